@@ -1,6 +1,34 @@
+using System.Globalization;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Running;
+
 namespace Corvane.Bench;
 
+/// <summary>
+/// <c>--quick</c> prints plain figures of the headless frame (for the README); without it
+/// BenchmarkDotNet runs the benchmarks (its own options, such as <c>--filter</c>, pass through).
+/// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        if (args.Contains("--quick"))
+        {
+            return QuickRun.Run(args);
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly)
+            .Run(args.Length == 0 ? new[] { "--filter", "*" } : args, Config());
+        return 0;
+    }
+
+    // Reports go beside the build outputs, never into the working tree.
+    private static IConfig Config()
+    {
+        string? artifacts = Environment.GetEnvironmentVariable("CORVANE_ARTIFACTS");
+        string folder = Path.Combine(string.IsNullOrEmpty(artifacts) ? Path.GetTempPath() : artifacts, "bench-results");
+        return DefaultConfig.Instance.WithArtifactsPath(folder);
+    }
 }

@@ -1,6 +1,31 @@
+using System.Globalization;
+using Engine.Diagnostics;
+
 namespace Corvane.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
+
+        DesktopOptions options;
+        try
+        {
+            options = DesktopOptions.Parse(args);
+        }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine($"Corvane: {e.Message}");
+            Console.Error.WriteLine("usage: Corvane.Desktop [--frames N] [--screenshot PATH] [--content DIR] [--data-dir DIR] [--windowed WxH]");
+            return 2;
+        }
+
+        int code = new DesktopHost(options).Run();
+        Log.Flush();
+        return code;
+    }
 }

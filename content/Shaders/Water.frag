@@ -1,0 +1,54 @@
+#version 330
+#include "Common.glsl"
+#include "Waves.glsl"
+in vec3 fragWorldPos;
+in vec2 fragStillXZ;
+
+uniform vec4 _ShallowColor;
+uniform vec4 _DeepColor;
+uniform vec4 _BedPlane;     // the lake bed as y = x*X + y*Z + w, for the water's depth below a point
+uniform float _DepthFade;
+uniform float _Glossiness;
+
+out vec4 finalColor;
+
+void main()
+{
+    vec3 offset;
+    vec3 n;
+    Waves(fragStillXZ, _Time.y, offset, n);
+    // Detail fades with distance, where it would only alias into glitter noise.
+    float dist = distance(_WorldSpaceCameraPos, fragWorldPos);
+    n = normalize(n + Ripples(fragStillXZ, _Time.y) * clamp(1.0 - dist / 35.0, 0.0, 1.0));
+    n = normalize(mix(n, vec3(0.0, 1.0, 0.0), smoothstep(25.0, 220.0, dist) * 0.85));
+    vec3 toEye = normalize(_WorldSpaceCameraPos - fragWorldPos);
+    if (dot(n, toEye) < 0.0)
+    {
+        n = normalize(n + toEye * (0.01 - dot(n, toEye)));
+    }
+
+    float bedY = _BedPlane.x * fragWorldPos.x + _BedPlane.y * fragWorldPos.z + _BedPlane.w;
+    float depth = max(fragWorldPos.y - bedY, 0.0);
+    float deep = 1.0 - exp(-depth / max(_DepthFade, 1e-3));
+    vec4 body = mix(_ShallowColor, _DeepColor, deep);
+
+    // Schlick's Fresnel for water (F0 about 0.02): grazing views show the sky, steep ones the water body.
+    float cosTheta = clamp(dot(n, toEye), 0.0, 1.0);
+    float fresnel = 0.02 + 0.98 * pow(1.0 - cosTheta, 5.0);
+    vec3 r = reflect(-toEye, n);
+    r.y = abs(r.y);
+    vec3 reflected = SkyColor(r);
+    vec3 lit = body.rgb * (_AmbientColor.rgb + _LightColor.rgb * 0.5 * max(dot(n, normalize(_WorldSpaceLightDir)), 0.0));
+    vec3 c = mix(lit, reflected, fresnel);
+
+    vec3 l = normalize(_WorldSpaceLightDir);
+    vec3 h = normalize(l + toEye);
+    float shininess = mix(16.0, 1024.0, clamp(_Glossiness, 0.0, 1.0));
+    float spec = pow(max(dot(n, h), 0.0), shininess) * (shininess + 8.0) / 25.0;
+    c += _LightColor.rgb * spec * 0.5;
+
+    float alpha = clamp(max(body.a, fresnel) + spec, 0.0, 1.0);
+    // The edge thins out where the water meets the shore.
+    alpha *= clamp(depth * 5.0, 0.0, 1.0);
+    finalColor = vec4(ApplyFog(c, fragWorldPos), alpha);
+}

@@ -1,0 +1,211 @@
+using Corvane.Desktop.RaylibBackend;
+using Engine;
+using Engine.Assets;
+using Engine.Diagnostics;
+using Engine.Input;
+using Engine.Rendering;
+using Engine.Scene;
+using Raylib_cs;
+
+namespace Corvane.Desktop;
+
+/// <summary>
+/// The windowed host: opens the window, runs the engine's frame loop once per displayed frame with
+/// the measured frame time, and on close sends the quit notifications, frees every GPU resource it
+/// owns and closes the window.
+/// </summary>
+public sealed class DesktopHost
+{
+    public const string Title = "Corvane";
+    public const string StartScene = "Assets/GameMain/Scenes/Lake.scene";
+
+    private static readonly Logger Logger = Log.For<DesktopHost>();
+    private static readonly Action<float> PollInput = _ => Input.Poll();
+
+    private readonly DesktopOptions options;
+    private bool focused = true;
+    private bool minimized;
+
+    public DesktopHost(DesktopOptions options)
+    {
+        this.options = options;
+    }
+
+    /// <summary>Runs until the window closes or the frame budget is spent; returns the process exit code.</summary>
+    public int Run()
+    {
+        if (!Configure(out string shaderFolder))
+        {
+            return 1;
+        }
+
+        RaylibLog.Install();
+        if (!OpenWindow())
+        {
+            return 1;
+        }
+
+        var renderer = new RaylibRenderer(shaderFolder);
+        try
+        {
+            if (!Start(renderer))
+            {
+                return 1;
+            }
+
+            return Loop();
+        }
+        finally
+        {
+            Shutdown(renderer);
+        }
+    }
+
+    private bool Configure(out string shaderFolder)
+    {
+        shaderFolder = "";
+        try
+        {
+            if (options.contentDirectory != null)
+            {
+                ContentRoot.Set(options.contentDirectory);
+            }
+
+            if (options.dataDirectory != null)
+            {
+                PersistentData.Configure([PersistentData.DataDirFlag, options.dataDirectory]);
+            }
+
+            shaderFolder = Path.Combine(ContentRoot.path, "Shaders");
+            return true;
+        }
+        catch (AssetException e)
+        {
+            Logger.Error("cannot start: {0}", e.Message);
+            return false;
+        }
+    }
+
+    private bool OpenWindow()
+    {
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (options.vsync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        int problems = RaylibLog.problemCount;
+        Raylib.InitWindow(options.width, options.height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            string reason = RaylibLog.ProblemsSince(problems);
+            Logger.Error("cannot open a window (is a display available?): {0}", reason.Length > 0 ? reason : "no reason given");
+            return false;
+        }
+
+        // Escape belongs to the game, not to Raylib's quit shortcut.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        return true;
+    }
+
+    private static bool Start(RaylibRenderer renderer)
+    {
+        try
+        {
+            ShaderRegistry.DeclareFolder(renderer.shaderPrograms.folder);
+            renderer.CompileAllShaders();
+        }
+        catch (Exception e) when (e is ShaderLoadException or FormatException or IOException)
+        {
+            Logger.Error("cannot start: {0}", e.Message);
+            return false;
+        }
+
+        RenderPipeline.current.backend = renderer;
+        Input.SetSource(new RaylibInputSource());
+        EngineLoop.AddStage(FrameStage.InputPoll, PollInput);
+        EngineLoop.SetRealtimeClock(Raylib.GetTime);
+
+        // Until the start-up chain exists, the game opens on the first fishing spot.
+        SceneManager.LoadScene(StartScene, LoadSceneMode.Single);
+        return true;
+    }
+
+    private int Loop()
+    {
+        int rendered = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            NotifyWindowState();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            RunFrame(Raylib.GetFrameTime());
+            rendered++;
+            bool last = options.frames > 0 && rendered >= options.frames;
+            if (last && options.screenshotPath != null && !Screenshot.Write(options.screenshotPath))
+            {
+                Raylib.EndDrawing();
+                return 1;
+            }
+
+            Raylib.EndDrawing();
+            if (last)
+            {
+                break;
+            }
+        }
+
+        return 0;
+    }
+
+    private static void RunFrame(float delta)
+    {
+        try
+        {
+            EngineLoop.Frame(delta);
+        }
+        catch (Exception e)
+        {
+            // The loop catches what its stages throw; anything else is logged and the game goes on.
+            Logger.Exception(e, "frame");
+        }
+    }
+
+    private void NotifyWindowState()
+    {
+        bool nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            EngineLoop.SendApplicationFocus(focused);
+        }
+
+        bool nowMinimized = Raylib.IsWindowMinimized();
+        if (nowMinimized != minimized)
+        {
+            minimized = nowMinimized;
+            EngineLoop.SendApplicationPause(minimized);
+        }
+    }
+
+    private static void Shutdown(RaylibRenderer renderer)
+    {
+        try
+        {
+            EngineLoop.SendApplicationQuit();
+        }
+        catch (Exception e)
+        {
+            Logger.Exception(e, "quit notifications");
+        }
+
+        EngineLoop.RemoveStage(FrameStage.InputPoll, PollInput);
+        RenderPipeline.current.backend = null;
+        Input.SetSource(null);
+        renderer.Dispose();
+        Raylib.CloseWindow();
+        Log.Flush();
+    }
+}

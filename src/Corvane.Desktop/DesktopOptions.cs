@@ -1,0 +1,107 @@
+using System.Globalization;
+
+namespace Corvane.Desktop;
+
+/// <summary>The command line of the desktop executable, parsed once at start.</summary>
+public sealed class DesktopOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    /// <summary>Frames to render before quitting; 0 runs until the window closes.</summary>
+    public int frames { get; private set; }
+
+    /// <summary>Where the last frame is written as PNG, or null.</summary>
+    public string? screenshotPath { get; private set; }
+
+    public string? contentDirectory { get; private set; }
+
+    public string? dataDirectory { get; private set; }
+
+    public int width { get; private set; } = DefaultWidth;
+
+    public int height { get; private set; } = DefaultHeight;
+
+    /// <summary>Frame-limited runs render as fast as they can; interactive runs wait for the display.</summary>
+    public bool vsync => frames == 0;
+
+    /// <summary>Parses the flags; throws <see cref="FormatException"/> naming the bad flag.</summary>
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string flag = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 0)
+            {
+                flag = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+
+            string Value()
+            {
+                if (inline != null)
+                {
+                    return inline.Length > 0 ? inline : throw new FormatException($"{flag} needs a value");
+                }
+
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new FormatException($"{flag} needs a value");
+                }
+
+                return args[++i];
+            }
+
+            switch (flag)
+            {
+                case "--frames":
+                    options.frames = ParseFrames(Value());
+                    break;
+                case "--screenshot":
+                    options.screenshotPath = Value();
+                    break;
+                case "--content":
+                    options.contentDirectory = Value();
+                    break;
+                case "--data-dir":
+                    options.dataDirectory = Value();
+                    break;
+                case "--windowed":
+                    (options.width, options.height) = ParseSize(Value());
+                    break;
+                default:
+                    throw new FormatException($"unknown argument '{arg}'");
+            }
+        }
+
+        return options;
+    }
+
+    private static int ParseFrames(string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n <= 0)
+        {
+            throw new FormatException($"--frames needs a positive whole number, got '{text}'");
+        }
+
+        return n;
+    }
+
+    private static (int Width, int Height) ParseSize(string text)
+    {
+        string[] parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w >= 16 && h >= 16 && w <= 16384 && h <= 16384)
+        {
+            return (w, h);
+        }
+
+        throw new FormatException($"--windowed needs WIDTHxHEIGHT between 16 and 16384, got '{text}'");
+    }
+}

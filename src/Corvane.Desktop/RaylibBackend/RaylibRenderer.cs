@@ -1,0 +1,429 @@
+using System.Numerics;
+using Engine;
+using Engine.Diagnostics;
+using Engine.Rendering;
+using Raylib_cs;
+using EngineColor = Engine.Color;
+using Mesh = Engine.Rendering.Mesh;
+using Material = Engine.Rendering.Material;
+using Shader = Engine.Rendering.Shader;
+using Texture = Engine.Rendering.Texture;
+using Texture2D = Engine.Rendering.Texture2D;
+
+namespace Corvane.Desktop.RaylibBackend;
+
+/// <summary>
+/// Draws what the render pipeline asks with OpenGL 3.3 through Raylib's rlgl layer. The engine's
+/// left-handed view and projection already land in OpenGL's clip space with +Z into the screen, so
+/// matrices pass through unchanged; the mirror shows up as front faces winding clockwise on screen,
+/// which is why this backend culls what OpenGL calls front faces. Owns every GPU resource it makes.
+/// </summary>
+public sealed class RaylibRenderer : IRenderBackend, IDisposable
+{
+    private const int CullOff = 0;
+    private const int CullFront = 1;
+    private const int CullBack = 2;
+    private const int GlCullFaceFront = 0;
+    private const int GlCullFaceBack = 1;
+
+    private static readonly Logger Logger = Log.For<RaylibRenderer>();
+    private static readonly int CullId = Shader.PropertyToID("_Cull");
+    private static readonly int ZWriteId = Shader.PropertyToID("_ZWrite");
+    private static readonly int MainTexId = Shader.PropertyToID("_MainTex");
+
+    private readonly ShaderProgramCache programs;
+    private readonly GpuTextures textures = new();
+    private readonly Dictionary<Mesh, GpuMesh> meshes = [];
+    private readonly Dictionary<Material, (int Version, int GlobalVersion, string Key)> variantKeys = [];
+    private readonly HashSet<string> warnedOnce = new(StringComparer.Ordinal);
+    private readonly Mesh skyMesh = BuiltinMeshes.SkyCube();
+    private readonly Mesh blitMesh = BuiltinMeshes.FullScreenQuad();
+    private Material? skyMaterial;
+    private Material? blitMaterial;
+    private FrameGlobals globals;
+    private Matrix4x4 view = Matrix4x4.Identity;
+    private Matrix4x4 projection = Matrix4x4.Identity;
+    private Matrix4x4 viewProjection = Matrix4x4.Identity;
+    private Vector3 cameraPosition;
+    private Camera? camera;
+    private RenderTexture? cameraTarget;
+    private RenderTexture? currentTarget;
+    private Texture? blitSource;
+
+    public RaylibRenderer(string shaderFolder)
+    {
+        programs = new ShaderProgramCache(shaderFolder);
+    }
+
+    public ShaderProgramCache shaderPrograms => programs;
+
+    /// <summary>Builds every shader of the folder once, so a broken shader stops the start with its reason.</summary>
+    public void CompileAllShaders()
+    {
+        foreach (string name in programs.AvailableShaders())
+        {
+            programs.Require(name);
+        }
+    }
+
+    public void BeginFrame(int frameCount)
+    {
+        Rlgl.DrawRenderBatchActive();
+        globals = FrameGlobals.Capture();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void BeginCamera(Camera cam, RenderTexture? target)
+    {
+        camera = cam;
+        cameraTarget = target ?? cam.targetTexture;
+        view = cam.worldToCameraMatrix;
+        projection = cam.projectionMatrix;
+        viewProjection = view * projection;
+        cameraPosition = cam.transform.position;
+        SetRenderTarget(cameraTarget);
+        Rect r = cam.pixelRect;
+        SetViewport(r);
+    }
+
+    public void SetRenderTarget(RenderTexture? target)
+    {
+        currentTarget = target;
+        if (target is null)
+        {
+            Rlgl.DisableFramebuffer();
+            Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+            return;
+        }
+
+        RenderTexture2D fbo = textures.Target(target);
+        Rlgl.EnableFramebuffer(fbo.Id);
+        Rlgl.Viewport(0, 0, target.width, target.height);
+    }
+
+    public void Clear(bool clearDepth, bool clearColor, EngineColor backgroundColor)
+    {
+        if (!clearDepth && !clearColor)
+        {
+            return;
+        }
+
+        Color32 c = backgroundColor;
+        Rlgl.ClearColor(c.r, c.g, c.b, c.a);
+        if (!clearColor)
+        {
+            Rlgl.ColorMask(false, false, false, false);
+        }
+
+        if (clearDepth)
+        {
+            Rlgl.EnableDepthMask();
+        }
+        else
+        {
+            Rlgl.DisableDepthMask();
+        }
+
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.EnableDepthMask();
+    }
+
+    public void DrawSkybox(Camera cam)
+    {
+        Material material = RenderSettings.skybox ?? (skyMaterial ??= new Material(Shader.Find("Sky")) { name = "Sky (built in)" });
+        DrawMesh(skyMesh, 0, material, Matrix4x4.Identity, -1, null);
+    }
+
+    public void DrawMesh(Mesh mesh, int subMesh, Material material, in Matrix4x4 world, int pass, Renderer? renderer)
+    {
+        GpuProgram? program = programs.Get(material.shader.name, VariantKey(material));
+        if (program is null)
+        {
+            return;
+        }
+
+        if (!meshes.TryGetValue(mesh, out GpuMesh? gpu))
+        {
+            gpu = new GpuMesh();
+            meshes.Add(mesh, gpu);
+        }
+
+        gpu.Sync(mesh);
+        ApplyRenderState(material);
+        Rlgl.EnableShader(program.id);
+        BindUniforms(program, material, world);
+        gpu.Draw(subMesh);
+        Rlgl.DisableShader();
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    public void Blit(Texture? source, RenderTexture? destination, Material? material, int pass)
+    {
+        Texture? from = source ?? currentTarget;
+        RenderTexture? to = destination ?? cameraTarget;
+        if (from is null)
+        {
+            WarnOnce("blit-screen", "a blit from the screen is not supported; skipped");
+            return;
+        }
+
+        if (ReferenceEquals(from, to))
+        {
+            WarnOnce("blit-self", $"a blit from {from.name} into itself was skipped");
+            return;
+        }
+
+        SetRenderTarget(to);
+        Matrix4x4 savedVP = viewProjection;
+        viewProjection = Matrix4x4.Identity;
+        blitSource = from;
+        Rlgl.DisableDepthTest();
+        DrawMesh(blitMesh, 0, material ?? (blitMaterial ??= new Material(Shader.Find("Blit")) { name = "Blit (built in)" }), Matrix4x4.Identity, pass, null);
+        Rlgl.EnableDepthTest();
+        blitSource = null;
+        viewProjection = savedVP;
+    }
+
+    public void EndCamera(Camera cam)
+    {
+        camera = null;
+        Rlgl.DisableScissorTest();
+    }
+
+    public void EndFrame()
+    {
+        // Leave the state as Raylib's own drawing expects it.
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.SetCullFace(GlCullFaceBack);
+        currentTarget = null;
+        cameraTarget = null;
+    }
+
+    /// <summary>Frees the GPU copies of a mesh the engine no longer draws.</summary>
+    public void Forget(Mesh mesh)
+    {
+        if (meshes.Remove(mesh, out GpuMesh? gpu))
+        {
+            gpu.Dispose();
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (GpuMesh m in meshes.Values)
+        {
+            m.Dispose();
+        }
+
+        meshes.Clear();
+        textures.Dispose();
+        programs.Dispose();
+    }
+
+    private void SetViewport(Rect r)
+    {
+        float scaleX = currentTarget is null ? Rlgl.GetFramebufferWidth() / (float)Math.Max(1, Screen.width) : 1f;
+        float scaleY = currentTarget is null ? Rlgl.GetFramebufferHeight() / (float)Math.Max(1, Screen.height) : 1f;
+        int x = (int)MathF.Round(r.x * scaleX);
+        int y = (int)MathF.Round(r.y * scaleY);
+        int w = Math.Max(1, (int)MathF.Round(r.width * scaleX));
+        int h = Math.Max(1, (int)MathF.Round(r.height * scaleY));
+        Rlgl.Viewport(x, y, w, h);
+
+        // A camera that covers part of its target clears only its part.
+        int fullW = currentTarget?.width ?? Rlgl.GetFramebufferWidth();
+        int fullH = currentTarget?.height ?? Rlgl.GetFramebufferHeight();
+        if (x > 0 || y > 0 || w < fullW || h < fullH)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, w, h);
+        }
+        else
+        {
+            Rlgl.DisableScissorTest();
+        }
+    }
+
+    private void ApplyRenderState(Material material)
+    {
+        bool transparent = material.renderQueue >= RenderQueue.GeometryLast;
+        if (transparent)
+        {
+            Rlgl.EnableColorBlend();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+        }
+        else
+        {
+            Rlgl.DisableColorBlend();
+        }
+
+        bool zWrite = material.HasProperty(ZWriteId) ? material.GetFloat(ZWriteId) > 0.5f : !transparent;
+        if (zWrite)
+        {
+            Rlgl.EnableDepthMask();
+        }
+        else
+        {
+            Rlgl.DisableDepthMask();
+        }
+
+        int cull = material.HasProperty(CullId) ? (int)MathF.Round(material.GetFloat(CullId)) : CullBack;
+        switch (cull)
+        {
+            case CullOff:
+                Rlgl.DisableBackfaceCulling();
+                break;
+            case CullFront:
+                Rlgl.EnableBackfaceCulling();
+                Rlgl.SetCullFace(GlCullFaceBack);
+                break;
+            default:
+                Rlgl.EnableBackfaceCulling();
+                Rlgl.SetCullFace(GlCullFaceFront);
+                break;
+        }
+    }
+
+    private void BindUniforms(GpuProgram program, Material material, in Matrix4x4 world)
+    {
+        IReadOnlyList<GpuProgram.BoundUniform> list = program.uniforms;
+        for (int i = 0; i < list.Count; i++)
+        {
+            GpuProgram.BoundUniform u = list[i];
+            if (u.builtin != BuiltinUniform.None)
+            {
+                BindBuiltin(u, world);
+            }
+            else
+            {
+                BindMaterialValue(u, material);
+            }
+        }
+    }
+
+    private void BindBuiltin(in GpuProgram.BoundUniform u, in Matrix4x4 world)
+    {
+        switch (u.builtin)
+        {
+            case BuiltinUniform.ObjectToWorld:
+                GpuProgram.SetMatrix(u.location, world);
+                break;
+            case BuiltinUniform.WorldToObject:
+                GpuProgram.SetMatrix(u.location, Inverse(world));
+                break;
+            case BuiltinUniform.WorldToObjectTransposed:
+                GpuProgram.SetMatrix(u.location, Matrix4x4.Transpose(Inverse(world)));
+                break;
+            case BuiltinUniform.MatrixVP:
+                GpuProgram.SetMatrix(u.location, viewProjection);
+                break;
+            case BuiltinUniform.MatrixV:
+                GpuProgram.SetMatrix(u.location, view);
+                break;
+            case BuiltinUniform.MatrixP:
+                GpuProgram.SetMatrix(u.location, projection);
+                break;
+            case BuiltinUniform.CameraPosition:
+                GpuProgram.SetVector(u, new Vector4(cameraPosition, 1f));
+                break;
+            case BuiltinUniform.ScreenParams:
+                GpuProgram.SetVector(u, ScreenParams());
+                break;
+            default:
+                GpuProgram.SetVector(u, GlobalVector(u.builtin));
+                break;
+        }
+    }
+
+    private Vector4 GlobalVector(BuiltinUniform b) => b switch
+    {
+        BuiltinUniform.Time => globals.time,
+        BuiltinUniform.LightDirection => globals.lightDirection,
+        BuiltinUniform.LightColor => globals.lightColor,
+        BuiltinUniform.AmbientColor => globals.ambientColor,
+        BuiltinUniform.FogColor => globals.fogColor,
+        BuiltinUniform.FogParams => globals.fogParams,
+        BuiltinUniform.SkyTopColor => globals.skyTop,
+        BuiltinUniform.SkyHorizonColor => globals.skyHorizon,
+        BuiltinUniform.SkyGroundColor => globals.skyGround,
+        _ => Vector4.Zero,
+    };
+
+    private Vector4 ScreenParams()
+    {
+        float w = currentTarget?.width ?? Screen.width;
+        float h = currentTarget?.height ?? Screen.height;
+        return new Vector4(w, h, 1f + (1f / w), 1f + (1f / h));
+    }
+
+    private void BindMaterialValue(in GpuProgram.BoundUniform u, Material material)
+    {
+        switch (u.type)
+        {
+            case UniformType.Float:
+                GpuProgram.SetFloat(u.location, material.GetFloat(u.propertyId));
+                break;
+            case UniformType.Int:
+                GpuProgram.SetInt(u.location, material.GetInt(u.propertyId));
+                break;
+            case UniformType.Mat4:
+                GpuProgram.SetMatrix(u.location, material.GetMatrix(u.propertyId));
+                break;
+            case UniformType.Sampler2D:
+                GpuProgram.SetTexture(u, textures.Id(TextureFor(u.propertyId, material)));
+                break;
+            default:
+                GpuProgram.SetVector(u, u.scaleOffsetOf >= 0 && !material.vectorValues.ContainsKey(u.propertyId)
+                    ? material.GetTextureScaleOffset(u.scaleOffsetOf)
+                    : material.GetVector(u.propertyId));
+                break;
+        }
+    }
+
+    private Texture? TextureFor(int id, Material material)
+    {
+        if (blitSource is not null && id == MainTexId)
+        {
+            return blitSource;
+        }
+
+        Texture? t = material.GetTexture(id);
+        if (t is not null)
+        {
+            return t;
+        }
+
+        return Texture2D.Builtin(material.shader.FindProperty(id)?.defaultTexture) ?? Texture2D.whiteTexture;
+    }
+
+    private string VariantKey(Material material)
+    {
+        if (variantKeys.TryGetValue(material, out var cached)
+            && cached.Version == material.version
+            && cached.GlobalVersion == Shader.globalVersion)
+        {
+            return cached.Key;
+        }
+
+        string key = ShaderVariantSource.Key(material.enabledKeywords.Concat(Shader.globalKeywords));
+        variantKeys[material] = (material.version, Shader.globalVersion, key);
+        return key;
+    }
+
+    private static Matrix4x4 Inverse(in Matrix4x4 m) => Matrix4x4.Invert(m, out Matrix4x4 inv) ? inv : Matrix4x4.Identity;
+
+    private void WarnOnce(string key, string message)
+    {
+        if (warnedOnce.Add(key))
+        {
+            Logger.Warning(message);
+        }
+    }
+}

@@ -1,0 +1,121 @@
+using System.Text;
+using Engine.Diagnostics;
+using Raylib_cs;
+
+namespace Corvane.Desktop.RaylibBackend;
+
+/// <summary>
+/// Compiled programs by shader name and keyword set, read from <c>Shaders/&lt;Name&gt;.vert</c> and
+/// <c>.frag</c>. A variant that fails is remembered as failed, logged once, and never retried.
+/// Owns every program it made.
+/// </summary>
+public sealed unsafe class ShaderProgramCache : IDisposable
+{
+    private static readonly Logger Logger = Log.For<ShaderProgramCache>();
+
+    private readonly ShaderSourceLoader loader;
+    private readonly Dictionary<(string Name, string Key), GpuProgram?> programs = [];
+
+    public ShaderProgramCache(string shaderFolder)
+    {
+        loader = new ShaderSourceLoader(shaderFolder);
+        folder = shaderFolder;
+    }
+
+    public string folder { get; }
+
+    /// <summary>The program of that variant, or null when it cannot be built (already logged).</summary>
+    public GpuProgram? Get(string shaderName, string variantKey)
+    {
+        if (programs.TryGetValue((shaderName, variantKey), out GpuProgram? program))
+        {
+            return program;
+        }
+
+        try
+        {
+            program = Compile(shaderName, variantKey);
+        }
+        catch (ShaderLoadException e)
+        {
+            Logger.Error(e.Message);
+            program = null;
+        }
+
+        programs.Add((shaderName, variantKey), program);
+        return program;
+    }
+
+    /// <summary>Builds a variant now; throws <see cref="ShaderLoadException"/> with the reason when it fails.</summary>
+    public GpuProgram Require(string shaderName, string variantKey = "")
+    {
+        GpuProgram program = Compile(shaderName, variantKey);
+        if (programs.Remove((shaderName, variantKey), out GpuProgram? old))
+        {
+            old?.Dispose();
+        }
+
+        programs.Add((shaderName, variantKey), program);
+        return program;
+    }
+
+    /// <summary>The shader names with both stages in the folder, sorted.</summary>
+    public IReadOnlyList<string> AvailableShaders()
+    {
+        if (!Directory.Exists(folder))
+        {
+            return [];
+        }
+
+        var names = new List<string>();
+        foreach (string vert in Directory.GetFiles(folder, "*.vert"))
+        {
+            if (File.Exists(Path.ChangeExtension(vert, ".frag")))
+            {
+                names.Add(Path.GetFileNameWithoutExtension(vert));
+            }
+        }
+
+        names.Sort(StringComparer.Ordinal);
+        return names;
+    }
+
+    public void Dispose()
+    {
+        foreach (GpuProgram? p in programs.Values)
+        {
+            p?.Dispose();
+        }
+
+        programs.Clear();
+    }
+
+    private GpuProgram Compile(string shaderName, string variantKey)
+    {
+        string vs = ShaderVariantSource.Apply(loader.Load(shaderName, ".vert"), variantKey);
+        string fs = ShaderVariantSource.Apply(loader.Load(shaderName, ".frag"), variantKey);
+        string label = variantKey.Length == 0 ? shaderName : $"{shaderName} [{variantKey}]";
+        int problemsBefore = RaylibLog.problemCount;
+        uint id = LoadCode(vs, fs);
+        if (id == 0 || id == Rlgl.GetShaderIdDefault())
+        {
+            string reason = RaylibLog.ProblemsSince(problemsBefore);
+            reason = reason.Length > 0 ? reason : "compile or link failed";
+            throw new ShaderLoadException($"shader {label} failed to build: {reason}");
+        }
+
+        Logger.Debug("built shader {0} as program {1}", label, id);
+        return new GpuProgram(id, label, UniformDeclaration.Parse(vs + "\n" + fs));
+    }
+
+    private static uint LoadCode(string vs, string fs)
+    {
+        byte[] v = Encoding.UTF8.GetBytes(vs + "\0");
+        byte[] f = Encoding.UTF8.GetBytes(fs + "\0");
+        fixed (byte* pv = v)
+        fixed (byte* pf = f)
+        {
+            return Rlgl.LoadShaderCode((sbyte*)pv, (sbyte*)pf);
+        }
+    }
+}

@@ -1,0 +1,81 @@
+using System.Text;
+
+namespace Corvane.Desktop.RaylibBackend;
+
+/// <summary>
+/// Reads a shader stage from the shader folder and expands <c>#include "File.glsl"</c> lines with the
+/// named file of the same folder. An include names a plain file (no folders) and may appear once per
+/// stage, so shared code cannot loop or reach outside the folder.
+/// </summary>
+public sealed class ShaderSourceLoader
+{
+    private readonly string folder;
+
+    public ShaderSourceLoader(string folder)
+    {
+        this.folder = folder;
+    }
+
+    public string Load(string shaderName, string extension)
+    {
+        string file = shaderName + extension;
+        return Expand(file, ReadFile(file, null), new HashSet<string>(StringComparer.Ordinal) { file });
+    }
+
+    private string Expand(string file, string source, HashSet<string> included)
+    {
+        var result = new StringBuilder(source.Length);
+        string[] lines = source.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string trimmed = lines[i].Trim();
+            if (!trimmed.StartsWith("#include", StringComparison.Ordinal))
+            {
+                result.Append(lines[i]);
+                if (i < lines.Length - 1)
+                {
+                    result.Append('\n');
+                }
+
+                continue;
+            }
+
+            string name = IncludeName(trimmed, file, i + 1);
+            if (included.Add(name))
+            {
+                result.Append(Expand(name, ReadFile(name, file), included)).Append('\n');
+            }
+        }
+
+        return result.ToString();
+    }
+
+    private static string IncludeName(string line, string file, int lineNumber)
+    {
+        string rest = line["#include".Length..].Trim();
+        if (rest.Length < 3 || rest[0] != '"' || rest[^1] != '"')
+        {
+            throw new ShaderLoadException($"{file} line {lineNumber}: an include needs a quoted file name: '{line}'");
+        }
+
+        string name = rest[1..^1];
+        if (name.Length == 0 || name.IndexOfAny(['/', '\\', ':']) >= 0 || name.StartsWith('.'))
+        {
+            throw new ShaderLoadException($"{file} line {lineNumber}: an include names a file of the shader folder: '{name}'");
+        }
+
+        return name;
+    }
+
+    private string ReadFile(string name, string? includedFrom)
+    {
+        string path = Path.Combine(folder, name);
+        if (!File.Exists(path))
+        {
+            string where = includedFrom == null ? "" : $" (included from {includedFrom})";
+            throw new ShaderLoadException($"shader file {path} not found{where}");
+        }
+
+        return File.ReadAllText(path).Replace("\r\n", "\n", StringComparison.Ordinal);
+    }
+}

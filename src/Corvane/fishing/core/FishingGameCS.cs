@@ -1,0 +1,7 @@
+namespace FishingGame;
+
+/// <summary>Whether the fishing game's logic runs; only the scripts set it.</summary>
+public static class FishingGameCS
+{
+    public static bool started;
+}

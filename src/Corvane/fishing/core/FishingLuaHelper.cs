@@ -1,0 +1,143 @@
+using System.Globalization;
+using Engine.Diagnostics;
+
+namespace FishingGame;
+
+/// <summary>
+/// Every call of the fishing game into its script callbacks. Each call looks the dotted path up anew, so the
+/// scripts may replace a callback at any time. A path with no function is reported once per fishing game and
+/// skipped; a value-returning call then answers its type's default. Enumerations cross as integers.
+/// </summary>
+public static class FishingLuaHelper
+{
+    private static readonly HashSet<string> ReportedMissing = new(StringComparer.Ordinal);
+
+    // One argument array per arity: the host copies the arguments out before any nested call can reuse it.
+    private static readonly object?[] Args1 = new object?[1];
+    private static readonly object?[] Args2 = new object?[2];
+    private static readonly object?[] Args3 = new object?[3];
+
+    /// <summary>The script environment; none until the application wires one.</summary>
+    public static IFishingScriptHost? host { get; set; }
+
+    public static void CallLua(string luaFunc, string? luaKey)
+    {
+        Args1[0] = luaKey;
+        Call(luaFunc, Args1, out _);
+    }
+
+    public static void CallLua<T1>(string luaFunc, T1 a1)
+    {
+        Args1[0] = ToScript(a1);
+        Call(luaFunc, Args1, out _);
+    }
+
+    public static void CallLua<T1, T2>(string luaFunc, T1 a1, T2 a2)
+    {
+        Args2[0] = ToScript(a1);
+        Args2[1] = ToScript(a2);
+        Call(luaFunc, Args2, out _);
+    }
+
+    public static void CallLua<T1>(string luaFunc, string? luaKey, T1 a1)
+    {
+        Args2[0] = luaKey;
+        Args2[1] = ToScript(a1);
+        Call(luaFunc, Args2, out _);
+    }
+
+    public static void CallLua<T1, T2>(string luaFunc, string? luaKey, T1 a1, T2 a2)
+    {
+        Args3[0] = luaKey;
+        Args3[1] = ToScript(a1);
+        Args3[2] = ToScript(a2);
+        Call(luaFunc, Args3, out _);
+    }
+
+    public static TResoult? CallLuaFunc<T1, TResoult>(string luaFunc, string? luaKey, T1 a1)
+    {
+        Args2[0] = luaKey;
+        Args2[1] = ToScript(a1);
+        return Call(luaFunc, Args2, out object? result) ? FromScript<TResoult>(result) : default;
+    }
+
+    /// <summary>Starts a new fishing game's reports of missing paths.</summary>
+    public static void ResetMissingPaths() => ReportedMissing.Clear();
+
+    internal static object? ToScript<T>(T value) =>
+        value is Enum e ? Convert.ToInt32(e, CultureInfo.InvariantCulture) : value;
+
+    internal static TResult? FromScript<TResult>(object? result)
+    {
+        if (result is null)
+        {
+            return default;
+        }
+
+        if (result is TResult typed)
+        {
+            return typed;
+        }
+
+        try
+        {
+            Type target = Nullable.GetUnderlyingType(typeof(TResult)) ?? typeof(TResult);
+            if (target.IsEnum)
+            {
+                return (TResult)Enum.ToObject(target, Convert.ToInt64(result, CultureInfo.InvariantCulture));
+            }
+
+            if (target == typeof(int) && result is double d)
+            {
+                return (TResult)(object)(int)d; // a Lua float keeps its integer part
+            }
+
+            return (TResult)Convert.ChangeType(result, target, CultureInfo.InvariantCulture);
+        }
+        catch (Exception e) when (e is InvalidCastException or FormatException or OverflowException)
+        {
+            FishingGameDebugger.LogErrorPublic("Script result " + result + " is not a " + typeof(TResult).Name);
+            return default;
+        }
+    }
+
+    private static bool Call(string luaFunc, object?[] args, out object? result)
+    {
+        result = null;
+        try
+        {
+            if (string.IsNullOrEmpty(luaFunc))
+            {
+                ReportMissing(luaFunc ?? string.Empty);
+                return false;
+            }
+
+            IFishingScriptHost? current = host;
+            if (current is not null && current.TryCall(luaFunc, args, out result))
+            {
+                return true;
+            }
+
+            ReportMissing(luaFunc);
+            return false;
+        }
+        catch (Exception e)
+        {
+            // A failing callback must not break the logic step that reported to the scripts.
+            Log.Exception(e, "FishingLuaHelper " + luaFunc);
+            return false;
+        }
+        finally
+        {
+            Array.Clear(args);
+        }
+    }
+
+    private static void ReportMissing(string path)
+    {
+        if (ReportedMissing.Add(path))
+        {
+            FishingGameDebugger.LogErrorPublic("Script callback not found: " + path);
+        }
+    }
+}

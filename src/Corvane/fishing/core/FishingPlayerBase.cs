@@ -1,0 +1,251 @@
+using Engine.Scene;
+
+namespace FishingGame;
+
+/// <summary>
+/// Every actor of a fishing game: identity (source, player type, key), named property tables, the life cycle
+/// of start, pairing and release, and the gating of frame and step calls on the game's started flag.
+/// </summary>
+public abstract class FishingPlayerBase : Behaviour
+{
+    public int key;
+
+    [NonSerialized]
+    public FishingBehaviouristBase? behaviouristCache;
+
+    [NonSerialized]
+    public string deserializeStr = string.Empty;
+
+    protected bool _started;
+    protected bool _released;
+    protected bool _deserializing;
+    protected Dictionary<string, SetPropertyAction>? runtimePropDict;
+    protected Dictionary<string, SetPropertyAction>? assetPropDict;
+
+    private bool gateOpen => FishingGameCS.started && _started && !_released;
+
+    public int GetKey() => key;
+
+    public bool IsStarted() => _started;
+
+    public bool IsReleased() => _released;
+
+    public bool IsDeserializing() => _deserializing;
+
+    public FishingPropDataType GetDataType() => FishingPropDataType.Runtime;
+
+    public virtual FishingPropSourceType GetSourceType() => FishingPropSourceType.NULL;
+
+    public virtual FishingPropPlayerType GetPlayerType() => FishingPropPlayerType.NULL;
+
+    public virtual FishingCfgBase? GetCfg() => null;
+
+    public virtual string SerializeProptery() => string.Empty;
+
+    public virtual void DeserializeProptery(string text)
+    {
+    }
+
+    public virtual void InitProptery()
+    {
+    }
+
+    public FishingBehaviouristBase? GetBehaviourist()
+    {
+        if (!behaviouristCache.IsAlive())
+        {
+            behaviouristCache = IsAliveOnObject() ? GetComponent<FishingBehaviouristBase>() : null;
+        }
+
+        return behaviouristCache;
+    }
+
+    public T? GetBehaviourist<T>()
+        where T : FishingBehaviouristBase => GetBehaviourist() as T;
+
+    public void LogicStart(FishingBehaviouristBase? behaviourist)
+    {
+        behaviouristCache = behaviourist;
+        if (behaviourist is not null)
+        {
+            key = behaviourist.GetKey();
+        }
+
+        _started = true;
+        _released = false;
+        InitProptery();
+        RegisterProps();
+        OnStart();
+        FishingPropertyWrapper.AfterPlayerStarted(GetPlayerType(), key);
+        AfterStart();
+    }
+
+    public void LogicRelease()
+    {
+        _released = true;
+        FishingPropertyWrapper.UnregisterProps(GetSourceType(), GetPlayerType(), key);
+        OnRelease();
+    }
+
+    /// <summary>Looks a property up in the runtime table (Runtime) or the asset table (every other data type).</summary>
+    public bool GetProperty(FishingPropDataType dataType, string name, ref FishingPropertyValue value)
+    {
+        Dictionary<string, SetPropertyAction>? table =
+            dataType == FishingPropDataType.Runtime ? runtimePropDict : assetPropDict;
+        if (table is null || name is null || !table.TryGetValue(name, out SetPropertyAction? fill))
+        {
+            return false;
+        }
+
+        fill(ref value);
+        return true;
+    }
+
+    public static string? GetArgStr(string[]? args, int idx)
+    {
+        if (args is null || idx < 0 || idx >= args.Length)
+        {
+            return null;
+        }
+
+        return args[idx];
+    }
+
+    public string Serialize()
+    {
+        BeforeSerialize();
+        return SerializeProptery();
+    }
+
+    public void Deserialize(string text)
+    {
+        deserializeStr = text ?? string.Empty;
+        _deserializing = true;
+        try
+        {
+            BeforeDeserialize();
+            DeserializeProptery(deserializeStr);
+            OnDeserialize();
+        }
+        finally
+        {
+            _deserializing = false;
+        }
+    }
+
+    public void RegisterOtherPlayer(FishingPlayerBase player)
+    {
+        if (_started && !_released)
+        {
+            OnRegisterOtherPlayer(player);
+        }
+    }
+
+    public void UnregisterOtherPlayer(FishingPropPlayerType playerType, int otherKey)
+    {
+        if (gateOpen)
+        {
+            OnUnregisterOtherPlayer(playerType, otherKey);
+        }
+    }
+
+    /// <summary>The registry's per-step call.</summary>
+    public void DoUpdate()
+    {
+        if (gateOpen && enabled)
+        {
+            OnUpdate();
+        }
+    }
+
+    protected void RegisterProps()
+    {
+        FishingPropertyWrapper.RegisterTrans(GetSourceType(), GetPlayerType(), transform, key);
+        FishingPropertyWrapper.RegisterPlayer(GetPlayerType(), this, key);
+    }
+
+    /// <summary>Adds a runtime table entry, making the table on first use.</summary>
+    protected void AddRuntimeProp(string name, SetPropertyAction fill) =>
+        (runtimePropDict ??= new Dictionary<string, SetPropertyAction>(StringComparer.Ordinal))[name] = fill;
+
+    protected void AddAssetProp(string name, SetPropertyAction fill) =>
+        (assetPropDict ??= new Dictionary<string, SetPropertyAction>(StringComparer.Ordinal))[name] = fill;
+
+    protected virtual void BeforeSerialize()
+    {
+    }
+
+    protected virtual void BeforeDeserialize()
+    {
+    }
+
+    protected virtual void OnDeserialize()
+    {
+    }
+
+    protected virtual void OnStart()
+    {
+    }
+
+    protected virtual void AfterStart()
+    {
+    }
+
+    protected virtual void OnMonoUpdate()
+    {
+    }
+
+    protected virtual void OnUpdate()
+    {
+    }
+
+    protected virtual void OnFixedUpdate()
+    {
+    }
+
+    protected virtual void OnLateUpdate()
+    {
+    }
+
+    protected virtual void OnRelease()
+    {
+    }
+
+    protected virtual void OnSyncData()
+    {
+    }
+
+    protected virtual void OnRegisterOtherPlayer(FishingPlayerBase player)
+    {
+    }
+
+    protected virtual void OnUnregisterOtherPlayer(FishingPropPlayerType playerType, int otherKey)
+    {
+    }
+
+    protected override void Update()
+    {
+        if (gateOpen)
+        {
+            OnMonoUpdate();
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (gateOpen)
+        {
+            OnLateUpdate();
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (gateOpen)
+        {
+            OnFixedUpdate();
+        }
+    }
+
+    private bool IsAliveOnObject() => this.IsAlive();
+}

@@ -1,0 +1,134 @@
+namespace FishingGame;
+
+/// <summary>
+/// The one pool of runtime records (behaviours, conditions, replayed inputs, exhibits, clips). Records are
+/// reused in the order they were returned, so once it has grown to the peak a fishing game allocates none.
+/// </summary>
+public static class FishingRuntimeDataPool
+{
+    private const int InitialRoom = 300;
+    private const int Growth = 50;
+
+    private static readonly Dictionary<Type, Func<FishingRuntimeDataBase>> Factory = new();
+    private static readonly Dictionary<Type, Queue<int>> InactiveQueue = new();
+    private static readonly List<FishingRuntimeDataBase> DataPool = new(InitialRoom);
+    private static int room = InitialRoom;
+
+    static FishingRuntimeDataPool() => RegisterKinds();
+
+    public static int activeCount { get; private set; }
+
+    /// <summary>The reserved room of the record list.</summary>
+    public static int curSize => room;
+
+    /// <summary>Every record ever made.</summary>
+    public static int totalCount => DataPool.Count;
+
+    public static T GetData<T>()
+        where T : FishingRuntimeDataBase
+    {
+        Type kind = typeof(T);
+        if (!InactiveQueue.TryGetValue(kind, out Queue<int>? queue))
+        {
+            throw new InvalidOperationException("FishingRuntimeDataPool has no kind " + kind.Name);
+        }
+
+        FishingRuntimeDataBase data;
+        if (queue.Count == 0)
+        {
+            ExpandDataPool();
+            data = Factory[kind]();
+            DataPool.Add(data);
+        }
+        else
+        {
+            data = DataPool[queue.Dequeue()];
+        }
+
+        data._OnActive();
+        activeCount++;
+        return (T)data;
+    }
+
+    public static void RecycleData<T>(T? data)
+        where T : FishingRuntimeDataBase
+    {
+        if (data is null)
+        {
+            return;
+        }
+
+        if (!data._IsActive())
+        {
+            FishingGameDebugger.Log(
+                "重复销毁" + data + "\n 初始化堆栈: " + data._initStack + " \n 销毁堆栈: " + data._recycleStack);
+            return;
+        }
+
+        int index = IndexOf(data);
+        if (index < 0 || !InactiveQueue.TryGetValue(data.GetType(), out Queue<int>? queue))
+        {
+            FishingGameDebugger.LogError("不存在的数据" + data);
+            return;
+        }
+
+        data._OnInactive();
+        queue.Enqueue(index);
+        activeCount--;
+    }
+
+    public static void ExpandDataPool()
+    {
+        if (activeCount > room - Growth)
+        {
+            room += Growth;
+            DataPool.Capacity = Math.Max(DataPool.Capacity, room);
+            FishingGameDebugger.Log("RuntimeDataPool Expanded: curSize = " + room.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+    }
+
+    /// <summary>Forgets every record and kind registration beyond the built-in kinds; tests start from here.</summary>
+    internal static void ResetForTests()
+    {
+        Factory.Clear();
+        InactiveQueue.Clear();
+        DataPool.Clear();
+        DataPool.Capacity = InitialRoom;
+        room = InitialRoom;
+        activeCount = 0;
+        RegisterKinds();
+    }
+
+    /// <summary>Adds a kind of record; the built-in kinds are registered at start.</summary>
+    internal static void RegisterKind<T>(Func<T> make)
+        where T : FishingRuntimeDataBase
+    {
+        Factory[typeof(T)] = make;
+        if (!InactiveQueue.ContainsKey(typeof(T)))
+        {
+            InactiveQueue.Add(typeof(T), new Queue<int>());
+        }
+    }
+
+    private static void RegisterKinds()
+    {
+        RegisterKind(static () => new FishingRuntimeBehaviour());
+        RegisterKind(static () => new FishingRuntimeCondition());
+        RegisterKind(static () => new FishingReplayInput());
+        RegisterKind(static () => new FishingRuntimeExhibit());
+        RegisterKind(static () => new FishingRuntimeClip());
+    }
+
+    private static int IndexOf(FishingRuntimeDataBase data)
+    {
+        for (int i = 0; i < DataPool.Count; i++)
+        {
+            if (ReferenceEquals(DataPool[i], data))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// Draws what the pipeline asks, in the order asked. The pipeline decides culling, order, targets
+/// and passes; a backend only turns these calls into GPU work (or records them, headless).
+/// A null render texture means the camera's own target (its target texture, else the screen).
+/// </summary>
+public interface IRenderBackend
+{
+    void BeginFrame(int frameCount);
+
+    void BeginCamera(Camera camera, RenderTexture? target);
+
+    void SetRenderTarget(RenderTexture? target);
+
+    void Clear(bool clearDepth, bool clearColor, Color backgroundColor);
+
+    /// <summary>The sky behind everything: <see cref="RenderSettings.skybox"/>, else the sky colour gradient.</summary>
+    void DrawSkybox(Camera camera);
+
+    /// <summary>One sub-mesh with a material; pass is the shader pass, -1 for all.</summary>
+    void DrawMesh(Mesh mesh, int subMesh, Material material, in Matrix4x4 world, int pass, Renderer? renderer);
+
+    /// <summary>Copies source into destination through a material (or plainly when null). A null source is the current camera target.</summary>
+    void Blit(Texture? source, RenderTexture? destination, Material? material, int pass);
+
+    void EndCamera(Camera camera);
+
+    void EndFrame();
+}

@@ -1,0 +1,106 @@
+using System.Globalization;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// Named procedural meshes such as "mesh:Plane?size=10&amp;segments=4": Plane (size, segments),
+/// Grid (width, depth, cellsX, cellsZ), Box (x, y, z), Sphere (radius, segments, rings),
+/// Cylinder, Capsule and Cone (radius, height, segments; Capsule also rings), Quad (size).
+/// Flat shapes face +Y (Quad faces -Z, towards a camera looking along +Z); all are centred on
+/// the origin, with normals, UVs and tangents. A mesh is made once per full name and shared.
+/// </summary>
+public static class ProceduralMeshes
+{
+    public const string Prefix = "mesh:";
+
+    private static readonly Dictionary<string, Mesh> Cache = new(StringComparer.Ordinal);
+
+    public static bool IsProceduralName(string? name) => name is not null && name.StartsWith(Prefix, StringComparison.Ordinal);
+
+    /// <summary>The mesh for a name; throws <see cref="FormatException"/> naming the bad part.</summary>
+    public static Mesh Create(string spec)
+    {
+        ArgumentNullException.ThrowIfNull(spec);
+        if (Cache.TryGetValue(spec, out Mesh? cached))
+        {
+            return cached;
+        }
+
+        Mesh mesh = Build(spec);
+        mesh.name = spec;
+        Cache.Add(spec, mesh);
+        return mesh;
+    }
+
+    public static bool TryCreate(string spec, out Mesh? mesh, out string? error)
+    {
+        try
+        {
+            mesh = Create(spec);
+            error = null;
+            return true;
+        }
+        catch (FormatException e)
+        {
+            mesh = null;
+            error = e.Message;
+            return false;
+        }
+    }
+
+    public static void ClearCache() => Cache.Clear();
+
+    private static Mesh Build(string spec)
+    {
+        string body = IsProceduralName(spec) ? spec[Prefix.Length..] : spec;
+        int q = body.IndexOf('?', StringComparison.Ordinal);
+        string kind = (q < 0 ? body : body[..q]).Trim();
+        var args = new MeshArguments(spec, q < 0 ? "" : body[(q + 1)..]);
+        Mesh mesh = kind.ToLowerInvariant() switch
+        {
+            "plane" => PlaneOf(args),
+            "grid" => GridOf(args, args.Float("width", 10f), args.Float("depth", 10f), args.Int("cellsX", 10, 1), args.Int("cellsZ", 10, 1)),
+            "box" or "cube" => ProceduralShapes.Box(args.Float("x", 1f), args.Float("y", 1f), args.Float("z", 1f)),
+            "sphere" => ProceduralShapes.Sphere(args.Float("radius", 0.5f), args.Int("segments", 24, 3), args.Int("rings", 16, 2)),
+            "cylinder" => ProceduralShapes.Cylinder(args.Float("radius", 0.5f), args.Float("height", 2f), args.Int("segments", 24, 3)),
+            "capsule" => CapsuleOf(args),
+            "cone" => ProceduralShapes.Cone(args.Float("radius", 0.5f), args.Float("height", 1f), args.Int("segments", 24, 3)),
+            "quad" => ProceduralShapes.Quad(args.Float("size", 1f)),
+            _ => throw new FormatException($"procedural mesh '{spec}': unknown kind '{kind}' (known: Plane, Grid, Box, Sphere, Cylinder, Capsule, Cone, Quad)"),
+        };
+        args.RejectUnused();
+        return mesh;
+    }
+
+    private static Mesh PlaneOf(MeshArguments args)
+    {
+        float size = args.Float("size", 10f);
+        int segments = args.Int("segments", 10, 1);
+        return GridOf(args, size, size, segments, segments);
+    }
+
+    private static Mesh GridOf(MeshArguments args, float width, float depth, int cellsX, int cellsZ)
+    {
+        const long MaxVertices = 1 << 22;
+        if ((long)(cellsX + 1) * (cellsZ + 1) > MaxVertices)
+        {
+            throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"procedural mesh '{args.spec}': {cellsX}x{cellsZ} cells make more than {MaxVertices} vertices"));
+        }
+
+        return ProceduralShapes.Grid(width, depth, cellsX, cellsZ);
+    }
+
+    private static Mesh CapsuleOf(MeshArguments args)
+    {
+        float radius = args.Float("radius", 0.5f);
+        float height = args.Float("height", 2f);
+        int segments = args.Int("segments", 24, 3);
+        int rings = args.Int("rings", 8, 2);
+        if (height < radius * 2f)
+        {
+            throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"procedural mesh '{args.spec}': capsule height {height} is less than its diameter {radius * 2f}"));
+        }
+
+        return ProceduralShapes.Capsule(radius, height, segments, rings);
+    }
+}

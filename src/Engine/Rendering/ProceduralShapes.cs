@@ -1,0 +1,223 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>The geometry of the procedural meshes. Front faces wind clockwise seen from outside.</summary>
+internal static class ProceduralShapes
+{
+    public static Mesh Grid(float width, float depth, int cellsX, int cellsZ)
+    {
+        var b = new MeshBuilder();
+        for (int iz = 0; iz <= cellsZ; iz++)
+        {
+            for (int ix = 0; ix <= cellsX; ix++)
+            {
+                float u = (float)ix / cellsX;
+                float v = (float)iz / cellsZ;
+                b.Add(new Vector3((u - 0.5f) * width, 0f, (v - 0.5f) * depth), Vector3.UnitY, new Vector2(u, v));
+            }
+        }
+
+        int row = cellsX + 1;
+        for (int iz = 0; iz < cellsZ; iz++)
+        {
+            for (int ix = 0; ix < cellsX; ix++)
+            {
+                int v00 = (iz * row) + ix;
+                b.Quad(v00, v00 + row, v00 + row + 1, v00 + 1);
+            }
+        }
+
+        return b.Build("Grid");
+    }
+
+    public static Mesh Box(float sx, float sy, float sz)
+    {
+        var half = new Vector3(sx, sy, sz) * 0.5f;
+        var b = new MeshBuilder();
+
+        // Each face: its normal, then the axes pointing right and up as seen from in front of it.
+        Face(b, -Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, half);
+        Face(b, Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY, half);
+        Face(b, Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY, half);
+        Face(b, -Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY, half);
+        Face(b, Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, half);
+        Face(b, -Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ, half);
+        return b.Build("Box");
+    }
+
+    public static Mesh Quad(float size)
+    {
+        var b = new MeshBuilder();
+        var half = new Vector3(size * 0.5f, size * 0.5f, 0f);
+        Face(b, -Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, half);
+        return b.Build("Quad");
+    }
+
+    public static Mesh Sphere(float radius, int segments, int rings)
+    {
+        var b = new MeshBuilder();
+        for (int r = 0; r <= rings; r++)
+        {
+            float theta = MathF.PI * r / rings;
+            for (int s = 0; s <= segments; s++)
+            {
+                Vector3 n = OnSphere(theta, s, segments);
+                b.Add(n * radius, n, new Vector2((float)s / segments, (float)r / rings));
+            }
+        }
+
+        Bands(b, rings, segments);
+        return b.Build("Sphere");
+    }
+
+    public static Mesh Capsule(float radius, float height, int segments, int rings)
+    {
+        var b = new MeshBuilder();
+        float offset = (height * 0.5f) - radius;
+
+        // Two hemispheres of rings + 1 rows each; the band between their equators is the straight part.
+        for (int k = 0; k < 2 * (rings + 1); k++)
+        {
+            bool top = k > rings;
+            int step = top ? k - rings - 1 : k;
+            float theta = (MathF.PI * 0.5f * step / rings) + (top ? MathF.PI * 0.5f : 0f);
+            float centerY = top ? offset : -offset;
+            for (int s = 0; s <= segments; s++)
+            {
+                Vector3 n = OnSphere(theta, s, segments);
+                Vector3 p = (n * radius) + new Vector3(0f, centerY, 0f);
+                b.Add(p, n, new Vector2((float)s / segments, (p.Y / height) + 0.5f));
+            }
+        }
+
+        Bands(b, (2 * rings) + 1, segments);
+        return b.Build("Capsule");
+    }
+
+    public static Mesh Cylinder(float radius, float height, int segments)
+    {
+        var b = new MeshBuilder();
+        float h = height * 0.5f;
+        for (int s = 0; s <= segments; s++)
+        {
+            Vector3 n = Around(s, segments);
+            float u = (float)s / segments;
+            b.Add((n * radius) - new Vector3(0f, h, 0f), n, new Vector2(u, 0f));
+            b.Add((n * radius) + new Vector3(0f, h, 0f), n, new Vector2(u, 1f));
+        }
+
+        for (int s = 0; s < segments; s++)
+        {
+            int a = s * 2;
+            b.Quad(a, a + 2, a + 3, a + 1);
+        }
+
+        Cap(b, radius, h, segments, up: true);
+        Cap(b, radius, -h, segments, up: false);
+        return b.Build("Cylinder");
+    }
+
+    public static Mesh Cone(float radius, float height, int segments)
+    {
+        var b = new MeshBuilder();
+        float h = height * 0.5f;
+        int ring = b.count;
+        for (int s = 0; s <= segments; s++)
+        {
+            Vector3 dir = Around(s, segments);
+            Vector3 n = Mathx.Normalize(new Vector3(dir.X * height, radius, dir.Z * height));
+            b.Add((dir * radius) - new Vector3(0f, h, 0f), n, new Vector2((float)s / segments, 0f));
+        }
+
+        for (int s = 0; s < segments; s++)
+        {
+            // One apex vertex per side, with the normal half way round, so shading stays smooth.
+            Vector3 mid = Around(s + 0.5f, segments);
+            Vector3 n = Mathx.Normalize(new Vector3(mid.X * height, radius, mid.Z * height));
+            int apex = b.Add(new Vector3(0f, h, 0f), n, new Vector2((s + 0.5f) / segments, 1f));
+            b.Triangle(ring + s, ring + s + 1, apex);
+        }
+
+        Cap(b, radius, -h, segments, up: false);
+        return b.Build("Cone");
+    }
+
+    /// <summary>Quads between rows of segments + 1 vertices; the first and last rows meet at poles.</summary>
+    private static void Bands(MeshBuilder b, int bands, int segments)
+    {
+        int row = segments + 1;
+        for (int r = 0; r < bands; r++)
+        {
+            for (int s = 0; s < segments; s++)
+            {
+                int a = (r * row) + s;
+                int right = a + 1;
+                int upRight = a + row + 1;
+                int up = a + row;
+                if (r == 0)
+                {
+                    b.Triangle(a, upRight, up);
+                }
+                else if (r == bands - 1)
+                {
+                    b.Triangle(a, right, upRight);
+                }
+                else
+                {
+                    b.Quad(a, right, upRight, up);
+                }
+            }
+        }
+    }
+
+    private static void Cap(MeshBuilder b, float radius, float y, int segments, bool up)
+    {
+        Vector3 n = up ? Vector3.UnitY : -Vector3.UnitY;
+        int center = b.Add(new Vector3(0f, y, 0f), n, new Vector2(0.5f, 0.5f));
+        int first = b.count;
+        for (int s = 0; s < segments; s++)
+        {
+            Vector3 d = Around(s, segments);
+            b.Add(new Vector3(d.X * radius, y, d.Z * radius), n, new Vector2(0.5f + (d.X * 0.5f), 0.5f + (d.Z * 0.5f)));
+        }
+
+        for (int s = 0; s < segments; s++)
+        {
+            int a = first + s;
+            int c = first + ((s + 1) % segments);
+            if (up)
+            {
+                b.Triangle(center, a, c);
+            }
+            else
+            {
+                b.Triangle(center, c, a);
+            }
+        }
+    }
+
+    private static void Face(MeshBuilder b, Vector3 normal, Vector3 right, Vector3 up, Vector3 half)
+    {
+        int bl = b.Add((normal - right - up) * half, normal, new Vector2(0f, 0f));
+        int tl = b.Add((normal - right + up) * half, normal, new Vector2(0f, 1f));
+        int tr = b.Add((normal + right + up) * half, normal, new Vector2(1f, 1f));
+        int br = b.Add((normal + right - up) * half, normal, new Vector2(1f, 0f));
+        b.Quad(bl, tl, tr, br);
+    }
+
+    /// <summary>Unit direction in the XZ plane: step 0 is +Z, a quarter turn is +X.</summary>
+    private static Vector3 Around(float step, int segments)
+    {
+        float phi = 2f * MathF.PI * step / segments;
+        return new Vector3(MathF.Sin(phi), 0f, MathF.Cos(phi));
+    }
+
+    /// <summary>A unit point at polar angle theta from the bottom pole.</summary>
+    private static Vector3 OnSphere(float theta, int step, int segments)
+    {
+        Vector3 d = Around(step, segments);
+        float ring = MathF.Sin(theta);
+        return new Vector3(d.X * ring, -MathF.Cos(theta), d.Z * ring);
+    }
+}

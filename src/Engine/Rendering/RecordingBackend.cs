@@ -1,0 +1,76 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// The headless backend: keeps every call as a <see cref="RenderCommand"/> so tests check what the
+/// pipeline and its passes asked for. The list is cleared at each frame's start (capacity kept)
+/// unless <see cref="keepAllFrames"/> is set.
+/// </summary>
+public sealed class RecordingBackend : IRenderBackend
+{
+    private readonly List<RenderCommand> commands = [];
+
+    public bool keepAllFrames { get; set; }
+
+    public IReadOnlyList<RenderCommand> recorded => commands;
+
+    /// <summary>The draws in the order they reached the backend.</summary>
+    public List<RenderCommand> Draws()
+    {
+        var draws = new List<RenderCommand>();
+        foreach (RenderCommand c in commands)
+        {
+            if (c.kind == RenderCommandKind.DrawMesh)
+            {
+                draws.Add(c);
+            }
+        }
+
+        return draws;
+    }
+
+    public void Clear() => commands.Clear();
+
+    public void BeginFrame(int frameCount)
+    {
+        if (!keepAllFrames)
+        {
+            commands.Clear();
+        }
+
+        commands.Add(new RenderCommand { kind = RenderCommandKind.BeginFrame, id = frameCount });
+    }
+
+    public void BeginCamera(Camera camera, RenderTexture? target) =>
+        commands.Add(new RenderCommand { kind = RenderCommandKind.BeginCamera, camera = camera, target = target });
+
+    public void SetRenderTarget(RenderTexture? target) =>
+        commands.Add(new RenderCommand { kind = RenderCommandKind.SetRenderTarget, target = target });
+
+    public void Clear(bool clearDepth, bool clearColor, Color backgroundColor) =>
+        commands.Add(new RenderCommand { kind = RenderCommandKind.Clear, clearDepth = clearDepth, clearColor = clearColor, color = backgroundColor });
+
+    public void DrawSkybox(Camera camera) =>
+        commands.Add(new RenderCommand { kind = RenderCommandKind.DrawSkybox, camera = camera });
+
+    public void DrawMesh(Mesh mesh, int subMesh, Material material, in Matrix4x4 world, int pass, Renderer? renderer) =>
+        commands.Add(new RenderCommand
+        {
+            kind = RenderCommandKind.DrawMesh,
+            mesh = mesh,
+            subMesh = subMesh,
+            material = material,
+            world = world,
+            pass = pass,
+            renderer = renderer,
+        });
+
+    public void Blit(Texture? source, RenderTexture? destination, Material? material, int pass) =>
+        commands.Add(new RenderCommand { kind = RenderCommandKind.Blit, source = source, target = destination, material = material, pass = pass });
+
+    public void EndCamera(Camera camera) =>
+        commands.Add(new RenderCommand { kind = RenderCommandKind.EndCamera, camera = camera });
+
+    public void EndFrame() => commands.Add(new RenderCommand { kind = RenderCommandKind.EndFrame });
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// One recorded rendering step. The same shape serves command buffers (what a pass asks for) and
+/// the recording backend (what reached the backend); only the fields of its kind are set.
+/// </summary>
+public struct RenderCommand
+{
+    public RenderCommandKind kind;
+    public Camera? camera;
+    public Mesh? mesh;
+    public int subMesh;
+    public Material? material;
+    public Matrix4x4 world;
+    public int pass;
+    public Renderer? renderer;
+    public Texture? source;
+    public RenderTexture? target;
+    public bool clearDepth;
+    public bool clearColor;
+    public Color color;
+
+    /// <summary>The global property id (SetGlobal) or frame number (BeginFrame).</summary>
+    public int id;
+    public ShaderPropertyType valueType;
+    public Vector4 vector;
+    public string? keyword;
+    public bool enable;
+
+    /// <summary>The name of the command buffer or pass that issued it, when known.</summary>
+    public string? label;
+
+    public override readonly string ToString() => kind switch
+    {
+        RenderCommandKind.DrawMesh => $"DrawMesh {mesh?.name}[{subMesh}] {material?.name} q{material?.renderQueue}",
+        RenderCommandKind.BeginCamera => $"BeginCamera {camera?.name}",
+        RenderCommandKind.Blit => $"Blit {source?.name} -> {target?.name} {material?.name}",
+        _ => kind.ToString(),
+    };
+}

@@ -1,0 +1,17 @@
+namespace Engine.Rendering;
+
+public enum RenderCommandKind
+{
+    BeginFrame = 0,
+    BeginCamera = 1,
+    SetRenderTarget = 2,
+    Clear = 3,
+    DrawSkybox = 4,
+    DrawMesh = 5,
+    Blit = 6,
+    EndCamera = 7,
+    EndFrame = 8,
+    SetGlobal = 9,
+    SetKeyword = 10,
+    DrawRenderer = 11,
+}

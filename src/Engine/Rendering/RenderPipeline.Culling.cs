@@ -1,0 +1,178 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+public sealed partial class RenderPipeline
+{
+    private int sequence;
+
+    /// <summary>Fills the opaque and transparent lists with what the camera sees, sorted for drawing.</summary>
+    private void Cull(Camera camera, ref RenderingData data)
+    {
+        opaque.Clear();
+        transparent.Clear();
+        sequence = 0;
+        var frustum = new Frustum(camera.viewProjectionMatrix);
+        Vector3 eye = camera.transform.position;
+        Vector3 forward = camera.transform.forward;
+        bool ortho = camera.orthographic;
+        int mask = camera.cullingMask;
+        int visible = 0;
+        List<Renderer> all = RendererRegistry.all;
+        for (int i = 0; i < all.Count; i++)
+        {
+            Renderer r = all[i];
+            if (!r.isActiveAndEnabled || (mask & (1 << r.gameObject.layer)) == 0)
+            {
+                continue;
+            }
+
+            Mesh? mesh = r.GetDrawnMesh();
+            if (mesh is null || mesh.vertexCount == 0)
+            {
+                continue;
+            }
+
+            Matrix4x4 world = r.localToWorldMatrix;
+            Bounds box = Renderer.TransformBounds(mesh.bounds, world);
+            if (!frustum.Intersects(box))
+            {
+                continue;
+            }
+
+            r.isVisible = true;
+            visible++;
+            Vector3 toCenter = box.center - eye;
+            float distance = ortho ? Vector3.Dot(toCenter, forward) : toCenter.LengthSquared();
+            AddItems(r, mesh, world, distance);
+        }
+
+        data.visibleRendererCount = visible;
+        opaque.Sort(OpaqueOrder);
+        transparent.Sort(TransparentOrder);
+    }
+
+    /// <summary>Sub-mesh i draws with material i; extra materials draw the last sub-mesh again.</summary>
+    private void AddItems(Renderer r, Mesh mesh, Matrix4x4 world, float distance)
+    {
+        int subMeshes = mesh.subMeshCount;
+        int count = Math.Max(r.materialCount, 0);
+        for (int m = 0; m < count; m++)
+        {
+            Material? material = r.GetSharedSlot(m);
+            int sub = m < subMeshes ? m : subMeshes - 1;
+            if (material is null || mesh.GetIndexCount(sub) == 0)
+            {
+                continue;
+            }
+
+            int queue = material.renderQueue;
+            var item = new DrawItem
+            {
+                renderer = r,
+                mesh = mesh,
+                material = material,
+                world = world,
+                subMesh = sub,
+                queue = queue,
+                sortingOrder = r.sortingOrder,
+                distance = distance,
+                sequence = sequence++,
+            };
+            (queue < RenderQueue.GeometryLast ? opaque : transparent).Add(item);
+        }
+    }
+
+    private void ExecuteOne(in RenderCommand c)
+    {
+        switch (c.kind)
+        {
+            case RenderCommandKind.SetRenderTarget:
+                passTarget = c.target;
+                backend?.SetRenderTarget(c.target);
+                break;
+            case RenderCommandKind.Clear:
+                backend?.Clear(c.clearDepth, c.clearColor, c.color);
+                break;
+            case RenderCommandKind.DrawMesh:
+                DrawChecked(c.mesh!, c.subMesh, c.material!, c.world, c.pass, null);
+                break;
+            case RenderCommandKind.DrawRenderer:
+                DrawRendererCommand(c);
+                break;
+            case RenderCommandKind.Blit:
+                backend?.Blit(c.source, c.target, c.material, c.pass);
+                break;
+            case RenderCommandKind.DrawSkybox:
+                if (currentCamera is not null)
+                {
+                    backend?.DrawSkybox(currentCamera);
+                }
+
+                break;
+            case RenderCommandKind.SetGlobal:
+                ApplyGlobal(c);
+                break;
+            case RenderCommandKind.SetKeyword:
+                if (c.enable)
+                {
+                    Shader.EnableKeyword(c.keyword!);
+                }
+                else
+                {
+                    Shader.DisableKeyword(c.keyword!);
+                }
+
+                break;
+        }
+    }
+
+    private void DrawRendererCommand(in RenderCommand c)
+    {
+        Renderer r = c.renderer!;
+        Mesh? mesh = r.GetDrawnMesh();
+        if (mesh is null)
+        {
+            return;
+        }
+
+        Material? material = c.material ?? (c.subMesh < r.materialCount ? r.GetSharedSlot(c.subMesh) : null);
+        if (material is not null)
+        {
+            DrawChecked(mesh, c.subMesh, material, r.localToWorldMatrix, c.pass, r);
+        }
+    }
+
+    private void DrawChecked(Mesh mesh, int subMesh, Material material, in Matrix4x4 world, int pass, Renderer? r)
+    {
+        if ((uint)subMesh >= (uint)mesh.subMeshCount)
+        {
+            Logger.Warning($"draw of mesh '{mesh.name}' asks for sub-mesh {subMesh} of {mesh.subMeshCount}; skipped");
+            return;
+        }
+
+        backend?.DrawMesh(mesh, subMesh, material, in world, pass, r);
+    }
+
+    private static void ApplyGlobal(in RenderCommand c)
+    {
+        switch (c.valueType)
+        {
+            case ShaderPropertyType.Float:
+                Shader.SetGlobalFloat(c.id, c.vector.X);
+                break;
+            case ShaderPropertyType.Int:
+                Shader.SetGlobalInt(c.id, (int)c.vector.X);
+                break;
+            case ShaderPropertyType.Matrix:
+                Shader.SetGlobalMatrix(c.id, c.world);
+                break;
+            case ShaderPropertyType.Texture:
+                Shader.SetGlobalTexture(c.id, c.source);
+                break;
+            default:
+                Shader.SetGlobalVector(c.id, c.vector);
+                break;
+        }
+    }
+}

@@ -1,0 +1,264 @@
+using System.Numerics;
+using Engine.Diagnostics;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// The forward pipeline. Each frame, for every enabled camera by depth: cull renderers by the
+/// camera's layer mask and frustum, draw opaque work (queue below 2500) by queue and front to back,
+/// the sky, then transparent work by queue and back to front, with renderer features' passes run
+/// at their events. What to draw goes to <see cref="backend"/>; with none, culling and sorting
+/// still run so headless measurements see the real cost. Steady frames allocate nothing.
+/// </summary>
+public sealed partial class RenderPipeline
+{
+    private static readonly Logger Logger = Log.For("RenderPipeline");
+    private static readonly Comparison<DrawItem> OpaqueOrder = DrawItem.CompareOpaque;
+    private static readonly Comparison<DrawItem> TransparentOrder = DrawItem.CompareTransparent;
+
+    private readonly List<ScriptableRendererFeature> featureList = [];
+    private readonly List<DrawItem> opaque = [];
+    private readonly List<DrawItem> transparent = [];
+    private readonly ScriptableRenderer renderer = new();
+    private readonly CommandBuffer setupBuffer = new("CameraSetup");
+    private Camera? currentCamera;
+    private RenderTexture? passTarget;
+
+    public IRenderBackend? backend { get; set; }
+
+    public IReadOnlyList<ScriptableRendererFeature> features => featureList;
+
+    /// <summary>Figures of the last rendered frame.</summary>
+    public RenderStats lastFrame { get; private set; }
+
+    public void AddFeature(ScriptableRendererFeature feature)
+    {
+        ArgumentNullException.ThrowIfNull(feature);
+        if (featureList.Contains(feature))
+        {
+            return;
+        }
+
+        try
+        {
+            feature.EnsureCreated();
+        }
+        catch (Exception e)
+        {
+            Logger.Exception(e, $"creating renderer feature {feature.GetType().Name}");
+            return;
+        }
+
+        featureList.Add(feature);
+    }
+
+    public bool RemoveFeature(ScriptableRendererFeature feature) => featureList.Remove(feature);
+
+    public T? GetFeature<T>()
+        where T : ScriptableRendererFeature
+    {
+        foreach (ScriptableRendererFeature f in featureList)
+        {
+            if (f is T t)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Renders one frame of every enabled camera.</summary>
+    public void Render(int frameCount)
+    {
+        var stats = new RenderStats { frame = frameCount };
+        backend?.BeginFrame(frameCount);
+        List<Renderer> all = RendererRegistry.all;
+        for (int i = 0; i < all.Count; i++)
+        {
+            all[i].isVisible = false;
+        }
+
+        List<Camera> cameras = CameraRegistry.SortedByDepth();
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            Camera camera = cameras[i];
+            if (camera.isActiveAndEnabled)
+            {
+                RenderCamera(camera, frameCount, ref stats);
+            }
+        }
+
+        backend?.EndFrame();
+        lastFrame = stats;
+    }
+
+    /// <summary>Runs a command buffer's commands against the backend, in order.</summary>
+    internal void Execute(CommandBuffer cmd)
+    {
+        IReadOnlyList<RenderCommand> list = cmd.recorded;
+        for (int i = 0; i < list.Count; i++)
+        {
+            ExecuteOne(list[i]);
+        }
+    }
+
+    private void RenderCamera(Camera camera, int frameCount, ref RenderStats stats)
+    {
+        currentCamera = camera;
+        var data = new RenderingData { cameraData = new CameraData(camera), frameCount = frameCount };
+        Cull(camera, ref data);
+        CollectPasses(ref data);
+
+        backend?.BeginCamera(camera, camera.targetTexture);
+        ClearForCamera(camera);
+        SetupPasses(ref data);
+
+        int next = RunPasses(0, (int)RenderPassEvent.BeforeRenderingOpaques, ref data);
+        DrawList(opaque);
+        next = RunPasses(next, (int)RenderPassEvent.BeforeRenderingSkybox, ref data);
+        if (camera.clearFlags == CameraClearFlags.Skybox && camera.renderType == CameraRenderType.Base)
+        {
+            backend?.DrawSkybox(camera);
+        }
+
+        next = RunPasses(next, (int)RenderPassEvent.BeforeRenderingTransparents, ref data);
+        DrawList(transparent);
+        RunPasses(next, int.MaxValue, ref data);
+        CleanupPasses();
+
+        backend?.EndCamera(camera);
+        stats.cameras++;
+        stats.visibleRenderers += data.visibleRendererCount;
+        stats.draws += opaque.Count + transparent.Count;
+        stats.passes += renderer.passes.Count;
+        currentCamera = null;
+    }
+
+    private void ClearForCamera(Camera camera)
+    {
+        if (camera.renderType == CameraRenderType.Overlay)
+        {
+            if (camera.clearFlags != CameraClearFlags.Nothing)
+            {
+                backend?.Clear(true, false, camera.backgroundColor);
+            }
+
+            return;
+        }
+
+        switch (camera.clearFlags)
+        {
+            case CameraClearFlags.Skybox:
+            case CameraClearFlags.SolidColor:
+                backend?.Clear(true, true, camera.backgroundColor);
+                break;
+            case CameraClearFlags.Depth:
+                backend?.Clear(true, false, camera.backgroundColor);
+                break;
+        }
+    }
+
+    private void CollectPasses(ref RenderingData data)
+    {
+        renderer.passes.Clear();
+        renderer.cameraColorTarget = data.camera.targetTexture;
+        for (int i = 0; i < featureList.Count; i++)
+        {
+            ScriptableRendererFeature f = featureList[i];
+            if (!f.isActive)
+            {
+                continue;
+            }
+
+            try
+            {
+                f.AddRenderPasses(renderer, ref data);
+            }
+            catch (Exception e)
+            {
+                Logger.Exception(e, $"renderer feature {f.GetType().Name} adding passes");
+            }
+        }
+
+        renderer.SortPasses();
+    }
+
+    private void SetupPasses(ref RenderingData data)
+    {
+        List<ScriptableRenderPass> passes = renderer.passes;
+        for (int i = 0; i < passes.Count; i++)
+        {
+            setupBuffer.Clear();
+            try
+            {
+                passes[i].OnCameraSetup(setupBuffer, ref data);
+                Execute(setupBuffer);
+            }
+            catch (Exception e)
+            {
+                Logger.Exception(e, $"render pass {passes[i].passName} setup");
+            }
+        }
+    }
+
+    private void CleanupPasses()
+    {
+        List<ScriptableRenderPass> passes = renderer.passes;
+        for (int i = 0; i < passes.Count; i++)
+        {
+            setupBuffer.Clear();
+            try
+            {
+                passes[i].OnCameraCleanup(setupBuffer);
+                Execute(setupBuffer);
+            }
+            catch (Exception e)
+            {
+                Logger.Exception(e, $"render pass {passes[i].passName} cleanup");
+            }
+        }
+    }
+
+    /// <summary>Runs passes from index start whose event is at most lastEvent; returns the next index.</summary>
+    private int RunPasses(int start, int lastEvent, ref RenderingData data)
+    {
+        List<ScriptableRenderPass> passes = renderer.passes;
+        var context = new ScriptableRenderContext(this);
+        int i = start;
+        for (; i < passes.Count && (int)passes[i].renderPassEvent <= lastEvent; i++)
+        {
+            try
+            {
+                passes[i].Execute(context, ref data);
+            }
+            catch (Exception e)
+            {
+                Logger.Exception(e, $"render pass {passes[i].passName}");
+            }
+
+            // Whatever target a pass left set, the built-in steps draw into the camera's.
+            if (passTarget is not null)
+            {
+                passTarget = null;
+                backend?.SetRenderTarget(null);
+            }
+        }
+
+        return i;
+    }
+
+    private void DrawList(List<DrawItem> items)
+    {
+        if (backend is null)
+        {
+            return;
+        }
+
+        for (int i = 0; i < items.Count; i++)
+        {
+            DrawItem d = items[i];
+            backend.DrawMesh(d.mesh, d.subMesh, d.material, in d.world, -1, d.renderer);
+        }
+    }
+}

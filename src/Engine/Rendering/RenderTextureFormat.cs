@@ -1,0 +1,13 @@
+namespace Engine.Rendering;
+
+public enum RenderTextureFormat
+{
+    ARGB32 = 0,
+    Depth = 1,
+    ARGBHalf = 2,
+    RFloat = 3,
+    RHalf = 4,
+    R8 = 5,
+    ARGBFloat = 6,
+    Default = 7,
+}

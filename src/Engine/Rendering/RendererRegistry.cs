@@ -1,0 +1,19 @@
+namespace Engine.Rendering;
+
+/// <summary>Every renderer attached to an object, in attach order, for the pipeline to cull each frame.</summary>
+internal static class RendererRegistry
+{
+    internal static readonly List<Renderer> all = [];
+
+    internal static void Add(Renderer r)
+    {
+        if (!all.Contains(r))
+        {
+            all.Add(r);
+        }
+    }
+
+    internal static void Remove(Renderer r) => all.Remove(r);
+
+    internal static void Clear() => all.Clear();
+}

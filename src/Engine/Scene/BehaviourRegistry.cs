@@ -1,0 +1,84 @@
+namespace Engine.Scene;
+
+/// <summary>Every attached behaviour in creation order; the frame's update passes walk it.</summary>
+internal static class BehaviourRegistry
+{
+    private static readonly List<Behaviour> All = new();
+    private static bool needsCompaction;
+
+    public static int count => All.Count;
+
+    public static void Add(Behaviour b) => All.Add(b);
+
+    /// <summary>Drops the behaviour at the next compaction, so removal inside a pass stays cheap.</summary>
+    public static void Remove(Behaviour b)
+    {
+        b.isRemoved = true;
+        needsCompaction = true;
+    }
+
+    public static void Compact()
+    {
+        if (needsCompaction)
+        {
+            All.RemoveAll(static b => b.isRemoved);
+            needsCompaction = false;
+        }
+    }
+
+    public static void RunStarts()
+    {
+        var items = SnapshotBuffer<Behaviour>.Rent(All);
+        var n = All.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var b = items[i];
+            if (b.isEnabledInScene && !b.startCalled && !b.isDestroyed)
+            {
+                b.startCalled = true;
+                b.Call(LifeCycleEvent.Start);
+            }
+        }
+
+        SnapshotBuffer<Behaviour>.Return(items, n);
+    }
+
+    public static void Run(LifeCycleEvent e)
+    {
+        var items = SnapshotBuffer<Behaviour>.Rent(All);
+        var n = All.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var b = items[i];
+            if (b.receivesUpdates)
+            {
+                b.Call(e);
+            }
+        }
+
+        SnapshotBuffer<Behaviour>.Return(items, n);
+    }
+
+    /// <summary>Application notifications reach every enabled behaviour on an active object, started or not.</summary>
+    public static void Broadcast(LifeCycleEvent e, bool flag)
+    {
+        var items = SnapshotBuffer<Behaviour>.Rent(All);
+        var n = All.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var b = items[i];
+            if (b.isEnabledInScene && !b.isDestroyed)
+            {
+                b.Call(e, flag);
+            }
+        }
+
+        SnapshotBuffer<Behaviour>.Return(items, n);
+    }
+
+    public static void Reset()
+    {
+        All.Clear();
+        needsCompaction = false;
+    }
+}

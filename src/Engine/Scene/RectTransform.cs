@@ -1,0 +1,187 @@
+using System.Numerics;
+
+namespace Engine.Scene;
+
+/// <summary>
+/// A transform that places a rectangle inside its parent's rectangle: anchors (fractions of the parent's rect),
+/// a pivot (fraction of its own rect), a position of the pivot relative to the anchors, and a size beyond them.
+/// </summary>
+public class RectTransform : Transform
+{
+    private Vector2 anchorMinValue = new(0.5f, 0.5f);
+    private Vector2 anchorMaxValue = new(0.5f, 0.5f);
+    private Vector2 pivotValue = new(0.5f, 0.5f);
+    private Vector2 anchoredPositionValue;
+    private Vector2 sizeDeltaValue = new(100f, 100f);
+    private bool placing;
+
+    public enum Axis
+    {
+        Horizontal = 0,
+        Vertical = 1,
+    }
+
+    public Vector2 anchorMin
+    {
+        get => anchorMinValue;
+        set => SetLayout(ref anchorMinValue, value);
+    }
+
+    public Vector2 anchorMax
+    {
+        get => anchorMaxValue;
+        set => SetLayout(ref anchorMaxValue, value);
+    }
+
+    public Vector2 pivot
+    {
+        get => pivotValue;
+        set => SetLayout(ref pivotValue, value);
+    }
+
+    public Vector2 anchoredPosition
+    {
+        get => anchoredPositionValue;
+        set => SetLayout(ref anchoredPositionValue, value);
+    }
+
+    public Vector3 anchoredPosition3D
+    {
+        get => new(anchoredPositionValue, localPosition.Z);
+        set
+        {
+            SetLocalPositionQuietly(new Vector3(localPosition.X, localPosition.Y, value.Z));
+            anchoredPosition = new Vector2(value.X, value.Y);
+        }
+    }
+
+    public Vector2 sizeDelta
+    {
+        get => sizeDeltaValue;
+        set => SetLayout(ref sizeDeltaValue, value);
+    }
+
+    /// <summary>The lower-left corner relative to the lower-left anchor.</summary>
+    public Vector2 offsetMin
+    {
+        get => anchoredPositionValue - (sizeDeltaValue * pivotValue);
+        set
+        {
+            var shift = value - offsetMin;
+            sizeDeltaValue -= shift;
+            anchoredPosition = anchoredPositionValue + (shift * (Vector2.One - pivotValue));
+        }
+    }
+
+    /// <summary>The upper-right corner relative to the upper-right anchor.</summary>
+    public Vector2 offsetMax
+    {
+        get => anchoredPositionValue + (sizeDeltaValue * (Vector2.One - pivotValue));
+        set
+        {
+            var shift = value - offsetMax;
+            sizeDeltaValue += shift;
+            anchoredPosition = anchoredPositionValue + (shift * pivotValue);
+        }
+    }
+
+    /// <summary>The rectangle in local space, the pivot at the origin.</summary>
+    public Rect rect
+    {
+        get
+        {
+            var size = sizeDeltaValue + (ParentRect().size * (anchorMaxValue - anchorMinValue));
+            return new Rect(-pivotValue * size, size);
+        }
+    }
+
+    public void SetSizeWithCurrentAnchors(Axis axis, float size)
+    {
+        var parentSize = ParentRect().size;
+        var i = (int)axis;
+        var s = sizeDeltaValue;
+        var value = size - (parentSize[i] * (anchorMaxValue[i] - anchorMinValue[i]));
+        sizeDelta = i == 0 ? new Vector2(value, s.Y) : new Vector2(s.X, value);
+    }
+
+    /// <summary>Corners in local space: bottom-left, top-left, top-right, bottom-right.</summary>
+    public void GetLocalCorners(Vector3[] corners)
+    {
+        if (corners is not { Length: >= 4 })
+        {
+            throw new ArgumentException("corners needs room for 4 points", nameof(corners));
+        }
+
+        var r = rect;
+        corners[0] = new Vector3(r.xMin, r.yMin, 0f);
+        corners[1] = new Vector3(r.xMin, r.yMax, 0f);
+        corners[2] = new Vector3(r.xMax, r.yMax, 0f);
+        corners[3] = new Vector3(r.xMax, r.yMin, 0f);
+    }
+
+    public void GetWorldCorners(Vector3[] corners)
+    {
+        GetLocalCorners(corners);
+        var m = localToWorldMatrix;
+        for (var i = 0; i < 4; i++)
+        {
+            corners[i] = Vector3.Transform(corners[i], m);
+        }
+    }
+
+    internal override void OnPlacementChanged()
+    {
+        if (!placing)
+        {
+            var local = localPosition;
+            anchoredPositionValue = new Vector2(local.X, local.Y) - AnchorReference();
+        }
+    }
+
+    internal override void OnParentChanged() => OnPlacementChanged();
+
+    internal override void CopyPlacementFrom(Transform source)
+    {
+        base.CopyPlacementFrom(source);
+        if (source is RectTransform r)
+        {
+            anchorMinValue = r.anchorMinValue;
+            anchorMaxValue = r.anchorMaxValue;
+            pivotValue = r.pivotValue;
+            anchoredPositionValue = r.anchoredPositionValue;
+            sizeDeltaValue = r.sizeDeltaValue;
+        }
+    }
+
+    private void SetLayout(ref Vector2 field, Vector2 value)
+    {
+        field = value;
+        Place();
+    }
+
+    /// <summary>Puts the pivot where the anchors say, then re-places child rectangles that hang off this one.</summary>
+    private void Place()
+    {
+        placing = true;
+        var local = localPosition;
+        var p = AnchorReference() + anchoredPositionValue;
+        SetLocalPositionQuietly(new Vector3(p.X, p.Y, local.Z));
+        placing = false;
+        foreach (var child in children)
+        {
+            if (child is RectTransform r)
+            {
+                r.Place();
+            }
+        }
+    }
+
+    private Vector2 AnchorReference()
+    {
+        var parentRect = ParentRect();
+        var anchor = Vector2.Lerp(anchorMinValue, anchorMaxValue, pivotValue);
+        return parentRect.position + (parentRect.size * anchor);
+    }
+
+    private Rect ParentRect() => parent is RectTransform r ? r.rect : Rect.zero;
+}

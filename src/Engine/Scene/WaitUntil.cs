@@ -1,0 +1,14 @@
+namespace Engine.Scene;
+
+/// <summary>Resumes on the first frame the condition is true.</summary>
+public sealed class WaitUntil : CustomYieldInstruction
+{
+    private readonly Func<bool> predicate;
+
+    public WaitUntil(Func<bool> predicate)
+    {
+        this.predicate = predicate ?? throw new ArgumentNullException(nameof(predicate));
+    }
+
+    public override bool keepWaiting => !predicate();
+}

@@ -1,0 +1,180 @@
+using System.Text;
+using System.Text.Json;
+using Engine.Diagnostics;
+
+namespace Engine.Storage;
+
+/// <summary>
+/// A persistent key-value store of ints, floats and strings kept in one JSON file. Loaded on first
+/// use, saved atomically. A corrupt file is kept aside as "name.bad" and the store starts empty.
+/// </summary>
+public sealed class SettingsStore
+{
+    public const string BadSuffix = ".bad";
+    private const int FormatVersion = 1;
+
+    private static readonly Logger Logger = Log.For("Settings");
+
+    private readonly SortedDictionary<string, SettingValue> values = new(StringComparer.Ordinal);
+    private bool loaded;
+    private bool dirty;
+
+    public SettingsStore(string filePath)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(filePath);
+        this.filePath = Path.GetFullPath(filePath);
+    }
+
+    public string filePath { get; }
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, SettingKind.Int, out SettingValue v) ? v.intValue : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        TryGet(key, SettingKind.Float, out SettingValue v) ? v.floatValue : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        TryGet(key, SettingKind.String, out SettingValue v) ? v.stringValue! : defaultValue;
+
+    public void SetInt(string key, int value) => Put(key, SettingValue.Of(value));
+
+    /// <summary>Stores a finite float; NaN and the infinities have no JSON number and are refused with a warning.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            Logger.Warning("refused non-finite value {0} for key \"{1}\"", value, key);
+            return;
+        }
+
+        Put(key, SettingValue.Of(value));
+    }
+
+    public void SetString(string key, string? value) => Put(key, SettingValue.Of(value ?? string.Empty));
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        EnsureLoaded();
+        return values.ContainsKey(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        EnsureLoaded();
+        dirty |= values.Remove(key);
+    }
+
+    public void DeleteAll()
+    {
+        EnsureLoaded();
+        dirty |= values.Count > 0;
+        values.Clear();
+    }
+
+    /// <summary>Writes the file when anything changed. A failed write is logged and the values stay in memory.</summary>
+    public bool Save()
+    {
+        EnsureLoaded();
+        if (!dirty)
+        {
+            return true;
+        }
+
+        try
+        {
+            string? dir = Path.GetDirectoryName(filePath);
+            if (dir != null) Directory.CreateDirectory(dir);
+            AtomicFile.WriteAllText(filePath, SettingsJson.Write(values, FormatVersion));
+            dirty = false;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Logger.Warning("could not save {0}: {1}", filePath, e.Message);
+            return false;
+        }
+    }
+
+    private bool TryGet(string key, SettingKind kind, out SettingValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        EnsureLoaded();
+        return values.TryGetValue(key, out value) && value.kind == kind;
+    }
+
+    private void Put(string key, SettingValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!SettingsJson.IsWellFormed(key) || (value.stringValue != null && !SettingsJson.IsWellFormed(value.stringValue)))
+        {
+            Logger.Warning("refused key \"{0}\": it or its value holds a lone surrogate, which the file cannot keep", key);
+            return;
+        }
+
+        EnsureLoaded();
+        values[key] = value;
+        dirty = true;
+    }
+
+    private void EnsureLoaded()
+    {
+        if (loaded)
+        {
+            return;
+        }
+
+        loaded = true;
+        try
+        {
+            Load();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Logger.Warning("could not read {0}, starting empty: {1}", filePath, e.Message);
+        }
+    }
+
+    private void Load()
+    {
+        string temp = filePath + AtomicFile.TempSuffix;
+        bool hasMain = File.Exists(filePath);
+        if (File.Exists(temp))
+        {
+            // A leftover temporary file is a save cut short; it is adopted only when no main file
+            // exists and it reads whole (the rename of a first save never happened).
+            if (!hasMain && TryParse(File.ReadAllText(temp, Encoding.UTF8)))
+            {
+                File.Move(temp, filePath);
+                Logger.Info("recovered {0} from an unfinished save", filePath);
+                return;
+            }
+
+            File.Delete(temp);
+        }
+
+        if (!hasMain)
+        {
+            return;
+        }
+
+        if (!TryParse(File.ReadAllText(filePath, Encoding.UTF8)))
+        {
+            File.Move(filePath, filePath + BadSuffix, overwrite: true);
+            Logger.Warning("{0} is corrupt; kept it as {1} and started empty", filePath, filePath + BadSuffix);
+        }
+    }
+
+    private bool TryParse(string text)
+    {
+        values.Clear();
+        if (SettingsJson.TryRead(text, values))
+        {
+            return true;
+        }
+
+        values.Clear();
+        return false;
+    }
+}

@@ -1,0 +1,103 @@
+using Engine.Rendering;
+
+namespace Engine.Text;
+
+/// <summary>
+/// A square atlas texture filled shelf by shelf. Coverage is kept as white with alpha, rows bottom-up as every
+/// engine texture. A full page stays as it is (so UVs already handed out stay valid); the font opens a new one.
+/// </summary>
+public sealed class FontAtlasPage
+{
+    private readonly byte[] alpha;
+    private Texture2D? texture;
+    private bool dirty = true;
+    private int cursorX;
+    private int cursorY;
+    private int shelfHeight;
+
+    public FontAtlasPage(int size)
+    {
+        this.size = size;
+        alpha = new byte[size * size];
+    }
+
+    public int size { get; }
+
+    /// <summary>The page as a texture, refreshed from newly baked glyphs when asked.</summary>
+    public Texture2D atlas
+    {
+        get
+        {
+            if (texture == null || dirty)
+            {
+                texture ??= new Texture2D(size, size);
+                texture.name = "FontAtlas";
+                texture.LoadRawTextureData(ToPixels());
+                texture.Apply();
+                dirty = false;
+            }
+
+            return texture;
+        }
+    }
+
+    /// <summary>Coverage of one texel, row 0 at the bottom.</summary>
+    public byte AlphaAt(int x, int y) => alpha[(y * size) + x];
+
+    /// <summary>Reserves a <paramref name="width"/> by <paramref name="height"/> area with a padding border.</summary>
+    public bool TryReserve(int width, int height, int padding, out int x, out int yTop)
+    {
+        var w = width + (2 * padding);
+        var h = height + (2 * padding);
+        if (w > size || h > size)
+        {
+            x = yTop = 0;
+            return false;
+        }
+
+        if (cursorX + w > size)
+        {
+            cursorX = 0;
+            cursorY += shelfHeight;
+            shelfHeight = 0;
+        }
+
+        if (cursorY + h > size)
+        {
+            x = yTop = 0;
+            return false;
+        }
+
+        x = cursorX + padding;
+        yTop = cursorY + padding;
+        cursorX += w;
+        shelfHeight = Math.Max(shelfHeight, h);
+        return true;
+    }
+
+    /// <summary>Copies a top-down coverage bitmap whose top-left texel lands at (x, yTop) counted from the top.</summary>
+    public void Blit(byte[] bitmap, int width, int height, int x, int yTop)
+    {
+        for (var row = 0; row < height; row++)
+        {
+            var destRow = size - 1 - (yTop + row);
+            Array.Copy(bitmap, row * width, alpha, (destRow * size) + x, width);
+        }
+
+        dirty = true;
+    }
+
+    private byte[] ToPixels()
+    {
+        var pixels = new byte[alpha.Length * 4];
+        for (var i = 0; i < alpha.Length; i++)
+        {
+            pixels[i * 4] = 255;
+            pixels[(i * 4) + 1] = 255;
+            pixels[(i * 4) + 2] = 255;
+            pixels[(i * 4) + 3] = alpha[i];
+        }
+
+        return pixels;
+    }
+}

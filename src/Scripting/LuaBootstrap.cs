@@ -1,0 +1,137 @@
+namespace Scripting;
+
+/// <summary>
+/// The Lua text run once in a fresh state. It receives the compiled entry points as chunk arguments,
+/// captures what the boundary needs (the traceback), then strips the globals scripts must never see.
+/// </summary>
+internal static class LuaBootstrap
+{
+    public const string ChunkName = "=(sandbox)";
+
+    // Arguments: a table of raw entry points. Returns a table of the pieces the compiled side keeps.
+    public const string Source = """
+local raw = ...
+local type, tostring, pcall, error, select, setmetatable, getmetatable, rawset, rawget =
+      type, tostring, pcall, error, select, setmetatable, getmetatable, rawset, rawget
+local traceback = debug.traceback
+local concat = table.concat
+
+-- Message handler for every guarded call: the message plus the script stack where it was raised.
+local function handler(m)
+  if type(m) ~= "string" then
+    local mt = getmetatable(m)
+    local ok, s = false, nil
+    if type(m) == "number" or (type(mt) == "table" and rawget(mt, "__tostring")) then
+      ok, s = pcall(tostring, m)
+    end
+    m = ok and type(s) == "string" and s or ("(error object is a " .. type(m) .. " value)")
+  end
+  return { m, traceback(nil, 2) }
+end
+
+-- Compiled entry points answer (true, ...) or (false, message); the error is raised here, in Lua,
+-- so no error ever unwinds through compiled frames.
+local function check(ok, ...)
+  if ok then return ... end
+  error((...), 2)
+end
+local function wrap(f)
+  return function(...) return check(f(...)) end
+end
+
+local objmeta = {
+  __index = wrap(raw.index),
+  __newindex = wrap(raw.newindex),
+  __call = wrap(raw.call),
+  __eq = wrap(raw.eq),
+  __len = wrap(raw.len),
+  __tostring = wrap(raw.tostring),
+  __gc = raw.gc,
+  __metatable = "CS object",
+}
+
+local resolve = wrap(raw.resolve)
+local function namespace(ns)
+  return setmetatable({}, {
+    __index = function(t, k)
+      if type(k) ~= "string" then return nil end
+      local kind, v = resolve(ns, k)
+      if kind == "ns" then
+        v = namespace(ns == "" and k or (ns .. "." .. k))
+      end
+      if v ~= nil then rawset(t, k, v) end
+      return v
+    end,
+    __newindex = function() error("CS is read-only", 2) end,
+    __metatable = "CS namespace",
+  })
+end
+CS = namespace("")
+
+local function index(t, k) return t[k] end
+local function setindex(t, k, v) t[k] = v end
+
+print = function(...)
+  local n = select("#", ...)
+  local parts = {}
+  for i = 1, n do parts[i] = tostring((select(i, ...))) end
+  raw.print(concat(parts, "\t"))
+end
+
+-- Built-in native libraries: found by name before any loader; filled in later.
+local function unavailable(modname, names)
+  local m = {}
+  for i = 1, #names do
+    local fn = names[i]
+    m[fn] = function() error(modname .. "." .. fn .. " is not available yet", 2) end
+  end
+  return m
+end
+local builtins = {
+  ["sproto.core"] = unavailable("sproto.core", { "newproto", "deleteproto", "dumpproto", "querytype",
+    "decode", "encode", "protocol", "loadproto", "saveproto", "default", "pack", "unpack" }),
+  ["pb"] = unavailable("pb", { "load", "loadfile", "encode", "decode", "pack", "unpack", "type", "types",
+    "field", "fields", "enum", "defaults", "hook", "clear", "option", "state", "tohex", "fromhex",
+    "result", "typefmt", "slice", "buffer" }),
+  ["lpeg"] = unavailable("lpeg", { "match", "P", "R", "S", "V", "C", "Cc", "Cp", "Cs", "Ct", "Cf", "Cg",
+    "Cb", "Carg", "Cmt", "B", "locale", "type", "version", "setmaxstack", "pcode", "ptree" }),
+}
+for name, m in pairs(builtins) do
+  package.preload[name] = function() return m end
+end
+
+local preloadSearcher = package.searchers[1]
+local function hostSearcher(name)
+  local ok, a, b = raw.module(name)
+  if not ok then error(a, 2) end
+  if a == nil then return b end
+  return a, name
+end
+package.searchers = { preloadSearcher, hostSearcher }
+package.loadlib = nil
+package.searchpath = nil
+package.path = ""
+package.cpath = ""
+
+-- Text chunks only: a binary chunk could corrupt the interpreter.
+local rawload = load
+load = function(chunk, name, mode, ...)
+  if select("#", ...) > 0 then return rawload(chunk, name, "t", (...)) end
+  return rawload(chunk, name, "t")
+end
+
+-- Scripts get the game's time, never the wall clock, and nothing that touches the process.
+os = { difftime = os.difftime }
+io = nil
+debug = nil
+dofile = nil
+loadfile = nil
+local kept = { _G = true, string = true, table = true, math = true, utf8 = true, coroutine = true, package = true }
+for k in pairs(package.loaded) do
+  if not kept[k] then package.loaded[k] = nil end
+end
+package.loaded.os = os
+
+return { handler = handler, wrap = wrap, objmeta = objmeta, index = index, setindex = setindex }
+""";
+}

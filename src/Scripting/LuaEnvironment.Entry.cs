@@ -1,0 +1,400 @@
+using System.Collections;
+using System.Reflection;
+using System.Text;
+using KeraLua;
+
+namespace Scripting;
+
+// The compiled entry points the sandbox wires into Lua. Each answers (true, results...) or
+// (false, message) and never lets an exception or a Lua error unwind through it.
+public sealed partial class LuaEnvironment
+{
+    // The delegates handed to native code; kept here so the collector never frees one Lua still calls.
+    private readonly LuaFunction _invokeEntry;
+    private void Bootstrap()
+    {
+        var lua = _lua;
+        if (lua.LoadBuffer(Encoding.UTF8.GetBytes(LuaBootstrap.Source), LuaBootstrap.ChunkName, "t") != LuaStatus.OK)
+        {
+            throw new InvalidOperationException("The sandbox failed to compile: " + ReadString(lua, -1));
+        }
+
+        var entries = new (string Name, LuaFunction Function)[]
+        {
+            ("index", Entry(Index)), ("newindex", Entry(NewIndex)), ("call", Entry(CallObject)),
+            ("eq", Entry(Equal)), ("len", Entry(Length)), ("tostring", Entry(Describe)),
+            ("gc", Entry(Collected)), ("resolve", Entry(Resolve)), ("module", Entry(LoadModule)),
+            ("print", Entry(Print)),
+        };
+        lua.NewTable();
+        foreach (var (name, function) in entries)
+        {
+            lua.PushCFunction(function);
+            lua.SetField(-2, name);
+        }
+
+        if (lua.PCall(1, 1, 0) != LuaStatus.OK)
+        {
+            throw new InvalidOperationException("The sandbox failed to start: " + ReadString(lua, -1));
+        }
+
+        _handlerRef = TakeField(lua, "handler");
+        _wrapRef = TakeField(lua, "wrap");
+        _objectMetaRef = TakeField(lua, "objmeta");
+        _indexRef = TakeField(lua, "index");
+        _setIndexRef = TakeField(lua, "setindex");
+        lua.Pop(1);
+
+        // Proxies by handle, held weakly, so one object keeps one proxy while scripts hold it.
+        lua.NewTable();
+        lua.NewTable();
+        PushString(lua, "v");
+        lua.SetField(-2, "__mode");
+        lua.SetMetaTable(-2);
+        _userdataCacheRef = lua.Ref(LuaRegistry.Index);
+        _keptEntries = [_invokeEntry, .. entries.Select(e => e.Function)];
+        lock (LiveEntries)
+        {
+            LiveEntries.Add(_keptEntries);
+        }
+    }
+
+    // Rooted until Dispose: an environment that is never disposed must not have its native state
+    // finalized after the thunks its finalizers call were freed.
+    private static readonly HashSet<LuaFunction[]> LiveEntries = [];
+
+    private LuaFunction[] _keptEntries = [];
+
+    private void UnrootEntries()
+    {
+        lock (LiveEntries)
+        {
+            LiveEntries.Remove(_keptEntries);
+        }
+    }
+
+    private static int TakeField(KeraLua.Lua lua, string name)
+    {
+        lua.GetField(-1, name);
+        return lua.Ref(LuaRegistry.Index);
+    }
+
+    private LuaFunction Entry(Func<KeraLua.Lua, int> body) => state =>
+    {
+        var lua = KeraLua.Lua.FromIntPtr(state);
+        try
+        {
+            int count = body(lua);
+            lua.PushBoolean(true);
+            lua.Insert(-(count + 1));
+            return count + 1;
+        }
+        catch (Exception e)
+        {
+            var cause = e is TargetInvocationException { InnerException: { } inner } ? inner : e;
+            lua.SetTop(0);
+            lua.PushBoolean(false);
+            PushString(lua, cause.Message);
+            return 2;
+        }
+    };
+
+    private LuaTypeMembers Members(Type type)
+    {
+        if (!_members.TryGetValue(type, out var members))
+        {
+            members = new LuaTypeMembers(type, _allowList, NewGroup);
+            _members[type] = members;
+        }
+
+        return members;
+    }
+
+    private LuaMethodGroup NewGroup(string name, bool isStatic, IReadOnlyList<MethodBase> overloads)
+    {
+        var group = new LuaMethodGroup(_groups.Count, name, isStatic, overloads);
+        _groups.Add(group);
+        return group;
+    }
+
+    private int Index(KeraLua.Lua lua)
+    {
+        object target = ObjectAt(lua, 1) ?? throw new InvalidOperationException("not a CS object");
+        if (target is LuaTypeProxy proxy)
+        {
+            return lua.Type(2) == LuaType.String ? PushMember(lua, proxy.Type, null, ReadString(lua, 2)!) : 0;
+        }
+
+        if (lua.Type(2) == LuaType.Number && target is IList list)
+        {
+            Push(lua, list[ListIndex(lua, list)]);
+            return 1;
+        }
+
+        if (lua.Type(2) != LuaType.String)
+        {
+            return 0;
+        }
+
+        string key = ReadString(lua, 2)!;
+        if (Members(target.GetType()).Find(key, isStatic: false) is null && target is ICollection collection
+            && key is "Count" or "Length")
+        {
+            lua.PushInteger(collection.Count);
+            return 1;
+        }
+
+        return PushMember(lua, target.GetType(), target, key);
+    }
+
+    private int PushMember(KeraLua.Lua lua, Type type, object? target, string key)
+    {
+        var member = Members(type).Find(key, isStatic: target is null);
+        if (member?.Field is { } field)
+        {
+            Push(lua, field.GetValue(target));
+        }
+        else if (member?.Property is { } property)
+        {
+            var getter = property.GetGetMethod() ?? throw new InvalidOperationException($"'{key}' of {type.Name} is write-only");
+            Push(lua, getter.Invoke(target, null));
+        }
+        else if (member?.Methods is { } methods)
+        {
+            PushMethod(lua, methods);
+        }
+        else if (member?.NestedType is { } nested)
+        {
+            PushObject(lua, TypeProxy(nested));
+        }
+        else
+        {
+            return 0;
+        }
+
+        return 1;
+    }
+
+    private void PushMethod(KeraLua.Lua lua, LuaMethodGroup group)
+    {
+        if (group.FunctionRef == 0)
+        {
+            lua.RawGetInteger(LuaRegistry.Index, _wrapRef);
+            lua.PushInteger(group.Id);
+            lua.PushCClosure(_invokeEntry, 1);
+            lua.Call(1, 1);
+            group.FunctionRef = lua.Ref(LuaRegistry.Index);
+        }
+
+        lua.RawGetInteger(LuaRegistry.Index, group.FunctionRef);
+    }
+
+    private int NewIndex(KeraLua.Lua lua)
+    {
+        object target = ObjectAt(lua, 1) ?? throw new InvalidOperationException("not a CS object");
+        bool isStatic = target is LuaTypeProxy;
+        var type = target is LuaTypeProxy proxy ? proxy.Type : target.GetType();
+        if (!isStatic && lua.Type(2) == LuaType.Number && target is IList list)
+        {
+            var elementType = list.GetType().IsArray ? list.GetType().GetElementType()! : typeof(object);
+            list[ListIndex(lua, list)] = Converted(lua, 3, elementType, "element");
+            return 0;
+        }
+
+        string key = ReadString(lua, 2) ?? throw new InvalidOperationException($"{type.Name} has no such member");
+        var member = Members(type).Find(key, isStatic);
+        object? instance = isStatic ? null : target;
+        if (member?.Field is { IsInitOnly: false, IsLiteral: false } field)
+        {
+            field.SetValue(instance, Converted(lua, 3, field.FieldType, key));
+        }
+        else if (member?.Property?.GetSetMethod() is { } setter)
+        {
+            setter.Invoke(instance, [Converted(lua, 3, member.Property.PropertyType, key)]);
+        }
+        else
+        {
+            throw new InvalidOperationException($"'{key}' is not a writable member of {type.Name}");
+        }
+
+        return 0;
+    }
+
+    private object? Converted(KeraLua.Lua lua, int index, Type type, string what)
+    {
+        if (Score(lua, index, type) == NoMatch)
+        {
+            throw new InvalidOperationException($"cannot set '{what}' ({type.Name}) from a {lua.TypeName(index)}");
+        }
+
+        return ConvertTo(lua, index, type);
+    }
+
+    private static int ListIndex(KeraLua.Lua lua, IList list)
+    {
+        long index = lua.ToInteger(2);
+        if (!lua.IsInteger(2) || index < 0 || index >= list.Count)
+        {
+            throw new InvalidOperationException($"index {ReadString(lua, 2)} is outside 0..{list.Count - 1}");
+        }
+
+        return (int)index;
+    }
+
+    private int CallObject(KeraLua.Lua lua)
+    {
+        object target = ObjectAt(lua, 1) ?? throw new InvalidOperationException("not a CS object");
+        if (target is LuaTypeProxy proxy)
+        {
+            var constructors = Members(proxy.Type).Constructors
+                ?? throw new InvalidOperationException($"{proxy.Type.Name} cannot be created from scripts");
+            if (proxy.Type.IsValueType && lua.GetTop() == 1)
+            {
+                PushObject(lua, Activator.CreateInstance(proxy.Type)!);
+                return 1;
+            }
+
+            return InvokeOverloads(lua, proxy.Type.Name, constructors.Overloads, null, 2);
+        }
+
+        if (target is Delegate function)
+        {
+            return InvokeOverloads(lua, "Invoke", [function.GetType().GetMethod("Invoke")!], function, 2);
+        }
+
+        throw new InvalidOperationException($"a {target.GetType().Name} cannot be called");
+    }
+
+    private int InvokeGroup(KeraLua.Lua lua)
+    {
+        var group = _groups[(int)lua.ToInteger(KeraLua.Lua.UpValueIndex(1))];
+        if (group.IsStatic)
+        {
+            return InvokeOverloads(lua, group.Name, group.Overloads, null, 1);
+        }
+
+        var declaring = group.Overloads[0].DeclaringType!;
+        object? self = ObjectAt(lua, 1);
+        if (self is null or LuaTypeProxy || !declaring.IsInstanceOfType(self))
+        {
+            throw new InvalidOperationException($"call '{group.Name}' on a {declaring.Name} with ':'");
+        }
+
+        return InvokeOverloads(lua, group.Name, group.Overloads, self, 2);
+    }
+
+    private int Equal(KeraLua.Lua lua)
+    {
+        object? a = ObjectAt(lua, 1);
+        object? b = ObjectAt(lua, 2);
+        lua.PushBoolean(a is not null && b is not null && (ReferenceEquals(a, b) || (a.GetType().IsValueType && a.Equals(b))));
+        return 1;
+    }
+
+    private int Length(KeraLua.Lua lua)
+    {
+        if (ObjectAt(lua, 1) is not ICollection collection)
+        {
+            throw new InvalidOperationException("this CS object has no length");
+        }
+
+        lua.PushInteger(collection.Count);
+        return 1;
+    }
+
+    private int Describe(KeraLua.Lua lua)
+    {
+        object? target = ObjectAt(lua, 1);
+        string text = target switch
+        {
+            null => "CS object",
+            LuaTypeProxy proxy => proxy.ToString(),
+            _ when _allowList.IsAllowed(target.GetType()) => target.ToString() ?? string.Empty,
+            _ => "CS object " + target.GetType().Name,
+        };
+        PushString(lua, text);
+        return 1;
+    }
+
+    private int Collected(KeraLua.Lua lua)
+    {
+        if (HandleAt(lua, 1) is int handle)
+        {
+            _objects.Remove(handle);
+        }
+
+        return 0;
+    }
+
+    private int Resolve(KeraLua.Lua lua)
+    {
+        string ns = ReadString(lua, 1) ?? string.Empty;
+        string key = ReadString(lua, 2) ?? string.Empty;
+        string fullName = ns.Length == 0 ? key : ns + "." + key;
+        if (_allowList.Find(fullName) is { } type)
+        {
+            PushString(lua, "type");
+            PushObject(lua, TypeProxy(type));
+            return 2;
+        }
+
+        if (_allowList.IsNamespacePrefix(fullName))
+        {
+            PushString(lua, "ns");
+            return 1;
+        }
+
+        return 0;
+    }
+
+    private int LoadModule(KeraLua.Lua lua)
+    {
+        string name = lua.Type(1) == LuaType.String ? ReadString(lua, 1)! : throw new InvalidOperationException("a module name must be a string");
+        if (RefusalOf(name) is { } reason)
+        {
+            throw new InvalidOperationException($"module name '{name}' is refused: {reason}");
+        }
+
+        string? source = ModuleSource?.Invoke(name);
+        if (source is null)
+        {
+            lua.PushNil();
+            PushString(lua, $"\n\tno module '{name}' in the content");
+            return 2;
+        }
+
+        if (lua.LoadBuffer(Encoding.UTF8.GetBytes(source), "@" + name, "t") != LuaStatus.OK)
+        {
+            throw new InvalidOperationException($"error loading module '{name}': {ReadString(lua, -1)}");
+        }
+
+        return 1;
+    }
+
+    private static string? RefusalOf(string name)
+    {
+        if (name.Length == 0)
+        {
+            return "it is empty";
+        }
+
+        if (name.Contains("..", StringComparison.Ordinal))
+        {
+            return "it contains \"..\"";
+        }
+
+        if (name.Contains('\\'))
+        {
+            return "it contains a backslash";
+        }
+
+        bool drive = name.Length >= 2 && name[1] == ':' && char.IsAsciiLetter(name[0]);
+        return name[0] == '/' || drive || Path.IsPathRooted(name) ? "it is a rooted path" : null;
+    }
+
+    private int Print(KeraLua.Lua lua)
+    {
+        _log.Info(ReadString(lua, 1) ?? string.Empty);
+        return 0;
+    }
+}

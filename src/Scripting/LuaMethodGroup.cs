@@ -1,0 +1,27 @@
+using System.Reflection;
+
+namespace Scripting;
+
+/// <summary>The overloads of one method name (or a type's constructors) that scripts may call.</summary>
+internal sealed class LuaMethodGroup
+{
+    public LuaMethodGroup(int id, string name, bool isStatic, IReadOnlyList<MethodBase> overloads)
+    {
+        Id = id;
+        Name = name;
+        IsStatic = isStatic;
+        Overloads = overloads;
+    }
+
+    public int Id { get; }
+
+    public string Name { get; }
+
+    /// <summary>False when the first script argument is the object the method runs on.</summary>
+    public bool IsStatic { get; }
+
+    public IReadOnlyList<MethodBase> Overloads { get; }
+
+    /// <summary>The script function's registry reference, made on first use.</summary>
+    public int FunctionRef { get; set; }
+}

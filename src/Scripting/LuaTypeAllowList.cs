@@ -1,0 +1,154 @@
+using System.Reflection;
+
+namespace Scripting;
+
+/// <summary>
+/// Which compiled types scripts may reach. Types are allowed one by one or by namespace (with its
+/// sub-namespaces) of one assembly; a fixed set of runtime facilities is refused whatever the host asks,
+/// so that no allowed member can hand a script reflection, files, processes or the binding itself.
+/// </summary>
+internal sealed class LuaTypeAllowList
+{
+    private static readonly string[] DeniedNamespaces =
+    [
+        "System.Reflection", "System.IO", "System.Runtime", "System.Diagnostics", "System.Threading",
+        "System.Net", "System.Security", "System.Linq.Expressions", "System.CodeDom", "System.Resources",
+        "System.Configuration", "Microsoft", "KeraLua", "NLua",
+    ];
+
+    private static readonly HashSet<Type> DeniedTypes =
+    [
+        typeof(object), typeof(Type), typeof(Delegate), typeof(MulticastDelegate), typeof(Environment),
+        typeof(AppDomain), typeof(Activator), typeof(GC), typeof(Console), typeof(AppContext), typeof(Enum),
+        typeof(ValueType), typeof(Array), typeof(RuntimeTypeHandle), typeof(RuntimeMethodHandle),
+        typeof(RuntimeFieldHandle), typeof(ModuleHandle), typeof(TypedReference), typeof(IntPtr), typeof(UIntPtr),
+    ];
+
+    private readonly Dictionary<string, Type> _types = new(StringComparer.Ordinal);
+    private readonly List<(Assembly Assembly, string Namespace)> _namespaces = [];
+    private readonly Dictionary<Type, bool> _verdicts = [];
+    private HashSet<string>? _allowedNamespaces;
+
+    public void AllowType(Type type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        if (IsDenied(type) || !type.IsVisible || type.IsGenericTypeDefinition || type.FullName is null)
+        {
+            throw new ArgumentException($"{type} cannot be exposed to scripts.", nameof(type));
+        }
+
+        _types[type.FullName] = type;
+        _verdicts.Clear();
+        _allowedNamespaces = null;
+    }
+
+    public void AllowNamespace(Assembly assembly, string ns)
+    {
+        ArgumentNullException.ThrowIfNull(assembly);
+        if (string.IsNullOrWhiteSpace(ns) || IsDeniedNamespace(ns) || IsDeniedAssembly(assembly))
+        {
+            throw new ArgumentException($"Namespace '{ns}' of {assembly.GetName().Name} cannot be exposed to scripts.", nameof(ns));
+        }
+
+        _namespaces.Add((assembly, ns));
+        _verdicts.Clear();
+        _allowedNamespaces = null;
+    }
+
+    public bool IsAllowed(Type type)
+    {
+        if (_verdicts.TryGetValue(type, out bool verdict))
+        {
+            return verdict;
+        }
+
+        verdict = Decide(type);
+        _verdicts[type] = verdict;
+        return verdict;
+    }
+
+    /// <summary>Finds an allowed type by its full name ("Engine.Scene.GameObject"), or null.</summary>
+    public Type? Find(string fullName)
+    {
+        if (_types.TryGetValue(fullName, out var type))
+        {
+            return type;
+        }
+
+        foreach (var (assembly, ns) in _namespaces)
+        {
+            if (InNamespace(fullName, ns) && assembly.GetType(fullName, throwOnError: false) is { } found && IsAllowed(found))
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>True when <paramref name="prefix"/> leads to some allowed type ("Engine" for "Engine.Scene.GameObject").</summary>
+    public bool IsNamespacePrefix(string prefix)
+    {
+        _allowedNamespaces ??= CollectNamespaces();
+        return _allowedNamespaces.Any(ns => ns == prefix || InNamespace(ns, prefix));
+    }
+
+    // The namespaces that hold at least one allowed type.
+    private HashSet<string> CollectNamespaces()
+    {
+        var found = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var type in _types.Values)
+        {
+            found.Add(type.Namespace ?? string.Empty);
+        }
+
+        foreach (var (assembly, ns) in _namespaces)
+        {
+            foreach (var type in assembly.GetExportedTypes())
+            {
+                if (type.Namespace is { } name && (name == ns || InNamespace(name, ns)) && IsAllowed(type))
+                {
+                    found.Add(name);
+                }
+            }
+        }
+
+        return found;
+    }
+
+    private bool Decide(Type type)
+    {
+        if (type.IsGenericType && !type.IsGenericTypeDefinition)
+        {
+            return false;
+        }
+
+        if (IsDenied(type) || !type.IsVisible || type.FullName is null)
+        {
+            return false;
+        }
+
+        if (_types.ContainsKey(type.FullName) && _types[type.FullName] == type)
+        {
+            return true;
+        }
+
+        string ns = type.Namespace ?? string.Empty;
+        return _namespaces.Any(n => n.Assembly == type.Assembly && (ns == n.Namespace || InNamespace(ns, n.Namespace)));
+    }
+
+    private static bool IsDenied(Type type) =>
+        DeniedTypes.Contains(type) || IsDeniedNamespace(type.Namespace ?? string.Empty) || IsDeniedAssembly(type.Assembly)
+        || typeof(Type).IsAssignableFrom(type) || typeof(MemberInfo).IsAssignableFrom(type)
+        || typeof(Assembly).IsAssignableFrom(type) || type.IsPointer || type.IsByRefLike;
+
+    private static bool IsDeniedNamespace(string ns) =>
+        DeniedNamespaces.Any(d => ns == d || InNamespace(ns, d));
+
+    private static bool IsDeniedAssembly(Assembly assembly) =>
+        assembly == typeof(LuaTypeAllowList).Assembly || assembly == typeof(KeraLua.Lua).Assembly
+        || assembly.GetName().Name is "NLua";
+
+    private static bool InNamespace(string name, string ns) =>
+        name.Length > ns.Length && name[ns.Length] == '.' && name.StartsWith(ns, StringComparison.Ordinal);
+}

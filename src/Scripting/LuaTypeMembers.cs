@@ -1,0 +1,108 @@
+using System.Reflection;
+
+namespace Scripting;
+
+/// <summary>
+/// The members of one type that scripts may use: public, non-generic, declared on an allowed type,
+/// and never a reflection entry point. Built once per type, on first use.
+/// </summary>
+internal sealed class LuaTypeMembers
+{
+    private static readonly HashSet<string> HiddenNames =
+        ["GetType", "MemberwiseClone", "Finalize", "GetHashCode", "ReferenceEquals", "Equals"];
+
+    private readonly Dictionary<string, LuaMember> _instance = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, LuaMember> _static = new(StringComparer.Ordinal);
+
+    public LuaTypeMembers(Type type, LuaTypeAllowList allowList, Func<string, bool, IReadOnlyList<MethodBase>, LuaMethodGroup> newGroup)
+    {
+        Type = type;
+        Collect(type, allowList, newGroup);
+        var constructors = type.GetConstructors(BindingFlags.Public | BindingFlags.Instance)
+            .Where(c => IsCallable(c)).Cast<MethodBase>().ToList();
+        Constructors = allowList.IsAllowed(type) && !type.IsEnum && (constructors.Count > 0 || type.IsValueType)
+            ? newGroup(".ctor", true, constructors)
+            : null;
+    }
+
+    public Type Type { get; }
+
+    /// <summary>Constructors, or null when scripts may not create the type.</summary>
+    public LuaMethodGroup? Constructors { get; }
+
+    public LuaMember? Find(string name, bool isStatic)
+    {
+        var table = isStatic ? _static : _instance;
+        return table.TryGetValue(name, out var member) ? member : null;
+    }
+
+    private void Collect(Type type, LuaTypeAllowList allowList, Func<string, bool, IReadOnlyList<MethodBase>, LuaMethodGroup> newGroup)
+    {
+        const BindingFlags Flags = BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static | BindingFlags.FlattenHierarchy;
+        bool Visible(MemberInfo m) => m.DeclaringType is { } d && allowList.IsAllowed(d) && !HiddenNames.Contains(m.Name);
+
+        foreach (var field in type.GetFields(Flags).Where(Visible))
+        {
+            Table(field.IsStatic).TryAdd(field.Name, LuaMember.Of(field));
+        }
+
+        foreach (var property in type.GetProperties(Flags).Where(Visible))
+        {
+            var accessor = property.GetMethod ?? property.SetMethod;
+            if (accessor is null || property.GetIndexParameters().Length > 0)
+            {
+                continue;
+            }
+
+            // The most derived declaration wins; GetProperties lists it first.
+            Table(accessor.IsStatic).TryAdd(property.Name, LuaMember.Of(property));
+        }
+
+        var methods = type.GetMethods(Flags)
+            .Where(m => Visible(m) && IsCallable(m) && !IsAccessor(m))
+            .GroupBy(m => (m.Name, m.IsStatic));
+        foreach (var group in methods)
+        {
+            var table = Table(group.Key.IsStatic);
+            if (!table.ContainsKey(group.Key.Name))
+            {
+                table[group.Key.Name] = LuaMember.Of(newGroup(group.Key.Name, group.Key.IsStatic, MostDerived(group)));
+            }
+        }
+
+        foreach (var nested in type.GetNestedTypes(BindingFlags.Public).Where(allowList.IsAllowed))
+        {
+            _static.TryAdd(nested.Name, LuaMember.Of(nested));
+        }
+    }
+
+    private Dictionary<string, LuaMember> Table(bool isStatic) => isStatic ? _static : _instance;
+
+    private static bool IsCallable(MethodBase method) =>
+        !method.IsGenericMethodDefinition && !method.ContainsGenericParameters
+        && method.GetParameters().All(p => !p.ParameterType.IsPointer && !p.ParameterType.IsByRefLike
+            && !(p.ParameterType.IsByRef && p.ParameterType.GetElementType()!.IsByRefLike))
+        && (method is not MethodInfo info || (!info.ReturnType.IsByRefLike && !info.ReturnType.IsByRef && !info.ReturnType.IsPointer));
+
+    // Property accessors are reached as properties; event add_/remove_ stay callable as methods.
+    private static bool IsAccessor(MethodInfo method) =>
+        method.IsSpecialName && (method.Name.StartsWith("get_", StringComparison.Ordinal)
+            || method.Name.StartsWith("set_", StringComparison.Ordinal) || method.Name.StartsWith("op_", StringComparison.Ordinal));
+
+    // An override and the base method share a signature; keep only the most derived of each.
+    private static List<MethodBase> MostDerived(IEnumerable<MethodInfo> overloads)
+    {
+        var kept = new List<MethodBase>();
+        foreach (var method in overloads)
+        {
+            var signature = method.GetParameters().Select(p => p.ParameterType).ToArray();
+            bool shadowed = kept.Any(k => k.GetParameters().Select(p => p.ParameterType).SequenceEqual(signature));
+            if (!shadowed)
+            {
+                kept.Add(method);
+            }
+        }
+
+        return kept;
+    }
+}

@@ -1,0 +1,116 @@
+using Engine.Assets;
+
+namespace Engine.Tests.Assets;
+
+public sealed class AssetPathTests : IDisposable
+{
+    private readonly string root;
+    private readonly string outside;
+
+    public AssetPathTests()
+    {
+        var temp = Directory.CreateTempSubdirectory("corvane-paths-");
+        root = Path.Combine(temp.FullName, "content");
+        outside = Path.Combine(temp.FullName, "secret");
+        Directory.CreateDirectory(Path.Combine(root, "Assets", "GameMain"));
+        Directory.CreateDirectory(outside);
+        File.WriteAllText(Path.Combine(root, "Assets", "GameMain", "Main.prefab"), "{}");
+        File.WriteAllText(Path.Combine(outside, "key.txt"), "secret");
+    }
+
+    public void Dispose() => Directory.Delete(Path.GetDirectoryName(root)!, recursive: true);
+
+    [Theory]
+    [InlineData("../x", "'..' segment")]
+    [InlineData("a/../b", "'..' segment")]
+    [InlineData("Assets/..", "'..' segment")]
+    [InlineData("./Assets", "'.' segment")]
+    [InlineData("/etc/passwd", "absolute")]
+    [InlineData("C:/x", "':'")]
+    [InlineData("c:x", "':'")]
+    [InlineData("a\\b", "backslash")]
+    [InlineData("..\\x", "backslash")]
+    [InlineData("", "empty path")]
+    [InlineData("a//b", "empty segment")]
+    [InlineData("Assets/", "empty segment")]
+    [InlineData("a\0b", "NUL")]
+    [InlineData("a\nb", "control")]
+    public void Malformed_paths_are_refused_with_the_reason(string path, string reason)
+    {
+        var e = Assert.Throws<AssetPathException>(() => AssetPath.Resolve(path, root));
+        Assert.Contains(reason, e.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("\0", e.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("Assets/GameMain/Main.prefab")]
+    [InlineData("Assets/GameMain/Missing.prefab")]
+    [InlineData("Assets/..hidden/file..txt")]
+    [InlineData("Shaders/Water.vert")]
+    public void Well_formed_paths_resolve_inside_the_root(string path)
+    {
+        var full = AssetPath.Resolve(path, root);
+        Assert.Equal(Path.Combine(new[] { root }.Concat(path.Split('/')).ToArray()), full);
+    }
+
+    [Fact]
+    public void A_link_that_leads_outside_the_root_is_refused()
+    {
+        Directory.CreateSymbolicLink(Path.Combine(root, "Assets", "escape"), outside);
+        File.CreateSymbolicLink(Path.Combine(root, "Assets", "key.txt"), Path.Combine(outside, "key.txt"));
+
+        Assert.Throws<AssetPathException>(() => AssetPath.Resolve("Assets/escape/key.txt", root));
+        Assert.Throws<AssetPathException>(() => AssetPath.Resolve("Assets/key.txt", root));
+    }
+
+    [Fact]
+    public void A_link_that_stays_inside_the_root_is_followed()
+    {
+        Directory.CreateSymbolicLink(Path.Combine(root, "Assets", "Alias"), Path.Combine(root, "Assets", "GameMain"));
+
+        var full = AssetPath.Resolve("Assets/Alias/Main.prefab", root);
+
+        Assert.Equal(Path.Combine(root, "Assets", "GameMain", "Main.prefab"), full);
+    }
+
+    [Fact]
+    public void A_root_reached_through_a_link_still_confines()
+    {
+        var linkedRoot = root + "-link";
+        Directory.CreateSymbolicLink(linkedRoot, root);
+        try
+        {
+            Assert.EndsWith(Path.Combine("GameMain", "Main.prefab"), AssetPath.Resolve("Assets/GameMain/Main.prefab", linkedRoot));
+            Assert.Throws<AssetPathException>(() => AssetPath.Resolve("../secret/key.txt", linkedRoot));
+        }
+        finally
+        {
+            Directory.Delete(linkedRoot);
+        }
+    }
+
+    [Theory]
+    [InlineData("Assets/GameMain/Main.prefab", ".prefab", "Main")]
+    [InlineData("Shaders/Water.Deep.vert", ".vert", "Water.Deep")]
+    [InlineData("Assets/Data.d/README", "", "README")]
+    [InlineData("Fonts/DejaVuSans.TTF", ".ttf", "DejaVuSans")]
+    public void Extension_and_name_come_from_the_last_segment(string path, string extension, string name)
+    {
+        Assert.Equal(extension, AssetPath.Extension(path));
+        Assert.Equal(name, AssetPath.NameOf(path));
+    }
+
+    [Fact]
+    public void Content_root_is_found_from_arguments_then_environment_then_by_walking_up()
+    {
+        var other = Path.Combine(Path.GetDirectoryName(root)!, "other");
+        Directory.CreateDirectory(other);
+        var deep = Path.Combine(root, "..", "bin", "Debug", "net10.0");
+        Directory.CreateDirectory(deep);
+
+        Assert.Equal(other, ContentRoot.Discover(new[] { "--frames", "3", "--content", other }, root, deep));
+        Assert.Equal(other, ContentRoot.Discover(new[] { "--content=" + other }, null, deep));
+        Assert.Equal(root, ContentRoot.Discover(new[] { "--frames", "3" }, root, "/"));
+        Assert.Equal(root, ContentRoot.Discover(Array.Empty<string>(), null, deep));
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.Tests.Rendering;
+
+public sealed class ProceduralMeshTests
+{
+    [Theory]
+    [InlineData("mesh:Plane?size=10&segments=4", 25, 32)]
+    [InlineData("mesh:Grid?width=4&depth=2&cellsX=3&cellsZ=2", 12, 12)]
+    [InlineData("mesh:Box?x=1&y=2&z=3", 24, 12)]
+    [InlineData("mesh:Quad?size=2", 4, 2)]
+    [InlineData("mesh:Sphere?radius=1&segments=8&rings=4", 45, 48)]
+    [InlineData("mesh:Cylinder?radius=1&height=2&segments=6", 28, 24)]
+    [InlineData("mesh:Cone?radius=1&height=2&segments=6", 20, 12)]
+    [InlineData("mesh:Capsule?radius=0.5&height=3&segments=6&rings=2", 42, 48)]
+    public void Shapes_have_the_expected_counts_and_every_attribute_per_vertex(string spec, int vertices, int triangles)
+    {
+        Mesh m = ProceduralMeshes.Create(spec);
+
+        Assert.Equal(vertices, m.vertexCount);
+        Assert.Equal(triangles * 3, m.triangles.Length);
+        Assert.Equal(vertices, m.normals.Length);
+        Assert.Equal(vertices, m.uv.Length);
+        Assert.Equal(vertices, m.tangents.Length);
+        Assert.Equal(spec, m.name);
+    }
+
+    [Theory]
+    [InlineData("mesh:Box?x=1&y=2&z=3")]
+    [InlineData("mesh:Sphere?radius=2&segments=12&rings=8")]
+    [InlineData("mesh:Cylinder?radius=1&height=3&segments=10")]
+    [InlineData("mesh:Cone?radius=1&height=2&segments=10")]
+    [InlineData("mesh:Capsule?radius=0.5&height=2.5&segments=10&rings=3")]
+    public void Closed_shapes_face_outward_with_clockwise_fronts_and_unit_normals(string spec)
+    {
+        Mesh m = ProceduralMeshes.Create(spec);
+        Vector3[] v = m.vertices;
+        Vector3[] n = m.normals;
+        int[] t = m.triangles;
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            Vector3 face = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
+            if (face.LengthSquared() < 1e-12f)
+            {
+                continue;
+            }
+
+            Vector3 centroid = (v[t[i]] + v[t[i + 1]] + v[t[i + 2]]) / 3f;
+            Assert.True(Vector3.Dot(face, centroid) > 0f, $"{spec}: triangle {i / 3} faces inward");
+            Assert.True(Vector3.Dot(face, n[t[i]]) > 0f, $"{spec}: triangle {i / 3} disagrees with its vertex normal");
+        }
+
+        Assert.All(n, x => Assert.Equal(1f, x.Length(), 4));
+    }
+
+    [Fact]
+    public void Flat_shapes_face_their_documented_way_and_keep_their_size()
+    {
+        Mesh plane = ProceduralMeshes.Create("mesh:Plane?size=10&segments=4");
+        Assert.All(plane.normals, x => Assert.Equal(Vector3.UnitY, x));
+        Assert.Equal(new Vector3(10, 0, 10), plane.bounds.size);
+        int[] t = plane.triangles;
+        Vector3[] v = plane.vertices;
+        Assert.True(Vector3.Cross(v[t[1]] - v[t[0]], v[t[2]] - v[t[0]]).Y > 0f);
+
+        Mesh quad = ProceduralMeshes.Create("mesh:Quad?size=2");
+        Assert.All(quad.normals, x => Assert.Equal(-Vector3.UnitZ, x));
+        Assert.Equal(new Vector3(2, 2, 0), quad.bounds.size);
+
+        Mesh sphere = ProceduralMeshes.Create("mesh:Sphere?radius=2");
+        Assert.Equal(new Vector3(4, 4, 4), sphere.bounds.size, new Vector3Near(1e-3f));
+    }
+
+    [Fact]
+    public void Meshes_are_made_once_per_full_name()
+    {
+        Mesh a = ProceduralMeshes.Create("mesh:Box?x=2");
+        Assert.Same(a, ProceduralMeshes.Create("mesh:Box?x=2"));
+        Assert.NotSame(a, ProceduralMeshes.Create("mesh:Box?x=3"));
+        Assert.Equal(new Vector3(2, 1, 1), a.bounds.size);
+    }
+
+    [Theory]
+    [InlineData("mesh:Teapot", "unknown kind 'Teapot'")]
+    [InlineData("mesh:Box?x=abc", "x='abc' is not a number")]
+    [InlineData("mesh:Box?x=-1", "x=-1 must be greater than zero")]
+    [InlineData("mesh:Box?x=NaN", "is not a number")]
+    [InlineData("mesh:Box?x=1,5", "is not a number")]
+    [InlineData("mesh:Box?w=1", "unknown parameter 'w'")]
+    [InlineData("mesh:Box?x", "needs the form name=value")]
+    [InlineData("mesh:Box?x=1&x=2", "given twice")]
+    [InlineData("mesh:Sphere?segments=2", "segments=2 must be between 3 and 4096")]
+    [InlineData("mesh:Sphere?rings=1.5", "rings='1.5' is not a whole number")]
+    [InlineData("mesh:Capsule?radius=1&height=1", "less than its diameter")]
+    [InlineData("mesh:Grid?cellsX=4000&cellsZ=4000", "more than")]
+    public void Bad_names_are_refused_with_what_is_wrong(string spec, string fragment)
+    {
+        var e = Assert.Throws<FormatException>(() => ProceduralMeshes.Create(spec));
+        Assert.Contains(fragment, e.Message, StringComparison.Ordinal);
+        Assert.Contains(spec, e.Message, StringComparison.Ordinal);
+    }
+
+    private sealed class Vector3Near(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector3 obj) => 0;
+    }
+}

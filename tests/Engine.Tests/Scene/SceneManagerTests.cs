@@ -1,0 +1,142 @@
+using Engine.Assets;
+using Engine.Scene;
+
+namespace Engine.Tests.Scene;
+
+public sealed class SceneManagerTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly List<string> loaded = new();
+
+    public SceneManagerTests()
+    {
+        Recorder.Journal.Clear();
+        SceneManager.RegisterScene("Lake", s => new GameObject("lake-obj").AddComponent<Recorder>());
+        SceneManager.RegisterScene("Shop", s => new GameObject("shop-obj").AddComponent<Recorder>());
+        SceneManager.sceneLoaded += (s, mode) => loaded.Add(s.name + ":" + mode);
+    }
+
+    public void Dispose() => host.Dispose();
+
+    private static List<string> RootNames(GameScene scene) => scene.GetRootGameObjects().Select(g => g.name).ToList();
+
+    [Fact]
+    public void New_objects_go_to_the_active_scene()
+    {
+        var first = SceneManager.GetActiveScene();
+        var a = new GameObject("a");
+        var shop = SceneManager.LoadScene("Shop", LoadSceneMode.Additive);
+        SceneManager.SetActiveScene(shop);
+        var b = new GameObject("b");
+
+        Assert.Same(first, a.scene);
+        Assert.Same(shop, b.scene);
+        Assert.Equal(["shop-obj", "b"], RootNames(shop));
+    }
+
+    [Fact]
+    public void Single_load_replaces_every_scene_but_keeps_objects_marked_to_stay()
+    {
+        var lake = SceneManager.LoadScene("Lake");
+        SceneManager.LoadScene("Shop", LoadSceneMode.Additive);
+        var keeper = new GameObject("keeper");
+        var child = new GameObject("kept-child");
+        child.transform.SetParent(keeper.transform);
+        EngineObject.DontDestroyOnLoad(child);
+        var lakeObject = lake.GetRootGameObjects()[0];
+
+        var lake2 = SceneManager.LoadScene("Lake", LoadSceneMode.Single);
+
+        Assert.Equal(1, SceneManager.sceneCount);
+        Assert.Same(lake2, SceneManager.GetActiveScene());
+        Assert.False(lake.isLoaded);
+        Assert.False(lakeObject.IsAlive());
+        Assert.Equal(["Awake", "OnEnable", "OnDisable", "OnDestroy"], Recorder.Calls("shop-obj"));
+        Assert.True(keeper.IsAlive());
+        Assert.Same(SceneManager.dontDestroyOnLoadScene, child.scene);
+        Assert.Equal(["Lake:Single", "Shop:Additive", "Lake:Single"], loaded);
+        host.Step();
+        Assert.Contains("Update", Recorder.Calls("lake-obj"));
+    }
+
+    [Fact]
+    public void Additive_loads_add_scenes_and_unloading_destroys_only_that_scene()
+    {
+        var lake = SceneManager.LoadScene("Lake");
+        var shop = SceneManager.LoadScene("Shop", LoadSceneMode.Additive);
+
+        Assert.Equal(2, SceneManager.sceneCount);
+        Assert.Same(lake, SceneManager.GetSceneAt(0));
+        Assert.Same(shop, SceneManager.GetSceneAt(1));
+        Assert.Same(lake, SceneManager.GetActiveScene());
+        Assert.Same(shop, SceneManager.GetSceneByName("Shop"));
+
+        var op = SceneManager.UnloadSceneAsync(lake);
+
+        Assert.True(op.isDone);
+        Assert.Equal(1, SceneManager.sceneCount);
+        Assert.Same(shop, SceneManager.GetActiveScene());
+        Assert.Equal("OnDestroy", Recorder.Calls("lake-obj").Last());
+        Assert.DoesNotContain("OnDestroy", Recorder.Calls("shop-obj"));
+    }
+
+    [Fact]
+    public void An_async_load_completes_on_a_later_frame()
+    {
+        var op = SceneManager.LoadSceneAsync("Shop", LoadSceneMode.Additive);
+        Assert.False(op.isDone);
+        Assert.False(SceneManager.GetSceneByName("Shop").IsValid());
+
+        host.Step();
+
+        Assert.True(op.isDone);
+        Assert.Same(SceneManager.GetSceneByName("Shop"), op.scene);
+        Assert.Equal(["Shop:Additive"], loaded);
+    }
+
+    [Fact]
+    public void Objects_of_a_scene_file_are_built_with_fields_set_before_Awake()
+    {
+        var folder = Directory.CreateTempSubdirectory("corvane-scene-");
+        try
+        {
+            var json = WriteSceneWithOneRecorder();
+            var scenes = Path.Combine(folder.FullName, "Assets", "GameMain", "Scenes");
+            Directory.CreateDirectory(scenes);
+            File.WriteAllText(Path.Combine(scenes, "Pond.scene"), json);
+            host.Dispose();
+            using var fileHost = new HeadlessHost(folder.FullName);
+            TypeRegistry.Register(typeof(Recorder).Assembly);
+            Recorder.Journal.Clear();
+
+            var pond = SceneManager.LoadScene("Pond");
+
+            Assert.Equal("Pond", pond.name);
+            Assert.Equal("Assets/GameMain/Scenes/Pond.scene", pond.path);
+            Assert.Equal(["angler"], RootNames(pond));
+            Assert.Equal(["Awake", "OnEnable"], Recorder.Calls("angler"));
+            Assert.Equal("bait", pond.GetRootGameObjects()[0].transform.GetChild(0).name);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_missing_scene_file_leaves_an_empty_scene()
+    {
+        var scene = SceneManager.LoadScene("Assets/GameMain/Scenes/Nowhere.scene");
+        Assert.True(scene.isLoaded);
+        Assert.Equal(0, scene.rootCount);
+    }
+
+    private static string WriteSceneWithOneRecorder()
+    {
+        using var build = ObjectBuild.BeginTemplate();
+        var angler = new GameObject("angler");
+        angler.AddComponent<Recorder>();
+        new GameObject("bait").transform.SetParent(angler.transform);
+        return TemplateSerializer.WriteScene("Pond", [angler]);
+    }
+}
