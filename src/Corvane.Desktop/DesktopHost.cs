@@ -88,6 +88,13 @@ public sealed class DesktopHost
 
     private bool OpenWindow()
     {
+        string? noDisplay = DisplayProbe.WhyNoDisplay();
+        if (noDisplay != null)
+        {
+            Logger.Error("cannot open a window: {0}", noDisplay);
+            return false;
+        }
+
         ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (options.vsync)
         {

@@ -36,12 +36,37 @@ public sealed class WindowTests : IDisposable
         Assert.True(Vector3.Distance(top, lower) > 0.15f, $"the lower half {lower} looks like the sky {top}");
     }
 
-    [DisplayFact]
+    [Fact]
     public void AMissingContentFolderFailsWithTheReason()
     {
         (int code, string output) = RunGame("--frames", "1", "--content", Path.Combine(folder, "nowhere"));
         Assert.NotEqual(0, code);
         Assert.Contains("content root folder does not exist", output, StringComparison.Ordinal);
+    }
+
+    [DisplayFact]
+    public void AShaderThatDoesNotCompileStopsTheStartWithTheCompilerMessage()
+    {
+        string content = Path.Combine(folder, "content");
+        CopyFolder(Path.Combine(RepoPaths.content, "Assets"), Path.Combine(content, "Assets"));
+        CopyFolder(RepoPaths.shaders, Path.Combine(content, "Shaders"));
+        File.AppendAllText(Path.Combine(content, "Shaders", "Lit.frag"), "\nnot_a_type broken;\n");
+
+        (int code, string output) = RunGame("--frames", "5", "--content", content);
+
+        Assert.NotEqual(0, code);
+        Assert.Contains("shader Lit failed to build", output, StringComparison.Ordinal);
+        Assert.Contains("not_a_type", output, StringComparison.Ordinal);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
     }
 
     private (int Code, string Output) RunGame(params string[] args)

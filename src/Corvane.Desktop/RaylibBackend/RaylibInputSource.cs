@@ -15,19 +15,22 @@ public sealed class RaylibInputSource : IInputSource
         int height = Raylib.GetScreenHeight();
         Screen.SetSize(Raylib.GetScreenWidth(), height);
 
-        foreach (var (raylib, engine) in KeyTable.keys)
+        // Indexed loops: this runs every frame and must not allocate enumerators.
+        var keys = KeyTable.keys;
+        for (int i = 0; i < keys.Count; i++)
         {
-            if (Raylib.IsKeyDown(raylib))
+            if (Raylib.IsKeyDown(keys[i].Raylib))
             {
-                frame.SetKey(engine);
+                frame.SetKey(keys[i].Engine);
             }
         }
 
-        foreach (var (raylib, button) in KeyTable.mouseButtons)
+        var buttons = KeyTable.mouseButtons;
+        for (int i = 0; i < buttons.Count; i++)
         {
-            if (Raylib.IsMouseButtonDown(raylib))
+            if (Raylib.IsMouseButtonDown(buttons[i].Raylib))
             {
-                frame.SetMouseButton(button);
+                frame.SetMouseButton(buttons[i].Engine);
             }
         }
 

@@ -9,9 +9,9 @@ internal sealed class MeshArguments
     private readonly Dictionary<string, string> values = new(StringComparer.OrdinalIgnoreCase);
     private readonly HashSet<string> used = new(StringComparer.OrdinalIgnoreCase);
 
-    public MeshArguments(string spec, string query)
+    public MeshArguments(string meshName, string query)
     {
-        this.spec = spec;
+        this.meshName = meshName;
         if (query.Length == 0)
         {
             return;
@@ -34,7 +34,7 @@ internal sealed class MeshArguments
         }
     }
 
-    public string spec { get; }
+    public string meshName { get; }
 
     public float Float(string key, float fallback)
     {
@@ -93,5 +93,5 @@ internal sealed class MeshArguments
         return values.TryGetValue(key, out text!);
     }
 
-    private FormatException Error(string message) => new($"procedural mesh '{spec}': {message}");
+    private FormatException Error(string message) => new($"procedural mesh '{meshName}': {message}");
 }

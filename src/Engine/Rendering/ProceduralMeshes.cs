@@ -18,25 +18,25 @@ public static class ProceduralMeshes
     public static bool IsProceduralName(string? name) => name is not null && name.StartsWith(Prefix, StringComparison.Ordinal);
 
     /// <summary>The mesh for a name; throws <see cref="FormatException"/> naming the bad part.</summary>
-    public static Mesh Create(string spec)
+    public static Mesh Create(string meshName)
     {
-        ArgumentNullException.ThrowIfNull(spec);
-        if (Cache.TryGetValue(spec, out Mesh? cached))
+        ArgumentNullException.ThrowIfNull(meshName);
+        if (Cache.TryGetValue(meshName, out Mesh? cached))
         {
             return cached;
         }
 
-        Mesh mesh = Build(spec);
-        mesh.name = spec;
-        Cache.Add(spec, mesh);
+        Mesh mesh = Build(meshName);
+        mesh.name = meshName;
+        Cache.Add(meshName, mesh);
         return mesh;
     }
 
-    public static bool TryCreate(string spec, out Mesh? mesh, out string? error)
+    public static bool TryCreate(string meshName, out Mesh? mesh, out string? error)
     {
         try
         {
-            mesh = Create(spec);
+            mesh = Create(meshName);
             error = null;
             return true;
         }
@@ -50,12 +50,12 @@ public static class ProceduralMeshes
 
     public static void ClearCache() => Cache.Clear();
 
-    private static Mesh Build(string spec)
+    private static Mesh Build(string meshName)
     {
-        string body = IsProceduralName(spec) ? spec[Prefix.Length..] : spec;
+        string body = IsProceduralName(meshName) ? meshName[Prefix.Length..] : meshName;
         int q = body.IndexOf('?', StringComparison.Ordinal);
         string kind = (q < 0 ? body : body[..q]).Trim();
-        var args = new MeshArguments(spec, q < 0 ? "" : body[(q + 1)..]);
+        var args = new MeshArguments(meshName, q < 0 ? "" : body[(q + 1)..]);
         Mesh mesh = kind.ToLowerInvariant() switch
         {
             "plane" => PlaneOf(args),
@@ -66,7 +66,7 @@ public static class ProceduralMeshes
             "capsule" => CapsuleOf(args),
             "cone" => ProceduralShapes.Cone(args.Float("radius", 0.5f), args.Float("height", 1f), args.Int("segments", 24, 3)),
             "quad" => ProceduralShapes.Quad(args.Float("size", 1f)),
-            _ => throw new FormatException($"procedural mesh '{spec}': unknown kind '{kind}' (known: Plane, Grid, Box, Sphere, Cylinder, Capsule, Cone, Quad)"),
+            _ => throw new FormatException($"procedural mesh '{meshName}': unknown kind '{kind}' (known: Plane, Grid, Box, Sphere, Cylinder, Capsule, Cone, Quad)"),
         };
         args.RejectUnused();
         return mesh;
@@ -84,7 +84,7 @@ public static class ProceduralMeshes
         const long MaxVertices = 1 << 22;
         if ((long)(cellsX + 1) * (cellsZ + 1) > MaxVertices)
         {
-            throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"procedural mesh '{args.spec}': {cellsX}x{cellsZ} cells make more than {MaxVertices} vertices"));
+            throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"procedural mesh '{args.meshName}': {cellsX}x{cellsZ} cells make more than {MaxVertices} vertices"));
         }
 
         return ProceduralShapes.Grid(width, depth, cellsX, cellsZ);
@@ -98,7 +98,7 @@ public static class ProceduralMeshes
         int rings = args.Int("rings", 8, 2);
         if (height < radius * 2f)
         {
-            throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"procedural mesh '{args.spec}': capsule height {height} is less than its diameter {radius * 2f}"));
+            throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"procedural mesh '{args.meshName}': capsule height {height} is less than its diameter {radius * 2f}"));
         }
 
         return ProceduralShapes.Capsule(radius, height, segments, rings);

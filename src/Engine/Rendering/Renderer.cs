@@ -24,6 +24,9 @@ public abstract class Renderer : Component
 
     public bool receiveShadows = true;
 
+    /// <summary>True while the pipeline's registry holds this renderer.</summary>
+    internal bool registered;
+
     /// <summary>True when some camera drew this renderer in the last rendered frame.</summary>
     public bool isVisible { get; internal set; }
 
@@ -112,6 +115,7 @@ public abstract class Renderer : Component
         // A clone shares the materials until it asks for its own.
         copy.owned = new bool[materialAssets.Length];
         copy.isVisible = false;
+        copy.registered = false;
         return copy;
     }
 

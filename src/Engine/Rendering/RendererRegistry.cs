@@ -7,13 +7,29 @@ internal static class RendererRegistry
 
     internal static void Add(Renderer r)
     {
-        if (!all.Contains(r))
+        if (!r.registered)
         {
+            r.registered = true;
             all.Add(r);
         }
     }
 
-    internal static void Remove(Renderer r) => all.Remove(r);
+    internal static void Remove(Renderer r)
+    {
+        if (r.registered)
+        {
+            r.registered = false;
+            all.Remove(r);
+        }
+    }
 
-    internal static void Clear() => all.Clear();
+    internal static void Clear()
+    {
+        foreach (Renderer r in all)
+        {
+            r.registered = false;
+        }
+
+        all.Clear();
+    }
 }

@@ -14,16 +14,16 @@ public sealed class ProceduralMeshTests
     [InlineData("mesh:Cylinder?radius=1&height=2&segments=6", 28, 24)]
     [InlineData("mesh:Cone?radius=1&height=2&segments=6", 20, 12)]
     [InlineData("mesh:Capsule?radius=0.5&height=3&segments=6&rings=2", 42, 48)]
-    public void Shapes_have_the_expected_counts_and_every_attribute_per_vertex(string spec, int vertices, int triangles)
+    public void Shapes_have_the_expected_counts_and_every_attribute_per_vertex(string meshName, int vertices, int triangles)
     {
-        Mesh m = ProceduralMeshes.Create(spec);
+        Mesh m = ProceduralMeshes.Create(meshName);
 
         Assert.Equal(vertices, m.vertexCount);
         Assert.Equal(triangles * 3, m.triangles.Length);
         Assert.Equal(vertices, m.normals.Length);
         Assert.Equal(vertices, m.uv.Length);
         Assert.Equal(vertices, m.tangents.Length);
-        Assert.Equal(spec, m.name);
+        Assert.Equal(meshName, m.name);
     }
 
     [Theory]
@@ -32,9 +32,9 @@ public sealed class ProceduralMeshTests
     [InlineData("mesh:Cylinder?radius=1&height=3&segments=10")]
     [InlineData("mesh:Cone?radius=1&height=2&segments=10")]
     [InlineData("mesh:Capsule?radius=0.5&height=2.5&segments=10&rings=3")]
-    public void Closed_shapes_face_outward_with_clockwise_fronts_and_unit_normals(string spec)
+    public void Closed_shapes_face_outward_with_clockwise_fronts_and_unit_normals(string meshName)
     {
-        Mesh m = ProceduralMeshes.Create(spec);
+        Mesh m = ProceduralMeshes.Create(meshName);
         Vector3[] v = m.vertices;
         Vector3[] n = m.normals;
         int[] t = m.triangles;
@@ -47,8 +47,8 @@ public sealed class ProceduralMeshTests
             }
 
             Vector3 centroid = (v[t[i]] + v[t[i + 1]] + v[t[i + 2]]) / 3f;
-            Assert.True(Vector3.Dot(face, centroid) > 0f, $"{spec}: triangle {i / 3} faces inward");
-            Assert.True(Vector3.Dot(face, n[t[i]]) > 0f, $"{spec}: triangle {i / 3} disagrees with its vertex normal");
+            Assert.True(Vector3.Dot(face, centroid) > 0f, $"{meshName}: triangle {i / 3} faces inward");
+            Assert.True(Vector3.Dot(face, n[t[i]]) > 0f, $"{meshName}: triangle {i / 3} disagrees with its vertex normal");
         }
 
         Assert.All(n, x => Assert.Equal(1f, x.Length(), 4));
@@ -94,11 +94,11 @@ public sealed class ProceduralMeshTests
     [InlineData("mesh:Sphere?rings=1.5", "rings='1.5' is not a whole number")]
     [InlineData("mesh:Capsule?radius=1&height=1", "less than its diameter")]
     [InlineData("mesh:Grid?cellsX=4000&cellsZ=4000", "more than")]
-    public void Bad_names_are_refused_with_what_is_wrong(string spec, string fragment)
+    public void Bad_names_are_refused_with_what_is_wrong(string meshName, string fragment)
     {
-        var e = Assert.Throws<FormatException>(() => ProceduralMeshes.Create(spec));
+        var e = Assert.Throws<FormatException>(() => ProceduralMeshes.Create(meshName));
         Assert.Contains(fragment, e.Message, StringComparison.Ordinal);
-        Assert.Contains(spec, e.Message, StringComparison.Ordinal);
+        Assert.Contains(meshName, e.Message, StringComparison.Ordinal);
     }
 
     private sealed class Vector3Near(float tolerance) : IEqualityComparer<Vector3>

@@ -1,0 +1,14 @@
+namespace Framework;
+
+/// <summary>A variable holding a object; any object, or null.</summary>
+public sealed class VarObject : Variable<object?>
+{
+    public VarObject()
+    {
+    }
+
+    public VarObject(object? value)
+        : base(value)
+    {
+    }
+}
