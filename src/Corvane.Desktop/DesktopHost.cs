@@ -213,6 +213,5 @@ public sealed class DesktopHost
         Input.SetSource(null);
         renderer.Dispose();
         Raylib.CloseWindow();
-        Log.Flush();
     }
 }

@@ -56,7 +56,7 @@ public sealed class WindowTests : IDisposable
 
         Assert.NotEqual(0, code);
         Assert.Contains("shader Lit failed to build", output, StringComparison.Ordinal);
-        Assert.Contains("not_a_type", output, StringComparison.Ordinal);
+        Assert.Contains("Compile error", output, StringComparison.Ordinal);
     }
 
     private static void CopyFolder(string from, string to)

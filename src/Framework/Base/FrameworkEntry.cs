@@ -116,6 +116,7 @@ public static class FrameworkEntry
         snapshot = null;
         shuttingDown = false;
         ApplicationHost.Reset();
+        FrameworkAssets.Reset();
     }
 
     private static void ShutdownComponents()

@@ -1,6 +1,6 @@
 namespace Framework;
 
-/// <summary>A variable holding a object; any object, or null.</summary>
+/// <summary>A variable holding any object, or null.</summary>
 public sealed class VarObject : Variable<object?>
 {
     public VarObject()

@@ -1,4 +1,4 @@
-using System.Runtime.CompilerServices;
+using Corvane.TestSupport;
 using Engine.Assets;
 using FishingGame;
 
@@ -8,13 +8,10 @@ public sealed class FishingContentTests : FishingTestWorld
 {
     public const string CommonCfgPath = "Assets/GameMain/Configs/Fishing/FishingGameCommonCfg.asset";
 
-    private static string ContentFolder([CallerFilePath] string here = "") =>
-        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "..", "content"));
-
     [Fact]
     public void CommonConfigurationLoadsByPathWithItsDefaultsAndBendPresets()
     {
-        ContentRoot.Set(ContentFolder());
+        ContentRoot.Set(TestPaths.Content);
         TypeRegistry.Register(typeof(FishingGameCommonCfg).Assembly);
 
         var cfg = Assets.Load<FishingGameCommonCfg>(CommonCfgPath);
