@@ -44,10 +44,10 @@ void main()
     vec3 l = normalize(_WorldSpaceLightDir);
     vec3 h = normalize(l + toEye);
     float shininess = mix(16.0, 1024.0, clamp(_Glossiness, 0.0, 1.0));
-    float spec = pow(max(dot(n, h), 0.0), shininess) * (shininess + 8.0) / 25.0;
-    c += _LightColor.rgb * spec * 0.5;
+    float highlight = pow(max(dot(n, h), 0.0), shininess) * (shininess + 8.0) / 25.0;
+    c += _LightColor.rgb * highlight * 0.5;
 
-    float alpha = clamp(max(body.a, fresnel) + spec, 0.0, 1.0);
+    float alpha = clamp(max(body.a, fresnel) + highlight, 0.0, 1.0);
     // The edge thins out where the water meets the shore.
     alpha *= clamp(depth * 5.0, 0.0, 1.0);
     finalColor = vec4(ApplyFog(c, fragWorldPos), alpha);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Corvane.Desktop.RaylibBackend;
 using Engine;
 using Engine.Assets;
@@ -16,11 +17,9 @@ namespace Corvane.Desktop;
 /// </summary>
 public sealed class DesktopHost
 {
-    public const string Title = "Corvane";
     public const string StartScene = "Assets/GameMain/Scenes/Lake.scene";
 
     private static readonly Logger Logger = Log.For<DesktopHost>();
-    private static readonly Action<float> PollInput = _ => Input.Poll();
 
     private readonly DesktopOptions options;
     private bool focused = true;
@@ -103,7 +102,7 @@ public sealed class DesktopHost
 
         Raylib.SetConfigFlags(flags);
         int problems = RaylibLog.problemCount;
-        Raylib.InitWindow(options.width, options.height, Title);
+        Raylib.InitWindow(options.width, options.height, GameInfo.Title);
         if (!Raylib.IsWindowReady())
         {
             string reason = RaylibLog.ProblemsSince(problems);
@@ -132,7 +131,6 @@ public sealed class DesktopHost
 
         RenderPipeline.current.backend = renderer;
         Input.SetSource(new RaylibInputSource());
-        EngineLoop.AddStage(FrameStage.InputPoll, PollInput);
         EngineLoop.SetRealtimeClock(Raylib.GetTime);
 
         // Until the start-up chain exists, the game opens on the first fishing spot.
@@ -143,6 +141,7 @@ public sealed class DesktopHost
     private int Loop()
     {
         int rendered = 0;
+        double started = Raylib.GetTime();
         while (!Raylib.WindowShouldClose())
         {
             NotifyWindowState();
@@ -162,6 +161,13 @@ public sealed class DesktopHost
             {
                 break;
             }
+        }
+
+        // A fixed-length run reports its frame rate: the windowed figure of the benchmarks.
+        double seconds = Raylib.GetTime() - started;
+        if (options.frames > 0 && seconds > 0)
+        {
+            Logger.Info("rendered {0} frames in {1} s ({2} frames per second)", rendered, seconds.ToString("F2", CultureInfo.InvariantCulture), (rendered / seconds).ToString("F1", CultureInfo.InvariantCulture));
         }
 
         return 0;
@@ -208,7 +214,6 @@ public sealed class DesktopHost
             Logger.Exception(e, "quit notifications");
         }
 
-        EngineLoop.RemoveStage(FrameStage.InputPoll, PollInput);
         RenderPipeline.current.backend = null;
         Input.SetSource(null);
         renderer.Dispose();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Diagnostics;
 using Engine.Rendering;
+using Engine.UI;
 using Raylib_cs;
 using EngineColor = Engine.Color;
 using Mesh = Engine.Rendering.Mesh;
@@ -33,6 +34,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     private readonly ShaderProgramCache programs;
     private readonly GpuTextures textures = new();
+    private readonly RaylibUiRenderer ui;
     private readonly Dictionary<Mesh, GpuMesh> meshes = [];
     private readonly Dictionary<Material, (int Version, int GlobalVersion, string Key)> variantKeys = [];
     private readonly HashSet<string> warnedOnce = new(StringComparer.Ordinal);
@@ -53,6 +55,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     public RaylibRenderer(string shaderFolder)
     {
         programs = new ShaderProgramCache(shaderFolder);
+        ui = new RaylibUiRenderer(textures);
     }
 
     public ShaderProgramCache shaderPrograms => programs;
@@ -205,6 +208,12 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         currentTarget = null;
         cameraTarget = null;
     }
+
+    public void BeginUI(int screenWidth, int screenHeight) => ui.Begin(screenWidth, screenHeight);
+
+    public void DrawUIBatch(in UIBatch batch) => ui.Draw(in batch);
+
+    public void EndUI() => ui.End();
 
     /// <summary>Frees the GPU copies of a mesh the engine no longer draws.</summary>
     public void Forget(Mesh mesh)

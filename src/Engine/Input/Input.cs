@@ -27,6 +27,9 @@ public static class Input
 
     public static Vector2 mouseScrollDelta { get; private set; }
 
+    /// <summary>The characters typed this frame (text entry, not keys).</summary>
+    public static string inputString { get; private set; } = string.Empty;
+
     public static int touchCount => Touches.Count;
 
     /// <summary>True while any key or mouse button is held.</summary>
@@ -79,6 +82,7 @@ public static class Input
         buttons = Frame.buttonMask;
         mousePosition = Frame.mousePosition;
         mouseScrollDelta = Frame.scrollDelta;
+        inputString = Frame.inputString ?? string.Empty;
         UpdateAnyKey();
         UpdateTouches();
     }
@@ -97,6 +101,7 @@ public static class Input
         Touches.Clear();
         mousePosition = Vector2.Zero;
         mouseScrollDelta = Vector2.Zero;
+        inputString = string.Empty;
         anyKey = false;
         anyKeyDown = false;
     }

@@ -23,6 +23,9 @@ public sealed class InputFrame
     /// <summary>Wheel movement this frame; +Y is away from the user.</summary>
     public Vector2 scrollDelta;
 
+    /// <summary>The characters typed this frame, in order.</summary>
+    public string inputString = string.Empty;
+
     public int contactCount => count;
 
     public void SetKey(KeyCode key, bool down = true)
@@ -74,6 +77,7 @@ public sealed class InputFrame
         buttons = 0;
         count = 0;
         scrollDelta = Vector2.Zero;
+        inputString = string.Empty;
     }
 
     internal void CopyKeysTo(bool[] target) => Array.Copy(keys, target, KeyCapacity);

@@ -20,6 +20,7 @@ public sealed class InputSimulator : IInputSource
     private readonly bool[] buttons = new bool[InputFrame.MouseButtonCount];
     private Vector2 pointer;
     private Vector2 scroll;
+    private readonly System.Text.StringBuilder typed = new();
 
     /// <summary>Frames still waiting to be applied.</summary>
     public int queuedFrames => queue.Count;
@@ -49,6 +50,16 @@ public sealed class InputSimulator : IInputSource
 
     /// <summary>Wheel movement reported on one frame; several calls on that frame add up.</summary>
     public void Scroll(Vector2 delta) => Join(SimulatedActionKind.Scroll, 0, delta);
+
+    /// <summary>Characters typed on one frame (added to what that frame already types).</summary>
+    public void TypeText(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        foreach (char c in text)
+        {
+            Join(SimulatedActionKind.Type, c, Vector2.Zero);
+        }
+    }
 
     /// <summary>A finger down on one frame and up on the next.</summary>
     public void Tap(Vector2 position, int fingerId = 0)
@@ -106,6 +117,7 @@ public sealed class InputSimulator : IInputSource
         ArgumentNullException.ThrowIfNull(frame);
         fingers.RemoveAll(static f => f.canceled);
         scroll = Vector2.Zero;
+        typed.Clear();
         if (queue.Count > 0)
         {
             foreach (SimulatedAction a in queue[0])
@@ -123,6 +135,7 @@ public sealed class InputSimulator : IInputSource
     {
         frame.mousePosition = pointer;
         frame.scrollDelta = scroll;
+        frame.inputString = typed.ToString();
         foreach (KeyCode k in keys)
         {
             frame.SetKey(k);
@@ -170,6 +183,9 @@ public sealed class InputSimulator : IInputSource
                 break;
             case SimulatedActionKind.Scroll:
                 scroll += a.value;
+                break;
+            case SimulatedActionKind.Type:
+                typed.Append((char)a.id);
                 break;
         }
     }

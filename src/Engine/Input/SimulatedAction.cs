@@ -34,4 +34,5 @@ internal enum SimulatedActionKind
     MouseUp,
     MouseMove,
     Scroll,
+    Type,
 }

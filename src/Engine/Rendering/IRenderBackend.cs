@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.UI;
 
 namespace Engine.Rendering;
 
@@ -29,4 +30,18 @@ public interface IRenderBackend
     void EndCamera(Camera camera);
 
     void EndFrame();
+
+    /// <summary>Starts the UI, drawn over every camera in screen pixels (origin bottom-left) of the given screen size.</summary>
+    void BeginUI(int screenWidth, int screenHeight)
+    {
+    }
+
+    /// <summary>One batch of UI triangles with its texture, material and optional scissor rectangle.</summary>
+    void DrawUIBatch(in UIBatch batch)
+    {
+    }
+
+    void EndUI()
+    {
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.UI;
 
 namespace Engine.Rendering;
 
@@ -10,10 +11,14 @@ namespace Engine.Rendering;
 public sealed class RecordingBackend : IRenderBackend
 {
     private readonly List<RenderCommand> commands = [];
+    private readonly List<UIBatch> uiBatchList = [];
 
     public bool keepAllFrames { get; set; }
 
     public IReadOnlyList<RenderCommand> recorded => commands;
+
+    /// <summary>The UI batches drawn, in order; their vertex arrays are the UI's and stay valid until its next build.</summary>
+    public IReadOnlyList<UIBatch> uiBatches => uiBatchList;
 
     /// <summary>The draws in the order they reached the backend.</summary>
     public List<RenderCommand> Draws()
@@ -30,13 +35,18 @@ public sealed class RecordingBackend : IRenderBackend
         return draws;
     }
 
-    public void Clear() => commands.Clear();
+    public void Clear()
+    {
+        commands.Clear();
+        uiBatchList.Clear();
+    }
 
     public void BeginFrame(int frameCount)
     {
         if (!keepAllFrames)
         {
             commands.Clear();
+            uiBatchList.Clear();
         }
 
         commands.Add(new RenderCommand { kind = RenderCommandKind.BeginFrame, id = frameCount });
@@ -73,4 +83,15 @@ public sealed class RecordingBackend : IRenderBackend
         commands.Add(new RenderCommand { kind = RenderCommandKind.EndCamera, camera = camera });
 
     public void EndFrame() => commands.Add(new RenderCommand { kind = RenderCommandKind.EndFrame });
+
+    public void BeginUI(int screenWidth, int screenHeight) =>
+        commands.Add(new RenderCommand { kind = RenderCommandKind.BeginUI, id = screenWidth, pass = screenHeight });
+
+    public void DrawUIBatch(in UIBatch batch)
+    {
+        commands.Add(new RenderCommand { kind = RenderCommandKind.DrawUIBatch, id = uiBatchList.Count, material = batch.material, source = batch.texture });
+        uiBatchList.Add(batch);
+    }
+
+    public void EndUI() => commands.Add(new RenderCommand { kind = RenderCommandKind.EndUI });
 }

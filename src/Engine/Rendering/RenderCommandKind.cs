@@ -14,4 +14,7 @@ public enum RenderCommandKind
     SetGlobal = 9,
     SetKeyword = 10,
     DrawRenderer = 11,
+    BeginUI = 12,
+    DrawUIBatch = 13,
+    EndUI = 14,
 }

@@ -26,6 +26,9 @@ public sealed partial class RenderPipeline
 
     public IRenderBackend? backend { get; set; }
 
+    /// <summary>Draws over every camera before the frame ends (the UI toolkit sets it); static, so it outlives test resets.</summary>
+    public static Action<IRenderBackend?>? afterCameras { get; set; }
+
     public IReadOnlyList<ScriptableRendererFeature> features => featureList;
 
     /// <summary>Figures of the last rendered frame.</summary>
@@ -89,6 +92,7 @@ public sealed partial class RenderPipeline
             }
         }
 
+        DrawAfterCameras();
         backend?.EndFrame();
         lastFrame = stats;
     }
@@ -100,6 +104,18 @@ public sealed partial class RenderPipeline
         for (int i = 0; i < list.Count; i++)
         {
             ExecuteOne(list[i]);
+        }
+    }
+
+    private void DrawAfterCameras()
+    {
+        try
+        {
+            afterCameras?.Invoke(backend);
+        }
+        catch (Exception e)
+        {
+            Logger.Exception(e, "drawing over the cameras");
         }
     }
 

@@ -28,9 +28,25 @@ public static class ShaderRegistry
         {
             shader = new Shader(name, RenderQueue.Geometry);
             Shaders.Add(name, shader);
+            DeclareFromContent(name);
         }
 
         return shader;
+    }
+
+    // Headless runs and the window must agree on a shader's queue and properties, so a shader first asked
+    // for by name reads its declarations from the content's "Shaders/<name>.vert" and ".frag" when present.
+    private static void DeclareFromContent(string name)
+    {
+        if (!Engine.Assets.ContentRoot.isAvailable
+            || !Engine.Assets.AssetPath.TryResolve("Shaders/" + name + ".vert", out string vert)
+            || !Engine.Assets.AssetPath.TryResolve("Shaders/" + name + ".frag", out string frag)
+            || !File.Exists(vert) || !File.Exists(frag))
+        {
+            return;
+        }
+
+        DeclareFromSource(name, File.ReadAllText(vert), File.ReadAllText(frag));
     }
 
     public static bool IsDeclared(string name) => Shaders.TryGetValue(name, out Shader? s) && s.isSupported;

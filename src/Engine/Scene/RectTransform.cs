@@ -21,6 +21,14 @@ public class RectTransform : Transform
         Vertical = 1,
     }
 
+    public enum Edge
+    {
+        Left = 0,
+        Right = 1,
+        Top = 2,
+        Bottom = 3,
+    }
+
     public Vector2 anchorMin
     {
         get => anchorMinValue;
@@ -103,6 +111,56 @@ public class RectTransform : Transform
         var value = size - (parentSize[i] * (anchorMaxValue[i] - anchorMinValue[i]));
         sizeDelta = i == 0 ? new Vector2(value, s.Y) : new Vector2(s.X, value);
     }
+
+    /// <summary>
+    /// Pins the rectangle to one edge of its parent: both anchors on that edge along its axis, the given size, and
+    /// the given distance between the edge and the rectangle's nearer side.
+    /// </summary>
+    public void SetInsetAndSizeFromParentEdge(Edge edge, float inset, float size)
+    {
+        var axis = edge is Edge.Top or Edge.Bottom ? 1 : 0;
+        var atEnd = edge is Edge.Top or Edge.Right;
+        var anchor = atEnd ? 1f : 0f;
+        var min = anchorMinValue;
+        var max = anchorMaxValue;
+        var delta = sizeDeltaValue;
+        var position = anchoredPositionValue;
+        min[axis] = anchor;
+        max[axis] = anchor;
+        delta[axis] = size;
+        position[axis] = atEnd ? -inset - (size * (1f - pivotValue[axis])) : inset + (size * pivotValue[axis]);
+        anchorMinValue = min;
+        anchorMaxValue = max;
+        sizeDeltaValue = delta;
+        anchoredPosition = position;
+    }
+
+    /// <summary>Moves the pivot within the rectangle without moving the rectangle (its rotation and scale included).</summary>
+    public void SetPivotKeepingRect(Vector2 newPivot)
+    {
+        var shift = (newPivot - pivotValue) * rect.size;
+        var moved = Vector3.Transform(new Vector3(shift, 0f) * localScale, localRotation);
+        var local = localPosition + moved;
+        pivotValue = newPivot;
+        anchoredPositionValue = new Vector2(local.X, local.Y) - AnchorReference();
+        SetLocalPositionQuietly(new Vector3(local.X, local.Y, local.Z));
+        Place();
+    }
+
+    /// <summary>Changes the anchors without moving or resizing the rectangle: size delta and anchored position absorb the change.</summary>
+    public void SetAnchorsKeepingRect(Vector2 newAnchorMin, Vector2 newAnchorMax)
+    {
+        var size = rect.size;
+        var local = localPosition;
+        anchorMinValue = newAnchorMin;
+        anchorMaxValue = newAnchorMax;
+        sizeDeltaValue = size - (ParentRect().size * (newAnchorMax - newAnchorMin));
+        anchoredPositionValue = new Vector2(local.X, local.Y) - AnchorReference();
+        Place();
+    }
+
+    /// <summary>Places this rectangle and those below it again from their anchors (after a parent's rect changed behind their back).</summary>
+    public void ForceUpdateRectTransforms() => Place();
 
     /// <summary>Corners in local space: bottom-left, top-left, top-right, bottom-right.</summary>
     public void GetLocalCorners(Vector3[] corners)

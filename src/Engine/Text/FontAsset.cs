@@ -1,4 +1,7 @@
+using Engine.Diagnostics;
+using Engine.Rendering;
 using StbTrueTypeSharp;
+using AssetStore = Engine.Assets.Assets;
 
 namespace Engine.Text;
 
@@ -8,16 +11,28 @@ namespace Engine.Text;
 /// </summary>
 public sealed class FontAsset
 {
-    public const int DefaultAtlasSize = 512;
+    public const int DefaultAtlasSize = 1024;
+
+    /// <summary>The folder that <see cref="Get"/> reads fonts from.</summary>
+    public const string FontFolder = "Assets/GameMain/Fonts/";
+
+    /// <summary>The Latin font shipped with the game, used by labels that name none.</summary>
+    public const string DefaultFontName = "DejaVuSans";
+
+    // Glyph "indices" below zero are the engine's own drawings rather than the font's.
+    private const int BoxIndex = -1;
+
+    private static readonly Logger Logger = Log.For("FontAsset");
 
     // The font tables are read in place through pointers, so the bytes live on the pinned heap.
     private readonly byte[] data;
     private readonly StbTrueType.stbtt_fontinfo info;
-    private readonly Dictionary<(int glyph, int size), FontGlyph> baked = new();
+    private readonly Dictionary<(int glyph, int size, bool bold), FontGlyph> baked = new();
     private readonly List<FontAtlasPage> pages = new();
     private readonly int unitsAscent;
     private readonly int unitsDescent;
     private readonly int unitsLineGap;
+    private Material? materialValue;
 
     private unsafe FontAsset(byte[] ttf, string name, string path, int atlasSize)
     {
@@ -56,6 +71,13 @@ public sealed class FontAsset
 
     public IReadOnlyList<FontAtlasPage> atlasPages => pages;
 
+    /// <summary>The material labels of this font use unless they set their own, named "&lt;font&gt; Material".</summary>
+    public Material material
+    {
+        get => materialValue ??= new Material(Shader.Find("UI/Default")) { name = name + " Material" };
+        set => materialValue = value;
+    }
+
     /// <summary>Decodes a .ttf file; throws <see cref="FormatException"/> when the bytes are not a font.</summary>
     public static FontAsset FromBytes(byte[] ttf, string name = "Font", string path = "", int atlasSize = DefaultAtlasSize)
     {
@@ -63,6 +85,41 @@ public sealed class FontAsset
         ArgumentOutOfRangeException.ThrowIfLessThan(atlasSize, 16);
         return new FontAsset(ttf, name, path, atlasSize);
     }
+
+    /// <summary>
+    /// The font named <paramref name="name"/> from the game's font folder ("Assets/GameMain/Fonts/&lt;name&gt;.ttf"),
+    /// loaded once through the asset cache. A missing or unreadable font is logged and gives null.
+    /// </summary>
+    public static FontAsset? Get(string? name)
+    {
+        if (string.IsNullOrEmpty(name))
+        {
+            return null;
+        }
+
+        var path = FontFolder + name + ".ttf";
+        try
+        {
+            return AssetStore.Load<FontAsset>(path);
+        }
+        catch (Exception e) when (e is Engine.Assets.AssetException or Engine.Assets.AssetPathException or InvalidCastException)
+        {
+            Logger.Error($"font \"{name}\" is not available: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>The shipped default font, or null when the content has none.</summary>
+    public static FontAsset? GetDefault() => Get(DefaultFontName);
+
+    /// <summary>Pixels each side by which a synthetic bold glyph is thickened at a baked size.</summary>
+    public static int BoldDilation(int pixelSize) => Math.Max(1, (int)MathF.Round(pixelSize * 0.035f));
+
+    /// <summary>Extra pen advance of a bold character, so thickened glyphs do not touch.</summary>
+    public static float BoldExtraAdvance(float pixelSize) => pixelSize * 0.07f;
+
+    /// <summary>Pen advance of the box drawn for a character the font lacks.</summary>
+    public static float BoxAdvance(float pixelSize) => pixelSize * 0.6f;
 
     /// <summary>Scale from font units to pixels for an em size.</summary>
     public float ScaleFor(float pixelSize) => StbTrueType.stbtt_ScaleForMappingEmToPixels(info, pixelSize);
@@ -96,16 +153,62 @@ public sealed class FontAsset
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(pixelSize, 1);
         var index = GlyphIndex(codepoint);
-        if (!baked.TryGetValue((index, pixelSize), out var glyph))
+        if (!baked.TryGetValue((index, pixelSize, false), out var glyph))
         {
             glyph = Bake(codepoint, index, pixelSize);
-            baked[(index, pixelSize)] = glyph;
+            baked[(index, pixelSize, false)] = glyph;
         }
 
         return glyph with { codepoint = codepoint };
     }
 
-    /// <summary>Like <see cref="GetGlyph"/> but false for characters the font lacks.</summary>
+    /// <summary>The glyph of a character in the regular or the synthetic bold weight (thickened by dilation).</summary>
+    public FontGlyph GetGlyph(int codepoint, int pixelSize, bool bold)
+    {
+        if (!bold)
+        {
+            return GetGlyph(codepoint, pixelSize);
+        }
+
+        ArgumentOutOfRangeException.ThrowIfLessThan(pixelSize, 1);
+        var index = GlyphIndex(codepoint);
+        if (!baked.TryGetValue((index, pixelSize, true), out var glyph))
+        {
+            glyph = Thicken(GetGlyph(codepoint, pixelSize), BoldDilation(pixelSize));
+            baked[(index, pixelSize, true)] = glyph;
+        }
+
+        return glyph with { codepoint = codepoint };
+    }
+
+    /// <summary>
+    /// The engine's own box for characters the font lacks: an outlined rectangle of cap height, drawn the same
+    /// whatever the font's missing-glyph slot holds (some fonts leave it empty).
+    /// </summary>
+    public FontGlyph GetBoxGlyph(int pixelSize)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(pixelSize, 1);
+        if (!baked.TryGetValue((BoxIndex, pixelSize, false), out var glyph))
+        {
+            glyph = BakeBox(pixelSize);
+            baked[(BoxIndex, pixelSize, false)] = glyph;
+        }
+
+        return glyph;
+    }
+
+    /// <summary>UVs of the solid block of an atlas page (opening the first page when there is none yet).</summary>
+    public Rect GetSolidUv(int page)
+    {
+        if (pages.Count == 0)
+        {
+            pages.Add(new FontAtlasPage(atlasSize));
+        }
+
+        return pages[Math.Clamp(page, 0, pages.Count - 1)].solidUv;
+    }
+
+    /// <summary>Like <see cref="GetGlyph(int, int)"/> but false for characters the font lacks.</summary>
     public bool TryGetGlyph(int codepoint, int pixelSize, out FontGlyph glyph)
     {
         if (!HasCharacter(codepoint))
@@ -157,11 +260,40 @@ public sealed class FontAsset
             StbTrueType.stbtt_MakeGlyphBitmap(info, b, width, height, width, scale, scale, index);
         }
 
-        var (page, px, pyTop) = Reserve(width, height);
-        page.Blit(bitmap, width, height, px, pyTop);
+        return Place(bitmap, new FontGlyph(codepoint, index, pixelSize, width, height, x0, -y0, advance * scale, -1, default));
+    }
+
+    // Blits a top-down coverage bitmap of the glyph's size into the atlas and fills in its page and UVs.
+    private FontGlyph Place(byte[] bitmap, FontGlyph glyph)
+    {
+        var (page, px, pyTop) = Reserve(glyph.width, glyph.height);
+        page.Blit(bitmap, glyph.width, glyph.height, px, pyTop);
         var size = (float)page.size;
-        var uv = new Rect(px / size, (size - pyTop - height) / size, width / size, height / size);
-        return new FontGlyph(codepoint, index, pixelSize, width, height, x0, -y0, advance * scale, pages.IndexOf(page), uv);
+        var uv = new Rect(px / size, (size - pyTop - glyph.height) / size, glyph.width / size, glyph.height / size);
+        return glyph with { page = pages.IndexOf(page), uvRect = uv };
+    }
+
+    private FontGlyph Thicken(FontGlyph regular, int d)
+    {
+        if (regular.isEmpty)
+        {
+            return regular;
+        }
+
+        var source = pages[regular.page].ReadTopDown(regular.uvRect);
+        var bitmap = GlyphBitmaps.Dilate(source, regular.width, regular.height, d);
+        var thick = regular with { width = regular.width + (2 * d), height = regular.height + (2 * d), bearingX = regular.bearingX - d, bearingY = regular.bearingY + d };
+        return Place(bitmap, thick);
+    }
+
+    private FontGlyph BakeBox(int pixelSize)
+    {
+        var width = Math.Max(3, (int)MathF.Round(pixelSize * 0.45f));
+        var height = Math.Max(3, (int)MathF.Round(pixelSize * 0.7f));
+        var stroke = Math.Max(1, (int)MathF.Round(pixelSize / 16f));
+        var bitmap = GlyphBitmaps.Box(width, height, stroke);
+        var bearingX = MathF.Round((BoxAdvance(pixelSize) - width) / 2f);
+        return Place(bitmap, new FontGlyph(0, BoxIndex, pixelSize, width, height, bearingX, height, BoxAdvance(pixelSize), -1, default));
     }
 
     private (FontAtlasPage page, int x, int yTop) Reserve(int width, int height)

@@ -15,13 +15,29 @@ public sealed class FontAtlasPage
     private int cursorY;
     private int shelfHeight;
 
+    private const int SolidSide = 4;
+
     public FontAtlasPage(int size)
     {
         this.size = size;
         alpha = new byte[size * size];
+
+        // Every page starts with a small solid block, so lines (underline, strikethrough) drawn with the page's
+        // texture have full coverage to sample whichever page a label uses.
+        if (TryReserve(SolidSide, SolidSide, 1, out var x, out var yTop))
+        {
+            var solid = new byte[SolidSide * SolidSide];
+            Array.Fill(solid, (byte)255);
+            Blit(solid, SolidSide, SolidSide, x, yTop);
+            var s = (float)size;
+            solidUv = new Rect((x + 1) / s, (size - yTop - SolidSide + 1) / s, (SolidSide - 2) / s, (SolidSide - 2) / s);
+        }
     }
 
     public int size { get; }
+
+    /// <summary>UVs inside the page's solid block (full coverage, away from its edges).</summary>
+    public Rect solidUv { get; }
 
     /// <summary>The page as a texture, refreshed from newly baked glyphs when asked.</summary>
     public Texture2D atlas
@@ -85,6 +101,23 @@ public sealed class FontAtlasPage
         }
 
         dirty = true;
+    }
+
+    /// <summary>The coverage under a glyph's UV rect as a top-down bitmap (the form the baker writes).</summary>
+    public byte[] ReadTopDown(Rect uv)
+    {
+        var x = (int)MathF.Round(uv.x * size);
+        var yBottom = (int)MathF.Round(uv.y * size);
+        var width = (int)MathF.Round(uv.width * size);
+        var height = (int)MathF.Round(uv.height * size);
+        var bitmap = new byte[width * height];
+        for (var row = 0; row < height; row++)
+        {
+            var sourceRow = yBottom + height - 1 - row;
+            Array.Copy(alpha, (sourceRow * size) + x, bitmap, row * width, width);
+        }
+
+        return bitmap;
     }
 
     private byte[] ToPixels()

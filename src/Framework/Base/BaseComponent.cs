@@ -10,45 +10,45 @@ namespace Framework;
 public sealed class BaseComponent : FrameworkComponent
 {
     [SerializeField]
-    private bool editorResourceModeValue = true;
+    private bool m_EditorResourceMode = true;
 
     [SerializeField]
-    private Language editorLanguageValue = Language.Unspecified;
+    private Language m_EditorLanguage = Language.Unspecified;
 
     [SerializeField]
-    private int frameRateValue = 60;
+    private int m_FrameRate = 60;
 
     [SerializeField]
-    private float gameSpeedValue = 1f;
+    private float m_GameSpeed = 1f;
 
     [SerializeField]
-    private bool runInBackgroundValue = true;
+    private bool m_RunInBackground = true;
 
     [SerializeField]
-    private bool neverSleepValue = true;
+    private bool m_NeverSleep = true;
 
     private float gameSpeedBeforePause = 1f;
 
     /// <summary>Whether assets are read straight from the content folder instead of packs.</summary>
     public bool editorResourceMode
     {
-        get => editorResourceModeValue;
-        set => editorResourceModeValue = value;
+        get => m_EditorResourceMode;
+        set => m_EditorResourceMode = value;
     }
 
     /// <summary>The language the editor resource mode runs in; Unspecified lets the start-up choose.</summary>
     public Language editorLanguage
     {
-        get => editorLanguageValue;
-        set => editorLanguageValue = value;
+        get => m_EditorLanguage;
+        set => m_EditorLanguage = value;
     }
 
     public int frameRate
     {
-        get => frameRateValue;
+        get => m_FrameRate;
         set
         {
-            frameRateValue = value;
+            m_FrameRate = value;
             ApplicationHost.targetFrameRate = value;
         }
     }
@@ -56,7 +56,7 @@ public sealed class BaseComponent : FrameworkComponent
     /// <summary>The engine's time scale; negative or non-finite values are refused.</summary>
     public float gameSpeed
     {
-        get => gameSpeedValue;
+        get => m_GameSpeed;
         set
         {
             if (!(value >= 0f) || !float.IsFinite(value))
@@ -65,31 +65,31 @@ public sealed class BaseComponent : FrameworkComponent
                 return;
             }
 
-            gameSpeedValue = value;
+            m_GameSpeed = value;
             Time.timeScale = value;
         }
     }
 
-    public bool isGamePaused => gameSpeedValue <= 0f;
+    public bool isGamePaused => m_GameSpeed <= 0f;
 
-    public bool isNormalGameSpeed => gameSpeedValue == 1f;
+    public bool isNormalGameSpeed => m_GameSpeed == 1f;
 
     public bool runInBackground
     {
-        get => runInBackgroundValue;
+        get => m_RunInBackground;
         set
         {
-            runInBackgroundValue = value;
+            m_RunInBackground = value;
             ApplicationHost.runInBackground = value;
         }
     }
 
     public bool neverSleep
     {
-        get => neverSleepValue;
+        get => m_NeverSleep;
         set
         {
-            neverSleepValue = value;
+            m_NeverSleep = value;
             ApplicationHost.neverSleep = value;
         }
     }
@@ -102,7 +102,7 @@ public sealed class BaseComponent : FrameworkComponent
             return;
         }
 
-        gameSpeedBeforePause = gameSpeedValue;
+        gameSpeedBeforePause = m_GameSpeed;
         gameSpeed = 0f;
     }
 
@@ -129,11 +129,11 @@ public sealed class BaseComponent : FrameworkComponent
     protected override void Awake()
     {
         base.Awake();
-        ApplicationHost.targetFrameRate = frameRateValue;
-        ApplicationHost.runInBackground = runInBackgroundValue;
-        ApplicationHost.neverSleep = neverSleepValue;
-        gameSpeed = gameSpeedValue;
-        Log.Info("Game Framework started, editor resource mode {0}.", editorResourceModeValue);
+        ApplicationHost.targetFrameRate = m_FrameRate;
+        ApplicationHost.runInBackground = m_RunInBackground;
+        ApplicationHost.neverSleep = m_NeverSleep;
+        gameSpeed = m_GameSpeed;
+        Log.Info("Game Framework started, editor resource mode {0}.", m_EditorResourceMode);
     }
 
     protected override void Update() => FrameworkEntry.Update(Time.deltaTime, Time.unscaledDeltaTime);

@@ -1,6 +1,7 @@
 namespace FishingGame;
 
-/// <summary>The director's clips; filled by the director's own work.</summary>
+/// <summary>The director's clips, in order of preference.</summary>
 public class FishingDirectorCfg : FishingCfgBase
 {
+    public List<FishingClipCfg> clips = new();
 }

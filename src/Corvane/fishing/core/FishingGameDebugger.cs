@@ -63,6 +63,8 @@ public static class FishingGameDebugger
 
     public static void LogPublic(string message) => Engine.Diagnostics.Log.Info(Line(GameColor, message));
 
+    public static void LogWarningPublic(string message) => Engine.Diagnostics.Log.Warning(Line(GameColor, message));
+
     public static void LogErrorPublic(string message) => Engine.Diagnostics.Log.Error(Line(GameColor, message));
 
     private static string Line(string color, string message) =>

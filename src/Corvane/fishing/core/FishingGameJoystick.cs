@@ -1,10 +1,419 @@
+using System.Numerics;
+using Engine;
+using Engine.Scene;
+
 namespace FishingGame;
 
-/// <summary>The joystick input item; the input items' own work fills it in.</summary>
-public class FishingGameJoystick
+/// <summary>
+/// The joystick input item: turns a held pointer into the smoothed input the players read, holds short taps
+/// on, and detects flicks and swipes. Live events, the angler AI's simulation and replayed input all enter here.
+/// </summary>
+public class FishingGameJoystick : Behaviour
 {
-    /// <summary>Sets the touch area for the current fishing state.</summary>
+    public const string RecordFormat = "{0:F0}{2}{1:F0}";
+    public const string OnDownPath = "FishingInputCB.OnJoystickDown";
+    public const string OnUpPath = "FishingInputCB.OnJoystickUp";
+    public const string OnSpeededPath = "FishingInputCB.OnJoystickSpeeded";
+    public const string SetInputPath = "FishingInputCB.SetJoystickInput";
+    public const string SetPosPath = "FishingInputCB.SetJoystickPos";
+
+    private const float ChangeEpsilon = 9.9999994e-11f;
+
+    /// <summary>The touch area the item's rectangle would take for the fishing state.</summary>
+    public Vector2 rectSize;
+    public float curRadius = 300f;
+    public Vector2 prevInput;
+    public Vector2 realInput;
+    public Vector2 prevLerpedInput;
+    public Vector2 lerpedInput;
+    public Vector2 lastInput;
+    public float returnLerp = 0.5f;
+    public float returnLerpMin = 0.1f;
+    public Vector2 startPosition;
+    public Vector2 prevPosition;
+    public Vector2 currentPosition;
+    public Vector2 speed;
+    public readonly List<Vector3> speededDis = new();
+    public float speededTime = 0.3f;
+    public float speededThreshold = 0.8f;
+    public float speededAngleThreshold = 45f;
+    public bool clickWaiting;
+    public float lastClickTime = -1f;
+    public bool dragging;
+    public int draggingPointerID = -1;
+    public FishingGesture prevGesture;
+    public float prevGestureTime;
+    public float gestureThreshold = 0.4f;
+    public float gestureTime = 0.3f;
+    public bool speeded;
+    public string recordSplitChar = FishingGameSerializer.GetSerializeSplitter(FishingSerializeType.InputValue).ToString();
+
+    private static FishingGameCommonCfg cfg => FishingPropertyWrapper.GetCommonCfg();
+
+    private static float gameTime => FishingGameTicker.gameTime;
+
+    /// <summary>The engine's frame clock, which times taps; game time drives everything else.</summary>
+    public static Func<float> engineTime = static () => Time.time;
+
+    public void InitCfg() => curRadius = Screen.width * cfg.joystickRadius / 1920f;
+
+    public void InitPosition()
+    {
+        FishingGameCommonCfg c = cfg;
+        if (c.joystickDynamic)
+        {
+            return;
+        }
+
+        startPosition = new Vector2(c.joystickPosition.X * Screen.width, c.joystickPosition.Y * Screen.height);
+        FishingLuaHelper.CallLua(SetPosPath, string.Empty, c.joystickPosition.X, c.joystickPosition.Y);
+        rectSize = new Vector2(curRadius, curRadius);
+    }
+
     public virtual void RefreshSize()
     {
+        rectSize = FishingPropertyWrapper.GetFishingState() switch
+        {
+            FishingState.Idle or FishingState.Viewing => new Vector2(curRadius, curRadius),
+            FishingState.PulledOut or FishingState.Equip or FishingState.ZoomIn => Vector2.Zero,
+            _ => new Vector2(99999f, 99999f),
+        };
+    }
+
+    public void OnPointerDown(int pointerId, Vector2 position)
+    {
+        if (!LiveAllowed())
+        {
+            return;
+        }
+
+        draggingPointerID = pointerId;
+        _OnPointerDown(position);
+    }
+
+    public void OnDrag(int pointerId, Vector2 position)
+    {
+        if (LiveAllowed() && pointerId == draggingPointerID)
+        {
+            _OnDrag(position);
+        }
+    }
+
+    public void OnPointerUp(int pointerId)
+    {
+        if (LiveAllowed() && pointerId == draggingPointerID)
+        {
+            _OnPointerUp();
+        }
+    }
+
+    public void _OnPointerDown(Vector2 position)
+    {
+        lastClickTime = engineTime();
+        if (clickWaiting)
+        {
+            _OnDrag(position);
+            return;
+        }
+
+        if (dragging)
+        {
+            return;
+        }
+
+        speeded = false;
+        dragging = true;
+        if (cfg.joystickDynamic)
+        {
+            startPosition = position;
+            RefreshSize();
+            FishingLuaHelper.CallLua(SetPosPath, string.Empty, startPosition.X / Screen.width, startPosition.Y / Screen.height);
+        }
+
+        currentPosition = prevPosition = position;
+        speed = Vector2.Zero;
+        speededDis.Clear();
+        FishingLuaHelper.CallLua(OnDownPath, string.Empty);
+        FishingGameSerializer.RecordInput(FishingInputType.JoystickDown, string.Empty);
+    }
+
+    public void _OnDrag(Vector2 position)
+    {
+        if (!dragging)
+        {
+            return;
+        }
+
+        currentPosition = position;
+        float step = FishingGameTicker.deltaTime > 0f ? FishingGameTicker.deltaTime : FishingGameTicker.logicStep;
+        speed = (position - prevPosition) / step / curRadius;
+        prevPosition = position;
+        lastInput = lerpedInput;
+    }
+
+    public void _OnPointerUp()
+    {
+        if (!dragging || clickWaiting)
+        {
+            return;
+        }
+
+        if (engineTime() - lastClickTime < cfg.joystickClickLength)
+        {
+            clickWaiting = true;
+            return;
+        }
+
+        dragging = false;
+        draggingPointerID = -1;
+        lastInput = lerpedInput;
+        currentPosition = prevPosition = speed = Vector2.Zero;
+        TestFlick();
+        speededDis.Clear();
+        FishingLuaHelper.CallLua(OnUpPath, string.Empty);
+        FishingGameSerializer.RecordInput(FishingInputType.JoystickUp, string.Empty);
+    }
+
+    public void DoUpdate()
+    {
+        UpdateInput();
+        UpdateRecord();
+        UpdateGesture();
+    }
+
+    public void UpdateInput()
+    {
+        if (clickWaiting && engineTime() - lastClickTime > cfg.joystickClickDeltaTime)
+        {
+            clickWaiting = false;
+            _OnPointerUp();
+        }
+
+        prevLerpedInput = lerpedInput;
+        prevInput = realInput;
+        realInput = RawInput();
+        if (dragging)
+        {
+            lerpedInput = realInput;
+        }
+        else
+        {
+            lerpedInput = Vector2.Lerp(lerpedInput, realInput, Mathx.Clamp01(returnLerp));
+            if (lerpedInput.Length() < returnLerpMin)
+            {
+                lerpedInput = realInput;
+            }
+        }
+
+        // Players read the recorded hundredths, so a replay reads the very same numbers.
+        string text = FormatRecord(lerpedInput);
+        lerpedInput = ParseRecord(text);
+        if (Vector2.DistanceSquared(lerpedInput, prevLerpedInput) < ChangeEpsilon)
+        {
+            return;
+        }
+
+        FishingGameSerializer.RecordInput(FishingInputType.JoystickInput, text);
+        FishingLuaHelper.CallLua(SetInputPath, string.Empty, lerpedInput.X, lerpedInput.Y);
+    }
+
+    public void UpdateRecord()
+    {
+        Vector2 change = realInput - prevInput;
+        speededDis.Add(new Vector3(change.X, change.Y, gameTime));
+        DropOld(speededTime);
+    }
+
+    public void UpdateGesture()
+    {
+        if (!dragging || speededDis.Count == 0)
+        {
+            return;
+        }
+
+        Vector2 sum = Vector2.Zero;
+        for (int i = speededDis.Count - 1; i >= 0; i--)
+        {
+            Vector3 entry = speededDis[i];
+            if (gameTime - entry.Z > gestureTime)
+            {
+                break;
+            }
+
+            sum += new Vector2(entry.X, entry.Y);
+            if (sum.Length() > gestureThreshold)
+            {
+                prevGesture = MathF.Abs(sum.Y) > MathF.Abs(sum.X)
+                    ? (sum.Y > 0f ? FishingGesture.Up : FishingGesture.Down)
+                    : (sum.X > 0f ? FishingGesture.Right : FishingGesture.Left);
+                prevGestureTime = gameTime;
+            }
+        }
+    }
+
+    public void ResetInput()
+    {
+        prevGestureTime = -1f;
+        lastClickTime = -1f;
+        if (dragging)
+        {
+            _OnPointerUp();
+        }
+
+        lerpedInput = Vector2.Zero;
+        FishingLuaHelper.CallLua(SetInputPath, string.Empty, 0f, 0f);
+        InitCfg();
+        InitPosition();
+        dragging = false;
+    }
+
+    public void SimulateDown(Vector2 normalizedDelta)
+    {
+        if (SimulationAllowed())
+        {
+            _OnPointerDown(startPosition + (normalizedDelta * curRadius));
+        }
+    }
+
+    public void SimulateDrag(Vector2 normalizedDelta)
+    {
+        if (SimulationAllowed())
+        {
+            _OnDrag(currentPosition + (normalizedDelta * curRadius));
+        }
+    }
+
+    public void SimulateUp()
+    {
+        if (SimulationAllowed())
+        {
+            _OnPointerUp();
+        }
+    }
+
+    public void ReplayPos(Vector2 value)
+    {
+        if (!FishingGameInput.replaying)
+        {
+            return;
+        }
+
+        lerpedInput = value / 100f;
+        FishingLuaHelper.CallLua(SetInputPath, string.Empty, lerpedInput.X, lerpedInput.Y);
+    }
+
+    public void ReplayDown()
+    {
+        if (FishingGameInput.replaying)
+        {
+            dragging = true;
+            FishingLuaHelper.CallLua(OnDownPath, string.Empty);
+        }
+    }
+
+    public void ReplayUp()
+    {
+        if (!FishingGameInput.replaying)
+        {
+            return;
+        }
+
+        dragging = false;
+        lerpedInput = Vector2.Zero;
+        FishingLuaHelper.CallLua(SetInputPath, string.Empty, 0f, 0f);
+        FishingLuaHelper.CallLua(OnUpPath, string.Empty);
+    }
+
+    public bool IsDragging() => dragging;
+
+    public bool IsSpeeded() => speeded;
+
+    public Vector2 GetNormalizedSpeed() => speed;
+
+    public Vector2 GetLastInput() => lastInput;
+
+    public Vector2 GetNormalizedInput() => lerpedInput;
+
+    public Vector2 GetCurJoystickPos() => dragging ? startPosition : Vector2.Zero;
+
+    public FishingGesture GetPrevGesture(float inTime) => gameTime - prevGestureTime <= inTime ? prevGesture : FishingGesture.NULL;
+
+    public void SetJoystickPos(Vector2 pos)
+    {
+        if (!cfg.joystickDynamic)
+        {
+            startPosition = pos;
+        }
+    }
+
+    internal static string FormatRecord(Vector2 v) =>
+        FloatText.Fixed(v.X * 100f, 0) + FishingGameSerializer.GetSerializeSplitter(FishingSerializeType.InputValue) + FloatText.Fixed(v.Y * 100f, 0);
+
+    private static Vector2 ParseRecord(string text)
+    {
+        string[] parts = text.Split(FishingGameSerializer.GetSerializeSplitter(FishingSerializeType.InputValue));
+        return FishingRecordText.TryReadFloat(parts[0], out float x) && FishingRecordText.TryReadFloat(parts[1], out float y)
+            ? new Vector2(x, y) / 100f
+            : Vector2.Zero;
+    }
+
+    private static float AngleBetween(Vector2 a, Vector2 b)
+    {
+        float lengths = a.Length() * b.Length();
+        if (lengths < 1e-15f)
+        {
+            return 0f;
+        }
+
+        return MathF.Acos(Math.Clamp(Vector2.Dot(a, b) / lengths, -1f, 1f)) * (180f / MathF.PI);
+    }
+
+    private static bool LiveAllowed() => !FishingGameInput.replaying && FishingGameInput.joystickEnabled;
+
+    private static bool SimulationAllowed() => !FishingGameInput.replaying && FishingGameInput.aiEnabled;
+
+    private Vector2 RawInput()
+    {
+        if (!dragging || FishingPropertyWrapper.IsFishingState(FishingState.Idle))
+        {
+            return Vector2.Zero;
+        }
+
+        Vector2 raw = (currentPosition - startPosition) / curRadius;
+        float length = raw.Length();
+        return length >= 1f ? raw / length : raw;
+    }
+
+    private void DropOld(float window)
+    {
+        for (int i = speededDis.Count - 1; i >= 0; i--)
+        {
+            if (gameTime - speededDis[i].Z > window)
+            {
+                speededDis.RemoveAt(i);
+            }
+        }
+    }
+
+    private void TestFlick()
+    {
+        DropOld(speededTime);
+        Vector2 sum = Vector2.Zero;
+        for (int i = speededDis.Count - 1; i >= 0; i--)
+        {
+            var entry = new Vector2(speededDis[i].X, speededDis[i].Y);
+            sum += entry;
+            if (MathF.Abs(AngleBetween(entry, sum)) > speededAngleThreshold)
+            {
+                sum *= 0.5f;
+            }
+
+            if (sum.Length() > speededThreshold)
+            {
+                speeded = true;
+                FishingLuaHelper.CallLua(OnSpeededPath, string.Empty);
+                return;
+            }
+        }
     }
 }

@@ -10,6 +10,7 @@ public static class FishFilter
     public static readonly List<FishBehaviourist> fishes = new();
 
     private static readonly List<FishBehaviourist> CacheList = new();
+    private static readonly List<FishingRuntimeBehaviour> HandedOut = new();
 
     public static void Register(FishBehaviourist fish)
     {
@@ -45,14 +46,114 @@ public static class FishFilter
         }
     }
 
+    /// <summary>
+    /// Hands this step's fish behaviours and fish exhibits to the fish the behaviours' filters select; the fish
+    /// play them in the next pass. The filter owns the pool return of what it handed out (one step later).
+    /// </summary>
     public static void DoUpdate()
     {
+        foreach (FishingExhibitCfg exhibit in FishingDirector.queuedExhibits)
+        {
+            if (exhibit.filter.source != FishingPropSourceType.Fish)
+            {
+                continue;
+            }
+
+            foreach (FishBehaviourist fish in fishes)
+            {
+                if (FishingBehaviouristWrapper.IsInFilter(exhibit.filter, fish))
+                {
+                    fish.QueueExhibit(exhibit);
+                }
+            }
+        }
+
+        foreach (FishingRuntimeBehaviour given in HandedOut)
+        {
+            if (given.playType != FishingBehaviourPlayType.Continuous)
+            {
+                FishingBehaviourWrapper.Recycle(given);
+            }
+        }
+
+        HandedOut.Clear();
+        foreach (FishingRuntimeBehaviour b in FishingBehaviourWrapper.queuedBehaviourList)
+        {
+            if (b.sourceType == FishingPropSourceType.Fish)
+            {
+                HandOut(b);
+            }
+        }
+
+        foreach (FishingRuntimeBehaviour b in FishingBehaviourWrapper.continuousBehaviourList)
+        {
+            // One that nobody queued again this step is stopped by the continuous check below.
+            if (b.sourceType == FishingPropSourceType.Fish && b.continuing)
+            {
+                HandOut(b);
+            }
+        }
+
+        FishingBehaviourWrapper.RemoveBehaviourBySource(FishingPropSourceType.Fish);
+    }
+
+    /// <summary>Whether the fish may attack the lure now: no other fish attacks or is attracted, and the lure swims.</summary>
+    public static bool CanAttack(FishBehaviourist? fish)
+    {
+        if (fish is null)
+        {
+            return false;
+        }
+
+        foreach (FishBehaviourist other in fishes)
+        {
+            if (!ReferenceEquals(other, fish) && other.aiPlayer is { } p && (p.state == FishState.Attacking || p.curIsTriggerAttract))
+            {
+                return false;
+            }
+        }
+
+        return FishingPropertyWrapper.GetSourcePlayer<LurePhysicsPlayer>(FishingPropPlayerType.LurePhysicsPlayer, 0, true) is
+        { state: LurePhysicsState.Swimming };
+    }
+
+    public static FishBehaviourist? GetFishByKey(int key)
+    {
+        foreach (FishBehaviourist fish in fishes)
+        {
+            if (fish.GetKey() == key)
+            {
+                return fish;
+            }
+        }
+
+        return null;
     }
 
     public static void Clear()
     {
         fishes.Clear();
         CacheList.Clear();
+        foreach (FishingRuntimeBehaviour given in HandedOut)
+        {
+            FishingBehaviourWrapper.Recycle(given);
+        }
+
+        HandedOut.Clear();
+    }
+
+    private static void HandOut(FishingRuntimeBehaviour b)
+    {
+        GetFiltedFishes(CacheList, b.filterType, b.filterArgs, b.ownerKey);
+        foreach (FishBehaviourist fish in CacheList)
+        {
+            fish.QueueBehaviour(b);
+        }
+
+        if (b.playType != FishingBehaviourPlayType.Continuous)
+        {
+            HandedOut.Add(b);
+        }
     }
 
     // The fish's own work adds the luring, fighting and distance rules.

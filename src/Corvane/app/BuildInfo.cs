@@ -1,0 +1,21 @@
+namespace Corvane;
+
+/// <summary>What this build is: its versions and the addresses of the version service and the stores.</summary>
+public sealed class BuildInfo
+{
+    public string GameVersion { get; set; } = string.Empty;
+
+    public int InternalGameVersion { get; set; }
+
+    public int InternalResourceVersion { get; set; }
+
+    public string CheckVersionUrl { get; set; } = string.Empty;
+
+    public string WindowsAppUrl { get; set; } = string.Empty;
+
+    public string MacOSAppUrl { get; set; } = string.Empty;
+
+    public string IOSAppUrl { get; set; } = string.Empty;
+
+    public string AndroidAppUrl { get; set; } = string.Empty;
+}

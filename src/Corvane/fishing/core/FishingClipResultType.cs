@@ -1,0 +1,7 @@
+namespace FishingGame;
+
+public enum FishingClipResultType
+{
+    Prompt = 1,
+    WinOrLose = 2,
+}

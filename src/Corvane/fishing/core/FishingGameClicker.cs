@@ -1,0 +1,128 @@
+using System.Numerics;
+using Engine.Input;
+using Engine.Scene;
+
+namespace FishingGame;
+
+/// <summary>The clicker input item: taps build a tap strength that falls with game time; a press holds it.</summary>
+public class FishingGameClicker : Behaviour
+{
+    public const string OnDownPath = "FishingInputCB.OnClickerDown";
+    public const string OnUpPath = "FishingInputCB.OnClickerUp";
+    public const string OnClickedPath = "FishingInputCB.OnClickerClicked";
+
+    public float clickTapStrength = 0.4f;
+    public float tapStrength;
+    public bool _isTapping;
+
+    /// <summary>The placed size of the item (the scripts place it).</summary>
+    public Vector2 size;
+
+    public bool isTapping => _isTapping || tapStrength > 0f;
+
+    private static bool live => !FishingGameInput.replaying && FishingGameInput.clickerEnabled;
+
+    private static bool simulated => !FishingGameInput.replaying && FishingGameInput.aiEnabled;
+
+    /// <summary>The key F works the clicker on a desktop; the key state belongs to the frame.</summary>
+    public void DoUpdate()
+    {
+        if (Input.GetKeyDown(KeyCode.F))
+        {
+            OnDown();
+        }
+
+        if (Input.GetKeyUp(KeyCode.F))
+        {
+            OnUp();
+        }
+
+        tapStrength -= FishingGameTicker.deltaTime;
+    }
+
+    public void ResetInput() => _isTapping = false;
+
+    public void OnClick()
+    {
+        if (live)
+        {
+            _OnClick();
+        }
+    }
+
+    public void LuaClick() => OnClick();
+
+    public void SimulateClick()
+    {
+        if (simulated)
+        {
+            _OnClick();
+        }
+    }
+
+    public void OnDown()
+    {
+        if (!live)
+        {
+            return;
+        }
+
+        if (FishingPropertyWrapper.IsFishingState(FishingState.PulledOut))
+        {
+            FishingBehaviourWrapper.QueueBehaviour(FishingBehaviourType.Scene_GotoIdle, -1);
+        }
+
+        _isTapping = true;
+        FishingGameSerializer.RecordInput(FishingInputType.ClickerDown, string.Empty);
+        FishingLuaHelper.CallLua(OnDownPath, string.Empty);
+    }
+
+    public void OnUp()
+    {
+        if (!live)
+        {
+            return;
+        }
+
+        _isTapping = false;
+        FishingGameSerializer.RecordInput(FishingInputType.ClickerUp, string.Empty);
+        FishingLuaHelper.CallLua(OnUpPath, string.Empty);
+    }
+
+    public void _OnClick()
+    {
+        AddTap();
+        FishingGameSerializer.RecordInput(FishingInputType.ClickerClick, string.Empty);
+        FishingLuaHelper.CallLua(OnClickedPath, string.Empty);
+    }
+
+    public void ReplayClick()
+    {
+        if (FishingGameInput.replaying)
+        {
+            AddTap();
+            FishingLuaHelper.CallLua(OnClickedPath, string.Empty);
+        }
+    }
+
+    public void ReplayDown()
+    {
+        if (FishingGameInput.replaying)
+        {
+            _isTapping = true;
+            FishingLuaHelper.CallLua(OnDownPath, string.Empty);
+        }
+    }
+
+    public void ReplayUp()
+    {
+        if (FishingGameInput.replaying)
+        {
+            _isTapping = false;
+            FishingLuaHelper.CallLua(OnUpPath, string.Empty);
+        }
+    }
+
+    private void AddTap() =>
+        tapStrength = tapStrength <= 0f ? clickTapStrength : MathF.Min(tapStrength + clickTapStrength, 2f * clickTapStrength);
+}

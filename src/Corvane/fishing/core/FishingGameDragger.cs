@@ -1,0 +1,197 @@
+using System.Numerics;
+using Engine;
+using Engine.Scene;
+
+namespace FishingGame;
+
+/// <summary>The drag item over the whole screen: the drag's position and its distance in the current step.</summary>
+public class FishingGameDragger : Behaviour
+{
+    public const string RecordFormat = "{0:F2}{2}{1:F2}";
+    public const string OnBeginPath = "FishingInputCB.OnDraggerBegin";
+    public const string OnDraggedPath = "FishingInputCB.OnDraggerDragged";
+    public const string OnEndPath = "FishingInputCB.OnDraggerEnd";
+
+    public Vector2 prevPosition;
+    public Vector2 currentPosition;
+    public Vector2 frameDragDis;
+    public bool dragging;
+    public bool clicking;
+    public int draggingPointerID = -1;
+    public string recordSplitChar = FishingGameSerializer.GetSerializeSplitter(FishingSerializeType.InputValue).ToString();
+
+    private static bool live => !FishingGameInput.replaying && FishingGameInput.draggerEnabled;
+
+    private static bool simulated => !FishingGameInput.replaying && FishingGameInput.aiEnabled;
+
+    public void DoUpdate()
+    {
+    }
+
+    public void DoLateUpdate()
+    {
+        clicking = false;
+        frameDragDis = Vector2.Zero;
+    }
+
+    public bool IsClicking() => clicking;
+
+    public bool IsDragging() => dragging;
+
+    public void OnBeginDrag(int pointerId)
+    {
+        if (live)
+        {
+            _OnBeginDrag(pointerId);
+        }
+    }
+
+    public void OnDrag(int pointerId, Vector2 position)
+    {
+        if (live && pointerId == draggingPointerID)
+        {
+            _OnDrag(position);
+        }
+    }
+
+    public void OnEndDrag(int pointerId)
+    {
+        if (live)
+        {
+            _OnEndDrag(pointerId);
+        }
+    }
+
+    /// <summary>A click sets the flag for this step; it is not gated by the switch.</summary>
+    public void OnClick() => clicking = true;
+
+    public void _OnBeginDrag(int pointerId)
+    {
+        draggingPointerID = pointerId;
+        prevPosition = currentPosition = frameDragDis = Vector2.Zero;
+        FishingGameSerializer.RecordInput(FishingInputType.DraggerBegin, string.Empty);
+        FishingLuaHelper.CallLua(OnBeginPath, string.Empty);
+    }
+
+    /// <summary>
+    /// The first move anchors the drag and is recorded, as the replay anchors on it; later moves within one
+    /// step add up in <see cref="frameDragDis"/>, exactly as replayed ones do.
+    /// </summary>
+    public void _OnDrag(Vector2 position)
+    {
+        string text = FloatText.Fixed(position.X, 2) + recordSplitChar + FloatText.Fixed(position.Y, 2);
+        if (!dragging)
+        {
+            currentPosition = prevPosition = position;
+            dragging = true;
+            FishingGameSerializer.RecordInput(FishingInputType.DraggerDrag, text);
+            return;
+        }
+
+        frameDragDis += position - prevPosition;
+        prevPosition = currentPosition = position;
+        FishingGameSerializer.RecordInput(FishingInputType.DraggerDrag, text);
+        FishingLuaHelper.CallLua(OnDraggedPath, currentPosition, frameDragDis);
+    }
+
+    /// <summary>Ends the drag of the pointer that began it; −1 stands for no pointer event and always matches.</summary>
+    public void _OnEndDrag(int pointerId)
+    {
+        if (pointerId >= 0 && pointerId != draggingPointerID)
+        {
+            return;
+        }
+
+        EndState();
+        FishingGameSerializer.RecordInput(FishingInputType.DraggerEnd, string.Empty);
+        FishingLuaHelper.CallLua(OnEndPath, string.Empty);
+    }
+
+    public void SimulateBeginDrag()
+    {
+        if (simulated)
+        {
+            _OnBeginDrag(0);
+        }
+    }
+
+    public void SimulateDrag(Vector2 delta)
+    {
+        if (simulated)
+        {
+            _OnDrag(prevPosition + delta);
+        }
+    }
+
+    public void SimulateEndDrag()
+    {
+        if (simulated)
+        {
+            _OnEndDrag(-1);
+        }
+    }
+
+    public void SimulateClick()
+    {
+        if (simulated)
+        {
+            clicking = true;
+        }
+    }
+
+    public void ReplayBeginDrag()
+    {
+        if (FishingGameInput.replaying)
+        {
+            prevPosition = currentPosition = frameDragDis = Vector2.Zero;
+            FishingLuaHelper.CallLua(OnBeginPath, string.Empty);
+        }
+    }
+
+    public void ReplayDrag(Vector2 position)
+    {
+        if (!FishingGameInput.replaying)
+        {
+            return;
+        }
+
+        if (!dragging)
+        {
+            dragging = true;
+            prevPosition = currentPosition = position;
+            return;
+        }
+
+        frameDragDis += position - prevPosition;
+        prevPosition = currentPosition = position;
+        FishingLuaHelper.CallLua(OnDraggedPath, position, frameDragDis);
+    }
+
+    public void ReplayEndDrag()
+    {
+        if (FishingGameInput.replaying)
+        {
+            EndState();
+            FishingLuaHelper.CallLua(OnEndPath, string.Empty);
+        }
+    }
+
+    public void ResetInput()
+    {
+        if (dragging)
+        {
+            OnEndDrag(-1);
+        }
+
+        prevPosition = currentPosition = frameDragDis = Vector2.Zero;
+        dragging = false;
+        clicking = false;
+    }
+
+    private void EndState()
+    {
+        dragging = false;
+        draggingPointerID = -1;
+        prevPosition = currentPosition = frameDragDis = Vector2.Zero;
+    }
+}

@@ -1,0 +1,119 @@
+using System.Globalization;
+
+namespace FishingGame;
+
+/// <summary>
+/// Checks a whole snapshot text before anything is applied: field counts, numbers, enumeration values,
+/// player keys and every recorded value. Player texts with fewer than three fields are skipped, as written.
+/// </summary>
+internal static class FishingSnapshotReader
+{
+    public readonly record struct PlayerText(FishingPropPlayerType playerType, int key, string text);
+
+    public sealed class Snapshot
+    {
+        public readonly List<PlayerText> players = new();
+        public float gameTime;
+    }
+
+    public static bool TryRead(string text, out Snapshot snapshot, out string fault)
+    {
+        snapshot = new Snapshot();
+        fault = string.Empty;
+        if (text.Length > FishingRecordText.MaxRecordLength)
+        {
+            fault = "larger than " + FishingRecordText.MaxRecordLength.ToString(CultureInfo.InvariantCulture) + " characters";
+            return false;
+        }
+
+        string[] pieces = text.Split(FishingGameSerializer.GetSerializeSplitter(FishingSerializeType.Final));
+        if (pieces.Length < 2 || pieces.Length > 3)
+        {
+            fault = "expected players, time and seed";
+            return false;
+        }
+
+        if (!FishingRecordText.TryReadFloat(pieces[1], out snapshot.gameTime) || snapshot.gameTime < 0f)
+        {
+            fault = "game time is not a number";
+            return false;
+        }
+
+        if (pieces.Length == 3 && !FishingRecordText.TryReadInt(pieces[2], out _))
+        {
+            fault = "seed is not an integer";
+            return false;
+        }
+
+        foreach (string player in pieces[0].Split(FishingGameSerializer.GetSerializeSplitter(FishingSerializeType.PlayerWrapper)))
+        {
+            if (!TryReadPlayer(player, snapshot, out fault))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    public static void Apply(Snapshot snapshot)
+    {
+        foreach (PlayerText player in snapshot.players)
+        {
+            FishingPlayerBase? found = FishingPropertyWrapper.GetSourcePlayer(player.playerType, player.key, true);
+            if (found is null)
+            {
+                FishingGameDebugger.LogPublic("在反序列化中出现了新实体");
+                continue;
+            }
+
+            found.Deserialize(player.text);
+        }
+    }
+
+    private static bool TryReadPlayer(string player, Snapshot snapshot, out string fault)
+    {
+        fault = string.Empty;
+        string[] fields = player.Split(FishingGameSerializer.GetSerializeSplitter(FishingSerializeType.Player));
+        if (fields.Length < 3)
+        {
+            FishingGameDebugger.Log("Unknown ERROR when Deserializing Player: " + player);
+            return true;
+        }
+
+        if (!FishingRecordText.TryReadEnum(fields[0], out FishingPropSourceType _) ||
+            !FishingRecordText.TryReadEnum(fields[1], out FishingPropPlayerType playerType) ||
+            !FishingRecordText.TryReadInt(fields[2], out int key))
+        {
+            fault = "player header unreadable";
+            return false;
+        }
+
+        // Pairs of "P<index>" and a value, the text ending with the splitter.
+        int end = fields.Length;
+        if (fields[end - 1].Length == 0)
+        {
+            end--;
+        }
+
+        if ((end - 3) % 2 != 0)
+        {
+            fault = "player values are not in pairs";
+            return false;
+        }
+
+        for (int i = 3; i < end; i += 2)
+        {
+            FishingPropertyValue value = FishingPropertyWrapper.NULLValue;
+            if (fields[i].Length < 2 || fields[i][0] != 'P' || !FishingRecordText.TryReadInt(fields[i][1..], out int index) || index < 0 ||
+                !FishingRecordText.TryReadValue(fields[i + 1], ref value))
+            {
+                fault = "player value unreadable";
+                return false;
+            }
+        }
+
+        snapshot.players.Add(new PlayerText(playerType, key, player));
+        return true;
+    }
+}

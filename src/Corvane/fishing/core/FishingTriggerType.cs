@@ -1,0 +1,7 @@
+namespace FishingGame;
+
+public enum FishingTriggerType
+{
+    AttractFish = 1,
+    RepelFish = 2,
+}

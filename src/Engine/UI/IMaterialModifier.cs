@@ -1,0 +1,9 @@
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>A component beside a graphic that swaps the material it renders with (a mask or an effect).</summary>
+public interface IMaterialModifier
+{
+    Material GetModifiedMaterial(Material baseMaterial);
+}

@@ -1,0 +1,167 @@
+using Engine.Input;
+using Engine.Scene;
+
+namespace Framework;
+
+/// <summary>
+/// The in-game console: F1 or the backquote key shows and hides it (while the toggle key is on); it has a
+/// command line with registered commands and a history (up and down), and a window of the last log lines.
+/// This is its state and logic; the overlay that draws it reads <see cref="activeWindow"/>, <see cref="inputText"/>
+/// and <see cref="logView"/>.
+/// </summary>
+public sealed class DebuggerComponent : FrameworkComponent
+{
+    [SerializeField]
+    private bool m_ActiveWindow;
+
+    [SerializeField]
+    private bool m_ToggleKeyEnabled = true;
+
+    [SerializeField]
+    private int m_MaxLogLines = 100;
+
+    private readonly Dictionary<string, (string Description, Action<string> Handler)> commands = new(StringComparer.Ordinal);
+    private DebugLogView? view;
+
+    public bool activeWindow
+    {
+        get => m_ActiveWindow;
+        set => m_ActiveWindow = value;
+    }
+
+    /// <summary>Whether F1 and the backquote key show and hide the console.</summary>
+    public bool toggleKeyEnabled
+    {
+        get => m_ToggleKeyEnabled;
+        set => m_ToggleKeyEnabled = value;
+    }
+
+    /// <summary>How many log lines the console's window keeps.</summary>
+    public int maxLogLines
+    {
+        get => m_MaxLogLines;
+        set
+        {
+            m_MaxLogLines = Math.Max(1, value);
+            logView.maxLines = m_MaxLogLines;
+        }
+    }
+
+    /// <summary>The text on the command line.</summary>
+    public string inputText { get; set; } = string.Empty;
+
+    public DebugCommandHistory history { get; } = new(50);
+
+    public DebugLogView logView => view ??= new DebugLogView(m_MaxLogLines);
+
+    /// <summary>Registered command names, sorted.</summary>
+    public string[] GetCommandNames() => commands.Keys.Order(StringComparer.Ordinal).ToArray();
+
+    /// <summary>Registers a command taking the rest of the line as its one argument; false when the name is empty, has a blank or is taken.</summary>
+    public bool AddCommand(string command, string description, Action<string> handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        if (string.IsNullOrEmpty(command) || command.Any(char.IsWhiteSpace) || commands.ContainsKey(command) || IsBuiltIn(command))
+        {
+            Log.Warning("Debug command '{0}' is invalid or already registered.", command);
+            return false;
+        }
+
+        commands.Add(command, (description ?? string.Empty, handler));
+        return true;
+    }
+
+    public bool RemoveCommand(string command) => commands.Remove(command);
+
+    public void AddCommandHistory(string command) => history.Add(command);
+
+    /// <summary>Runs a command line: the first word names the command, the rest (trimmed) is its argument.</summary>
+    public bool Submit(string line)
+    {
+        var text = (line ?? string.Empty).Trim();
+        inputText = string.Empty;
+        if (text.Length == 0)
+        {
+            return false;
+        }
+
+        history.Add(text);
+        var space = text.IndexOf(' ');
+        var name = space < 0 ? text : text[..space];
+        var argument = space < 0 ? string.Empty : text[(space + 1)..].Trim();
+        return Run(name, argument);
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Engine.Diagnostics.Log.AddSink(logView);
+    }
+
+    protected override void OnDestroy() => Engine.Diagnostics.Log.RemoveSink(logView);
+
+    protected override void Update()
+    {
+        if (m_ToggleKeyEnabled && (Input.GetKeyDown(KeyCode.F1) || Input.GetKeyDown(KeyCode.BackQuote)))
+        {
+            m_ActiveWindow = !m_ActiveWindow;
+            return;
+        }
+
+        if (!m_ActiveWindow)
+        {
+            return;
+        }
+
+        if (Input.GetKeyDown(KeyCode.Return))
+        {
+            Submit(inputText);
+        }
+        else if (Input.GetKeyDown(KeyCode.UpArrow))
+        {
+            inputText = history.Older();
+        }
+        else if (Input.GetKeyDown(KeyCode.DownArrow))
+        {
+            inputText = history.Newer();
+        }
+    }
+
+    protected internal override void OnFrameworkShutdown() => Engine.Diagnostics.Log.RemoveSink(logView);
+
+    private static bool IsBuiltIn(string name) => name is "help" or "clear";
+
+    private bool Run(string name, string argument)
+    {
+        switch (name)
+        {
+            case "help":
+                foreach (var command in GetCommandNames())
+                {
+                    Log.Info("{0} - {1}", command, commands[command].Description);
+                }
+
+                return true;
+            case "clear":
+                logView.Clear();
+                return true;
+        }
+
+        if (!commands.TryGetValue(name, out var entry))
+        {
+            Log.Warning("Unknown debug command '{0}'; 'help' lists the commands.", name);
+            return false;
+        }
+
+        try
+        {
+            entry.Handler(argument);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Engine.Diagnostics.Log.Exception(e, $"debug command '{name}'");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,31 @@
+namespace Framework;
+
+/// <summary>A download failed; the partial file is kept for a later attempt.</summary>
+public sealed class DownloadFailureEventArgs : GameEventArgs
+{
+    public static readonly int EventId = EventIds.Of(typeof(DownloadFailureEventArgs));
+
+    public DownloadFailureEventArgs(int serialId, string downloadPath, string downloadUri, long currentLength, string errorMessage, object? userData)
+    {
+        this.serialId = serialId;
+        this.downloadPath = downloadPath;
+        this.downloadUri = downloadUri;
+        this.currentLength = currentLength;
+        this.errorMessage = errorMessage;
+        this.userData = userData;
+    }
+
+    public override int id => EventId;
+
+    public int serialId { get; }
+
+    public string downloadPath { get; }
+
+    public string downloadUri { get; }
+
+    public long currentLength { get; }
+
+    public string errorMessage { get; }
+
+    public object? userData { get; }
+}

@@ -1,0 +1,28 @@
+namespace Framework;
+
+/// <summary>A download received bytes.</summary>
+public sealed class DownloadUpdateEventArgs : GameEventArgs
+{
+    public static readonly int EventId = EventIds.Of(typeof(DownloadUpdateEventArgs));
+
+    public DownloadUpdateEventArgs(int serialId, string downloadPath, string downloadUri, long currentLength, object? userData)
+    {
+        this.serialId = serialId;
+        this.downloadPath = downloadPath;
+        this.downloadUri = downloadUri;
+        this.currentLength = currentLength;
+        this.userData = userData;
+    }
+
+    public override int id => EventId;
+
+    public int serialId { get; }
+
+    public string downloadPath { get; }
+
+    public string downloadUri { get; }
+
+    public long currentLength { get; }
+
+    public object? userData { get; }
+}

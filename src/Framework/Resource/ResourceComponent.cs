@@ -1,0 +1,326 @@
+using Engine;
+using Engine.Assets;
+using Engine.Scene;
+
+namespace Framework;
+
+/// <summary>
+/// Assets, binaries and scenes by asset path. In the editor resource mode everything is read straight from
+/// the engine's content folder; in the package mode <see cref="InitResources(Action)"/> first checks the
+/// read-only packs against their package list and serves what they hold. Every answer arrives at the
+/// component's update in a later frame than the call, never inside it.
+/// </summary>
+public sealed partial class ResourceComponent : FrameworkComponent
+{
+    public const int DefaultPriority = 0;
+
+    /// <summary>Folder below the read-write folder that holds the checked contents of the packs.</summary>
+    public const string PackCacheFolder = "PackCache";
+
+    private const string ProceduralScheme = "mesh:";
+
+    private static readonly HashSet<string> BinaryExtensions = new(StringComparer.Ordinal) { ".bytes", ".lua", ".txt", ".xml", ".json", ".dat" };
+
+    [SerializeField]
+    private ResourceMode m_ResourceMode = ResourceMode.Package;
+
+    [SerializeField]
+    private string m_ReadOnlyPath = "";
+
+    [SerializeField]
+    private string m_ReadWritePath = "";
+
+    private readonly List<ResourceTask> tasks = new();
+    private readonly List<ResourceTask> due = new();
+    private readonly AssetReferences references = new();
+    private Dictionary<string, string>? packEntries;
+    private ResourceAssetLoader? loader;
+    private string? contentRootBeforePacks;
+    private int nextSerialId;
+    private bool initialised;
+
+    public ResourceMode resourceMode
+    {
+        get => m_ResourceMode;
+        set => m_ResourceMode = value;
+    }
+
+    /// <summary>The base component's flag; without a base component the content folder is read directly.</summary>
+    public bool editorResourceMode => FrameworkEntry.GetComponent<BaseComponent>()?.editorResourceMode ?? true;
+
+    /// <summary>The folder of the shipped packs and their package list ("Packs" beside the application by default).</summary>
+    public string readOnlyPath
+    {
+        get => m_ReadOnlyPath.Length > 0 ? m_ReadOnlyPath : Path.Combine(AppContext.BaseDirectory, "Packs");
+        set => m_ReadOnlyPath = value ?? "";
+    }
+
+    /// <summary>The folder the resources may write (the persistent data folder by default).</summary>
+    public string readWritePath
+    {
+        get => m_ReadWritePath.Length > 0 ? m_ReadWritePath : PersistentData.path;
+        set => m_ReadWritePath = value ?? "";
+    }
+
+    /// <summary>The game version the installed resources are made for; empty in the editor resource mode.</summary>
+    public string applicableGameVersion { get; private set; } = "";
+
+    public int internalResourceVersion { get; private set; }
+
+    /// <summary>The resource variant chosen at launch ("en-us"), or null.</summary>
+    public string? currentVariant { get; private set; }
+
+    /// <summary>Whether assets can be served: always in the editor resource mode, after initialisation otherwise.</summary>
+    public bool isReady => editorResourceMode || initialised;
+
+    /// <summary>Loads asked for and not answered yet.</summary>
+    public int loadingCount => tasks.Count;
+
+    /// <summary>Asset objects handed out and not given back with <see cref="UnloadAsset"/>.</summary>
+    public int referencedAssetCount => references.count;
+
+    public void SetCurrentVariant(string? variant) => currentVariant = variant;
+
+    /// <summary>Prepares the package mode's packs; <paramref name="initResourcesCompleteCallback"/> runs at a later update.</summary>
+    public void InitResources(Action initResourcesCompleteCallback) => InitResources(initResourcesCompleteCallback, null);
+
+    /// <summary>As <see cref="InitResources(Action)"/>; a refused pack is logged and reported to <paramref name="initResourcesFailureCallback"/>.</summary>
+    public void InitResources(Action initResourcesCompleteCallback, Action<string>? initResourcesFailureCallback)
+    {
+        ArgumentNullException.ThrowIfNull(initResourcesCompleteCallback);
+        string? error = null;
+        if (!editorResourceMode)
+        {
+            error = m_ResourceMode == ResourceMode.Package
+                ? InstallPacks()
+                : $"resource mode {m_ResourceMode} is initialised by the version update, not by InitResources";
+        }
+
+        if (error is null)
+        {
+            initialised = true;
+            Queue(DefaultPriority, _ => initResourcesCompleteCallback());
+            return;
+        }
+
+        Log.Error("Init resources failure: {0}", error);
+        if (initResourcesFailureCallback is not null)
+        {
+            Queue(DefaultPriority, _ => initResourcesFailureCallback(error));
+        }
+    }
+
+    /// <summary>Whether and where <paramref name="assetName"/> exists.</summary>
+    public HasAssetResult HasAsset(string assetName)
+    {
+        if (string.IsNullOrEmpty(assetName) || !IsWellFormed(assetName))
+        {
+            return HasAssetResult.NotExist;
+        }
+
+        if (IsProcedural(assetName))
+        {
+            return HasAssetResult.AssetOnDisk;
+        }
+
+        if (!isReady)
+        {
+            return HasAssetResult.NotReady;
+        }
+
+        var binary = BinaryExtensions.Contains(AssetPath.Extension(assetName));
+        if (!editorResourceMode && packEntries is not null)
+        {
+            if (!packEntries.ContainsKey(assetName))
+            {
+                return HasAssetResult.NotExist;
+            }
+
+            return binary ? HasAssetResult.BinaryOnFileSystem : HasAssetResult.AssetOnFileSystem;
+        }
+
+        if (!Assets.Exists(assetName))
+        {
+            return HasAssetResult.NotExist;
+        }
+
+        return binary ? HasAssetResult.BinaryOnDisk : HasAssetResult.AssetOnDisk;
+    }
+
+    public void LoadAsset(string assetName, LoadAssetCallbacks loadAssetCallbacks) =>
+        LoadAsset(assetName, null, DefaultPriority, loadAssetCallbacks, null);
+
+    public void LoadAsset(string assetName, LoadAssetCallbacks loadAssetCallbacks, object? userData) =>
+        LoadAsset(assetName, null, DefaultPriority, loadAssetCallbacks, userData);
+
+    public void LoadAsset(string assetName, Type? assetType, LoadAssetCallbacks loadAssetCallbacks, object? userData = null) =>
+        LoadAsset(assetName, assetType, DefaultPriority, loadAssetCallbacks, userData);
+
+    public void LoadAsset(string assetName, int priority, LoadAssetCallbacks loadAssetCallbacks, object? userData = null) =>
+        LoadAsset(assetName, null, priority, loadAssetCallbacks, userData);
+
+    /// <summary>
+    /// Loads an asset (as <paramref name="assetType"/>, or by its kind when null). Success or failure reaches
+    /// <paramref name="loadAssetCallbacks"/> at a later update, higher <paramref name="priority"/> first.
+    /// </summary>
+    public void LoadAsset(string assetName, Type? assetType, int priority, LoadAssetCallbacks loadAssetCallbacks, object? userData)
+    {
+        ArgumentNullException.ThrowIfNull(loadAssetCallbacks);
+        var name = assetName ?? "";
+        Queue(priority, task => CompleteAssetLoad(task, name, assetType, loadAssetCallbacks, userData));
+    }
+
+    /// <summary>Gives back an asset a load handed out; the engine lets go of it when no load holds it any more.</summary>
+    public void UnloadAsset(object asset)
+    {
+        if (asset is null)
+        {
+            Log.Warning("Can not unload an empty asset.");
+            return;
+        }
+
+        var remaining = references.Release(asset, out var path);
+        if (remaining < 0)
+        {
+            Log.Warning("Can not unload asset '{0}': no load holds it.", asset);
+            return;
+        }
+
+        // Templates stay cached: other templates may refer to them, and clones outlive them anyway.
+        if (remaining == 0 && asset is not GameObject && Assets.PathOf(asset) == path)
+        {
+            Assets.Unload(path);
+        }
+    }
+
+    /// <summary>How many loads hold <paramref name="asset"/> now.</summary>
+    public int ReferenceCountOf(object asset) => asset is null ? 0 : references.CountOf(asset);
+
+    /// <summary>Reads a binary asset's bytes; the answer comes at a later update.</summary>
+    public void LoadBinary(string binaryAssetName, LoadBinaryCallbacks loadBinaryCallbacks, object? userData = null)
+    {
+        ArgumentNullException.ThrowIfNull(loadBinaryCallbacks);
+        var name = binaryAssetName ?? "";
+        Queue(DefaultPriority, task => CompleteBinaryLoad(task, name, loadBinaryCallbacks, userData));
+    }
+
+    /// <summary>Reads a binary asset's bytes at once (script modules); null, with the reason logged, when it cannot.</summary>
+    public byte[]? LoadBinaryFromFileSystem(string binaryAssetName)
+    {
+        var (status, error) = Check(binaryAssetName ?? "");
+        if (status != LoadResourceStatus.Success)
+        {
+            Log.Warning("Can not load binary '{0}': {1}", binaryAssetName, error);
+            return null;
+        }
+
+        try
+        {
+            return Assets.LoadBytes(binaryAssetName!);
+        }
+        catch (Exception e) when (e is AssetException or AssetPathException)
+        {
+            Log.Warning("Can not load binary '{0}': {1}", binaryAssetName, e.Message);
+            return null;
+        }
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        loader = new ResourceAssetLoader(this);
+        FrameworkAssets.SetLoader(loader);
+    }
+
+    protected override void OnDestroy()
+    {
+        LetGo();
+        base.OnDestroy();
+    }
+
+    protected internal override int updatePriority => 100;
+
+    protected internal override void OnFrameworkUpdate(float elapseSeconds, float realElapseSeconds)
+    {
+        var frame = Time.frameCount;
+        due.Clear();
+        foreach (var task in tasks)
+        {
+            if (task.requestedFrame < frame)
+            {
+                due.Add(task);
+            }
+        }
+
+        if (due.Count == 0)
+        {
+            return;
+        }
+
+        tasks.RemoveAll(t => t.requestedFrame < frame);
+        due.Sort(static (a, b) => a.priority != b.priority ? b.priority.CompareTo(a.priority) : a.serialId.CompareTo(b.serialId));
+        foreach (var task in due)
+        {
+            Run(task);
+        }
+
+        due.Clear();
+    }
+
+    protected internal override void OnFrameworkShutdown() => LetGo();
+
+    private void LetGo()
+    {
+        tasks.Clear();
+        references.Clear();
+        if (loader is not null && ReferenceEquals(FrameworkAssets.loader, loader))
+        {
+            FrameworkAssets.SetLoader(null);
+        }
+
+        loader = null;
+        if (contentRootBeforePacks is not null)
+        {
+            ContentRoot.Set(contentRootBeforePacks);
+            contentRootBeforePacks = null;
+        }
+    }
+
+    private void Queue(int priority, Action<ResourceTask> run) =>
+        tasks.Add(new ResourceTask(++nextSerialId, priority, Time.frameCount, Time.realtimeSinceStartup, run));
+
+    private static void Run(ResourceTask task)
+    {
+        try
+        {
+            task.run(task);
+        }
+        catch (Exception e)
+        {
+            // A caller's handler that throws must not stop the answers to other callers.
+            Engine.Diagnostics.Log.Exception(e, "resource callback");
+        }
+    }
+
+    private static float DurationOf(ResourceTask task) => Mathx.Max(0f, Time.realtimeSinceStartup - task.requestedAt);
+
+    private static bool IsProcedural(string assetName) => assetName.StartsWith(ProceduralScheme, StringComparison.Ordinal);
+
+    private static bool IsWellFormed(string assetName)
+    {
+        if (IsProcedural(assetName))
+        {
+            return true;
+        }
+
+        try
+        {
+            AssetPath.Validate(assetName);
+            return true;
+        }
+        catch (AssetPathException)
+        {
+            return false;
+        }
+    }
+}

@@ -1,0 +1,135 @@
+using Engine.Scene;
+
+namespace Framework;
+
+/// <summary>
+/// Requests over HTTP (https, or http to this machine) or file:// reads, a few at a time, each with a serial
+/// id that its start, success and failure events carry through the event component. A request not answered
+/// within <see cref="timeout"/> real seconds of frames fails.
+/// </summary>
+public sealed class WebRequestComponent : FrameworkComponent
+{
+    [SerializeField]
+    private int m_WebRequestAgentCount = 1;
+
+    [SerializeField]
+    private float m_Timeout = 30f;
+
+    private readonly AutoResetEvent activity = new(false);
+    private TransferQueue<WebRequestTask>? queue;
+    private int nextSerialId;
+
+    private TransferQueue<WebRequestTask> tasks => queue ??= new TransferQueue<WebRequestTask>(Math.Max(1, m_WebRequestAgentCount));
+
+    public int totalAgentCount
+    {
+        get => tasks.agentCount;
+        set => tasks.agentCount = m_WebRequestAgentCount = Math.Max(1, value);
+    }
+
+    public int freeAgentCount => tasks.freeAgentCount;
+
+    public int workingAgentCount => tasks.runningCount;
+
+    public int waitingTaskCount => tasks.waitingCount;
+
+    /// <summary>Real seconds a request may take; values ≤ 0 are refused.</summary>
+    public float timeout
+    {
+        get => m_Timeout;
+        set
+        {
+            if (value > 0f && float.IsFinite(value))
+            {
+                m_Timeout = value;
+            }
+            else
+            {
+                Log.Error("Web request time-out must be a finite number of seconds > 0, not {0}.", value);
+            }
+        }
+    }
+
+    /// <summary>Queues a GET (or a POST of <paramref name="postData"/>) and returns its serial id.</summary>
+    public int AddWebRequest(string webRequestUri, byte[]? postData = null, string? tag = null, int priority = 0, object? userData = null)
+    {
+        ArgumentNullException.ThrowIfNull(webRequestUri);
+        var task = new WebRequestTask(++nextSerialId, webRequestUri, postData, tag, priority, userData);
+        tasks.Add(task);
+        return task.serialId;
+    }
+
+    public bool RemoveWebRequest(int serialId) => tasks.Remove(serialId);
+
+    public int RemoveWebRequests(string tag) => tasks.RemoveByTag(tag);
+
+    public int RemoveAllWebRequests() => tasks.RemoveAll();
+
+    internal bool WaitForActivity(int milliseconds) => activity.WaitOne(milliseconds);
+
+    protected internal override void OnFrameworkUpdate(float elapseSeconds, float realElapseSeconds)
+    {
+        foreach (var task in tasks.runningTasks.ToArray())
+        {
+            Step(task, realElapseSeconds);
+        }
+
+        while (tasks.StartNext() is { } next)
+        {
+            Start(next);
+        }
+    }
+
+    protected internal override void OnFrameworkShutdown() => tasks.RemoveAll();
+
+    protected override void OnDestroy()
+    {
+        tasks.RemoveAll();
+        base.OnDestroy();
+    }
+
+    private void Start(WebRequestTask task)
+    {
+        var uri = TransferUriPolicy.Check(task.webRequestUri, out var error);
+        Fire(new WebRequestStartEventArgs(task.serialId, task.webRequestUri, task.userData));
+        if (uri is null)
+        {
+            task.work = Task.FromException<byte[]>(new InvalidOperationException(error));
+            return;
+        }
+
+        task.work = Task.Run(() => WebRequestWorker.RunAsync(task, uri));
+        _ = task.work.ContinueWith(_ => activity.Set(), TaskScheduler.Default);
+    }
+
+    private void Step(WebRequestTask task, float realElapseSeconds)
+    {
+        task.elapsedSeconds += realElapseSeconds;
+        if (task.work is { IsCompleted: true } work)
+        {
+            tasks.Finish(task);
+            if (work.IsCompletedSuccessfully)
+            {
+                Fire(new WebRequestSuccessEventArgs(task.serialId, task.webRequestUri, work.Result, task.userData));
+            }
+            else
+            {
+                Fail(task, work.Exception is { } e ? TransferHttp.Describe(e) : "Cancelled.");
+            }
+        }
+        else if (task.elapsedSeconds >= m_Timeout)
+        {
+            tasks.Finish(task);
+            task.Cancel();
+            Fail(task, $"Timeout: no answer within {m_Timeout} seconds.");
+        }
+    }
+
+    private void Fail(WebRequestTask task, string message)
+    {
+        Log.Warning("Web request to '{0}' failed: {1}", task.webRequestUri, message);
+        Fire(new WebRequestFailureEventArgs(task.serialId, task.webRequestUri, message, task.userData));
+    }
+
+    private void Fire(GameEventArgs e) => FrameworkEntry.GetComponent<EventComponent>()?.Fire(this, e);
+}

@@ -1,0 +1,22 @@
+namespace Framework;
+
+/// <summary>A web request has been sent.</summary>
+public sealed class WebRequestStartEventArgs : GameEventArgs
+{
+    public static readonly int EventId = EventIds.Of(typeof(WebRequestStartEventArgs));
+
+    public WebRequestStartEventArgs(int serialId, string webRequestUri, object? userData)
+    {
+        this.serialId = serialId;
+        this.webRequestUri = webRequestUri;
+        this.userData = userData;
+    }
+
+    public override int id => EventId;
+
+    public int serialId { get; }
+
+    public string webRequestUri { get; }
+
+    public object? userData { get; }
+}

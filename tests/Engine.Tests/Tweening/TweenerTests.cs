@@ -1,0 +1,339 @@
+using Engine.Animation;
+using Engine.Scene;
+using Engine.Tweening;
+
+namespace Engine.Tests.Tweening;
+
+public sealed class TweenerTests : TweenHost
+{
+    private readonly List<string> events = new();
+    private float value;
+
+    public enum Ending
+    {
+        Kill,
+        KillCompleting,
+        Complete,
+        CompleteWithoutCallbacks,
+    }
+
+    [Fact]
+    public void A_linear_tween_moves_evenly_and_completes_on_its_last_frame()
+    {
+        var tween = Track(DOTween.To(() => value, v => value = v, 10f, 1f).SetEase(Ease.Linear));
+
+        var seen = new List<float>();
+        for (var i = 0; i < 5; i++)
+        {
+            host.Step();
+            seen.Add(value);
+        }
+
+        Assert.Equal([2.5f, 5f, 7.5f, 10f, 10f], seen);
+        Assert.Equal(["start", "play", "update", "update", "update", "update", "step", "complete", "kill"], events);
+        Assert.False(tween.IsActive());
+    }
+
+    [Fact]
+    public void The_default_ease_is_out_quad()
+    {
+        DOTween.To(() => value, v => value = v, 10f, 1f);
+        Run(0.5f);
+        Assert.Equal(7.5f, value, 4);
+    }
+
+    [Theory]
+    [InlineData(LoopType.Restart, 3, 0.5f, 0.5f)]
+    [InlineData(LoopType.Restart, 3, 1.25f, 0.25f)]
+    [InlineData(LoopType.Restart, 3, 3f, 1f)]
+    [InlineData(LoopType.Yoyo, 2, 1f, 1f)]
+    [InlineData(LoopType.Yoyo, 2, 1.25f, 0.75f)]
+    [InlineData(LoopType.Yoyo, 2, 2f, 0f)]
+    [InlineData(LoopType.Yoyo, 3, 3f, 1f)]
+    [InlineData(LoopType.Incremental, 3, 1.5f, 1.5f)]
+    [InlineData(LoopType.Incremental, 3, 2.25f, 2.25f)]
+    [InlineData(LoopType.Incremental, 3, 4f, 3f)]
+    [InlineData(LoopType.Restart, -1, 10.25f, 0.25f)]
+    [InlineData(LoopType.Yoyo, -1, 11.25f, 0.75f)]
+    public void Loops_place_the_value_by_their_kind(LoopType type, int loops, float time, float expected)
+    {
+        DOTween.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear).SetLoops(loops, type);
+        Run(time);
+        Assert.Equal(expected, value, 4);
+    }
+
+    [Fact]
+    public void Each_loop_reports_its_end_and_only_the_last_completes()
+    {
+        var tween = Track(DOTween.To(() => value, v => value = v, 1f, 0.5f).SetLoops(3, LoopType.Yoyo));
+        Run(2f);
+        Assert.Equal(3, events.Count(e => e == "step"));
+        Assert.Single(events, "complete");
+        Assert.Equal(["step", "complete", "kill"], events.TakeLast(3));
+        Assert.Equal(3, tween.CompletedLoops());
+    }
+
+    [Fact]
+    public void An_endless_tween_never_completes_and_Complete_leaves_it_running()
+    {
+        var tween = Track(DOTween.To(() => value, v => value = v, 1f, 0.5f).SetLoops(-1));
+        Run(5f);
+        tween.Complete();
+        Run(0.25f);
+        Assert.True(tween.IsPlaying());
+        Assert.DoesNotContain("complete", events);
+        Assert.Equal(10, events.Count(e => e == "step"));
+    }
+
+    [Fact]
+    public void A_delay_waits_and_the_start_value_is_read_when_it_ends()
+    {
+        var tween = Track(DOTween.To(() => value, v => value = v, 10f, 1f).SetEase(Ease.Linear).SetDelay(0.5f));
+        host.Step();
+        value = 2f;
+        Assert.DoesNotContain("start", events);
+        Assert.True(tween.IsPlaying());
+
+        Run(0.75f);
+
+        Assert.Equal(2f + (8f * 0.5f), value, 4);
+        Assert.Equal("start", events[0]);
+        Assert.Equal(2f, ((Tweener<float>)tween).startValue);
+    }
+
+    [Theory]
+    [InlineData(true, 0f)]
+    [InlineData(false, 7f)]
+    public void From_a_value_sets_it_at_once_or_when_the_tween_starts(bool setImmediately, float beforeFirstFrame)
+    {
+        value = 7f;
+        DOTween.To(() => value, v => value = v, 10f, 1f).SetEase(Ease.Linear).SetDelay(0.25f).From(0f, setImmediately);
+        Assert.Equal(beforeFirstFrame, value);
+
+        Run(0.75f);
+
+        Assert.Equal(5f, value, 4);
+    }
+
+    [Theory]
+    [InlineData(false, 10f, 4f)]
+    [InlineData(true, 14f, 4f)]
+    public void From_without_a_value_plays_from_the_end_value_back_to_the_current_one(bool isRelative, float first, float last)
+    {
+        value = 4f;
+        DOTween.To(() => value, v => value = v, 10f, 1f).From(true, isRelative);
+        Assert.Equal(first, value);
+        Run(1f);
+        Assert.Equal(last, value);
+    }
+
+    [Fact]
+    public void A_relative_end_value_is_added_to_the_start_value()
+    {
+        value = 3f;
+        DOTween.To(() => value, v => value = v, 2f, 0.5f).SetRelative();
+        Run(0.5f);
+        Assert.Equal(5f, value);
+    }
+
+    [Fact]
+    public void An_int_tween_rounds_and_reaches_big_values_exactly()
+    {
+        var count = 0;
+        DOTween.To(() => count, v => count = v, 100, 1f).SetEase(Ease.Linear);
+        Run(0.25f);
+        Assert.Equal(25, count);
+
+        DOTween.To(() => count, v => count = v, 2_000_000_123, 0.5f);
+        Run(0.5f);
+        Assert.Equal(2_000_000_123, count);
+    }
+
+    [Theory]
+    [InlineData(Ending.Kill, 5f, false)]
+    [InlineData(Ending.KillCompleting, 10f, true)]
+    [InlineData(Ending.Complete, 10f, true)]
+    [InlineData(Ending.CompleteWithoutCallbacks, 10f, false)]
+    public void Ending_early_reports_completion_only_when_completing_with_callbacks(Ending ending, float at, bool completes)
+    {
+        var tween = Track(DOTween.To(() => value, v => value = v, 10f, 1f).SetEase(Ease.Linear));
+        Run(0.5f);
+        switch (ending)
+        {
+            case Ending.Kill:
+                tween.Kill();
+                break;
+            case Ending.KillCompleting:
+                tween.Kill(complete: true);
+                break;
+            case Ending.Complete:
+                tween.Complete();
+                break;
+            case Ending.CompleteWithoutCallbacks:
+                tween.Complete(withCallbacks: false);
+                break;
+        }
+
+        Run(1f);
+
+        Assert.Equal(at, value);
+        Assert.Equal(completes, events.Contains("complete"));
+        Assert.Single(events, "kill");
+        Assert.False(tween.IsActive());
+    }
+
+    [Fact]
+    public void A_tween_without_auto_kill_stays_alive_at_its_end_and_can_restart()
+    {
+        var tween = Track(DOTween.To(() => value, v => value = v, 1f, 0.5f).SetEase(Ease.Linear).SetAutoKill(false));
+        Run(1f);
+        Assert.True(tween.IsActive());
+        Assert.True(tween.IsComplete());
+        Assert.False(tween.IsPlaying());
+
+        tween.Restart();
+        Assert.Equal(0f, value);
+        Run(0.25f);
+        Assert.Equal(0.5f, value, 4);
+        Assert.Single(events, "start");
+    }
+
+    [Fact]
+    public void Pause_holds_the_value_and_Play_resumes_it()
+    {
+        var tween = Track(DOTween.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear));
+        Run(0.25f);
+        tween.Pause();
+        Run(1f);
+        Assert.Equal(0.25f, value);
+        Assert.False(tween.IsPlaying());
+
+        tween.Play();
+        Run(0.25f);
+        Assert.Equal(0.5f, value);
+        Assert.Equal(["pause", "play"], events.Where(e => e is "pause" or "play").Skip(1));
+    }
+
+    [Fact]
+    public void Goto_places_the_value_and_pauses_unless_told_to_play()
+    {
+        var tween = DOTween.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear).SetLoops(2, LoopType.Yoyo);
+        tween.Goto(1.25f);
+        Assert.Equal(0.75f, value);
+        Run(0.5f);
+        Assert.Equal(0.75f, value);
+
+        tween.Goto(0.5f, andPlay: true);
+        Run(0.25f);
+        Assert.Equal(0.75f, value);
+    }
+
+    [Fact]
+    public void Unscaled_tweens_run_while_time_is_stopped_and_scaled_ones_wait()
+    {
+        var scaled = 0f;
+        DOTween.To(() => scaled, v => scaled = v, 1f, 1f).SetEase(Ease.Linear);
+        DOTween.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear).SetUpdate(true);
+        Time.timeScale = 0f;
+
+        Run(0.5f);
+
+        Assert.Equal(0f, scaled);
+        Assert.Equal(0.5f, value);
+    }
+
+    [Fact]
+    public void A_tween_on_a_destroyed_target_stops_quietly_without_completing()
+    {
+        var go = new GameObject("mover");
+        var tween = Track(go.transform.DOMoveX(10f, 1f));
+        Run(0.25f);
+        EngineObject.Destroy(go);
+
+        Run(1f);
+
+        Assert.False(tween.IsActive());
+        Assert.DoesNotContain("complete", events);
+        AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_setter_that_throws_kills_its_tween_and_spares_the_others()
+    {
+        var bad = Track(DOTween.To(() => 0f, _ => throw new InvalidOperationException("gone"), 1f, 1f));
+        DOTween.To(() => value, v => value = v, 1f, 0.5f);
+
+        Run(0.5f);
+
+        Assert.False(bad.IsActive());
+        Assert.Equal(1f, value);
+        Assert.Contains(log.Entries, e => e.text.Contains("gone", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Callbacks_may_kill_and_start_tweens_in_the_middle_of_a_step()
+    {
+        var other = 0f;
+        var late = 0f;
+        Tween? started = null;
+        Tween? victim = null;
+        var victimCompleted = false;
+        // Made first, so it steps before the victim in the same pass.
+        DOTween.To(() => value, v => value = v, 1f, 0.25f).OnComplete(() =>
+        {
+            victim!.Kill();
+            started = DOTween.To(() => late, v => late = v, 1f, 0.5f).SetEase(Ease.Linear);
+        });
+        victim = DOTween.To(() => other, v => other = v, 1f, 1f).OnComplete(() => victimCompleted = true);
+
+        host.Step();
+        Assert.Equal(0f, other);
+        Assert.Equal(0f, late);
+
+        Run(0.25f);
+        Assert.Equal(0.5f, late);
+        Run(1f);
+        Assert.False(victimCompleted);
+        Assert.False(started!.IsActive());
+        AssertNoErrors();
+    }
+
+    [Fact]
+    public void Kill_by_target_or_id_ends_only_the_matching_tweens()
+    {
+        var a = new GameObject("a").transform;
+        var b = new GameObject("b").transform;
+        var moveA = a.DOMoveX(1f, 1f);
+        var scaleA = a.DOScale(2f, 1f);
+        var moveB = b.DOMoveX(1f, 1f);
+        var byId = DOTween.To(() => value, v => value = v, 1f, 1f).SetId("fade");
+
+        Assert.Equal(2, DOTween.Kill(a));
+        Assert.Equal(1, DOTween.Kill("fade"));
+
+        Assert.False(moveA.IsActive() || scaleA.IsActive() || byId.IsActive());
+        Assert.True(moveB.IsActive());
+        Assert.True(DOTween.IsTweening(b));
+        Assert.False(DOTween.IsTweening(a));
+    }
+
+    [Fact]
+    public void A_custom_curve_eases_over_its_own_time_range()
+    {
+        var curve = Curve.Linear(0f, 0f, 2f, 1f);
+        curve.AddKey(new Keyframe(1f, 0.9f));
+        DOTween.To(() => value, v => value = v, 10f, 1f).SetEase(curve);
+        Run(0.5f);
+        Assert.Equal(9f, value, 3);
+    }
+
+    private T Track<T>(T tween)
+        where T : Tween => tween
+            .OnStart(() => events.Add("start"))
+            .OnPlay(() => events.Add("play"))
+            .OnPause(() => events.Add("pause"))
+            .OnUpdate(() => events.Add("update"))
+            .OnStepComplete(() => events.Add("step"))
+            .OnComplete(() => events.Add("complete"))
+            .OnKill(() => events.Add("kill"));
+}

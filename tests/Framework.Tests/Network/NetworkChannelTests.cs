@@ -1,0 +1,156 @@
+using System.Net;
+using Framework;
+using Framework.Tests.Resource;
+
+namespace Framework.Tests.Network;
+
+public sealed class NetworkChannelTests : IDisposable
+{
+    private readonly ResourceWorld world = new();
+    private readonly NetworkComponent network;
+    private readonly FramedTestHelper helper = new();
+    private readonly NetworkChannel channel;
+    private readonly List<byte[]> received = new();
+    private readonly List<NetworkConnectedEventArgs> connected;
+    private readonly List<NetworkClosedEventArgs> closed;
+    private readonly List<NetworkErrorEventArgs> errors;
+    private readonly List<NetworkMissHeartBeatEventArgs> misses;
+
+    public NetworkChannelTests()
+    {
+        network = world.Add<NetworkComponent>();
+        channel = network.CreateNetworkChannel("test", ServiceType.Tcp, helper)!;
+        channel.SetDefaultHandler((_, packet) => received.Add(((BlockPacket)packet).body));
+        connected = world.Capture<NetworkConnectedEventArgs>(NetworkConnectedEventArgs.EventId);
+        closed = world.Capture<NetworkClosedEventArgs>(NetworkClosedEventArgs.EventId);
+        errors = world.Capture<NetworkErrorEventArgs>(NetworkErrorEventArgs.EventId);
+        misses = world.Capture<NetworkMissHeartBeatEventArgs>(NetworkMissHeartBeatEventArgs.EventId);
+    }
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void Packets_round_trip_through_the_framing()
+    {
+        using var server = new LoopbackTcpServer(echo: true);
+        var bodies = new[] { Array.Empty<byte>(), new byte[] { 1, 2, 3 }, Enumerable.Range(0, 3000).Select(i => (byte)i).ToArray() };
+        Connect(server.port, "who");
+        Assert.Equal("who", Assert.Single(connected).userData);
+
+        foreach (var body in bodies)
+        {
+            channel.Send(new BlockPacket { body = body });
+        }
+
+        Pump(() => received.Count >= bodies.Length);
+
+        Assert.Equal(bodies, received);
+        Assert.Equal(3, channel.sentPacketCount);
+        Assert.Equal(3, channel.receivedPacketCount);
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void Frames_split_and_joined_by_the_stream_come_out_whole()
+    {
+        using var server = new LoopbackTcpServer(false, new byte[] { 0, 3, 1 }, new byte[] { 2, 3, 0, 1, 9, 0 }, new byte[] { 0 });
+
+        Connect(server.port);
+        Pump(() => received.Count >= 3);
+
+        Assert.Equal(new[] { new byte[] { 1, 2, 3 }, new byte[] { 9 }, Array.Empty<byte>() }, received);
+    }
+
+    [Fact]
+    public void A_handler_registered_for_the_id_takes_the_packet_before_the_default()
+    {
+        var handler = new RecordingHandler();
+        channel.RegisterHandler(handler);
+        using var server = new LoopbackTcpServer(false, new byte[] { 0, 1, 42 });
+
+        Connect(server.port);
+        Pump(() => handler.bodies.Count >= 1);
+
+        Assert.Equal(new byte[] { 42 }, Assert.Single(handler.bodies));
+        Assert.Empty(received);
+    }
+
+    [Fact]
+    public void An_announced_body_over_the_limit_is_an_error_and_closes()
+    {
+        channel.maxPacketLength = 100;
+        using var server = new LoopbackTcpServer(false, new byte[] { 1, 0 });
+
+        channel.Connect(IPAddress.Loopback, server.port);
+        Pump(() => closed.Count >= 1);
+
+        Assert.Equal(NetworkErrorCode.DeserializePacketHeaderError, Assert.Single(errors).errorCode);
+        Assert.False(channel.connected);
+        Assert.Null(channel.socket);
+    }
+
+    [Fact]
+    public void Heartbeats_without_an_answer_are_counted_as_missed()
+    {
+        using var server = new LoopbackTcpServer(echo: false);
+        channel.heartBeatInterval = 0.1f;
+        Connect(server.port);
+
+        // 0.1 s is six frames of 1/60 s: the first heartbeat is sent, each later one finds no answer.
+        world.host.Step(21);
+
+        Assert.Equal(new[] { 1, 2 }, misses.Select(m => m.missCount));
+        Assert.Equal(3, helper.heartBeats);
+    }
+
+    [Fact]
+    public void Connecting_to_a_port_nobody_listens_on_is_a_connect_error()
+    {
+        channel.Connect(IPAddress.Loopback, LoopbackTcpServer.ClosedPort());
+        Pump(() => errors.Count >= 1);
+
+        Assert.Equal(NetworkErrorCode.ConnectError, errors[0].errorCode);
+        Assert.Empty(connected);
+    }
+
+    [Fact]
+    public void Sending_before_connecting_is_an_error_and_sends_nothing()
+    {
+        channel.Send(new BlockPacket { body = new byte[] { 1 } });
+        world.host.Step(2);
+
+        Assert.Equal(NetworkErrorCode.SendError, Assert.Single(errors).errorCode);
+        Assert.Equal(0, channel.sentPacketCount);
+    }
+
+    [Fact]
+    public void Channels_are_found_by_name_and_destroyed_with_their_helper()
+    {
+        Assert.Null(network.CreateNetworkChannel("test", ServiceType.Tcp, new FramedTestHelper()));
+        Assert.Same(channel, network.GetNetworkChannel("test"));
+
+        Assert.True(network.DestroyNetworkChannel("test"));
+
+        Assert.True(helper.shutDown);
+        Assert.False(network.HasNetworkChannel("test"));
+        Assert.False(network.DestroyNetworkChannel("test"));
+    }
+
+    private void Connect(int port, object? userData = null)
+    {
+        channel.Connect(IPAddress.Loopback, port, userData);
+        Pump(() => connected.Count >= 1 || errors.Count >= 1);
+        Assert.True(channel.connected);
+    }
+
+    private void Pump(Func<bool> done) => world.Pump(done, channel.WaitForActivity);
+
+    private sealed class RecordingHandler : IPacketHandler
+    {
+        public List<byte[]> bodies { get; } = new();
+
+        public int id => BlockPacket.Id;
+
+        public void Handle(object sender, Packet packet) => bodies.Add(((BlockPacket)packet).body);
+    }
+}

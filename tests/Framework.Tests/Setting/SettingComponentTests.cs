@@ -1,0 +1,51 @@
+using Engine;
+using Framework.Tests.Support;
+
+namespace Framework.Tests.Setting;
+
+public sealed class SettingComponentTests
+{
+    [Fact]
+    public void Values_saved_come_back_from_the_file_with_their_types()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "corvane-framework-settings-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            PersistentData.Configure(new[] { PersistentData.DataDirFlag, dir });
+            Settings.ResetForTests();
+            using (var world = new FrameworkWorld())
+            {
+                var settings = world.Add<SettingComponent>();
+                settings.SetBool("Sound.Mute", true);
+                settings.SetInt("Quality", 2);
+                settings.SetFloat("Volume", 0.75f);
+                settings.SetString("Language", "English");
+                settings.SetString("Gone", "x");
+                settings.RemoveSetting("Gone");
+                Assert.True(settings.Save());
+            }
+
+            Settings.ResetForTests();
+            using var again = new FrameworkWorld();
+            var reread = again.Add<SettingComponent>();
+
+            Assert.True(reread.GetBool("Sound.Mute"));
+            Assert.Equal(2, reread.GetInt("Quality"));
+            Assert.Equal(0.75f, reread.GetFloat("Volume"));
+            Assert.Equal("English", reread.GetString("Language"));
+            Assert.False(reread.HasSetting("Gone"));
+            Assert.Equal("fallback", reread.GetString("Gone", "fallback"));
+            Assert.True(reread.GetBool("Missing", true));
+            Assert.Equal(0.75f, reread.GetFloat("Language", 0.75f));
+        }
+        finally
+        {
+            Settings.ResetForTests();
+            PersistentData.ResetForTests();
+            if (Directory.Exists(dir))
+            {
+                Directory.Delete(dir, recursive: true);
+            }
+        }
+    }
+}

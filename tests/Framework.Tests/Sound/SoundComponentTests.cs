@@ -1,0 +1,66 @@
+using Engine.Audio;
+using Framework.Tests.Support;
+
+namespace Framework.Tests.Sound;
+
+public sealed class SoundComponentTests
+{
+    [Theory]
+    [InlineData(false, 1, true)]
+    [InlineData(false, 0, true)]
+    [InlineData(true, 0, false)]
+    [InlineData(false, -1, false)]
+    public void A_full_group_gives_the_lowest_priority_voice_to_a_sound_of_enough_priority(bool avoidSame, int newPriority, bool replaces)
+    {
+        using var world = new FrameworkWorld();
+        var sound = world.Add<SoundComponent>();
+        sound.AddSoundGroup("Music", 1, avoidSame);
+        world.loader.Add("a.wav", Clip(10f));
+        world.loader.Add("b.wav", Clip(10f));
+        var first = sound.PlaySound("a.wav", "Music", priority: 0);
+        world.loader.CompleteAll();
+
+        var second = sound.PlaySound("b.wav", "Music", priority: newPriority);
+        world.loader.CompleteAll();
+
+        Assert.Equal(replaces, sound.GetSoundAgent(second) is not null);
+        Assert.Equal(!replaces, sound.GetSoundAgent(first) is not null);
+    }
+
+    [Fact]
+    public void A_sound_ends_after_its_length_unless_it_loops()
+    {
+        using var world = new FrameworkWorld();
+        var sound = world.Add<SoundComponent>();
+        sound.AddSoundGroup("Effects", 2);
+        world.loader.Add("splash.wav", Clip(0.5f));
+        var once = sound.PlaySound("splash.wav", "Effects");
+        var looped = sound.PlaySound("splash.wav", "Effects", 0, new PlaySoundParams { loop = true });
+        world.loader.CompleteAll();
+
+        world.host.RunFor(0.6f);
+
+        Assert.Null(sound.GetSoundAgent(once));
+        Assert.NotNull(sound.GetSoundAgent(looped));
+        Assert.True(sound.StopSound(looped));
+        Assert.False(sound.StopSound(looped));
+    }
+
+    [Fact]
+    public void An_unknown_group_or_a_missing_clip_fails_with_the_failure_event()
+    {
+        using var world = new FrameworkWorld();
+        var sound = world.Add<SoundComponent>();
+        sound.AddSoundGroup("Effects", 1);
+        var seen = world.Record(PlaySoundFailureEventArgs.EventId);
+
+        var noGroup = sound.PlaySound("a.wav", "Nope");
+        var noClip = sound.PlaySound("missing.wav", "Effects");
+        world.loader.CompleteAll();
+        world.Step();
+
+        Assert.Equal(new[] { noGroup, noClip }, seen.Select(e => ((PlaySoundFailureEventArgs)e).serialId));
+    }
+
+    private static AudioClip Clip(float seconds) => new("clip.wav", Array.Empty<byte>(), 1, 1000, (int)(seconds * 1000));
+}

@@ -1,0 +1,221 @@
+using Engine.Scene;
+using Framework.Tests.Support;
+
+namespace Framework.Tests.UI;
+
+public sealed class UIComponentTests
+{
+    private static readonly List<string> Journal = new();
+
+    [Fact]
+    public void Forms_opening_in_a_group_cover_and_pause_what_is_behind_and_closing_reveals_it()
+    {
+        using var world = NewWorld(out var ui);
+
+        ui.OpenUIForm("A", "Main", pauseCoveredUIForm: false);
+        ui.OpenUIForm("B", "Main", pauseCoveredUIForm: false);
+        var c = ui.OpenUIForm("C", "Main", pauseCoveredUIForm: true);
+        world.loader.CompleteAll();
+        Assert.Equal(
+            new[]
+            {
+                "A init", "A open", "A depth 2 1",
+                "B init", "B open", "B depth 2 2", "A cover",
+                "C init", "C open", "C depth 2 3", "B cover", "B pause", "A pause",
+            },
+            Journal);
+
+        Journal.Clear();
+        ui.CloseUIForm(c, "bye");
+        Assert.Equal(new[] { "C close False bye", "B resume", "B reveal", "A resume", "C recycle" }, Journal);
+    }
+
+    [Fact]
+    public void Places_in_the_group_are_renumbered_front_first_and_give_the_sorting_depth()
+    {
+        using var world = NewWorld(out var ui);
+        var a = ui.OpenUIForm("A", "Main");
+        var b = ui.OpenUIForm("B", "Main");
+        var c = ui.OpenUIForm("C", "Main");
+        world.loader.CompleteAll();
+
+        ui.CloseUIForm(b);
+
+        Assert.Equal(new[] { 2, 1 }, ui.GetUIGroup("Main")!.GetAllUIForms().Select(f => f.depthInUIGroup));
+        Assert.Equal(2 * 10000 + 2 * 100, ui.GetUIForm(c)!.sortingDepth);
+        Assert.Equal(1, ui.GetUIForm(a)!.depthInUIGroup);
+    }
+
+    [Fact]
+    public void Refocus_brings_a_form_to_the_front_and_covers_the_one_that_was_there()
+    {
+        using var world = NewWorld(out var ui);
+        var a = ui.OpenUIForm("A", "Main");
+        ui.OpenUIForm("B", "Main");
+        world.loader.CompleteAll();
+        Journal.Clear();
+
+        ui.RefocusUIForm(ui.GetUIForm(a)!, "again");
+
+        Assert.Equal(new[] { "A depth 2 2", "A reveal", "B depth 2 1", "B cover", "A refocus again" }, Journal);
+        Assert.Same(ui.GetUIForm(a), ui.GetUIGroup("Main")!.currentUIForm);
+    }
+
+    [Fact]
+    public void A_closed_form_is_reused_for_the_next_open_of_its_asset_without_a_new_init()
+    {
+        using var world = NewWorld(out var ui);
+        var first = ui.OpenUIForm("A", "Main", "one");
+        world.loader.CompleteAll();
+        var instance = ui.GetUIForm(first)!;
+        ui.CloseUIForm(first);
+        Journal.Clear();
+
+        var second = ui.OpenUIForm("A", "Main", "two");
+
+        Assert.NotEqual(first, second);
+        Assert.Same(instance, ui.GetUIForm(second));
+        Assert.Equal(new[] { "A open two", "A depth 2 1" }, Journal);
+        Assert.Single(world.loader.requested);
+        Assert.True(instance.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Opening_answers_a_serial_id_at_once_and_the_form_and_its_event_come_later()
+    {
+        using var world = NewWorld(out var ui);
+        var seen = world.Record(OpenUIFormSuccessEventArgs.EventId, OpenUIFormFailureEventArgs.EventId);
+
+        var ok = ui.OpenUIForm("A", "Main", "data");
+        var missing = ui.OpenUIForm("Nowhere", "Main");
+        Assert.True(ui.IsLoadingUIForm(ok));
+        Assert.False(ui.HasUIForm(ok));
+        world.loader.CompleteAll();
+        Assert.True(ui.HasUIForm(ok));
+        Assert.False(ui.IsLoadingUIForm(missing));
+        world.Step();
+
+        Assert.Collection(
+            seen,
+            e => Assert.Equal((ok, "data"), (((OpenUIFormSuccessEventArgs)e).uiForm.serialId, ((OpenUIFormSuccessEventArgs)e).userData)),
+            e => Assert.Equal((missing, "Nowhere", "Main"), (((OpenUIFormFailureEventArgs)e).serialId, ((OpenUIFormFailureEventArgs)e).uiFormAssetName, ((OpenUIFormFailureEventArgs)e).uiGroupName)));
+    }
+
+    [Fact]
+    public void A_form_closed_while_loading_never_opens()
+    {
+        using var world = NewWorld(out var ui);
+        var id = ui.OpenUIForm("A", "Main");
+
+        ui.CloseUIForm(id);
+        world.loader.CompleteAll();
+
+        Assert.False(ui.HasUIForm(id));
+        Assert.Empty(Journal);
+        Assert.Single(world.loader.unloaded);
+    }
+
+    [Theory]
+    [InlineData("", "Main")]
+    [InlineData("A", "NoSuchGroup")]
+    public void An_empty_asset_name_or_an_unknown_group_is_refused(string asset, string group)
+    {
+        using var world = NewWorld(out var ui);
+
+        Assert.Equal(-1, ui.OpenUIForm(asset, group));
+        Assert.Empty(world.loader.requested);
+    }
+
+    [Fact]
+    public void Only_forms_that_are_not_paused_get_the_framework_update()
+    {
+        using var world = NewWorld(out var ui);
+        ui.OpenUIForm("A", "Main");
+        ui.OpenUIForm("B", "Main");
+        ui.OpenUIForm("C", "Main", pauseCoveredUIForm: true);
+        world.loader.CompleteAll();
+        Journal.Clear();
+
+        ui.OpenUIForm("D", "Main", pauseCoveredUIForm: true);
+        world.loader.CompleteAll();
+        Journal.Clear();
+        world.Step();
+
+        Assert.Equal(new[] { "D update" }, Journal);
+    }
+
+    [Fact]
+    public void Shutdown_closes_every_open_form_as_a_shutdown()
+    {
+        using var world = NewWorld(out var ui);
+        ui.OpenUIForm("A", "Main");
+        world.loader.CompleteAll();
+        Journal.Clear();
+
+        FrameworkEntry.Shutdown(ShutdownType.None);
+
+        Assert.Equal(new[] { "A close True " }, Journal);
+        Assert.Equal(0, ui.uiGroupCount);
+    }
+
+    private static FrameworkWorld NewWorld(out UIComponent ui)
+    {
+        Journal.Clear();
+        var world = new FrameworkWorld();
+        ui = world.Add<UIComponent>();
+        Assert.True(ui.AddUIGroup("Main", 2));
+        Assert.False(ui.AddUIGroup("Main", 3));
+        foreach (var name in new[] { "A", "B", "C", "D" })
+        {
+            var template = new GameObject(name);
+            template.AddComponent<RecordingForm>();
+            template.SetActive(false);
+            world.loader.Add(name, template);
+        }
+
+        return world;
+    }
+
+    private sealed class RecordingForm : UIFormLogic
+    {
+        private void Note(string what) => Journal.Add(name + " " + what);
+
+        protected internal override void OnInit(object? userData) => Note("init");
+
+        protected internal override void OnRecycle() => Note("recycle");
+
+        protected internal override void OnOpen(object? userData)
+        {
+            base.OnOpen(userData);
+            Note(userData is null ? "open" : "open " + userData);
+        }
+
+        protected internal override void OnClose(bool isShutdown, object? userData)
+        {
+            base.OnClose(isShutdown, userData);
+            Note($"close {isShutdown} {userData}");
+        }
+
+        protected internal override void OnPause()
+        {
+            base.OnPause();
+            Note("pause");
+        }
+
+        protected internal override void OnResume()
+        {
+            base.OnResume();
+            Note("resume");
+        }
+
+        protected internal override void OnCover() => Note("cover");
+
+        protected internal override void OnReveal() => Note("reveal");
+
+        protected internal override void OnRefocus(object? userData) => Note("refocus " + userData);
+
+        protected internal override void OnUpdate(float elapseSeconds, float realElapseSeconds) => Note("update");
+
+        protected internal override void OnDepthChanged(int uiGroupDepth, int depthInUIGroup) => Note($"depth {uiGroupDepth} {depthInUIGroup}");
+    }
+}
