@@ -5,7 +5,8 @@ using BenchmarkDotNet.Running;
 namespace Corvane.Bench;
 
 /// <summary>
-/// <c>--quick</c> prints plain figures of the headless frame (for the README); without it
+/// <c>--quick</c> prints plain figures of the headless frame (for the README), <c>--fishing</c> those of an
+/// empty fishing game's logic steps, <c>--replay</c> those of recording and replaying a fishing game; without any
 /// BenchmarkDotNet runs the benchmarks (its own options, such as <c>--filter</c>, pass through).
 /// </summary>
 public static class Program
@@ -17,6 +18,16 @@ public static class Program
         if (args.Contains("--quick"))
         {
             return QuickRun.Run(args);
+        }
+
+        if (args.Contains("--fishing"))
+        {
+            return FishingBench.Run(args);
+        }
+
+        if (args.Contains("--replay"))
+        {
+            return ReplayBenchmark.Run(args);
         }
 
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly)

@@ -17,7 +17,7 @@ namespace Corvane.Desktop;
 /// </summary>
 public sealed class DesktopHost
 {
-    public const string StartScene = "Assets/GameMain/Scenes/Lake.scene";
+    public const string StartScene = "Assets/GameMain/Scenes/Launcher.scene";
 
     private static readonly Logger Logger = Log.For<DesktopHost>();
 
@@ -133,7 +133,9 @@ public sealed class DesktopHost
         Input.SetSource(new RaylibInputSource());
         EngineLoop.SetRealtimeClock(Raylib.GetTime);
 
-        // Until the start-up chain exists, the game opens on the first fishing spot.
+        // Content names the game's and the framework's types; the start-up scene's entry runs the rest.
+        TypeRegistry.Register(typeof(Corvane.GameEntry).Assembly);
+        TypeRegistry.Register(typeof(Framework.FrameworkComponent).Assembly);
         SceneManager.LoadScene(StartScene, LoadSceneMode.Single);
         return true;
     }
@@ -142,7 +144,7 @@ public sealed class DesktopHost
     {
         int rendered = 0;
         double started = Raylib.GetTime();
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !Framework.ApplicationHost.isQuitRequested)
         {
             NotifyWindowState();
             Raylib.BeginDrawing();

@@ -10,6 +10,8 @@ namespace Corvane.Desktop.Tests;
 /// <summary>The lake scene and its materials, loaded and rendered headless against the real shader sources.</summary>
 public sealed partial class LakeSceneTests : IDisposable
 {
+    private const string LakeScene = "Assets/GameMain/Scenes/Lake.scene";
+
     private readonly HeadlessHost host = new(RepoPaths.content);
     private readonly RecordingBackend recording = new();
 
@@ -26,14 +28,14 @@ public sealed partial class LakeSceneTests : IDisposable
     {
         var problems = new List<string>();
         GameScene scene = SceneManager.CreateScene("Lake");
-        Assets.LoadSceneInto(DesktopHost.StartScene, scene, problems);
+        Assets.LoadSceneInto(LakeScene, scene, problems);
         Assert.Empty(problems);
     }
 
     [Fact]
     public void TheMainCameraSeesWaterGroundAndSky()
     {
-        SceneManager.LoadScene(DesktopHost.StartScene);
+        SceneManager.LoadScene(LakeScene);
         host.Step();
 
         Assert.NotNull(Camera.main);
@@ -52,7 +54,7 @@ public sealed partial class LakeSceneTests : IDisposable
     [Fact]
     public void EveryDrawnMaterialFitsTheSourcesOfItsShader()
     {
-        SceneManager.LoadScene(DesktopHost.StartScene);
+        SceneManager.LoadScene(LakeScene);
         host.Step();
         var loader = new ShaderSourceLoader(RepoPaths.shaders);
         var materials = recording.Draws().Select(d => d.material!).Distinct().ToList();

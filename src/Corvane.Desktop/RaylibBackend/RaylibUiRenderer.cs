@@ -51,12 +51,19 @@ public sealed class RaylibUiRenderer
         ApplyScissor(batch.hasClip, batch.clipRect);
         var vertices = batch.Vertices;
         var indices = batch.Indices;
-        Rlgl.SetTexture(textures.Id(batch.texture));
+        var texture = textures.Id(batch.texture);
+        Bind(texture);
+        Rlgl.Begin(DrawMode.Triangles);
         for (var i = 0; i + 2 < indices.Length; i += 3)
         {
-            // Keeps a triangle from straddling a flush of rlgl's fixed-size batch.
-            Rlgl.CheckRenderBatchLimit(3);
-            Rlgl.Begin(DrawMode.Triangles);
+            // A full rlgl batch is flushed here rather than in the middle of a triangle.
+            if (Rlgl.CheckRenderBatchLimit(3))
+            {
+                Rlgl.End();
+                Bind(texture);
+                Rlgl.Begin(DrawMode.Triangles);
+            }
+
             for (var k = 0; k < 3; k++)
             {
                 ref readonly var v = ref vertices[indices[i + k]];
@@ -64,10 +71,9 @@ public sealed class RaylibUiRenderer
                 Rlgl.TexCoord2f(v.uv0.X, v.uv0.Y);
                 Rlgl.Vertex2f(v.position.X, v.position.Y);
             }
-
-            Rlgl.End();
         }
 
+        Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
@@ -82,6 +88,16 @@ public sealed class RaylibUiRenderer
         Rlgl.PopMatrix();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    // A texture switch may open an rlgl draw of another primitive kind, and switching kinds resets the draw's
+    // texture to the default; so switch, turn the draw to triangles, then set the texture again.
+    private static void Bind(uint texture)
+    {
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.End();
+        Rlgl.SetTexture(texture);
     }
 
     private void ApplyScissor(bool on, Rect r)

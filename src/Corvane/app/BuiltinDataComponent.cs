@@ -44,6 +44,13 @@ public sealed class BuiltinDataComponent : FrameworkComponent
         set => m_DefaultDictionaryTextAsset = value;
     }
 
+    /// <summary>Sets the two form templates, as the start-up scene does (tests and tools).</summary>
+    internal void SetTemplates(GameObject? updateResourceForm, GameObject? updateDialogForm)
+    {
+        m_UpdateResourceFormTemplate = updateResourceForm;
+        m_UpdateDialogFormTemplate = updateDialogForm;
+    }
+
     /// <summary>Reads the build record. A text that is not JSON is logged and leaves the record empty; the start-up goes on.</summary>
     public void InitBuildInfo()
     {

@@ -30,5 +30,5 @@ public sealed class NetClient : FrameworkComponent
 
     public int queuedCount => queue.Count;
 
-    protected internal override void OnFrameworkShutdown() => queue.Clear();
+    protected override void OnFrameworkShutdown() => queue.Clear();
 }

@@ -15,6 +15,8 @@ internal static class AssetLoaders
 
     public static bool IsText(string extension) => TextExtensions.Contains(extension);
 
+    public static bool IsImage(string extension) => extension is ".png" or ".jpg" or ".jpeg";
+
     public static object LoadShared(string path, string extension)
     {
         if (path.StartsWith(MeshScheme, StringComparison.Ordinal))
@@ -27,7 +29,7 @@ internal static class AssetLoaders
             ".prefab" => TemplateSerializer.ReadTemplate(Assets.LoadText(path), path),
             ".mat" => MaterialReader.Read(Assets.LoadText(path), path),
             ".asset" => ConfigAssetReader.Read(Assets.LoadText(path), path),
-            ".png" or ".jpg" or ".jpeg" => Image(path),
+            _ when IsImage(extension) => Image(path),
             ".ttf" or ".otf" => Font(path),
             ".wav" or ".ogg" or ".mp3" => AudioHeaders.Read(path, Assets.LoadBytes(path)),
             ".obj" => ObjMesh(path),

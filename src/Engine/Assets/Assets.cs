@@ -14,6 +14,9 @@ namespace Engine.Assets;
 public static class Assets
 {
     private static readonly Dictionary<string, object> Cache = new(StringComparer.Ordinal);
+
+    // A sprite over a whole image shares the image's cached texture; one sprite per image path.
+    private static readonly Dictionary<string, Engine.UI.Sprite> Sprites = new(StringComparer.Ordinal);
     private static readonly Dictionary<object, string> Paths = new(ReferenceEqualityComparer.Instance);
     private static readonly HashSet<string> Loading = new(StringComparer.Ordinal);
     private static readonly List<AssetRequest> Pending = new();
@@ -44,6 +47,11 @@ public static class Assets
         if (extension == ".json")
         {
             return LoadJson(path, type);
+        }
+
+        if (type == typeof(Engine.UI.Sprite) && AssetLoaders.IsImage(extension))
+        {
+            return LoadSprite(path, extension);
         }
 
         return Checked(path, LoadShared(path, extension), type);
@@ -138,6 +146,11 @@ public static class Assets
     /// <summary>Forgets a shared asset; templates are destroyed (their clones live on). False when it was not loaded.</summary>
     public static bool Unload(string path)
     {
+        if (Sprites.Remove(path, out var sprite))
+        {
+            Paths.Remove(sprite);
+        }
+
         if (!Cache.Remove(path, out var asset))
         {
             return false;
@@ -208,6 +221,20 @@ public static class Assets
         {
             Loading.Remove(path);
         }
+    }
+
+    private static Engine.UI.Sprite LoadSprite(string path, string extension)
+    {
+        if (!Sprites.TryGetValue(path, out var sprite))
+        {
+            var texture = (Engine.Rendering.Texture2D)LoadShared(path, extension);
+            sprite = Engine.UI.Sprite.FromTexture(texture);
+            sprite.name = texture.name;
+            Sprites[path] = sprite;
+            Paths[sprite] = path;
+        }
+
+        return sprite;
     }
 
     private static object Checked(string path, object asset, Type type)

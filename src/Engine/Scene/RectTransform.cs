@@ -196,7 +196,21 @@ public class RectTransform : Transform
         }
     }
 
-    internal override void OnParentChanged() => OnPlacementChanged();
+    /// <summary>
+    /// Kept in the world, the anchored position follows from the new local position; kept locally, anchors,
+    /// anchored position and size delta stay and place the rectangle in its new parent (a UI template put under a panel).
+    /// </summary>
+    internal override void OnParentChanged(bool worldPositionStays)
+    {
+        if (worldPositionStays)
+        {
+            OnPlacementChanged();
+        }
+        else
+        {
+            Place();
+        }
+    }
 
     internal override void CopyPlacementFrom(Transform source)
     {

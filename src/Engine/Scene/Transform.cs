@@ -186,7 +186,7 @@ public class Transform : Component, IEnumerable<Transform>
             localScaleValue = parentValue is null ? worldScale : Divide(worldScale, parentValue.lossyScale);
         }
 
-        OnParentChanged();
+        OnParentChanged(worldPositionStays);
         LifeCycle.Refresh(gameObject);
     }
 
@@ -350,7 +350,7 @@ public class Transform : Component, IEnumerable<Transform>
     {
     }
 
-    internal virtual void OnParentChanged()
+    internal virtual void OnParentChanged(bool worldPositionStays)
     {
     }
 

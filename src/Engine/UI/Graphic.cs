@@ -17,7 +17,7 @@ public abstract partial class Graphic : Behaviour, ICanvasElement
     private static readonly VertexHelper SharedHelper = new();
     private static readonly List<IMeshModifier> Modifiers = new();
     private static readonly List<IMaterialModifier> MaterialModifiers = new();
-    private static Material? defaultGraphicMaterial;
+    private static Material? sharedDefaultMaterial;
 
     [SerializeField]
     private Color colorValue = Color.white;
@@ -37,8 +37,8 @@ public abstract partial class Graphic : Behaviour, ICanvasElement
     private Rect builtRect;
 
     /// <summary>The material every graphic without its own uses ("UI/Default").</summary>
-    public static Material defaultGraphicMaterialShared =>
-        defaultGraphicMaterial ??= new Material(Shader.Find("UI/Default")) { name = "Default UI Material" };
+    public static Material defaultGraphicMaterial =>
+        sharedDefaultMaterial ??= new Material(Shader.Find("UI/Default")) { name = "Default UI Material" };
 
     public Color color
     {
@@ -67,7 +67,7 @@ public abstract partial class Graphic : Behaviour, ICanvasElement
         set => raycastPaddingValue = value;
     }
 
-    public virtual Material defaultMaterial => defaultGraphicMaterialShared;
+    public virtual Material defaultMaterial => defaultGraphicMaterial;
 
     /// <summary>The material set on the graphic, else the default.</summary>
     public virtual Material material

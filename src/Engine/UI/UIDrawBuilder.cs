@@ -193,7 +193,7 @@ internal sealed class UIDrawBuilder
             {
                 var cr = entry.graphic.canvasRenderer;
                 var texture = cr.texture ?? Texture2D.whiteTexture;
-                var material = cr.material ?? Graphic.defaultGraphicMaterialShared;
+                var material = cr.material ?? Graphic.defaultGraphicMaterial;
                 if (open && !(ReferenceEquals(batch.texture, texture) && ReferenceEquals(batch.material, material) && batch.hasClip == entry.hasClip && (!entry.hasClip || batch.clipRect == entry.clip)))
                 {
                     batchList.Add(batch);

@@ -54,16 +54,16 @@ public static class UISystem
         }
     }
 
-    /// <summary>Sends the built batches to a backend, bracketed by its UI calls.</summary>
+    /// <summary>Sends the built batches to a backend, bracketed by its UI calls; a frame without UI sends nothing.</summary>
     public static void Draw(IRenderBackend? backend)
     {
-        if (backend is null)
+        var list = Builder.batches;
+        if (backend is null || list.Count == 0)
         {
             return;
         }
 
         backend.BeginUI(Screen.width, Screen.height);
-        var list = Builder.batches;
         for (var i = 0; i < list.Count; i++)
         {
             var b = list[i];

@@ -86,7 +86,7 @@ public sealed partial class ResourceComponent
         object? asset = null;
         if (status == LoadResourceStatus.Success)
         {
-            (asset, status, error) = LoadNow(assetName, assetType);
+            (asset, status, error) = LoadServedAsset(assetName, assetType) ?? LoadNow(assetName, assetType);
         }
 
         if (asset is null)
@@ -125,7 +125,7 @@ public sealed partial class ResourceComponent
         {
             try
             {
-                bytes = Assets.LoadBytes(binaryAssetName);
+                bytes = ReadServed(binaryAssetName) ?? Assets.LoadBytes(binaryAssetName);
             }
             catch (Exception e) when (e is AssetException or AssetPathException)
             {

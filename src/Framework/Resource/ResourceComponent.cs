@@ -129,6 +129,11 @@ public sealed partial class ResourceComponent : FrameworkComponent
         }
 
         var binary = BinaryExtensions.Contains(AssetPath.Extension(assetName));
+        if (!editorResourceMode && HasUpdatableAsset(assetName, binary) is { } onFileSystem)
+        {
+            return onFileSystem;
+        }
+
         if (!editorResourceMode && packEntries is not null)
         {
             if (!packEntries.ContainsKey(assetName))
@@ -214,6 +219,11 @@ public sealed partial class ResourceComponent : FrameworkComponent
             return null;
         }
 
+        if (ReadServed(binaryAssetName!) is { } fromFileSystem)
+        {
+            return fromFileSystem;
+        }
+
         try
         {
             return Assets.LoadBytes(binaryAssetName!);
@@ -273,6 +283,7 @@ public sealed partial class ResourceComponent : FrameworkComponent
     {
         tasks.Clear();
         references.Clear();
+        CloseReadWriteFileSystems();
         if (loader is not null && ReferenceEquals(FrameworkAssets.loader, loader))
         {
             FrameworkAssets.SetLoader(null);

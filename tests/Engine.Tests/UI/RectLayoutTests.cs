@@ -158,6 +158,41 @@ public sealed class RectLayoutTests : IDisposable
         Assert.Equal(to, corners[2][axis], 3);
     }
 
+    [Theory]
+    [InlineData(false, 0f, 20f, 0f, -280f)]
+    [InlineData(true, 0f, 20f, 0f, 20f)]
+    public void Reparenting_keeps_the_anchored_placement_locally_or_the_world_place_when_asked(bool worldStays, float x, float y, float localX, float localY)
+    {
+        // A bottom-anchored element made away from any panel, then put under a 800 x 600 one.
+        var panel = new GameObject("panel").AddComponent<RectTransform>();
+        panel.sizeDelta = new Vector2(800, 600);
+        var element = new GameObject("element").AddComponent<RectTransform>();
+        element.anchorMin = new Vector2(0.5f, 0);
+        element.anchorMax = new Vector2(0.5f, 0);
+        element.anchoredPosition = new Vector2(x, y);
+
+        element.SetParent(panel, worldStays);
+
+        SceneAssert.Near(new Vector3(localX, localY, 0), element.localPosition);
+        Assert.Equal(worldStays ? new Vector2(0, 320) : new Vector2(x, y), element.anchoredPosition);
+    }
+
+    [Fact]
+    public void A_cloned_ui_template_placed_under_a_panel_keeps_its_anchored_placement()
+    {
+        var panel = new GameObject("panel").AddComponent<RectTransform>();
+        panel.sizeDelta = new Vector2(800, 600);
+        var template = new GameObject("template").AddComponent<RectTransform>();
+        template.anchorMin = Vector2.One;
+        template.anchorMax = Vector2.One;
+        template.anchoredPosition = new Vector2(-50, -40);
+
+        var clone = EngineObject.Instantiate(template.gameObject, panel).GetComponent<RectTransform>()!;
+
+        Assert.Equal(new Vector2(-50, -40), clone.anchoredPosition);
+        SceneAssert.Near(new Vector3(350, 260, 0), clone.localPosition);
+    }
+
     [Fact]
     public void World_corners_apply_scale_before_rotation_in_corner_order()
     {

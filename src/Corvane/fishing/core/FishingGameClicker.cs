@@ -1,11 +1,14 @@
-using System.Numerics;
 using Engine.Input;
 using Engine.Scene;
+using Engine.UI;
 
 namespace FishingGame;
 
-/// <summary>The clicker input item: taps build a tap strength that falls with game time; a press holds it.</summary>
-public class FishingGameClicker : Behaviour
+/// <summary>
+/// The clicker input item: taps build a tap strength that falls with game time; a press holds it. The UI event
+/// system hands it the presses, releases and clicks over its rectangle.
+/// </summary>
+public class FishingGameClicker : Behaviour, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler
 {
     public const string OnDownPath = "FishingInputCB.OnClickerDown";
     public const string OnUpPath = "FishingInputCB.OnClickerUp";
@@ -14,9 +17,6 @@ public class FishingGameClicker : Behaviour
     public float clickTapStrength = 0.4f;
     public float tapStrength;
     public bool _isTapping;
-
-    /// <summary>The placed size of the item (the scripts place it).</summary>
-    public Vector2 size;
 
     public bool isTapping => _isTapping || tapStrength > 0f;
 
@@ -41,6 +41,12 @@ public class FishingGameClicker : Behaviour
     }
 
     public void ResetInput() => _isTapping = false;
+
+    public void OnPointerClick(PointerEventData eventData) => OnClick();
+
+    public void OnPointerDown(PointerEventData eventData) => OnDown();
+
+    public void OnPointerUp(PointerEventData eventData) => OnUp();
 
     public void OnClick()
     {

@@ -1,11 +1,15 @@
 using System.Numerics;
 using Engine;
 using Engine.Scene;
+using Engine.UI;
 
 namespace FishingGame;
 
-/// <summary>The drag item over the whole screen: the drag's position and its distance in the current step.</summary>
-public class FishingGameDragger : Behaviour
+/// <summary>
+/// The drag item over the whole screen: the drag's position and its distance in the current step. The UI event
+/// system hands it the drags and clicks that no item above it takes.
+/// </summary>
+public class FishingGameDragger : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerClickHandler
 {
     public const string RecordFormat = "{0:F2}{2}{1:F2}";
     public const string OnBeginPath = "FishingInputCB.OnDraggerBegin";
@@ -38,6 +42,14 @@ public class FishingGameDragger : Behaviour
 
     public bool IsDragging() => dragging;
 
+    public void OnBeginDrag(PointerEventData eventData) => OnBeginDrag(eventData.pointerId);
+
+    public void OnDrag(PointerEventData eventData) => OnDrag(eventData.pointerId, eventData.position);
+
+    public void OnEndDrag(PointerEventData eventData) => OnEndDrag(eventData.pointerId);
+
+    public void OnPointerClick(PointerEventData eventData) => OnClick();
+
     public void OnBeginDrag(int pointerId)
     {
         if (live)
@@ -54,7 +66,8 @@ public class FishingGameDragger : Behaviour
         }
     }
 
-    public void OnEndDrag(int pointerId)
+    /// <summary>A live end; null stands for no pointer event (a reset) and ends any drag.</summary>
+    public void OnEndDrag(int? pointerId)
     {
         if (live)
         {
@@ -62,12 +75,19 @@ public class FishingGameDragger : Behaviour
         }
     }
 
-    /// <summary>A click sets the flag for this step; it is not gated by the switch.</summary>
-    public void OnClick() => clicking = true;
-
-    public void _OnBeginDrag(int pointerId)
+    /// <summary>A click sets the flag for this step; the switch does not gate it, a replay does.</summary>
+    public void OnClick()
     {
-        draggingPointerID = pointerId;
+        if (!FishingGameInput.replaying)
+        {
+            clicking = true;
+        }
+    }
+
+    /// <summary>Without a pointer event (the angler AI) the drag belongs to pointer 0.</summary>
+    public void _OnBeginDrag(int? pointerId)
+    {
+        draggingPointerID = pointerId ?? 0;
         prevPosition = currentPosition = frameDragDis = Vector2.Zero;
         FishingGameSerializer.RecordInput(FishingInputType.DraggerBegin, string.Empty);
         FishingLuaHelper.CallLua(OnBeginPath, string.Empty);
@@ -94,10 +114,10 @@ public class FishingGameDragger : Behaviour
         FishingLuaHelper.CallLua(OnDraggedPath, currentPosition, frameDragDis);
     }
 
-    /// <summary>Ends the drag of the pointer that began it; −1 stands for no pointer event and always matches.</summary>
-    public void _OnEndDrag(int pointerId)
+    /// <summary>Ends the drag of the pointer that began it; null stands for no pointer event and always matches.</summary>
+    public void _OnEndDrag(int? pointerId)
     {
-        if (pointerId >= 0 && pointerId != draggingPointerID)
+        if (pointerId is { } id && id != draggingPointerID)
         {
             return;
         }
@@ -111,7 +131,7 @@ public class FishingGameDragger : Behaviour
     {
         if (simulated)
         {
-            _OnBeginDrag(0);
+            _OnBeginDrag(null);
         }
     }
 
@@ -127,7 +147,7 @@ public class FishingGameDragger : Behaviour
     {
         if (simulated)
         {
-            _OnEndDrag(-1);
+            _OnEndDrag(null);
         }
     }
 
@@ -180,7 +200,7 @@ public class FishingGameDragger : Behaviour
     {
         if (dragging)
         {
-            OnEndDrag(-1);
+            OnEndDrag((int?)null);
         }
 
         prevPosition = currentPosition = frameDragDis = Vector2.Zero;

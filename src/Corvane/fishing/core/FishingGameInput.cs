@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine;
 using Engine.Diagnostics;
 using Engine.Scene;
+using Engine.UI;
 
 namespace FishingGame;
 
@@ -42,18 +44,40 @@ public static class FishingGameInput
         InitDragItem();
     }
 
-    public static void InitCancelerItem() => canceler = MakeItem<FishingGameCanceler>("CancelItem");
-
-    public static void InitClickerItem() => clicker = MakeItem<FishingGameClicker>("ClickItem");
-
-    public static void InitJoystick()
+    /// <summary>A transparent box near the top left corner that keeps touches there from the items below.</summary>
+    public static void InitCancelerItem()
     {
-        joystick = MakeItem<FishingGameJoystick>("Joystick");
-        joystick.InitCfg();
-        joystick.InitPosition();
+        RectTransform rect = MakeRect("CancelItem", new Vector2(0.05f, 0.85f), new Vector2(0.1f, 0.95f));
+        rect.gameObject.AddComponent<Image>().color = new Color(1f, 0f, 0f, 0f);
+        canceler = rect.gameObject.AddComponent<FishingGameCanceler>();
     }
 
-    public static void InitDragItem() => dragger = MakeItem<FishingGameDragger>("DragItem");
+    /// <summary>Default anchors and size until the scripts place it.</summary>
+    public static void InitClickerItem()
+    {
+        RectTransform rect = MakeRect("ClickItem", null, null);
+        rect.gameObject.AddComponent<Image>().color = new Color(0f, 1f, 0f, 0f);
+        clicker = rect.gameObject.AddComponent<FishingGameClicker>();
+    }
+
+    /// <summary>An invisible hit area at a point anchor; the joystick sizes it for the fishing state.</summary>
+    public static void InitJoystick()
+    {
+        RectTransform rect = MakeRect("Joystick", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+        GameObject go = rect.gameObject;
+        go.AddComponent<EmptyGraphic>().color = new Color(0f, 0f, 0f, 0f);
+        go.AddComponent<Button>();
+        joystick = go.AddComponent<FishingGameJoystick>();
+        joystick.InitCfg();
+    }
+
+    /// <summary>Stretched over the whole group, beneath the other three.</summary>
+    public static void InitDragItem()
+    {
+        RectTransform rect = MakeRect("DragItem", Vector2.Zero, Vector2.One);
+        rect.gameObject.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0f);
+        dragger = rect.gameObject.AddComponent<FishingGameDragger>();
+    }
 
     public static void UpdateInput()
     {
@@ -114,7 +138,11 @@ public static class FishingGameInput
         }
 
         clicker.transform.position = new Vector3(posX, posY, 0f);
-        clicker.size = new Vector2(sizeX, sizeY);
+        if (clicker.transform is RectTransform rect)
+        {
+            rect.sizeDelta = new Vector2(sizeX, sizeY);
+        }
+
         Vector3 local = clicker.transform.localPosition;
         clicker.transform.localPosition = new Vector3(local.X, local.Y, 0f);
     }
@@ -136,10 +164,11 @@ public static class FishingGameInput
     }
 
     // Each new item goes first under the group, so the last made (the cancel item) ends up last and on top.
-    private static T MakeItem<T>(string name)
-        where T : Behaviour, new()
+    // Null anchors keep the rectangle's defaults; given anchors come with zero offsets, set after the local position.
+    private static RectTransform MakeRect(string name, Vector2? anchorMin, Vector2? anchorMax)
     {
         var item = new GameObject(name);
+        RectTransform rect = item.AddComponent<RectTransform>();
         GameObject? group = GameObject.Find(MainGroupName);
         if (group is null)
         {
@@ -147,12 +176,20 @@ public static class FishingGameInput
         }
         else
         {
-            item.transform.SetParent(group.transform, false);
-            item.transform.SetAsFirstSibling();
+            rect.SetParent(group.transform, false);
+            rect.SetAsFirstSibling();
         }
 
-        item.transform.localPosition = Vector3.Zero;
-        item.transform.localScale = Vector3.One;
-        return item.AddComponent<T>();
+        rect.localPosition = Vector3.Zero;
+        rect.localScale = Vector3.One;
+        if (anchorMin is { } min && anchorMax is { } max)
+        {
+            rect.anchorMin = min;
+            rect.anchorMax = max;
+            rect.offsetMin = Vector2.Zero;
+            rect.offsetMax = Vector2.Zero;
+        }
+
+        return rect;
     }
 }

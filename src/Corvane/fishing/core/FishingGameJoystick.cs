@@ -1,14 +1,16 @@
 using System.Numerics;
 using Engine;
 using Engine.Scene;
+using Engine.UI;
 
 namespace FishingGame;
 
 /// <summary>
 /// The joystick input item: turns a held pointer into the smoothed input the players read, holds short taps
 /// on, and detects flicks and swipes. Live events, the angler AI's simulation and replayed input all enter here.
+/// The UI event system hands it its presses, moves and releases over its rectangle.
 /// </summary>
-public class FishingGameJoystick : Behaviour
+public class FishingGameJoystick : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
     public const string RecordFormat = "{0:F0}{2}{1:F0}";
     public const string OnDownPath = "FishingInputCB.OnJoystickDown";
@@ -19,8 +21,8 @@ public class FishingGameJoystick : Behaviour
 
     private const float ChangeEpsilon = 9.9999994e-11f;
 
-    /// <summary>The touch area the item's rectangle would take for the fishing state.</summary>
-    public Vector2 rectSize;
+    /// <summary>The touch area; its size follows the fishing state.</summary>
+    public RectTransform? rect;
     public float curRadius = 300f;
     public Vector2 prevInput;
     public Vector2 realInput;
@@ -55,6 +57,16 @@ public class FishingGameJoystick : Behaviour
     /// <summary>The engine's frame clock, which times taps; game time drives everything else.</summary>
     public static Func<float> engineTime = static () => Time.time;
 
+    /// <summary>Hub-made items have a rectangle from the start, so placing works before the first frame.</summary>
+    protected override void Awake() => rect = transform as RectTransform;
+
+    protected override void Start()
+    {
+        rect = transform as RectTransform;
+        InitPosition();
+        recordSplitChar = FishingGameSerializer.GetSerializeSplitter(FishingSerializeType.InputValue).ToString();
+    }
+
     public void InitCfg() => curRadius = Screen.width * cfg.joystickRadius / 1920f;
 
     public void InitPosition()
@@ -67,18 +79,34 @@ public class FishingGameJoystick : Behaviour
 
         startPosition = new Vector2(c.joystickPosition.X * Screen.width, c.joystickPosition.Y * Screen.height);
         FishingLuaHelper.CallLua(SetPosPath, string.Empty, c.joystickPosition.X, c.joystickPosition.Y);
-        rectSize = new Vector2(curRadius, curRadius);
+        if (rect is not null)
+        {
+            rect.anchorMin = rect.anchorMax = c.joystickPosition;
+            rect.sizeDelta = new Vector2(curRadius, curRadius);
+        }
     }
 
+    /// <summary>Small in Idle and Viewing, untouchable while landing or equipping, the whole screen otherwise.</summary>
     public virtual void RefreshSize()
     {
-        rectSize = FishingPropertyWrapper.GetFishingState() switch
+        if (rect is null)
+        {
+            return;
+        }
+
+        rect.sizeDelta = FishingPropertyWrapper.GetFishingState() switch
         {
             FishingState.Idle or FishingState.Viewing => new Vector2(curRadius, curRadius),
             FishingState.PulledOut or FishingState.Equip or FishingState.ZoomIn => Vector2.Zero,
             _ => new Vector2(99999f, 99999f),
         };
     }
+
+    public void OnPointerDown(PointerEventData eventData) => OnPointerDown(eventData.pointerId, eventData.position);
+
+    public void OnDrag(PointerEventData eventData) => OnDrag(eventData.pointerId, eventData.position);
+
+    public void OnPointerUp(PointerEventData eventData) => OnPointerUp(eventData.pointerId);
 
     public void OnPointerDown(int pointerId, Vector2 position)
     {

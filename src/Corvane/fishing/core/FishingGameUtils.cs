@@ -1,10 +1,47 @@
 using System.Numerics;
+using Engine.Physics;
+using Engine.Scene;
 
 namespace FishingGame;
 
-/// <summary>Angle helpers of the fishing game.</summary>
+/// <summary>Angle and ground-distance helpers of the fishing game.</summary>
 public static class FishingGameUtils
 {
+    public const string DefaultLayerName = "SceneObject1";
+    public const string GroundTag = "Ground";
+    public const string RockTag = "Rock";
+
+    private static readonly RaycastHit[] Hits = new RaycastHit[5];
+
+    /// <summary>
+    /// The distance along the ray to the nearest hit tagged Ground or Rock among the five nearest hits, 0 when
+    /// there is none. A mask of −1 stands for the layer named SceneObject1 (looked up at each call, since the
+    /// game names its layers after start).
+    /// </summary>
+    public static float GetRayDistance(Vector3 origin, Vector3 direction, float maxDistance, int layerMask = -1)
+    {
+        if (layerMask == -1)
+        {
+            int layer = Layers.NameToLayer(DefaultLayerName);
+            layerMask = layer < 0 ? 0 : 1 << layer;
+        }
+
+        int count = Physics.RaycastNonAlloc(origin, direction, Hits, maxDistance, layerMask);
+        float nearest = float.PositiveInfinity;
+        for (int i = 0; i < count; i++)
+        {
+            Collider? collider = Hits[i].collider;
+            if (collider is not null && Hits[i].distance < nearest && (collider.CompareTag(GroundTag) || collider.CompareTag(RockTag)))
+            {
+                nearest = Hits[i].distance;
+            }
+        }
+
+        // Hits keep colliders alive; the buffer is only a scratch pad.
+        Array.Clear(Hits, 0, count);
+        return float.IsPositiveInfinity(nearest) ? 0f : nearest;
+    }
+
     /// <summary>Each component into 0..360, in place.</summary>
     public static void ClampTo360Range(ref Vector3 angles)
     {

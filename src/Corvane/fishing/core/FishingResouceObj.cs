@@ -15,14 +15,17 @@ public sealed class FishingResouceObj : ObjectBase
     /// <summary>Whether the target is the loaded asset itself, which is never activated, moved or destroyed here.</summary>
     public bool isRawAsset { get; private set; }
 
-    internal static FishingResouceObj Create(string assetName, object target, int index, bool isRawAsset)
+    /// <summary>The record it was made for; a pooled instance outliving its record leaves newer records alone.</summary>
+    internal FishingResource? owner { get; set; }
+
+    internal static FishingResouceObj Create(FishingResource owner, object target, int index)
     {
-        var obj = new FishingResouceObj { m_index = index, isRawAsset = isRawAsset };
-        obj.Initialize(assetName, target);
+        var obj = new FishingResouceObj { m_index = index, isRawAsset = owner.isUseRawAsset, owner = owner };
+        obj.Initialize(owner.assetName, target);
         return obj;
     }
 
-    protected internal override void OnSpawn()
+    protected override void OnSpawn()
     {
         if (!isRawAsset && target is GameObject go && go.IsAlive())
         {
@@ -30,7 +33,7 @@ public sealed class FishingResouceObj : ObjectBase
         }
     }
 
-    protected internal override void OnUnspawn()
+    protected override void OnUnspawn()
     {
         if (!isRawAsset && target is GameObject go && go.IsAlive())
         {
@@ -39,5 +42,5 @@ public sealed class FishingResouceObj : ObjectBase
         }
     }
 
-    protected internal override void Release(bool isShutdown) => FishingResourceHelper.OnPoolRelease(this);
+    protected override void Release(bool isShutdown) => FishingResourceHelper.OnPoolRelease(this);
 }

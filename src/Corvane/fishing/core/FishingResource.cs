@@ -1,12 +1,10 @@
-using Corvane;
-
 namespace FishingGame;
 
 /// <summary>
 /// The record of one loaded fishing asset name: the asset objects loaded for it, and the instances handed
 /// out under their request indexes.
 /// </summary>
-public sealed class FishingResource : IPoolObject
+public sealed class FishingResource
 {
     private readonly Dictionary<int, FishingResouceObj> m_resouceInstances = new();
     private readonly List<object> m_rawAssetList = new();
@@ -103,7 +101,8 @@ public sealed class FishingResource : IPoolObject
         m_rawAssetList.Clear();
     }
 
-    public void Release()
+    /// <summary>Forgets everything; a record is never reused, so a stale pooled instance cannot reach a newer one.</summary>
+    internal void Clear()
     {
         m_AssetName = "";
         m_IsUsePool = false;

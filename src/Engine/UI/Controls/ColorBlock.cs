@@ -1,6 +1,7 @@
 namespace Engine.UI;
 
 /// <summary>The tints of a selectable's target graphic in each state, and how long the fade between them takes.</summary>
+[Serializable]
 public struct ColorBlock : IEquatable<ColorBlock>
 {
     public Color normalColor;

@@ -56,6 +56,7 @@ public class EventTrigger : Engine.Scene.Behaviour,
     }
 
     /// <summary>One event kind and the callbacks it raises.</summary>
+    [Serializable]
     public sealed class Entry
     {
         public EventTriggerType eventID = EventTriggerType.PointerClick;

@@ -1,6 +1,7 @@
 namespace Engine.UI;
 
 /// <summary>Padding in pixels on each side of a box.</summary>
+[Serializable]
 public sealed class RectOffset
 {
     public RectOffset()

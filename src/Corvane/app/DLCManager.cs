@@ -1,0 +1,300 @@
+using System.Globalization;
+using Engine;
+using Engine.Scene;
+using Framework;
+using EngineLog = Engine.Diagnostics.Log;
+
+namespace Corvane;
+
+/// <summary>
+/// Downloadable scene packs: the packs the version document offers and those installed here, whether a pack
+/// is installed and current, and requests that download, check and apply packs with the progress form and
+/// dialogs and record them in the installed-version record. Result codes: 0 done, −1 a name not offered,
+/// −2 declined on carrier data, −3 a download or apply failed.
+/// </summary>
+public sealed partial class DLCManager : Behaviour
+{
+    public const string GameDataFileSystemName = "GameData";
+
+    private static DLCManager? m_Instance;
+
+    private Dictionary<string, DLCPackInfo> m_UpdateVersionDLCPackInfos = new(StringComparer.Ordinal);
+    private Dictionary<string, DLCPackInfo> m_LocalVersionDLCPackInfos = new(StringComparer.Ordinal);
+    private readonly List<UpdateLengthData> m_UpdateLengthData = new();
+    private readonly List<DLCPackInfo> m_UpdateDlcPackData = new();
+    private readonly Dictionary<int, DLCPackInfo> m_PackBySerialId = new();
+    private readonly List<DLCPackInfo> m_Applied = new();
+    private bool m_IsAppling;
+    private bool m_DownloadComplete;
+    private bool m_Subscribed;
+    private bool m_AnyFailed;
+    private int m_UpdateCount;
+    private long m_UpdateTotalLength;
+    private int m_UpdateSuccessCount;
+    private Action<int>? m_DownloadDLCCallBack;
+    private float m_DownStartTime;
+    private int m_NetWorkType = -1;
+    private string m_DownloadDLCNames = string.Empty;
+
+    static DLCManager()
+    {
+        EngineLoop.AddResetHook(() => m_Instance = null);
+    }
+
+    /// <summary>Sees "dlc_download_btn" and "dlc_download_end" with their properties (tests and the analytics service).</summary>
+    public static Action<string, IReadOnlyList<KeyValuePair<string, object>>>? reportSink { get; set; }
+
+    public static DLCManager Instance
+    {
+        get
+        {
+            if (m_Instance.IsAlive())
+            {
+                return m_Instance!;
+            }
+
+            var holder = new GameObject("DLCManager");
+            EngineObject.DontDestroyOnLoad(holder);
+            return m_Instance = holder.AddComponent<DLCManager>();
+        }
+    }
+
+    /// <summary>Packs offered, by name (a copy).</summary>
+    public IReadOnlyDictionary<string, DLCPackInfo> offered => new Dictionary<string, DLCPackInfo>(m_UpdateVersionDLCPackInfos);
+
+    /// <summary>Packs installed, by name (a copy).</summary>
+    public IReadOnlyDictionary<string, DLCPackInfo> installed => new Dictionary<string, DLCPackInfo>(m_LocalVersionDLCPackInfos);
+
+    public void SetUpdateVersionDLCInfos(VersionInfo versionInfo) => m_UpdateVersionDLCPackInfos = Parse(versionInfo?.DLCPacks);
+
+    public void SetLocalVersionDLCInfos(LocalVersion versionInfo) => m_LocalVersionDLCPackInfos = Parse(versionInfo?.DLCPacks);
+
+    /// <summary>A pack string of six parts split at '_' and '.'; null when it is not one or not a plain file name.</summary>
+    public static DLCPackInfo? ParseVersionDLC(string? dlcInfo)
+    {
+        if (dlcInfo is null)
+        {
+            return null;
+        }
+
+        var parts = dlcInfo.Split('_', '.');
+        if (parts.Length != 6)
+        {
+            return null;
+        }
+
+        if (!UpdatableFileCheck.IsPlainFileName(dlcInfo))
+        {
+            EngineLog.Error($"Scene pack name '{dlcInfo}' is refused: it is not a plain file name.");
+            return null;
+        }
+
+        return new DLCPackInfo
+        {
+            Name = parts[1] + "_" + parts[2],
+            FullName = dlcInfo,
+            HashCode = int.TryParse(parts[3].Trim(), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var h) ? h : 0,
+            Length = int.TryParse(parts[4], NumberStyles.None, CultureInfo.InvariantCulture, out var l) ? l : 0,
+        };
+    }
+
+    public bool IsDLCHadDownloaded(string dlcName)
+    {
+        var resource = GameEntry.Resource ?? FrameworkEntry.GetComponent<ResourceComponent>();
+        if (resource is null || resource.editorResourceMode || resource.resourceMode == ResourceMode.Package)
+        {
+            return true;
+        }
+
+        if (!m_LocalVersionDLCPackInfos.TryGetValue(dlcName, out var local))
+        {
+            return false;
+        }
+
+        return !m_UpdateVersionDLCPackInfos.TryGetValue(dlcName, out var offer) || offer.HashCode == local.HashCode;
+    }
+
+    public bool IsDownloading() => m_UpdateCount >= 1 && !(m_DownloadComplete && m_IsAppling);
+
+    public void CloseUI() => UpdateScreens.DestroyForm();
+
+    /// <summary>Downloads and applies the named packs; <paramref name="callBack"/> gets the result code.</summary>
+    public void DownloadDLC(IReadOnlyList<string> dlcNames, Action<int>? callBack)
+    {
+        ResetRequest();
+        m_DownloadDLCCallBack = callBack;
+        var names = new List<string>();
+        foreach (var name in dlcNames ?? Array.Empty<string>())
+        {
+            if (!m_UpdateVersionDLCPackInfos.TryGetValue(name, out var pack))
+            {
+                callBack?.Invoke(-1);
+                return;
+            }
+
+            m_UpdateDlcPackData.Add(pack);
+            names.Add(pack.FullName);
+        }
+
+        m_DownStartTime = Time.realtimeSinceStartup;
+        m_DownloadDLCNames = string.Join("|", names);
+        Report("dlc_download_btn", Prop("dlc_name", m_DownloadDLCNames));
+        if (m_UpdateDlcPackData.Count == 0)
+        {
+            Finish(0, true);
+            return;
+        }
+
+        m_UpdateTotalLength = m_UpdateDlcPackData.Sum(p => (long)p.Length);
+        m_UpdateCount = m_UpdateDlcPackData.Count;
+        Subscribe(true);
+        if (NetworkReachabilitySetting.current != NetworkReachability.ReachableViaCarrierDataNetwork)
+        {
+            StartDownloads();
+            m_NetWorkType = 0;
+            return;
+        }
+
+        UpdateScreens.OpenDialog(new UpdateDialogParams
+        {
+            Mode = 2,
+            Title = UpdateScreens.L("UpdateResourceNetwork.Title"),
+            Message = UpdateScreens.L("UpdateResourceNetwork.Message", VersionUtility.GetByteLengthString(m_UpdateTotalLength)),
+            ConfirmText = UpdateScreens.L("UpdateResourceNetwork.UpdateButton"),
+            OnClickConfirm = _ =>
+            {
+                StartDownloads();
+                m_NetWorkType = 1;
+            },
+            CancelText = UpdateScreens.L("UpdateResourceNetwork.QuitButton"),
+            OnClickCancel = _ =>
+            {
+                m_NetWorkType = 1;
+                var cb = m_DownloadDLCCallBack;
+                ReportEnd(-1, 0);
+                ResetRequest();
+                cb?.Invoke(-2);
+            },
+        });
+    }
+
+    /// <summary>Records the offered packs as installed when the resource check found nothing to update.</summary>
+    public void CheckResourceFinish(int updateCount)
+    {
+        if (updateCount != 0 || VersionUtility.LoadLocalVersion() is not { } local)
+        {
+            return;
+        }
+
+        local.DLCPacks ??= new List<string>();
+        if (m_UpdateVersionDLCPackInfos.Count > 0)
+        {
+            local.DLCPacks.Clear();
+            local.DLCPacks.AddRange(m_UpdateVersionDLCPackInfos.Values.Select(p => p.FullName));
+            m_LocalVersionDLCPackInfos = new Dictionary<string, DLCPackInfo>(m_UpdateVersionDLCPackInfos, StringComparer.Ordinal);
+        }
+
+        VersionUtility.SaveLocalVersion(local);
+    }
+
+    protected override void Awake()
+    {
+        if (m_Instance.IsAlive() && !ReferenceEquals(m_Instance, this))
+        {
+            EngineObject.Destroy(gameObject);
+            return;
+        }
+
+        m_Instance = this;
+        EngineObject.DontDestroyOnLoad(gameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        Subscribe(false);
+        if (ReferenceEquals(m_Instance, this))
+        {
+            m_Instance = null;
+        }
+    }
+
+    private static Dictionary<string, DLCPackInfo> Parse(List<string>? packs)
+    {
+        var result = new Dictionary<string, DLCPackInfo>(StringComparer.Ordinal);
+        foreach (var text in packs ?? new List<string>())
+        {
+            if (ParseVersionDLC(text) is { } pack)
+            {
+                result[pack.Name] = pack;
+            }
+        }
+
+        return result;
+    }
+
+    private void StartDownloads()
+    {
+        UpdateScreens.OpenForm();
+        Log.Info("DLC:Start update resources...");
+        foreach (var pack in m_UpdateDlcPackData)
+        {
+            var path = UpdatableFileCheck.PathInside(PersistentData.path, pack.FullName);
+            if (path is null || GameEntry.Download is not { } downloads)
+            {
+                OnFailure(pack.FullName, "refused", "the pack name is refused or there is no download component");
+                return;
+            }
+
+            m_PackBySerialId[downloads.AddDownload(path, VersionUtility.GetCheckVersionUrl() + "/" + pack.FullName, "DLC")] = pack;
+        }
+    }
+
+    private void ResetRequest()
+    {
+        Subscribe(false);
+        m_IsAppling = m_DownloadComplete = m_AnyFailed = false;
+        m_UpdateTotalLength = 0;
+        m_UpdateCount = m_UpdateSuccessCount = 0;
+        m_UpdateLengthData.Clear();
+        m_UpdateDlcPackData.Clear();
+        m_PackBySerialId.Clear();
+        m_Applied.Clear();
+        m_DownloadDLCCallBack = null;
+        m_DownStartTime = 0f;
+        m_NetWorkType = -1;
+        m_DownloadDLCNames = string.Empty;
+    }
+
+    private void Finish(int code, bool succeeded)
+    {
+        var cb = m_DownloadDLCCallBack;
+        ReportEnd((int)(Time.realtimeSinceStartup - m_DownStartTime), succeeded ? 1 : 0);
+        UpdateScreens.DestroyForm();
+        ResetRequest();
+        cb?.Invoke(code);
+    }
+
+    private void Report(string name, params KeyValuePair<string, object>[] props)
+    {
+        try
+        {
+            if (reportSink is { } sink)
+            {
+                sink(name, props);
+            }
+            else
+            {
+                Log.Info("Report {0}: {1}", name, string.Join(", ", props.Select(p => p.Key + "=" + Convert.ToString(p.Value, CultureInfo.InvariantCulture))));
+            }
+        }
+        catch (Exception e)
+        {
+            EngineLog.Debug($"{name} report dropped: {e.Message}");
+        }
+    }
+
+    private void ReportEnd(int costSeconds, int succeeded) => Report(
+        "dlc_download_end", Prop("dlc_download_type", m_NetWorkType), Prop("dlc_download_cost_time", costSeconds), Prop("dlc_download_succeed", succeeded));
+
+    private static KeyValuePair<string, object> Prop(string key, object value) => new(key, value);
+}

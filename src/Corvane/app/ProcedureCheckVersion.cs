@@ -1,0 +1,286 @@
+using System.Text;
+using System.Text.Json;
+using Engine;
+using Framework;
+using EngineLog = Engine.Diagnostics.Log;
+
+namespace Corvane;
+
+/// <summary>
+/// Asks the version service whether this application may still run and which resources it should have:
+/// brings the installed-version record up to date after an application update, forces a store update when
+/// the application is too old, and chooses the chain of update packs.
+/// </summary>
+public sealed class ProcedureCheckVersion : ProcedureBase
+{
+    public const string VersionFileName = "Version.txt";
+
+    private bool m_CheckVersionComplete;
+    private bool m_NeedUpdateVersion;
+    private VersionInfo? m_VersionInfo;
+    private LocalVersion? m_LocalVersion;
+    private List<VersionUtility.PackItem> m_PackItems = new();
+    private string m_RequestUrl = string.Empty;
+
+    public override bool UseNativeDialog => true;
+
+    /// <summary>After the check: the version-list update when one is needed, else the resource check.</summary>
+    public static Type NextOf(bool needUpdateVersion) =>
+        needUpdateVersion ? typeof(ProcedureUpdateVersion) : typeof(ProcedureCheckResources);
+
+    protected override void OnEnter(IFsm<IProcedureManager> fsm)
+    {
+        base.OnEnter(fsm);
+        m_VersionInfo = null;
+        m_CheckVersionComplete = false;
+        m_NeedUpdateVersion = false;
+        m_PackItems = new List<VersionUtility.PackItem>();
+        GameEntry.Event?.Subscribe(WebRequestSuccessEventArgs.EventId, OnWebRequestSuccess);
+        GameEntry.Event?.Subscribe(WebRequestFailureEventArgs.EventId, OnWebRequestFailure);
+        UpdateScreens.OpenForm();
+
+        var dev = VersionUtility.LoadDevConfig();
+        if (dev is not null && !LuaComponent.developmentBuild && (dev.SkipUpdate || dev.CheckVersionUrl.Length > 0))
+        {
+            Log.Warning("DevConfig.txt asks for SkipUpdate or CheckVersionUrl; they are honoured only in a development build and are ignored.");
+            dev = null;
+        }
+
+        if (dev is { SkipUpdate: true })
+        {
+            Log.Info("DevConfig.txt SkipUpdate applied: the version check is skipped.");
+            m_CheckVersionComplete = true;
+            return;
+        }
+
+        var build = GameEntry.BuiltinData?.BuildInfo;
+        if (dev is not null && dev.CheckVersionUrl.Length > 0 && build is not null)
+        {
+            Log.Info("DevConfig.txt CheckVersionUrl applied: '{0}'.", dev.CheckVersionUrl);
+            build.CheckVersionUrl = dev.CheckVersionUrl;
+        }
+
+        UpdateScreens.SetProgress(1f, UpdateScreens.L("CheckVersion.Tips"));
+        if (build is null || string.IsNullOrEmpty(build.GameVersion) || string.IsNullOrEmpty(build.CheckVersionUrl))
+        {
+            EngineLog.Error("The build record is missing or empty; the version service can not be asked.");
+            ShowUnreadable("(no build record)");
+            return;
+        }
+
+        if (NetworkReachabilitySetting.current == NetworkReachability.NotReachable)
+        {
+            ShowNoNetwork();
+            return;
+        }
+
+        RequestVersion();
+    }
+
+    protected override void OnUpdate(IFsm<IProcedureManager> fsm, float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(fsm, elapseSeconds, realElapseSeconds);
+        if (!m_CheckVersionComplete)
+        {
+            return;
+        }
+
+        if (m_NeedUpdateVersion && m_VersionInfo is { } info && m_LocalVersion is { } local)
+        {
+            fsm.SetData(ProcedureDataNames.UpdatePackItems, new VarObject(m_PackItems.Count > 0 ? m_PackItems : null));
+            fsm.SetData(ProcedureDataNames.NeedUpdateVersion, new VarBool(true));
+            fsm.SetData(ProcedureDataNames.UpdateStartVersion, new VarInt(local.ResourceVersion));
+            fsm.SetData(ProcedureDataNames.UpdateEndVersion, new VarInt(info.InternalResourceVersion));
+            fsm.SetData(ProcedureDataNames.VersionListLength, new VarInt(info.VersionListLength));
+            fsm.SetData(ProcedureDataNames.VersionListHashCode, new VarInt(info.VersionListHashCode));
+            fsm.SetData(ProcedureDataNames.VersionListCompressedLength, new VarInt(info.VersionListCompressedLength));
+            fsm.SetData(ProcedureDataNames.VersionListCompressedHashCode, new VarInt(info.VersionListCompressedHashCode));
+            ChangeState(fsm, NextOf(true));
+            return;
+        }
+
+        fsm.SetData(ProcedureDataNames.UpdatePackItems, new VarObject(null));
+        fsm.SetData(ProcedureDataNames.NeedUpdateVersion, new VarBool(false));
+        ChangeState(fsm, NextOf(false));
+    }
+
+    protected override void OnLeave(IFsm<IProcedureManager> fsm, bool isShutdown)
+    {
+        GameEntry.Event?.Unsubscribe(WebRequestSuccessEventArgs.EventId, OnWebRequestSuccess);
+        GameEntry.Event?.Unsubscribe(WebRequestFailureEventArgs.EventId, OnWebRequestFailure);
+        base.OnLeave(fsm, isShutdown);
+    }
+
+    private void RequestVersion()
+    {
+        var baseUrl = GameEntry.BuiltinData?.BuildInfo?.CheckVersionUrl;
+        m_RequestUrl = VersionUtility.GetCheckVersionUrl() + "/" + VersionFileName;
+        if (!VersionUtility.IsAllowedServiceUrl(baseUrl))
+        {
+            ShowRequestFailed(m_RequestUrl, "the version service address must be https (plain http and file:// only to this machine)");
+            return;
+        }
+
+        if (GameEntry.WebRequest is not { } web)
+        {
+            ShowRequestFailed(m_RequestUrl, "there is no web request component");
+            return;
+        }
+
+        web.AddWebRequest(m_RequestUrl, null, null, 0, this);
+        VersionUtility.SetEvtAutoUpdate("update_start", 0, 0, 0, ApplicationInfo.version, string.Empty);
+    }
+
+    private void OnWebRequestSuccess(object? sender, GameEventArgs e)
+    {
+        if (e is not WebRequestSuccessEventArgs ne || !ReferenceEquals(ne.userData, this))
+        {
+            return;
+        }
+
+        try
+        {
+            m_VersionInfo = JsonSerializer.Deserialize<VersionInfo>(Encoding.UTF8.GetString(ne.GetWebResponseBytes()));
+        }
+        catch (Exception ex) when (ex is JsonException or DecoderFallbackException or ArgumentException)
+        {
+            EngineLog.Error("Get VersionInfo Exception, " + ex.Message);
+            m_VersionInfo = null;
+        }
+
+        if (m_VersionInfo is null)
+        {
+            ShowUnreadable(m_RequestUrl);
+            return;
+        }
+
+        ApplyDocument(m_VersionInfo);
+    }
+
+    private void ApplyDocument(VersionInfo info)
+    {
+        var build = GameEntry.BuiltinData!.BuildInfo!;
+        VersionUtility.TestServerId = info.TestServerId;
+        DLCManager.Instance.SetUpdateVersionDLCInfos(info);
+        var local = VersionUtility.LoadLocalVersion();
+        if (local is null)
+        {
+            local = new LocalVersion { GameVersion = build.GameVersion, ResourceVersion = build.InternalResourceVersion, DLCPacks = new List<string>() };
+            VersionUtility.SaveLocalVersion(local);
+        }
+
+        m_LocalVersion = local;
+        DLCManager.Instance.SetLocalVersionDLCInfos(local);
+        if (VersionUtility.CompareGameVersion(local.GameVersion, ApplicationInfo.version) < 0)
+        {
+            ForgetOldResources(local, build);
+        }
+
+        Log.Info("Latest game version is '{0} ({1})', local game version is '{2} ({3})'.", info.LatestGameVersion, info.InternalGameVersion, local.GameVersion, build.InternalGameVersion);
+        if (VersionUtility.CompareGameVersion(local.GameVersion, info.ForceUpdateGameVersion) < 0)
+        {
+            ShowForcedUpdate(info.ForceUpdateGameVersion);
+            return;
+        }
+
+        if (GameEntry.Resource is { } resource)
+        {
+            resource.updatePrefixUri = VersionUtility.GetCheckVersionUrl().Replace('\\', '/');
+        }
+
+        if (local.ResourceVersion < info.InternalResourceVersion)
+        {
+            m_PackItems = VersionUtility.GetUpdatePackNames(info.ResourcePacks, local.ResourceVersion, info.InternalResourceVersion);
+            m_NeedUpdateVersion = m_PackItems.Count > 0;
+            if (m_PackItems.Count == 0)
+            {
+                EngineLog.Error($"Download Packs Not Found, from: {local.ResourceVersion} to: {info.InternalResourceVersion}");
+                VersionUtility.SetEvtAutoUpdate("check_ver_err", 4, 1, 0, Text(local.ResourceVersion), Text(info.InternalResourceVersion));
+                UpdateScreens.StoreAndQuit();
+                return;
+            }
+        }
+
+        if (!File.Exists(Path.Combine(PersistentData.path, Framework.UpdatableVersionList.FileName)))
+        {
+            m_NeedUpdateVersion = true;
+        }
+
+        m_CheckVersionComplete = true;
+        VersionUtility.SetEvtAutoUpdate("check_ver", 0, 0, 0, Text(local.ResourceVersion), Text(info.InternalResourceVersion));
+    }
+
+    // The new application brings its own base resources: the downloaded ones of the old one go.
+    private static void ForgetOldResources(LocalVersion local, BuildInfo build)
+    {
+        local.GameVersion = ApplicationInfo.version;
+        local.ResourceVersion = build.InternalResourceVersion;
+        VersionUtility.SaveLocalVersion(local);
+        GameEntry.Resource?.CloseReadWriteFileSystems();
+        foreach (var name in new[] { "GameData.dat", Framework.UpdatableVersionList.FileName })
+        {
+            var path = Path.Combine(PersistentData.path, name);
+            if (File.Exists(path))
+            {
+                File.Delete(path);
+            }
+        }
+
+        if (File.Exists(Path.Combine(PersistentData.path, Framework.ReadWriteVersionList.FileName)))
+        {
+            DLCManager.Instance.DealDLCFileListInfo();
+        }
+    }
+
+    private void OnWebRequestFailure(object? sender, GameEventArgs e)
+    {
+        if (e is WebRequestFailureEventArgs ne && ReferenceEquals(ne.userData, this))
+        {
+            ShowRequestFailed(ne.webRequestUri, ne.errorMessage);
+        }
+    }
+
+    private void ShowNoNetwork() => UpdateScreens.OpenDialog(new UpdateDialogParams
+    {
+        Mode = 1,
+        Title = UpdateScreens.L("ForceUpdate.UpdateButton"),
+        Message = UpdateScreens.L("CheckVersion.NetworkError"),
+        ConfirmText = UpdateScreens.L("Dialog.ConfirmButton"),
+        OnClickConfirm = _ =>
+        {
+            VersionUtility.SetEvtAutoUpdate("check_ver_err", -1, 0, 0, string.Empty, string.Empty);
+            RequestVersion();
+        },
+    });
+
+    private static void ShowUnreadable(string url) =>
+        UpdateScreens.QuitDialog("Get VersionInfo Exception, url is " + url, () => VersionUtility.SetEvtAutoUpdate("check_ver_err", 1, 0, 0, string.Empty, string.Empty));
+
+    private static void ShowRequestFailed(string url, string error)
+    {
+        var message = "Check version failure, url is " + url + ", error message is '" + error + "'.";
+        EngineLog.Error(message);
+        UpdateScreens.QuitDialog(message, () => VersionUtility.SetEvtAutoUpdate("check_ver_err", 5, 0, 0, string.Empty, error));
+    }
+
+    private static void ShowForcedUpdate(string forceVersion) => UpdateScreens.OpenDialog(new UpdateDialogParams
+    {
+        Mode = 2,
+        Title = UpdateScreens.L("ForceUpdate.Title"),
+        Message = UpdateScreens.L("ForceUpdate.Message"),
+        ConfirmText = UpdateScreens.L("ForceUpdate.UpdateButton"),
+        OnClickConfirm = _ =>
+        {
+            VersionUtility.SetEvtAutoUpdate("check_ver_err", 2, 1, 0, ApplicationInfo.version, forceVersion);
+            UpdateScreens.StoreAndQuit();
+        },
+        CancelText = UpdateScreens.L("ForceUpdate.QuitButton"),
+        OnClickCancel = _ =>
+        {
+            VersionUtility.SetEvtAutoUpdate("check_ver_err", 3, 1, 0, ApplicationInfo.version, forceVersion);
+            UpdateScreens.Quit();
+        },
+    });
+
+    private static string Text(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

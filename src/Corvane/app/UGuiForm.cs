@@ -1,0 +1,109 @@
+using System.Numerics;
+using Engine.Scene;
+using Engine.Text;
+using Engine.UI;
+using Framework;
+
+namespace Corvane;
+
+/// <summary>
+/// The base of every UI form's logic: gives the form its own canvas (sorting overridden), a canvas group and a
+/// raycaster, stretches it over its parent, and localises every text below it that begins with "@".
+/// </summary>
+public abstract class UGuiForm : UIFormLogic
+{
+    private static FontAsset? s_MainFont;
+
+    private Canvas? m_CachedCanvas;
+    private CanvasGroup? m_CanvasGroup;
+
+    /// <summary>The canvas's sorting order as authored; the form's depth is added to it.</summary>
+    public int OriginalDepth { get; private set; }
+
+    /// <summary>The main font of all forms, or null when none was set.</summary>
+    public static FontAsset? MainFont => s_MainFont;
+
+    public Canvas? CachedCanvas => m_CachedCanvas;
+
+    public CanvasGroup? CanvasGroup => m_CanvasGroup;
+
+    public static void SetMainFont(FontAsset? mainFont)
+    {
+        if (mainFont is null)
+        {
+            Log.Error("Main font is invalid.");
+            return;
+        }
+
+        s_MainFont = mainFont;
+    }
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        m_CachedCanvas = gameObject.GetComponent<Canvas>() ?? gameObject.AddComponent<Canvas>();
+        m_CachedCanvas.overrideSorting = true;
+        OriginalDepth = m_CachedCanvas.sortingOrder;
+        m_CanvasGroup = gameObject.GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
+        if (transform is RectTransform rect)
+        {
+            rect.anchorMin = Vector2.Zero;
+            rect.anchorMax = Vector2.One;
+            rect.anchoredPosition = Vector2.Zero;
+            rect.sizeDelta = Vector2.Zero;
+        }
+
+        if (gameObject.GetComponent<GraphicRaycaster>() is null)
+        {
+            gameObject.AddComponent<GraphicRaycaster>();
+        }
+
+        LocaliseTexts();
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        SetAlpha(1f);
+    }
+
+    protected override void OnResume()
+    {
+        base.OnResume();
+        SetAlpha(1f);
+    }
+
+    protected override void OnDepthChanged(int uiGroupDepth, int depthInUIGroup)
+    {
+        base.OnDepthChanged(uiGroupDepth, depthInUIGroup);
+        if (m_CachedCanvas.IsAlive())
+        {
+            m_CachedCanvas!.sortingOrder = OriginalDepth + uiGroupDepth * UIForm.GroupDepthFactor + depthInUIGroup * UIForm.FormDepthFactor;
+        }
+    }
+
+    private void SetAlpha(float alpha)
+    {
+        if (m_CanvasGroup.IsAlive())
+        {
+            m_CanvasGroup!.alpha = alpha;
+        }
+    }
+
+    private void LocaliseTexts()
+    {
+        var localization = GameEntry.Localization ?? FrameworkEntry.GetComponent<LocalizationComponent>();
+        if (localization is null)
+        {
+            return;
+        }
+
+        foreach (var text in gameObject.GetComponentsInChildren<RichText>(true))
+        {
+            if (text.text is { Length: > 0 } value && value[0] == '@')
+            {
+                text.text = localization.GetString(value[1..]);
+            }
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using Corvane.TestSupport;
+using Engine;
+using Engine.Assets;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Framework;
+using Log = Engine.Diagnostics.Log;
+
+namespace Corvane.Tests.App;
+
+/// <summary>A clean engine over the real content with the game's and the framework's types registered and a log catcher.</summary>
+public abstract class StartupWorld : IDisposable
+{
+    public const string LauncherScene = "Assets/GameMain/Scenes/Launcher.scene";
+
+    protected StartupWorld()
+    {
+        host = new HeadlessHost(TestPaths.Content, 1f / 30f);
+        TypeRegistry.Register(typeof(GameEntry).Assembly);
+        TypeRegistry.Register(typeof(FrameworkComponent).Assembly);
+        log = new TestLogSink();
+        Log.AddSink(log);
+    }
+
+    protected HeadlessHost host { get; }
+
+    protected TestLogSink log { get; }
+
+    /// <summary>Steps frames until the condition holds; false when it never did within the budget.</summary>
+    protected bool StepUntil(Func<bool> condition, int maxFrames = 120)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            host.Step();
+        }
+
+        return condition();
+    }
+
+    protected static bool IsIn<T>() => GameEntry.Procedure?.currentProcedure is T;
+
+    public void Dispose()
+    {
+        Log.RemoveSink(log);
+        host.Dispose();
+        EngineLoop.ResetForTests();
+        GC.SuppressFinalize(this);
+    }
+}

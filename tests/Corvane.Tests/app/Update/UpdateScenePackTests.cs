@@ -1,0 +1,173 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using Corvane;
+using Engine;
+using Engine.Scene;
+using Framework;
+
+namespace Corvane.Tests.App.Update;
+
+public sealed class UpdateScenePackTests : IDisposable
+{
+    private readonly string data = Path.Combine(Path.GetTempPath(), "corvane-update-tests", Guid.NewGuid().ToString("N"));
+    private readonly string served;
+    private readonly HeadlessHost host;
+    private readonly TcpListener listener = new(IPAddress.Loopback, 0);
+    private readonly CancellationTokenSource stop = new(TimeSpan.FromSeconds(60));
+    private readonly List<UpdateDialogParams> dialogs = new();
+    private readonly DownloadComponent downloads;
+
+    public UpdateScenePackTests()
+    {
+        served = Path.Combine(data, "server");
+        Directory.CreateDirectory(Path.Combine(data, "device"));
+        host = new HeadlessHost();
+        PersistentData.Configure(new[] { "--data-dir", Path.Combine(data, "device") });
+        listener.Start();
+        stop.Token.Register(listener.Stop);
+        var root = Path.Combine(served, "corvane", VersionUtility.GetPlatformPath(), ApplicationInfo.version);
+        Directory.CreateDirectory(root);
+        _ = UpdateFolderServer.Serve(listener, Path.GetFullPath(served), stop.Token);
+        var holder = new GameObject("Framework");
+        holder.AddComponent<BaseComponent>().editorResourceMode = false;
+        holder.AddComponent<EventComponent>();
+        downloads = holder.AddComponent<DownloadComponent>();
+        var resource = holder.AddComponent<ResourceComponent>();
+        resource.resourceMode = ResourceMode.Updatable;
+        resource.readWritePath = PersistentData.path;
+        var builtin = holder.AddComponent<BuiltinDataComponent>();
+        builtin.buildInfoText = $"{{\"GameVersion\":\"{ApplicationInfo.version}\",\"CheckVersionUrl\":\"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/corvane\"}}";
+        builtin.InitBuildInfo();
+        holder.AddComponent<GameEntry>();
+        host.Step();
+        UpdateScreens.dialogObserver = dialogs.Add;
+        resource.CheckResources((_, _, _, _, _) => { });
+        host.Step(2);
+    }
+
+    private string serverFolder => Path.Combine(served, "corvane", VersionUtility.GetPlatformPath(), ApplicationInfo.version);
+
+    public void Dispose()
+    {
+        stop.Cancel();
+        UpdateScreens.Reset();
+        NetworkReachabilitySetting.Reset();
+        host.Dispose();
+        PersistentData.ResetForTests();
+        try
+        {
+            Directory.Delete(data, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [Fact]
+    public void An_offered_pack_is_downloaded_checked_applied_and_recorded_once()
+    {
+        var norway = Offer("Norway", "norway scene");
+        VersionUtility.SaveLocalVersion(new LocalVersion { GameVersion = ApplicationInfo.version, DLCPacks = new List<string> { "DLC_Scene_Norway.00000000.1.pack", "DLC_Scene_Other.00000000.1.pack" } });
+        var manager = DLCManager.Instance;
+        manager.SetUpdateVersionDLCInfos(new VersionInfo { DLCPacks = new List<string> { norway } });
+        manager.SetLocalVersionDLCInfos(VersionUtility.LoadLocalVersion()!);
+        Assert.False(manager.IsDLCHadDownloaded("Scene_Norway"));
+
+        var code = Request(manager, "Scene_Norway");
+
+        Assert.Equal(0, code);
+        Assert.True(manager.IsDLCHadDownloaded("Scene_Norway"));
+        Assert.Equal(new[] { "DLC_Scene_Other.00000000.1.pack", norway }, VersionUtility.LoadLocalVersion()!.DLCPacks);
+        Assert.False(File.Exists(Path.Combine(PersistentData.path, norway)));
+        Assert.Equal("norway scene", Encoding.UTF8.GetString(GameEntry.Resource!.LoadBinaryFromFileSystem("Assets/GameMain/DLC/Scene_Norway/a.txt")!));
+        Assert.NotSame(manager.installed, manager.offered);
+
+        Assert.Equal(0, Request(manager, "Scene_Norway"));
+        Assert.Single(VersionUtility.LoadLocalVersion()!.DLCPacks!, p => p == norway);
+    }
+
+    [Fact]
+    public void A_pack_whose_file_differs_from_its_string_is_deleted_not_applied_and_fails()
+    {
+        var norway = Offer("Norway", "norway scene");
+        File.AppendAllText(Path.Combine(serverFolder, norway), "x");
+        var manager = DLCManager.Instance;
+        manager.SetUpdateVersionDLCInfos(new VersionInfo { DLCPacks = new List<string> { norway } });
+
+        int? code = null;
+        manager.DownloadDLC(new[] { "Scene_Norway" }, c => code = c);
+        Pump(() => dialogs.Count > 0);
+        dialogs[^1].OnClickConfirm!(null);
+
+        Assert.Equal(-3, code);
+        Assert.False(File.Exists(Path.Combine(PersistentData.path, norway)));
+        Assert.Equal(HasAssetResult.NotExist, GameEntry.Resource!.HasAsset("Assets/GameMain/DLC/Scene_Norway/a.txt"));
+    }
+
+    [Theory]
+    [InlineData(new[] { "Scene_Nowhere" }, -1)]
+    [InlineData(new string[0], 0)]
+    public void Unknown_and_empty_requests_answer_at_once(string[] names, int expected)
+    {
+        int? code = null;
+        DLCManager.Instance.DownloadDLC(names, c => code = c);
+
+        Assert.Equal(expected, code);
+        Assert.Empty(dialogs);
+    }
+
+    [Fact]
+    public void On_carrier_data_the_player_is_asked_and_a_decline_answers_minus_two()
+    {
+        NetworkReachabilitySetting.current = NetworkReachability.ReachableViaCarrierDataNetwork;
+        var norway = Offer("Norway", "n");
+        var manager = DLCManager.Instance;
+        manager.SetUpdateVersionDLCInfos(new VersionInfo { DLCPacks = new List<string> { norway } });
+        int? code = null;
+
+        manager.DownloadDLC(new[] { "Scene_Norway" }, c => code = c);
+        var ask = Assert.Single(dialogs);
+        ask.OnClickCancel!(null);
+
+        Assert.Equal((2, -2), (ask.Mode, code));
+        Assert.False(manager.IsDownloading());
+    }
+
+    [Fact]
+    public void A_hostile_pack_string_is_never_offered() =>
+        Assert.Null(DLCManager.ParseVersionDLC("../../x_y_z.1.2.pack"));
+
+    private int Request(DLCManager manager, string name)
+    {
+        int? code = null;
+        manager.DownloadDLC(new[] { name }, c => code = c);
+        Pump(() => code is not null);
+        return code!.Value;
+    }
+
+    private string Offer(string place, string text)
+    {
+        var temp = Path.Combine(data, "pack.tmp");
+        UpdatePackWriter.Write(temp, new[] { ("Scene_" + place, $"Assets/GameMain/DLC/Scene_{place}/a.txt", Encoding.UTF8.GetBytes(text)) });
+        var bytes = File.ReadAllBytes(temp);
+        var name = $"DLC_Scene_{place}.{UpdatableFileCheck.HashCodeOf(bytes):x8}.{bytes.Length}.pack";
+        File.WriteAllBytes(Path.Combine(serverFolder, name), bytes);
+        return name;
+    }
+
+    private void Pump(Func<bool> done)
+    {
+        for (var i = 0; i < 400 && !done(); i++)
+        {
+            host.Step();
+            if (!done())
+            {
+                // Lets the download threads run between frames; nothing here measures time.
+                Thread.Sleep(10);
+            }
+        }
+
+        Assert.True(done(), "not done after 400 frames");
+    }
+}
