@@ -47,12 +47,12 @@ public sealed class DesktopHost
         var renderer = new RaylibRenderer(shaderFolder);
         try
         {
-            if (!Start(renderer))
+            if (!Start(renderer, options.scenePath))
             {
                 return 1;
             }
 
-            return Loop();
+            return Loop(renderer);
         }
         finally
         {
@@ -73,6 +73,11 @@ public sealed class DesktopHost
             if (options.dataDirectory != null)
             {
                 PersistentData.Configure([PersistentData.DataDirFlag, options.dataDirectory]);
+            }
+
+            if (options.development)
+            {
+                Corvane.LuaComponent.developmentBuild = true;
             }
 
             shaderFolder = Path.Combine(ContentRoot.path, "Shaders");
@@ -116,7 +121,7 @@ public sealed class DesktopHost
         return true;
     }
 
-    private static bool Start(RaylibRenderer renderer)
+    private static bool Start(RaylibRenderer renderer, string? askedScene)
     {
         try
         {
@@ -136,11 +141,11 @@ public sealed class DesktopHost
         // Content names the game's and the framework's types; the start-up scene's entry runs the rest.
         TypeRegistry.Register(typeof(Corvane.GameEntry).Assembly);
         TypeRegistry.Register(typeof(Framework.FrameworkComponent).Assembly);
-        SceneManager.LoadScene(StartScene, LoadSceneMode.Single);
+        SceneManager.LoadScene(FirstScene(askedScene), LoadSceneMode.Single);
         return true;
     }
 
-    private int Loop()
+    private int Loop(RaylibRenderer renderer)
     {
         int rendered = 0;
         double started = Raylib.GetTime();
@@ -150,6 +155,7 @@ public sealed class DesktopHost
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             RunFrame(Raylib.GetFrameTime());
+            renderer.ReleaseDestroyed();
             rendered++;
             bool last = options.frames > 0 && rendered >= options.frames;
             if (last && options.screenshotPath != null && !Screenshot.Write(options.screenshotPath))
@@ -173,6 +179,23 @@ public sealed class DesktopHost
         }
 
         return 0;
+    }
+
+    /// <summary>The scene asked with --scene when the content holds it; else the start scene.</summary>
+    private static string FirstScene(string? asked)
+    {
+        if (asked is null)
+        {
+            return StartScene;
+        }
+
+        if (!Engine.Assets.Assets.Exists(asked))
+        {
+            Logger.Error("--scene {0}: no such scene in the content; opening {1}", asked, StartScene);
+            return StartScene;
+        }
+
+        return asked;
     }
 
     private static void RunFrame(float delta)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Assets;
 
 namespace Corvane.Desktop;
 
@@ -17,6 +18,12 @@ public sealed class DesktopOptions
     public string? contentDirectory { get; private set; }
 
     public string? dataDirectory { get; private set; }
+
+    /// <summary>The content path of the scene to open instead of the start scene, or null.</summary>
+    public string? scenePath { get; private set; }
+
+    /// <summary>A development run: DevConfig overrides and the debug script folder are honoured.</summary>
+    public bool development { get; private set; }
 
     public int width { get; private set; } = DefaultWidth;
 
@@ -70,6 +77,12 @@ public sealed class DesktopOptions
                 case "--data-dir":
                     options.dataDirectory = Value();
                     break;
+                case "--scene":
+                    options.scenePath = ParseScene(Value());
+                    break;
+                case "--dev":
+                    options.development = inline == null ? true : throw new FormatException($"{arg}: --dev takes no value");
+                    break;
                 case "--windowed":
                     (options.width, options.height) = ParseSize(Value());
                     break;
@@ -89,6 +102,26 @@ public sealed class DesktopOptions
         }
 
         return n;
+    }
+
+    // Only the form of the path is checked here; whether the content holds it is known once the content root is set.
+    private static string ParseScene(string text)
+    {
+        try
+        {
+            AssetPath.Validate(text);
+        }
+        catch (AssetPathException e)
+        {
+            throw new FormatException($"--scene needs a content path such as Assets/GameMain/Scenes/Lake.scene: {e.Message}", e);
+        }
+
+        if (!text.EndsWith(".scene", StringComparison.Ordinal))
+        {
+            throw new FormatException($"--scene needs a .scene file, got '{text}'");
+        }
+
+        return text;
     }
 
     private static (int Width, int Height) ParseSize(string text)

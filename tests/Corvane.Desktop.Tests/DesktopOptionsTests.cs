@@ -10,19 +10,24 @@ public class DesktopOptionsTests
         Assert.Null(o.screenshotPath);
         Assert.Null(o.contentDirectory);
         Assert.Null(o.dataDirectory);
+        Assert.Null(o.scenePath);
+        Assert.False(o.development);
     }
 
     [Fact]
     public void EveryFlagIsReadInEitherSpelling()
     {
         DesktopOptions o = DesktopOptions.Parse(
-            ["--frames", "60", "--screenshot=/tmp/a b.png", "--content", "c", "--data-dir=d", "--windowed", "640x360"]);
+            ["--frames", "60", "--screenshot=/tmp/a b.png", "--content", "c", "--data-dir=d", "--dev", "--windowed", "640x360", "--scene", "Assets/GameMain/Scenes/UIGallery.scene"]);
+        Assert.True(o.development);
         Assert.Equal(60, o.frames);
         Assert.False(o.vsync);
         Assert.Equal("/tmp/a b.png", o.screenshotPath);
         Assert.Equal("c", o.contentDirectory);
         Assert.Equal("d", o.dataDirectory);
         Assert.Equal((640, 360), (o.width, o.height));
+        Assert.Equal("Assets/GameMain/Scenes/UIGallery.scene", o.scenePath);
+        Assert.Equal("Assets/Lake.scene", DesktopOptions.Parse(["--scene=Assets/Lake.scene"]).scenePath);
     }
 
     [Theory]
@@ -35,6 +40,12 @@ public class DesktopOptionsTests
     [InlineData("--windowed", "800x-600")]
     [InlineData("--windowed", "99999x600")]
     [InlineData("--fullscreen", "1")]
+    [InlineData("--dev=yes", "x")]
+    [InlineData("--scene", "/work/content/Assets/Lake.scene")]
+    [InlineData("--scene", "Assets/../../secret.scene")]
+    [InlineData("--scene", "Assets\\Scenes\\Lake.scene")]
+    [InlineData("--scene", "Assets//Lake.scene")]
+    [InlineData("--scene", "Assets/GameMain/Prefabs/Boat.prefab")]
     public void BadValuesAndUnknownFlagsAreRefusedByName(string flag, string value)
     {
         var e = Assert.Throws<FormatException>(() => DesktopOptions.Parse([flag, value]));
@@ -45,6 +56,8 @@ public class DesktopOptionsTests
     [InlineData("--screenshot")]
     [InlineData("--screenshot=")]
     [InlineData("--content", "--frames", "3")]
+    [InlineData("--scene", "--frames", "3")]
+    [InlineData("--scene=")]
     public void AFlagWithoutItsValueIsRefused(params string[] args)
     {
         var e = Assert.Throws<FormatException>(() => DesktopOptions.Parse(args));

@@ -11,6 +11,7 @@ namespace Corvane.Desktop.RaylibBackend;
 /// One mesh on the GPU: a vertex array with position, UV, normal and colour buffers and one index
 /// buffer holding every sub-mesh. Missing attributes get neutral values so every shader reads the
 /// same layout. Raylib draws 16-bit indices, so a mesh past 65,535 vertices is drawn unindexed.
+/// A changed mesh that kept its vertex count is written into the buffers it already has.
 /// </summary>
 public sealed unsafe class GpuMesh : IDisposable
 {
@@ -22,7 +23,10 @@ public sealed unsafe class GpuMesh : IDisposable
 
     private const int GlFloat = 0x1406;
 
-    private readonly List<uint> buffers = [];
+    private readonly uint[] attributeBuffers = new uint[ColorSlot + 1];
+    private uint indexBuffer;
+    private int indexTotal;
+    private int vertexTotal;
     private int[] subMeshStart = [];
     private int[] subMeshCount = [];
     private uint vao;
@@ -32,7 +36,7 @@ public sealed unsafe class GpuMesh : IDisposable
 
     public int subMeshTotal => subMeshStart.Length;
 
-    /// <summary>Uploads the mesh again when its version moved since the last upload.</summary>
+    /// <summary>Brings the GPU copy up to date when the mesh's version moved since the last sync.</summary>
     public void Sync(Mesh mesh)
     {
         if (uploadedVersion == mesh.version && vao != 0)
@@ -40,9 +44,38 @@ public sealed unsafe class GpuMesh : IDisposable
             return;
         }
 
-        Release();
-        Upload(mesh);
+        if (PlanFor(vao != 0, vertexTotal, indexTotal, mesh) == SyncPlan.InPlace)
+        {
+            Rewrite(mesh);
+        }
+        else
+        {
+            Release();
+            Upload(mesh, dynamic: mesh.isDynamic || uploadedVersion >= 0);
+        }
+
         uploadedVersion = mesh.version;
+    }
+
+    /// <summary>
+    /// Whether a changed mesh can be written into its present buffers: they exist and hold as many vertices as
+    /// the mesh now needs. Drawn unindexed, the buffers hold one vertex per index, so the index count must hold too.
+    /// </summary>
+    public static SyncPlan PlanFor(bool uploaded, int uploadedVertexCount, int uploadedIndexCount, Mesh mesh)
+    {
+        int n = mesh.vertexCount;
+        if (!uploaded || n == 0)
+        {
+            return SyncPlan.Upload;
+        }
+
+        if (Indexable(n))
+        {
+            return n == uploadedVertexCount ? SyncPlan.InPlace : SyncPlan.Upload;
+        }
+
+        int drawn = TotalIndices(mesh);
+        return drawn == uploadedVertexCount && drawn == uploadedIndexCount ? SyncPlan.InPlace : SyncPlan.Upload;
     }
 
     public void Draw(int subMesh)
@@ -71,7 +104,20 @@ public sealed unsafe class GpuMesh : IDisposable
         uploadedVersion = -1;
     }
 
-    private void Upload(Mesh mesh)
+    private static bool Indexable(int vertexCount) => vertexCount <= ushort.MaxValue + 1;
+
+    private static int TotalIndices(Mesh mesh)
+    {
+        int total = 0;
+        for (int s = 0; s < mesh.subMeshCount; s++)
+        {
+            total += mesh.GetIndexCount(s);
+        }
+
+        return total;
+    }
+
+    private void Upload(Mesh mesh, bool dynamic)
     {
         int n = mesh.vertexCount;
         if (n == 0)
@@ -79,27 +125,69 @@ public sealed unsafe class GpuMesh : IDisposable
             return;
         }
 
-        indexed = n <= ushort.MaxValue + 1;
+        indexed = Indexable(n);
         int[] order = indexed ? [] : AllIndices(mesh);
         vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
-        Attribute(PositionSlot, 3, Gather(mesh.vertexData, order));
-        Attribute(TexCoordSlot, 2, Gather(OrDefault(mesh.UVData(0), n, Vector2.Zero), order));
-        Attribute(NormalSlot, 3, Gather(OrDefault(mesh.normalData, n, Vector3.UnitY), order));
-        Attribute(ColorSlot, 4, Gather(OrDefault(mesh.colorData, n, Color.white), order));
+        Attribute(PositionSlot, 3, Gather(mesh.vertexData, order), dynamic);
+        Attribute(TexCoordSlot, 2, Gather(OrDefault(mesh.UVData(0), n, Vector2.Zero), order), dynamic);
+        Attribute(NormalSlot, 3, Gather(OrDefault(mesh.normalData, n, Vector3.UnitY), order), dynamic);
+        Attribute(ColorSlot, 4, Gather(OrDefault(mesh.colorData, n, Color.white), order), dynamic);
+        vertexTotal = indexed ? n : order.Length;
         RecordSubMeshes(mesh);
         if (indexed)
         {
-            UploadIndices(mesh);
+            LoadIndices(mesh, dynamic);
         }
 
         Rlgl.DisableVertexArray();
     }
 
+    private void Rewrite(Mesh mesh)
+    {
+        int n = mesh.vertexCount;
+        int[] order = indexed ? [] : AllIndices(mesh);
+        Update(PositionSlot, Gather(mesh.vertexData, order));
+        Update(TexCoordSlot, Gather(OrDefault(mesh.UVData(0), n, Vector2.Zero), order));
+        Update(NormalSlot, Gather(OrDefault(mesh.normalData, n, Vector3.UnitY), order));
+        Update(ColorSlot, Gather(OrDefault(mesh.colorData, n, Color.white), order));
+        RecordSubMeshes(mesh);
+        if (!indexed)
+        {
+            return;
+        }
+
+        ushort[] indices = IndicesOf(mesh);
+        if (indexBuffer != 0 && indices.Length == indexTotal)
+        {
+            fixed (ushort* p = indices)
+            {
+                Rlgl.UpdateVertexBufferElements(indexBuffer, p, indices.Length * sizeof(ushort), 0);
+            }
+
+            return;
+        }
+
+        // A new triangle count needs a new index buffer; it is attached to the vertex array while that is bound.
+        Rlgl.EnableVertexArray(vao);
+        if (indexBuffer != 0)
+        {
+            Rlgl.UnloadVertexBuffer(indexBuffer);
+            indexBuffer = 0;
+        }
+
+        LoadIndices(indices, dynamic: true);
+        Rlgl.DisableVertexArray();
+    }
+
     private void RecordSubMeshes(Mesh mesh)
     {
-        subMeshStart = new int[mesh.subMeshCount];
-        subMeshCount = new int[mesh.subMeshCount];
+        if (subMeshStart.Length != mesh.subMeshCount)
+        {
+            subMeshStart = new int[mesh.subMeshCount];
+            subMeshCount = new int[mesh.subMeshCount];
+        }
+
         int at = 0;
         for (int s = 0; s < mesh.subMeshCount; s++)
         {
@@ -109,15 +197,25 @@ public sealed unsafe class GpuMesh : IDisposable
         }
     }
 
-    private void UploadIndices(Mesh mesh)
+    private void LoadIndices(Mesh mesh, bool dynamic) => LoadIndices(IndicesOf(mesh), dynamic);
+
+    private void LoadIndices(ushort[] indices, bool dynamic)
     {
-        int total = subMeshStart.Length == 0 ? 0 : subMeshStart[^1] + subMeshCount[^1];
-        if (total == 0)
+        indexTotal = indices.Length;
+        if (indices.Length == 0)
         {
             return;
         }
 
-        var indices = new ushort[total];
+        fixed (ushort* p = indices)
+        {
+            indexBuffer = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), dynamic);
+        }
+    }
+
+    private static ushort[] IndicesOf(Mesh mesh)
+    {
+        var indices = new ushort[TotalIndices(mesh)];
         int at = 0;
         for (int s = 0; s < mesh.subMeshCount; s++)
         {
@@ -127,22 +225,28 @@ public sealed unsafe class GpuMesh : IDisposable
             }
         }
 
-        fixed (ushort* p = indices)
-        {
-            buffers.Add(Rlgl.LoadVertexBufferElement(p, total * sizeof(ushort), false));
-        }
+        return indices;
     }
 
-    private void Attribute<T>(uint slot, int components, T[] data)
+    private void Attribute<T>(uint slot, int components, T[] data, bool dynamic)
         where T : unmanaged
     {
         fixed (T* p = data)
         {
-            buffers.Add(Rlgl.LoadVertexBuffer(p, data.Length * sizeof(T), false));
+            attributeBuffers[slot] = Rlgl.LoadVertexBuffer(p, data.Length * sizeof(T), dynamic);
         }
 
         Rlgl.SetVertexAttribute(slot, components, GlFloat, false, 0, 0);
         Rlgl.EnableVertexAttribute(slot);
+    }
+
+    private void Update<T>(uint slot, T[] data)
+        where T : unmanaged
+    {
+        fixed (T* p = data)
+        {
+            Rlgl.UpdateVertexBuffer(attributeBuffers[slot], p, data.Length * sizeof(T), 0);
+        }
     }
 
     private static T[] OrDefault<T>(ReadOnlySpan<T> data, int count, T fallback)
@@ -185,11 +289,22 @@ public sealed unsafe class GpuMesh : IDisposable
             vao = 0;
         }
 
-        foreach (uint b in buffers)
+        for (int i = 0; i < attributeBuffers.Length; i++)
         {
-            Rlgl.UnloadVertexBuffer(b);
+            if (attributeBuffers[i] != 0)
+            {
+                Rlgl.UnloadVertexBuffer(attributeBuffers[i]);
+                attributeBuffers[i] = 0;
+            }
         }
 
-        buffers.Clear();
+        if (indexBuffer != 0)
+        {
+            Rlgl.UnloadVertexBuffer(indexBuffer);
+            indexBuffer = 0;
+        }
+
+        indexTotal = 0;
+        vertexTotal = 0;
     }
 }

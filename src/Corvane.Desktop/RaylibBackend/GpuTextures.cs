@@ -1,4 +1,5 @@
 using Engine.Rendering;
+using Engine.Scene;
 using Raylib_cs;
 using EngineTexture = Engine.Rendering.Texture;
 using EngineTexture2D = Engine.Rendering.Texture2D;
@@ -13,10 +14,24 @@ public sealed unsafe class GpuTextures : IDisposable
 {
     private readonly Dictionary<EngineTexture2D, (uint Id, int Version)> textures = [];
     private readonly Dictionary<RenderTexture, (RenderTexture2D Target, int Width, int Height)> targets = [];
+    private readonly List<EngineTexture2D> deadTextures = [];
+    private readonly List<RenderTexture> deadTargets = [];
 
-    /// <summary>The GPU id of a texture (a render texture's colour buffer), uploading it when needed.</summary>
+    public int textureCount => textures.Count;
+
+    public int targetCount => targets.Count;
+
+    /// <summary>
+    /// The GPU id of a texture (a render texture's colour buffer), uploading it when needed. A destroyed texture
+    /// draws as white and is not uploaded again, so its freed copy never comes back.
+    /// </summary>
     public uint Id(EngineTexture? texture)
     {
+        if (texture is not null && !texture.IsAlive())
+        {
+            return Upload(EngineTexture2D.whiteTexture);
+        }
+
         return texture switch
         {
             EngineTexture2D t => Upload(t),
@@ -52,6 +67,11 @@ public sealed unsafe class GpuTextures : IDisposable
             Raylib.UnloadRenderTexture(entry.Target);
         }
     }
+
+    /// <summary>Frees the copies of textures and render textures the engine destroyed; returns how many.</summary>
+    public int ReleaseDestroyed() =>
+        DestroyedResources.Sweep(textures, deadTextures, static entry => Rlgl.UnloadTexture(entry.Id))
+        + DestroyedResources.Sweep(targets, deadTargets, static entry => Raylib.UnloadRenderTexture(entry.Target));
 
     public void Dispose()
     {

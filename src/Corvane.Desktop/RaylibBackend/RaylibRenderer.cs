@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Diagnostics;
 using Engine.Rendering;
+using Engine.Scene;
 using Engine.UI;
 using Raylib_cs;
 using EngineColor = Engine.Color;
@@ -17,7 +18,8 @@ namespace Corvane.Desktop.RaylibBackend;
 /// Draws what the render pipeline asks with OpenGL 3.3 through Raylib's rlgl layer. The engine's
 /// left-handed view and projection already land in OpenGL's clip space with +Z into the screen, so
 /// matrices pass through unchanged; the mirror shows up as front faces winding clockwise on screen,
-/// which is why this backend culls what OpenGL calls front faces. Owns every GPU resource it makes.
+/// which is why this backend culls what OpenGL calls front faces. Owns every GPU resource it makes, and frees the
+/// copies of meshes and textures at the end of the frame the engine destroyed them in.
 /// </summary>
 public sealed class RaylibRenderer : IRenderBackend, IDisposable
 {
@@ -40,6 +42,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private readonly HashSet<string> warnedOnce = new(StringComparer.Ordinal);
     private readonly Mesh skyMesh = BuiltinMeshes.SkyCube();
     private readonly Mesh blitMesh = BuiltinMeshes.FullScreenQuad();
+    private readonly Mesh uiMesh = new("UI batch");
+    private readonly List<Mesh> deadMeshes = [];
+    private readonly List<Material> deadMaterials = [];
     private Material? skyMaterial;
     private Material? blitMaterial;
     private FrameGlobals globals;
@@ -50,12 +55,14 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private Camera? camera;
     private RenderTexture? cameraTarget;
     private RenderTexture? currentTarget;
-    private Texture? blitSource;
+    // What "_MainTex" reads instead of the material's texture: the blit source, or a UI batch's texture.
+    private Texture? mainTexOverride;
 
     public RaylibRenderer(string shaderFolder)
     {
         programs = new ShaderProgramCache(shaderFolder);
         ui = new RaylibUiRenderer(textures);
+        uiMesh.MarkDynamic();
     }
 
     public ShaderProgramCache shaderPrograms => programs;
@@ -92,6 +99,13 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     public void SetRenderTarget(RenderTexture? target)
     {
+        if (target is not null && !target.IsAlive())
+        {
+            // A destroyed target has no GPU copy any more; drawing goes to the screen, as with no target.
+            WarnOnce("dead-target", $"render texture {target.name} was destroyed; drawing to the screen instead");
+            target = null;
+        }
+
         currentTarget = target;
         if (target is null)
         {
@@ -141,6 +155,12 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     public void DrawMesh(Mesh mesh, int subMesh, Material material, in Matrix4x4 world, int pass, Renderer? renderer)
     {
+        // A destroyed mesh draws nothing; uploading it again would bring back the copy the sweep freed.
+        if (!mesh.IsAlive())
+        {
+            return;
+        }
+
         GpuProgram? program = programs.Get(material.shader.name, VariantKey(material));
         if (program is null)
         {
@@ -153,8 +173,13 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             meshes.Add(mesh, gpu);
         }
 
-        gpu.Sync(mesh);
         ApplyRenderState(material);
+        DrawWith(program, gpu, mesh, subMesh, material, world);
+    }
+
+    private void DrawWith(GpuProgram program, GpuMesh gpu, Mesh mesh, int subMesh, Material material, in Matrix4x4 world)
+    {
+        gpu.Sync(mesh);
         Rlgl.EnableShader(program.id);
         BindUniforms(program, material, world);
         gpu.Draw(subMesh);
@@ -181,11 +206,11 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         SetRenderTarget(to);
         Matrix4x4 savedVP = viewProjection;
         viewProjection = Matrix4x4.Identity;
-        blitSource = from;
+        mainTexOverride = from;
         Rlgl.DisableDepthTest();
         DrawMesh(blitMesh, 0, material ?? (blitMaterial ??= new Material(Shader.Find("Blit")) { name = "Blit (built in)" }), Matrix4x4.Identity, pass, null);
         Rlgl.EnableDepthTest();
-        blitSource = null;
+        mainTexOverride = null;
         viewProjection = savedVP;
     }
 
@@ -211,9 +236,27 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     public void BeginUI(int screenWidth, int screenHeight) => ui.Begin(screenWidth, screenHeight);
 
-    public void DrawUIBatch(in UIBatch batch) => ui.Draw(in batch);
+    public void DrawUIBatch(in UIBatch batch)
+    {
+        string? custom = UiShaderChoice.ProgramFor(batch.material);
+        GpuProgram? program = custom is null ? null : programs.Get(custom, VariantKey(batch.material));
+        if (program is null)
+        {
+            ui.Draw(in batch);
+            return;
+        }
+
+        DrawUIWithProgram(program, in batch);
+    }
 
     public void EndUI() => ui.End();
+
+    /// <summary>Frees the GPU copies of meshes and textures the engine destroyed; returns how many.</summary>
+    public int ReleaseDestroyed()
+    {
+        DestroyedResources.Sweep(variantKeys, deadMaterials, static _ => { });
+        return DestroyedResources.Sweep(meshes, deadMeshes, static gpu => gpu.Dispose()) + textures.ReleaseDestroyed();
+    }
 
     /// <summary>Frees the GPU copies of a mesh the engine no longer draws.</summary>
     public void Forget(Mesh mesh)
@@ -234,6 +277,28 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         meshes.Clear();
         textures.Dispose();
         programs.Dispose();
+    }
+
+    // A batch whose material has its own shader: drawn as a mesh in screen pixels with that program, the batch's
+    // texture as "_MainTex" and the material's values as uniforms, under the UI's blending, scissor and no depth.
+    private void DrawUIWithProgram(GpuProgram program, in UIBatch batch)
+    {
+        ui.BeginProgramDraw(in batch);
+        UiBatchMesh.Fill(uiMesh, in batch);
+        if (!meshes.TryGetValue(uiMesh, out GpuMesh? gpu))
+        {
+            gpu = new GpuMesh();
+            meshes.Add(uiMesh, gpu);
+        }
+
+        (Matrix4x4 savedView, Matrix4x4 savedProjection, Matrix4x4 savedVP) = (view, projection, viewProjection);
+        view = Matrix4x4.Identity;
+        projection = ui.screenProjection;
+        viewProjection = projection;
+        mainTexOverride = batch.texture;
+        DrawWith(program, gpu, uiMesh, 0, batch.material, Matrix4x4.Identity);
+        mainTexOverride = null;
+        (view, projection, viewProjection) = (savedView, savedProjection, savedVP);
     }
 
     private void SetViewport(Rect r)
@@ -398,9 +463,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     private Texture? TextureFor(int id, Material material)
     {
-        if (blitSource is not null && id == MainTexId)
+        if (mainTexOverride is not null && id == MainTexId)
         {
-            return blitSource;
+            return mainTexOverride;
         }
 
         Texture? t = material.GetTexture(id);

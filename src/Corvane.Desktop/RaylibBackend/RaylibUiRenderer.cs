@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.UI;
 using Raylib_cs;
@@ -7,8 +8,8 @@ namespace Corvane.Desktop.RaylibBackend;
 /// <summary>
 /// Draws the UI batches over the finished 3D frame with rlgl's batched immediate mode: an orthographic projection in
 /// screen pixels with the origin at the bottom left (OpenGL's own, so nothing flips), alpha blending, no depth and no
-/// culling. rlgl merges neighbouring batches that share a texture; a scissor change flushes. Custom UI materials are
-/// drawn with the default textured shader.
+/// culling. rlgl merges neighbouring batches that share a texture; a scissor change flushes. Batches whose material
+/// has its own shader are drawn by the renderer with that program, after <see cref="BeginProgramDraw"/>.
 /// </summary>
 public sealed class RaylibUiRenderer
 {
@@ -23,10 +24,14 @@ public sealed class RaylibUiRenderer
         this.textures = textures;
     }
 
+    /// <summary>Screen pixels (origin bottom left) to clip space, in the engine's row-vector convention.</summary>
+    public Matrix4x4 screenProjection { get; private set; } = Matrix4x4.Identity;
+
     public void Begin(int width, int height)
     {
         screenWidth = Math.Max(1, width);
         screenHeight = Math.Max(1, height);
+        screenProjection = Matrix4x4.CreateOrthographicOffCenter(0f, screenWidth, 0f, screenHeight, -1f, 1f);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
@@ -75,6 +80,13 @@ public sealed class RaylibUiRenderer
 
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Applies the batch's scissor and draws what rlgl holds, so a draw with another program keeps the order.</summary>
+    public void BeginProgramDraw(in UIBatch batch)
+    {
+        ApplyScissor(batch.hasClip, batch.clipRect);
+        Rlgl.DrawRenderBatchActive();
     }
 
     public void End()

@@ -59,7 +59,7 @@ public sealed unsafe class ShaderProgramCache : IDisposable
         return program;
     }
 
-    /// <summary>The shader names with both stages in the folder, sorted.</summary>
+    /// <summary>The shader names with both stages in the folder or its sub-folders ("UI/Default"), sorted.</summary>
     public IReadOnlyList<string> AvailableShaders()
     {
         if (!Directory.Exists(folder))
@@ -68,11 +68,12 @@ public sealed unsafe class ShaderProgramCache : IDisposable
         }
 
         var names = new List<string>();
-        foreach (string vert in Directory.GetFiles(folder, "*.vert"))
+        foreach (string vert in Directory.GetFiles(folder, "*.vert", SearchOption.AllDirectories))
         {
             if (File.Exists(Path.ChangeExtension(vert, ".frag")))
             {
-                names.Add(Path.GetFileNameWithoutExtension(vert));
+                string relative = Path.GetRelativePath(folder, vert).Replace(Path.DirectorySeparatorChar, '/');
+                names.Add(relative[..^".vert".Length]);
             }
         }
 

@@ -5,7 +5,8 @@ namespace Corvane.Desktop.RaylibBackend;
 /// <summary>
 /// Reads a shader stage from the shader folder and expands <c>#include "File.glsl"</c> lines with the
 /// named file of the same folder. An include names a plain file (no folders) and may appear once per
-/// stage, so shared code cannot loop or reach outside the folder.
+/// stage, so shared code cannot loop or reach outside the folder. A shader name may hold sub-folders ("UI/Default")
+/// but never leaves the folder.
 /// </summary>
 public sealed class ShaderSourceLoader
 {
@@ -18,6 +19,7 @@ public sealed class ShaderSourceLoader
 
     public string Load(string shaderName, string extension)
     {
+        CheckName(shaderName);
         string file = shaderName + extension;
         return Expand(file, ReadFile(file, null), new HashSet<string>(StringComparer.Ordinal) { file });
     }
@@ -48,6 +50,20 @@ public sealed class ShaderSourceLoader
         }
 
         return result.ToString();
+    }
+
+    private static void CheckName(string shaderName)
+    {
+        bool bad = string.IsNullOrEmpty(shaderName) || shaderName.IndexOfAny(['\\', ':', '\0']) >= 0 || shaderName[0] == '/';
+        foreach (string segment in bad ? [] : shaderName.Split('/'))
+        {
+            bad |= segment.Length == 0 || segment.StartsWith('.');
+        }
+
+        if (bad)
+        {
+            throw new ShaderLoadException($"shader name '{shaderName}' does not name a file of the shader folder");
+        }
     }
 
     private static string IncludeName(string line, string file, int lineNumber)

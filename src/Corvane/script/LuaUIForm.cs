@@ -8,10 +8,10 @@ namespace Corvane;
 /// <summary>
 /// The logic of a UI form written as a script module. Module mode uses the module's table itself and forwards
 /// "OnInit", "OnOpen", "OnClose", "OnPause", "OnResume", "OnUpdate", "OnLateUpdate" and "OnDestroy"; class mode
-/// (the module has "new") makes one instance per form and forwards only "Open" and "Close".
-/// It derives from the framework's form logic until the game's form base (UGuiForm) is in place.
+/// (the module has "new") makes one instance per form and forwards only "Open" and "Close". The form base runs
+/// first at every moment, so the form has its canvas and its "@" texts are localised before the script sees it.
 /// </summary>
-public sealed class LuaUIForm : UIFormLogic
+public sealed class LuaUIForm : UGuiForm
 {
     private static readonly Logger Logger = Engine.Diagnostics.Log.For("LuaUIForm");
 

@@ -8,6 +8,7 @@ public sealed class DebugLogView : ILogSink
     private readonly object gate = new();
     private readonly Queue<LogEntry> lines = new();
     private int capacity;
+    private int changes;
 
     public DebugLogView(int capacity)
     {
@@ -23,6 +24,7 @@ public sealed class DebugLogView : ILogSink
             {
                 capacity = Math.Max(1, value);
                 Trim();
+                changes++;
             }
         }
     }
@@ -34,6 +36,18 @@ public sealed class DebugLogView : ILogSink
             lock (gate)
             {
                 return lines.Count;
+            }
+        }
+    }
+
+    /// <summary>Grows with every write and clear, so a reader can tell that the lines changed without copying them.</summary>
+    public int version
+    {
+        get
+        {
+            lock (gate)
+            {
+                return changes;
             }
         }
     }
@@ -51,6 +65,7 @@ public sealed class DebugLogView : ILogSink
         lock (gate)
         {
             lines.Clear();
+            changes++;
         }
     }
 
@@ -60,6 +75,7 @@ public sealed class DebugLogView : ILogSink
         {
             lines.Enqueue(entry);
             Trim();
+            changes++;
         }
     }
 

@@ -1,3 +1,5 @@
+using Engine;
+using Engine.Diagnostics;
 using Engine.Input;
 using Engine.Scene;
 
@@ -6,8 +8,9 @@ namespace Framework;
 /// <summary>
 /// The in-game console: F1 or the backquote key shows and hides it (while the toggle key is on); it has a
 /// command line with registered commands and a history (up and down), and a window of the last log lines.
-/// This is its state and logic; the overlay that draws it reads <see cref="activeWindow"/>, <see cref="inputText"/>
-/// and <see cref="logView"/>.
+/// The log lines are gathered from the start through a log sink; the <see cref="overlay"/> that shows them is
+/// built the first time the console opens, and while the console is closed nothing of it runs.
+/// Commands and their answers stay inside the console: nothing typed here is written to the log.
 /// </summary>
 public sealed class DebuggerComponent : FrameworkComponent
 {
@@ -22,12 +25,22 @@ public sealed class DebuggerComponent : FrameworkComponent
 
     private readonly Dictionary<string, (string Description, Action<string> Handler)> commands = new(StringComparer.Ordinal);
     private DebugLogView? view;
+    private DebugConsoleOverlay? consoleOverlay;
+    private bool shown;
 
+    /// <summary>Whether the console shows; setting it opens or closes it at once.</summary>
     public bool activeWindow
     {
         get => m_ActiveWindow;
-        set => m_ActiveWindow = value;
+        set
+        {
+            m_ActiveWindow = value;
+            ApplyWindow();
+        }
     }
+
+    /// <summary>The console's UI; none until it first opens.</summary>
+    public DebugConsoleOverlay? overlay => consoleOverlay;
 
     /// <summary>Whether F1 and the backquote key show and hide the console.</summary>
     public bool toggleKeyEnabled
@@ -75,7 +88,14 @@ public sealed class DebuggerComponent : FrameworkComponent
 
     public void AddCommandHistory(string command) => history.Add(command);
 
-    /// <summary>Runs a command line: the first word names the command, the rest (trimmed) is its argument.</summary>
+    /// <summary>The words of a command's argument, split on blanks; empty for a blank argument.</summary>
+    public static string[] SplitArguments(string? argument) =>
+        (argument ?? string.Empty).Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+
+    /// <summary>
+    /// Runs a command line: the first word names the command, the rest (trimmed) is its argument. The line is
+    /// echoed in the log window and kept in the history.
+    /// </summary>
     public bool Submit(string line)
     {
         var text = (line ?? string.Empty).Trim();
@@ -86,6 +106,7 @@ public sealed class DebuggerComponent : FrameworkComponent
         }
 
         history.Add(text);
+        Reply(LogLevel.Info, "> " + text);
         var space = text.IndexOf(' ');
         var name = space < 0 ? text : text[..space];
         var argument = space < 0 ? string.Empty : text[(space + 1)..].Trim();
@@ -104,16 +125,22 @@ public sealed class DebuggerComponent : FrameworkComponent
     {
         if (m_ToggleKeyEnabled && (Input.GetKeyDown(KeyCode.F1) || Input.GetKeyDown(KeyCode.BackQuote)))
         {
-            m_ActiveWindow = !m_ActiveWindow;
+            activeWindow = !m_ActiveWindow;
             return;
         }
 
-        if (!m_ActiveWindow)
+        if (m_ActiveWindow != shown)
+        {
+            ApplyWindow();
+        }
+
+        if (!shown)
         {
             return;
         }
 
-        if (Input.GetKeyDown(KeyCode.Return))
+        // A focused command line submits on Enter itself (and clears the line), so this finds it empty then.
+        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter))
         {
             Submit(inputText);
         }
@@ -125,9 +152,31 @@ public sealed class DebuggerComponent : FrameworkComponent
         {
             inputText = history.Newer();
         }
+
+        consoleOverlay?.Refresh();
     }
 
     protected internal override void OnFrameworkShutdown() => Engine.Diagnostics.Log.RemoveSink(logView);
+
+    /// <summary>Shows or hides the overlay to match <see cref="activeWindow"/>, building it on the first open.</summary>
+    private void ApplyWindow()
+    {
+        if (!this.IsAlive() || !gameObject.IsAlive())
+        {
+            return;
+        }
+
+        if (m_ActiveWindow && consoleOverlay is null)
+        {
+            consoleOverlay = new DebugConsoleOverlay(this);
+        }
+
+        shown = m_ActiveWindow;
+        consoleOverlay?.Show(shown);
+    }
+
+    /// <summary>A console answer: shown in the log window only, whatever the log's level.</summary>
+    private void Reply(LogLevel level, string message) => logView.Write(new LogEntry(level, "Console", message, Clock.UtcNow));
 
     private static bool IsBuiltIn(string name) => name is "help" or "clear";
 
@@ -136,9 +185,11 @@ public sealed class DebuggerComponent : FrameworkComponent
         switch (name)
         {
             case "help":
+                Reply(LogLevel.Info, "help - lists the commands");
+                Reply(LogLevel.Info, "clear - empties this window");
                 foreach (var command in GetCommandNames())
                 {
-                    Log.Info("{0} - {1}", command, commands[command].Description);
+                    Reply(LogLevel.Info, command + " - " + commands[command].Description);
                 }
 
                 return true;
@@ -149,7 +200,7 @@ public sealed class DebuggerComponent : FrameworkComponent
 
         if (!commands.TryGetValue(name, out var entry))
         {
-            Log.Warning("Unknown debug command '{0}'; 'help' lists the commands.", name);
+            Reply(LogLevel.Warning, "Unknown command '" + name + "'; 'help' lists the commands.");
             return false;
         }
 

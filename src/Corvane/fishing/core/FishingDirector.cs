@@ -19,7 +19,7 @@ public static class FishingDirector
 
     public static void Update()
     {
-        FishingDirectorCfg? configured = FishingPropertyWrapper.GetCommonCfg().director;
+        FishingDirectorCfg? configured = FishingPropertyWrapper.ReadCommonCfg().director;
         if (!ReferenceEquals(configured, curDirector) || curDirector is null)
         {
             // A new director is adopted in a step of its own, like the first one.

@@ -17,9 +17,9 @@ public static class FishingGameDebugger
     {
     }
 
-    public static bool testEnabled => FishingPropertyWrapper.GetCommonCfg().test;
+    public static bool testEnabled => FishingPropertyWrapper.ReadCommonCfg().test;
 
-    public static bool aiTestEnabled => FishingPropertyWrapper.GetCommonCfg().aiTest;
+    public static bool aiTestEnabled => FishingPropertyWrapper.ReadCommonCfg().aiTest;
 
     public static void Log(string message)
     {

@@ -21,6 +21,9 @@ public class FishingGameJoystick : Behaviour, IPointerDownHandler, IDragHandler,
 
     private const float ChangeEpsilon = 9.9999994e-11f;
 
+    // Below this every whole number of hundredths is an exact float, so the numeric quantising matches the text.
+    private const float ExactHundredths = 1e7f;
+
     /// <summary>The touch area; its size follows the fishing state.</summary>
     public RectTransform? rect;
     public float curRadius = 300f;
@@ -50,7 +53,7 @@ public class FishingGameJoystick : Behaviour, IPointerDownHandler, IDragHandler,
     public bool speeded;
     public string recordSplitChar = FishingGameSerializer.GetSerializeSplitter(FishingSerializeType.InputValue).ToString();
 
-    private static FishingGameCommonCfg cfg => FishingPropertyWrapper.GetCommonCfg();
+    private static FishingGameCommonCfg cfg => FishingPropertyWrapper.ReadCommonCfg();
 
     private static float gameTime => FishingGameTicker.gameTime;
 
@@ -234,14 +237,15 @@ public class FishingGameJoystick : Behaviour, IPointerDownHandler, IDragHandler,
         }
 
         // Players read the recorded hundredths, so a replay reads the very same numbers.
-        string text = FormatRecord(lerpedInput);
-        lerpedInput = ParseRecord(text);
+        Vector2 unquantised = lerpedInput;
+        lerpedInput = Quantise(unquantised);
         if (Vector2.DistanceSquared(lerpedInput, prevLerpedInput) < ChangeEpsilon)
         {
             return;
         }
 
-        FishingGameSerializer.RecordInput(FishingInputType.JoystickInput, text);
+        RecordValue(unquantised);
+
         FishingLuaHelper.CallLua(SetInputPath, string.Empty, lerpedInput.X, lerpedInput.Y);
     }
 
@@ -377,12 +381,56 @@ public class FishingGameJoystick : Behaviour, IPointerDownHandler, IDragHandler,
     internal static string FormatRecord(Vector2 v) =>
         FloatText.Fixed(v.X * 100f, 0) + FishingGameSerializer.GetSerializeSplitter(FishingSerializeType.InputValue) + FloatText.Fixed(v.Y * 100f, 0);
 
-    private static Vector2 ParseRecord(string text)
+    internal static Vector2 ParseRecord(string text)
     {
         string[] parts = text.Split(FishingGameSerializer.GetSerializeSplitter(FishingSerializeType.InputValue));
         return FishingRecordText.TryReadFloat(parts[0], out float x) && FishingRecordText.TryReadFloat(parts[1], out float y)
             ? new Vector2(x, y) / 100f
             : Vector2.Zero;
+    }
+
+    /// <summary>
+    /// What writing a value as record text and reading it back gives, without the text: each component rounded
+    /// to 7 significant digits, then to whole hundredths with halves away from zero. Values the fast form cannot
+    /// hold exactly (huge or not finite) take the text round trip itself.
+    /// </summary>
+    internal static Vector2 Quantise(Vector2 v)
+    {
+        float x = v.X * 100f;
+        float y = v.Y * 100f;
+        if (!(MathF.Abs(x) < ExactHundredths && MathF.Abs(y) < ExactHundredths))
+        {
+            return ParseRecord(FormatRecord(v));
+        }
+
+        return new Vector2(WholeHundredths(x), WholeHundredths(y)) / 100f;
+    }
+
+    // The value text of the unquantised input, written as whole hundredths without making any text on the way.
+    internal static void RecordValue(Vector2 v)
+    {
+        if (!FishingGameSerializer.recording)
+        {
+            return;
+        }
+
+        float x = v.X * 100f;
+        float y = v.Y * 100f;
+        if (MathF.Abs(x) < ExactHundredths && MathF.Abs(y) < ExactHundredths)
+        {
+            FishingGameSerializer.RecordInput(FishingInputType.JoystickInput, (int)WholeHundredths(x), (int)WholeHundredths(y));
+        }
+        else
+        {
+            FishingGameSerializer.RecordInput(FishingInputType.JoystickInput, FormatRecord(v));
+        }
+    }
+
+    // The decimal conversion keeps 7 significant digits, as the record text's writer does; "-0" is never written.
+    private static float WholeHundredths(float hundredths)
+    {
+        decimal rounded = Math.Round((decimal)hundredths, 0, MidpointRounding.AwayFromZero);
+        return rounded == 0m ? 0f : (float)rounded;
     }
 
     private static float AngleBetween(Vector2 a, Vector2 b)

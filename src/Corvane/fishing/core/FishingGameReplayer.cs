@@ -21,12 +21,19 @@ public static class FishingGameReplayer
     private static readonly List<FishingRuntimeBehaviour> ReadBehaviours = new();
     private static readonly List<FishingReplayInput> ReadInputs = new();
 
+    // Bumped whenever the lists are re-sorted or emptied, so a step's walk notices a callback that changed them.
+    private static int listGeneration;
+
     /// <summary>Reads both records; unreadable entries are logged and skipped, the rest appended and sorted by time.</summary>
     public static int AddRecord(string? behaviourRecord, string? inputRecord)
     {
-        FishingGameDebugger.Log(
-            (replaying ? "True" : "False") + "_AddRecord at " + Engine.FloatText.General(FishingGameTicker.gameTime) +
-            " \n behaviourRecord: " + behaviourRecord + " \n inputRecord: " + inputRecord);
+        if (FishingGameDebugger.testEnabled)
+        {
+            FishingGameDebugger.Log(
+                (replaying ? "True" : "False") + "_AddRecord at " + Engine.FloatText.General(FishingGameTicker.gameTime) +
+                " \n behaviourRecord: " + behaviourRecord + " \n inputRecord: " + inputRecord);
+        }
+
         int skipped = 0;
         ReadBehaviours.Clear();
         ReadInputs.Clear();
@@ -58,6 +65,7 @@ public static class FishingGameReplayer
             }
         }
 
+        listGeneration++;
         replayBehaviours.AddRange(ReadBehaviours);
         replayInputs.AddRange(ReadInputs);
         StableSort(replayBehaviours, static b => b.queuedTime);
@@ -130,66 +138,125 @@ public static class FishingGameReplayer
             FishingRuntimeDataPool.RecycleData(input);
         }
 
+        listGeneration++;
         replayBehaviours.Clear();
         replayInputs.Clear();
         StopReplay();
     }
 
+    // Both lists are sorted by time, so the due entries are a prefix: only that prefix is walked each step.
     private static void ReplayBehaviours(float now)
     {
         removingBehaviours.Clear();
-        foreach (FishingRuntimeBehaviour b in replayBehaviours)
+        int generation = listGeneration;
+        int due = 0;
+        while (due < replayBehaviours.Count && generation == listGeneration)
         {
+            FishingRuntimeBehaviour b = replayBehaviours[due];
             if (b.queuedTime > now)
             {
-                continue;
+                break;
             }
 
-            if (b.playType != FishingBehaviourPlayType.Continuous)
+            due++;
+            if (PlayDue(b, now))
             {
-                FishingGameDebugger.Log("ReplayBehaviour" + b.type);
-                FishingBehaviourWrapper.QueueReplayBehaviour(b);
                 removingBehaviours.Add(b);
-            }
-            else if (now >= b.stoppedTime)
-            {
-                FishingGameDebugger.Log("StopContinuousBehaviour" + b.type);
-                FishingBehaviourWrapper.StopReplayBehaviour(b);
-                FishingRuntimeDataPool.RecycleData(b);
-                removingBehaviours.Add(b);
-            }
-            else
-            {
-                FishingBehaviourWrapper.QueueReplayBehaviour(b);
-                if (b.stoppedTime >= NeverStopped)
-                {
-                    removingBehaviours.Add(b);
-                }
             }
         }
 
-        foreach (FishingRuntimeBehaviour done in removingBehaviours)
+        RemoveDone(replayBehaviours, removingBehaviours, due, generation);
+    }
+
+    // Answers whether the entry is finished with and leaves the list.
+    private static bool PlayDue(FishingRuntimeBehaviour b, float now)
+    {
+        if (b.playType != FishingBehaviourPlayType.Continuous)
         {
-            replayBehaviours.Remove(done);
+            LogEntry("ReplayBehaviour", b);
+            FishingBehaviourWrapper.QueueReplayBehaviour(b);
+            return true;
         }
+
+        if (now >= b.stoppedTime)
+        {
+            LogEntry("StopContinuousBehaviour", b);
+            FishingBehaviourWrapper.StopReplayBehaviour(b);
+            FishingRuntimeDataPool.RecycleData(b);
+            return true;
+        }
+
+        FishingBehaviourWrapper.QueueReplayBehaviour(b);
+        return b.stoppedTime >= NeverStopped;
     }
 
     private static void ReplayInputs(float now)
     {
         removingInputs.Clear();
-        foreach (FishingReplayInput input in replayInputs)
+        int generation = listGeneration;
+        int due = 0;
+        while (due < replayInputs.Count && generation == listGeneration)
         {
-            if (input.time <= now)
+            FishingReplayInput input = replayInputs[due];
+            if (input.time > now)
             {
-                FishingGameInput.ReplayInput(input);
-                removingInputs.Add(input);
+                break;
             }
+
+            due++;
+            FishingGameInput.ReplayInput(input);
+            removingInputs.Add(input);
         }
 
+        RemoveDone(replayInputs, removingInputs, due, generation);
         foreach (FishingReplayInput done in removingInputs)
         {
-            replayInputs.Remove(done);
             FishingRuntimeDataPool.RecycleData(done);
+        }
+    }
+
+    // Drops the done entries, which lie in the walked prefix in list order, keeping the others' order. When a
+    // callback changed the list during the walk, each done entry is found and removed on its own.
+    private static void RemoveDone<T>(List<T> list, List<T> done, int prefix, int generation)
+        where T : class
+    {
+        if (done.Count == 0)
+        {
+            return;
+        }
+
+        if (generation != listGeneration)
+        {
+            foreach (T entry in done)
+            {
+                list.Remove(entry);
+            }
+
+            return;
+        }
+
+        int kept = 0;
+        int next = 0;
+        for (int i = 0; i < prefix; i++)
+        {
+            T entry = list[i];
+            if (next < done.Count && ReferenceEquals(entry, done[next]))
+            {
+                next++;
+                continue;
+            }
+
+            list[kept++] = entry;
+        }
+
+        list.RemoveRange(kept, prefix - kept);
+    }
+
+    private static void LogEntry(string what, FishingRuntimeBehaviour b)
+    {
+        if (FishingGameDebugger.testEnabled)
+        {
+            FishingGameDebugger.Log(what + b.type);
         }
     }
 

@@ -17,19 +17,51 @@ public static class FishingGameSerializer
 
     private static readonly char[] SplitterByDepth = { '*', '|', '#', ';' };
 
+    private static char Final => GetSerializeSplitter(FishingSerializeType.Final);
+
     public static string serializedRecord = string.Empty;
     public static bool deserializing;
     public static bool recording;
     public static float recordStartTime;
     public static readonly List<FishingRuntimeBehaviour> recordingContinuousBehaviour = new();
-    public static string behaviourRecord = string.Empty;
-    public static string inputRecord = string.Empty;
-    public static string temp_behaviourRecord = string.Empty;
-    public static string temp_inputRecord = string.Empty;
     public static float prevPushRecordTime;
     public static float pushRecordTime = 3f;
     public static string uiRecord = string.Empty;
     public static string equipRecord = string.Empty;
+
+    // Entries are appended to reused buffers; the texts below are made only when read (a push, a replay, a test).
+    private static readonly FishingRecordBuffer BehaviourEntries = new();
+    private static readonly FishingRecordBuffer InputEntries = new();
+    private static readonly FishingRecordBuffer TempBehaviourEntries = new();
+    private static readonly FishingRecordBuffer TempInputEntries = new();
+
+    /// <summary>Every behaviour entry since <see cref="StartRecord"/>.</summary>
+    public static string behaviourRecord
+    {
+        get => BehaviourEntries.Text;
+        set => BehaviourEntries.Set(value);
+    }
+
+    /// <summary>Every input entry since <see cref="StartRecord"/>.</summary>
+    public static string inputRecord
+    {
+        get => InputEntries.Text;
+        set => InputEntries.Set(value);
+    }
+
+    /// <summary>The behaviour entries written since the last push to the scripts.</summary>
+    public static string temp_behaviourRecord
+    {
+        get => TempBehaviourEntries.Text;
+        set => TempBehaviourEntries.Set(value);
+    }
+
+    /// <summary>The input entries written since the last push to the scripts.</summary>
+    public static string temp_inputRecord
+    {
+        get => TempInputEntries.Text;
+        set => TempInputEntries.Set(value);
+    }
 
     public static char GetSerializeSplitter(FishingSerializeType kind) => SplitterByDepth[GetDepth(kind)];
 
@@ -47,8 +79,7 @@ public static class FishingGameSerializer
         recording = true;
         recordStartTime = FishingGameTicker.gameTime;
         SetRecords(string.Empty, string.Empty);
-        temp_behaviourRecord = string.Empty;
-        temp_inputRecord = string.Empty;
+        ClearTemp();
         _Serialize();
         FishingLuaHelper.CallLua(OnStartRecordPath, string.Empty);
     }
@@ -66,7 +97,7 @@ public static class FishingGameSerializer
         foreach (FishingRuntimeBehaviour b in recordingContinuousBehaviour)
         {
             b.stoppedTime = FishingGameTicker.gameTime;
-            behaviourRecord = AppendTo(behaviourRecord, b.Serialize());
+            BehaviourEntries.BeginEntry(Final).Append(b.Serialize());
         }
 
         recordingContinuousBehaviour.Clear();
@@ -79,8 +110,7 @@ public static class FishingGameSerializer
         if (FishingGameReplayer.replaying)
         {
             prevPushRecordTime = now;
-            temp_behaviourRecord = string.Empty;
-            temp_inputRecord = string.Empty;
+            ClearTemp();
         }
 
         if (!recording || FishingPropertyWrapper.IsFishingState(FishingState.Viewing) || !(now - prevPushRecordTime > pushRecordTime))
@@ -88,14 +118,17 @@ public static class FishingGameSerializer
             return;
         }
 
-        FishingGameDebugger.LogWarning(
-            "OnPushRecord from " + Engine.FloatText.General(prevPushRecordTime) + " to " + Engine.FloatText.General(now) +
-            " \n behaviourRecord: " + temp_behaviourRecord + " \n inputRecord: " + temp_inputRecord);
+        if (FishingGameDebugger.testEnabled)
+        {
+            FishingGameDebugger.LogWarning(
+                "OnPushRecord from " + Engine.FloatText.General(prevPushRecordTime) + " to " + Engine.FloatText.General(now) +
+                " \n behaviourRecord: " + temp_behaviourRecord + " \n inputRecord: " + temp_inputRecord);
+        }
+
         string behaviours = temp_behaviourRecord;
         string inputs = temp_inputRecord;
         prevPushRecordTime = now;
-        temp_behaviourRecord = string.Empty;
-        temp_inputRecord = string.Empty;
+        ClearTemp();
         FishingLuaHelper.CallLua(OnPushRecordPath, behaviours, inputs);
     }
 
@@ -178,11 +211,36 @@ public static class FishingGameSerializer
             return;
         }
 
+        int start = BeginInputEntry(type);
+        InputEntries.Append(value);
+        EndInputEntry(start, type, value);
+    }
+
+    /// <summary>An input whose value text is two decimal integers joined by "|" (the joystick's hundredths).</summary>
+    internal static void RecordInput(FishingInputType type, int x, int y)
+    {
+        if (!recording)
+        {
+            return;
+        }
+
+        int start = BeginInputEntry(type);
+        InputEntries.Append(x).Append(GetSerializeSplitter(FishingSerializeType.InputValue)).Append(y);
+        EndInputEntry(start, type, null);
+    }
+
+    // Time and type of an input entry, written straight into the record; answers where the entry starts.
+    private static int BeginInputEntry(FishingInputType type)
+    {
         char splitter = GetSerializeSplitter(FishingSerializeType.Input);
-        string entry = FishingSerializeUtil.SerializeNum(FishingGameTicker.GetTimeInt2()) + splitter +
-                       ((int)type).ToString(CultureInfo.InvariantCulture) + splitter + (value ?? string.Empty);
-        inputRecord = AppendTo(inputRecord, entry);
-        temp_inputRecord = AppendTo(temp_inputRecord, entry);
+        int start = InputEntries.BeginEntry(Final).length;
+        InputEntries.AppendRecordNumber(FishingGameTicker.GetTimeInt2()).Append(splitter).Append((int)type).Append(splitter);
+        return start;
+    }
+
+    private static void EndInputEntry(int start, FishingInputType type, string? value)
+    {
+        TempInputEntries.BeginEntry(Final).AppendTail(InputEntries, start);
         if (FishingGameDebugger.testEnabled)
         {
             FishingGameDebugger.LogWarning("RecordInput" + type + " " + value + "  \n " + inputRecord);
@@ -199,7 +257,10 @@ public static class FishingGameSerializer
         if (recording)
         {
             AppendBehaviour(b);
-            FishingGameDebugger.Log("RecordBehaviour" + b.type);
+            if (FishingGameDebugger.testEnabled)
+            {
+                FishingGameDebugger.Log("RecordBehaviour" + b.type);
+            }
         }
     }
 
@@ -209,7 +270,10 @@ public static class FishingGameSerializer
         {
             AppendBehaviour(b);
             recordingContinuousBehaviour.Add(b);
-            FishingGameDebugger.Log("RecordContinuousBehaviour" + b.type);
+            if (FishingGameDebugger.testEnabled)
+            {
+                FishingGameDebugger.Log("RecordContinuousBehaviour" + b.type);
+            }
         }
     }
 
@@ -218,7 +282,10 @@ public static class FishingGameSerializer
         if (recordingContinuousBehaviour.Remove(b))
         {
             AppendBehaviour(b);
-            FishingGameDebugger.Log("RecordStopContinuousBehaviour" + b.type);
+            if (FishingGameDebugger.testEnabled)
+            {
+                FishingGameDebugger.Log("RecordStopContinuousBehaviour" + b.type);
+            }
         }
     }
 
@@ -232,8 +299,7 @@ public static class FishingGameSerializer
     {
         serializedRecord = string.Empty;
         SetRecords(string.Empty, string.Empty);
-        temp_behaviourRecord = string.Empty;
-        temp_inputRecord = string.Empty;
+        ClearTemp();
         uiRecord = string.Empty;
         equipRecord = string.Empty;
         recording = false;
@@ -253,8 +319,8 @@ public static class FishingGameSerializer
     private static void AppendBehaviour(FishingRuntimeBehaviour b)
     {
         string entry = b.Serialize();
-        behaviourRecord = AppendTo(behaviourRecord, entry);
-        temp_behaviourRecord = AppendTo(temp_behaviourRecord, entry);
+        BehaviourEntries.BeginEntry(Final).Append(entry);
+        TempBehaviourEntries.BeginEntry(Final).Append(entry);
     }
 
     private static void SetRecords(string behaviours, string inputs)
@@ -263,6 +329,9 @@ public static class FishingGameSerializer
         inputRecord = inputs;
     }
 
-    private static string AppendTo(string? target, string entry) =>
-        !string.IsNullOrEmpty(target) ? target + GetSerializeSplitter(FishingSerializeType.Final) + entry : entry;
+    private static void ClearTemp()
+    {
+        TempBehaviourEntries.Clear();
+        TempInputEntries.Clear();
+    }
 }

@@ -52,7 +52,7 @@ public static class FishingGameTicker
     /// <summary>The frame update for a given frame time (the engine's, scaled by the director).</summary>
     public static void OnUpdate(float frameTime)
     {
-        if (paused || FishingPropertyWrapper.GetCommonCfg().pause)
+        if (paused || FishingPropertyWrapper.ReadCommonCfg().pause)
         {
             return;
         }

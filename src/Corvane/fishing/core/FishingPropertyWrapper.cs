@@ -21,6 +21,9 @@ public static class FishingPropertyWrapper
     private static readonly FishingSlotTable<(FishingPropSourceType, int), Transform> SourceTransDict = new();
     private static readonly List<FishingPlayerBase> UpdatingPlayerList = new();
 
+    // Read by the step's own gates when no configuration is set; never handed out, never written.
+    private static readonly FishingGameCommonCfg SharedDefaults = new();
+
     public static FishingGameMain? gameMain;
 
     public static IFishingProperty NULLProp => IFishingProperty.Empty;
@@ -206,6 +209,12 @@ public static class FishingPropertyWrapper
 
     /// <summary>The main player's configuration; without one, a new default configuration on every call.</summary>
     public static FishingGameCommonCfg GetCommonCfg() => gameMain?.cfg ?? new FishingGameCommonCfg();
+
+    /// <summary>
+    /// The configuration for reading inside a step: the main player's, else one shared defaults instance, so a
+    /// step allocates nothing. Callers only read it and never pass it on; scripts get <see cref="GetCommonCfg"/>.
+    /// </summary>
+    internal static FishingGameCommonCfg ReadCommonCfg() => gameMain?.cfg ?? SharedDefaults;
 
     public static void DoUpdate()
     {

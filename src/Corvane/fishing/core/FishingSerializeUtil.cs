@@ -21,9 +21,21 @@ public static class FishingSerializeUtil
             return "0";
         }
 
+        Span<char> digits = stackalloc char[MaxDigits + 1];
+        return new string(digits[..WriteNum(num, digits)]);
+    }
+
+    /// <summary>Writes the text of <see cref="SerializeNum"/> into a span of at least seven characters; answers its length.</summary>
+    public static int WriteNum(int num, Span<char> digits)
+    {
+        if (num == 0)
+        {
+            digits[0] = '0';
+            return 1;
+        }
+
         // 64 bits, so that the magnitude of int.MinValue exists.
         long magnitude = Math.Abs((long)num);
-        Span<char> digits = stackalloc char[MaxDigits + 1];
         int length = 0;
         if (num < 0)
         {
@@ -38,7 +50,7 @@ public static class FishingSerializeUtil
             magnitude = (magnitude - d) / Base;
         }
 
-        return new string(digits[..length]);
+        return length;
     }
 
     /// <summary>Reads base-55 text; values past the 32-bit range saturate, and a text of more than six digits is refused as 0.</summary>

@@ -1,0 +1,20 @@
+#version 330
+in vec2 fragUV;
+in vec4 fragColor;
+
+uniform sampler2D _MainTex;
+uniform vec4 _Color;
+
+out vec4 finalColor;
+
+void main()
+{
+    vec4 c = texture(_MainTex, fragUV) * fragColor * _Color;
+#ifdef UI_ALPHACLIP
+    if (c.a < 0.001)
+    {
+        discard;
+    }
+#endif
+    finalColor = c;
+}

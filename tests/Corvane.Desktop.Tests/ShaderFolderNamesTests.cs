@@ -1,0 +1,58 @@
+using Corvane.Desktop.RaylibBackend;
+
+namespace Corvane.Desktop.Tests;
+
+/// <summary>Shader names with sub-folders ("UI/Default"): found, loaded, and never a way out of the shader folder.</summary>
+public sealed class ShaderFolderNamesTests : IDisposable
+{
+    private readonly string root = Path.Combine(Path.GetTempPath(), "corvane-shader-names-" + Guid.NewGuid().ToString("N"));
+    private readonly string folder;
+
+    public ShaderFolderNamesTests()
+    {
+        folder = Path.Combine(root, "Shaders");
+        Directory.CreateDirectory(Path.Combine(folder, "UI"));
+        File.WriteAllText(Path.Combine(root, "Outside.vert"), "#version 330\n");
+        File.WriteAllText(Path.Combine(folder, "Common.glsl"), "float common;");
+        File.WriteAllText(Path.Combine(folder, "Lit.vert"), "#version 330\n");
+        File.WriteAllText(Path.Combine(folder, "Lit.frag"), "#version 330\n");
+        File.WriteAllText(Path.Combine(folder, "UI", "Glow.vert"), "#version 330\n#include \"Common.glsl\"\n");
+        File.WriteAllText(Path.Combine(folder, "UI", "Glow.frag"), "#version 330\n");
+        File.WriteAllText(Path.Combine(folder, "UI", "VertexOnly.vert"), "#version 330\n");
+    }
+
+    public void Dispose() => Directory.Delete(root, true);
+
+    [Fact]
+    public void ShadersInSubFoldersAreListedAndTheirIncludesComeFromTheShaderFolder()
+    {
+        using var cache = new ShaderProgramCache(folder);
+        Assert.Equal(["Lit", "UI/Glow"], cache.AvailableShaders());
+        Assert.Equal("#version 330\nfloat common;\n", new ShaderSourceLoader(folder).Load("UI/Glow", ".vert"));
+    }
+
+    [Theory]
+    [InlineData("../Outside")]
+    [InlineData("/tmp/Outside")]
+    [InlineData("UI\\Glow")]
+    [InlineData("UI//Glow")]
+    [InlineData("UI/./Glow")]
+    [InlineData(".hidden")]
+    [InlineData("")]
+    public void ANameThatWouldLeaveTheFolderIsRefused(string name)
+    {
+        var e = Assert.Throws<ShaderLoadException>(() => new ShaderSourceLoader(folder).Load(name, ".vert"));
+        Assert.Contains("does not name a file of the shader folder", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheShippedDefaultUiShaderReadsTheBatchTextureAndTheMaterialColour()
+    {
+        var loader = new ShaderSourceLoader(RepoPaths.shaders);
+        string source = loader.Load(UiShaderChoice.DefaultShader, ".vert") + loader.Load(UiShaderChoice.DefaultShader, ".frag");
+        var names = UniformDeclaration.Parse(source).Select(u => (u.type, u.name)).ToList();
+        Assert.Contains((UniformType.Sampler2D, "_MainTex"), names);
+        Assert.Contains((UniformType.Vec4, "_Color"), names);
+        Assert.Contains((UniformType.Mat4, "_MatrixVP"), names);
+    }
+}
