@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Engine.Assets;
 
 /// <summary>
@@ -92,7 +90,7 @@ public static class ContentRoot
             return ExistingFolder(environmentValue);
         }
 
-        return WalkUp(baseDirectory) ?? WalkUp(SourceDirectory());
+        return WalkUp(baseDirectory);
     }
 
     internal static string? FromArguments(string[] args)
@@ -136,18 +134,5 @@ public static class ContentRoot
         }
 
         return null;
-    }
-
-    // Developer builds may put their outputs outside the repository; the source tree the engine was compiled
-    // from still leads to its content. CI builds map source paths away, so this finds nothing there.
-    private static string? SourceDirectory([CallerFilePath] string sourceFile = "")
-    {
-        if (string.IsNullOrEmpty(sourceFile) || !Path.IsPathFullyQualified(sourceFile))
-        {
-            return null;
-        }
-
-        var dir = Path.GetDirectoryName(sourceFile);
-        return dir != null && Directory.Exists(dir) ? dir : null;
     }
 }

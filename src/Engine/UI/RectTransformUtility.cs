@@ -45,16 +45,24 @@ public static class RectTransformUtility
     public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screenPoint, Camera? cam = null) =>
         RectangleContainsScreenPoint(rect, screenPoint, cam, Vector4.Zero);
 
-    /// <summary>As above with the rectangle shrunk by padding (left, bottom, right, top; negative grows it).</summary>
+    /// <summary>
+    /// As above with the rectangle shrunk by padding (left, bottom, right, top; negative grows it). A rectangle
+    /// without area (after padding) holds no point, so an empty placeholder never swallows the pixel at its centre.
+    /// </summary>
     public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screenPoint, Camera? cam, Vector4 padding)
     {
-        if (!ScreenPointToLocalPointInRectangle(rect, screenPoint, cam, out var p))
+        ArgumentNullException.ThrowIfNull(rect);
+        var r = rect.rect;
+        var xMin = r.xMin + padding.X;
+        var xMax = r.xMax - padding.Z;
+        var yMin = r.yMin + padding.Y;
+        var yMax = r.yMax - padding.W;
+        if (!(xMax > xMin && yMax > yMin) || !ScreenPointToLocalPointInRectangle(rect, screenPoint, cam, out var p))
         {
             return false;
         }
 
-        var r = rect.rect;
-        return p.X >= r.xMin + padding.X && p.X <= r.xMax - padding.Z && p.Y >= r.yMin + padding.Y && p.Y <= r.yMax - padding.W;
+        return p.X >= xMin && p.X <= xMax && p.Y >= yMin && p.Y <= yMax;
     }
 
     /// <summary>The screen pixel of a world point: through the camera, or the point's X and Y for an overlay.</summary>

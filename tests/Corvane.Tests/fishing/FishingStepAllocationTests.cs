@@ -33,6 +33,8 @@ public sealed class FishingStepAllocationTests : FishingBehaviourWorld
     [InlineData(EmptyGame.RecordingIdle)]
     public void SteadyStateStepsAllocateNothing(EmptyGame game)
     {
+        // The scripts define the after-step callback, so it is fetched once rather than looked for every step.
+        scripts.functions[FishingGameTicker.AfterGameUpdatePath] = static _ => null;
         switch (game)
         {
             case EmptyGame.WithoutConfiguration:

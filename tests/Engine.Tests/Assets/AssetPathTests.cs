@@ -113,4 +113,20 @@ public sealed class AssetPathTests : IDisposable
         Assert.Equal(root, ContentRoot.Discover(new[] { "--frames", "3" }, root, "/"));
         Assert.Equal(root, ContentRoot.Discover(Array.Empty<string>(), null, deep));
     }
+
+    [Fact]
+    public void Discovery_finds_nothing_when_no_ancestor_of_the_base_folder_holds_content()
+    {
+        // Outside the repository: no fallback may lead back to the content the engine was built beside.
+        var lone = Directory.CreateTempSubdirectory("corvane-nocontent-").FullName;
+        try
+        {
+            Assert.Null(ContentRoot.Discover(null, null, lone));
+            Assert.Null(ContentRoot.Discover(null, "  ", lone));
+        }
+        finally
+        {
+            Directory.Delete(lone);
+        }
+    }
 }

@@ -1,3 +1,4 @@
+using Corvane.TestSupport;
 using Engine.Assets;
 using Engine.Scene;
 using AssetStore = Engine.Assets.Assets;
@@ -7,8 +8,7 @@ namespace Engine.Tests.Assets;
 /// <summary>The shipped content reads without a single reported problem.</summary>
 public sealed class ContentLintTests : IDisposable
 {
-    private static readonly string RepoContent =
-        ContentRoot.Discover(null, null, AppContext.BaseDirectory) ?? throw new InvalidOperationException("no content folder");
+    private static readonly string RepoContent = TestPaths.Content;
 
     private readonly HeadlessHost host = new(RepoContent);
 

@@ -1,3 +1,4 @@
+using Corvane.TestSupport;
 using Engine.Assets;
 using Engine.Text;
 using AssetStore = Engine.Assets.Assets;
@@ -8,9 +9,8 @@ public sealed class FontAssetTests : IDisposable
 {
     private const string FontPath = "Fonts/DejaVuSans.ttf";
 
-    // The real content folder holds the shipped font; discovery finds it from the test's own location.
-    private static readonly string RepoContent =
-        ContentRoot.Discover(null, null, AppContext.BaseDirectory) ?? throw new InvalidOperationException("no content folder");
+    // The real content folder holds the shipped font.
+    private static readonly string RepoContent = TestPaths.Content;
 
     private readonly HeadlessHost host = new(RepoContent);
     private readonly FontAsset font = AssetStore.Load<FontAsset>(FontPath);

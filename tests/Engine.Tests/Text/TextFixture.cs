@@ -1,3 +1,4 @@
+using Corvane.TestSupport;
 using Engine.Assets;
 using Engine.Text;
 
@@ -6,9 +7,7 @@ namespace Engine.Tests.Text;
 /// <summary>The shipped font in a headless host, and a one-call parse and layout.</summary>
 public sealed class TextFixture : IDisposable
 {
-    public static readonly string RepoContent =
-        ContentRoot.Discover(null, Environment.GetEnvironmentVariable(ContentRoot.EnvironmentVariable), AppContext.BaseDirectory)
-        ?? throw new InvalidOperationException("no content folder");
+    public static readonly string RepoContent = TestPaths.Content;
 
     private readonly HeadlessHost host = new(RepoContent);
 

@@ -110,6 +110,33 @@ public sealed class RectTransformUtilityTests : IDisposable
         Assert.Equal(hit, RectTransformUtility.RectangleContainsScreenPoint(child, point, null, new Vector4(padding)));
     }
 
+    // A rect centred at (400, 300) of the given size, the point's offset from its centre, hit or not.
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0f, false)]
+    [InlineData(0f, 40f, 0f, 0f, false)]
+    [InlineData(40f, 0f, 0f, 0f, false)]
+    [InlineData(40f, 40f, 20f, 20f, true)]
+    [InlineData(40f, 40f, 0f, 0f, true)]
+    public void A_rect_without_area_catches_no_point_while_edges_of_a_real_one_count(
+        float width, float height, float dx, float dy, bool hit)
+    {
+        var canvas = UIFixture.Canvas("overlay");
+        var child = UIFixture.Rect("box", canvas.transform, new(0.5f), new(0.5f), Vector2.Zero, new Vector2(width, height));
+        ui.Step();
+
+        Assert.Equal(hit, RectTransformUtility.RectangleContainsScreenPoint(child, new Vector2(400 + dx, 300 + dy), null));
+    }
+
+    [Fact]
+    public void Padding_that_eats_the_whole_rect_leaves_nothing_to_hit()
+    {
+        var canvas = UIFixture.Canvas("overlay");
+        var child = UIFixture.Rect("box", canvas.transform, new(0.5f), new(0.5f), Vector2.Zero, new Vector2(100, 100));
+        ui.Step();
+
+        Assert.False(RectTransformUtility.RectangleContainsScreenPoint(child, new Vector2(400, 300), null, new Vector4(50)));
+    }
+
     private static RectTransform Posed(Transform parent, Vector3 euler, Vector3 scale)
     {
         var rt = UIFixture.Rect("posed", parent, new(0.5f), new(0.5f), new Vector2(30, -20), new Vector2(80, 60));

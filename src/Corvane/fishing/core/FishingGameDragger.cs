@@ -99,18 +99,17 @@ public class FishingGameDragger : Behaviour, IBeginDragHandler, IDragHandler, IE
     /// </summary>
     public void _OnDrag(Vector2 position)
     {
-        string text = FloatText.Fixed(position.X, 2) + recordSplitChar + FloatText.Fixed(position.Y, 2);
         if (!dragging)
         {
             currentPosition = prevPosition = position;
             dragging = true;
-            FishingGameSerializer.RecordInput(FishingInputType.DraggerDrag, text);
+            RecordPosition(position);
             return;
         }
 
         frameDragDis += position - prevPosition;
         prevPosition = currentPosition = position;
-        FishingGameSerializer.RecordInput(FishingInputType.DraggerDrag, text);
+        RecordPosition(position);
         FishingLuaHelper.CallLua(OnDraggedPath, currentPosition, frameDragDis);
     }
 
@@ -213,5 +212,15 @@ public class FishingGameDragger : Behaviour, IBeginDragHandler, IDragHandler, IE
         dragging = false;
         draggingPointerID = -1;
         prevPosition = currentPosition = frameDragDis = Vector2.Zero;
+    }
+
+    // The text is made only while recording; unrecorded play makes none.
+    private void RecordPosition(Vector2 position)
+    {
+        if (FishingGameSerializer.recording)
+        {
+            FishingGameSerializer.RecordInput(
+                FishingInputType.DraggerDrag, FloatText.Fixed(position.X, 2) + recordSplitChar + FloatText.Fixed(position.Y, 2));
+        }
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Engine.Input;
 using Engine.Scene;
 using Engine.Text;
@@ -260,14 +259,10 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
             Move(textValue.Length, shift);
         }
 
-        if (!readOnly && EngineInput.GetKeyDown(KeyCode.Backspace))
+        // A host that types Backspace as '\b' (held-key repeats included) has that press handled with the text.
+        if (!readOnly && EngineInput.GetKeyDown(KeyCode.Backspace) && !EngineInput.inputString.Contains('\b', StringComparison.Ordinal))
         {
-            if (!HasSelection() && focus > 0)
-            {
-                anchor = focus - 1;
-            }
-
-            Replace(string.Empty);
+            DeleteBackward();
         }
 
         if (!readOnly && EngineInput.GetKeyDown(KeyCode.Delete))
@@ -281,6 +276,7 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         }
     }
 
+    /// <summary>Inserts the typed characters in order; '\b' deletes backwards, other control characters are dropped.</summary>
     private void Type(string typed)
     {
         if (readOnly || string.IsNullOrEmpty(typed))
@@ -288,19 +284,36 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
             return;
         }
 
-        var sb = new StringBuilder(typed.Length);
-        foreach (var c in typed)
+        var run = 0;
+        for (var i = 0; i <= typed.Length; i++)
         {
-            if (!char.IsControl(c))
+            if (i < typed.Length && !char.IsControl(typed[i]))
             {
-                sb.Append(c);
+                continue;
             }
+
+            if (i > run)
+            {
+                Replace(typed[run..i]);
+            }
+
+            if (i < typed.Length && typed[i] == '\b')
+            {
+                DeleteBackward();
+            }
+
+            run = i + 1;
+        }
+    }
+
+    private void DeleteBackward()
+    {
+        if (!HasSelection() && focus > 0)
+        {
+            anchor = focus - 1;
         }
 
-        if (sb.Length > 0)
-        {
-            Replace(sb.ToString());
-        }
+        Replace(string.Empty);
     }
 
     /// <summary>Puts text in place of the selection (or at the caret), within the character limit.</summary>

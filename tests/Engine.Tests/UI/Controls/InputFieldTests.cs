@@ -70,6 +70,42 @@ public sealed class InputFieldTests
         Assert.Equal(["end bass"], log);
     }
 
+    // Typed text as the desktop sends it: a held Backspace repeats as '\b' among the characters, in order.
+    [Theory]
+    [InlineData("fish", "\b", "fis")]
+    [InlineData("fish", "\b\b\b", "f")]
+    [InlineData("", "ab\bc", "ac")]
+    [InlineData("", "\b\bab", "ab")]
+    [InlineData("pike", "\b\b\b\b\b\b", "")]
+    public void Backspaces_in_the_typed_text_delete_in_order(string start, string typed, string expected)
+    {
+        using var w = new UITestWorld();
+        var (field, _) = Build(w, start);
+        w.Tap(C);
+        field.selectionAnchorPosition = field.selectionFocusPosition = start.Length;
+
+        Type(w, typed);
+
+        Assert.Equal(expected, field.text);
+    }
+
+    [Fact]
+    public void A_backspace_press_that_also_types_a_backspace_deletes_once()
+    {
+        using var w = new UITestWorld();
+        var (field, _) = Build(w, "bass");
+        w.Tap(C);
+        field.selectionAnchorPosition = field.selectionFocusPosition = 4;
+
+        w.input.KeyDown(KeyCode.Backspace);
+        w.input.TypeText("\b");
+        w.Step();
+        w.input.KeyUp(KeyCode.Backspace);
+        w.Step();
+
+        Assert.Equal("bas", field.text);
+    }
+
     private static void Type(UITestWorld w, string text)
     {
         w.input.TypeText(text);

@@ -1,3 +1,4 @@
+using Corvane.TestSupport;
 using System.Numerics;
 using Engine.Assets;
 using Engine.Scene;
@@ -10,8 +11,7 @@ public sealed class UIGallerySceneTests : IDisposable
 {
     private const string Path = "Assets/GameMain/Scenes/UIGallery.scene";
 
-    private static readonly string Content =
-        ContentRoot.Discover(null, null, AppContext.BaseDirectory) ?? throw new InvalidOperationException("no content folder");
+    private static readonly string Content = TestPaths.Content;
 
     private readonly HeadlessHost host = new(Content);
 

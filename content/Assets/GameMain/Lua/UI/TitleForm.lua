@@ -10,17 +10,37 @@ local TitleForm = {
 -- it, a press only says that the lake is not ready.
 TitleForm.onGoFishing = nil
 
+-- The dictionary's text for a key, or the fallback before the dictionary is read.
+local function localized(key, fallback)
+  local entry = CS.Corvane.GameEntry
+  local dictionary = entry and entry.Localization
+  if dictionary ~= nil and dictionary:HasRawString(key) then
+    return dictionary:GetString(key)
+  end
+  return fallback
+end
+
+-- Puts the value in place of "{0}"; plain text, so a "%" in it stays a "%".
+local function fill(format, value)
+  local at = string.find(format, "{0}", 1, true)
+  if at == nil then
+    return format
+  end
+  return string.sub(format, 1, at - 1) .. value .. string.sub(format, at + 3)
+end
+
 local function versionLine()
+  local format = localized("Title.Version", "Version {0}")
   local info = CS.Corvane.BaseInfoHelper
   if info == nil then
-    return "Version ?"
+    return fill(format, "?")
   end
   local app = info.GetAppVersion() or ""
   local res = info.GetResVersion() or ""
   if res == "" then
-    return "Version " .. app
+    return fill(format, app)
   end
-  return "Version " .. app .. " (" .. res .. ")"
+  return fill(format, app .. " (" .. res .. ")")
 end
 
 function TitleForm.GoFishing()
@@ -28,7 +48,7 @@ function TitleForm.GoFishing()
   if TitleForm.onGoFishing ~= nil then
     TitleForm.onGoFishing()
   elseif TitleForm.statusText ~= nil then
-    TitleForm.statusText.text = "The lake is being prepared..."
+    TitleForm.statusText.text = localized("Title.Preparing", "The lake is being prepared...")
   end
 end
 

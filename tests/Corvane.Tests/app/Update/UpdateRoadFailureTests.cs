@@ -1,0 +1,267 @@
+using System.Security.Cryptography;
+using System.Text;
+using Framework;
+
+namespace Corvane.Tests.App.Update;
+
+/// <summary>Every way the updatable start-up can fail against the loopback service, and the question it asks on carrier data.</summary>
+public sealed class UpdateRoadFailureTests : UpdateRoadWorld
+{
+    private const string Note = "Assets/GameMain/Configs/UpdateNote.txt";
+    private const string Extra = "Assets/GameMain/Configs/UpdateExtra.txt";
+
+    private string documentUrl => $"{serviceUrl}/{VersionUtility.GetPlatformPath()}/{ApplicationInfo.version}/{ProcedureCheckVersion.VersionFileName}";
+
+    [Fact]
+    public void Without_a_network_the_player_is_told_and_the_button_asks_again()
+    {
+        Publish(1, Array.Empty<string>(), ServeVersionList(1, Array.Empty<UpdatableResource>()));
+        NetworkReachabilitySetting.current = NetworkReachability.NotReachable;
+        Launch();
+
+        Assert.True(StepUntil(() => dialogs.Count > 0, 60), Trace());
+        host.Step(5);
+        var dialog = Assert.Single(dialogs);
+        Assert.Equal((1, "The network is not reachable. Please check your connection and try again.", "OK"), (dialog.Mode, dialog.Message, dialog.ConfirmText));
+        Assert.Empty(service.requests);
+        Assert.Empty(steps);
+
+        NetworkReachabilitySetting.current = NetworkReachability.ReachableViaLocalAreaNetwork;
+        dialog.OnClickConfirm!(null);
+
+        Assert.True(StepUntil(IsIn<ProcedureMain>), Trace());
+        Assert.Equal(new[] { "check_ver_err:-1", "update_start:0", "check_ver:0", "game_start:0" }, steps);
+        Assert.False(ApplicationHost.isQuitRequested);
+    }
+
+    [Theory]
+    [InlineData("document not JSON", "Get VersionInfo Exception, url is {doc}", "check_ver_err:1")]
+    [InlineData("document null", "Get VersionInfo Exception, url is {doc}", "check_ver_err:1")]
+    [InlineData("no document", "Check version failure, url is {doc}, error message is '", "check_ver_err:5")]
+    [InlineData("empty build record", "Get VersionInfo Exception, url is ", "check_ver_err:1")]
+    [InlineData("version list differs from the document", "Update version list from '{list}' failure, error message is '", "check_ver_err:10")]
+    public void A_failed_check_shows_its_dialog_whose_button_reports_and_quits(string fault, string messageStart, string step)
+    {
+        var list = ServeVersionList(1, Array.Empty<UpdatableResource>());
+        Publish(1, Array.Empty<string>(), list);
+        var document = Path.Combine(serverFolder, ProcedureCheckVersion.VersionFileName);
+        switch (fault)
+        {
+            case "document not JSON":
+                File.WriteAllText(document, "<html>not a version document</html>");
+                break;
+            case "document null":
+                File.WriteAllText(document, "null");
+                break;
+            case "no document":
+                File.Delete(document);
+                break;
+            case "version list differs from the document":
+                File.AppendAllText(Path.Combine(serverFolder, UpdatableVersionList.FileName), " ");
+                break;
+        }
+
+        Launch(buildInfo: fault == "empty build record" ? "{}" : null);
+
+        Assert.True(StepUntil(() => dialogs.Count > 0), Trace());
+        host.Step(5);
+        var dialog = Assert.Single(dialogs);
+        var expected = messageStart.Replace("{doc}", documentUrl, StringComparison.Ordinal)
+            .Replace("{list}", documentUrl.Replace(ProcedureCheckVersion.VersionFileName, UpdatableVersionList.FileName, StringComparison.Ordinal), StringComparison.Ordinal);
+        Assert.StartsWith(expected, dialog.Message, StringComparison.Ordinal);
+        Assert.Equal((1, "Update", "Quit"), (dialog.Mode, dialog.Title, dialog.ConfirmText));
+        Assert.False(IsIn<ProcedurePreload>());
+        Assert.DoesNotContain("game_start:0", steps);
+        Assert.False(ApplicationHost.isQuitRequested);
+
+        dialog.OnClickConfirm!(null);
+
+        Assert.Equal(step, steps.Last());
+        Assert.True(ApplicationHost.isQuitRequested);
+        Assert.Empty(opened);
+    }
+
+    [Fact]
+    public void A_missing_chain_opens_the_store_and_quits_without_a_dialog()
+    {
+        var pack = ServePack(1, 2, (Note, Bytes("2")));
+        Publish(3, new[] { pack }, ServeVersionList(3, new[] { Resource(Note, Bytes("2")) }));
+        Launch();
+
+        Assert.True(StepUntil(() => ApplicationHost.isQuitRequested), Trace());
+
+        Assert.True(HasErrorContaining("Download Packs Not Found, from: 1 to: 3"), Trace());
+        Assert.Equal(new[] { "update_start:0", "check_ver_err:4" }, steps);
+        Assert.Equal(new[] { StoreUrl }, opened);
+        Assert.Empty(dialogs);
+        Assert.False(File.Exists(Path.Combine(device, pack)));
+    }
+
+    [Theory]
+    [InlineData(true, "check_ver_err:2", true)]
+    [InlineData(false, "check_ver_err:3", false)]
+    public void A_forced_update_asks_and_either_button_quits(bool update, string step, bool storeOpened)
+    {
+        Publish(1, Array.Empty<string>(), forceUpdate: "999.0");
+        Launch();
+
+        Assert.True(StepUntil(() => dialogs.Count > 0), Trace());
+        host.Step(5);
+        var dialog = Assert.Single(dialogs);
+        Assert.Equal((2, "Update required", "Update", "Quit"), (dialog.Mode, dialog.Title, dialog.ConfirmText, dialog.CancelText));
+        Assert.Equal(new[] { "update_start:0" }, steps);
+
+        (update ? dialog.OnClickConfirm : dialog.OnClickCancel)!(null);
+
+        var report = reports[^1];
+        Assert.Equal(step, steps.Last());
+        Assert.Equal((1, ApplicationInfo.version, "999.0"), ((int)report[2].Value, (string)report[4].Value, (string)report[5].Value));
+        Assert.Equal(storeOpened ? new[] { StoreUrl } : Array.Empty<string>(), opened);
+        Assert.True(ApplicationHost.isQuitRequested);
+    }
+
+    public enum PackFault
+    {
+        WrongHash,
+        NotAPack,
+        Interrupted,
+    }
+
+    [Theory]
+    [InlineData(PackFault.WrongHash, 1, 2)]
+    [InlineData(PackFault.WrongHash, 0, 1)]
+    [InlineData(PackFault.NotAPack, 1, 2)]
+    [InlineData(PackFault.Interrupted, 0, 1)]
+    public void A_pack_that_fails_stops_the_update_at_the_last_version_reached(PackFault fault, int broken, int versionAfter)
+    {
+        var packs = new[]
+        {
+            ServePack(1, 2, (Note, Bytes("note of 2")), (Extra, Bytes("extra"))),
+            ServePack(2, 3, (Note, Bytes("note of 3"))),
+        };
+        var brokenPath = Path.Combine(serverFolder, packs[broken]);
+        switch (fault)
+        {
+            case PackFault.WrongHash:
+                // A sound pack, but not the one its name records.
+                UpdatePackWriter.Write(brokenPath, new[] { (ResourceComponent.GameDataFileSystemName, Note, Bytes("tampered")) });
+                break;
+            case PackFault.NotAPack:
+                File.Delete(brokenPath);
+                packs[broken] = ServeFile(1 + broken, 2 + broken, Bytes("these bytes are not an update pack at all"));
+                break;
+            case PackFault.Interrupted:
+                service.cutShort[packs[broken]] = true;
+                break;
+        }
+
+        Publish(3, packs, ServeVersionList(3, new[] { Resource(Note, Bytes("note of 3")), Resource(Extra, Bytes("extra")) }));
+        Launch();
+
+        Assert.True(StepUntil(() => dialogs.Count > 0), Trace());
+        host.Step(5);
+        var dialog = Assert.Single(dialogs);
+        Assert.Equal((1, packs[broken], "Quit"), (dialog.Mode, dialog.Message, dialog.ConfirmText));
+        Assert.Equal(versionAfter, Local()!.ResourceVersion);
+        Assert.DoesNotContain("update_complete:0", steps);
+        Assert.False(File.Exists(Path.Combine(device, packs[broken])));
+        Assert.False(File.Exists(Path.Combine(device, packs[broken] + ".download")));
+        Assert.False(IsIn<ProcedurePreload>());
+        Assert.Equal(versionAfter == 2 ? HasAssetResult.BinaryOnFileSystem : HasAssetResult.NotExist, GameEntry.Resource!.HasAsset(Extra));
+
+        dialog.OnClickConfirm!(null);
+
+        var report = reports[^1];
+        Assert.Equal("update_res:1", steps.Last());
+        Assert.EndsWith("/" + packs[broken], (string)report[4].Value, StringComparison.Ordinal);
+        Assert.True(ApplicationHost.isQuitRequested);
+    }
+
+    [Fact]
+    public void The_next_start_resumes_the_chain_from_the_version_reached()
+    {
+        var first = ServePack(1, 2, (Note, Bytes("note of 2")), (Extra, Bytes("extra")));
+        var broken = ServeFile(2, 3, Bytes("not a pack"));
+        var list = ServeVersionList(3, new[] { Resource(Note, Bytes("note of 3")), Resource(Extra, Bytes("extra")) });
+        Publish(3, new[] { first, broken }, list);
+        Launch();
+        Assert.True(StepUntil(() => dialogs.Count > 0), Trace());
+        dialogs[^1].OnClickConfirm!(null);
+        Assert.Equal(2, Local()!.ResourceVersion);
+        var second = ServePack(2, 3, (Note, Bytes("note of 3")));
+        Publish(3, new[] { first, second }, list);
+        Restart();
+        service.requests.Clear();
+
+        Launch();
+
+        Assert.True(StepUntil(IsIn<ProcedureMain>), Trace());
+        Assert.Equal(3, Local()!.ResourceVersion);
+        Assert.Equal("note of 3", Encoding.UTF8.GetString(GameEntry.Resource!.LoadBinaryFromFileSystem(Note)!));
+        Assert.Equal(HasAssetResult.BinaryOnFileSystem, GameEntry.Resource.HasAsset(Extra));
+        Assert.Equal(new[] { second }, service.requests.Where(r => r.EndsWith(".pack", StringComparison.Ordinal)).Select(r => r[(r.LastIndexOf('/') + 1)..]));
+    }
+
+    [Theory]
+    [InlineData(VersionUtility.DownloadAlertBytes, false)]
+    [InlineData(VersionUtility.DownloadAlertBytes + 1, true)]
+    public void On_carrier_data_a_chain_above_the_threshold_asks_first(long total, bool asked)
+    {
+        var pack = ServeSizedPack(1, 2, Note, total);
+        var entry = ReadOnlyEntry(pack);
+        Publish(2, new[] { pack }, ServeVersionList(2, new[] { Resource(Note, entry) }));
+        NetworkReachabilitySetting.current = NetworkReachability.ReachableViaCarrierDataNetwork;
+        Launch();
+
+        Assert.True(StepUntil(() => dialogs.Count > 0 || IsIn<ProcedureMain>()), Trace());
+        if (asked)
+        {
+            host.Step(5);
+            var dialog = Assert.Single(dialogs);
+            Assert.Equal((2, "Download on mobile data", "The update is 1.00 MB. Download it over mobile data?"), (dialog.Mode, dialog.Title, dialog.Message));
+            Assert.DoesNotContain(service.requests, r => r.EndsWith(".pack", StringComparison.Ordinal));
+            dialog.OnClickConfirm!(null);
+        }
+
+        Assert.True(StepUntil(IsIn<ProcedureMain>), Trace());
+        Assert.Equal(asked ? 1 : 0, dialogs.Count);
+        Assert.Equal(asked ? new[] { "update_start:0", "check_ver:0", "update_complete:0", "game_start:0" } : new[] { "update_start:0", "check_ver:0", "update_res:0", "update_complete:0", "game_start:0" }, steps);
+        Assert.Equal(2, Local()!.ResourceVersion);
+    }
+
+    // A pack of exactly the given length: the archive's closing comment takes up what the entry leaves.
+    private string ServeSizedPack(int from, int to, string name, long total)
+    {
+        var temp = Path.Combine(device, "..", "sized.tmp");
+        UpdatePackWriter.Write(temp, new[] { (ResourceComponent.GameDataFileSystemName, name, Filler(total - 4096)) });
+        var bytes = File.ReadAllBytes(temp);
+        var pad = checked((ushort)(total - bytes.Length));
+        Assert.Equal(0, BitConverter.ToUInt16(bytes, bytes.Length - 2));
+        BitConverter.TryWriteBytes(bytes.AsSpan(bytes.Length - 2), pad);
+        return ServeFile(from, to, bytes.Concat(Enumerable.Repeat((byte)'-', pad)).ToArray());
+    }
+
+    private byte[] ReadOnlyEntry(string pack)
+    {
+        using var zip = new System.IO.Compression.ZipArchive(File.OpenRead(Path.Combine(serverFolder, pack)));
+        using var stream = zip.GetEntry(UpdatePackWriter.MemberName(0))!.Open();
+        using var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        return copy.ToArray();
+    }
+
+    private static byte[] Filler(long length)
+    {
+        var bytes = new byte[length];
+        var block = new byte[32];
+        for (var at = 0; at < bytes.Length; at += block.Length)
+        {
+            block = SHA256.HashData(block);
+            block.AsSpan(0, Math.Min(block.Length, bytes.Length - at)).CopyTo(bytes.AsSpan(at));
+        }
+
+        return bytes;
+    }
+
+    private static byte[] Bytes(string text) => Encoding.UTF8.GetBytes(text);
+}

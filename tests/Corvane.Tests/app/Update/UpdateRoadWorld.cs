@@ -1,0 +1,215 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using Corvane.TestSupport;
+using Engine;
+using Engine.Assets;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Framework;
+using Log = Engine.Diagnostics.Log;
+
+namespace Corvane.Tests.App.Update;
+
+/// <summary>
+/// The real start-up scene in the updatable mode against a loopback version service, with a temporary
+/// persistent folder. Records what the player saw (dialogs, progress), the "auto_update" steps and the store
+/// addresses opened.
+/// </summary>
+public abstract class UpdateRoadWorld : IDisposable
+{
+    public const string StoreUrl = "https://store.example/corvane";
+
+    private readonly string temp = Path.Combine(Path.GetTempPath(), "corvane-road-tests", Guid.NewGuid().ToString("N"));
+    private readonly Func<string, IReadOnlyList<string>, bool> savedLauncher = StoreOpener.launcher;
+
+    protected UpdateRoadWorld()
+    {
+        Directory.CreateDirectory(device);
+        Directory.CreateDirectory(serverFolder);
+        PersistentData.Configure(new[] { "--data-dir", device });
+        service = new LoopbackVersionService(Path.Combine(temp, "server"));
+        host = new HeadlessHost(TestPaths.Content, 1f / 30f);
+        TypeRegistry.Register(typeof(GameEntry).Assembly);
+        TypeRegistry.Register(typeof(FrameworkComponent).Assembly);
+        log = new TestLogSink();
+        Log.AddSink(log);
+        NetworkReachabilitySetting.current = NetworkReachability.ReachableViaLocalAreaNetwork;
+        StoreOpener.launcher = (program, args) =>
+        {
+            opened.Add(args[^1]);
+            return true;
+        };
+    }
+
+    protected HeadlessHost host { get; private set; }
+
+    protected TestLogSink log { get; }
+
+    internal LoopbackVersionService service { get; }
+
+    protected string device => Path.Combine(temp, "device");
+
+    /// <summary>The folder the service serves for this build: base/platform/application version.</summary>
+    protected string serverFolder => Path.Combine(temp, "server", "corvane", VersionUtility.GetPlatformPath(), ApplicationInfo.version);
+
+    protected string serviceUrl => $"http://127.0.0.1:{service.port}/corvane";
+
+    protected List<UpdateDialogParams> dialogs { get; } = new();
+
+    protected List<(float Progress, string Text)> progress { get; } = new();
+
+    /// <summary>Each "auto_update" as step:error (the other figures where a test asks for them).</summary>
+    protected List<IReadOnlyList<KeyValuePair<string, object>>> reports { get; } = new();
+
+    protected List<string> opened { get; } = new();
+
+    protected IEnumerable<string> steps => reports.Select(r => $"{r[0].Value}:{r[1].Value}");
+
+    /// <summary>Loads the start-up scene and turns it into an updatable build whose record points at the service.</summary>
+    protected void Launch(int internalResourceVersion = 1, string? buildInfo = null)
+    {
+        SceneManager.LoadScene(StartupRoadTestsScene, LoadSceneMode.Single);
+        FrameworkEntry.GetComponent<BaseComponent>()!.editorResourceMode = false;
+        FrameworkEntry.GetComponent<ResourceComponent>()!.resourceMode = ResourceMode.Updatable;
+        FrameworkEntry.GetComponent<BuiltinDataComponent>()!.buildInfoText = buildInfo ?? JsonSerializer.Serialize(new BuildInfo
+        {
+            GameVersion = ApplicationInfo.version,
+            InternalGameVersion = 1,
+            InternalResourceVersion = internalResourceVersion,
+            CheckVersionUrl = serviceUrl,
+            AndroidAppUrl = StoreUrl,
+        });
+        UpdateScreens.dialogObserver = dialogs.Add;
+        UpdateScreens.progressObserver = (p, t) => progress.Add((p, t));
+        StartupReport.sink = (name, props) =>
+        {
+            if (name == StartupReport.EventName)
+            {
+                reports.Add(props);
+            }
+        };
+    }
+
+    private const string StartupRoadTestsScene = "Assets/GameMain/Scenes/Launcher.scene";
+
+    /// <summary>Writes the version document; the version list's four figures come from <paramref name="list"/>.</summary>
+    protected void Publish(int resourceVersion, IEnumerable<string> packs, ServedList? list = null, string forceUpdate = "0.0.1")
+    {
+        list ??= ServeVersionList(resourceVersion, Array.Empty<UpdatableResource>());
+        var info = new VersionInfo
+        {
+            ForceUpdateGameVersion = forceUpdate,
+            LatestGameVersion = ApplicationInfo.version,
+            InternalGameVersion = 1,
+            InternalResourceVersion = resourceVersion,
+            VersionListLength = list.Length,
+            VersionListHashCode = list.HashCode,
+            VersionListCompressedLength = list.Length,
+            VersionListCompressedHashCode = list.HashCode,
+            ResourcePacks = packs.ToList(),
+            DLCPacks = new List<string>(),
+        };
+        File.WriteAllText(Path.Combine(serverFolder, ProcedureCheckVersion.VersionFileName), JsonSerializer.Serialize(info));
+    }
+
+    /// <summary>Serves "FileVersion.dat" listing the resources; returns its length and hash code.</summary>
+    protected ServedList ServeVersionList(int resourceVersion, IEnumerable<UpdatableResource> resources)
+    {
+        var text = new UpdatableVersionList { applicableGameVersion = ApplicationInfo.version, internalResourceVersion = resourceVersion, resources = resources.ToList() }.ToJson();
+        var bytes = Encoding.UTF8.GetBytes(text);
+        File.WriteAllBytes(Path.Combine(serverFolder, UpdatableVersionList.FileName), bytes);
+        return new ServedList(bytes.Length, UpdatableFileCheck.HashCodeOf(bytes), text);
+    }
+
+    /// <summary>Writes an update pack of GameData entries from one version to the next; returns its listed name.</summary>
+    protected string ServePack(int from, int to, params (string Name, byte[] Bytes)[] entries)
+    {
+        var path = Path.Combine(temp, "pack.tmp");
+        UpdatePackWriter.Write(path, entries.Select(e => (ResourceComponent.GameDataFileSystemName, e.Name, e.Bytes)));
+        return ServeFile(from, to, File.ReadAllBytes(path));
+    }
+
+    /// <summary>Serves bytes as the pack from one version to the next, named after their length and SHA-256.</summary>
+    protected string ServeFile(int from, int to, byte[] bytes)
+    {
+        var name = PackName(from, to, Convert.ToHexStringLower(SHA256.HashData(bytes)), bytes.Length);
+        File.WriteAllBytes(Path.Combine(serverFolder, name), bytes);
+        return name;
+    }
+
+    protected static string PackName(int from, int to, string sha256, long length) =>
+        string.Create(CultureInfo.InvariantCulture, $"Pack-1_0_0_{from}-1_0_0_{to}-{sha256}-{length}.pack");
+
+    protected static UpdatableResource Resource(string name, byte[] bytes) => new()
+    {
+        name = name, fileSystem = ResourceComponent.GameDataFileSystemName, length = bytes.LongLength, sha256 = Convert.ToHexStringLower(SHA256.HashData(bytes)),
+    };
+
+    /// <summary>Ends this run as a closed application would and starts a clean engine over the same folders.</summary>
+    protected void Restart()
+    {
+        host.Dispose();
+        EngineLoop.ResetForTests();
+        dialogs.Clear();
+        progress.Clear();
+        reports.Clear();
+        host = new HeadlessHost(TestPaths.Content, 1f / 30f);
+        TypeRegistry.Register(typeof(GameEntry).Assembly);
+        TypeRegistry.Register(typeof(FrameworkComponent).Assembly);
+    }
+
+    protected static bool IsIn<T>() => GameEntry.Procedure?.currentProcedure is T;
+
+    /// <summary>
+    /// Steps frames until the condition holds (at most <paramref name="maxFrames"/>); the downloads run on
+    /// worker threads, so each frame gives them a moment. Nothing is measured.
+    /// </summary>
+    protected bool StepUntil(Func<bool> condition, int maxFrames = 400)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            host.Step();
+            Thread.Sleep(2);
+        }
+
+        return condition();
+    }
+
+    protected string Trace() => string.Join("\n", log.Lines) + "\nsteps: " + string.Join(", ", steps);
+
+    protected LocalVersion? Local() => VersionUtility.LoadLocalVersion();
+
+    protected bool HasErrorContaining(string text) =>
+        log.Entries.Any(e => e.level == LogLevel.Error && e.text.Contains(text, StringComparison.Ordinal));
+
+    public void Dispose()
+    {
+        Log.RemoveSink(log);
+        StoreOpener.launcher = savedLauncher;
+        UpdateScreens.Reset();
+        NetworkReachabilitySetting.Reset();
+        host.Dispose();
+        EngineLoop.ResetForTests();
+        service.Dispose();
+        PersistentData.ResetForTests();
+        try
+        {
+            Directory.Delete(temp, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>The served version list's plain length, hash code and text.</summary>
+    protected sealed record ServedList(int Length, int HashCode, string Text);
+}
