@@ -43,6 +43,13 @@ public abstract class AssetRequest : IAwaitable
             error = e.Message;
             Logger.Warning(e.Message);
         }
+        catch (Exception e)
+        {
+            // A loader fault of any kind ends this request with an error; the waiting code and the frame go on.
+            exception = e;
+            error = $"{path} could not be loaded as {assetType.Name}: {e.Message}";
+            Logger.Exception(e, error);
+        }
 
         isDone = true;
         try

@@ -20,6 +20,7 @@ public static class Assets
     private static readonly Dictionary<object, string> Paths = new(ReferenceEqualityComparer.Instance);
     private static readonly HashSet<string> Loading = new(StringComparer.Ordinal);
     private static readonly List<AssetRequest> Pending = new();
+    private static readonly List<AssetRequest> Due = new();
     private static readonly Action<float> CompletionStep = CompleteRequests;
 
     /// <summary>Requests still waiting for their frame.</summary>
@@ -259,12 +260,31 @@ public static class Assets
     private static void CompleteRequests(float deltaTime)
     {
         _ = deltaTime;
+        if (Pending.Count == 0)
+        {
+            return;
+        }
+
+        // Requests made by completion handlers land behind the due ones and wait for a later frame.
         var frame = Time.frameCount;
-        var due = Pending.Where(r => r.requestedFrame < frame).ToList();
-        Pending.RemoveAll(r => r.requestedFrame < frame);
-        foreach (var request in due)
+        var due = 0;
+        while (due < Pending.Count && Pending[due].requestedFrame < frame)
+        {
+            due++;
+        }
+
+        Due.Clear();
+        for (var i = 0; i < due; i++)
+        {
+            Due.Add(Pending[i]);
+        }
+
+        Pending.RemoveRange(0, due);
+        foreach (var request in Due)
         {
             request.Complete();
         }
+
+        Due.Clear();
     }
 }

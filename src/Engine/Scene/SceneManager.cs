@@ -116,7 +116,7 @@ public static class SceneManager
         }
 
         Time.MarkSceneLoaded();
-        sceneLoaded?.Invoke(scene, mode);
+        RaiseSceneLoaded(scene, mode);
         return scene;
     }
 
@@ -205,7 +205,14 @@ public static class SceneManager
             if (op.requestedFrame < Time.frameCount)
             {
                 Pending.RemoveAt(i--);
-                op.Complete();
+                try
+                {
+                    op.Complete();
+                }
+                catch (Exception e)
+                {
+                    SceneLog.Exception(e, "completing a scene load");
+                }
             }
         }
     }
@@ -235,6 +242,27 @@ public static class SceneManager
         sceneLoaded = null;
         sceneUnloaded = null;
         activeSceneChanged = null;
+    }
+
+    // Each listener runs on its own, so one faulty listener neither stops the others nor the load.
+    private static void RaiseSceneLoaded(GameScene scene, LoadSceneMode mode)
+    {
+        if (sceneLoaded is null)
+        {
+            return;
+        }
+
+        foreach (var listener in sceneLoaded.GetInvocationList())
+        {
+            try
+            {
+                ((Action<GameScene, LoadSceneMode>)listener)(scene, mode);
+            }
+            catch (Exception e)
+            {
+                SceneLog.Exception(e, $"a sceneLoaded listener of \"{scene.name}\"");
+            }
+        }
     }
 
     private static GameScene EnsureActive()

@@ -24,10 +24,18 @@ public sealed class SceneOperation : IAwaitable
 
     internal static SceneOperation Done(GameScene scene) => new(null, 0) { isDone = true, scene = scene };
 
+    /// <summary>Runs the load; the operation is done even when the load failed, so nothing waits on it forever.</summary>
     internal void Complete()
     {
-        scene = run?.Invoke() ?? GameScene.none;
-        isDone = true;
+        try
+        {
+            scene = run?.Invoke() ?? GameScene.none;
+        }
+        finally
+        {
+            isDone = true;
+        }
+
         completed?.Invoke(this);
     }
 }

@@ -222,6 +222,33 @@ public sealed class AssetLoadTests : IDisposable
     }
 
     [Fact]
+    public void An_async_load_that_fails_unexpectedly_still_ends_and_lets_the_others_finish()
+    {
+        // No JSON converter can build an abstract Stream: the loader fails with something other than an asset error.
+        var odd = AssetStore.LoadAsync<Stream>("Assets/Test/Record.json");
+        var fine = AssetStore.LoadAsync<string>("Assets/Test/Hello.txt");
+
+        host.Step();
+
+        Assert.True(odd.isDone && fine.isDone);
+        Assert.Null(odd.asset);
+        Assert.NotNull(odd.error);
+        Assert.Equal("h\u00e9llo\n", fine.asset);
+    }
+
+    [Fact]
+    public void Frames_after_the_async_loads_are_done_allocate_nothing_for_them()
+    {
+        AssetStore.LoadAsync<string>("Assets/Test/Hello.txt");
+        host.Step(3);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(5);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Async_loads_keep_working_after_an_engine_reset()
     {
         var before = AssetStore.LoadAsync<string>("Assets/Test/Hello.txt");

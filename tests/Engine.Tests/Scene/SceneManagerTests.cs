@@ -94,6 +94,42 @@ public sealed class SceneManagerTests : IDisposable
         Assert.Equal(["Shop:Additive"], loaded);
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_throwing_listener_of_an_async_load_neither_stops_the_frame_nor_leaves_the_load_undone(
+        bool throwOnLoaded, bool throwOnCompleted)
+    {
+        var runner = new GameObject("runner").AddComponent<Recorder>();
+        SceneManager.sceneLoaded += (s, _) =>
+        {
+            if (throwOnLoaded)
+            {
+                throw new InvalidOperationException("listener fault");
+            }
+        };
+        var later = 0;
+        SceneManager.sceneLoaded += (s, _) => later++;
+        var first = SceneManager.LoadSceneAsync("Shop", LoadSceneMode.Additive);
+        var second = SceneManager.LoadSceneAsync("Lake", LoadSceneMode.Additive);
+        first.completed += _ =>
+        {
+            if (throwOnCompleted)
+            {
+                throw new InvalidOperationException("listener fault");
+            }
+        };
+        host.Step();
+        var updates = runner.updates;
+
+        host.Step();
+
+        Assert.True(first.isDone && second.isDone);
+        Assert.Equal(2, later);
+        Assert.True(SceneManager.GetSceneByName("Lake").IsValid());
+        Assert.Equal(updates + 1, runner.updates);
+    }
+
     [Fact]
     public void Objects_of_a_scene_file_are_built_with_fields_set_before_Awake()
     {
