@@ -47,7 +47,7 @@ public sealed class DesktopHost
         var renderer = new RaylibRenderer(shaderFolder);
         try
         {
-            if (!Start(renderer, options.scenePath))
+            if (!Start(renderer, options.scenePath, options.buildInfoPath))
             {
                 return 1;
             }
@@ -121,7 +121,7 @@ public sealed class DesktopHost
         return true;
     }
 
-    private static bool Start(RaylibRenderer renderer, string? askedScene)
+    private static bool Start(RaylibRenderer renderer, string? askedScene, string? buildInfoPath)
     {
         try
         {
@@ -142,7 +142,7 @@ public sealed class DesktopHost
         TypeRegistry.Register(typeof(Corvane.GameEntry).Assembly);
         TypeRegistry.Register(typeof(Framework.FrameworkComponent).Assembly);
         SceneManager.LoadScene(FirstScene(askedScene), LoadSceneMode.Single);
-        return true;
+        return buildInfoPath is null || Corvane.UpdatableLaunch.Apply(buildInfoPath);
     }
 
     private int Loop(RaylibRenderer renderer)

@@ -25,6 +25,9 @@ public sealed class DesktopOptions
     /// <summary>A development run: DevConfig overrides and the debug script folder are honoured.</summary>
     public bool development { get; private set; }
 
+    /// <summary>A build record file that makes the start-up an updatable build (development builds only), or null.</summary>
+    public string? buildInfoPath { get; private set; }
+
     public int width { get; private set; } = DefaultWidth;
 
     public int height { get; private set; } = DefaultHeight;
@@ -82,6 +85,9 @@ public sealed class DesktopOptions
                     break;
                 case "--dev":
                     options.development = inline == null ? true : throw new FormatException($"{arg}: --dev takes no value");
+                    break;
+                case "--build-info":
+                    options.buildInfoPath = Value();
                     break;
                 case "--windowed":
                     (options.width, options.height) = ParseSize(Value());

@@ -41,15 +41,17 @@ public sealed partial class ContentLintTests : IDisposable
         EngineLoop.ResetForTests();
     }
 
+    private static readonly string[] DataPatterns = ["*.scene", "*.prefab", "*.asset", "*.mat"];
+
     private static string Root => TestPaths.Content;
 
     private static string LuaRoot => Path.Combine(Root, "Assets", "GameMain", "Lua");
 
-    public static TheoryData<string> LuaFiles() => Files("*.lua");
+    public static TheoryData<string> LuaFiles() => Data(ContentPaths("*.lua"));
 
-    public static TheoryData<string> DataFiles() => Files("*.scene", "*.prefab", "*.asset", "*.mat");
+    public static TheoryData<string> DataFiles() => Data(ContentPaths(DataPatterns));
 
-    public static TheoryData<string> Templates() => Files("*.prefab");
+    public static TheoryData<string> Templates() => Data(ContentPaths("*.prefab"));
 
     public static TheoryData<string> StartupKeys()
     {
@@ -70,7 +72,7 @@ public sealed partial class ContentLintTests : IDisposable
     public static TheoryData<string> ContentKeys()
     {
         var keys = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (string path in DataFiles().Select(row => (string)row[0]))
+        foreach (string path in ContentPaths(DataPatterns))
         {
             foreach (var (key, value) in JsonFacts(path))
             {
@@ -81,7 +83,7 @@ public sealed partial class ContentLintTests : IDisposable
             }
         }
 
-        foreach (string path in LuaFiles().Select(row => (string)row[0]))
+        foreach (string path in ContentPaths("*.lua"))
         {
             foreach (Match m in ScriptKeyCall().Matches(ReadContent(path)))
             {
@@ -181,6 +183,19 @@ public sealed partial class ContentLintTests : IDisposable
         var mainFiles = JsonFacts("Assets/GameMain/Scenes/Launcher.scene").Where(f => f.Key == "m_LuaMainFile").Select(f => f.Value).ToList();
         string mainFile = Assert.Single(mainFiles);
         Assert.True(Assets.Exists(LuaComponent.path + mainFile), mainFile + " is not in the script folder");
+    }
+
+    [Theory]
+    [InlineData("Scene.Main")]
+    [InlineData("Scene.Menu")]
+    public void EveryConfiguredSceneLoadsWithoutAComplaint(string key)
+    {
+        var config = ConfigValues(Assets.LoadText(AssetUtility.GetConfigAsset("DefaultConfig", false)));
+
+        var scene = SceneManager.LoadScene(AssetUtility.GetSceneAsset(config[key]), LoadSceneMode.Additive);
+
+        Assert.True(scene.isLoaded);
+        Assert.DoesNotContain(log.Entries, e => e.level >= LogLevel.Warning);
     }
 
     [Theory]
@@ -302,12 +317,10 @@ public sealed partial class ContentLintTests : IDisposable
 
     private static string ReadContent(string path) => File.ReadAllText(Path.Combine(Root, path));
 
-    private static TheoryData<string> Files(params string[] patterns)
-    {
-        var files = patterns.SelectMany(p => Directory.EnumerateFiles(Path.Combine(Root, "Assets"), p, SearchOption.AllDirectories))
-            .Select(f => Path.GetRelativePath(Root, f).Replace('\\', '/'));
-        return Data(files.Order(StringComparer.Ordinal));
-    }
+    private static IEnumerable<string> ContentPaths(params string[] patterns) =>
+        patterns.SelectMany(p => Directory.EnumerateFiles(Path.Combine(Root, "Assets"), p, SearchOption.AllDirectories))
+            .Select(f => Path.GetRelativePath(Root, f).Replace('\\', '/'))
+            .Order(StringComparer.Ordinal);
 
     private static TheoryData<string> Data(IEnumerable<string> values)
     {

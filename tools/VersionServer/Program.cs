@@ -12,7 +12,7 @@ namespace VersionServer;
 /// </summary>
 public static partial class Program
 {
-    private const string Usage = "usage: VersionServer --root FOLDER [--port N] (serves FOLDER on http://127.0.0.1:N/; Ctrl+C stops)";
+    private const string Usage = "usage: VersionServer --root FOLDER [--port N] [--lifetime SECONDS] (serves FOLDER on http://127.0.0.1:N/; Ctrl+C or the lifetime stops it)";
 
     public static int Main(string[] args)
     {
@@ -24,7 +24,9 @@ public static partial class Program
 
         var root = Value(args, "--root");
         var portText = Value(args, "--port") ?? "0";
-        if (root is null || !Directory.Exists(root) || !int.TryParse(portText, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var port) || port > 65535)
+        var lifetimeText = Value(args, "--lifetime") ?? "0";
+        if (root is null || !Directory.Exists(root) || !int.TryParse(portText, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var port) || port > 65535
+            || !int.TryParse(lifetimeText, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var lifetime))
         {
             Console.Error.WriteLine(Usage);
             return 2;
@@ -34,11 +36,17 @@ public static partial class Program
         listener.Start();
         Console.WriteLine($"Serving '{Path.GetFullPath(root)}' on http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/");
         using var stop = new CancellationTokenSource();
+        stop.Token.Register(listener.Stop);
+        if (lifetime > 0)
+        {
+            // A server started by a test ends by itself even when the test never stops it.
+            stop.CancelAfter(TimeSpan.FromSeconds(lifetime));
+        }
+
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true;
             stop.Cancel();
-            listener.Stop();
         };
         Serve(listener, Path.GetFullPath(root), stop.Token).GetAwaiter().GetResult();
         return 0;

@@ -54,7 +54,7 @@ public sealed class ConfigComponent : FrameworkComponent
         return true;
     }
 
-    public bool HasConfig(string configName) => configs.ContainsKey(configName);
+    public bool HasConfig(string configName) => Lookup(configName, out _);
 
     /// <summary>Adds a value; false when the key is empty or already set.</summary>
     public bool AddConfig(string configName, string value)
@@ -68,16 +68,16 @@ public sealed class ConfigComponent : FrameworkComponent
         return true;
     }
 
-    public bool RemoveConfig(string configName) => configs.Remove(configName);
+    public bool RemoveConfig(string configName) => configName is not null && configs.Remove(configName);
 
     public void RemoveAllConfigs() => configs.Clear();
 
     public string GetString(string configName, string defaultValue = "") =>
-        configs.TryGetValue(configName, out var value) ? value : defaultValue;
+        Lookup(configName, out var value) ? value : defaultValue;
 
     public bool GetBool(string configName, bool defaultValue = false)
     {
-        if (!configs.TryGetValue(configName, out var text))
+        if (!Lookup(configName, out var text))
         {
             return defaultValue;
         }
@@ -97,18 +97,31 @@ public sealed class ConfigComponent : FrameworkComponent
     }
 
     public int GetInt(string configName, int defaultValue = 0) =>
-        configs.TryGetValue(configName, out var text) && int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
+        Lookup(configName, out var text) && int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
             ? value
             : defaultValue;
 
     public float GetFloat(string configName, float defaultValue = 0f) =>
-        configs.TryGetValue(configName, out var text)
+        Lookup(configName, out var text)
         && float.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
         && float.IsFinite(value)
             ? value
             : defaultValue;
 
     protected internal override void OnFrameworkShutdown() => configs.Clear();
+
+    // Scripts hand over nil keys; those read as absent rather than throwing into the caller.
+    private bool Lookup(string? configName, out string value)
+    {
+        if (configName is not null && configs.TryGetValue(configName, out var found))
+        {
+            value = found;
+            return true;
+        }
+
+        value = string.Empty;
+        return false;
+    }
 
     private bool TryAddLine(string line, int lineNumber)
     {

@@ -130,7 +130,6 @@ public sealed class EntityComponent : FrameworkComponent
         entity.OnRecycle();
         if (entity.IsAlive())
         {
-            entity.gameObject.SetActive(false);
             entity.entityGroup.Park(entity);
         }
     }

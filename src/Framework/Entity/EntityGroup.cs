@@ -6,7 +6,7 @@ namespace Framework;
 public sealed class EntityGroup
 {
     private readonly List<Entity> entities = new();
-    private readonly List<Entity> pooled = new();
+    private readonly ParkedInstances<Entity> pooled = new(e => e.entityAssetName);
     private int capacity;
 
     internal EntityGroup(string name, int instanceCapacity, Transform root)
@@ -29,7 +29,7 @@ public sealed class EntityGroup
         set
         {
             capacity = Math.Max(0, value);
-            Trim();
+            pooled.Trim(capacity);
         }
     }
 
@@ -54,35 +54,14 @@ public sealed class EntityGroup
         }
     }
 
-    internal Entity? TakePooled(string assetName)
-    {
-        pooled.RemoveAll(e => !e.IsAlive());
-        var index = pooled.FindIndex(e => e.entityAssetName == assetName);
-        if (index < 0)
-        {
-            return null;
-        }
+    internal Entity? TakePooled(string assetName) => pooled.Take(assetName);
 
-        var entity = pooled[index];
-        pooled.RemoveAt(index);
-        return entity;
-    }
-
-    internal void Park(Entity entity)
-    {
-        if (capacity == 0)
-        {
-            EngineObject.Destroy(entity.gameObject);
-            return;
-        }
-
-        pooled.Add(entity);
-        Trim();
-    }
+    /// <summary>Keeps a hidden entity for reuse, hiding its object, or destroys it when the group keeps none.</summary>
+    internal void Park(Entity entity) => pooled.Park(entity, capacity);
 
     internal void DestroyAll()
     {
-        foreach (var entity in entities.Concat(pooled))
+        foreach (var entity in entities)
         {
             if (entity.IsAlive())
             {
@@ -91,19 +70,6 @@ public sealed class EntityGroup
         }
 
         entities.Clear();
-        pooled.Clear();
-    }
-
-    private void Trim()
-    {
-        while (pooled.Count > capacity)
-        {
-            var oldest = pooled[0];
-            pooled.RemoveAt(0);
-            if (oldest.IsAlive())
-            {
-                EngineObject.Destroy(oldest.gameObject);
-            }
-        }
+        pooled.DestroyAll();
     }
 }

@@ -47,7 +47,7 @@ public sealed class SceneComponent : FrameworkComponent
 
     public void UnloadScene(string sceneAssetName, object? userData = null)
     {
-        if (!scenes.Remove(sceneAssetName, out var scene))
+        if (sceneAssetName is null || !scenes.Remove(sceneAssetName, out var scene))
         {
             Log.Warning("Scene asset '{0}' is not loaded by the scene component.", sceneAssetName);
             FrameworkEvents.Fire(this, new UnloadSceneFailureEventArgs(sceneAssetName ?? string.Empty, userData));

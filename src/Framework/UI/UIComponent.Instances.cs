@@ -71,46 +71,9 @@ public sealed partial class UIComponent
     private void Recycle(UIForm form)
     {
         form.OnRecycle();
-        if (!form.IsAlive())
+        if (form.IsAlive())
         {
-            return;
-        }
-
-        if (m_InstanceCapacity <= 0)
-        {
-            EngineObject.Destroy(form.gameObject);
-            return;
-        }
-
-        form.gameObject.SetActive(false);
-        pooled.Add(form);
-        TrimPool();
-    }
-
-    private UIForm? TakePooled(string assetName)
-    {
-        pooled.RemoveAll(f => !f.IsAlive());
-        var index = pooled.FindIndex(f => f.uiFormAssetName == assetName);
-        if (index < 0)
-        {
-            return null;
-        }
-
-        var form = pooled[index];
-        pooled.RemoveAt(index);
-        return form;
-    }
-
-    private void TrimPool()
-    {
-        while (pooled.Count > m_InstanceCapacity)
-        {
-            var oldest = pooled[0];
-            pooled.RemoveAt(0);
-            if (oldest.IsAlive())
-            {
-                EngineObject.Destroy(oldest.gameObject);
-            }
+            pooled.Park(form, m_InstanceCapacity);
         }
     }
 

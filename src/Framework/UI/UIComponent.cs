@@ -29,7 +29,7 @@ public sealed partial class UIComponent : FrameworkComponent
 
     private readonly List<UIGroup> groups = new();
     private readonly Dictionary<int, Loading> loading = new();
-    private readonly List<UIForm> pooled = new();
+    private readonly ParkedInstances<UIForm> pooled = new(f => f.uiFormAssetName);
     private int serial;
 
     public int uiGroupCount => groups.Count;
@@ -41,7 +41,7 @@ public sealed partial class UIComponent : FrameworkComponent
         set
         {
             m_InstanceCapacity = Math.Max(0, value);
-            TrimPool();
+            pooled.Trim(m_InstanceCapacity);
         }
     }
 
@@ -108,7 +108,7 @@ public sealed partial class UIComponent : FrameworkComponent
         }
 
         var serialId = ++serial;
-        var reused = TakePooled(uiFormAssetName);
+        var reused = pooled.Take(uiFormAssetName);
         if (reused is not null)
         {
             Open(reused, serialId, uiFormAssetName, group, pauseCoveredUIForm, isNewInstance: false, 0f, userData);
@@ -239,12 +239,7 @@ public sealed partial class UIComponent : FrameworkComponent
             }
         }
 
-        foreach (var form in pooled)
-        {
-            EngineObject.Destroy(form.gameObject);
-        }
-
-        pooled.Clear();
+        pooled.DestroyAll();
         groups.Clear();
     }
 }

@@ -60,4 +60,33 @@ public sealed class ScriptContentTests : IDisposable
         Assert.StartsWith("Version", (string)LuaComponent.LuaEnv.DoString("return require('UI/TitleForm').versionText.text")[0]!, StringComparison.Ordinal);
         Assert.Equal("Title", LuaComponent.LuaEnv.DoString("return opened[1]")[0]);
     }
+
+    [Fact]
+    public void TheTitleTextsComeFromTheDictionaryOnceItIsRead()
+    {
+        TypeRegistry.Register(typeof(LuaComponent).Assembly);
+        var root = new GameObject("Framework");
+        root.SetActive(false);
+        var ui = root.AddComponent<UIComponent>();
+        var words = root.AddComponent<LocalizationComponent>();
+        root.AddComponent<LuaComponent>();
+        root.AddComponent<BaseComponent>();
+        root.SetActive(true);
+        GameEntry.InitBuiltinComponents();
+        words.AddRawString("Title.Version", "Release {0}%");
+        words.AddRawString("Title.Preparing", "Soon");
+        ui.AddUIGroup("Default");
+
+        ui.OpenUIForm("Assets/GameMain/Prefabs/UI/UIForms/Title.prefab", "Default", null);
+        host.Step(3);
+        var form = ui.GetUIForm("Assets/GameMain/Prefabs/UI/UIForms/Title.prefab")!;
+        form.transform.Find("Panel/GoFishing")!.GetComponent<Engine.UI.Button>()!.onClick.Invoke();
+
+        var title = (LuaTableRef)LuaComponent.LuaEnv!.DoString("return require('UI/TitleForm')")[0]!;
+        string version = (string)LuaComponent.LuaEnv.DoString("return require('UI/TitleForm').versionText.text")[0]!;
+        Assert.StartsWith("Release " + BaseInfoHelper.GetAppVersion(), version, StringComparison.Ordinal);
+        Assert.EndsWith("%", version, StringComparison.Ordinal);
+        Assert.Equal("Soon", LuaComponent.LuaEnv.DoString("return require('UI/TitleForm').statusText.text")[0]);
+        Assert.Equal(1L, title["pressed"]);
+    }
 }

@@ -110,6 +110,24 @@ public sealed class ConfigComponentTests
     }
 
     [Fact]
+    public void A_null_key_reads_the_default_and_changes_nothing()
+    {
+        using var world = new FrameworkWorld();
+        var config = world.Add<ConfigComponent>();
+        config.AddConfig("K", "1");
+        string key = null!;
+
+        Assert.False(config.HasConfig(key));
+        Assert.Equal("d", config.GetString(key, "d"));
+        Assert.True(config.GetBool(key, true));
+        Assert.Equal(4, config.GetInt(key, 4));
+        Assert.Equal(2.5f, config.GetFloat(key, 2.5f));
+        Assert.False(config.RemoveConfig(key));
+        Assert.False(config.AddConfig(key, "x"));
+        Assert.Equal(1, config.count);
+    }
+
+    [Fact]
     public void Read_data_raises_success_or_failure_with_the_asset_name_and_user_data_on_a_later_frame()
     {
         using var world = new FrameworkWorld();

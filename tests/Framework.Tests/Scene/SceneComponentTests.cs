@@ -46,4 +46,19 @@ public sealed class SceneComponentTests
         Assert.Single(seen);
         Assert.Empty(scenes.GetLoadedSceneAssetNames());
     }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("Lake")]
+    public void Unloading_a_scene_that_is_not_loaded_raises_the_failure_event(string? name)
+    {
+        using var world = new FrameworkWorld();
+        var scenes = world.Add<SceneComponent>();
+        var seen = world.Record(UnloadSceneFailureEventArgs.EventId, UnloadSceneSuccessEventArgs.EventId);
+
+        scenes.UnloadScene(name!);
+        world.Step();
+
+        Assert.Equal(name ?? string.Empty, Assert.IsType<UnloadSceneFailureEventArgs>(Assert.Single(seen)).sceneAssetName);
+    }
 }

@@ -27,6 +27,32 @@ function Main.OpenTitle()
   return ui:OpenUIForm(TITLE_FORM, FORM_GROUP, nil)
 end
 
+-- Forms the scripts know about, by name, with the group they opened in; the UI bridge keeps it current.
+Main.openForms = {}
+Main.frontForm = nil
+
+UITempFunction = {}
+
+function UITempFunction.OldUIOpen(formName, groupName)
+  Main.openForms[formName] = groupName
+end
+
+function UITempFunction.OldUIClose(formName, groupName)
+  Main.openForms[formName] = nil
+end
+
+-- Every form the main stage opened, once it is loaded.
+function OnUILoad(form)
+  Main.frontForm = form
+end
+
+function CoverUIForm(form)
+end
+
+function RevealUIForm(form)
+  Main.frontForm = form
+end
+
 function MainUpdate()
   Main.frame = Main.frame + 1
   Title.Tick()

@@ -70,7 +70,7 @@ public abstract class UpdateRoadWorld : IDisposable
     /// <summary>Loads the start-up scene and turns it into an updatable build whose record points at the service.</summary>
     protected void Launch(int internalResourceVersion = 1, string? buildInfo = null)
     {
-        SceneManager.LoadScene(StartupRoadTestsScene, LoadSceneMode.Single);
+        SceneManager.LoadScene(LauncherScene, LoadSceneMode.Single);
         FrameworkEntry.GetComponent<BaseComponent>()!.editorResourceMode = false;
         FrameworkEntry.GetComponent<ResourceComponent>()!.resourceMode = ResourceMode.Updatable;
         FrameworkEntry.GetComponent<BuiltinDataComponent>()!.buildInfoText = buildInfo ?? JsonSerializer.Serialize(new BuildInfo
@@ -92,7 +92,7 @@ public abstract class UpdateRoadWorld : IDisposable
         };
     }
 
-    private const string StartupRoadTestsScene = "Assets/GameMain/Scenes/Launcher.scene";
+    private const string LauncherScene = "Assets/GameMain/Scenes/Launcher.scene";
 
     /// <summary>Writes the version document; the version list's four figures come from <paramref name="list"/>.</summary>
     protected void Publish(int resourceVersion, IEnumerable<string> packs, ServedList? list = null, string forceUpdate = "0.0.1")

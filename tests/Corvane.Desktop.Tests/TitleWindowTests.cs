@@ -1,0 +1,130 @@
+using System.Diagnostics;
+using System.Numerics;
+using StbImageSharp;
+
+namespace Corvane.Desktop.Tests;
+
+/// <summary>
+/// Starts the game as a player does, from launch through the scripts, and reads its screenshot: the title form
+/// the main script opened lies over the lake. Points are pixels from the top-left corner of the 1280 x 720 frame;
+/// the panel is 720 x 420, centred and raised by 40, so it spans x 280..1000 and y 110..530.
+/// </summary>
+public sealed class TitleWindowTests : IDisposable
+{
+    private const int ExitWaitMilliseconds = 180_000;
+
+    private static readonly Vector3 ButtonColour = new(0.85f, 0.55f, 0.2f);
+
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "corvane-title-" + Guid.NewGuid().ToString("N"));
+
+    public TitleWindowTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose() => Directory.Delete(folder, true);
+
+    [DisplayFact]
+    public void TheTitleFormShowsOverTheLake()
+    {
+        string shot = Path.Combine(folder, "title.png");
+        (int code, string output) = RunGame("--frames", "90", "--screenshot", shot);
+        Assert.True(code == 0, $"exit code {code}\n{output}");
+        Assert.Contains("require 'Main.lua' ok", output, StringComparison.Ordinal);
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal((DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight), (image.Width, image.Height));
+
+        // The button is opaque: its colour comes through unchanged, away from its label.
+        foreach (var (x, y) in new[] { (495, 350), (785, 350), (495, 410), (785, 410) })
+        {
+            Vector3 seen = At(image, x, y);
+            Assert.True(Vector3.Distance(seen, ButtonColour) < 0.1f, $"button at ({x}, {y}) is {seen}");
+        }
+
+        // The panel darkens the lake behind it: each corner inside is darker than the point just outside.
+        foreach (var (inside, outside) in new[] { ((290, 120), (270, 120)), ((990, 120), (1010, 120)), ((290, 520), (270, 520)), ((990, 520), (1010, 520)) })
+        {
+            float innerLight = Light(At(image, inside.Item1, inside.Item2));
+            float outerLight = Light(At(image, outside.Item1, outside.Item2));
+            Assert.True(outerLight - innerLight > 0.08f, $"panel corner {inside} ({innerLight}) is not darker than {outside} ({outerLight})");
+        }
+
+        Assert.True(Count(image, 400, 150, 880, 250, c => c.X > 0.85f && c.Y > 0.85f && c.Z > 0.7f) > 800, "no game name drawn");
+        Assert.True(Count(image, 520, 488, 760, 516, c => c.X > 0.5f && c.Y > 0.6f && c.Z > 0.6f) > 40, "no version line drawn");
+        Assert.Equal(0, Count(image, 300, 300, 460, 330, c => c.X > 0.85f && c.Y > 0.85f && c.Z > 0.85f));
+
+        // Around the panel the lake is still seen: sky above it, and a lower band unlike the sky.
+        Vector3 sky = Mean(image, 0, 0, image.Width, 100);
+        Assert.True(sky.Z > 0.45f && sky.Z > sky.X && sky.Z >= sky.Y, $"the band above the panel is not sky-like: {sky}");
+        Vector3 below = Mean(image, 0, 560, image.Width, image.Height);
+        Assert.True(Vector3.Distance(sky, below) > 0.15f, $"the band below the panel {below} looks like the sky {sky}");
+    }
+
+    private static float Light(Vector3 c) => (c.X + c.Y + c.Z) / 3f;
+
+    private static Vector3 At(ImageResult image, int x, int y)
+    {
+        int p = ((y * image.Width) + x) * 4;
+        return new Vector3(image.Data[p], image.Data[p + 1], image.Data[p + 2]) / 255f;
+    }
+
+    private static Vector3 Mean(ImageResult image, int x0, int y0, int x1, int y1)
+    {
+        var sum = Vector3.Zero;
+        for (int y = y0; y < y1; y++)
+        {
+            for (int x = x0; x < x1; x++)
+            {
+                sum += At(image, x, y);
+            }
+        }
+
+        return sum / ((x1 - x0) * (y1 - y0));
+    }
+
+    private static int Count(ImageResult image, int x0, int y0, int x1, int y1, Func<Vector3, bool> match)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+        {
+            for (int x = x0; x < x1; x++)
+            {
+                if (match(At(image, x, y)))
+                {
+                    n++;
+                }
+            }
+        }
+
+        return n;
+    }
+
+    private (int Code, string Output) RunGame(params string[] args)
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, "Corvane.Desktop.dll");
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(dll);
+        start.ArgumentList.Add("--content");
+        start.ArgumentList.Add(RepoPaths.content);
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(Path.Combine(folder, "data"));
+        foreach (string a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        using Process process = Process.Start(start)!;
+        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
+        Task<string> stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(ExitWaitMilliseconds))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the game did not quit after its frames");
+        }
+
+        process.WaitForExit();
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+}
