@@ -129,6 +129,9 @@ public sealed class NetworkChannel
             return;
         }
 
+        // A packet refused half written is cut off again, or its bytes would break the framing of the next.
+        var start = outbox.Length;
+        outbox.Position = start;
         bool written;
         try
         {
@@ -136,12 +139,14 @@ public sealed class NetworkChannel
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
+            outbox.SetLength(start);
             Raise(NetworkErrorCode.SerializeError, SocketError.Success, e.Message);
             return;
         }
 
         if (!written)
         {
+            outbox.SetLength(start);
             Raise(NetworkErrorCode.SerializeError, SocketError.Success, $"packet {packet.id} was refused by the channel helper");
             return;
         }

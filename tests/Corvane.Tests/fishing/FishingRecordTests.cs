@@ -1,3 +1,4 @@
+using Engine.Diagnostics;
 using System.Numerics;
 using FishingGame;
 
@@ -150,5 +151,55 @@ public sealed class FishingRecordTests : FishingBehaviourWorld
             new[] { FishingBehaviourType.Scene_GotoIdle, FishingBehaviourType.Scene_GotoLuring, FishingBehaviourType.Scene_GotoCasting },
             FishingGameReplayer.replayBehaviours.Select(b => b.type));
         Assert.Equal(new[] { FishingInputType.ClickerDown, FishingInputType.ClickerClick }, FishingGameReplayer.replayInputs.Select(i => i.inputType));
+    }
+
+    // Input values come from the scripts too: an entry or field splitter inside one would cut the record apart.
+    [Theory]
+    [InlineData(FishingInputType.ClickHUD, "3;7", "0#31#3_7")]
+    [InlineData(FishingInputType.ClickUIHUD, "1#2", "0#32#1_2")]
+    [InlineData(FishingInputType.DraggerDrag, "1.00|2.00", "0#7#1.00|2.00")]
+    public void InputValuesCannotCutTheRecordApart(FishingInputType type, string value, string entry)
+    {
+        FishingGameSerializer.StartRecord();
+        FishingGameSerializer.RecordInput(type, value);
+        Assert.Equal(entry, FishingGameSerializer.inputRecord);
+        Assert.Equal(entry, FishingGameSerializer.temp_inputRecord);
+    }
+
+    [Fact]
+    public void ReusedReplayInputForgetsTheLastText()
+    {
+        FishingReplayInput first = FishingRuntimeDataPool.GetData<FishingReplayInput>();
+        Assert.True(first.Deserialize("A#31#5"));
+        FishingRuntimeDataPool.RecycleData(first);
+
+        FishingReplayInput again = FishingRuntimeDataPool.GetData<FishingReplayInput>();
+        Assert.Same(first, again);
+        Assert.True(again.Deserialize("B#31#"));
+        Assert.Equal((FishingInputType.ClickHUD, string.Empty), (again.inputType, again.str));
+    }
+
+    // The debug lines name the whole behaviour, so a record can be traced entry by entry.
+    [Theory]
+    [InlineData("RecordBehaviour", FishingBehaviourPlayType.PlayOnce)]
+    [InlineData("RecordContinuousBehaviour", FishingBehaviourPlayType.Continuous)]
+    [InlineData("RecordStopContinuousBehaviour", FishingBehaviourPlayType.Continuous)]
+    public void RecordLinesCarryTheBehavioursText(string head, FishingBehaviourPlayType playType)
+    {
+        main.cfg!.test = true;
+        FishingRuntimeBehaviour b = FishingRuntimeDataPool.GetData<FishingRuntimeBehaviour>();
+        b.Init(FishingBehaviourType.Scene_GotoCasting, FishingPropertyWrapper.NULLProp, playType, 4);
+        FishingGameSerializer.StartRecord();
+        if (playType == FishingBehaviourPlayType.Continuous)
+        {
+            FishingGameSerializer.RecordContinuousBehaviour(b);
+            FishingGameSerializer.RecordStopContinuousBehaviour(b);
+        }
+        else
+        {
+            FishingGameSerializer.RecordBehaviour(b);
+        }
+
+        Assert.True(log.Contains(LogLevel.Info, head + b));
     }
 }

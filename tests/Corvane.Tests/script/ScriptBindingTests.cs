@@ -135,4 +135,32 @@ public sealed class ScriptBindingTests : ScriptWorld
         Assert.Equal("Title>UI Group - Default;", Eval("seen"));
         Assert.Equal(1, log.Entries.Count(e => e.level == LogLevel.Warning && e.text.Contains("UITempFunction.Gone", StringComparison.Ordinal)));
     }
+
+    [Fact]
+    public void TextsBelowAUIBehaviourThatBeginWithTheKeyMarkShowTheDictionaryString()
+    {
+        Module("Label", "return {}");
+        StartLua();
+        var words = new GameObject("Words").AddComponent<Framework.LocalizationComponent>();
+        words.AddRawString("Title.GoFishing", "Go fishing");
+        var go = new GameObject("Card");
+        go.SetActive(false);
+        var keyed = Text(go, "Keyed", "@Title.GoFishing", active: false);
+        var plain = Text(go, "Plain", "Title.GoFishing", active: true);
+        var mark = Text(go, "Mark", "me@home", active: true);
+        go.AddComponent<LuaUIBehaviour>().luaScriptPath = "Label.lua";
+        go.SetActive(true);
+
+        Assert.Equal(("Go fishing", "Title.GoFishing", "me@home"), (keyed.text, plain.text, mark.text));
+    }
+
+    private static Engine.Text.RichText Text(GameObject parent, string name, string text, bool active)
+    {
+        var child = new GameObject(name);
+        child.transform.SetParent(parent.transform, false);
+        var label = child.AddComponent<Engine.Text.RichText>();
+        label.text = text;
+        child.SetActive(active);
+        return label;
+    }
 }

@@ -15,6 +15,18 @@ internal sealed class BlockPacket : Packet
     public override void Clear() => body = Array.Empty<byte>();
 }
 
+/// <summary>A packet the test framing starts to write and then refuses (or throws on), half written.</summary>
+internal sealed class BrokenPacket : Packet
+{
+    public bool throws { get; init; }
+
+    public override int id => 8;
+
+    public override void Clear()
+    {
+    }
+}
+
 internal sealed class BlockHeader : IPacketHeader
 {
     public int packetLength { get; init; }
@@ -46,6 +58,12 @@ internal sealed class FramedTestHelper : INetworkChannelHelper
     public bool Serialize<T>(T packet, Stream destination)
         where T : Packet
     {
+        if (packet is BrokenPacket broken)
+        {
+            destination.WriteByte(0);
+            return broken.throws ? throw new InvalidDataException("cut short on purpose") : false;
+        }
+
         if (packet is not BlockPacket block || block.body.Length > ushort.MaxValue)
         {
             return false;

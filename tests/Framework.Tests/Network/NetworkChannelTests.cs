@@ -61,6 +61,23 @@ public sealed class NetworkChannelTests : IDisposable
         Assert.Equal(new[] { new byte[] { 1, 2, 3 }, new byte[] { 9 }, Array.Empty<byte>() }, received);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_packet_the_helper_refuses_half_written_leaves_nothing_on_the_wire(bool throws)
+    {
+        using var server = new LoopbackTcpServer(echo: true);
+        Connect(server.port);
+
+        channel.Send(new BrokenPacket { throws = throws });
+        channel.Send(new BlockPacket { body = new byte[] { 1, 2, 3 } });
+        Pump(() => received.Count >= 1);
+
+        Assert.Equal(new byte[] { 1, 2, 3 }, Assert.Single(received));
+        Assert.Equal(NetworkErrorCode.SerializeError, Assert.Single(errors).errorCode);
+        Assert.Equal(1, channel.sentPacketCount);
+    }
+
     [Fact]
     public void A_handler_registered_for_the_id_takes_the_packet_before_the_default()
     {

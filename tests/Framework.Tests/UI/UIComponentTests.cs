@@ -80,6 +80,31 @@ public sealed class UIComponentTests
         Assert.True(instance.gameObject.activeSelf);
     }
 
+    [Theory]
+    [InlineData(0, false, false)]
+    [InlineData(1, false, true)]
+    [InlineData(2, true, true)]
+    public void Closed_instances_are_kept_up_to_the_capacity_and_the_oldest_goes_first(int capacity, bool keepsA, bool keepsB)
+    {
+        using var world = NewWorld(out var ui);
+        ui.instanceCapacity = capacity;
+        var a = ui.OpenUIForm("A", "Main");
+        var b = ui.OpenUIForm("B", "Main");
+        world.loader.CompleteAll();
+        var formA = ui.GetUIForm(a)!;
+        var formB = ui.GetUIForm(b)!;
+
+        ui.CloseUIForm(a);
+        ui.CloseUIForm(b);
+
+        Assert.Equal((keepsA, keepsB), (formA.IsAlive(), formB.IsAlive()));
+        Assert.False(keepsA && formA.gameObject.activeSelf, "a kept instance is hidden");
+        var again = ui.OpenUIForm("A", "Main");
+        world.loader.CompleteAll();
+        Assert.Equal(keepsA, ReferenceEquals(formA, ui.GetUIForm(again)));
+        Assert.Equal(keepsA ? 2 : 3, world.loader.requested.Count);
+    }
+
     [Fact]
     public void Opening_answers_a_serial_id_at_once_and_the_form_and_its_event_come_later()
     {

@@ -16,6 +16,7 @@ public static class FishingGameSerializer
     public const string OnDeserializedPath = "FishingCSCB.OnDeserialized";
 
     private static readonly char[] SplitterByDepth = { '*', '|', '#', ';' };
+    private static readonly char[] EntrySplitters = { '#', ';' };
 
     private static char Final => GetSerializeSplitter(FishingSerializeType.Final);
 
@@ -211,6 +212,7 @@ public static class FishingGameSerializer
             return;
         }
 
+        value = WithoutEntrySplitters(value);
         int start = BeginInputEntry(type);
         InputEntries.Append(value);
         EndInputEntry(start, type, value);
@@ -227,6 +229,23 @@ public static class FishingGameSerializer
         int start = BeginInputEntry(type);
         InputEntries.Append(x).Append(GetSerializeSplitter(FishingSerializeType.InputValue)).Append(y);
         EndInputEntry(start, type, null);
+    }
+
+    // A value may hold "|" between its numbers, never the entry's or the record's splitter.
+    private static string? WithoutEntrySplitters(string? value)
+    {
+        if (value is null || value.IndexOfAny(EntrySplitters) < 0)
+        {
+            return value;
+        }
+
+        FishingGameDebugger.LogWarning("Input value holds a record splitter, written with '_': " + value);
+        foreach (char splitter in EntrySplitters)
+        {
+            value = value.Replace(splitter, '_');
+        }
+
+        return value;
     }
 
     // Time and type of an input entry, written straight into the record; answers where the entry starts.

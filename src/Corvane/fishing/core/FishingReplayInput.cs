@@ -56,7 +56,9 @@ public class FishingReplayInput : FishingRuntimeDataBase
     public override void Clear()
     {
         time = 0f;
+        inputType = FishingInputType.JoystickInput;
         value = Vector2.Zero;
+        str = string.Empty;
     }
 
     public override string ToString() =>
