@@ -14,6 +14,8 @@ public sealed class NetworkChannel
     /// <summary>Packets announcing a longer body are a framing error.</summary>
     public const int DefaultMaxPacketLength = 4 * 1024 * 1024;
 
+    public const float DefaultConnectTimeout = 10f;
+
     private readonly Action<GameEventArgs> fire;
     private readonly Dictionary<int, List<IPacketHandler>> handlers = new();
     private readonly ConcurrentQueue<ChannelIncident> incidents = new();
@@ -69,6 +71,9 @@ public sealed class NetworkChannel
     public bool resetHeartBeatElapseSecondsWhenReceivePacket { get; set; }
 
     public int maxPacketLength { get; set; } = DefaultMaxPacketLength;
+
+    /// <summary>Real seconds a connect may take before it is given up as timed out; 0 or less waits on the system.</summary>
+    public float connectTimeout { get; set; } = DefaultConnectTimeout;
 
     public void RegisterHandler(IPacketHandler handler)
     {

@@ -202,4 +202,23 @@ public sealed class FishingRecordTests : FishingBehaviourWorld
 
         Assert.True(log.Contains(LogLevel.Info, head + b));
     }
+
+    // A director's own continuous behaviour can equal a queued one in every field; the record tracks objects.
+    [Fact]
+    public void ContinuousRecordTracksEachObjectNotEachLookalike()
+    {
+        FishingRuntimeBehaviour queued = FishingRuntimeDataPool.GetData<FishingRuntimeBehaviour>();
+        FishingRuntimeBehaviour lookalike = FishingRuntimeDataPool.GetData<FishingRuntimeBehaviour>();
+        queued.Init(FishingBehaviourType.Lure_Stroke, FishingPropertyWrapper.NULLProp, FishingBehaviourPlayType.Continuous, 0);
+        lookalike.Init(FishingBehaviourType.Lure_Stroke, FishingPropertyWrapper.NULLProp, FishingBehaviourPlayType.Continuous, 0);
+        FishingGameSerializer.StartRecord();
+        FishingGameSerializer.RecordContinuousBehaviour(queued);
+        FishingGameSerializer.RecordContinuousBehaviour(lookalike);
+        FishingGameSerializer.RecordStopContinuousBehaviour(lookalike);
+
+        Assert.Same(queued, Assert.Single(FishingGameSerializer.recordingContinuousBehaviour));
+        Assert.True(FishingGameSerializer.IsRecordingContinuous(queued));
+        Assert.False(FishingGameSerializer.IsRecordingContinuous(lookalike));
+        Assert.Equal(3, FishingGameSerializer.behaviourRecord.Split(';').Length);
+    }
 }

@@ -120,14 +120,23 @@ public sealed class NetworkChannelTests : IDisposable
         Assert.Equal(3, helper.heartBeats);
     }
 
-    [Fact]
-    public void Connecting_to_a_port_nobody_listens_on_is_a_connect_error()
+    [Theory]
+    [InlineData(false, System.Net.Sockets.SocketError.ConnectionRefused)]
+    [InlineData(true, System.Net.Sockets.SocketError.TimedOut)]
+    public void A_connect_that_is_refused_or_unanswered_ends_in_one_connect_error_and_lets_the_socket_go(bool unanswered, System.Net.Sockets.SocketError expected)
     {
-        channel.Connect(IPAddress.Loopback, LoopbackTcpServer.ClosedPort());
-        Pump(() => errors.Count >= 1);
+        using var silent = new UnansweredTcpPort();
+        channel.connectTimeout = 0.25f;
 
-        Assert.Equal(NetworkErrorCode.ConnectError, errors[0].errorCode);
+        channel.Connect(IPAddress.Loopback, unanswered ? silent.port : LoopbackTcpServer.ClosedPort());
+        Pump(() => errors.Count >= 1);
+        world.host.Step(20);
+
+        var error = Assert.Single(errors);
+        Assert.Equal((NetworkErrorCode.ConnectError, expected), (error.errorCode, error.socketErrorCode));
+        Assert.Null(channel.socket);
         Assert.Empty(connected);
+        Assert.Empty(closed);
     }
 
     [Fact]

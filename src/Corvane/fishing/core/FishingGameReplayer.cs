@@ -186,6 +186,11 @@ public static class FishingGameReplayer
             return true;
         }
 
+        if (!FishingBehaviourWrapper.continuousBehaviourList.Contains(b))
+        {
+            LogEntry("ReplayContinuousBehaviour", b);
+        }
+
         FishingBehaviourWrapper.QueueReplayBehaviour(b);
         return b.stoppedTime >= NeverStopped;
     }
@@ -256,7 +261,7 @@ public static class FishingGameReplayer
     {
         if (FishingGameDebugger.testEnabled)
         {
-            FishingGameDebugger.Log(what + b.type);
+            FishingGameDebugger.Log(what + b);
         }
     }
 

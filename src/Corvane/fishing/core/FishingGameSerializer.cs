@@ -278,7 +278,7 @@ public static class FishingGameSerializer
             AppendBehaviour(b);
             if (FishingGameDebugger.testEnabled)
             {
-                FishingGameDebugger.Log("RecordBehaviour" + b.type);
+                FishingGameDebugger.Log("RecordBehaviour" + b);
             }
         }
     }
@@ -291,7 +291,7 @@ public static class FishingGameSerializer
             recordingContinuousBehaviour.Add(b);
             if (FishingGameDebugger.testEnabled)
             {
-                FishingGameDebugger.Log("RecordContinuousBehaviour" + b.type);
+                FishingGameDebugger.Log("RecordContinuousBehaviour" + b);
             }
         }
     }
@@ -303,7 +303,7 @@ public static class FishingGameSerializer
             AppendBehaviour(b);
             if (FishingGameDebugger.testEnabled)
             {
-                FishingGameDebugger.Log("RecordStopContinuousBehaviour" + b.type);
+                FishingGameDebugger.Log("RecordStopContinuousBehaviour" + b);
             }
         }
     }
