@@ -98,10 +98,10 @@ internal static class TemplateObjectReader
 
         if (transform.TryGetProperty("type", out var typeName))
         {
-            var type = TypeRegistry.Find<Transform>(typeName.GetString() ?? "");
+            var type = typeName.ValueKind == JsonValueKind.String ? TypeRegistry.Find<Transform>(typeName.GetString()!) : null;
             if (type == null)
             {
-                ctx.Report(where + ".transform", $"unknown transform type \"{typeName.GetString()}\"; a plain transform is used");
+                ctx.Report(where + ".transform", $"unknown transform type {TemplateValueReader.Describe(typeName)}; a plain transform is used");
             }
             else
             {

@@ -34,6 +34,8 @@ public sealed class NetworkChannel
     private int generation;
     private object? connectUserData;
     private bool heartBeatUnanswered;
+    private bool connecting;
+    private float connectElapseSeconds;
 
     internal NetworkChannel(string name, INetworkChannelHelper helper, Action<GameEventArgs> fire)
     {
@@ -119,6 +121,8 @@ public sealed class NetworkChannel
         }
 
         socket = opened;
+        connecting = true;
+        connectElapseSeconds = 0f;
         helper.PrepareForConnecting(opened);
         _ = Task.Run(() => ConnectAndReceiveAsync(opened, new IPEndPoint(ipAddress, port), mine, token), CancellationToken.None);
     }
@@ -185,6 +189,7 @@ public sealed class NetworkChannel
         writer = null;
         sending = null;
         connected = false;
+        connecting = false;
         ResetBuffers();
         fire(new NetworkClosedEventArgs(this));
     }
@@ -198,6 +203,7 @@ public sealed class NetworkChannel
 
         if (!connected)
         {
+            TimeConnect(realElapseSeconds);
             return;
         }
 
@@ -278,6 +284,7 @@ public sealed class NetworkChannel
         switch (incident.kind)
         {
             case ChannelIncidentKind.Connected:
+                connecting = false;
                 connected = true;
                 heartBeatElapseSeconds = 0f;
                 missHeartBeatCount = 0;
@@ -290,9 +297,40 @@ public sealed class NetworkChannel
                 Close();
                 break;
             default:
+                if (connecting)
+                {
+                    DropUnconnected();
+                }
+
                 Raise(incident.errorCode, incident.socketError, incident.message);
                 break;
         }
+    }
+
+    private void TimeConnect(float realElapseSeconds)
+    {
+        if (!connecting || connectTimeout <= 0f)
+        {
+            return;
+        }
+
+        connectElapseSeconds += realElapseSeconds;
+        if (connectElapseSeconds >= connectTimeout)
+        {
+            DropUnconnected();
+            Raise(NetworkErrorCode.ConnectError, SocketError.TimedOut, $"channel '{name}' got no answer to its connect within {connectTimeout} s");
+        }
+    }
+
+    // A socket that never connected is let go without a closed event; what its background work still reports is stale.
+    private void DropUnconnected()
+    {
+        generation++;
+        connecting = false;
+        cancellation?.Cancel();
+        socket?.Dispose();
+        socket = null;
+        ResetBuffers();
     }
 
     private void ReadPackets()

@@ -79,6 +79,24 @@ public sealed class UpdateDialogTests : StartupWorld
         Assert.Equal((2, "second"), (first!.DialogMode, first.message));
     }
 
+    // A retry that fails at once opens the next dialog from inside the button's action; closing after the
+    // action must not hide that dialog, or the start-up waits for ever behind nothing.
+    [Fact]
+    public void ADialogOpenedByTheButtonsOwnActionStaysShown()
+    {
+        StartupForms.OpenUpdateDialog(new UpdateDialogParams
+        {
+            Mode = 1, Message = "no network",
+            OnClickConfirm = _ => StartupForms.OpenUpdateDialog(new UpdateDialogParams { Mode = 1, Message = "request failed" }),
+        });
+        var dialog = StartupForms.updateDialogForm!;
+
+        dialog.OnConfirmButtonClick();
+
+        Assert.True(dialog.gameObject.activeSelf);
+        Assert.Equal((1, "request failed"), (dialog.DialogMode, dialog.message));
+    }
+
     [Fact]
     public void AnAbsentRecordIsLoggedAndTheDialogKeepsItsContent()
     {

@@ -27,6 +27,19 @@ public sealed class FishingRandomUtilTests : FishingTestWorld
         Assert.Equal(wrapped, FishingRandomUtil.LCGRandom(300000000, 1, FishingRandomUtil.Modulus));
     }
 
+    [Theory]
+    [InlineData(int.MinValue)]
+    [InlineData(-1)]
+    [InlineData(5)]
+    public void ADivisorOfMinusOneLeavesNoRemainderInsteadOfThrowing(int seed)
+    {
+        // 9 * x + 7 reaches int.MinValue for some x; int.MinValue % -1 would overflow.
+        int x = unchecked((int.MinValue - 7) * 954437177); // 9 * x + 7 == int.MinValue
+        Assert.Equal(int.MinValue, unchecked((9 * x) + 7));
+        Assert.Equal(0, FishingRandomUtil.LCGRandom(x, 1, -1));
+        Assert.Equal(0, FishingRandomUtil.LCGRandom(seed, 3, -1));
+    }
+
     [Fact]
     public void DrawsFromTheStateAtLoadMatchTheKnownSequence()
     {

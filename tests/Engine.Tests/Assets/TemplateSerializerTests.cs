@@ -182,6 +182,22 @@ public sealed class TemplateSerializerTests : IDisposable
         Assert.Equal("Buoy/Top", rewritten["objects"]![0]!["components"]![0]!["fields"]!["target"]!["object"]!.GetValue<string>());
     }
 
+    [Theory]
+    [InlineData("{\"name\": \"R\", \"transform\": {\"type\": 5}}", "R.transform")]
+    [InlineData("{\"name\": \"R\", \"transform\": {\"type\": [\"Engine.UI.RectTransform\"]}}", "R.transform")]
+    [InlineData("{\"name\": \"R\", \"transform\": {\"type\": null}}", "R.transform")]
+    [InlineData("{\"name\": \"R\", \"transform\": {\"type\": \"Nowhere.Transform\"}}", "Nowhere.Transform")]
+    public void A_transform_type_that_is_not_a_known_type_name_is_reported_and_a_plain_transform_used(string json, string mentioned)
+    {
+        var problems = new List<string>();
+
+        var root = TemplateSerializer.Read(json, "bad", problems);
+
+        Assert.Equal("R", root.name);
+        Assert.IsNotType<RectTransform>(root.transform);
+        Assert.Contains(problems, p => p.Contains(mentioned, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Malformed_json_is_an_asset_error_naming_the_source()
     {

@@ -29,6 +29,11 @@ public sealed class Fish
 
     public Type kind => typeof(Fish);
 
+    // A type the tests never allow: it must not reach scripts, or come back from them, as a Type.
+    public Type hiddenKind => typeof(Hidden.Secret);
+
+    public Type[] kinds => [typeof(Fish), typeof(Hidden.Secret)];
+
     public Action callback => () => { };
 
     public int[] scores { get; } = [10, 20, 30];
@@ -38,6 +43,8 @@ public sealed class Fish
     public static string Join(params string[] parts) => string.Join("+", parts);
 
     public static string NameOf(Type type) => type.Name;
+
+    public static string NameOfAny(object value) => value is Type type ? "type " + type.Name : "value";
 
     public static Mood Worst() => Mood.Angry;
 
@@ -59,6 +66,8 @@ public sealed class Fish
 
     public string Ask(Func<string, object, bool> question, string key, object? value) =>
         question(key, value!) ? "yes" : "no";
+
+    public string Relay(Func<string> inner) => inner();
 
     public void Fail() => throw new InvalidOperationException("the line snapped");
 }

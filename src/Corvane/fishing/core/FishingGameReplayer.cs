@@ -186,7 +186,7 @@ public static class FishingGameReplayer
             return true;
         }
 
-        if (!FishingBehaviourWrapper.continuousBehaviourList.Contains(b))
+        if (FishingGameDebugger.testEnabled && !IsLive(b))
         {
             LogEntry("ReplayContinuousBehaviour", b);
         }
@@ -232,9 +232,14 @@ public static class FishingGameReplayer
 
         if (generation != listGeneration)
         {
+            // By object: equal-looking entries are different records.
             foreach (T entry in done)
             {
-                list.Remove(entry);
+                int at = list.FindIndex(e => ReferenceEquals(e, entry));
+                if (at >= 0)
+                {
+                    list.RemoveAt(at);
+                }
             }
 
             return;
@@ -255,6 +260,19 @@ public static class FishingGameReplayer
         }
 
         list.RemoveRange(kept, prefix - kept);
+    }
+
+    private static bool IsLive(FishingRuntimeBehaviour b)
+    {
+        foreach (FishingRuntimeBehaviour live in FishingBehaviourWrapper.continuousBehaviourList)
+        {
+            if (ReferenceEquals(live, b))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static void LogEntry(string what, FishingRuntimeBehaviour b)

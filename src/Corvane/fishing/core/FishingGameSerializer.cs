@@ -285,7 +285,7 @@ public static class FishingGameSerializer
 
     public static void RecordContinuousBehaviour(FishingRuntimeBehaviour b)
     {
-        if (recording && !recordingContinuousBehaviour.Contains(b))
+        if (recording && IndexOfRecording(b) < 0)
         {
             AppendBehaviour(b);
             recordingContinuousBehaviour.Add(b);
@@ -298,8 +298,10 @@ public static class FishingGameSerializer
 
     public static void RecordStopContinuousBehaviour(FishingRuntimeBehaviour b)
     {
-        if (recordingContinuousBehaviour.Remove(b))
+        int listed = IndexOfRecording(b);
+        if (listed >= 0)
         {
+            recordingContinuousBehaviour.RemoveAt(listed);
             AppendBehaviour(b);
             if (FishingGameDebugger.testEnabled)
             {
@@ -308,7 +310,7 @@ public static class FishingGameSerializer
         }
     }
 
-    public static bool IsRecordingContinuous(FishingRuntimeBehaviour b) => recordingContinuousBehaviour.Contains(b);
+    public static bool IsRecordingContinuous(FishingRuntimeBehaviour b) => IndexOfRecording(b) >= 0;
 
     public static void SaveRecord(string? recordName)
     {
@@ -333,6 +335,20 @@ public static class FishingGameSerializer
         Clear();
         deserializing = false;
         pushRecordTime = 3f;
+    }
+
+    // By object: two live behaviours may be equal in every field, and each has its own start and stop.
+    private static int IndexOfRecording(FishingRuntimeBehaviour b)
+    {
+        for (int i = 0; i < recordingContinuousBehaviour.Count; i++)
+        {
+            if (ReferenceEquals(recordingContinuousBehaviour[i], b))
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     private static void AppendBehaviour(FishingRuntimeBehaviour b)

@@ -204,7 +204,8 @@ public static class FishingRandomUtil
             radius * sinPhi * MathF.Sin(theta));
     }
 
-    private static int Step(int x, int max) => unchecked((9 * x) + 7) % max;
+    // Every integer divides by -1 without a remainder; C# would throw for int.MinValue % -1.
+    private static int Step(int x, int max) => max == -1 ? 0 : unchecked((9 * x) + 7) % max;
 
     private static int[] RentArray(int length)
     {

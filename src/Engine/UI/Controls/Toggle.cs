@@ -77,7 +77,9 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
         }
 
         PlayEffect(toggleTransition == ToggleTransition.None);
-        if (sendCallback)
+
+        // The last toggle on in a group that keeps one on refused to turn off: nothing changed, nothing to announce.
+        if (sendCallback && !(isOnValue && !value))
         {
             onValueChanged.Invoke(isOnValue);
         }

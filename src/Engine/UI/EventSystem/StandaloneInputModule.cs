@@ -26,8 +26,16 @@ public sealed class StandaloneInputModule : BaseInputModule
     /// <summary>Whether arrow keys move the selection.</summary>
     public bool sendMoveEvents = true;
 
-    public override bool IsPointerOverGameObject(int pointerId) =>
-        pointers.TryGetValue(pointerId, out var data) && data.pointerEnter.IsAlive();
+    public override bool IsPointerOverGameObject(int pointerId)
+    {
+        // The mouse's left button stands in for touch 0, so asking about finger 0 asks about the mouse too.
+        if (pointerId == 0 && !pointers.ContainsKey(0) && EngineInput.simulateMouseWithTouches)
+        {
+            pointerId = -1;
+        }
+
+        return pointers.TryGetValue(pointerId, out var data) && data.pointerEnter.IsAlive();
+    }
 
     /// <summary>The tracked data of a pointer (null when it is not down or hovering).</summary>
     public PointerEventData? GetPointerData(int pointerId) => pointers.TryGetValue(pointerId, out var d) ? d : null;
@@ -35,7 +43,7 @@ public sealed class StandaloneInputModule : BaseInputModule
     public override void Process()
     {
         var usedEvent = SendUpdateEventToSelectedObject();
-        if (EngineInput.touchCount > 0)
+        if (EngineInput.touchCount > 0 && !TouchIsTheMouse())
         {
             ProcessTouches();
         }
@@ -320,6 +328,14 @@ public sealed class StandaloneInputModule : BaseInputModule
             HandlePointerExitAndEnter(data, null);
         }
     }
+
+    /// <summary>
+    /// The one touch is the left mouse button standing in for finger 0: it goes through the mouse pointer, so the
+    /// hover the mouse already has is neither entered twice on the press nor exited on the release.
+    /// </summary>
+    private static bool TouchIsTheMouse() =>
+        EngineInput.simulateMouseWithTouches && EngineInput.touchCount == 1 && EngineInput.GetTouch(0).fingerId == 0 &&
+        (EngineInput.GetMouseButton(0) || EngineInput.GetMouseButtonUp(0));
 
     private static bool TouchIsDown(int fingerId)
     {

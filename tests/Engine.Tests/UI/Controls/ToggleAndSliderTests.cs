@@ -38,8 +38,11 @@ public sealed class ToggleAndSliderTests
         Assert.Equal(afterTap1, On());
         Assert.Equal(allowSwitchOff ? ["1+"] : ["0-", "1+"], changes);
 
+        // Tapping the only toggle on of a group that keeps one on changes nothing, so it announces nothing.
+        changes.Clear();
         w.Tap(C);
         Assert.Equal(afterTap1Again, On());
+        Assert.Equal(allowSwitchOff ? ["1-"] : [], changes);
 
         w.Tap(C + new Vector2(200f, 0f));
         Assert.Equal(afterTap2, On());
