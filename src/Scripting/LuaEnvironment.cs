@@ -50,6 +50,8 @@ public sealed partial class LuaEnvironment : IDisposable
 
     public bool IsDisposed => _disposed;
 
+    public long MemoryLimit { get; set; }
+
     /// <summary>Memory the interpreter holds, in kilobytes.</summary>
     public float MemoryKilobytes =>
         _lua.GarbageCollector(LuaGC.Count, 0) + (_lua.GarbageCollector(LuaGC.Countb, 0) / 1024f);
@@ -65,6 +67,20 @@ public sealed partial class LuaEnvironment : IDisposable
     public void AllowNamespace(Assembly assembly, string ns)
     {
         _allowList.AllowNamespace(assembly, ns);
+        _members.Clear();
+    }
+
+    /// <summary>Keeps <paramref name="type"/> (and its nested types) from scripts even where a namespace allowance covers it.</summary>
+    public void DenyType(Type type)
+    {
+        _allowList.DenyType(type);
+        _members.Clear();
+    }
+
+    /// <summary>Hides the members named <paramref name="name"/> that <paramref name="type"/> declares (a host hook, a switch).</summary>
+    public void HideMember(Type type, string name)
+    {
+        _allowList.HideMember(type, name);
         _members.Clear();
     }
 

@@ -25,6 +25,8 @@ internal sealed class LuaTypeAllowList
     ];
 
     private readonly Dictionary<string, Type> _types = new(StringComparer.Ordinal);
+    private readonly HashSet<Type> _refusedTypes = [];
+    private readonly HashSet<(Type Type, string Name)> _hiddenMembers = [];
     private readonly List<(Assembly Assembly, string Namespace)> _namespaces = [];
     private readonly Dictionary<Type, bool> _verdicts = [];
     private HashSet<string>? _allowedNamespaces;
@@ -32,7 +34,7 @@ internal sealed class LuaTypeAllowList
     public void AllowType(Type type)
     {
         ArgumentNullException.ThrowIfNull(type);
-        if (IsDenied(type) || !type.IsVisible || type.IsGenericTypeDefinition || type.FullName is null)
+        if (IsDenied(type) || IsRefused(type) || !type.IsVisible || type.IsGenericTypeDefinition || type.FullName is null)
         {
             throw new ArgumentException($"{type} cannot be exposed to scripts.", nameof(type));
         }
@@ -54,6 +56,35 @@ internal sealed class LuaTypeAllowList
         _verdicts.Clear();
         _allowedNamespaces = null;
     }
+
+    /// <summary>Refuses a type whatever allowance would otherwise cover it (a namespace, or its name).</summary>
+    public void DenyType(Type type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        _refusedTypes.Add(type);
+        if (type.FullName is { } name && _types.TryGetValue(name, out var allowed) && allowed == type)
+        {
+            _types.Remove(name);
+        }
+
+        _verdicts.Clear();
+        _allowedNamespaces = null;
+    }
+
+    /// <summary>Hides every member named <paramref name="name"/> that <paramref name="type"/> declares.</summary>
+    public void HideMember(Type type, string name)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        _hiddenMembers.Add((type, name));
+    }
+
+    /// <summary>False for members the host hid by name or by marking.</summary>
+    public bool IsMemberVisible(MemberInfo member) =>
+        member.DeclaringType is { } declaring && IsAllowed(declaring)
+        && !_hiddenMembers.Contains((declaring, member.Name))
+        && !member.IsDefined(typeof(HiddenFromScriptsAttribute), inherit: false)
+        && (member is not PropertyInfo property || property.GetAccessors().All(a => !a.IsDefined(typeof(HiddenFromScriptsAttribute), false)));
 
     public bool IsAllowed(Type type)
     {
@@ -123,7 +154,7 @@ internal sealed class LuaTypeAllowList
             return false;
         }
 
-        if (IsDenied(type) || !type.IsVisible || type.FullName is null)
+        if (IsDenied(type) || IsRefused(type) || !type.IsVisible || type.FullName is null)
         {
             return false;
         }
@@ -135,6 +166,20 @@ internal sealed class LuaTypeAllowList
 
         string ns = type.Namespace ?? string.Empty;
         return _namespaces.Any(n => n.Assembly == type.Assembly && (ns == n.Namespace || InNamespace(ns, n.Namespace)));
+    }
+
+    // Refused by the host, marked hidden, or nested in such a type.
+    private bool IsRefused(Type type)
+    {
+        for (var t = type; t is not null; t = t.DeclaringType)
+        {
+            if (_refusedTypes.Contains(t) || t.IsDefined(typeof(HiddenFromScriptsAttribute), inherit: false))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool IsDenied(Type type) =>

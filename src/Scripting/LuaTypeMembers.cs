@@ -19,7 +19,7 @@ internal sealed class LuaTypeMembers
         Type = type;
         Collect(type, allowList, newGroup);
         var constructors = type.GetConstructors(BindingFlags.Public | BindingFlags.Instance)
-            .Where(c => IsCallable(c)).Cast<MethodBase>().ToList();
+            .Where(c => IsCallable(c) && allowList.IsMemberVisible(c)).Cast<MethodBase>().ToList();
         Constructors = allowList.IsAllowed(type) && !type.IsEnum && (constructors.Count > 0 || type.IsValueType)
             ? newGroup(".ctor", true, constructors)
             : null;
@@ -39,7 +39,7 @@ internal sealed class LuaTypeMembers
     private void Collect(Type type, LuaTypeAllowList allowList, Func<string, bool, IReadOnlyList<MethodBase>, LuaMethodGroup> newGroup)
     {
         const BindingFlags Flags = BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static | BindingFlags.FlattenHierarchy;
-        bool Visible(MemberInfo m) => m.DeclaringType is { } d && allowList.IsAllowed(d) && !HiddenNames.Contains(m.Name);
+        bool Visible(MemberInfo m) => allowList.IsMemberVisible(m) && !HiddenNames.Contains(m.Name);
 
         foreach (var field in type.GetFields(Flags).Where(Visible))
         {

@@ -54,6 +54,9 @@ public sealed class UpdateDialogForm : Behaviour
     private Action<object?>? m_OnClickCancel;
     private Action<object?>? m_OnClickOther;
 
+    // Counts opens, so a press knows whether its action opened the next dialog.
+    private int m_OpenCount;
+
     public int DialogMode => m_DialogMode;
 
     public bool PauseGame => m_PauseGame;
@@ -73,6 +76,7 @@ public sealed class UpdateDialogForm : Behaviour
             return;
         }
 
+        m_OpenCount++;
         m_DialogMode = dialogParams.Mode;
         RefreshModes();
         SetText(m_TitleText, dialogParams.Title);
@@ -136,9 +140,12 @@ public sealed class UpdateDialogForm : Behaviour
         }
     }
 
+    // The dialog closes after the action, unless the action itself opened the next dialog (a retry that
+    // failed at once): closing then would hide that dialog and leave the start-up waiting behind nothing.
     private void Press(Action<object?>? action)
     {
         var userData = m_UserData;
+        int opens = m_OpenCount;
         try
         {
             action?.Invoke(userData);
@@ -148,7 +155,10 @@ public sealed class UpdateDialogForm : Behaviour
             Engine.Diagnostics.Log.Exception(e, "update dialog button");
         }
 
-        Close();
+        if (opens == m_OpenCount)
+        {
+            Close();
+        }
     }
 
     private void RefreshModes()

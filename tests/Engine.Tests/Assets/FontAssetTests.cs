@@ -7,7 +7,7 @@ namespace Engine.Tests.Assets;
 
 public sealed class FontAssetTests : IDisposable
 {
-    private const string FontPath = "Fonts/DejaVuSans.ttf";
+    private const string FontPath = "Assets/GameMain/Fonts/DejaVuSans.ttf";
 
     // The real content folder holds the shipped font.
     private static readonly string RepoContent = TestPaths.Content;

@@ -127,6 +127,28 @@ public sealed class UIComponentTests
     }
 
     [Fact]
+    public void A_form_that_closes_itself_as_it_opens_is_reported_opened_before_closed()
+    {
+        using var world = NewWorld(out var ui);
+        var template = new GameObject("Shy");
+        template.AddComponent<ClosingForm>();
+        template.SetActive(false);
+        world.loader.Add("Shy", template);
+        var seen = world.Record(OpenUIFormSuccessEventArgs.EventId, CloseUIFormCompleteEventArgs.EventId);
+
+        var id = ui.OpenUIForm("Shy", "Main");
+        world.loader.CompleteAll();
+        world.Step();
+
+        Assert.Collection(
+            seen,
+            e => Assert.IsType<OpenUIFormSuccessEventArgs>(e),
+            e => Assert.Equal(id, Assert.IsType<CloseUIFormCompleteEventArgs>(e).serialId));
+        Assert.False(ui.HasUIForm(id));
+        Assert.Equal(0, ui.GetUIGroup("Main")!.uiFormCount);
+    }
+
+    [Fact]
     public void A_form_closed_while_loading_never_opens()
     {
         using var world = NewWorld(out var ui);
@@ -199,6 +221,15 @@ public sealed class UIComponentTests
         }
 
         return world;
+    }
+
+    private sealed class ClosingForm : UIFormLogic
+    {
+        protected internal override void OnOpen(object? userData)
+        {
+            base.OnOpen(userData);
+            FrameworkEntry.GetComponent<UIComponent>()!.CloseUIForm(this);
+        }
     }
 
     private sealed class RecordingForm : UIFormLogic
