@@ -234,6 +234,7 @@ public sealed partial class DLCManager
     private void Complete()
     {
         EngineLog.Info("DLC:ApplyResources Complete!");
+        EngineLog.Info("DLC:UpdateComplete Begin LoadLocalVersionFile !");
         var local = VersionUtility.LoadLocalVersion();
         if (local is not null)
         {
@@ -247,6 +248,7 @@ public sealed partial class DLCManager
             VersionUtility.SaveLocalVersion(local);
         }
 
+        EngineLog.Info("DLC:UpdateComplete End LoadLocalVersionFile !");
         foreach (var pack in m_Applied)
         {
             m_LocalVersionDLCPackInfos[pack.Name] = pack;

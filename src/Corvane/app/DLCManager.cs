@@ -178,6 +178,31 @@ public sealed partial class DLCManager : Behaviour
         });
     }
 
+    /// <summary>The developer's test packs and the scene template each one brings.</summary>
+    public static readonly IReadOnlyList<(string Name, string SceneAsset)> TestPacks =
+    [
+        ("Norway", "Assets/GameMain/DLC/Scene_Norway/Prefabs/Scene/S_Norway.prefab"),
+        ("Hawaii", "Assets/GameMain/DLC/Scene_Hawaii/Prefabs/Scene/S_Hawaii.prefab"),
+        ("TusketRiver", "Assets/GameMain/DLC/Scene_TusketRiver/Prefabs/Scene/S_TusketRiver.prefab"),
+    ];
+
+    /// <summary>
+    /// A developer's request for the three test packs: those not installed are downloaded; when all are there,
+    /// each pack's scene template is loaded and a copy put into the scene "DLC_" + its asset name.
+    /// </summary>
+    public void LoadDLCTest()
+    {
+        var missing = TestPacks.Select(p => p.Name).Where(n => !IsDLCHadDownloaded(n)).ToList();
+        DownloadDLC(missing, code =>
+        {
+            EngineLog.Error("DCL state:" + code.ToString(CultureInfo.InvariantCulture));
+            if (code == 0)
+            {
+                LoadTestScenes();
+            }
+        });
+    }
+
     /// <summary>Records the offered packs as installed when the resource check found nothing to update.</summary>
     public void CheckResourceFinish(int updateCount)
     {
@@ -215,6 +240,34 @@ public sealed partial class DLCManager : Behaviour
         if (ReferenceEquals(m_Instance, this))
         {
             m_Instance = null;
+        }
+    }
+
+    private static void LoadTestScenes()
+    {
+        if ((GameEntry.Resource ?? FrameworkEntry.GetComponent<ResourceComponent>()) is not { } resource)
+        {
+            return;
+        }
+
+        foreach (var (_, asset) in TestPacks)
+        {
+            resource.LoadAsset(asset, typeof(GameObject), 50, new LoadAssetCallbacks(
+                (assetName, loaded, _, _) =>
+                {
+                    if (loaded is not GameObject template)
+                    {
+                        Log.Error("Can not load dlc '{0}' from '{1}' with error message '{2}'.", assetName, assetName, "the asset is not an object template");
+                        return;
+                    }
+
+                    // The scene the copy belongs to is made when it is not loaded yet.
+                    var name = "DLC_" + assetName;
+                    var scene = SceneManager.GetSceneByName(name);
+                    SceneManager.MoveGameObjectToScene(EngineObject.Instantiate(template), scene.IsValid() ? scene : SceneManager.CreateScene(name));
+                    Log.Info("Load dlc asset '{0}' OK.", assetName);
+                },
+                (assetName, _, error, _) => Log.Error("Can not load dlc '{0}' from '{1}' with error message '{2}'.", assetName, assetName, error)), null);
         }
     }
 

@@ -136,7 +136,15 @@ public sealed class GameEntry : Behaviour
     {
         InitBuiltinComponents();
         InitCustomComponents();
+        if (Debugger is { } debugger)
+        {
+            debugger.statusText = LuaMemoryLine;
+        }
     }
+
+    /// <summary>The console's memory line of the script environment.</summary>
+    internal static string LuaMemoryLine() =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, "Lua : {0} KB", (int)LuaComponent.memoryKilobytes);
 
     protected override void OnDestroy() => FrameworkEntry.Shutdown(ShutdownType.Quit);
 

@@ -120,6 +120,8 @@ public sealed class ProcedureUpdateResources : ProcedureBase
         }
     }
 
+    private int ChainIndex(UpdateLengthData data) => m_UpdatePackItems.IndexOf(m_PackBySerialId[data.SerialId]);
+
     private UpdateLengthData? Find(int serialId) => m_UpdateLengthData.Find(d => d.SerialId == serialId);
 
     private void OnDownloadStart(object? sender, GameEventArgs e)
@@ -221,7 +223,16 @@ public sealed class ProcedureUpdateResources : ProcedureBase
             return;
         }
 
+        // Downloads may start in any order; the chain is applied in its own order.
         var entry = m_UpdateLengthData[0];
+        foreach (var candidate in m_UpdateLengthData)
+        {
+            if (ChainIndex(candidate) < ChainIndex(entry))
+            {
+                entry = candidate;
+            }
+        }
+
         var pack = m_PackBySerialId[entry.SerialId];
         var error = UpdatableFileCheck.CheckFile(entry.Name, pack.length, pack.sha256);
         if (error is not null)

@@ -30,6 +30,31 @@ public sealed partial class LuaComponent
         "Framework.SoundComponent", "Framework.SceneComponent", "Framework.ResourceComponent",
     ];
 
+    // Game types of the allowed namespaces that reach files, processes or addresses by any path given:
+    // downloaded scripts never see them (the documents expose FileUtility; that would let content delete
+    // or copy any file, so it stays compiled-only).
+    private static readonly Type[] HostOnlyTypes = [typeof(FileUtility), typeof(StoreOpener), typeof(UpdatableLaunch)];
+
+    // Switches, hooks and update-path members of otherwise reachable types: only the host sets or calls them.
+    private static readonly (Type Type, string Name)[] HostOnlyMembers =
+    [
+        (typeof(LuaComponent), nameof(binaryAssetReader)), (typeof(LuaComponent), nameof(developmentBuild)),
+        (typeof(LuaComponent), nameof(MyLoader)), (typeof(LuaComponent), nameof(LuaEnv)),
+        (typeof(FishingLuaHelper), nameof(FishingLuaHelper.host)), (typeof(StartupReport), nameof(StartupReport.sink)),
+        (typeof(DLCManager), nameof(DLCManager.reportSink)), (typeof(UpdateScreens), nameof(UpdateScreens.dialogObserver)),
+        (typeof(UpdateScreens), nameof(UpdateScreens.progressObserver)),
+        (typeof(Framework.ResourceComponent), nameof(Framework.ResourceComponent.updatePrefixUri)),
+        (typeof(Framework.ResourceComponent), nameof(Framework.ResourceComponent.readWritePath)),
+        (typeof(Framework.ResourceComponent), nameof(Framework.ResourceComponent.readOnlyPath)),
+        (typeof(Framework.ResourceComponent), nameof(Framework.ResourceComponent.resourceMode)),
+        (typeof(Framework.ResourceComponent), nameof(Framework.ResourceComponent.InitResources)),
+        (typeof(Framework.ResourceComponent), nameof(Framework.ResourceComponent.UpdateVersionList)),
+        (typeof(Framework.ResourceComponent), nameof(Framework.ResourceComponent.VerifyResources)),
+        (typeof(Framework.ResourceComponent), nameof(Framework.ResourceComponent.CheckResources)),
+        (typeof(Framework.ResourceComponent), nameof(Framework.ResourceComponent.ApplyResources)),
+        (typeof(Framework.ResourceComponent), nameof(Framework.ResourceComponent.CloseReadWriteFileSystems)),
+    ];
+
     /// <summary>Reads a binary asset of the content by path, or null when there is none (tests replace it).</summary>
     public static Func<string, byte[]?> binaryAssetReader { get; set; } = ReadContentBytes;
 
@@ -120,7 +145,13 @@ public sealed partial class LuaComponent
         }
 
         bool drive = name.Length >= 2 && name[1] == ':';
-        return name[0] == '/' || drive || Path.IsPathRooted(name) ? "it is a rooted path" : null;
+        if (name[0] == '/' || drive || Path.IsPathRooted(name))
+        {
+            return "it is a rooted path";
+        }
+
+        // A colon names a stream or device on some file systems; control characters end or bend paths.
+        return name.Contains(':') || name.Any(char.IsControl) ? "it contains a colon or a control character" : null;
     }
 
     private static void AllowScriptTypes(LuaEnvironment env)
@@ -139,6 +170,16 @@ public sealed partial class LuaComponent
         foreach (var type in new[] { typeof(Vector2), typeof(Vector3), typeof(Vector4), typeof(Quaternion) })
         {
             env.AllowType(type);
+        }
+
+        foreach (var type in HostOnlyTypes)
+        {
+            env.DenyType(type);
+        }
+
+        foreach (var (type, name) in HostOnlyMembers)
+        {
+            env.HideMember(type, name);
         }
     }
 

@@ -51,6 +51,22 @@ public sealed class GameEntryTests : IDisposable
     }
 
     [Fact]
+    public void TheOpenConsoleShowsTheScriptEnvironmentsMemoryInKilobytes()
+    {
+        var root = new GameObject("Entry");
+        root.SetActive(false);
+        root.AddComponent<GameEntry>();
+        var debugger = root.AddComponent<DebuggerComponent>();
+        root.SetActive(true);
+        host.Step();
+
+        debugger.activeWindow = true;
+        host.Step(2);
+
+        Assert.Matches(@"^Lua : \d+ KB$", debugger.overlay!.status.text);
+    }
+
+    [Fact]
     public void DestroyingTheEntryShutsTheFrameworkDownWithTheQuitKindOnce()
     {
         int quits = 0;

@@ -51,6 +51,8 @@ public sealed class StartupRoadTests : StartupWorld
         Assert.NotNull(GameObject.Find("CameraRoot"));
         Assert.True(GameEntry.Scene!.SceneIsLoaded("Assets/GameMain/Scenes/Main.scene"));
         Assert.True(GameEntry.UI!.HasUIForm(TitleForm), "the main script did not open the title form");
+        var title = GameEntry.UI.GetUIForm(TitleForm)!;
+        Assert.Equal("Go fishing", title.transform.Find("Panel/GoFishing/Label")!.GetComponent<Engine.Text.RichText>()!.text);
     }
 
     [Fact]

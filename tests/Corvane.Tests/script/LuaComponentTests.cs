@@ -46,6 +46,8 @@ public sealed class LuaComponentTests : ScriptWorld
     [InlineData("UI/../../x")]
     [InlineData("/etc/passwd")]
     [InlineData("UI\\Title")]
+    [InlineData("UI/Title:stream")]
+    [InlineData("UI/Title\r")]
     public void UnsafeModuleNamesAreRefused(string name)
     {
         StartLua();

@@ -135,6 +135,51 @@ public sealed class UpdateScenePackTests : IDisposable
     }
 
     [Fact]
+    public void The_developer_test_request_reports_a_pack_not_offered_and_loads_nothing()
+    {
+        var log = new Engine.Diagnostics.TestLogSink();
+        Engine.Diagnostics.Log.AddSink(log);
+        try
+        {
+            DLCManager.Instance.LoadDLCTest();
+            host.Step(2);
+
+            Assert.True(log.Contains(Engine.Diagnostics.LogLevel.Error, "DCL state:-1"));
+            Assert.DoesNotContain(log.Lines, l => l.Contains("dlc", StringComparison.Ordinal) && l.Contains("S_Norway", StringComparison.Ordinal));
+            Assert.Empty(dialogs);
+        }
+        finally
+        {
+            Engine.Diagnostics.Log.RemoveSink(log);
+        }
+    }
+
+    [Fact]
+    public void The_developer_test_request_in_the_editor_resource_mode_loads_each_scene_template()
+    {
+        var log = new Engine.Diagnostics.TestLogSink();
+        Engine.Diagnostics.Log.AddSink(log);
+        try
+        {
+            // Every pack counts as installed from the editor's assets, so nothing is downloaded; the content has
+            // no test scenes, so each template load reports its failure.
+            GameEntry.Base!.editorResourceMode = true;
+
+            DLCManager.Instance.LoadDLCTest();
+            Pump(() => log.Lines.Count(l => l.StartsWith("Can not load dlc ", StringComparison.Ordinal)) == 3);
+
+            Assert.True(log.Contains(Engine.Diagnostics.LogLevel.Error, "DCL state:0"));
+            const string norway = "Assets/GameMain/DLC/Scene_Norway/Prefabs/Scene/S_Norway.prefab";
+            Assert.True(log.Contains(Engine.Diagnostics.LogLevel.Error, $"Can not load dlc '{norway}' from '{norway}' with error message '"));
+            Assert.Empty(dialogs);
+        }
+        finally
+        {
+            Engine.Diagnostics.Log.RemoveSink(log);
+        }
+    }
+
+    [Fact]
     public void A_hostile_pack_string_is_never_offered() =>
         Assert.Null(DLCManager.ParseVersionDLC("../../x_y_z.1.2.pack"));
 
