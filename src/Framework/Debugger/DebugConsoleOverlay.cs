@@ -51,7 +51,15 @@ public sealed class DebugConsoleOverlay
         panel.color = PanelColor;
         (scrollRect, content) = BuildLogView(panel.transform);
         inputField = BuildCommandLine(panel.transform);
+        status = Label("Status", panel.transform, TextVerticalAlignment.Top);
+        status.rectTransform.anchorMin = new Vector2(0f, 1f);
+        status.rectTransform.offsetMin = new Vector2(8f, -LineHeight - 6f);
+        status.rectTransform.offsetMax = new Vector2(-8f, -4f);
+        status.color = ColorOf(LogLevel.Debug);
     }
+
+    /// <summary>The debugger's status line (empty when it has none).</summary>
+    public RichText status { get; }
 
     public GameObject root { get; }
 
@@ -112,6 +120,12 @@ public sealed class DebugConsoleOverlay
             Focus();
         }
 
+        var line = owner.statusText?.Invoke() ?? string.Empty;
+        if (status.text != line)
+        {
+            status.text = line;
+        }
+
         var version = owner.logView.version;
         if (version != shownVersion)
         {
@@ -166,7 +180,7 @@ public sealed class DebugConsoleOverlay
     {
         var view = Rect("LogView", parent, Vector2.Zero, Vector2.One);
         view.offsetMin = new Vector2(8f, CommandLineHeight + 12f);
-        view.offsetMax = new Vector2(-8f, -8f);
+        view.offsetMax = new Vector2(-8f, -LineHeight - 8f);
         var viewport = Rect("Viewport", view, Vector2.Zero, Vector2.One);
         viewport.gameObject.AddComponent<RectMask2D>();
 

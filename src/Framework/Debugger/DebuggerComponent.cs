@@ -60,6 +60,9 @@ public sealed class DebuggerComponent : FrameworkComponent
         }
     }
 
+    /// <summary>A line shown above the log while the console is open (the game's memory figures); none hides it.</summary>
+    public Func<string>? statusText { get; set; }
+
     /// <summary>The text on the command line.</summary>
     public string inputText { get; set; } = string.Empty;
 

@@ -54,10 +54,12 @@ public sealed class DebugConsoleOverlayTests
         Assert.False(w.debugger.overlay?.visible);
     }
 
-    [Fact]
-    public void A_typed_command_runs_on_enter_is_kept_in_the_history_and_the_line_stays_ready_for_the_next()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_typed_command_runs_once_on_enter_is_kept_in_the_history_and_the_line_stays_ready_for_the_next(bool sceneHasEventSystem)
     {
-        using var w = new ConsoleWorld();
+        using var w = new ConsoleWorld(sceneHasEventSystem);
         var calls = new List<string>();
         w.debugger.AddCommand("speed", "game speed", calls.Add);
         w.Press(KeyCode.BackQuote);
@@ -186,10 +188,18 @@ public sealed class DebugConsoleOverlayTests
     /// <summary>A framework world at 1280 x 720 with a debugger and the mouse resting off screen.</summary>
     private sealed class ConsoleWorld : IDisposable
     {
-        public ConsoleWorld()
+        public ConsoleWorld(bool eventSystemFirst = false)
         {
             world = new FrameworkWorld();
             Screen.SetSize(1280, 720);
+            if (eventSystemFirst)
+            {
+                // The game's start-up scene brings its own event system, made before the debugger.
+                var events = new GameObject("EventSystem");
+                events.AddComponent<EventSystem>();
+                events.AddComponent<StandaloneInputModule>();
+            }
+
             debugger = world.Add<DebuggerComponent>();
             world.host.input.MouseMove(new System.Numerics.Vector2(-10000f, -10000f));
             world.Step();
