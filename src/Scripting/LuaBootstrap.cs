@@ -51,15 +51,21 @@ local objmeta = {
 }
 
 local resolve = wrap(raw.resolve)
+-- Resolved names live in a table of their own, so the namespace tables stay empty and every
+-- assignment to them meets __newindex.
 local function namespace(ns)
+  local found = {}
   return setmetatable({}, {
     __index = function(t, k)
       if type(k) ~= "string" then return nil end
-      local kind, v = resolve(ns, k)
+      local v = found[k]
+      if v ~= nil then return v end
+      local kind
+      kind, v = resolve(ns, k)
       if kind == "ns" then
         v = namespace(ns == "" and k or (ns .. "." .. k))
       end
-      if v ~= nil then rawset(t, k, v) end
+      if v ~= nil then found[k] = v end
       return v
     end,
     __newindex = function() error("CS is read-only", 2) end,
@@ -118,6 +124,16 @@ local rawload = load
 load = function(chunk, name, mode, ...)
   if select("#", ...) > 0 then return rawload(chunk, name, "t", (...)) end
   return rawload(chunk, name, "t")
+end
+
+-- The collector stays the host's: scripts may run it, step it and read the count, never stop or retune it.
+local rawcollect = collectgarbage
+local collectOptions = { collect = true, count = true, step = true, isrunning = true }
+collectgarbage = function(opt, ...)
+  if opt ~= nil and not collectOptions[opt] then
+    error("collectgarbage option '" .. tostring(opt) .. "' is not available", 2)
+  end
+  return rawcollect(opt, ...)
 end
 
 -- Scripts get the game's time, never the wall clock, and nothing that touches the process.

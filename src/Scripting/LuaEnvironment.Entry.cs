@@ -82,6 +82,8 @@ public sealed partial class LuaEnvironment
     private LuaFunction Entry(Func<KeraLua.Lua, int> body) => state =>
     {
         var lua = KeraLua.Lua.FromIntPtr(state);
+        bool guarded = _memory.Guarded;
+        _memory.Guarded = false;
         try
         {
             int count = body(lua);
@@ -96,6 +98,10 @@ public sealed partial class LuaEnvironment
             lua.PushBoolean(false);
             PushString(lua, cause.Message);
             return 2;
+        }
+        finally
+        {
+            _memory.Guarded = guarded;
         }
     };
 
@@ -389,7 +395,13 @@ public sealed partial class LuaEnvironment
         }
 
         bool drive = name.Length >= 2 && name[1] == ':' && char.IsAsciiLetter(name[0]);
-        return name[0] == '/' || drive || Path.IsPathRooted(name) ? "it is a rooted path" : null;
+        if (name[0] == '/' || drive || Path.IsPathRooted(name))
+        {
+            return "it is a rooted path";
+        }
+
+        // A colon names a stream or device on some file systems; control characters end or bend paths.
+        return name.Contains(':') || name.Any(char.IsControl) ? "it contains a colon or a control character" : null;
     }
 
     private int Print(KeraLua.Lua lua)

@@ -93,6 +93,11 @@ public sealed partial class LuaEnvironment
             case Type type when _allowList.IsAllowed(type):
                 PushObject(lua, TypeProxy(type));
                 break;
+            case System.Reflection.MemberInfo or System.Reflection.Assembly or System.Reflection.Module:
+                // Any other Type, or a handle on reflection, would come back as an argument a script
+                // chose: such values cross as nil.
+                lua.PushNil();
+                break;
             default:
                 PushObject(lua, value);
                 break;

@@ -15,6 +15,7 @@ public sealed partial class LuaEnvironment : IDisposable
 {
     private const int MultipleResults = -1;
 
+    private readonly LuaMemory _memory = new();
     private readonly KeraLua.Lua _lua;
     private readonly LuaTypeAllowList _allowList = new();
     private readonly LuaObjectTable _objects = new();
@@ -34,7 +35,9 @@ public sealed partial class LuaEnvironment : IDisposable
     public LuaEnvironment(Func<string, string?>? moduleSource = null)
     {
         ModuleSource = moduleSource;
-        _lua = new KeraLua.Lua(openLibs: true) { Encoding = Encoding.UTF8 };
+        _lua = new KeraLua.Lua(_memory.Allocator, IntPtr.Zero) { Encoding = Encoding.UTF8 };
+        _lua.OpenLibs();
+        _memory.State = _lua;
         _invokeEntry = Entry(InvokeGroup);
         Bootstrap();
     }
@@ -50,7 +53,15 @@ public sealed partial class LuaEnvironment : IDisposable
 
     public bool IsDisposed => _disposed;
 
-    public long MemoryLimit { get; set; }
+    /// <summary>
+    /// The ceiling of the script heap in bytes (1 GiB unless changed): script code that would grow past it
+    /// gets a "not enough memory" error.
+    /// </summary>
+    public long MemoryLimit
+    {
+        get => _memory.Limit;
+        set => _memory.Limit = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value));
+    }
 
     /// <summary>Memory the interpreter holds, in kilobytes.</summary>
     public float MemoryKilobytes =>
@@ -446,7 +457,18 @@ public sealed partial class LuaEnvironment : IDisposable
         int functionIndex = lua.GetTop() - argCount;
         lua.RawGetInteger(LuaRegistry.Index, _handlerRef);
         lua.Insert(functionIndex);
-        var status = lua.PCall(argCount, resultCount, functionIndex);
+        bool guarded = _memory.Guarded;
+        _memory.Guarded = true;
+        LuaStatus status;
+        try
+        {
+            status = lua.PCall(argCount, resultCount, functionIndex);
+        }
+        finally
+        {
+            _memory.Guarded = guarded;
+        }
+
         if (status == LuaStatus.OK)
         {
             lua.Remove(functionIndex);

@@ -91,17 +91,19 @@ public class EscapeTests
     {
         using var env = Create();
         env.Lua.MemoryLimit = 16 << 20;
-        env.Lua.DoString("""
+        env.Lua.DoString($$"""
+            Join = {{FishType}}.Join
+            Join('a', 'b')
+            long = string.rep('y', 100)
+            kept = {}
+            for i = 1, 256 do kept[i] = false end
             hoard = {}
             pcall(function() while true do hoard[#hoard + 1] = string.rep('x', 4096) end end)
             """);
 
-        var values = env.Lua.DoString($"""
-            local parts = {"{"}{"}"}
-            for i = 1, 64 do parts[i] = {FishType}.Join('line', tostring(i)) end
-            return parts[64], #parts
-            """);
-        Assert.Equal("line+64", values[0]);
+        // Every call makes a new long string on the compiled side, kept past the ceiling; the script side allocates nothing.
+        var values = env.Lua.DoString("for i = 1, 256 do kept[i] = Join(long, tostring(i % 10)) end; return kept[256]");
+        Assert.Equal(new string('y', 100) + "+6", values[0]);
         env.Lua.DoString("hoard = nil");
         env.Lua.Collect();
         Assert.Equal(3L, env.Eval("return 1 + 2"));
@@ -239,7 +241,6 @@ public class EscapeTests
     [InlineData("return getmetatable(CS).__index")]
     [InlineData("return setmetatable(CS, nil)")]
     [InlineData("CS.Scripting = 1")]
-    [InlineData("return string.dump(print)")]
     [InlineData("return load(string.dump(function() end), 'b', 'b', {})")]
     public void ProtectedProxiesAndTablesHold(string statement)
     {

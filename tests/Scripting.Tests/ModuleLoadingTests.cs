@@ -49,6 +49,9 @@ public class ModuleLoadingTests
     [InlineData("C:/Windows/x")]
     [InlineData("ui\\Main")]
     [InlineData("")]
+    [InlineData("ui/Main:stream")]
+    [InlineData("ui/Main\t.txt")]
+    [InlineData("ui/\nMain")]
     public void UnsafeNamesAreRefusedBeforeTheSupplierIsAsked(string name)
     {
         using var env = Create();
