@@ -43,9 +43,11 @@ public sealed class ObjectPool<T>
     public void Release(T element)
     {
         ArgumentNullException.ThrowIfNull(element);
-        if (m_Stack.Count > 0 && ReferenceEquals(m_Stack.Peek(), element))
+
+        // The whole stack is searched, not only its top: one object kept twice would later be handed to two
+        // callers at once. The pool is small (its one user keeps 200), so the search is cheap.
+        if (m_Stack.Any(kept => ReferenceEquals(kept, element)))
         {
-            // Pushing it again would hand the same object to two callers later.
             Logger.Error("Internal error. Trying to destroy object that is already released to pool.");
             return;
         }

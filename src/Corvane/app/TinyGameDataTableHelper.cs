@@ -15,6 +15,20 @@ public sealed class TinyGameDataTableHelper : Behaviour, IDataTableHelper
 
     private const int MaxPrefixBytes = 5;
 
+    private ResourceComponent? m_ResourceComponent;
+
+    /// <summary>The resource component found at the start, or null when the framework has none.</summary>
+    public ResourceComponent? resourceComponent => m_ResourceComponent;
+
+    protected override void Start()
+    {
+        m_ResourceComponent = FrameworkEntry.GetComponent<ResourceComponent>();
+        if (m_ResourceComponent is null)
+        {
+            Log.Fatal("Resource component is invalid.");
+        }
+    }
+
     public bool ReadData(DataTableBase dataTable, string dataTableAssetName, object dataTableAsset, object? userData)
     {
         ArgumentNullException.ThrowIfNull(dataTable);
