@@ -16,6 +16,9 @@ public class FishingGameDragger : Behaviour, IBeginDragHandler, IDragHandler, IE
     public const string OnDraggedPath = "FishingInputCB.OnDraggerDragged";
     public const string OnEndPath = "FishingInputCB.OnDraggerEnd";
 
+    // Below this a position has at most 7 significant digits with two decimals.
+    private const float ExactPositions = 1e5f;
+
     public Vector2 prevPosition;
     public Vector2 currentPosition;
     public Vector2 frameDragDis;
@@ -84,10 +87,14 @@ public class FishingGameDragger : Behaviour, IBeginDragHandler, IDragHandler, IE
         }
     }
 
-    /// <summary>Without a pointer event (the angler AI) the drag belongs to pointer 0.</summary>
+    /// <summary>
+    /// Without a pointer event (the angler AI) the drag belongs to pointer 0. A begin over a running drag (a
+    /// second finger) starts afresh, so its first move anchors instead of jumping from the origin.
+    /// </summary>
     public void _OnBeginDrag(int? pointerId)
     {
         draggingPointerID = pointerId ?? 0;
+        dragging = false;
         prevPosition = currentPosition = frameDragDis = Vector2.Zero;
         FishingGameSerializer.RecordInput(FishingInputType.DraggerBegin, string.Empty);
         FishingLuaHelper.CallLua(OnBeginPath, string.Empty);
@@ -99,16 +106,18 @@ public class FishingGameDragger : Behaviour, IBeginDragHandler, IDragHandler, IE
     /// </summary>
     public void _OnDrag(Vector2 position)
     {
+        // The players and the scripts get the recorded hundredths, so a replay reads the very same numbers.
+        Vector2 recorded = Quantise(position);
         if (!dragging)
         {
-            currentPosition = prevPosition = position;
+            currentPosition = prevPosition = recorded;
             dragging = true;
             RecordPosition(position);
             return;
         }
 
-        frameDragDis += position - prevPosition;
-        prevPosition = currentPosition = position;
+        frameDragDis += recorded - prevPosition;
+        prevPosition = currentPosition = recorded;
         RecordPosition(position);
         FishingLuaHelper.CallLua(OnDraggedPath, currentPosition, frameDragDis);
     }
@@ -162,6 +171,7 @@ public class FishingGameDragger : Behaviour, IBeginDragHandler, IDragHandler, IE
     {
         if (FishingGameInput.replaying)
         {
+            dragging = false;
             prevPosition = currentPosition = frameDragDis = Vector2.Zero;
             FishingLuaHelper.CallLua(OnBeginPath, string.Empty);
         }
@@ -212,6 +222,26 @@ public class FishingGameDragger : Behaviour, IBeginDragHandler, IDragHandler, IE
         dragging = false;
         draggingPointerID = -1;
         prevPosition = currentPosition = frameDragDis = Vector2.Zero;
+    }
+
+    /// <summary>
+    /// What writing a position as record text (two decimals) and reading it back gives, without the text:
+    /// 7 significant digits, then hundredths with halves away from zero, then the float nearest that decimal.
+    /// Values the fast form cannot hold take the text round trip itself.
+    /// </summary>
+    internal static Vector2 Quantise(Vector2 p) => new(QuantiseHundredths(p.X), QuantiseHundredths(p.Y));
+
+    private static float QuantiseHundredths(float f)
+    {
+        if (!(MathF.Abs(f) < ExactPositions))
+        {
+            return FishingRecordText.TryReadFloat(FloatText.Fixed(f, 2), out float read) ? read : 0f;
+        }
+
+        long hundredths = (long)Math.Round((decimal)f * 100m, 0, MidpointRounding.AwayFromZero);
+
+        // n / 100 is never a midpoint between floats, so rounding through double gives the nearest float.
+        return hundredths == 0 ? 0f : (float)(hundredths / 100.0);
     }
 
     // The text is made only while recording; unrecorded play makes none.
