@@ -178,7 +178,7 @@ public sealed class DownloadComponent : FrameworkComponent
 
     private void Fail(DownloadTask task, string message)
     {
-        Log.Warning("Download '{0}' from '{1}' failed: {2}", task.downloadPath, task.downloadUri, message);
+        Log.Warning("Download '{0}' from '{1}' failed: {2}", task.downloadPath, TransferUriPolicy.Redact(task.downloadUri), message);
         Fire(new DownloadFailureEventArgs(task.serialId, task.downloadPath, task.downloadUri, task.currentLength, message, task.userData));
     }
 

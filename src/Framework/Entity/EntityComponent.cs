@@ -231,9 +231,11 @@ public sealed class EntityComponent : FrameworkComponent
     {
         entity.OnInit(request.entityId, request.assetName, group, request.logicType, isNewInstance, request.userData);
         group.Add(entity);
-        entity.OnShow(request.userData);
+
+        // Queued before the show hook runs: an entity that hides itself as it shows is reported shown, then hidden.
         var duration = Engine.Time.realtimeSinceStartup - request.startTime;
         FrameworkEvents.Fire(this, new ShowEntitySuccessEventArgs(request.logicType, entity, duration, request.userData));
+        entity.OnShow(request.userData);
     }
 
     private void Fail(Loading request, string message)

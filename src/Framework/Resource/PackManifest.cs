@@ -8,39 +8,12 @@ namespace Framework;
 /// </summary>
 public sealed class PackManifest
 {
-    public const string EntryName = "manifest.json";
+    public const string EntryName = ManifestJson.EntryName;
 
     public List<PackRecord> entries { get; set; } = new();
 
-    public static PackManifest Parse(string json, string packName)
-    {
-        PackManifest? manifest;
-        try
-        {
-            manifest = JsonSerializer.Deserialize<PackManifest>(json, PackageList.JsonOptions);
-        }
-        catch (JsonException e)
-        {
-            throw new ResourcePackException($"pack '{packName}': {EntryName} is not valid JSON: {e.Message}", e);
-        }
-
-        if (manifest?.entries is null)
-        {
-            throw new ResourcePackException($"pack '{packName}': {EntryName} holds no entry list");
-        }
-
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var entry in manifest.entries)
-        {
-            PackRecord.Check(entry, $"pack '{packName}' {EntryName}");
-            if (!seen.Add(entry.name))
-            {
-                throw new ResourcePackException($"pack '{packName}': entry '{entry.name}' is listed twice");
-            }
-        }
-
-        return manifest;
-    }
+    public static PackManifest Parse(string json, string packName) =>
+        ManifestJson.Parse<PackManifest, PackRecord>(json, packName, m => m.entries, PackRecord.Check, e => e.name, e => e.name);
 
     public string ToJson() => JsonSerializer.Serialize(this, PackageList.JsonOptions);
 }

@@ -85,7 +85,7 @@ public sealed partial class ResourceComponent
             }
             else
             {
-                Log.Error("Version list from '{0}' is refused: {1}", uri, error);
+                Log.Error("Version list from '{0}' is refused: {1}", TransferUriPolicy.Redact(uri), error);
                 updateVersionListCallbacks.updateVersionListFailureCallback?.Invoke(uri, error);
             }
         };
@@ -332,14 +332,14 @@ public sealed partial class ResourceComponent
         using var zip = new ZipArchive(file, ZipArchiveMode.Read);
         var manifestEntry = zip.GetEntry(UpdatePackManifest.EntryName)
             ?? throw new ResourcePackException($"pack '{packName}' has no {UpdatePackManifest.EntryName}");
-        var manifest = UpdatePackManifest.Parse(Encoding.UTF8.GetString(ReadMember(manifestEntry, 16 * 1024 * 1024, packName)), packName);
+        var manifest = UpdatePackManifest.Parse(Encoding.UTF8.GetString(ResourcePackInstaller.ReadBounded(manifestEntry, ResourcePackInstaller.MaxManifestBytes, packName)), packName);
         var result = new List<(UpdatableResource, byte[])>();
         for (var i = 0; i < manifest.entries.Count; i++)
         {
             var entry = manifest.entries[i];
             var member = zip.GetEntry(UpdatePackWriter.MemberName(i))
                 ?? throw new ResourcePackException($"pack '{packName}': entry '{entry.name}' is listed but not in the archive");
-            var bytes = ReadMember(member, entry.length, packName);
+            var bytes = ResourcePackInstaller.ReadBounded(member, entry.length, packName);
             if (bytes.LongLength != entry.length || !string.Equals(ResourcePackInstaller.Sha256Of(bytes), entry.sha256, StringComparison.Ordinal))
             {
                 throw new ResourcePackException($"pack '{packName}': entry '{entry.name}' differs from its manifest record");
@@ -349,26 +349,6 @@ public sealed partial class ResourceComponent
         }
 
         return result;
-    }
-
-    // Reads at most one byte more than expected, so a member that lies about its size cannot flood memory.
-    private static byte[] ReadMember(ZipArchiveEntry member, long expected, string packName)
-    {
-        if (expected > int.MaxValue - 1)
-        {
-            throw new ResourcePackException($"pack '{packName}': entry '{member.FullName}' is too large");
-        }
-
-        using var stream = member.Open();
-        var buffer = new byte[expected + 1];
-        var total = 0;
-        int read;
-        while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0)
-        {
-            total += read;
-        }
-
-        return total == buffer.Length ? buffer : buffer[..total];
     }
 
     // Null when the downloaded list passed every check and is in place; else why not.

@@ -14,7 +14,7 @@ namespace Framework;
 /// </summary>
 internal static partial class ResourcePackInstaller
 {
-    private const int MaxManifestBytes = 16 * 1024 * 1024;
+    internal const int MaxManifestBytes = 16 * 1024 * 1024;
 
     /// <summary>Unpacks into <paramref name="targetRoot"/>; returns each served asset path with its pack's name.</summary>
     public static Dictionary<string, string> Install(string readOnlyPath, PackageList list, string targetRoot)
@@ -120,7 +120,7 @@ internal static partial class ResourcePackInstaller
     }
 
     // Reads at most one byte more than expected, so a member that lies about its size cannot flood memory.
-    private static byte[] ReadBounded(ZipArchiveEntry member, long expected, string packName)
+    internal static byte[] ReadBounded(ZipArchiveEntry member, long expected, string packName)
     {
         if (expected > int.MaxValue - 1)
         {

@@ -10,39 +10,12 @@ namespace Framework;
 /// </summary>
 public sealed class UpdatePackManifest
 {
-    public const string EntryName = "manifest.json";
+    public const string EntryName = ManifestJson.EntryName;
 
     public List<UpdatableResource> entries { get; set; } = new();
 
-    public static UpdatePackManifest Parse(string json, string packName)
-    {
-        UpdatePackManifest? manifest;
-        try
-        {
-            manifest = JsonSerializer.Deserialize<UpdatePackManifest>(json, PackageList.JsonOptions);
-        }
-        catch (JsonException e)
-        {
-            throw new ResourcePackException($"pack '{packName}': {EntryName} is not valid JSON: {e.Message}", e);
-        }
-
-        if (manifest?.entries is null)
-        {
-            throw new ResourcePackException($"pack '{packName}': {EntryName} holds no entry list");
-        }
-
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var entry in manifest.entries)
-        {
-            UpdatableResource.Check(entry, $"pack '{packName}' {EntryName}");
-            if (!seen.Add(entry.fileSystem + "/" + entry.name))
-            {
-                throw new ResourcePackException($"pack '{packName}': entry '{entry.name}' is listed twice");
-            }
-        }
-
-        return manifest;
-    }
+    public static UpdatePackManifest Parse(string json, string packName) =>
+        ManifestJson.Parse<UpdatePackManifest, UpdatableResource>(json, packName, m => m.entries, UpdatableResource.Check, e => e.fileSystem + "/" + e.name, e => e.name);
 
     public string ToJson() => JsonSerializer.Serialize(this, PackageList.JsonOptions);
 }

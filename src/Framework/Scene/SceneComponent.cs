@@ -97,7 +97,13 @@ public sealed class SceneComponent : FrameworkComponent
     {
         if (!loadingNames.Remove(sceneAssetName))
         {
-            return; // the framework shut down meanwhile
+            // The framework shut down meanwhile: nothing owns this scene any more, so it must not stay behind.
+            if (scene.IsValid() && scene.isLoaded)
+            {
+                SceneManager.UnloadSceneAsync(scene);
+            }
+
+            return;
         }
 
         if (!scene.IsValid() || !scene.isLoaded)

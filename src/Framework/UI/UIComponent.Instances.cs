@@ -63,9 +63,11 @@ public sealed partial class UIComponent
 
         form.OnInit(serialId, assetName, group, pauseCovered, isNewInstance, userData);
         group.AddUIForm(form);
+
+        // Queued before the open hook runs: a form that closes itself as it opens is reported opened, then closed.
+        FrameworkEvents.Fire(this, new OpenUIFormSuccessEventArgs(form, duration, userData));
         form.OnOpen(userData);
         group.Refresh();
-        FrameworkEvents.Fire(this, new OpenUIFormSuccessEventArgs(form, duration, userData));
     }
 
     private void Recycle(UIForm form)

@@ -13,7 +13,7 @@ public static class TransferUriPolicy
     {
         if (string.IsNullOrWhiteSpace(address) || !Uri.TryCreate(address, UriKind.Absolute, out var uri))
         {
-            error = $"'{address}' is not an absolute address";
+            error = $"'{Redact(address)}' is not an absolute address";
             return null;
         }
 
@@ -24,9 +24,38 @@ public static class TransferUriPolicy
         }
 
         error = uri.Scheme == Uri.UriSchemeHttp
-            ? $"'{address}' is refused: plain http is allowed only to this machine; use https"
-            : $"'{address}' is refused: the scheme '{uri.Scheme}' is not https, loopback http or file";
+            ? $"'{Redact(address)}' is refused: plain http is allowed only to this machine; use https"
+            : $"'{Redact(address)}' is refused: the scheme '{uri.Scheme}' is not https, loopback http or file";
         return null;
+    }
+
+    /// <summary>
+    /// The address as it may be written to a log or an error: without the user name, password, query and
+    /// fragment, where keys and tokens travel.
+    /// </summary>
+    public static string Redact(string? address)
+    {
+        if (string.IsNullOrEmpty(address))
+        {
+            return string.Empty;
+        }
+
+        // Cut on the text itself: not every scheme parses a query, and a non-address has none to parse.
+        var cut = address.IndexOfAny(new[] { '?', '#' });
+        var head = cut < 0 ? address : address[..cut];
+        var hidden = cut >= 0;
+        if (Uri.TryCreate(head, UriKind.Absolute, out var uri))
+        {
+            hidden |= uri.UserInfo.Length > 0;
+            head = uri.GetComponents(UriComponents.SchemeAndServer | UriComponents.Path, UriFormat.UriEscaped);
+        }
+        else if (head.LastIndexOf('@') is var at and >= 0)
+        {
+            head = head[(at + 1)..];
+            hidden = true;
+        }
+
+        return hidden ? head + "..." : head;
     }
 
     private static bool IsLoopback(Uri uri) =>

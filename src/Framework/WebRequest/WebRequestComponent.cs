@@ -127,7 +127,7 @@ public sealed class WebRequestComponent : FrameworkComponent
 
     private void Fail(WebRequestTask task, string message)
     {
-        Log.Warning("Web request to '{0}' failed: {1}", task.webRequestUri, message);
+        Log.Warning("Web request to '{0}' failed: {1}", TransferUriPolicy.Redact(task.webRequestUri), message);
         Fire(new WebRequestFailureEventArgs(task.serialId, task.webRequestUri, message, task.userData));
     }
 

@@ -74,6 +74,23 @@ public sealed class EntityComponentTests
     }
 
     [Fact]
+    public void An_entity_that_hides_itself_as_it_shows_is_reported_shown_before_hidden()
+    {
+        using var world = NewWorld(out var entities);
+        var seen = world.Record(ShowEntitySuccessEventArgs.EventId, HideEntityCompleteEventArgs.EventId);
+
+        entities.ShowEntity<HidingLogic>(5, "Fish", "Pond");
+        world.loader.CompleteAll();
+        world.Step();
+
+        Assert.Collection(
+            seen,
+            e => Assert.IsType<ShowEntitySuccessEventArgs>(e),
+            e => Assert.Equal(5, Assert.IsType<HideEntityCompleteEventArgs>(e).entityId));
+        Assert.False(entities.HasEntity(5));
+    }
+
+    [Fact]
     public void An_entity_hidden_while_loading_never_shows_and_its_template_goes_back()
     {
         using var world = NewWorld(out var entities);
@@ -97,6 +114,15 @@ public sealed class EntityComponentTests
         template.SetActive(false);
         world.loader.Add("Fish", template);
         return world;
+    }
+
+    private sealed class HidingLogic : EntityLogic
+    {
+        protected internal override void OnShow(object? userData)
+        {
+            base.OnShow(userData);
+            FrameworkEntry.GetComponent<EntityComponent>()!.HideEntity(entity);
+        }
     }
 
     private sealed class RecordingLogic : EntityLogic

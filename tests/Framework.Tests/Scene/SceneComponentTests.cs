@@ -61,4 +61,19 @@ public sealed class SceneComponentTests
 
         Assert.Equal(name ?? string.Empty, Assert.IsType<UnloadSceneFailureEventArgs>(Assert.Single(seen)).sceneAssetName);
     }
+
+    [Fact]
+    public void A_scene_still_loading_when_the_framework_shuts_down_is_unloaded_as_it_arrives()
+    {
+        using var world = new FrameworkWorld();
+        var scenes = world.Add<SceneComponent>();
+        SceneManager.RegisterScene("Lake", s => new GameObject("Water"));
+
+        scenes.LoadScene("Lake");
+        FrameworkEntry.Shutdown(ShutdownType.None);
+        world.Step(2);
+
+        Assert.Null(GameObject.Find("Water"));
+        Assert.False(SceneManager.GetSceneByName("Lake").isLoaded);
+    }
 }
