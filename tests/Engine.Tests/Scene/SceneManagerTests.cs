@@ -131,6 +131,21 @@ public sealed class SceneManagerTests : IDisposable
     }
 
     [Fact]
+    public void An_async_load_whose_scene_fails_to_build_still_tells_its_waiters()
+    {
+        SceneManager.RegisterScene("Broken", _ => throw new InvalidOperationException("builder fault"));
+        var op = SceneManager.LoadSceneAsync("Broken", LoadSceneMode.Additive);
+        var heard = 0;
+        op.completed += _ => heard++;
+
+        host.Step();
+        host.Step();
+
+        Assert.True(op.isDone);
+        Assert.Equal(1, heard);
+    }
+
+    [Fact]
     public void Objects_of_a_scene_file_are_built_with_fields_set_before_Awake()
     {
         var folder = Directory.CreateTempSubdirectory("corvane-scene-");
