@@ -87,7 +87,7 @@ public sealed partial class DLCManager
 
         if (Find(ne.serialId) is { } existing)
         {
-            EngineLog.Error("DLC:DownloadStart invalid, " + ne.downloadUri);
+            EngineLog.Error("DLC:DownloadStart invalid, " + TransferUriPolicy.Redact(ne.downloadUri));
             existing.Length = 0;
         }
         else

@@ -134,7 +134,7 @@ public sealed class ProcedureUpdateResources : ProcedureBase
 
         if (Find(ne.serialId) is { } existing)
         {
-            Log.Warning("Update resource '{0}' is invalid.", ne.downloadUri);
+            Log.Warning("Update resource '{0}' is invalid.", TransferUriPolicy.Redact(ne.downloadUri));
             existing.Length = 0;
         }
         else
@@ -163,7 +163,7 @@ public sealed class ProcedureUpdateResources : ProcedureBase
             return;
         }
 
-        Log.Info("Update resource '{0}' success.", ne.downloadUri);
+        Log.Info("Update resource '{0}' success.", TransferUriPolicy.Redact(ne.downloadUri));
         entry.Length = ne.currentLength;
         m_UpdateSuccessCount++;
         RefreshProgress();
@@ -182,7 +182,7 @@ public sealed class ProcedureUpdateResources : ProcedureBase
             return;
         }
 
-        Log.Info("Update resource failure from '" + ne.downloadUri + "' with error message '" + ne.errorMessage + "'.");
+        Log.Info("Update resource failure from '" + TransferUriPolicy.Redact(ne.downloadUri) + "' with error message '" + ne.errorMessage + "'.");
         var entry = Find(ne.serialId);
         if (entry is not null)
         {

@@ -58,7 +58,7 @@ public sealed class ProcedureUpdateVersion : ProcedureBase
     private void OnUpdateVersionListSuccess(string downloadPath, string downloadUri)
     {
         m_UpdateVersionComplete = true;
-        Log.Info("Update version list from '{0}' success.", downloadUri);
+        Log.Info("Update version list from '{0}' success.", TransferUriPolicy.Redact(downloadUri));
     }
 
     private void OnUpdateVersionListFailure(string downloadUri, string errorMessage)
