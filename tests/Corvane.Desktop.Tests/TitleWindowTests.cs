@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using StbImageSharp;
 
@@ -11,7 +10,6 @@ namespace Corvane.Desktop.Tests;
 /// </summary>
 public sealed class TitleWindowTests : IDisposable
 {
-    private const int ExitWaitMilliseconds = 180_000;
 
     private static readonly Vector3 ButtonColour = new(0.85f, 0.55f, 0.2f);
 
@@ -25,7 +23,7 @@ public sealed class TitleWindowTests : IDisposable
     public void TheTitleFormShowsOverTheLake()
     {
         string shot = Path.Combine(folder, "title.png");
-        (int code, string output) = RunGame("--frames", "90", "--screenshot", shot);
+        (int code, string output) = GameProcess.Run(Path.Combine(folder, "data"), "--frames", "90", "--screenshot", shot);
         Assert.True(code == 0, $"exit code {code}\n{output}");
         Assert.Contains("require 'Main.lua' ok", output, StringComparison.Ordinal);
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
@@ -96,35 +94,4 @@ public sealed class TitleWindowTests : IDisposable
         return n;
     }
 
-    private (int Code, string Output) RunGame(params string[] args)
-    {
-        string dll = Path.Combine(AppContext.BaseDirectory, "Corvane.Desktop.dll");
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(dll);
-        start.ArgumentList.Add("--content");
-        start.ArgumentList.Add(RepoPaths.content);
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(Path.Combine(folder, "data"));
-        foreach (string a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        using Process process = Process.Start(start)!;
-        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
-        Task<string> stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(ExitWaitMilliseconds))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("the game did not quit after its frames");
-        }
-
-        process.WaitForExit();
-        return (process.ExitCode, stdout.Result + stderr.Result);
-    }
 }

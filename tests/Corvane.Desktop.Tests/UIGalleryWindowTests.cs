@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using StbImageSharp;
 
@@ -10,7 +9,6 @@ namespace Corvane.Desktop.Tests;
 /// </summary>
 public sealed class UIGalleryWindowTests : IDisposable
 {
-    private const int ExitWaitMilliseconds = 180_000;
     private const string Scene = "Assets/GameMain/Scenes/UIGallery.scene";
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "corvane-gallery-" + Guid.NewGuid().ToString("N"));
@@ -23,7 +21,7 @@ public sealed class UIGalleryWindowTests : IDisposable
     public void TheGalleryShowsItsControlsTextAndImagesWhereTheLayoutPutsThem()
     {
         string shot = Path.Combine(folder, "gallery.png");
-        (int code, string output) = RunGame("--frames", "30", "--screenshot", shot, "--scene", Scene);
+        (int code, string output) = GameProcess.Run(Path.Combine(folder, "data"), "--frames", "30", "--screenshot", shot, "--scene", Scene);
         Assert.True(code == 0, $"exit code {code}\n{output}");
         ImageResult image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
         Assert.Equal((DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight), (image.Width, image.Height));
@@ -87,35 +85,4 @@ public sealed class UIGalleryWindowTests : IDisposable
         return n;
     }
 
-    private (int Code, string Output) RunGame(params string[] args)
-    {
-        string dll = Path.Combine(AppContext.BaseDirectory, "Corvane.Desktop.dll");
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(dll);
-        start.ArgumentList.Add("--content");
-        start.ArgumentList.Add(RepoPaths.content);
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(Path.Combine(folder, "data"));
-        foreach (string a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        using Process process = Process.Start(start)!;
-        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
-        Task<string> stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(ExitWaitMilliseconds))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("the game did not quit after its frames");
-        }
-
-        process.WaitForExit();
-        return (process.ExitCode, stdout.Result + stderr.Result);
-    }
 }

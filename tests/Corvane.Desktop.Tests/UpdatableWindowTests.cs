@@ -14,7 +14,6 @@ namespace Corvane.Desktop.Tests;
 /// </summary>
 public sealed class UpdatableWindowTests : IDisposable
 {
-    private const int WaitMilliseconds = 240_000;
     private const string Note = "Assets/GameMain/Configs/UpdateNote.txt";
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "corvane-updatable-window-" + Guid.NewGuid().ToString("N"));
@@ -46,7 +45,7 @@ public sealed class UpdatableWindowTests : IDisposable
         }));
 
         string updated = Path.Combine(folder, "updated.png");
-        (int code, string output) = RunGame("updated", "--frames", "400", "--screenshot", updated, "--dev", "--build-info", record);
+        (int code, string output) = GameProcess.Run(Path.Combine(folder, "updated"), "--frames", "400", "--screenshot", updated, "--dev", "--build-info", record);
 
         Assert.True(code == 0, $"exit code {code}\n{output}");
         foreach (string line in new[] { "Updatable resource mode detected.", "Download All Packs complete.", "Load scene 'Assets/GameMain/Scenes/Main.scene' OK." })
@@ -57,7 +56,7 @@ public sealed class UpdatableWindowTests : IDisposable
         Assert.Contains("\"ResourceVersion\": 3", File.ReadAllText(Path.Combine(folder, "updated", "LocalVersion.txt")), StringComparison.Ordinal);
 
         string plain = Path.Combine(folder, "plain.png");
-        (int plainCode, string plainOutput) = RunGame("plain", "--frames", "400", "--screenshot", plain);
+        (int plainCode, string plainOutput) = GameProcess.Run(Path.Combine(folder, "plain"), "--frames", "400", "--screenshot", plain);
         Assert.True(plainCode == 0, $"exit code {plainCode}\n{plainOutput}");
         Shot a = Shot.Read(updated);
         Shot b = Shot.Read(plain);
@@ -127,27 +126,6 @@ public sealed class UpdatableWindowTests : IDisposable
 
         Assert.Fail("the version server did not start:\n" + seen);
         return 0;
-    }
-
-    private (int Code, string Output) RunGame(string dataName, params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string a in new[] { Path.Combine(AppContext.BaseDirectory, "Corvane.Desktop.dll"), "--content", RepoPaths.content, "--data-dir", Path.Combine(folder, dataName) }.Concat(args))
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        using Process process = Process.Start(start)!;
-        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
-        Task<string> stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(WaitMilliseconds))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("the game did not quit after its frames");
-        }
-
-        process.WaitForExit();
-        return (process.ExitCode, stdout.Result + stderr.Result);
     }
 
     /// <summary>A screenshot's mean colour per band of rows, and how many coarse colours it holds.</summary>

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using StbImageSharp;
 
@@ -7,8 +6,6 @@ namespace Corvane.Desktop.Tests;
 /// <summary>Starts the real executable in a window, renders the lake and reads back its screenshot.</summary>
 public sealed class WindowTests : IDisposable
 {
-    // Generous: a software GPU on a busy machine builds the shaders and the first frames slowly.
-    private const int ExitWaitMilliseconds = 180_000;
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "corvane-window-" + Guid.NewGuid().ToString("N"));
 
@@ -20,7 +17,7 @@ public sealed class WindowTests : IDisposable
     public void SixtyFramesOfTheLakeShowSkyOverWaterAndGround()
     {
         string shot = Path.Combine(folder, "lake.png");
-        (int code, string output) = RunGame("--frames", "60", "--screenshot", shot);
+        (int code, string output) = GameProcess.Run(Path.Combine(folder, "data"), "--frames", "60", "--screenshot", shot);
         Assert.True(code == 0, $"exit code {code}\n{output}");
 
         ImageResult image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
@@ -39,7 +36,7 @@ public sealed class WindowTests : IDisposable
     [Fact]
     public void AMissingContentFolderFailsWithTheReason()
     {
-        (int code, string output) = RunGame("--frames", "1", "--content", Path.Combine(folder, "nowhere"));
+        (int code, string output) = GameProcess.Run(Path.Combine(folder, "data"), "--frames", "1", "--content", Path.Combine(folder, "nowhere"));
         Assert.NotEqual(0, code);
         Assert.Contains("content root folder does not exist", output, StringComparison.Ordinal);
     }
@@ -52,7 +49,7 @@ public sealed class WindowTests : IDisposable
         CopyFolder(RepoPaths.shaders, Path.Combine(content, "Shaders"));
         File.AppendAllText(Path.Combine(content, "Shaders", "Lit.frag"), "\nnot_a_type broken;\n");
 
-        (int code, string output) = RunGame("--frames", "5", "--content", content);
+        (int code, string output) = GameProcess.Run(Path.Combine(folder, "data"), "--frames", "5", "--content", content);
 
         Assert.NotEqual(0, code);
         Assert.Contains("shader Lit failed to build", output, StringComparison.Ordinal);
@@ -67,42 +64,6 @@ public sealed class WindowTests : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
         }
-    }
-
-    private (int Code, string Output) RunGame(params string[] args)
-    {
-        string dll = Path.Combine(AppContext.BaseDirectory, "Corvane.Desktop.dll");
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(dll);
-        if (!args.Contains("--content"))
-        {
-            start.ArgumentList.Add("--content");
-            start.ArgumentList.Add(RepoPaths.content);
-        }
-
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(Path.Combine(folder, "data"));
-        foreach (string a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        using Process process = Process.Start(start)!;
-        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
-        Task<string> stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(ExitWaitMilliseconds))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("the game did not quit after its frames");
-        }
-
-        process.WaitForExit();
-        return (process.ExitCode, stdout.Result + stderr.Result);
     }
 
     /// <summary>Colour statistics over rows of the screenshot (row 0 at the top).</summary>
