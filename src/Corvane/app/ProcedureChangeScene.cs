@@ -113,12 +113,6 @@ public sealed class ProcedureChangeScene : ProcedureBase
     private static string Percent(float progress) =>
         float.IsFinite(progress) ? ((decimal)(progress * 100f)).ToString("F2", CultureInfo.InvariantCulture) + "%" : "0.00%";
 
-    private static void Fail(string message)
-    {
-        Log.Error(message);
-        StartupDialogs.ShowQuit(message);
-    }
-
     private void Subscribe(bool on)
     {
         if (GameEntry.Event is not { } events)
@@ -126,21 +120,10 @@ public sealed class ProcedureChangeScene : ProcedureBase
             return;
         }
 
-        (int Id, EventHandler<GameEventArgs> Handler)[] handlers =
-        [
-            (LoadSceneSuccessEventArgs.EventId, OnLoadSceneSuccess), (LoadSceneFailureEventArgs.EventId, OnLoadSceneFailure),
-            (LoadSceneUpdateEventArgs.EventId, OnLoadSceneUpdate), (LoadSceneDependencyAssetEventArgs.EventId, OnLoadSceneDependencyAsset),
-        ];
-        foreach (var (id, handler) in handlers)
-        {
-            if (on)
-            {
-                events.Subscribe(id, handler);
-            }
-            else
-            {
-                events.Unsubscribe(id, handler);
-            }
-        }
+        Action<int, EventHandler<GameEventArgs>> act = on ? events.Subscribe : events.Unsubscribe;
+        act(LoadSceneSuccessEventArgs.EventId, OnLoadSceneSuccess);
+        act(LoadSceneFailureEventArgs.EventId, OnLoadSceneFailure);
+        act(LoadSceneUpdateEventArgs.EventId, OnLoadSceneUpdate);
+        act(LoadSceneDependencyAssetEventArgs.EventId, OnLoadSceneDependencyAsset);
     }
 }

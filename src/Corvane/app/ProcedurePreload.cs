@@ -202,12 +202,6 @@ public sealed class ProcedurePreload : ProcedureBase
     private static void Failed(string kind, string assetName, string errorMessage) =>
         Fail(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Can not load {0} '{1}' from '{2}' with error message '{3}'.", kind, assetName, assetName, errorMessage));
 
-    private static void Fail(string message)
-    {
-        Log.Error(message);
-        StartupDialogs.ShowQuit(message);
-    }
-
     private void Subscribe(bool on)
     {
         if (GameEntry.Event is not { } events)
@@ -215,22 +209,12 @@ public sealed class ProcedurePreload : ProcedureBase
             return;
         }
 
-        (int Id, EventHandler<GameEventArgs> Handler)[] handlers =
-        [
-            (LoadConfigSuccessEventArgs.EventId, OnLoadConfigSuccess), (LoadConfigFailureEventArgs.EventId, OnLoadConfigFailure),
-            (LoadDictionarySuccessEventArgs.EventId, OnLoadDictionarySuccess), (LoadDictionaryFailureEventArgs.EventId, OnLoadDictionaryFailure),
-            (LoadDataTableSuccessEventArgs.EventId, OnLoadDataTableSuccess), (LoadDataTableFailureEventArgs.EventId, OnLoadDataTableFailure),
-        ];
-        foreach (var (id, handler) in handlers)
-        {
-            if (on)
-            {
-                events.Subscribe(id, handler);
-            }
-            else
-            {
-                events.Unsubscribe(id, handler);
-            }
-        }
+        Action<int, EventHandler<GameEventArgs>> act = on ? events.Subscribe : events.Unsubscribe;
+        act(LoadConfigSuccessEventArgs.EventId, OnLoadConfigSuccess);
+        act(LoadConfigFailureEventArgs.EventId, OnLoadConfigFailure);
+        act(LoadDictionarySuccessEventArgs.EventId, OnLoadDictionarySuccess);
+        act(LoadDictionaryFailureEventArgs.EventId, OnLoadDictionaryFailure);
+        act(LoadDataTableSuccessEventArgs.EventId, OnLoadDataTableSuccess);
+        act(LoadDataTableFailureEventArgs.EventId, OnLoadDataTableFailure);
     }
 }
