@@ -239,6 +239,12 @@ public sealed class DesktopHost
             Logger.Exception(e, "quit notifications");
         }
 
+        // Settings changed during play survive the quit.
+        if (!Settings.Save())
+        {
+            Logger.Warning("the settings could not be saved at quit");
+        }
+
         RenderPipeline.current.backend = null;
         Input.SetSource(null);
         renderer.Dispose();

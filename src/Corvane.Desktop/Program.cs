@@ -25,7 +25,7 @@ public static class Program
         }
 
         int code = new DesktopHost(options).Run();
-        Log.Flush();
+        Log.Shutdown();
         return code;
     }
 }
