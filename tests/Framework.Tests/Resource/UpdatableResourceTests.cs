@@ -137,6 +137,7 @@ public sealed class UpdatableResourceTests : IDisposable
         string? ok = null, failed = null;
         resource.UpdateVersionList(
             plain.Length, UpdatableFileCheck.HashCodeOf(plain) ^ (wrongHash ? 1 : 0), served.Length, UpdatableFileCheck.HashCodeOf(served),
+            Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(served)),
             new UpdateVersionListCallbacks((p, _) => ok = p, (_, m) => failed = m));
         world.Pump(() => ok is not null || failed is not null, downloads.WaitForActivity);
 

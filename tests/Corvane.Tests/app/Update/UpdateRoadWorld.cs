@@ -108,6 +108,7 @@ public abstract class UpdateRoadWorld : IDisposable
             VersionListHashCode = list.HashCode,
             VersionListCompressedLength = list.Length,
             VersionListCompressedHashCode = list.HashCode,
+            VersionListCompressedSha256 = list.Sha256,
             ResourcePacks = packs.ToList(),
             DLCPacks = new List<string>(),
         };
@@ -120,7 +121,7 @@ public abstract class UpdateRoadWorld : IDisposable
         var text = new UpdatableVersionList { applicableGameVersion = ApplicationInfo.version, internalResourceVersion = resourceVersion, resources = resources.ToList() }.ToJson();
         var bytes = Encoding.UTF8.GetBytes(text);
         File.WriteAllBytes(Path.Combine(serverFolder, UpdatableVersionList.FileName), bytes);
-        return new ServedList(bytes.Length, UpdatableFileCheck.HashCodeOf(bytes), text);
+        return new ServedList(bytes.Length, UpdatableFileCheck.HashCodeOf(bytes), text, Convert.ToHexStringLower(SHA256.HashData(bytes)));
     }
 
     /// <summary>Writes an update pack of GameData entries from one version to the next; returns its listed name.</summary>
@@ -163,8 +164,8 @@ public abstract class UpdateRoadWorld : IDisposable
     protected static bool IsIn<T>() => GameEntry.Procedure?.currentProcedure is T;
 
     /// <summary>
-    /// Steps frames until the condition holds (at most <paramref name="maxFrames"/>); the downloads run on
-    /// worker threads, so each frame gives them a moment. Nothing is measured.
+    /// Steps frames until the condition holds (at most <paramref name="maxFrames"/>); while a transfer runs on
+    /// its worker thread, each frame waits for the worker's next report (a moment at most). Nothing is measured.
     /// </summary>
     protected bool StepUntil(Func<bool> condition, int maxFrames = 400)
     {
@@ -176,10 +177,22 @@ public abstract class UpdateRoadWorld : IDisposable
             }
 
             host.Step();
-            Thread.Sleep(2);
+            WaitForTransfers();
         }
 
         return condition();
+    }
+
+    private static void WaitForTransfers()
+    {
+        if (GameEntry.Download is { } d && d.workingAgentCount + d.waitingTaskCount > 0)
+        {
+            d.WaitForActivity(25);
+        }
+        else if (GameEntry.WebRequest is { } w && w.workingAgentCount + w.waitingTaskCount > 0)
+        {
+            w.WaitForActivity(25);
+        }
     }
 
     protected string Trace() => string.Join("\n", log.Lines) + "\nsteps: " + string.Join(", ", steps);
@@ -210,6 +223,6 @@ public abstract class UpdateRoadWorld : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    /// <summary>The served version list's plain length, hash code and text.</summary>
-    protected sealed record ServedList(int Length, int HashCode, string Text);
+    /// <summary>The served version list's plain length, hash code, text and full SHA-256.</summary>
+    protected sealed record ServedList(int Length, int HashCode, string Text, string Sha256);
 }
