@@ -68,7 +68,7 @@ public abstract class UpdateRoadWorld : IDisposable
     protected IEnumerable<string> steps => reports.Select(r => $"{r[0].Value}:{r[1].Value}");
 
     /// <summary>Loads the start-up scene and turns it into an updatable build whose record points at the service.</summary>
-    protected void Launch(int internalResourceVersion = 1, string? buildInfo = null)
+    protected void Launch(int internalResourceVersion = 1, string? buildInfo = null, string? checkVersionUrl = null)
     {
         SceneManager.LoadScene(LauncherScene, LoadSceneMode.Single);
         FrameworkEntry.GetComponent<BaseComponent>()!.editorResourceMode = false;
@@ -78,7 +78,7 @@ public abstract class UpdateRoadWorld : IDisposable
             GameVersion = ApplicationInfo.version,
             InternalGameVersion = 1,
             InternalResourceVersion = internalResourceVersion,
-            CheckVersionUrl = serviceUrl,
+            CheckVersionUrl = checkVersionUrl ?? serviceUrl,
             AndroidAppUrl = StoreUrl,
         });
         UpdateScreens.dialogObserver = dialogs.Add;
@@ -95,7 +95,7 @@ public abstract class UpdateRoadWorld : IDisposable
     private const string LauncherScene = "Assets/GameMain/Scenes/Launcher.scene";
 
     /// <summary>Writes the version document; the version list's four figures come from <paramref name="list"/>.</summary>
-    protected void Publish(int resourceVersion, IEnumerable<string> packs, ServedList? list = null, string forceUpdate = "0.0.1")
+    protected void Publish(int resourceVersion, IEnumerable<string> packs, ServedList? list = null, string forceUpdate = "0.0.1", IReadOnlyList<string>? scenePacks = null)
     {
         list ??= ServeVersionList(resourceVersion, Array.Empty<UpdatableResource>());
         var info = new VersionInfo
@@ -110,7 +110,9 @@ public abstract class UpdateRoadWorld : IDisposable
             VersionListCompressedHashCode = list.HashCode,
             VersionListCompressedSha256 = list.Sha256,
             ResourcePacks = packs.ToList(),
-            DLCPacks = new List<string>(),
+            DLCPacks = scenePacks?.ToList() ?? new List<string>(),
+            DLCPackSha256 = (scenePacks ?? Array.Empty<string>()).Where(p => File.Exists(Path.Combine(serverFolder, p)))
+                .ToDictionary(p => p, p => Convert.ToHexStringLower(SHA256.HashData(File.ReadAllBytes(Path.Combine(serverFolder, p))))),
         };
         File.WriteAllText(Path.Combine(serverFolder, ProcedureCheckVersion.VersionFileName), JsonSerializer.Serialize(info));
     }
@@ -138,6 +140,17 @@ public abstract class UpdateRoadWorld : IDisposable
         var name = PackName(from, to, Convert.ToHexStringLower(SHA256.HashData(bytes)), bytes.Length);
         File.WriteAllBytes(Path.Combine(serverFolder, name), bytes);
         return name;
+    }
+
+    /// <summary>Serves a scene pack of one entry; returns its pack string (32-bit code and length in the name).</summary>
+    protected string ServeScenePack(string place, string name, byte[] bytes)
+    {
+        var path = Path.Combine(temp, "scene.tmp");
+        UpdatePackWriter.Write(path, new[] { ("Scene_" + place, name, bytes) });
+        var pack = File.ReadAllBytes(path);
+        var full = string.Create(CultureInfo.InvariantCulture, $"DLC_Scene_{place}.{UpdatableFileCheck.HashCodeOf(pack):x8}.{pack.Length}.pack");
+        File.WriteAllBytes(Path.Combine(serverFolder, full), pack);
+        return full;
     }
 
     protected static string PackName(int from, int to, string sha256, long length) =>
@@ -207,6 +220,7 @@ public abstract class UpdateRoadWorld : IDisposable
         Log.RemoveSink(log);
         StoreOpener.launcher = savedLauncher;
         UpdateScreens.Reset();
+        DLCManager.reportSink = null;
         NetworkReachabilitySetting.Reset();
         host.Dispose();
         EngineLoop.ResetForTests();

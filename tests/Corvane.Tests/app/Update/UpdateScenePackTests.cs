@@ -106,6 +106,27 @@ public sealed class UpdateScenePackTests : IDisposable
         Assert.Equal(HasAssetResult.NotExist, GameEntry.Resource!.HasAsset("Assets/GameMain/DLC/Scene_Norway/a.txt"));
     }
 
+    [Fact]
+    public void A_record_that_cannot_be_saved_ends_in_the_quit_dialog_and_never_in_success()
+    {
+        var norway = Offer("Norway", "norway scene");
+        VersionUtility.SaveLocalVersion(new LocalVersion { GameVersion = ApplicationInfo.version, DLCPacks = new List<string>() });
+        Directory.CreateDirectory(VersionUtility.LocalVersionPath + Engine.Storage.AtomicFile.TempSuffix);
+        var manager = DLCManager.Instance;
+        manager.SetUpdateVersionDLCInfos(Offered(norway));
+        int? code = null;
+
+        manager.DownloadDLC(new[] { "Scene_Norway" }, c => code = c);
+        Pump(() => dialogs.Count > 0);
+
+        var dialog = Assert.Single(dialogs);
+        Assert.Equal((1, UpdateScreens.RecordNotSavedMessage), (dialog.Mode, dialog.Message));
+        Assert.Null(code);
+        Assert.False(manager.IsDLCHadDownloaded("Scene_Norway"));
+        Assert.True(manager.CheckResourceFinish(1));
+        Assert.False(manager.CheckResourceFinish(0));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
