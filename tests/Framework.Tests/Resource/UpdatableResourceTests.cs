@@ -155,6 +155,7 @@ public sealed class UpdatableResourceTests : IDisposable
     [InlineData("", false)]
     [InlineData("x\\y", false)]
     [InlineData("name with space", false)]
+    [InlineData("Scene_Norway.1a2b.100.pack\n", false)]
     public void Names_from_the_server_stay_inside_the_folder(string name, bool allowed)
     {
         var path = UpdatableFileCheck.PathInside(data.path, name);
