@@ -100,6 +100,38 @@ public sealed class UpdateStoreTests : UpdateRoadWorld
         Assert.DoesNotContain("update_complete:0", steps);
     }
 
+    [Fact]
+    public void An_application_update_drops_the_old_base_data_through_the_resource_service_and_keeps_the_scene_packs()
+    {
+        const string Scene = "Assets/GameMain/DLC/Scene_Norway/a.txt";
+        var pack = ServePack(1, 2, (Note, Bytes("note of 2")));
+        var norway = ServeScenePack("Norway", Scene, Bytes("norway"));
+        Publish(2, new[] { pack }, ServeVersionList(2, new[] { Resource(Note, Bytes("note of 2")) }), scenePacks: new[] { norway });
+        Launch();
+        Assert.True(StepUntil(IsIn<ProcedureMain>), Trace());
+        int? code = null;
+        DLCManager.Instance.DownloadDLC(new[] { "Scene_Norway" }, c => code = c);
+        Assert.True(StepUntil(() => code is not null), Trace());
+        Assert.Equal(0, code);
+        var local = Local()!;
+        local.GameVersion = "0.0.1";
+        Assert.True(VersionUtility.SaveLocalVersion(local));
+        Restart();
+        Publish(1, Array.Empty<string>(), ServeVersionList(1, Array.Empty<UpdatableResource>()), scenePacks: new[] { norway });
+
+        Launch();
+
+        Assert.True(StepUntil(IsIn<ProcedureMain>), Trace());
+        var list = GameEntry.Resource!.ReadReadWriteList();
+        Assert.Equal(new[] { "Scene_Norway" }, list.fileSystems.Select(f => f.name));
+        Assert.False(File.Exists(GameEntry.Resource.FileSystemPathOf(ResourceComponent.GameDataFileSystemName)));
+        Assert.Equal("norway", Encoding.UTF8.GetString(GameEntry.Resource.LoadBinaryFromFileSystem(Scene)!));
+        Assert.NotEqual("note of 2", Encoding.UTF8.GetString(GameEntry.Resource.LoadBinaryFromFileSystem(Note) ?? Array.Empty<byte>()));
+        Assert.Equal(1, Local()!.ResourceVersion);
+        Assert.Equal(new[] { norway }, Local()!.DLCPacks);
+        Assert.False(File.Exists(GameEntry.Resource.readWriteListPath + Engine.Storage.AtomicFile.TempSuffix));
+    }
+
     // Version 1 to 2 by one pack, then the game reaches main; returns the pack's name.
     private string InstallUpdate()
     {
