@@ -8,7 +8,8 @@ namespace VersionServer;
 /// <summary>
 /// A loopback version service for trying the updatable start-up by hand: serves the files of one folder
 /// (its "Version.txt", "FileVersion.dat" and packs, in the layout base/platform/version/...) over plain
-/// HTTP on 127.0.0.1 only. Paths are confined to the folder; nothing is written.
+/// HTTP on 127.0.0.1 only. Paths are confined to the folder. At start it writes the full SHA-256 digests
+/// into each "Version.txt" (<see cref="VersionDocumentDigests"/>); nothing else is written.
 /// </summary>
 public static partial class Program
 {
@@ -30,6 +31,11 @@ public static partial class Program
         {
             Console.Error.WriteLine(Usage);
             return 2;
+        }
+
+        foreach (var written in VersionDocumentDigests.WriteAll(Path.GetFullPath(root)))
+        {
+            Console.WriteLine($"Wrote the digests into '{written}'");
         }
 
         var listener = new TcpListener(IPAddress.Loopback, port);
@@ -124,6 +130,6 @@ public static partial class Program
         return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 
-    [GeneratedRegex("^[A-Za-z0-9_.-]+$")]
+    [GeneratedRegex(@"\A[A-Za-z0-9_.-]+\z")]
     private static partial Regex Segment();
 }

@@ -12,25 +12,21 @@ namespace Corvane;
 /// dialogs and record them in the installed-version record. Result codes: 0 done, −1 a name not offered,
 /// −2 declined on carrier data, −3 a download or apply failed.
 /// </summary>
-public sealed partial class DLCManager : Behaviour
+public sealed partial class DLCManager : Behaviour, IPackDownloadOwner
 {
-    public const string GameDataFileSystemName = "GameData";
+    public const string GameDataFileSystemName = ResourceComponent.GameDataFileSystemName;
 
     private static DLCManager? m_Instance;
 
     private Dictionary<string, DLCPackInfo> m_UpdateVersionDLCPackInfos = new(StringComparer.Ordinal);
     private Dictionary<string, DLCPackInfo> m_LocalVersionDLCPackInfos = new(StringComparer.Ordinal);
-    private readonly List<UpdateLengthData> m_UpdateLengthData = new();
     private readonly List<DLCPackInfo> m_UpdateDlcPackData = new();
-    private readonly Dictionary<int, DLCPackInfo> m_PackBySerialId = new();
     private readonly List<DLCPackInfo> m_Applied = new();
-    private bool m_IsAppling;
+    private PackDownloadFlow? m_Flow;
     private bool m_DownloadComplete;
-    private bool m_Subscribed;
     private bool m_AnyFailed;
     private int m_UpdateCount;
     private long m_UpdateTotalLength;
-    private int m_UpdateSuccessCount;
     private Action<int>? m_DownloadDLCCallBack;
     private float m_DownStartTime;
     private int m_NetWorkType = -1;
@@ -65,7 +61,15 @@ public sealed partial class DLCManager : Behaviour
     /// <summary>Packs installed, by name (a copy).</summary>
     public IReadOnlyDictionary<string, DLCPackInfo> installed => new Dictionary<string, DLCPackInfo>(m_LocalVersionDLCPackInfos);
 
-    public void SetUpdateVersionDLCInfos(VersionInfo versionInfo) => m_UpdateVersionDLCPackInfos = Parse(versionInfo?.DLCPacks);
+    /// <summary>The offered packs, each with the full SHA-256 the document records beside its string (empty when none).</summary>
+    public void SetUpdateVersionDLCInfos(VersionInfo versionInfo)
+    {
+        m_UpdateVersionDLCPackInfos = Parse(versionInfo?.DLCPacks);
+        foreach (var pack in m_UpdateVersionDLCPackInfos.Values)
+        {
+            pack.Sha256 = versionInfo?.DLCPackSha256?.GetValueOrDefault(pack.FullName) ?? string.Empty;
+        }
+    }
 
     public void SetLocalVersionDLCInfos(LocalVersion versionInfo) => m_LocalVersionDLCPackInfos = Parse(versionInfo?.DLCPacks);
 
@@ -114,7 +118,7 @@ public sealed partial class DLCManager : Behaviour
         return !m_UpdateVersionDLCPackInfos.TryGetValue(dlcName, out var offer) || offer.HashCode == local.HashCode;
     }
 
-    public bool IsDownloading() => m_UpdateCount >= 1 && !(m_DownloadComplete && m_IsAppling);
+    public bool IsDownloading() => m_UpdateCount >= 1 && !(m_DownloadComplete && (m_Flow?.isApplying ?? false));
 
     public void CloseUI() => UpdateScreens.DestroyForm();
 
@@ -147,7 +151,6 @@ public sealed partial class DLCManager : Behaviour
 
         m_UpdateTotalLength = m_UpdateDlcPackData.Sum(p => (long)p.Length);
         m_UpdateCount = m_UpdateDlcPackData.Count;
-        Subscribe(true);
         if (NetworkReachabilitySetting.current != NetworkReachability.ReachableViaCarrierDataNetwork)
         {
             StartDownloads();
@@ -203,12 +206,15 @@ public sealed partial class DLCManager : Behaviour
         });
     }
 
-    /// <summary>Records the offered packs as installed when the resource check found nothing to update.</summary>
-    public void CheckResourceFinish(int updateCount)
+    /// <summary>
+    /// Records the offered packs as installed when the resource check found nothing to update; false (with the
+    /// quit dialog open) when the record could not be saved.
+    /// </summary>
+    public bool CheckResourceFinish(int updateCount)
     {
         if (updateCount != 0 || VersionUtility.LoadLocalVersion() is not { } local)
         {
-            return;
+            return true;
         }
 
         local.DLCPacks ??= new List<string>();
@@ -219,7 +225,13 @@ public sealed partial class DLCManager : Behaviour
             m_LocalVersionDLCPackInfos = new Dictionary<string, DLCPackInfo>(m_UpdateVersionDLCPackInfos, StringComparer.Ordinal);
         }
 
-        VersionUtility.SaveLocalVersion(local);
+        if (!VersionUtility.SaveLocalVersion(local))
+        {
+            UpdateScreens.RecordNotSaved();
+            return false;
+        }
+
+        return true;
     }
 
     protected override void Awake()
@@ -236,7 +248,7 @@ public sealed partial class DLCManager : Behaviour
 
     protected override void OnDestroy()
     {
-        Subscribe(false);
+        m_Flow?.Stop();
         if (ReferenceEquals(m_Instance, this))
         {
             m_Instance = null;
@@ -289,28 +301,17 @@ public sealed partial class DLCManager : Behaviour
     {
         UpdateScreens.OpenForm();
         Log.Info("DLC:Start update resources...");
-        foreach (var pack in m_UpdateDlcPackData)
-        {
-            var path = UpdatableFileCheck.PathInside(PersistentData.path, pack.FullName);
-            if (path is null || GameEntry.Download is not { } downloads)
-            {
-                OnFailure(pack.FullName, "refused", "the pack name is refused or there is no download component");
-                return;
-            }
-
-            m_PackBySerialId[downloads.AddDownload(path, VersionUtility.GetCheckVersionUrl() + "/" + pack.FullName, "DLC")] = pack;
-        }
+        m_Flow ??= new PackDownloadFlow(this);
+        m_Flow.Start(m_UpdateDlcPackData.Select(p => new PackRequest(p.FullName, p.Length, p.Sha256)).ToList(), UpdateScreens.L("UpdateResource.Tips"));
     }
 
     private void ResetRequest()
     {
-        Subscribe(false);
-        m_IsAppling = m_DownloadComplete = m_AnyFailed = false;
+        m_Flow?.Stop();
+        m_DownloadComplete = m_AnyFailed = false;
         m_UpdateTotalLength = 0;
-        m_UpdateCount = m_UpdateSuccessCount = 0;
-        m_UpdateLengthData.Clear();
+        m_UpdateCount = 0;
         m_UpdateDlcPackData.Clear();
-        m_PackBySerialId.Clear();
         m_Applied.Clear();
         m_DownloadDLCCallBack = null;
         m_DownStartTime = 0f;

@@ -12,4 +12,7 @@ public sealed class DLCPackInfo
 
     /// <summary>The first four bytes of the pack file's SHA-256, big-endian.</summary>
     public int HashCode { get; set; }
+
+    /// <summary>The pack file's full SHA-256 as the version document records it beside the string; empty when it does not.</summary>
+    public string Sha256 { get; set; } = string.Empty;
 }

@@ -38,15 +38,20 @@ public sealed class ProcedureCheckResources : ProcedureBase
         }
     }
 
+    // A record the scene packs could not save leaves the quit dialog open and the check unfinished.
     private void OnCheckResourcesComplete(int movedCount, int removedCount, int updateCount, long updateTotalLength, long updateTotalCompressedLength)
     {
-        m_CheckResourcesComplete = true;
         if (updateCount <= 0)
         {
             m_NeedUpdateResources = false;
         }
 
-        DLCManager.Instance.CheckResourceFinish(updateCount);
+        if (!DLCManager.Instance.CheckResourceFinish(updateCount))
+        {
+            return;
+        }
+
+        m_CheckResourcesComplete = true;
         Log.Info("Check resources complete, '{0}' resources need to update,.", updateCount);
     }
 }

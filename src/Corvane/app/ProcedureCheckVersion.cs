@@ -9,7 +9,9 @@ namespace Corvane;
 /// <summary>
 /// Asks the version service whether this application may still run and which resources it should have:
 /// brings the installed-version record up to date after an application update, forces a store update when
-/// the application is too old, and chooses the chain of update packs.
+/// the application is too old, and chooses the chain of update packs. Before anything is asked it verifies
+/// the read-write store against the device record: a store that does not hold the recorded version is
+/// dropped and the record set back to the build's own, so the update brings the resources again.
 /// </summary>
 public sealed class ProcedureCheckVersion : ProcedureBase
 {
@@ -21,6 +23,7 @@ public sealed class ProcedureCheckVersion : ProcedureBase
     private LocalVersion? m_LocalVersion;
     private List<VersionUtility.PackItem> m_PackItems = new();
     private string m_RequestUrl = string.Empty;
+    private string? m_StoreDamage;
 
     public override bool UseNativeDialog => true;
 
@@ -35,6 +38,7 @@ public sealed class ProcedureCheckVersion : ProcedureBase
         m_CheckVersionComplete = false;
         m_NeedUpdateVersion = false;
         m_PackItems = new List<VersionUtility.PackItem>();
+        m_StoreDamage = null;
         GameEntry.Event?.Subscribe(WebRequestSuccessEventArgs.EventId, OnWebRequestSuccess);
         GameEntry.Event?.Subscribe(WebRequestFailureEventArgs.EventId, OnWebRequestFailure);
         UpdateScreens.OpenForm();
@@ -68,6 +72,11 @@ public sealed class ProcedureCheckVersion : ProcedureBase
             return;
         }
 
+        if (!HealStore(build))
+        {
+            return;
+        }
+
         if (NetworkReachabilitySetting.current == NetworkReachability.NotReachable)
         {
             ShowNoNetwork();
@@ -75,6 +84,40 @@ public sealed class ProcedureCheckVersion : ProcedureBase
         }
 
         RequestVersion();
+    }
+
+    /// <summary>The no-network dialog's line when the downloaded resources were found damaged at this start.</summary>
+    public const string StoreDamagedNote = "The downloaded resources are damaged; they are downloaded again once the network is back.";
+
+    // False when the record had to be set back and could not be saved (the quit dialog is open then).
+    private bool HealStore(BuildInfo build)
+    {
+        var local = VersionUtility.LoadLocalVersion();
+        if (local is null || GameEntry.Resource is not { } resource
+            || local.ResourceVersion == build.InternalResourceVersion
+            || VersionUtility.CompareGameVersion(local.GameVersion, ApplicationInfo.version) < 0)
+        {
+            return true;
+        }
+
+        var store = resource.updatableStore;
+        m_StoreDamage = store.Inspect(local.ResourceVersion);
+        if (m_StoreDamage is null)
+        {
+            return true;
+        }
+
+        EngineLog.Error($"The read-write store does not hold resource version {local.ResourceVersion}: {m_StoreDamage}. It is dropped and the update starts again from {build.InternalResourceVersion}.");
+        store.Forget(ResourceComponent.GameDataFileSystemName);
+        store.ForgetVersionList();
+        local.ResourceVersion = build.InternalResourceVersion;
+        if (!VersionUtility.SaveLocalVersion(local))
+        {
+            UpdateScreens.RecordNotSaved();
+            return false;
+        }
+
+        return true;
     }
 
     protected override void OnUpdate(IFsm<IProcedureManager> fsm, float elapseSeconds, float realElapseSeconds)
@@ -95,6 +138,7 @@ public sealed class ProcedureCheckVersion : ProcedureBase
             fsm.SetData(ProcedureDataNames.VersionListHashCode, new VarInt(info.VersionListHashCode));
             fsm.SetData(ProcedureDataNames.VersionListCompressedLength, new VarInt(info.VersionListCompressedLength));
             fsm.SetData(ProcedureDataNames.VersionListCompressedHashCode, new VarInt(info.VersionListCompressedHashCode));
+            fsm.SetData(ProcedureDataNames.VersionListCompressedSha256, new VarString(info.VersionListCompressedSha256 ?? string.Empty));
             ChangeState(fsm, NextOf(true));
             return;
         }
@@ -117,13 +161,13 @@ public sealed class ProcedureCheckVersion : ProcedureBase
         m_RequestUrl = VersionUtility.GetCheckVersionUrl() + "/" + VersionFileName;
         if (!VersionUtility.IsAllowedServiceUrl(baseUrl))
         {
-            ShowRequestFailed(m_RequestUrl, "the version service address must be https (plain http and file:// only to this machine)");
+            ShowRequestFailed(TransferUriPolicy.Redact(m_RequestUrl), "the version service address must be https (plain http only to this machine)");
             return;
         }
 
         if (GameEntry.WebRequest is not { } web)
         {
-            ShowRequestFailed(m_RequestUrl, "there is no web request component");
+            ShowRequestFailed(TransferUriPolicy.Redact(m_RequestUrl), "there is no web request component");
             return;
         }
 
@@ -150,7 +194,7 @@ public sealed class ProcedureCheckVersion : ProcedureBase
 
         if (m_VersionInfo is null)
         {
-            ShowUnreadable(m_RequestUrl);
+            ShowUnreadable(ne.displayUri);
             return;
         }
 
@@ -166,14 +210,19 @@ public sealed class ProcedureCheckVersion : ProcedureBase
         if (local is null)
         {
             local = new LocalVersion { GameVersion = build.GameVersion, ResourceVersion = build.InternalResourceVersion, DLCPacks = new List<string>() };
-            VersionUtility.SaveLocalVersion(local);
+            if (!VersionUtility.SaveLocalVersion(local))
+            {
+                UpdateScreens.RecordNotSaved();
+                return;
+            }
         }
 
         m_LocalVersion = local;
         DLCManager.Instance.SetLocalVersionDLCInfos(local);
-        if (VersionUtility.CompareGameVersion(local.GameVersion, ApplicationInfo.version) < 0)
+        if (VersionUtility.CompareGameVersion(local.GameVersion, ApplicationInfo.version) < 0 && !ForgetOldResources(local, build))
         {
-            ForgetOldResources(local, build);
+            UpdateScreens.RecordNotSaved();
+            return;
         }
 
         Log.Info("Latest game version is '{0} ({1})', local game version is '{2} ({3})'.", info.LatestGameVersion, info.InternalGameVersion, local.GameVersion, build.InternalGameVersion);
@@ -201,7 +250,7 @@ public sealed class ProcedureCheckVersion : ProcedureBase
             }
         }
 
-        if (!File.Exists(Path.Combine(PersistentData.path, Framework.UpdatableVersionList.FileName)))
+        if (GameEntry.Resource is not { } rw || !File.Exists(rw.versionListPath))
         {
             m_NeedUpdateVersion = true;
         }
@@ -210,33 +259,39 @@ public sealed class ProcedureCheckVersion : ProcedureBase
         VersionUtility.SetEvtAutoUpdate("check_ver", 0, 0, 0, Text(local.ResourceVersion), Text(info.InternalResourceVersion));
     }
 
-    // The new application brings its own base resources: the downloaded ones of the old one go.
-    private static void ForgetOldResources(LocalVersion local, BuildInfo build)
+    // The new application brings its own base resources: the downloaded ones of the old one go, through the
+    // resource service, which keeps its file list and file systems in step. False when the record was not saved.
+    private static bool ForgetOldResources(LocalVersion local, BuildInfo build)
     {
         local.GameVersion = ApplicationInfo.version;
         local.ResourceVersion = build.InternalResourceVersion;
-        VersionUtility.SaveLocalVersion(local);
-        GameEntry.Resource?.CloseReadWriteFileSystems();
-        foreach (var name in new[] { "GameData.dat", Framework.UpdatableVersionList.FileName })
+        if (!VersionUtility.SaveLocalVersion(local))
         {
-            var path = Path.Combine(PersistentData.path, name);
-            if (File.Exists(path))
+            return false;
+        }
+
+        if (GameEntry.Resource is { } resource)
+        {
+            var store = resource.updatableStore;
+            store.ForgetVersionList();
+            if (File.Exists(store.readWriteListPath))
             {
-                File.Delete(path);
+                DLCManager.Instance.DealDLCFileListInfo();
+            }
+            else
+            {
+                store.Forget(ResourceComponent.GameDataFileSystemName);
             }
         }
 
-        if (File.Exists(Path.Combine(PersistentData.path, Framework.ReadWriteVersionList.FileName)))
-        {
-            DLCManager.Instance.DealDLCFileListInfo();
-        }
+        return true;
     }
 
     private void OnWebRequestFailure(object? sender, GameEventArgs e)
     {
         if (e is WebRequestFailureEventArgs ne && ReferenceEquals(ne.userData, this))
         {
-            ShowRequestFailed(ne.webRequestUri, ne.errorMessage);
+            ShowRequestFailed(ne.displayUri, ne.errorMessage);
         }
     }
 
@@ -244,7 +299,7 @@ public sealed class ProcedureCheckVersion : ProcedureBase
     {
         Mode = 1,
         Title = UpdateScreens.L("ForceUpdate.UpdateButton"),
-        Message = UpdateScreens.L("CheckVersion.NetworkError"),
+        Message = m_StoreDamage is null ? UpdateScreens.L("CheckVersion.NetworkError") : UpdateScreens.L("CheckVersion.NetworkError") + "\n" + StoreDamagedNote,
         ConfirmText = UpdateScreens.L("Dialog.ConfirmButton"),
         OnClickConfirm = _ =>
         {
@@ -253,6 +308,7 @@ public sealed class ProcedureCheckVersion : ProcedureBase
         },
     });
 
+    // Addresses reach the dialogs, the log and the reports only in their display form.
     private static void ShowUnreadable(string url) =>
         UpdateScreens.QuitDialog("Get VersionInfo Exception, url is " + url, () => VersionUtility.SetEvtAutoUpdate("check_ver_err", 1, 0, 0, string.Empty, string.Empty));
 

@@ -14,6 +14,9 @@ public static class ProcedureDataNames
     public const string VersionListCompressedLength = "VersionListCompressedLength";
     public const string VersionListCompressedHashCode = "VersionListCompressedHashCode";
 
+    /// <summary>Added beside the four above: the version list's full SHA-256 as served, from the version document.</summary>
+    public const string VersionListCompressedSha256 = "VersionListCompressedSha256";
+
     /// <summary>Configuration keys of the scenes the chain changes to.</summary>
     public const string SceneMainKey = "Scene.Main";
     public const string SceneMenuKey = "Scene.Menu";

@@ -28,10 +28,11 @@ public sealed class ProcedureUpdateVersion : ProcedureBase
         var hash = IntOf(fsm, ProcedureDataNames.VersionListHashCode);
         var compressedLength = IntOf(fsm, ProcedureDataNames.VersionListCompressedLength);
         var compressedHash = IntOf(fsm, ProcedureDataNames.VersionListCompressedHashCode);
+        var compressedSha256 = fsm.GetData(ProcedureDataNames.VersionListCompressedSha256)?.GetValue() as string ?? string.Empty;
         m_UpdateVersionListCallbacks ??= new UpdateVersionListCallbacks(OnUpdateVersionListSuccess, OnUpdateVersionListFailure);
         if (GameEntry.Resource is { } resource)
         {
-            resource.UpdateVersionList(length, hash, compressedLength, compressedHash, m_UpdateVersionListCallbacks);
+            resource.UpdateVersionList(length, hash, compressedLength, compressedHash, compressedSha256, m_UpdateVersionListCallbacks);
         }
         else
         {
@@ -42,6 +43,7 @@ public sealed class ProcedureUpdateVersion : ProcedureBase
         fsm.RemoveData(ProcedureDataNames.VersionListHashCode);
         fsm.RemoveData(ProcedureDataNames.VersionListCompressedLength);
         fsm.RemoveData(ProcedureDataNames.VersionListCompressedHashCode);
+        fsm.RemoveData(ProcedureDataNames.VersionListCompressedSha256);
     }
 
     protected override void OnUpdate(IFsm<IProcedureManager> fsm, float elapseSeconds, float realElapseSeconds)
@@ -63,10 +65,11 @@ public sealed class ProcedureUpdateVersion : ProcedureBase
 
     private void OnUpdateVersionListFailure(string downloadUri, string errorMessage)
     {
-        var message = "Update version list from '" + downloadUri + "' failure, error message is '" + errorMessage + "'.";
+        var shown = TransferUriPolicy.Redact(downloadUri);
+        var message = "Update version list from '" + shown + "' failure, error message is '" + errorMessage + "'.";
         Log.Warning(message);
         MoveVersionFileAside();
-        UpdateScreens.QuitDialog(message, () => VersionUtility.SetEvtAutoUpdate("check_ver_err", 10, 0, 0, downloadUri, errorMessage));
+        UpdateScreens.QuitDialog(message, () => VersionUtility.SetEvtAutoUpdate("check_ver_err", 10, 0, 0, shown, errorMessage));
     }
 
     // The next start then finds no version list and fetches it again.

@@ -62,6 +62,15 @@ public static class UpdateScreens
         },
     });
 
+    /// <summary>The message of the dialog that ends the start when the installed-version record cannot be saved.</summary>
+    public const string RecordNotSavedMessage = "SaveLocalVersion Error, " + VersionUtility.LocalVersionFileName + " can not be written; the installed resources can not be recorded.";
+
+    /// <summary>
+    /// The installed-version record could not be saved: the one-button quit dialog. Going on would report an
+    /// update that the next start does not know of, and download it again.
+    /// </summary>
+    public static void RecordNotSaved() => QuitDialog(RecordNotSavedMessage, static () => { });
+
     /// <summary>Clears the observers (tests).</summary>
     public static void Reset()
     {

@@ -221,8 +221,8 @@ public static partial class VersionUtility
     }
 
     /// <summary>
-    /// Whether a version service address may be used: https, or http and file:// only to this machine. A
-    /// document fetched from anywhere else could steer the update.
+    /// Whether a version service address may be used: https, or http only to this machine. A document fetched
+    /// from anywhere else could steer the update; file:// sources are not allowed by the transfer policy.
     /// </summary>
     public static bool IsAllowedServiceUrl(string? url)
     {
@@ -231,7 +231,7 @@ public static partial class VersionUtility
             return false;
         }
 
-        if (uri.IsFile || uri.Scheme == Uri.UriSchemeHttps)
+        if (uri.Scheme == Uri.UriSchemeHttps)
         {
             return true;
         }

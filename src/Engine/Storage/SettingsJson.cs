@@ -41,8 +41,11 @@ internal static class SettingsJson
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
-    /// <summary>Fills <paramref name="values"/>; false when the text is not a whole settings file.</summary>
-    public static bool TryRead(string text, SortedDictionary<string, SettingValue> values)
+    /// <summary>
+    /// Fills <paramref name="values"/>; false when the text is not a settings file at all. An entry that is
+    /// not a well-formed value within the limits is left out alone, its key added to <paramref name="dropped"/>.
+    /// </summary>
+    public static bool TryRead(string text, SortedDictionary<string, SettingValue> values, List<string> dropped)
     {
         try
         {
@@ -57,9 +60,11 @@ internal static class SettingsJson
 
             foreach (JsonProperty entry in entries.EnumerateObject())
             {
-                if (!TryReadValue(entry.Value, out SettingValue v))
+                if (!SettingLimits.AllowsKey(entry.Name) || !TryReadValue(entry.Value, out SettingValue v)
+                    || (v.stringValue != null && !SettingLimits.Allows(v.stringValue)))
                 {
-                    return false;
+                    dropped.Add(entry.Name);
+                    continue;
                 }
 
                 values[entry.Name] = v;

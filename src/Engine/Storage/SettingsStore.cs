@@ -73,26 +73,29 @@ public sealed class SettingsStore
         values.Clear();
     }
 
-    /// <summary>Writes the file when anything changed. A failed write is logged and the values stay in memory.</summary>
+    /// <summary>
+    /// Writes the file when anything changed. It never throws: a failed write is logged and the values stay
+    /// in memory, because a save runs at quit, where an exception would end the process and lose them all.
+    /// </summary>
     public bool Save()
     {
-        EnsureLoaded();
-        if (!dirty)
-        {
-            return true;
-        }
-
         try
         {
+            EnsureLoaded();
+            if (!dirty)
+            {
+                return true;
+            }
+
             string? dir = Path.GetDirectoryName(filePath);
             if (dir != null) Directory.CreateDirectory(dir);
             AtomicFile.WriteAllText(filePath, SettingsJson.Write(values, FormatVersion));
             dirty = false;
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            Logger.Warning("could not save {0}: {1}", filePath, e.Message);
+            Logger.Error("could not save {0}: {1}", filePath, e.Message);
             return false;
         }
     }
@@ -107,6 +110,13 @@ public sealed class SettingsStore
     private void Put(string key, SettingValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (!SettingLimits.AllowsKey(key) || (value.stringValue != null && !SettingLimits.Allows(value.stringValue)))
+        {
+            Logger.Error("refused key \"{0}\": the key may have {1} characters and a text value {2}; the old value is kept",
+                key.Length <= SettingLimits.MaxKeyLength ? key : key[..SettingLimits.MaxKeyLength] + "...", SettingLimits.MaxKeyLength, SettingLimits.MaxTextLength);
+            return;
+        }
+
         if (!SettingsJson.IsWellFormed(key) || (value.stringValue != null && !SettingsJson.IsWellFormed(value.stringValue)))
         {
             Logger.Warning("refused key \"{0}\": it or its value holds a lone surrogate, which the file cannot keep", key);
@@ -159,17 +169,34 @@ public sealed class SettingsStore
             return;
         }
 
-        if (!TryParse(File.ReadAllText(filePath, Encoding.UTF8)))
+        var dropped = new List<string>();
+        if (!TryParse(File.ReadAllText(filePath, Encoding.UTF8), dropped))
         {
             File.Move(filePath, filePath + BadSuffix, overwrite: true);
             Logger.Warning("{0} is corrupt; kept it as {1} and started empty", filePath, filePath + BadSuffix);
+            return;
+        }
+
+        if (dropped.Count > 0)
+        {
+            // The rest of the file is good; a copy of the whole keeps the dropped entries for a look by hand.
+            File.Copy(filePath, filePath + BadSuffix, overwrite: true);
+            foreach (string key in dropped)
+            {
+                Logger.Warning("dropped the setting \"{0}\" of {1}: not a valid value within the limits (the file is kept as {2})",
+                    key.Length <= SettingLimits.MaxKeyLength ? key : key[..SettingLimits.MaxKeyLength] + "...", filePath, filePath + BadSuffix);
+            }
+
+            dirty = true;
         }
     }
 
-    private bool TryParse(string text)
+    private bool TryParse(string text) => TryParse(text, new List<string>());
+
+    private bool TryParse(string text, List<string> dropped)
     {
         values.Clear();
-        if (SettingsJson.TryRead(text, values))
+        if (SettingsJson.TryRead(text, values, dropped))
         {
             return true;
         }

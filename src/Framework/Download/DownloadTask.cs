@@ -6,11 +6,14 @@ internal sealed class DownloadTask : ITransferTask
     private readonly CancellationTokenSource cancellation = new();
     private long received;
 
-    public DownloadTask(int serialId, string downloadPath, string downloadUri, string? tag, int priority, object? userData)
+    public DownloadTask(int serialId, string downloadPath, string downloadUri, DownloadRecord record, long limit, string? tag, int priority, object? userData)
     {
         this.serialId = serialId;
         this.downloadPath = downloadPath;
         this.downloadUri = downloadUri;
+        displayUri = TransferUriPolicy.Redact(downloadUri);
+        this.record = record;
+        this.limit = limit;
         this.tag = tag;
         this.priority = priority;
         this.userData = userData;
@@ -21,6 +24,13 @@ internal sealed class DownloadTask : ITransferTask
     public string downloadPath { get; }
 
     public string downloadUri { get; }
+
+    public string displayUri { get; }
+
+    public DownloadRecord record { get; }
+
+    /// <summary>Bytes the file may reach: the recorded length, or the component's cap without one.</summary>
+    public long limit { get; }
 
     public string? tag { get; }
 
@@ -40,6 +50,11 @@ internal sealed class DownloadTask : ITransferTask
 
     /// <summary>Real seconds without a new byte (main thread).</summary>
     public float idleSeconds { get; set; }
+
+    /// <summary>Real seconds and bytes of the current rate window (main thread).</summary>
+    public float windowSeconds { get; set; }
+
+    public long windowBytes { get; set; }
 
     public Task? work { get; set; }
 

@@ -10,6 +10,7 @@ public sealed class DownloadUpdateEventArgs : GameEventArgs
         this.serialId = serialId;
         this.downloadPath = downloadPath;
         this.downloadUri = downloadUri;
+        displayUri = TransferUriPolicy.Redact(downloadUri);
         this.currentLength = currentLength;
         this.userData = userData;
     }
@@ -21,6 +22,9 @@ public sealed class DownloadUpdateEventArgs : GameEventArgs
     public string downloadPath { get; }
 
     public string downloadUri { get; }
+
+    /// <summary>The address as logs, dialogs and reports show it: no user information, no query.</summary>
+    public string displayUri { get; }
 
     public long currentLength { get; }
 

@@ -31,6 +31,6 @@ public sealed partial class PackRecord
         }
     }
 
-    [GeneratedRegex("^[0-9a-f]{64}$")]
+    [GeneratedRegex(@"\A[0-9a-f]{64}\z")]
     private static partial Regex HexSha256();
 }

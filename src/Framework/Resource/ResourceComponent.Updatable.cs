@@ -1,38 +1,35 @@
-using System.IO.Compression;
 using System.Text;
-using Engine.Storage;
 
 namespace Framework;
 
 /// <summary>
-/// The updatable mode: the version list fetched from the version service ("FileVersion.dat"), the read-write
-/// file systems in the read-write folder ("GameData.dat" and one per scene pack) with their list
-/// ("FileList.dat"), verification, the check against the version list, and the applying of packs. What the
+/// The updatable mode's operations: fetching the version list, verification, the check against the version
+/// list, and the applying of packs, over the read-write store (<see cref="UpdatableStore"/>). What the store's
 /// file systems hold is served before the content folder.
 /// </summary>
 public sealed partial class ResourceComponent
 {
-    public const string GameDataFileSystemName = "GameData";
-    public const string FileSystemExtension = ".dat";
+    public const string GameDataFileSystemName = UpdatableStore.GameDataFileSystemName;
+    public const string FileSystemExtension = UpdatableStore.FileSystemExtension;
 
     // How many resources one update verifies, so the progress form moves.
     private const int VerifyPerUpdate = 4;
-    private const int MaxVersionListBytes = 64 * 1024 * 1024;
 
-    private readonly Dictionary<string, FileSystem> openFileSystems = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, UpdatableResource> served = new(StringComparer.Ordinal);
-    private ReadWriteVersionList? readWriteList;
+    private UpdatableStore? store;
     private bool updatableReady;
+
+    /// <summary>The read-write store: the version list, the read-write file systems and their list.</summary>
+    public UpdatableStore updatableStore => store ??= new UpdatableStore(() => readWritePath);
 
     /// <summary>Where the version list and packs are fetched from (the version service's folder of this build).</summary>
     public string updatePrefixUri { get; set; } = "";
 
-    public string versionListPath => Path.Combine(readWritePath, UpdatableVersionList.FileName);
+    public string versionListPath => updatableStore.versionListPath;
 
-    public string readWriteListPath => Path.Combine(readWritePath, ReadWriteVersionList.FileName);
+    public string readWriteListPath => updatableStore.readWriteListPath;
 
     /// <summary>The file of a read-write file system.</summary>
-    public string FileSystemPathOf(string fileSystemName) => Path.Combine(readWritePath, fileSystemName + FileSystemExtension);
+    public string FileSystemPathOf(string fileSystemName) => updatableStore.FileSystemPathOf(fileSystemName);
 
     /// <summary>The read-write list as last read or written, or an empty one (a copy; changes are not saved).</summary>
     public ReadWriteVersionList ReadReadWriteList()
@@ -42,19 +39,31 @@ public sealed partial class ResourceComponent
     }
 
     /// <summary>
-    /// Fetches "FileVersion.dat" from <see cref="updatePrefixUri"/>, checks the file as served against the
-    /// compressed length and hash code and, once unpacked, against the plain ones (hash codes are the first
-    /// four bytes of the SHA-256), and only then puts it in place. The answer comes at a later update.
+    /// The version list without the full digest the version document carries beside its hash codes: refused,
+    /// since 32 bits cannot vouch for a file. The answer comes at a later update.
     /// </summary>
-    public void UpdateVersionList(int versionListLength, int versionListHashCode, int versionListCompressedLength, int versionListCompressedHashCode, UpdateVersionListCallbacks updateVersionListCallbacks)
+    public void UpdateVersionList(int versionListLength, int versionListHashCode, int versionListCompressedLength, int versionListCompressedHashCode, UpdateVersionListCallbacks updateVersionListCallbacks) =>
+        UpdateVersionList(versionListLength, versionListHashCode, versionListCompressedLength, versionListCompressedHashCode, "", updateVersionListCallbacks);
+
+    /// <summary>
+    /// Fetches "FileVersion.dat" from <see cref="updatePrefixUri"/>, bounded by its compressed length, checks
+    /// the file as served against that length, hash code and full SHA-256 and, once unpacked, against the plain
+    /// length and hash code (hash codes are the first four bytes of the SHA-256), and only then puts it in
+    /// place. A document without the SHA-256 gets no version list. The answer comes at a later update.
+    /// </summary>
+    public void UpdateVersionList(int versionListLength, int versionListHashCode, int versionListCompressedLength, int versionListCompressedHashCode, string versionListCompressedSha256, UpdateVersionListCallbacks updateVersionListCallbacks)
     {
         ArgumentNullException.ThrowIfNull(updateVersionListCallbacks);
         var uri = updatePrefixUri.TrimEnd('/') + "/" + UpdatableVersionList.FileName;
         var downloads = FrameworkEntry.GetComponent<DownloadComponent>();
         var events = FrameworkEntry.GetComponent<EventComponent>();
-        if (downloads is null || events is null)
+        var refusal = downloads is null || events is null ? "no download or event component"
+            : !UpdatableFileCheck.IsSha256(versionListCompressedSha256) ? "the version document records no SHA-256 of the version list; it is refused"
+            : null;
+        if (refusal is not null)
         {
-            Queue(DefaultPriority, _ => updateVersionListCallbacks.updateVersionListFailureCallback?.Invoke(uri, "no download or event component"));
+            Log.Error("Version list from '{0}' is refused: {1}", TransferUriPolicy.Redact(uri), refusal);
+            Queue(DefaultPriority, _ => updateVersionListCallbacks.updateVersionListFailureCallback?.Invoke(uri, refusal));
             return;
         }
 
@@ -65,7 +74,7 @@ public sealed partial class ResourceComponent
         EventHandler<GameEventArgs>? onFailure = null;
         void Stop()
         {
-            events.Unsubscribe(DownloadSuccessEventArgs.EventId, onSuccess!);
+            events!.Unsubscribe(DownloadSuccessEventArgs.EventId, onSuccess!);
             events.Unsubscribe(DownloadFailureEventArgs.EventId, onFailure!);
         }
 
@@ -77,7 +86,7 @@ public sealed partial class ResourceComponent
             }
 
             Stop();
-            var error = InstallVersionList(incoming, versionListLength, versionListHashCode, versionListCompressedLength, versionListCompressedHashCode);
+            var error = updatableStore.InstallVersionList(incoming, versionListLength, versionListHashCode, versionListCompressedLength, versionListCompressedHashCode, versionListCompressedSha256);
             UpdatableFileCheck.DeleteWithPartial(incoming);
             if (error is null)
             {
@@ -100,9 +109,10 @@ public sealed partial class ResourceComponent
             UpdatableFileCheck.DeleteWithPartial(incoming);
             updateVersionListCallbacks.updateVersionListFailureCallback?.Invoke(uri, f.errorMessage);
         };
-        events.Subscribe(DownloadSuccessEventArgs.EventId, onSuccess);
+        events!.Subscribe(DownloadSuccessEventArgs.EventId, onSuccess);
         events.Subscribe(DownloadFailureEventArgs.EventId, onFailure);
-        serialId = downloads.AddDownload(incoming, uri, "VersionList");
+        var record = new DownloadRecord(Math.Max(0, versionListCompressedLength), versionListCompressedSha256);
+        serialId = downloads!.AddDownload(incoming, uri, record, "VersionList");
     }
 
     /// <summary>
@@ -215,22 +225,12 @@ public sealed partial class ResourceComponent
     }
 
     /// <summary>Closes the read-write file systems (before their files are deleted or replaced).</summary>
-    public void CloseReadWriteFileSystems()
-    {
-        foreach (var system in openFileSystems.Values)
-        {
-            system.Dispose();
-        }
-
-        openFileSystems.Clear();
-        served.Clear();
-        readWriteList = null;
-    }
+    public void CloseReadWriteFileSystems() => store?.Close();
 
     // In the updatable mode, where a file system serves the asset; null when none does.
     private HasAssetResult? HasUpdatableAsset(string assetName, bool binary)
     {
-        if (!updatableReady || !served.ContainsKey(assetName))
+        if (!updatableReady || !updatableStore.Serves(assetName))
         {
             return null;
         }
@@ -238,15 +238,12 @@ public sealed partial class ResourceComponent
         return binary ? HasAssetResult.BinaryOnFileSystem : HasAssetResult.AssetOnFileSystem;
     }
 
-    private byte[]? ReadServed(string assetName) =>
-        updatableReady && served.TryGetValue(assetName, out var resource)
-            ? OpenFileSystem(resource.fileSystem, create: false)?.ReadFile(assetName)
-            : null;
+    private byte[]? ReadServed(string assetName) => updatableReady ? updatableStore.ReadServed(assetName) : null;
 
     // An asset a read-write file system serves, made from its bytes; null when none serves it.
     private (object? Asset, LoadResourceStatus Status, string Error)? LoadServedAsset(string assetName, Type? assetType)
     {
-        if (!updatableReady || !served.ContainsKey(assetName))
+        if (!updatableReady || !updatableStore.Serves(assetName))
         {
             return null;
         }
@@ -285,250 +282,19 @@ public sealed partial class ResourceComponent
             : (null, LoadResourceStatus.TypeError, $"'{assetName}' is served from a read-write file system, which serves text, bytes and templates, not a {type.Name}");
     }
 
-    private bool ApplyNow(string packPath)
-    {
-        var packName = Path.GetFileName(packPath);
-        List<(UpdatableResource Entry, byte[] Bytes)> checkedEntries;
-        try
-        {
-            checkedEntries = ReadCheckedEntries(packPath, packName);
-        }
-        catch (Exception e) when (e is ResourcePackException or IOException or InvalidDataException or UnauthorizedAccessException)
-        {
-            Log.Error("Apply pack '{0}' failure: {1}", packName, e.Message);
-            FireNow(new ResourceApplyFailureEventArgs(packName, packPath, e.Message));
-            return false;
-        }
+    private bool ApplyNow(string packPath) => updatableStore.Apply(packPath, updatableReady, FireNow);
 
-        var list = LoadReadWriteList();
-        var allWritten = true;
-        foreach (var (entry, bytes) in checkedEntries)
-        {
-            var system = OpenFileSystem(entry.fileSystem, create: true);
-            if (system is null || !system.WriteFile(entry.name, bytes))
-            {
-                allWritten = false;
-                FireNow(new ResourceApplyFailureEventArgs(entry.name, packPath, $"can not write into file system '{entry.fileSystem}'"));
-                continue;
-            }
+    private ReadWriteVersionList LoadReadWriteList() => updatableStore.LoadReadWriteList();
 
-            list.resources.RemoveAll(r => r.fileSystem == entry.fileSystem && r.name == entry.name);
-            list.resources.Add(entry.Copy());
-            FireNow(new ResourceApplySuccessEventArgs(entry.name, entry.fileSystem, packPath, entry.length));
-        }
+    private UpdatableVersionList? LoadVersionList() => updatableStore.LoadVersionList();
 
-        SaveReadWriteList(list);
-        if (updatableReady)
-        {
-            RebuildServed(list);
-        }
+    private bool SaveReadWriteList(ReadWriteVersionList list) => updatableStore.SaveReadWriteList(list);
 
-        return allWritten;
-    }
+    private FileSystem? OpenFileSystem(string name, bool create) => updatableStore.OpenFileSystem(name, create);
 
-    private static List<(UpdatableResource, byte[])> ReadCheckedEntries(string packPath, string packName)
-    {
-        using var file = new FileStream(packPath, FileMode.Open, FileAccess.Read, FileShare.Read);
-        using var zip = new ZipArchive(file, ZipArchiveMode.Read);
-        var manifestEntry = zip.GetEntry(UpdatePackManifest.EntryName)
-            ?? throw new ResourcePackException($"pack '{packName}' has no {UpdatePackManifest.EntryName}");
-        var manifest = UpdatePackManifest.Parse(Encoding.UTF8.GetString(ResourcePackInstaller.ReadBounded(manifestEntry, ResourcePackInstaller.MaxManifestBytes, packName)), packName);
-        var result = new List<(UpdatableResource, byte[])>();
-        for (var i = 0; i < manifest.entries.Count; i++)
-        {
-            var entry = manifest.entries[i];
-            var member = zip.GetEntry(UpdatePackWriter.MemberName(i))
-                ?? throw new ResourcePackException($"pack '{packName}': entry '{entry.name}' is listed but not in the archive");
-            var bytes = ResourcePackInstaller.ReadBounded(member, entry.length, packName);
-            if (bytes.LongLength != entry.length || !string.Equals(ResourcePackInstaller.Sha256Of(bytes), entry.sha256, StringComparison.Ordinal))
-            {
-                throw new ResourcePackException($"pack '{packName}': entry '{entry.name}' differs from its manifest record");
-            }
+    private bool VerifyOne(UpdatableResource resource) => updatableStore.Verify(resource);
 
-            result.Add((entry, bytes));
-        }
-
-        return result;
-    }
-
-    // Null when the downloaded list passed every check and is in place; else why not.
-    private string? InstallVersionList(string incoming, int length, int hashCode, int compressedLength, int compressedHashCode)
-    {
-        try
-        {
-            var info = new FileInfo(incoming);
-            if (!info.Exists || info.Length > MaxVersionListBytes)
-            {
-                return "the downloaded version list is missing or too large";
-            }
-
-            var raw = File.ReadAllBytes(incoming);
-            if (raw.Length != compressedLength || UpdatableFileCheck.HashCodeOf(raw) != compressedHashCode)
-            {
-                return $"the version list as served is {raw.Length} bytes with hash code {UpdatableFileCheck.HashCodeOf(raw):x8}; the version document records {compressedLength} bytes and {compressedHashCode:x8}";
-            }
-
-            var plain = raw.Length >= 2 && raw[0] == 0x1f && raw[1] == 0x8b ? Gunzip(raw, length) : raw;
-            if (plain.Length != length || UpdatableFileCheck.HashCodeOf(plain) != hashCode)
-            {
-                return $"the version list is {plain.Length} bytes with hash code {UpdatableFileCheck.HashCodeOf(plain):x8}; the version document records {length} bytes and {hashCode:x8}";
-            }
-
-            var text = Encoding.UTF8.GetString(plain);
-            UpdatableVersionList.Parse(text);
-            AtomicFile.WriteAllText(versionListPath, text);
-            return null;
-        }
-        catch (Exception e) when (e is IOException or InvalidDataException or ResourcePackException or UnauthorizedAccessException)
-        {
-            return e.Message;
-        }
-    }
-
-    private static byte[] Gunzip(byte[] raw, int expected)
-    {
-        using var input = new GZipStream(new MemoryStream(raw), CompressionMode.Decompress);
-        using var output = new MemoryStream();
-        var buffer = new byte[64 * 1024];
-        int read;
-        while ((read = input.Read(buffer, 0, buffer.Length)) > 0)
-        {
-            if (output.Length + read > Math.Max(0, expected) + 1)
-            {
-                throw new InvalidDataException("the version list unpacks to more than recorded");
-            }
-
-            output.Write(buffer, 0, read);
-        }
-
-        return output.ToArray();
-    }
-
-    private UpdatableVersionList? LoadVersionList()
-    {
-        try
-        {
-            return File.Exists(versionListPath) ? UpdatableVersionList.Parse(File.ReadAllText(versionListPath)) : null;
-        }
-        catch (Exception e) when (e is IOException or ResourcePackException or UnauthorizedAccessException)
-        {
-            Log.Error("Version list '{0}' can not be read: {1}", versionListPath, e.Message);
-            return null;
-        }
-    }
-
-    private ReadWriteVersionList LoadReadWriteList()
-    {
-        if (readWriteList is not null)
-        {
-            return readWriteList;
-        }
-
-        readWriteList = new ReadWriteVersionList();
-        try
-        {
-            if (File.Exists(readWriteListPath))
-            {
-                using var stream = File.OpenRead(readWriteListPath);
-                if (ReadWriteVersionList.TryDeserialize(stream, out var list))
-                {
-                    readWriteList = list;
-                }
-                else
-                {
-                    Log.Error("Deserialize read-write version list failure: '{0}' is not a valid list; it is started again.", readWriteListPath);
-                }
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("Read-write version list '{0}' can not be read: {1}", readWriteListPath, e.Message);
-        }
-
-        return readWriteList;
-    }
-
-    private void SaveReadWriteList(ReadWriteVersionList list)
-    {
-        var normal = ReadWriteVersionList.FromResources(list.resources);
-        readWriteList = normal;
-        var temp = readWriteListPath + ".tmp";
-        try
-        {
-            Directory.CreateDirectory(readWritePath);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write))
-            {
-                if (!ReadWriteVersionList.Serialize(stream, normal))
-                {
-                    return;
-                }
-
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, readWriteListPath, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("Read-write version list '{0}' can not be written: {1}", readWriteListPath, e.Message);
-        }
-    }
-
-    private FileSystem? OpenFileSystem(string name, bool create)
-    {
-        if (openFileSystems.TryGetValue(name, out var open) && !open.isDisposed)
-        {
-            return open;
-        }
-
-        var path = UpdatableFileCheck.PathInside(readWritePath, name + FileSystemExtension);
-        if (path is null)
-        {
-            return null;
-        }
-
-        try
-        {
-            FileSystem? system = null;
-            if (File.Exists(path))
-            {
-                system = FileSystem.Load(path, FileSystemAccess.ReadWrite, FileSystemComponent.DefaultMaxFileCount);
-            }
-            else if (create)
-            {
-                system = FileSystem.Create(path, FileSystemAccess.ReadWrite, FileSystemComponent.DefaultMaxFileCount);
-            }
-
-            if (system is not null)
-            {
-                openFileSystems[name] = system;
-            }
-
-            return system;
-        }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
-        {
-            Log.Error("Read-write file system '{0}' can not be opened: {1}", path, e.Message);
-            return null;
-        }
-    }
-
-    private bool VerifyOne(UpdatableResource resource)
-    {
-        var bytes = OpenFileSystem(resource.fileSystem, create: false)?.ReadFile(resource.name);
-        return bytes is not null && bytes.LongLength == resource.length
-            && string.Equals(ResourcePackInstaller.Sha256Of(bytes), resource.sha256, StringComparison.Ordinal);
-    }
-
-    // The base game's file system first, then the scene packs', so a scene pack cannot replace a base asset.
-    private void RebuildServed(ReadWriteVersionList list)
-    {
-        served.Clear();
-        foreach (var resource in list.resources.OrderBy(r => r.fileSystem == GameDataFileSystemName ? 0 : 1))
-        {
-            served.TryAdd(resource.name, resource);
-        }
-    }
+    private void RebuildServed(ReadWriteVersionList list) => updatableStore.RebuildServed(list);
 
     private void FireNow(GameEventArgs e) => FrameworkEntry.GetComponent<EventComponent>()?.FireNow(this, e);
 }

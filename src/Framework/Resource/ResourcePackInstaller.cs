@@ -147,6 +147,6 @@ internal static partial class ResourcePackInstaller
         }
     }
 
-    [GeneratedRegex("^[A-Za-z0-9_.-]+$")]
+    [GeneratedRegex(@"\A[A-Za-z0-9_.-]+\z")]
     private static partial Regex PlainName();
 }

@@ -67,7 +67,10 @@ public static partial class UpdatableFileCheck
         return code == hashCode ? null : $"'{Path.GetFileName(path)}' has hash code {code:x8}, {hashCode:x8} is recorded";
     }
 
-    /// <summary>A name from outside that may become a file name: [A-Za-z0-9_.-]+, no "..".</summary>
+    /// <summary>Whether the text is a full SHA-256: 64 hex digits, nothing before or after.</summary>
+    public static bool IsSha256(string? text) => text is { Length: 64 } && HexSha256().IsMatch(text);
+
+    /// <summary>A name from outside that may become a file name: [A-Za-z0-9_.-]+ as the whole text, no "..".</summary>
     public static bool IsPlainFileName(string? name) =>
         !string.IsNullOrEmpty(name) && name.Length <= 255 && PlainName().IsMatch(name) && !name.Contains("..", StringComparison.Ordinal);
 
@@ -113,6 +116,10 @@ public static partial class UpdatableFileCheck
         }
     }
 
-    [GeneratedRegex("^[A-Za-z0-9_.-]+$")]
+    // \A and \z anchor the whole text: "$" would also match before a final line feed.
+    [GeneratedRegex(@"\A[A-Za-z0-9_.-]+\z")]
     private static partial Regex PlainName();
+
+    [GeneratedRegex(@"\A[0-9A-Fa-f]{64}\z")]
+    private static partial Regex HexSha256();
 }

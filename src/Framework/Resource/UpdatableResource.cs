@@ -45,6 +45,6 @@ public sealed partial class UpdatableResource
         }
     }
 
-    [GeneratedRegex("^[0-9a-f]{64}$")]
+    [GeneratedRegex(@"\A[0-9a-f]{64}\z")]
     private static partial Regex HexSha256();
 }

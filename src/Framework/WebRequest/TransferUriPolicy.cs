@@ -4,16 +4,23 @@ namespace Framework;
 
 /// <summary>
 /// Which addresses downloads and web requests may use: https anywhere, http only to this machine (loopback),
-/// and file:// sources. Redirects are not followed, so an allowed address cannot lead to a refused one.
+/// and file:// sources only where the component's policy allows them. Redirects are not followed, so an
+/// allowed address cannot lead to a refused one.
 /// </summary>
 public static class TransferUriPolicy
 {
-    /// <summary>The address, or null with <paramref name="error"/> saying why it is refused.</summary>
-    public static Uri? Check(string? address, out string error)
+    /// <summary>The address, or null with <paramref name="error"/> saying why it is refused; file:// only when <paramref name="allowFile"/>.</summary>
+    public static Uri? Check(string? address, bool allowFile, out string error)
     {
         if (string.IsNullOrWhiteSpace(address) || !Uri.TryCreate(address, UriKind.Absolute, out var uri))
         {
             error = $"'{Redact(address)}' is not an absolute address";
+            return null;
+        }
+
+        if (uri.IsFile && !allowFile)
+        {
+            error = $"'{Redact(address)}' is refused: file:// sources are not allowed by the transfer policy";
             return null;
         }
 

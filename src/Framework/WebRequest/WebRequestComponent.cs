@@ -3,9 +3,10 @@ using Engine.Scene;
 namespace Framework;
 
 /// <summary>
-/// Requests over HTTP (https, or http to this machine) or file:// reads, a few at a time, each with a serial
-/// id that its start, success and failure events carry through the event component. A request not answered
-/// within <see cref="timeout"/> real seconds of frames fails.
+/// Requests over HTTP (https, or http to this machine), a few at a time, each with a serial id that its
+/// start, success and failure events carry through the event component; file:// reads only where this
+/// component's policy allows them (never by default). A request not answered within <see cref="timeout"/>
+/// real seconds of frames fails, and so does an answer longer than <see cref="maxResponseLength"/>.
 /// </summary>
 public sealed class WebRequestComponent : FrameworkComponent
 {
@@ -14,6 +15,12 @@ public sealed class WebRequestComponent : FrameworkComponent
 
     [SerializeField]
     private float m_Timeout = 30f;
+
+    [SerializeField]
+    private int m_MaxResponseLength = 8 * 1024 * 1024;
+
+    [SerializeField]
+    private bool m_AllowFileSources;
 
     private readonly AutoResetEvent activity = new(false);
     private TransferQueue<WebRequestTask>? queue;
@@ -48,6 +55,20 @@ public sealed class WebRequestComponent : FrameworkComponent
                 Log.Error("Web request time-out must be a finite number of seconds > 0, not {0}.", value);
             }
         }
+    }
+
+    /// <summary>The most bytes an answer may have (the documents asked for have no recorded length).</summary>
+    public int maxResponseLength
+    {
+        get => m_MaxResponseLength;
+        internal set => m_MaxResponseLength = Math.Max(0, value);
+    }
+
+    /// <summary>Whether file:// reads are allowed; set by the host or a test, never reachable from scripts.</summary>
+    public bool allowFileSources
+    {
+        get => m_AllowFileSources;
+        internal set => m_AllowFileSources = value;
     }
 
     /// <summary>Queues a GET (or a POST of <paramref name="postData"/>) and returns its serial id.</summary>
@@ -90,7 +111,7 @@ public sealed class WebRequestComponent : FrameworkComponent
 
     private void Start(WebRequestTask task)
     {
-        var uri = TransferUriPolicy.Check(task.webRequestUri, out var error);
+        var uri = TransferUriPolicy.Check(task.webRequestUri, m_AllowFileSources, out var error);
         Fire(new WebRequestStartEventArgs(task.serialId, task.webRequestUri, task.userData));
         if (uri is null)
         {
@@ -98,7 +119,8 @@ public sealed class WebRequestComponent : FrameworkComponent
             return;
         }
 
-        task.work = Task.Run(() => WebRequestWorker.RunAsync(task, uri));
+        var limit = Math.Max(0, m_MaxResponseLength);
+        task.work = Task.Run(() => WebRequestWorker.RunAsync(task, uri, limit));
         _ = task.work.ContinueWith(_ => activity.Set(), TaskScheduler.Default);
     }
 

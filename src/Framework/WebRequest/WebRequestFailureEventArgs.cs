@@ -9,6 +9,7 @@ public sealed class WebRequestFailureEventArgs : GameEventArgs
     {
         this.serialId = serialId;
         this.webRequestUri = webRequestUri;
+        displayUri = TransferUriPolicy.Redact(webRequestUri);
         this.errorMessage = errorMessage;
         this.userData = userData;
     }
@@ -18,6 +19,9 @@ public sealed class WebRequestFailureEventArgs : GameEventArgs
     public int serialId { get; }
 
     public string webRequestUri { get; }
+
+    /// <summary>The address as logs, dialogs and reports show it: no user information, no query.</summary>
+    public string displayUri { get; }
 
     public string errorMessage { get; }
 

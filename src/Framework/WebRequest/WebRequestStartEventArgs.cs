@@ -9,6 +9,7 @@ public sealed class WebRequestStartEventArgs : GameEventArgs
     {
         this.serialId = serialId;
         this.webRequestUri = webRequestUri;
+        displayUri = TransferUriPolicy.Redact(webRequestUri);
         this.userData = userData;
     }
 
@@ -17,6 +18,9 @@ public sealed class WebRequestStartEventArgs : GameEventArgs
     public int serialId { get; }
 
     public string webRequestUri { get; }
+
+    /// <summary>The address as logs, dialogs and reports show it: no user information, no query.</summary>
+    public string displayUri { get; }
 
     public object? userData { get; }
 }

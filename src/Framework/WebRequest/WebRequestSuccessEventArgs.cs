@@ -11,6 +11,7 @@ public sealed class WebRequestSuccessEventArgs : GameEventArgs
     {
         this.serialId = serialId;
         this.webRequestUri = webRequestUri;
+        displayUri = TransferUriPolicy.Redact(webRequestUri);
         this.webResponseBytes = webResponseBytes;
         this.userData = userData;
     }
@@ -20,6 +21,9 @@ public sealed class WebRequestSuccessEventArgs : GameEventArgs
     public int serialId { get; }
 
     public string webRequestUri { get; }
+
+    /// <summary>The address as logs, dialogs and reports show it: no user information, no query.</summary>
+    public string displayUri { get; }
 
     public object? userData { get; }
 

@@ -5,17 +5,15 @@ namespace Framework;
 /// <summary>Runs a web request off the main thread: GET, or POST of the given bytes; file:// reads the file.</summary>
 internal static class WebRequestWorker
 {
-    /// <summary>Responses larger than this fail rather than fill memory.</summary>
-    public const int MaxResponseBytes = 64 * 1024 * 1024;
-
-    public static async Task<byte[]> RunAsync(WebRequestTask task, Uri uri)
+    /// <summary>Answers longer than <paramref name="maxResponseBytes"/> fail rather than fill memory.</summary>
+    public static async Task<byte[]> RunAsync(WebRequestTask task, Uri uri, int maxResponseBytes)
     {
         if (uri.IsFile)
         {
             var info = new FileInfo(uri.LocalPath);
-            if (info.Exists && info.Length > MaxResponseBytes)
+            if (info.Exists && info.Length > maxResponseBytes)
             {
-                throw new InvalidDataException($"the file is larger than {MaxResponseBytes} bytes");
+                throw new InvalidDataException($"the file is larger than {maxResponseBytes} bytes");
             }
 
             return await File.ReadAllBytesAsync(uri.LocalPath, task.token).ConfigureAwait(false);
@@ -34,9 +32,9 @@ internal static class WebRequestWorker
             throw new HttpRequestException(TransferHttp.Describe(response));
         }
 
-        if (response.Content.Headers.ContentLength > MaxResponseBytes)
+        if (response.Content.Headers.ContentLength > maxResponseBytes)
         {
-            throw new InvalidDataException($"the response is larger than {MaxResponseBytes} bytes");
+            throw new InvalidDataException($"the response is larger than {maxResponseBytes} bytes");
         }
 
         await using var body = await response.Content.ReadAsStreamAsync(task.token).ConfigureAwait(false);
@@ -45,9 +43,9 @@ internal static class WebRequestWorker
         int read;
         while ((read = await body.ReadAsync(buffer, task.token).ConfigureAwait(false)) > 0)
         {
-            if (memory.Length + read > MaxResponseBytes)
+            if (memory.Length + read > maxResponseBytes)
             {
-                throw new InvalidDataException($"the response is larger than {MaxResponseBytes} bytes");
+                throw new InvalidDataException($"the response is larger than {maxResponseBytes} bytes");
             }
 
             memory.Write(buffer, 0, read);

@@ -137,6 +137,52 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.True(File.Exists(file + ".bad"));
     }
 
+    [Theory]
+    [InlineData("{\"int\":1.5}")]
+    [InlineData("{\"float\":\"x\"}")]
+    [InlineData("7")]
+    [InlineData("{\"string\":\"LONG\"}")]
+    public void OneBadEntryIsDroppedAloneWithALogLineAndTheOthersStay(string badValue)
+    {
+        var bad = badValue.Replace("LONG", new string('x', SettingLimits.MaxTextLength + 1), StringComparison.Ordinal);
+        File.WriteAllText(file, "{\"version\":1,\"values\":{\"coins\":{\"int\":30},\"broken\":" + bad + ",\"name\":{\"string\":\"Ann\"}}}");
+
+        var store = new SettingsStore(file);
+
+        Assert.Equal((30, "Ann", false), (store.GetInt("coins"), store.GetString("name"), store.HasKey("broken")));
+        Assert.Contains(log.Entries, e => e.level == LogLevel.Warning && e.text.Contains("\"broken\"", StringComparison.Ordinal));
+        Assert.True(File.Exists(file + ".bad"));
+        Assert.True(store.Save());
+        Assert.Equal(30, new SettingsStore(file).GetInt("coins"));
+    }
+
+    [Fact]
+    public void AHugeValueIsRefusedAtSetWithAnErrorAndSavesStillWork()
+    {
+        var store = new SettingsStore(file);
+        store.SetString("note", "short");
+
+        store.SetString("note", new string('x', SettingLimits.MaxTextLength + 1));
+        store.SetInt(new string('k', SettingLimits.MaxKeyLength + 1), 1);
+
+        Assert.Equal("short", store.GetString("note"));
+        Assert.Equal(2, log.Entries.Count(e => e.level == LogLevel.Error && e.text.Contains("refused key", StringComparison.Ordinal)));
+        Assert.True(store.Save());
+        Assert.Equal("short", new SettingsStore(file).GetString("note"));
+    }
+
+    [Fact]
+    public void ASaveThatCannotWriteReturnsFalseAndNeverThrows()
+    {
+        Directory.CreateDirectory(file);
+        var store = new SettingsStore(file);
+        store.SetInt("coins", 3);
+
+        Assert.False(store.Save());
+        Assert.Equal(3, store.GetInt("coins"));
+        Assert.Contains(log.Entries, e => e.level == LogLevel.Error && e.text.Contains("could not save", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void DeletedKeysStayDeletedAfterAReload()
     {

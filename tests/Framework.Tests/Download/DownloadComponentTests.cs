@@ -19,6 +19,7 @@ public sealed class DownloadComponentTests : IDisposable
     public DownloadComponentTests()
     {
         downloads = world.Add<DownloadComponent>();
+        downloads.readWritePath = folder.path;
         starts = world.Capture<DownloadStartEventArgs>(DownloadStartEventArgs.EventId);
         updates = world.Capture<DownloadUpdateEventArgs>(DownloadUpdateEventArgs.EventId);
         successes = world.Capture<DownloadSuccessEventArgs>(DownloadSuccessEventArgs.EventId);
@@ -118,8 +119,9 @@ public sealed class DownloadComponentTests : IDisposable
     }
 
     [Fact]
-    public void File_sources_are_copied_and_agents_limit_what_runs_at_once()
+    public void File_sources_are_copied_where_the_policy_allows_them_and_agents_limit_what_runs_at_once()
     {
+        downloads.allowFileSources = true;
         downloads.totalAgentCount = 1;
         var source = folder.Write("source/Main.pack", Pack);
         var first = downloads.AddDownload(target, new Uri(source).AbsoluteUri, priority: 0);
@@ -133,6 +135,115 @@ public sealed class DownloadComponentTests : IDisposable
         Assert.Equal(new[] { second, first }, successes.Select(s => s.serialId));
         Assert.Equal(Pack, File.ReadAllBytes(target));
     }
+
+    [Fact]
+    public void File_sources_are_refused_by_default()
+    {
+        var source = folder.Write("source/Main.pack", Pack);
+
+        downloads.AddDownload(target, new Uri(source).AbsoluteUri);
+        Pump(1);
+
+        Assert.Equal(DownloadFailureCause.Refused, Assert.Single(failures).cause);
+        Assert.False(File.Exists(target));
+    }
+
+    [Theory]
+    [InlineData("/etc/corvane-escape.pack")]
+    [InlineData("../outside.pack")]
+    public void A_target_outside_the_read_write_folder_is_refused(string path)
+    {
+        using var server = new LoopbackHttpServer(_ => new LoopbackResponse(200, Pack));
+        var full = Path.GetFullPath(path, folder.path);
+
+        downloads.AddDownload(path, server.baseUri + "/Main.pack");
+        Pump(1);
+
+        var failure = Assert.Single(failures);
+        Assert.Equal(DownloadFailureCause.Refused, failure.cause);
+        Assert.Contains("outside the read-write folder", failure.errorMessage, StringComparison.Ordinal);
+        Assert.False(File.Exists(full));
+        Assert.Empty(server.requests);
+    }
+
+    [Fact]
+    public void An_existing_file_is_replaced_only_by_bytes_its_record_vouches_for()
+    {
+        using var server = new LoopbackHttpServer(_ => new LoopbackResponse(200, Pack));
+        folder.Write("packs/Main.pack", "mine");
+
+        downloads.AddDownload(target, server.baseUri + "/Main.pack");
+        Pump(1);
+        Assert.Equal(DownloadFailureCause.Refused, Assert.Single(failures).cause);
+        Assert.Equal("mine", File.ReadAllText(target));
+
+        downloads.AddDownload(target, server.baseUri + "/Main.pack", new DownloadRecord(Pack.Length, Sha256(Pack)));
+        Pump(2);
+        Assert.Single(successes);
+        Assert.Equal(Pack, File.ReadAllBytes(target));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_source_longer_than_its_record_is_stopped_and_failed(bool announced)
+    {
+        var huge = new byte[3 * 1024 * 1024];
+        using var server = new LoopbackHttpServer(_ => new LoopbackResponse(200, huge, omitLength: !announced));
+
+        downloads.AddDownload(target, server.baseUri + "/Main.pack", new DownloadRecord(409, Sha256(huge[..409])));
+        Pump(1);
+
+        var failure = Assert.Single(failures);
+        Assert.Equal(DownloadFailureCause.Length, failure.cause);
+        Assert.True(failure.currentLength <= 409, $"{failure.currentLength} bytes were taken");
+        Assert.False(File.Exists(target));
+        Assert.False(File.Exists(target + ".download") && new FileInfo(target + ".download").Length > 409);
+    }
+
+    [Fact]
+    public void A_source_without_a_record_is_capped()
+    {
+        using var server = new LoopbackHttpServer(_ => new LoopbackResponse(200, Pack, omitLength: true));
+        downloads.maxUnrecordedLength = 1000;
+
+        downloads.AddDownload(target, server.baseUri + "/Main.pack");
+        Pump(1);
+
+        Assert.Equal(DownloadFailureCause.Length, Assert.Single(failures).cause);
+        Assert.False(File.Exists(target));
+    }
+
+    [Fact]
+    public void Bytes_that_differ_from_the_recorded_digest_are_refused()
+    {
+        using var server = new LoopbackHttpServer(_ => new LoopbackResponse(200, Pack));
+
+        downloads.AddDownload(target, server.baseUri + "/Main.pack", new DownloadRecord(Pack.Length, new string('0', 64)));
+        Pump(1);
+
+        Assert.Equal(DownloadFailureCause.Integrity, Assert.Single(failures).cause);
+        Assert.False(File.Exists(target));
+        Assert.False(File.Exists(target + ".download"));
+    }
+
+    [Fact]
+    public void A_trickle_below_the_minimum_speed_fails_although_bytes_keep_coming()
+    {
+        using var server = new LoopbackHttpServer(_ => new LoopbackResponse(200, Pack, trickle: TimeSpan.FromMilliseconds(100)));
+        downloads.timeout = 1f;
+        downloads.minimumSpeed = 1000f;
+
+        downloads.AddDownload(target, server.baseUri + "/Main.pack");
+        Pump(1);
+
+        var failure = Assert.Single(failures);
+        Assert.Equal(DownloadFailureCause.Network, failure.cause);
+        Assert.StartsWith("Stalled", failure.errorMessage, StringComparison.Ordinal);
+        Assert.False(File.Exists(target));
+    }
+
+    private static string Sha256(byte[] bytes) => Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(bytes));
 
     private void Pump(int answers) => world.Pump(() => successes.Count + failures.Count >= answers, downloads.WaitForActivity);
 }

@@ -137,6 +137,7 @@ public sealed class UpdatableResourceTests : IDisposable
         string? ok = null, failed = null;
         resource.UpdateVersionList(
             plain.Length, UpdatableFileCheck.HashCodeOf(plain) ^ (wrongHash ? 1 : 0), served.Length, UpdatableFileCheck.HashCodeOf(served),
+            Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(served)),
             new UpdateVersionListCallbacks((p, _) => ok = p, (_, m) => failed = m));
         world.Pump(() => ok is not null || failed is not null, downloads.WaitForActivity);
 
@@ -154,6 +155,7 @@ public sealed class UpdatableResourceTests : IDisposable
     [InlineData("", false)]
     [InlineData("x\\y", false)]
     [InlineData("name with space", false)]
+    [InlineData("Scene_Norway.1a2b.100.pack\n", false)]
     public void Names_from_the_server_stay_inside_the_folder(string name, bool allowed)
     {
         var path = UpdatableFileCheck.PathInside(data.path, name);

@@ -48,4 +48,38 @@ public sealed class SettingComponentTests
             }
         }
     }
+
+    [Fact]
+    public void A_huge_value_is_refused_at_Set_and_the_shutdown_save_keeps_the_rest()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "corvane-framework-settings-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            PersistentData.Configure(new[] { PersistentData.DataDirFlag, dir });
+            Settings.ResetForTests();
+            using (var world = new FrameworkWorld())
+            {
+                var settings = world.Add<SettingComponent>();
+                settings.SetString("Name", "Ann");
+                settings.SetString("Note", new string('x', Engine.Storage.SettingLimits.MaxTextLength + 1));
+
+                Assert.False(settings.HasSetting("Note"));
+                Assert.Contains(world.log.Entries, e => e.level == Engine.Diagnostics.LogLevel.Error && e.text.Contains("refused key \"Note\"", StringComparison.Ordinal));
+                FrameworkEntry.Shutdown(ShutdownType.None);
+            }
+
+            Settings.ResetForTests();
+            using var again = new FrameworkWorld();
+            Assert.Equal("Ann", again.Add<SettingComponent>().GetString("Name"));
+        }
+        finally
+        {
+            Settings.ResetForTests();
+            PersistentData.ResetForTests();
+            if (Directory.Exists(dir))
+            {
+                Directory.Delete(dir, recursive: true);
+            }
+        }
+    }
 }

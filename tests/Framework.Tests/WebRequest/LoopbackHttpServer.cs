@@ -8,8 +8,11 @@ namespace Framework.Tests.WebRequest;
 /// <summary>A request as the loopback server saw it.</summary>
 internal sealed record LoopbackRequest(string method, string path, IReadOnlyDictionary<string, string> headers, byte[] body);
 
-/// <summary>An answer: status, extra headers and body. A null answer keeps the connection open and silent.</summary>
-internal sealed record LoopbackResponse(int status, byte[] body, IReadOnlyDictionary<string, string>? headers = null);
+/// <summary>
+/// An answer: status, extra headers and body, optionally without a Content-Length (the body then ends with the
+/// connection) or sent one byte per <paramref name="trickle"/>. A null answer keeps the connection open and silent.
+/// </summary>
+internal sealed record LoopbackResponse(int status, byte[] body, IReadOnlyDictionary<string, string>? headers = null, bool omitLength = false, TimeSpan? trickle = null);
 
 /// <summary>
 /// A tiny HTTP/1.1 server on 127.0.0.1 for tests: one request per connection, answered by a handler.
@@ -76,7 +79,12 @@ internal sealed class LoopbackHttpServer : IDisposable
             }
 
             var head = new StringBuilder();
-            head.Append(FormattableString.Invariant($"HTTP/1.1 {response.status} Status\r\nContent-Length: {response.body.Length}\r\nConnection: close\r\n"));
+            head.Append(FormattableString.Invariant($"HTTP/1.1 {response.status} Status\r\nConnection: close\r\n"));
+            if (!response.omitLength)
+            {
+                head.Append(FormattableString.Invariant($"Content-Length: {response.body.Length}\r\n"));
+            }
+
             foreach (var (name, value) in response.headers ?? new Dictionary<string, string>())
             {
                 head.Append(name).Append(": ").Append(value).Append("\r\n");
@@ -84,7 +92,19 @@ internal sealed class LoopbackHttpServer : IDisposable
 
             head.Append("\r\n");
             await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()), stop.Token);
-            await stream.WriteAsync(response.body, stop.Token);
+            if (response.trickle is { } pause)
+            {
+                for (var i = 0; i < response.body.Length; i++)
+                {
+                    await stream.WriteAsync(response.body.AsMemory(i, 1), stop.Token);
+                    await Task.Delay(pause, stop.Token);
+                }
+            }
+            else
+            {
+                await stream.WriteAsync(response.body, stop.Token);
+            }
+
             client.Dispose();
         }
         catch (Exception e) when (e is IOException or SocketException or OperationCanceledException or ObjectDisposedException)

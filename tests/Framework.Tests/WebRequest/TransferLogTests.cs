@@ -35,6 +35,7 @@ public sealed class TransferLogTests : IDisposable
         if (download)
         {
             var downloads = world.Add<DownloadComponent>();
+            downloads.readWritePath = folder.path;
             var failures = world.Capture<DownloadFailureEventArgs>(DownloadFailureEventArgs.EventId);
             downloads.AddDownload(Path.Combine(folder.path, "Main.pack"), address);
             world.Pump(() => failures.Count > 0, downloads.WaitForActivity);

@@ -86,15 +86,32 @@ public sealed class WebRequestComponentTests : IDisposable
     }
 
     [Fact]
-    public void A_file_address_is_read()
+    public void A_file_address_is_read_only_where_the_policy_allows_it()
     {
         using var folder = new TempFolder();
         var file = folder.Write("Version.txt", "from file");
 
         requests.AddWebRequest(new Uri(file).AbsoluteUri);
         Pump(1);
+        Assert.Contains("file:// sources are not allowed", Assert.Single(failures).errorMessage, StringComparison.Ordinal);
+
+        requests.allowFileSources = true;
+        requests.AddWebRequest(new Uri(file).AbsoluteUri);
+        Pump(2);
 
         Assert.Equal("from file", Encoding.UTF8.GetString(Assert.Single(successes).GetWebResponseBytes()));
+    }
+
+    [Fact]
+    public void An_answer_longer_than_the_cap_fails()
+    {
+        using var server = new LoopbackHttpServer(_ => new LoopbackResponse(200, new byte[4096]));
+        requests.maxResponseLength = 1000;
+
+        requests.AddWebRequest(server.baseUri + "/Version.txt");
+        Pump(1);
+
+        Assert.Contains("larger than 1000 bytes", Assert.Single(failures).errorMessage, StringComparison.Ordinal);
     }
 
     private void Pump(int answers) => world.Pump(() => successes.Count + failures.Count >= answers, requests.WaitForActivity);

@@ -73,6 +73,6 @@ internal static partial class UpdateFolderServer
     }
 
 
-    [GeneratedRegex("^[A-Za-z0-9_.-]+$")]
+    [GeneratedRegex(@"\A[A-Za-z0-9_.-]+\z")]
     private static partial Regex Segment();
 }

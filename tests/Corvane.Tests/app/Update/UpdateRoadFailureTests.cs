@@ -178,6 +178,28 @@ public sealed class UpdateRoadFailureTests : UpdateRoadWorld
     }
 
     [Fact]
+    public void A_failed_update_cancels_its_own_downloads_and_no_other()
+    {
+        var pack = ServePack(1, 2, (Note, Bytes("note of 2")));
+        Publish(2, new[] { pack }, ServeVersionList(2, new[] { Resource(Note, Bytes("note of 2")) }));
+        File.Delete(Path.Combine(serverFolder, pack));
+        File.WriteAllText(Path.Combine(serverFolder, "other.bin"), "someone else's download");
+        Launch();
+        var downloads = FrameworkEntry.GetComponent<DownloadComponent>()!;
+        var finished = new List<int>();
+        FrameworkEntry.GetComponent<EventComponent>()!.Subscribe(DownloadSuccessEventArgs.EventId, (_, e) => finished.Add(((DownloadSuccessEventArgs)e).serialId));
+
+        // One agent, and the update's pack has the higher priority: the other download waits behind it.
+        downloads.totalAgentCount = 1;
+        var other = downloads.AddDownload(Path.Combine(device, "other.bin"), serviceUrl + $"/{VersionUtility.GetPlatformPath()}/{ApplicationInfo.version}/other.bin", priority: -1);
+        Assert.True(StepUntil(() => dialogs.Count > 0), Trace());
+        Assert.Equal(pack, dialogs[^1].Message);
+
+        Assert.True(StepUntil(() => finished.Contains(other)), Trace());
+        Assert.Equal("someone else's download", File.ReadAllText(Path.Combine(device, "other.bin")));
+    }
+
+    [Fact]
     public void The_next_start_resumes_the_chain_from_the_version_reached()
     {
         var first = ServePack(1, 2, (Note, Bytes("note of 2")), (Extra, Bytes("extra")));

@@ -68,7 +68,7 @@ public abstract class UpdateRoadWorld : IDisposable
     protected IEnumerable<string> steps => reports.Select(r => $"{r[0].Value}:{r[1].Value}");
 
     /// <summary>Loads the start-up scene and turns it into an updatable build whose record points at the service.</summary>
-    protected void Launch(int internalResourceVersion = 1, string? buildInfo = null)
+    protected void Launch(int internalResourceVersion = 1, string? buildInfo = null, string? checkVersionUrl = null)
     {
         SceneManager.LoadScene(LauncherScene, LoadSceneMode.Single);
         FrameworkEntry.GetComponent<BaseComponent>()!.editorResourceMode = false;
@@ -78,7 +78,7 @@ public abstract class UpdateRoadWorld : IDisposable
             GameVersion = ApplicationInfo.version,
             InternalGameVersion = 1,
             InternalResourceVersion = internalResourceVersion,
-            CheckVersionUrl = serviceUrl,
+            CheckVersionUrl = checkVersionUrl ?? serviceUrl,
             AndroidAppUrl = StoreUrl,
         });
         UpdateScreens.dialogObserver = dialogs.Add;
@@ -95,7 +95,7 @@ public abstract class UpdateRoadWorld : IDisposable
     private const string LauncherScene = "Assets/GameMain/Scenes/Launcher.scene";
 
     /// <summary>Writes the version document; the version list's four figures come from <paramref name="list"/>.</summary>
-    protected void Publish(int resourceVersion, IEnumerable<string> packs, ServedList? list = null, string forceUpdate = "0.0.1")
+    protected void Publish(int resourceVersion, IEnumerable<string> packs, ServedList? list = null, string forceUpdate = "0.0.1", IReadOnlyList<string>? scenePacks = null)
     {
         list ??= ServeVersionList(resourceVersion, Array.Empty<UpdatableResource>());
         var info = new VersionInfo
@@ -108,8 +108,11 @@ public abstract class UpdateRoadWorld : IDisposable
             VersionListHashCode = list.HashCode,
             VersionListCompressedLength = list.Length,
             VersionListCompressedHashCode = list.HashCode,
+            VersionListCompressedSha256 = list.Sha256,
             ResourcePacks = packs.ToList(),
-            DLCPacks = new List<string>(),
+            DLCPacks = scenePacks?.ToList() ?? new List<string>(),
+            DLCPackSha256 = (scenePacks ?? Array.Empty<string>()).Where(p => File.Exists(Path.Combine(serverFolder, p)))
+                .ToDictionary(p => p, p => Convert.ToHexStringLower(SHA256.HashData(File.ReadAllBytes(Path.Combine(serverFolder, p))))),
         };
         File.WriteAllText(Path.Combine(serverFolder, ProcedureCheckVersion.VersionFileName), JsonSerializer.Serialize(info));
     }
@@ -120,7 +123,7 @@ public abstract class UpdateRoadWorld : IDisposable
         var text = new UpdatableVersionList { applicableGameVersion = ApplicationInfo.version, internalResourceVersion = resourceVersion, resources = resources.ToList() }.ToJson();
         var bytes = Encoding.UTF8.GetBytes(text);
         File.WriteAllBytes(Path.Combine(serverFolder, UpdatableVersionList.FileName), bytes);
-        return new ServedList(bytes.Length, UpdatableFileCheck.HashCodeOf(bytes), text);
+        return new ServedList(bytes.Length, UpdatableFileCheck.HashCodeOf(bytes), text, Convert.ToHexStringLower(SHA256.HashData(bytes)));
     }
 
     /// <summary>Writes an update pack of GameData entries from one version to the next; returns its listed name.</summary>
@@ -137,6 +140,17 @@ public abstract class UpdateRoadWorld : IDisposable
         var name = PackName(from, to, Convert.ToHexStringLower(SHA256.HashData(bytes)), bytes.Length);
         File.WriteAllBytes(Path.Combine(serverFolder, name), bytes);
         return name;
+    }
+
+    /// <summary>Serves a scene pack of one entry; returns its pack string (32-bit code and length in the name).</summary>
+    protected string ServeScenePack(string place, string name, byte[] bytes)
+    {
+        var path = Path.Combine(temp, "scene.tmp");
+        UpdatePackWriter.Write(path, new[] { ("Scene_" + place, name, bytes) });
+        var pack = File.ReadAllBytes(path);
+        var full = string.Create(CultureInfo.InvariantCulture, $"DLC_Scene_{place}.{UpdatableFileCheck.HashCodeOf(pack):x8}.{pack.Length}.pack");
+        File.WriteAllBytes(Path.Combine(serverFolder, full), pack);
+        return full;
     }
 
     protected static string PackName(int from, int to, string sha256, long length) =>
@@ -163,8 +177,8 @@ public abstract class UpdateRoadWorld : IDisposable
     protected static bool IsIn<T>() => GameEntry.Procedure?.currentProcedure is T;
 
     /// <summary>
-    /// Steps frames until the condition holds (at most <paramref name="maxFrames"/>); the downloads run on
-    /// worker threads, so each frame gives them a moment. Nothing is measured.
+    /// Steps frames until the condition holds (at most <paramref name="maxFrames"/>); while a transfer runs on
+    /// its worker thread, each frame waits for the worker's next report (a moment at most). Nothing is measured.
     /// </summary>
     protected bool StepUntil(Func<bool> condition, int maxFrames = 400)
     {
@@ -176,10 +190,22 @@ public abstract class UpdateRoadWorld : IDisposable
             }
 
             host.Step();
-            Thread.Sleep(2);
+            WaitForTransfers();
         }
 
         return condition();
+    }
+
+    private static void WaitForTransfers()
+    {
+        if (GameEntry.Download is { } d && d.workingAgentCount + d.waitingTaskCount > 0)
+        {
+            d.WaitForActivity(25);
+        }
+        else if (GameEntry.WebRequest is { } w && w.workingAgentCount + w.waitingTaskCount > 0)
+        {
+            w.WaitForActivity(25);
+        }
     }
 
     protected string Trace() => string.Join("\n", log.Lines) + "\nsteps: " + string.Join(", ", steps);
@@ -194,6 +220,7 @@ public abstract class UpdateRoadWorld : IDisposable
         Log.RemoveSink(log);
         StoreOpener.launcher = savedLauncher;
         UpdateScreens.Reset();
+        DLCManager.reportSink = null;
         NetworkReachabilitySetting.Reset();
         host.Dispose();
         EngineLoop.ResetForTests();
@@ -210,6 +237,6 @@ public abstract class UpdateRoadWorld : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    /// <summary>The served version list's plain length, hash code and text.</summary>
-    protected sealed record ServedList(int Length, int HashCode, string Text);
+    /// <summary>The served version list's plain length, hash code, text and full SHA-256.</summary>
+    protected sealed record ServedList(int Length, int HashCode, string Text, string Sha256);
 }

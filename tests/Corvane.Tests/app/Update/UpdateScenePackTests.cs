@@ -17,6 +17,7 @@ public sealed class UpdateScenePackTests : IDisposable
     private readonly CancellationTokenSource stop = new(TimeSpan.FromSeconds(60));
     private readonly List<UpdateDialogParams> dialogs = new();
     private readonly DownloadComponent downloads;
+    private readonly Dictionary<string, string> digests = new(StringComparer.Ordinal);
 
     public UpdateScenePackTests()
     {
@@ -70,7 +71,7 @@ public sealed class UpdateScenePackTests : IDisposable
         var norway = Offer("Norway", "norway scene");
         VersionUtility.SaveLocalVersion(new LocalVersion { GameVersion = ApplicationInfo.version, DLCPacks = new List<string> { "DLC_Scene_Norway.00000000.1.pack", "DLC_Scene_Other.00000000.1.pack" } });
         var manager = DLCManager.Instance;
-        manager.SetUpdateVersionDLCInfos(new VersionInfo { DLCPacks = new List<string> { norway } });
+        manager.SetUpdateVersionDLCInfos(Offered(norway));
         manager.SetLocalVersionDLCInfos(VersionUtility.LoadLocalVersion()!);
         Assert.False(manager.IsDLCHadDownloaded("Scene_Norway"));
 
@@ -93,7 +94,7 @@ public sealed class UpdateScenePackTests : IDisposable
         var norway = Offer("Norway", "norway scene");
         File.AppendAllText(Path.Combine(serverFolder, norway), "x");
         var manager = DLCManager.Instance;
-        manager.SetUpdateVersionDLCInfos(new VersionInfo { DLCPacks = new List<string> { norway } });
+        manager.SetUpdateVersionDLCInfos(Offered(norway));
 
         int? code = null;
         manager.DownloadDLC(new[] { "Scene_Norway" }, c => code = c);
@@ -103,6 +104,60 @@ public sealed class UpdateScenePackTests : IDisposable
         Assert.Equal(-3, code);
         Assert.False(File.Exists(Path.Combine(PersistentData.path, norway)));
         Assert.Equal(HasAssetResult.NotExist, GameEntry.Resource!.HasAsset("Assets/GameMain/DLC/Scene_Norway/a.txt"));
+    }
+
+    [Fact]
+    public void A_record_that_cannot_be_saved_ends_in_the_quit_dialog_and_never_in_success()
+    {
+        var norway = Offer("Norway", "norway scene");
+        VersionUtility.SaveLocalVersion(new LocalVersion { GameVersion = ApplicationInfo.version, DLCPacks = new List<string>() });
+        Directory.CreateDirectory(VersionUtility.LocalVersionPath + Engine.Storage.AtomicFile.TempSuffix);
+        var manager = DLCManager.Instance;
+        manager.SetUpdateVersionDLCInfos(Offered(norway));
+        int? code = null;
+
+        manager.DownloadDLC(new[] { "Scene_Norway" }, c => code = c);
+        Pump(() => dialogs.Count > 0);
+
+        var dialog = Assert.Single(dialogs);
+        Assert.Equal((1, UpdateScreens.RecordNotSavedMessage), (dialog.Mode, dialog.Message));
+        Assert.Null(code);
+        Assert.False(manager.IsDLCHadDownloaded("Scene_Norway"));
+        Assert.True(manager.CheckResourceFinish(1));
+        Assert.False(manager.CheckResourceFinish(0));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_forged_pack_that_matches_its_strings_code_and_length_is_refused(bool digestRecorded)
+    {
+        var genuine = Offer("Norway", "norway scene");
+        var forged = Forge(genuine, "Assets/GameMain/DLC/Scene_Norway/a.txt", "forged scene");
+        var info = Offered(forged);
+        info.DLCPackSha256 = digestRecorded ? new Dictionary<string, string> { [forged] = digests[genuine] } : null;
+        var log = new Engine.Diagnostics.TestLogSink();
+        Engine.Diagnostics.Log.AddSink(log);
+        try
+        {
+            var manager = DLCManager.Instance;
+            manager.SetUpdateVersionDLCInfos(info);
+            int? code = null;
+            manager.DownloadDLC(new[] { "Scene_Norway" }, c => code = c);
+            Pump(() => dialogs.Count > 0);
+            dialogs[^1].OnClickConfirm!(null);
+
+            Assert.Equal(-3, code);
+            Assert.Equal("Download resource '" + forged + "' failed.", dialogs[^1].Message);
+            Assert.Contains(log.Lines, l => l.Contains($"Pack '{forged}' failed (Integrity)", StringComparison.Ordinal));
+            Assert.Equal(HasAssetResult.NotExist, GameEntry.Resource!.HasAsset("Assets/GameMain/DLC/Scene_Norway/a.txt"));
+            Assert.False(File.Exists(Path.Combine(PersistentData.path, forged)));
+            Assert.DoesNotContain(forged, VersionUtility.LoadLocalVersion()?.DLCPacks ?? new List<string>());
+        }
+        finally
+        {
+            Engine.Diagnostics.Log.RemoveSink(log);
+        }
     }
 
     [Theory]
@@ -123,7 +178,7 @@ public sealed class UpdateScenePackTests : IDisposable
         NetworkReachabilitySetting.current = NetworkReachability.ReachableViaCarrierDataNetwork;
         var norway = Offer("Norway", "n");
         var manager = DLCManager.Instance;
-        manager.SetUpdateVersionDLCInfos(new VersionInfo { DLCPacks = new List<string> { norway } });
+        manager.SetUpdateVersionDLCInfos(Offered(norway));
         int? code = null;
 
         manager.DownloadDLC(new[] { "Scene_Norway" }, c => code = c);
@@ -198,18 +253,39 @@ public sealed class UpdateScenePackTests : IDisposable
         var bytes = File.ReadAllBytes(temp);
         var name = $"DLC_Scene_{place}.{UpdatableFileCheck.HashCodeOf(bytes):x8}.{bytes.Length}.pack";
         File.WriteAllBytes(Path.Combine(serverFolder, name), bytes);
+        digests[name] = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(bytes));
         return name;
     }
+
+    // A pack of other content served under a string whose 32-bit code and length are the forged file's own, as
+    // a search over 32 bits finds in minutes.
+    private string Forge(string genuine, string asset, string text)
+    {
+        var temp = Path.Combine(data, "forged.tmp");
+        UpdatePackWriter.Write(temp, new[] { ("Scene_Norway", asset, Encoding.UTF8.GetBytes(text)) });
+        var bytes = File.ReadAllBytes(temp);
+        var name = $"DLC_Scene_Norway.{UpdatableFileCheck.HashCodeOf(bytes):x8}.{bytes.Length}.pack";
+        Assert.NotEqual(genuine, name);
+        File.WriteAllBytes(Path.Combine(serverFolder, name), bytes);
+        return name;
+    }
+
+    // The version document as tools/VersionServer writes it: each pack string with its full digest beside it.
+    private VersionInfo Offered(params string[] names) => new()
+    {
+        DLCPacks = names.ToList(),
+        DLCPackSha256 = names.Where(digests.ContainsKey).ToDictionary(n => n, n => digests[n]),
+    };
 
     private void Pump(Func<bool> done)
     {
         for (var i = 0; i < 400 && !done(); i++)
         {
             host.Step();
-            if (!done())
+            if (!done() && downloads.workingAgentCount + downloads.waitingTaskCount > 0)
             {
-                // Lets the download threads run between frames; nothing here measures time.
-                Thread.Sleep(10);
+                // Waits for the download threads to report, at most a moment; nothing here measures time.
+                downloads.WaitForActivity(25);
             }
         }
 

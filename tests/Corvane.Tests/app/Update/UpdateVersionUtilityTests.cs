@@ -100,7 +100,7 @@ public sealed class UpdateVersionUtilityTests : IDisposable
     [InlineData("http://localhost:8080", true)]
     [InlineData("http://versions.example.com", false)]
     [InlineData("ftp://127.0.0.1", false)]
-    [InlineData("file:///tmp/versions", true)]
+    [InlineData("file:///tmp/versions", false)]
     [InlineData("", false)]
     public void Version_service_addresses_must_be_https_or_local(string url, bool allowed) =>
         Assert.Equal(allowed, VersionUtility.IsAllowedServiceUrl(url));
