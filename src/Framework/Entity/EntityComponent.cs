@@ -22,6 +22,7 @@ public sealed class EntityComponent : FrameworkComponent
 #pragma warning restore IDE0044
 
     private readonly List<EntityGroup> groups = new();
+    private readonly ListSnapshot<EntityGroup> groupWalk = new();
     private readonly Dictionary<int, Loading> loading = new();
 
     public int entityGroupCount => groups.Count;
@@ -157,7 +158,8 @@ public sealed class EntityComponent : FrameworkComponent
 
     protected internal override void OnFrameworkUpdate(float elapseSeconds, float realElapseSeconds)
     {
-        foreach (var group in groups.ToArray())
+        using var walk = groupWalk.Copy(groups);
+        foreach (var group in walk)
         {
             group.Update(elapseSeconds, realElapseSeconds);
         }

@@ -28,6 +28,7 @@ public sealed partial class UIComponent : FrameworkComponent
 #pragma warning restore IDE0044
 
     private readonly List<UIGroup> groups = new();
+    private readonly ListSnapshot<UIGroup> groupWalk = new();
     private readonly Dictionary<int, Loading> loading = new();
     private readonly ParkedInstances<UIForm> pooled = new(f => f.uiFormAssetName);
     private int serial;
@@ -220,7 +221,8 @@ public sealed partial class UIComponent : FrameworkComponent
 
     protected internal override void OnFrameworkUpdate(float elapseSeconds, float realElapseSeconds)
     {
-        foreach (var group in groups.ToArray())
+        using var walk = groupWalk.Copy(groups);
+        foreach (var group in walk)
         {
             group.Update(elapseSeconds, realElapseSeconds);
         }

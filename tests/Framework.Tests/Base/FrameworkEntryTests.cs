@@ -109,6 +109,38 @@ public sealed class FrameworkEntryTests
         Assert.Equal(3 * world.host.fixedDelta, probe.elapsed, 5);
     }
 
+    [Fact]
+    public void Steady_framework_updates_allocate_nothing()
+    {
+        using var world = new FrameworkWorld();
+        world.Add<UIComponent>().AddUIGroup("Default");
+        world.Add<EntityComponent>().AddEntityGroup("Fish");
+        world.Add<FsmComponent>().CreateFsm(new Walker(), new Standing());
+        world.Add<ObjectPoolComponent>().CreateSingleSpawnObjectPool<Pooled>("Lures");
+        world.Add<ResourceComponent>();
+        world.Step(3);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        world.Step(60);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private sealed class Walker
+    {
+    }
+
+    private sealed class Standing : FsmState<Walker>
+    {
+    }
+
+    private sealed class Pooled : ObjectBase
+    {
+        protected internal override void Release(bool isShutdown)
+        {
+        }
+    }
+
     internal class Probe : FrameworkComponent
     {
         public List<string>? order;
