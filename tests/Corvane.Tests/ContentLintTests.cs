@@ -29,8 +29,7 @@ public sealed partial class ContentLintTests : IDisposable
 
     public ContentLintTests()
     {
-        TypeRegistry.Register(typeof(GameEntry).Assembly);
-        TypeRegistry.Register(typeof(FrameworkComponent).Assembly);
+        GameStart.Prepare(new GameStartOptions());
         Log.AddSink(log);
     }
 

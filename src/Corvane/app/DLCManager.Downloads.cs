@@ -61,7 +61,7 @@ public sealed partial class DLCManager
 
     private void Subscribe(bool on)
     {
-        if (m_Subscribed == on || (GameEntry.Event ?? FrameworkEntry.GetComponent<EventComponent>()) is not { } events)
+        if (m_Subscribed == on || GameEntry.Event is not { } events)
         {
             return;
         }

@@ -100,7 +100,7 @@ public sealed partial class DLCManager : Behaviour
 
     public bool IsDLCHadDownloaded(string dlcName)
     {
-        var resource = GameEntry.Resource ?? FrameworkEntry.GetComponent<ResourceComponent>();
+        var resource = GameEntry.Resource;
         if (resource is null || resource.editorResourceMode || resource.resourceMode == ResourceMode.Package)
         {
             return true;
@@ -245,7 +245,7 @@ public sealed partial class DLCManager : Behaviour
 
     private static void LoadTestScenes()
     {
-        if ((GameEntry.Resource ?? FrameworkEntry.GetComponent<ResourceComponent>()) is not { } resource)
+        if (GameEntry.Resource is not { } resource)
         {
             return;
         }

@@ -99,8 +99,9 @@ public static class LuaRes
             {
                 resource?.UnloadAsset(asset);
             }
-            catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+            catch (Exception e)
             {
+                // Any failure of one asset is logged and the rest are still let go.
                 Logger.Error(e.Message);
             }
         }

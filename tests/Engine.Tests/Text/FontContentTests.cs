@@ -45,7 +45,7 @@ public sealed class FontContentTests : IDisposable
     [InlineData("DejaVuSans Shadow", 0f, true)]
     public void Shipped_material_presets_read_back_as_style_records(string name, float outline, bool underlay)
     {
-        var material = AssetStore.Load<Material>(FontAsset.FontFolder + name + ".mat");
+        var material = AssetStore.Load<Material>(Engine.Assets.ContentFolders.fonts + name + ".mat");
         var preset = TextMaterialPreset.From(material);
 
         Assert.Equal(name, preset.name);
