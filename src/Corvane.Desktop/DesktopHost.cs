@@ -22,6 +22,7 @@ public sealed class DesktopHost
     private readonly DesktopOptions options;
     private bool focused = true;
     private bool minimized;
+    private bool interactive;
 
     public DesktopHost(DesktopOptions options)
     {
@@ -37,7 +38,13 @@ public sealed class DesktopHost
         }
 
         RaylibLog.Install();
-        if (!OpenWindow())
+
+        // The game's first scene loads while the window and its GL context open: neither waits for the other.
+        Screen.SetSize(options.width, options.height);
+        Task<bool> starting = Task.Run(() => GameStart.Start(new GameStartOptions { scene = options.scenePath, development = options.development, buildInfoPath = options.buildInfoPath }));
+        bool windowOpen = OpenWindow();
+        bool started = Started(starting);
+        if (!windowOpen)
         {
             return 1;
         }
@@ -45,7 +52,7 @@ public sealed class DesktopHost
         var renderer = new RaylibRenderer(shaderFolder);
         try
         {
-            if (!Start(renderer, new GameStartOptions { scene = options.scenePath, development = options.development, buildInfoPath = options.buildInfoPath }))
+            if (!started || !Start(renderer))
             {
                 return 1;
             }
@@ -55,6 +62,19 @@ public sealed class DesktopHost
         finally
         {
             Shutdown(renderer);
+        }
+    }
+
+    private static bool Started(Task<bool> starting)
+    {
+        try
+        {
+            return starting.GetAwaiter().GetResult();
+        }
+        catch (Exception e)
+        {
+            Logger.Exception(e, "start");
+            return false;
         }
     }
 
@@ -114,7 +134,7 @@ public sealed class DesktopHost
         return true;
     }
 
-    private static bool Start(RaylibRenderer renderer, GameStartOptions game)
+    private static bool Start(RaylibRenderer renderer)
     {
         try
         {
@@ -130,7 +150,7 @@ public sealed class DesktopHost
         RenderPipeline.current.backend = renderer;
         Input.SetSource(new RaylibInputSource());
         EngineLoop.SetRealtimeClock(Raylib.GetTime);
-        return GameStart.Start(game);
+        return true;
     }
 
     private int Loop(RaylibRenderer renderer)
@@ -143,6 +163,13 @@ public sealed class DesktopHost
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             RunFrame(Raylib.GetFrameTime());
+            if (!interactive && GameStart.isInteractive)
+            {
+                // The launch figure: from the process's start to the first frame the player can use.
+                interactive = true;
+                Logger.Info("interactive after {0} s (frame {1})", Clock.MonotonicSeconds.ToString("F2", CultureInfo.InvariantCulture), rendered + 1);
+            }
+
             renderer.ReleaseDestroyed();
             rendered++;
             bool last = options.frames > 0 && rendered >= options.frames;

@@ -15,6 +15,9 @@ public static class GameStart
     public const string ScenesFolder = "Assets/GameMain/Scenes/";
     public const string FontsFolder = "Assets/GameMain/Fonts/";
 
+    /// <summary>True once the start-up rests in its main procedure: the first scene is there and the scripts run it.</summary>
+    public static bool isInteractive => GameEntry.Procedure?.currentProcedure is ProcedureMain;
+
     /// <summary>True once the game asked to quit (the quit dialog, the framework's shutdown).</summary>
     public static bool isQuitRequested => ApplicationHost.isQuitRequested;
 
