@@ -104,7 +104,7 @@ public sealed class ProcedureMain : ProcedureBase
         }
         catch (Scripting.LuaScriptException ex)
         {
-            Engine.Diagnostics.Log.Error(ex.LuaTraceback is null ? $"{OnUILoadPath}: {ex.Message}" : $"{OnUILoadPath}: {ex.Message}\n{ex.LuaTraceback}");
+            Log.Error(ex.LuaTraceback is null ? $"{OnUILoadPath}: {ex.Message}" : $"{OnUILoadPath}: {ex.Message}\n{ex.LuaTraceback}");
         }
     }
 

@@ -152,7 +152,7 @@ public sealed class UpdateDialogForm : Behaviour
         }
         catch (Exception e)
         {
-            Engine.Diagnostics.Log.Exception(e, "update dialog button");
+            Log.Exception(e, "update dialog button");
         }
 
         if (opens == m_OpenCount)
