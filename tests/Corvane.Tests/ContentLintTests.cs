@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using System.Xml.Linq;
 using Corvane.TestSupport;
+using Engine.Testing;
 using Engine;
 using Engine.Assets;
 using Engine.Diagnostics;

@@ -34,7 +34,7 @@ public sealed class DownloadComponentTests : IDisposable
     }
 
     [Fact]
-    public void A_download_lands_in_place_and_its_events_carry_its_serial_id()
+    public void ADownloadLandsInPlaceAndItsEventsCarryItsSerialId()
     {
         using var server = new LoopbackHttpServer(_ => new LoopbackResponse(200, Pack));
 
@@ -53,7 +53,7 @@ public sealed class DownloadComponentTests : IDisposable
     }
 
     [Fact]
-    public void A_partial_file_is_continued_with_a_range()
+    public void APartialFileIsContinuedWithARange()
     {
         const int half = 120_000;
         Directory.CreateDirectory(Path.GetDirectoryName(target)!);
@@ -76,7 +76,7 @@ public sealed class DownloadComponentTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_file_fails_and_leaves_no_target()
+    public void AMissingFileFailsAndLeavesNoTarget()
     {
         using var server = new LoopbackHttpServer(_ => new LoopbackResponse(404, Array.Empty<byte>()));
 
@@ -90,7 +90,7 @@ public sealed class DownloadComponentTests : IDisposable
     }
 
     [Fact]
-    public void A_silent_server_times_out()
+    public void ASilentServerTimesOut()
     {
         using var server = new LoopbackHttpServer(_ => null);
         downloads.timeout = 0.5f;
@@ -108,7 +108,7 @@ public sealed class DownloadComponentTests : IDisposable
     [InlineData("http://example.com/Main.pack")]
     [InlineData("gopher://127.0.0.1/Main.pack")]
     [InlineData("not an address")]
-    public void Refused_addresses_fail_at_start(string address)
+    public void RefusedAddressesFailAtStart(string address)
     {
         var id = downloads.AddDownload(target, address);
         Pump(1);
@@ -118,7 +118,7 @@ public sealed class DownloadComponentTests : IDisposable
     }
 
     [Fact]
-    public void File_sources_are_copied_and_agents_limit_what_runs_at_once()
+    public void FileSourcesAreCopiedAndAgentsLimitWhatRunsAtOnce()
     {
         downloads.totalAgentCount = 1;
         var source = folder.Write("source/Main.pack", Pack);

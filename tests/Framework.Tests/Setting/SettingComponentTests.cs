@@ -6,7 +6,7 @@ namespace Framework.Tests.Setting;
 public sealed class SettingComponentTests
 {
     [Fact]
-    public void Values_saved_come_back_from_the_file_with_their_types()
+    public void ValuesSavedComeBackFromTheFileWithTheirTypes()
     {
         var dir = Path.Combine(Path.GetTempPath(), "corvane-framework-settings-" + Guid.NewGuid().ToString("N"));
         try

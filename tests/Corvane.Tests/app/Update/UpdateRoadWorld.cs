@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Corvane.TestSupport;
+using Engine.Testing;
 using Engine;
 using Engine.Assets;
 using Engine.Diagnostics;

@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Corvane;
+using Engine.Testing;
 using Engine;
 using Engine.Scene;
 using Framework;
@@ -65,7 +66,7 @@ public sealed class UpdateScenePackTests : IDisposable
     }
 
     [Fact]
-    public void An_offered_pack_is_downloaded_checked_applied_and_recorded_once()
+    public void AnOfferedPackIsDownloadedCheckedAppliedAndRecordedOnce()
     {
         var norway = Offer("Norway", "norway scene");
         VersionUtility.SaveLocalVersion(new LocalVersion { GameVersion = ApplicationInfo.version, DLCPacks = new List<string> { "DLC_Scene_Norway.00000000.1.pack", "DLC_Scene_Other.00000000.1.pack" } });
@@ -88,7 +89,7 @@ public sealed class UpdateScenePackTests : IDisposable
     }
 
     [Fact]
-    public void A_pack_whose_file_differs_from_its_string_is_deleted_not_applied_and_fails()
+    public void APackWhoseFileDiffersFromItsStringIsDeletedNotAppliedAndFails()
     {
         var norway = Offer("Norway", "norway scene");
         File.AppendAllText(Path.Combine(serverFolder, norway), "x");
@@ -108,7 +109,7 @@ public sealed class UpdateScenePackTests : IDisposable
     [Theory]
     [InlineData(new[] { "Scene_Nowhere" }, -1)]
     [InlineData(new string[0], 0)]
-    public void Unknown_and_empty_requests_answer_at_once(string[] names, int expected)
+    public void UnknownAndEmptyRequestsAnswerAtOnce(string[] names, int expected)
     {
         int? code = null;
         DLCManager.Instance.DownloadDLC(names, c => code = c);
@@ -118,7 +119,7 @@ public sealed class UpdateScenePackTests : IDisposable
     }
 
     [Fact]
-    public void On_carrier_data_the_player_is_asked_and_a_decline_answers_minus_two()
+    public void OnCarrierDataThePlayerIsAskedAndADeclineAnswersMinusTwo()
     {
         NetworkReachabilitySetting.current = NetworkReachability.ReachableViaCarrierDataNetwork;
         var norway = Offer("Norway", "n");
@@ -135,9 +136,9 @@ public sealed class UpdateScenePackTests : IDisposable
     }
 
     [Fact]
-    public void The_developer_test_request_reports_a_pack_not_offered_and_loads_nothing()
+    public void TheDeveloperTestRequestReportsAPackNotOfferedAndLoadsNothing()
     {
-        var log = new Engine.Diagnostics.TestLogSink();
+        var log = new TestLogSink();
         Engine.Diagnostics.Log.AddSink(log);
         try
         {
@@ -155,9 +156,9 @@ public sealed class UpdateScenePackTests : IDisposable
     }
 
     [Fact]
-    public void The_developer_test_request_in_the_editor_resource_mode_loads_each_scene_template()
+    public void TheDeveloperTestRequestInTheEditorResourceModeLoadsEachSceneTemplate()
     {
-        var log = new Engine.Diagnostics.TestLogSink();
+        var log = new TestLogSink();
         Engine.Diagnostics.Log.AddSink(log);
         try
         {
@@ -180,7 +181,7 @@ public sealed class UpdateScenePackTests : IDisposable
     }
 
     [Fact]
-    public void A_hostile_pack_string_is_never_offered() =>
+    public void AHostilePackStringIsNeverOffered() =>
         Assert.Null(DLCManager.ParseVersionDLC("../../x_y_z.1.2.pack"));
 
     private int Request(DLCManager manager, string name)
