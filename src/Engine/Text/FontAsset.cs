@@ -9,7 +9,7 @@ namespace Engine.Text;
 /// A TrueType font decoded in managed code. Sizes are em sizes in pixels (a size of 32 maps the font's em
 /// square to 32 pixels). Glyphs are baked on first use into shared atlas pages; nothing here uses threads.
 /// </summary>
-public sealed class FontAsset
+public sealed class FontAsset : IDisposable
 {
     public const int DefaultAtlasSize = 1024;
 
@@ -105,6 +105,9 @@ public sealed class FontAsset
             return null;
         }
     }
+
+    /// <summary>Lets go of the font's reader; the asset cache calls it when it drops the font.</summary>
+    public void Dispose() => info.Dispose();
 
     /// <summary>The shipped default font, or null when the content has none.</summary>
     public static FontAsset? GetDefault() => Get(DefaultFontName);

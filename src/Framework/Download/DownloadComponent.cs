@@ -16,7 +16,7 @@ public sealed class DownloadComponent : FrameworkComponent
     [SerializeField]
     private float m_Timeout = 30f;
 
-    private readonly AutoResetEvent activity = new(false);
+    private readonly ActivitySignal activity = new();
     private TransferQueue<DownloadTask>? queue;
     private int nextSerialId;
     private long speedBytes;
@@ -143,8 +143,8 @@ public sealed class DownloadComponent : FrameworkComponent
         }
         else if (task.idleSeconds >= m_Timeout)
         {
-            tasks.Finish(task);
             task.Cancel();
+            tasks.Finish(task);
             Fail(task, $"Timeout: nothing received for {m_Timeout} seconds.");
         }
     }

@@ -16,10 +16,8 @@ public sealed class EntityComponent : FrameworkComponent
     private Transform? m_InstanceRoot;
 
     // Filled from scene data; groups added later go through AddEntityGroup.
-#pragma warning disable IDE0044
     [SerializeField]
     private EntityGroupSettings[] m_EntityGroups = Array.Empty<EntityGroupSettings>();
-#pragma warning restore IDE0044
 
     private readonly List<EntityGroup> groups = new();
     private readonly ListSnapshot<EntityGroup> groupWalk = new();

@@ -22,10 +22,8 @@ public sealed partial class UIComponent : FrameworkComponent
     private int m_InstanceCapacity = 16;
 
     // Filled from scene data; groups added later go through AddUIGroup.
-#pragma warning disable IDE0044
     [SerializeField]
     private UIGroupSettings[] m_UIGroups = Array.Empty<UIGroupSettings>();
-#pragma warning restore IDE0044
 
     private readonly List<UIGroup> groups = new();
     private readonly ListSnapshot<UIGroup> groupWalk = new();

@@ -15,7 +15,11 @@ public sealed class FontAssetTests : IDisposable
     private readonly HeadlessHost host = new(RepoContent);
     private readonly FontAsset font = AssetStore.Load<FontAsset>(FontPath);
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        font.Dispose();
+        host.Dispose();
+    }
 
     [Theory]
     [InlineData(16f)]

@@ -27,7 +27,11 @@ public sealed class NetworkChannelTests : IDisposable
         misses = world.Capture<NetworkMissHeartBeatEventArgs>(NetworkMissHeartBeatEventArgs.EventId);
     }
 
-    public void Dispose() => world.Dispose();
+    public void Dispose()
+    {
+        channel.Dispose();
+        world.Dispose();
+    }
 
     [Fact]
     public void PacketsRoundTripThroughTheFraming()

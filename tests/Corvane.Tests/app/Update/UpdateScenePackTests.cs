@@ -52,6 +52,8 @@ public sealed class UpdateScenePackTests : IDisposable
     public void Dispose()
     {
         stop.Cancel();
+        listener.Dispose();
+        stop.Dispose();
         UpdateScreens.Reset();
         NetworkReachabilitySetting.Reset();
         host.Dispose();
