@@ -7,18 +7,32 @@ using Engine.Scene;
 namespace Corvane.Bench;
 
 /// <summary>
-/// The scene every benchmark runs: the lake of the first fishing spot when the content has it,
-/// otherwise a small lit scene of the same kind built in code (a water plane, shore shapes, a camera).
+/// The scene every benchmark runs: the lake of the first fishing spot when the content has it, otherwise a
+/// small lit scene of the same kind built in code (a water plane, shore shapes, a camera); with "--title"
+/// the game started as a player starts it, up to its title screen.
 /// </summary>
 public static class BenchScene
 {
     public const string LakePath = "Assets/GameMain/Scenes/Lake.scene";
+    public const string TitleFlag = "--title";
+    public const string TitleForm = "Assets/GameMain/Prefabs/UI/UIForms/Title.prefab";
+
+    /// <summary>Frames the last <see cref="OpenTitle"/> stepped from the start to the title form.</summary>
+    public static int framesToTitle { get; private set; }
 
     /// <summary>A headless host with the scene loaded; <paramref name="description"/> says which scene.</summary>
     public static HeadlessHost Open(string[] args, out string description)
     {
         string? content = ContentRoot.Discover(args, Environment.GetEnvironmentVariable(ContentRoot.EnvironmentVariable), AppContext.BaseDirectory);
         var host = new HeadlessHost(content, 1f / 60f);
+        if (args.Contains(TitleFlag))
+        {
+            OpenTitle(host);
+            description = "the title screen after the real start-up (" + GameStart.StartScene + ")";
+            return host;
+        }
+
+        GameStart.Prepare(new GameStartOptions());
         if (content != null && File.Exists(Path.Combine(content, LakePath)))
         {
             SceneManager.LoadScene(LakePath, LoadSceneMode.Single);
@@ -31,6 +45,28 @@ public static class BenchScene
         }
 
         return host;
+    }
+
+    // The game's own start, stepped until the main procedure rests with the title form open.
+    private static void OpenTitle(HeadlessHost host)
+    {
+        if (!GameStart.Start(new GameStartOptions()))
+        {
+            throw new InvalidOperationException("the game did not start");
+        }
+
+        const int limit = 600;
+        for (framesToTitle = 0; framesToTitle < limit; framesToTitle++)
+        {
+            if (GameEntry.Procedure?.currentProcedure is ProcedureMain && GameEntry.UI?.HasUIForm(TitleForm) == true)
+            {
+                return;
+            }
+
+            host.Step();
+        }
+
+        throw new InvalidOperationException($"the title form did not open within {limit} frames");
     }
 
     private static void BuildFallback()

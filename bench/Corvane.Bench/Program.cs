@@ -5,7 +5,8 @@ using BenchmarkDotNet.Running;
 namespace Corvane.Bench;
 
 /// <summary>
-/// <c>--quick</c> prints plain figures of the headless frame (for the README), <c>--fishing</c> those of an
+/// <c>--quick</c> prints plain figures of the headless frame (for the README; add <c>--title</c> for the title
+/// screen after the real start-up), <c>--fishing</c> those of an
 /// empty fishing game's logic steps, <c>--replay</c> those of recording and replaying a fishing game; without any
 /// BenchmarkDotNet runs the benchmarks (its own options, such as <c>--filter</c>, pass through).
 /// </summary>

@@ -6,7 +6,7 @@ namespace Corvane.Bench;
 
 /// <summary>
 /// Plain figures for the README: frames per second of the headless frame (pipeline without a
-/// backend) and managed bytes allocated per frame once warmed up.
+/// backend) and managed bytes allocated per frame once warmed up, of the lake or (with "--title") the title.
 /// </summary>
 public static class QuickRun
 {
@@ -29,6 +29,11 @@ public static class QuickRun
 
         RenderStats stats = RenderPipeline.current.lastFrame;
         Print("scene", scene);
+        if (args.Contains(BenchScene.TitleFlag))
+        {
+            Print("frames from the start to the title", BenchScene.framesToTitle.ToString(CultureInfo.InvariantCulture));
+        }
+
         Print("frames measured", frames.ToString(CultureInfo.InvariantCulture) + " after " + warmup.ToString(CultureInfo.InvariantCulture) + " warm-up");
         Print("frames per second (headless, no backend)", FloatText.Fixed((float)(frames / seconds), 0));
         Print("milliseconds per frame", FloatText.Fixed((float)(seconds * 1000.0 / frames), 4));

@@ -12,18 +12,17 @@ namespace Corvane.Desktop;
 
 /// <summary>
 /// The windowed host: opens the window, runs the engine's frame loop once per displayed frame with
-/// the measured frame time, and on close sends the quit notifications, frees every GPU resource it
-/// owns and closes the window.
+/// the measured frame time, and on close ends the game (quit notifications, every object destroyed in order),
+/// frees every GPU resource it owns and closes the window.
 /// </summary>
 public sealed class DesktopHost
 {
-    public const string StartScene = "Assets/GameMain/Scenes/Launcher.scene";
-
     private static readonly Logger Logger = Log.For<DesktopHost>();
 
     private readonly DesktopOptions options;
     private bool focused = true;
     private bool minimized;
+    private bool interactive;
 
     public DesktopHost(DesktopOptions options)
     {
@@ -39,7 +38,13 @@ public sealed class DesktopHost
         }
 
         RaylibLog.Install();
-        if (!OpenWindow())
+
+        // The game's first scene loads while the window and its GL context open: neither waits for the other.
+        Screen.SetSize(options.width, options.height);
+        Task<bool> starting = Task.Run(() => GameStart.Start(new GameStartOptions { scene = options.scenePath, development = options.development, buildInfoPath = options.buildInfoPath }));
+        bool windowOpen = OpenWindow();
+        bool started = Started(starting);
+        if (!windowOpen)
         {
             return 1;
         }
@@ -47,7 +52,7 @@ public sealed class DesktopHost
         var renderer = new RaylibRenderer(shaderFolder);
         try
         {
-            if (!Start(renderer, options.scenePath, options.buildInfoPath))
+            if (!started || !Start(renderer))
             {
                 return 1;
             }
@@ -57,6 +62,19 @@ public sealed class DesktopHost
         finally
         {
             Shutdown(renderer);
+        }
+    }
+
+    private static bool Started(Task<bool> starting)
+    {
+        try
+        {
+            return starting.GetAwaiter().GetResult();
+        }
+        catch (Exception e)
+        {
+            Logger.Exception(e, "start");
+            return false;
         }
     }
 
@@ -73,11 +91,6 @@ public sealed class DesktopHost
             if (options.dataDirectory != null)
             {
                 PersistentData.Configure([PersistentData.DataDirFlag, options.dataDirectory]);
-            }
-
-            if (options.development)
-            {
-                Corvane.LuaComponent.developmentBuild = true;
             }
 
             shaderFolder = Path.Combine(ContentRoot.path, "Shaders");
@@ -121,7 +134,7 @@ public sealed class DesktopHost
         return true;
     }
 
-    private static bool Start(RaylibRenderer renderer, string? askedScene, string? buildInfoPath)
+    private static bool Start(RaylibRenderer renderer)
     {
         try
         {
@@ -137,24 +150,26 @@ public sealed class DesktopHost
         RenderPipeline.current.backend = renderer;
         Input.SetSource(new RaylibInputSource());
         EngineLoop.SetRealtimeClock(Raylib.GetTime);
-
-        // Content names the game's and the framework's types; the start-up scene's entry runs the rest.
-        TypeRegistry.Register(typeof(Corvane.GameEntry).Assembly);
-        TypeRegistry.Register(typeof(Framework.FrameworkComponent).Assembly);
-        SceneManager.LoadScene(FirstScene(askedScene), LoadSceneMode.Single);
-        return buildInfoPath is null || Corvane.UpdatableLaunch.Apply(buildInfoPath);
+        return true;
     }
 
     private int Loop(RaylibRenderer renderer)
     {
         int rendered = 0;
         double started = Raylib.GetTime();
-        while (!Raylib.WindowShouldClose() && !Framework.ApplicationHost.isQuitRequested)
+        while (!Raylib.WindowShouldClose() && !GameStart.isQuitRequested)
         {
             NotifyWindowState();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             RunFrame(Raylib.GetFrameTime());
+            if (!interactive && GameStart.isInteractive)
+            {
+                // The launch figure: from the process's start to the first frame the player can use.
+                interactive = true;
+                Logger.Info("interactive after {0} s (frame {1})", Clock.MonotonicSeconds.ToString("F2", CultureInfo.InvariantCulture), rendered + 1);
+            }
+
             renderer.ReleaseDestroyed();
             rendered++;
             bool last = options.frames > 0 && rendered >= options.frames;
@@ -179,23 +194,6 @@ public sealed class DesktopHost
         }
 
         return 0;
-    }
-
-    /// <summary>The scene asked with --scene when the content holds it; else the start scene.</summary>
-    private static string FirstScene(string? asked)
-    {
-        if (asked is null)
-        {
-            return StartScene;
-        }
-
-        if (!Engine.Assets.Assets.Exists(asked))
-        {
-            Logger.Error("--scene {0}: no such scene in the content; opening {1}", asked, StartScene);
-            return StartScene;
-        }
-
-        return asked;
     }
 
     private static void RunFrame(float delta)
@@ -230,14 +228,8 @@ public sealed class DesktopHost
 
     private static void Shutdown(RaylibRenderer renderer)
     {
-        try
-        {
-            EngineLoop.SendApplicationQuit();
-        }
-        catch (Exception e)
-        {
-            Logger.Exception(e, "quit notifications");
-        }
+        // The scripts' release and the framework's shutdown run while the window and its resources still exist.
+        GameStart.Quit();
 
         // Settings changed during play survive the quit.
         if (!Settings.Save())

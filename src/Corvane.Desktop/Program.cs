@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine;
 using Engine.Diagnostics;
 
 namespace Corvane.Desktop;
@@ -7,6 +8,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // The monotonic clock counts from its first read: the launch figure starts here.
+        _ = Clock.MonotonicSeconds;
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Corvane.TestSupport;
 
 namespace Corvane.Desktop.Tests;
 
@@ -22,7 +23,7 @@ internal static class GameProcess
         if (!args.Contains("--content"))
         {
             start.ArgumentList.Add("--content");
-            start.ArgumentList.Add(RepoPaths.content);
+            start.ArgumentList.Add(TestPaths.Content);
         }
 
         start.ArgumentList.Add("--data-dir");

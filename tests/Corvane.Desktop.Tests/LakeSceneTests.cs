@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Corvane.Desktop.RaylibBackend;
+using Corvane.TestSupport;
 using Engine;
 using Engine.Assets;
 using Engine.Rendering;
@@ -12,12 +13,12 @@ public sealed partial class LakeSceneTests : IDisposable
 {
     private const string LakeScene = "Assets/GameMain/Scenes/Lake.scene";
 
-    private readonly HeadlessHost host = new(RepoPaths.content);
+    private readonly HeadlessHost host = new(TestPaths.Content);
     private readonly RecordingBackend recording = new();
 
     public LakeSceneTests()
     {
-        ShaderRegistry.DeclareFolder(RepoPaths.shaders);
+        ShaderRegistry.DeclareFolder(TestPaths.Shaders);
         RenderPipeline.current.backend = recording;
     }
 
@@ -56,7 +57,7 @@ public sealed partial class LakeSceneTests : IDisposable
     {
         SceneManager.LoadScene(LakeScene);
         host.Step();
-        var loader = new ShaderSourceLoader(RepoPaths.shaders);
+        var loader = new ShaderSourceLoader(TestPaths.Shaders);
         var materials = recording.Draws().Select(d => d.material!).Distinct().ToList();
         Assert.NotEmpty(materials);
 

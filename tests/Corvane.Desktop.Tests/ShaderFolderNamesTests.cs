@@ -1,4 +1,5 @@
 using Corvane.Desktop.RaylibBackend;
+using Corvane.TestSupport;
 
 namespace Corvane.Desktop.Tests;
 
@@ -48,7 +49,7 @@ public sealed class ShaderFolderNamesTests : IDisposable
     [Fact]
     public void TheShippedDefaultUiShaderReadsTheBatchTextureAndTheMaterialColour()
     {
-        var loader = new ShaderSourceLoader(RepoPaths.shaders);
+        var loader = new ShaderSourceLoader(TestPaths.Shaders);
         string source = loader.Load(UiShaderChoice.DefaultShader, ".vert") + loader.Load(UiShaderChoice.DefaultShader, ".frag");
         var names = UniformDeclaration.Parse(source).Select(u => (u.type, u.name)).ToList();
         Assert.Contains((UniformType.Sampler2D, "_MainTex"), names);

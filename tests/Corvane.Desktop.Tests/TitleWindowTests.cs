@@ -55,6 +55,21 @@ public sealed class TitleWindowTests : IDisposable
         Assert.True(Vector3.Distance(sky, below) > 0.15f, $"the band below the panel {below} looks like the sky {sky}");
     }
 
+    [DisplayFact]
+    public void QuittingAtTheTitleReleasesTheScriptsAndShutsTheFrameworkDown()
+    {
+        (int code, string output) = GameProcess.Run(Path.Combine(folder, "data"), "--frames", "30");
+        Assert.True(code == 0, $"exit code {code}\n{output}");
+
+        string[] quit = ["MainRelease", "LuaComponent OnDestroy", "Shutdown Game Framework (Quit)..."];
+        foreach (string line in quit)
+        {
+            Assert.True(output.Contains(line, StringComparison.Ordinal), $"'{line}' is missing from the log:\n{output}");
+        }
+
+        Assert.True(output.IndexOf("MainRelease", StringComparison.Ordinal) < output.IndexOf("LuaComponent OnDestroy", StringComparison.Ordinal));
+    }
+
     private static float Light(Vector3 c) => (c.X + c.Y + c.Z) / 3f;
 
     private static Vector3 At(ImageResult image, int x, int y)

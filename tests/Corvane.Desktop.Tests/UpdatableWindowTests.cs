@@ -1,8 +1,8 @@
 using System.Diagnostics;
-using System.Reflection;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using Corvane.TestSupport;
 using Framework;
 using StbImageSharp;
 
@@ -33,7 +33,7 @@ public sealed class UpdatableWindowTests : IDisposable
     }
 
     [DisplayFact]
-    public void The_updatable_start_downloads_its_packs_and_reaches_the_title_screen()
+    public void TheUpdatableStartDownloadsItsPacksAndReachesTheTitleScreen()
     {
         string root = Path.Combine(folder, "served");
         PrepareService(Path.Combine(root, "corvane", Corvane.VersionUtility.GetPlatformPath(), Corvane.ApplicationInfo.version));
@@ -103,7 +103,7 @@ public sealed class UpdatableWindowTests : IDisposable
     // tools/VersionServer on a free port, ending by itself after a few minutes if the test never stops it.
     private int StartServer(string root)
     {
-        string repo = typeof(UpdatableWindowTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "RepoRoot").Value!;
+        string repo = TestPaths.RepoRoot;
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (string a in new[] { "run", "--project", Path.Combine(repo, "tools", "VersionServer"), "--", "--root", root, "--port", "0", "--lifetime", "300" })
         {

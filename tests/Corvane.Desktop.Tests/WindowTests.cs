@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.TestSupport;
 using StbImageSharp;
 
 namespace Corvane.Desktop.Tests;
@@ -45,8 +46,8 @@ public sealed class WindowTests : IDisposable
     public void AShaderThatDoesNotCompileStopsTheStartWithTheCompilerMessage()
     {
         string content = Path.Combine(folder, "content");
-        CopyFolder(Path.Combine(RepoPaths.content, "Assets"), Path.Combine(content, "Assets"));
-        CopyFolder(RepoPaths.shaders, Path.Combine(content, "Shaders"));
+        CopyFolder(Path.Combine(TestPaths.Content, "Assets"), Path.Combine(content, "Assets"));
+        CopyFolder(TestPaths.Shaders, Path.Combine(content, "Shaders"));
         File.AppendAllText(Path.Combine(content, "Shaders", "Lit.frag"), "\nnot_a_type broken;\n");
 
         (int code, string output) = GameProcess.Run(Path.Combine(folder, "data"), "--frames", "5", "--content", content);

@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using System.Xml.Linq;
 using Corvane.TestSupport;
+using Engine.Testing;
 using Engine;
 using Engine.Assets;
 using Engine.Diagnostics;
@@ -29,8 +30,7 @@ public sealed partial class ContentLintTests : IDisposable
 
     public ContentLintTests()
     {
-        TypeRegistry.Register(typeof(GameEntry).Assembly);
-        TypeRegistry.Register(typeof(FrameworkComponent).Assembly);
+        GameStart.Prepare(new GameStartOptions());
         Log.AddSink(log);
     }
 

@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Engine.Testing;
 using Scripting.Tests.Fixtures;
 
 namespace Scripting.Tests;

@@ -5,7 +5,8 @@ namespace Corvane.TestSupport;
 
 /// <summary>Prepares the environment before any test runs: the persistent data folder points at a
 /// fresh temporary folder, so test runs never write logs or settings into the player's own folder,
-/// and the content root points at the repository's content, wherever the build outputs are.</summary>
+/// and the content root points at the repository's content, wherever the build outputs are, with the
+/// game's scene and font folders.</summary>
 internal static class TestDataFolder
 {
 #pragma warning disable CA2255 // a test assembly is the one place a module initializer belongs
@@ -26,5 +27,8 @@ internal static class TestDataFolder
             if (Directory.Exists(content))
                 Environment.SetEnvironmentVariable("CORVANE_CONTENT", content);
         }
+
+        // The tests read the repository's content, whose scenes and fonts lie where the game says.
+        Engine.Assets.ContentFolders.Set("Assets/GameMain/Scenes/", "Assets/GameMain/Fonts/");
     }
 }

@@ -15,7 +15,7 @@ public static partial class Program
 {
     private const string Usage = "usage: VersionServer --root FOLDER [--port N] [--lifetime SECONDS] (serves FOLDER on http://127.0.0.1:N/; Ctrl+C or the lifetime stops it)";
 
-    public static int Main(string[] args)
+    public static async Task<int> Main(string[] args)
     {
         if (args.Contains("--help") || args.Contains("-h"))
         {
@@ -38,7 +38,7 @@ public static partial class Program
             Console.WriteLine($"Wrote the digests into '{written}'");
         }
 
-        var listener = new TcpListener(IPAddress.Loopback, port);
+        using var listener = new TcpListener(IPAddress.Loopback, port);
         listener.Start();
         Console.WriteLine($"Serving '{Path.GetFullPath(root)}' on http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/");
         using var stop = new CancellationTokenSource();
@@ -54,7 +54,7 @@ public static partial class Program
             e.Cancel = true;
             stop.Cancel();
         };
-        Serve(listener, Path.GetFullPath(root), stop.Token).GetAwaiter().GetResult();
+        await Serve(listener, Path.GetFullPath(root), stop.Token);
         return 0;
     }
 

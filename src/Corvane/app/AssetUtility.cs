@@ -35,5 +35,5 @@ public static class AssetUtility
     public static string GetUISoundAsset(string assetName) => "Assets/GameMain/Sounds/UI/" + assetName + ".wav";
 
     private static Language CurrentLanguage() =>
-        (GameEntry.Localization ?? FrameworkEntry.GetComponent<LocalizationComponent>())?.language ?? Language.English;
+        GameEntry.Localization?.language ?? Language.English;
 }

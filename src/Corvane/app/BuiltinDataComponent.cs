@@ -86,7 +86,7 @@ public sealed class BuiltinDataComponent : FrameworkComponent
             return;
         }
 
-        var localization = GameEntry.Localization ?? FrameworkEntry.GetComponent<LocalizationComponent>();
+        var localization = GameEntry.Localization;
         if (localization is null || !localization.ParseData(m_DefaultDictionaryTextAsset))
         {
             Log.Warning("Parse default dictionary failure.");

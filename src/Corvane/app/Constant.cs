@@ -5,13 +5,13 @@ namespace Corvane;
 /// <summary>Constants shared by the shell.</summary>
 public static class Constant
 {
-    /// <summary>Layer numbers, resolved by name from the engine's layer table on first use.</summary>
+    /// <summary>Layer numbers: the built-in ones resolved by name, the game's own from <see cref="GameLayers"/>.</summary>
     public static class Layer
     {
         public static readonly int DefaultLayerId = Layers.NameToLayer("Default");
 
         public static readonly int UILayerId = Layers.NameToLayer("UI");
 
-        public static readonly int TargetableObjectLayerId = Layers.NameToLayer("Targetable Object");
+        public const int TargetableObjectLayerId = GameLayers.TargetableObject;
     }
 }

@@ -14,7 +14,7 @@ public sealed partial class DLCManager
     /// </summary>
     public void DealDLCFileListInfo()
     {
-        if ((GameEntry.Resource ?? FrameworkEntry.GetComponent<ResourceComponent>()) is not { } resource)
+        if (GameEntry.Resource is not { } resource)
         {
             return;
         }

@@ -104,7 +104,7 @@ public sealed partial class DLCManager : Behaviour, IPackDownloadOwner
 
     public bool IsDLCHadDownloaded(string dlcName)
     {
-        var resource = GameEntry.Resource ?? FrameworkEntry.GetComponent<ResourceComponent>();
+        var resource = GameEntry.Resource;
         if (resource is null || resource.editorResourceMode || resource.resourceMode == ResourceMode.Package)
         {
             return true;
@@ -257,7 +257,7 @@ public sealed partial class DLCManager : Behaviour, IPackDownloadOwner
 
     private static void LoadTestScenes()
     {
-        if ((GameEntry.Resource ?? FrameworkEntry.GetComponent<ResourceComponent>()) is not { } resource)
+        if (GameEntry.Resource is not { } resource)
         {
             return;
         }

@@ -17,22 +17,23 @@ public static class DataTableExtension
 
     /// <summary>
     /// "Row" or "Row_Name": makes the table of row type <c>Corvane.DRRow</c> (named "Name" or unnamed) and
-    /// starts reading <paramref name="dataTableAssetName"/>; a bad name or an unknown row type only warns.
+    /// starts reading <paramref name="dataTableAssetName"/>; a bad name or an unknown row type warns and answers
+    /// false, as no read was started (so no load event will come).
     /// </summary>
-    public static void LoadDataTable(this DataTableComponent dataTableComponent, string dataTableName, string dataTableAssetName, object? userData)
+    public static bool LoadDataTable(this DataTableComponent dataTableComponent, string dataTableName, string dataTableAssetName, object? userData)
     {
         ArgumentNullException.ThrowIfNull(dataTableComponent);
         if (string.IsNullOrEmpty(dataTableName))
         {
             Log.Warning("Data table name is invalid.");
-            return;
+            return false;
         }
 
         string[] parts = dataTableName.Split('_');
         if (parts.Length > 2)
         {
             Log.Warning("Data table name is invalid.");
-            return;
+            return false;
         }
 
         string className = RowTypePrefix + parts[0];
@@ -40,11 +41,12 @@ public static class DataTableExtension
         if (rowType is null)
         {
             Log.Warning("Can not get data row type with class name '{0}'.", className);
-            return;
+            return false;
         }
 
         var table = dataTableComponent.CreateDataTable(rowType, parts.Length > 1 ? parts[1] : string.Empty);
         table.ReadData(dataTableAssetName, ReadPriority, userData);
+        return true;
     }
 
     /// <summary>The fields of a text row: split at tabs, each trimmed of double quotes.</summary>

@@ -1,4 +1,4 @@
-using EngineLog = Engine.Diagnostics.Log;
+using Framework;
 
 namespace Corvane;
 
@@ -35,7 +35,7 @@ public static class NetworkReachabilitySetting
             case "local" or "2":
                 return NetworkReachability.ReachableViaLocalAreaNetwork;
             default:
-                EngineLog.Warning($"{EnvironmentVariable}='{text}' is not none, carrier or local; local network is used.");
+                Log.Warning($"{EnvironmentVariable}='{text}' is not none, carrier or local; local network is used.");
                 return NetworkReachability.ReachableViaLocalAreaNetwork;
         }
     }

@@ -4,7 +4,7 @@ namespace Corvane;
 
 /// <summary>
 /// Where the start-up rests while the scripts run the game: it updates the current game mode, hands every
-/// opened form to the script global "OnUILoad", and changes to "Scene.Menu" 2 s of game time after game over.
+/// form opened from the start of the procedures on to the script global "OnUILoad", and changes to "Scene.Menu" 2 s of game time after game over.
 /// </summary>
 public sealed class ProcedureMain : ProcedureBase
 {
@@ -24,10 +24,20 @@ public sealed class ProcedureMain : ProcedureBase
     {
         base.OnInit(fsm);
         m_Games.Add(GameMode.Survival, new SurvivalGame());
+
+        // Subscribed with the start-up's state machine, before any procedure runs: the main script opens its
+        // first form during the preload, and that form must reach "OnUILoad" too.
+        GameEntry.Event?.Subscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
     }
 
     protected override void OnDestroy(IFsm<IProcedureManager> fsm)
     {
+        // At the framework's shutdown the event component may have let go of its handlers first.
+        if (GameEntry.Event is { } events && events.Check(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess))
+        {
+            events.Unsubscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
+        }
+
         m_Games.Clear();
         base.OnDestroy(fsm);
     }
@@ -44,7 +54,6 @@ public sealed class ProcedureMain : ProcedureBase
         }
 
         m_CurrentGame?.Initialize();
-        GameEntry.Event?.Subscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
     }
 
     protected override void OnUpdate(IFsm<IProcedureManager> fsm, float elapseSeconds, float realElapseSeconds)
@@ -74,7 +83,6 @@ public sealed class ProcedureMain : ProcedureBase
     {
         m_CurrentGame?.Shutdown();
         m_CurrentGame = null;
-        GameEntry.Event?.Unsubscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
         base.OnLeave(fsm, isShutdown);
     }
 
@@ -96,7 +104,7 @@ public sealed class ProcedureMain : ProcedureBase
         }
         catch (Scripting.LuaScriptException ex)
         {
-            Engine.Diagnostics.Log.Error(ex.LuaTraceback is null ? $"{OnUILoadPath}: {ex.Message}" : $"{OnUILoadPath}: {ex.Message}\n{ex.LuaTraceback}");
+            Log.Error(ex.LuaTraceback is null ? $"{OnUILoadPath}: {ex.Message}" : $"{OnUILoadPath}: {ex.Message}\n{ex.LuaTraceback}");
         }
     }
 

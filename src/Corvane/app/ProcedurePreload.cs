@@ -32,7 +32,27 @@ public sealed class ProcedurePreload : ProcedureBase
     {
         string assetName = AssetUtility.GetDataTableAsset(dataTableName, false);
         m_LoadedFlag[assetName] = false;
-        GameEntry.DataTable?.LoadDataTable(dataTableName, assetName, this);
+        if (GameEntry.DataTable is not { } dataTables)
+        {
+            Fail($"Can not load data table '{dataTableName}': its framework component is not on the entry object.");
+            return;
+        }
+
+        // A read that never starts sends no event: the dialog says so instead of the preload waiting for ever.
+        string? error;
+        try
+        {
+            error = dataTables.LoadDataTable(dataTableName, assetName, this) ? null : "the table name or its row type is invalid";
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            error = e.Message;
+        }
+
+        if (error is not null)
+        {
+            Failed("data table", assetName, error);
+        }
     }
 
     /// <summary>Loads a font and makes it the main font of all forms; preload waits for it.</summary>

@@ -22,5 +22,5 @@ public static class StartupDialogs
     }
 
     private static string Localised(string key) =>
-        (GameEntry.Localization ?? FrameworkEntry.GetComponent<LocalizationComponent>())?.GetString(key) ?? key;
+        GameEntry.Localization?.GetString(key) ?? key;
 }

@@ -71,7 +71,7 @@ public static class StartupForms
     }
 
     private static BuiltinDataComponent? BuiltinData() =>
-        GameEntry.BuiltinData ?? FrameworkEntry.GetComponent<BuiltinDataComponent>();
+        GameEntry.BuiltinData;
 
     private static T? Make<T>(GameObject? template, string what)
         where T : Component

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using EngineLog = Engine.Diagnostics.Log;
+using Framework;
 
 namespace Corvane;
 
@@ -14,11 +14,11 @@ public static class StoreOpener
 
     public static bool Open(string? url)
     {
-        EngineLog.Info($"Open store address '{url}'.");
+        Log.Info($"Open store address '{url}'.");
         if (string.IsNullOrEmpty(url) || !Uri.TryCreate(url, UriKind.Absolute, out var uri)
             || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            EngineLog.Warning($"Store address '{url}' is not an http or https address; it is not opened.");
+            Log.Warning($"Store address '{url}' is not an http or https address; it is not opened.");
             return false;
         }
 
@@ -29,7 +29,7 @@ public static class StoreOpener
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            EngineLog.Warning($"Store address '{url}' can not be opened: {e.Message}");
+            Log.Warning($"Store address '{url}' can not be opened: {e.Message}");
             return false;
         }
     }

@@ -20,9 +20,12 @@ public sealed class TinyGameDataTableHelper : Behaviour, IDataTableHelper
     /// <summary>The resource component found at the start, or null when the framework has none.</summary>
     public ResourceComponent? resourceComponent => m_ResourceComponent;
 
+    // Woken with the start-up scene, so the data table component has its reader before any table is made.
+    protected override void Awake() => GameEntry.DataTable?.SetDataTableHelper(this);
+
     protected override void Start()
     {
-        m_ResourceComponent = FrameworkEntry.GetComponent<ResourceComponent>();
+        m_ResourceComponent = GameEntry.Resource;
         if (m_ResourceComponent is null)
         {
             Log.Fatal("Resource component is invalid.");

@@ -36,7 +36,7 @@ public static partial class UIUtility
 
     private static DebuggerComponent? Debugger()
     {
-        var debugger = GameEntry.Debugger ?? FrameworkEntry.GetComponent<DebuggerComponent>();
+        var debugger = GameEntry.Debugger;
         return debugger.IsAlive() ? debugger : null;
     }
 

@@ -19,7 +19,7 @@ public static class UpdatableLaunch
     {
         if (!LuaComponent.developmentBuild)
         {
-            Log.Warning("{0} is honoured only in a development build (Debug or --dev); it is ignored.", Flag);
+            Log.Warning("{0} is honoured only in a development build (--dev); it is ignored.", Flag);
             return true;
         }
 

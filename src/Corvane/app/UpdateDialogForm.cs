@@ -84,7 +84,7 @@ public sealed class UpdateDialogForm : Behaviour
         m_PauseGame = dialogParams.PauseGame;
         if (m_PauseGame)
         {
-            (GameEntry.Base ?? FrameworkEntry.GetComponent<BaseComponent>())?.PauseGame();
+            GameEntry.Base?.PauseGame();
         }
 
         m_UserData = dialogParams.UserData;
@@ -102,7 +102,7 @@ public sealed class UpdateDialogForm : Behaviour
     {
         if (m_PauseGame)
         {
-            (GameEntry.Base ?? FrameworkEntry.GetComponent<BaseComponent>())?.ResumeGame();
+            GameEntry.Base?.ResumeGame();
         }
 
         m_DialogMode = 1;
@@ -152,7 +152,7 @@ public sealed class UpdateDialogForm : Behaviour
         }
         catch (Exception e)
         {
-            Engine.Diagnostics.Log.Exception(e, "update dialog button");
+            Log.Exception(e, "update dialog button");
         }
 
         if (opens == m_OpenCount)
@@ -178,7 +178,7 @@ public sealed class UpdateDialogForm : Behaviour
         }
     }
 
-    private static string Localised(string key) => (GameEntry.Localization ?? FrameworkEntry.GetComponent<LocalizationComponent>())?.GetString(key) ?? key;
+    private static string Localised(string key) => GameEntry.Localization?.GetString(key) ?? key;
 
     private static void SetText(RichText? label, string text)
     {

@@ -32,7 +32,7 @@ public static class UpdateScreens
 
     /// <summary>The dictionary's text of a key, formatted with the arguments; the key itself without a dictionary.</summary>
     public static string L(string key, params object?[] args) =>
-        (GameEntry.Localization ?? FrameworkEntry.GetComponent<LocalizationComponent>())?.GetString(key, args) ?? key;
+        GameEntry.Localization?.GetString(key, args) ?? key;
 
     public static void Quit() => FrameworkEntry.Shutdown(ShutdownType.Quit);
 

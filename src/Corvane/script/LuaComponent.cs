@@ -21,8 +21,6 @@ public sealed partial class LuaComponent : FrameworkComponent
     /// <summary>Seconds of game time between two ticks of the binding layer.</summary>
     public const float GCInterval = 1.0f;
 
-    public const string DevFlag = "--dev";
-
     private const string Extension = ".lua";
 
     private static readonly Logger Logger = Engine.Diagnostics.Log.For("LuaComponent");
@@ -47,10 +45,10 @@ public sealed partial class LuaComponent : FrameworkComponent
     public static LuaEnvironment? LuaEnv => m_LuaEnv is { IsDisposed: false } ? m_LuaEnv : null;
 
     /// <summary>
-    /// Whether this run is a development build (a Debug build or started with "--dev"): only then is the
-    /// debug script folder in the persistent data folder honoured.
+    /// Whether this run is a development build, as the host's start options say (the desktop's "--dev"):
+    /// only then is the debug script folder in the persistent data folder honoured.
     /// </summary>
-    public static bool developmentBuild { get; set; } = DefaultDevelopmentBuild();
+    public static bool developmentBuild { get; set; }
 
     /// <summary>Game time of the last tick of the binding layer.</summary>
     public static float lastTickTime => m_LastGCTime;
@@ -153,15 +151,6 @@ public sealed partial class LuaComponent : FrameworkComponent
         Logger.Info("LuaComponent OnDestroy");
     }
 
-    private static bool DefaultDevelopmentBuild()
-    {
-#if DEBUG
-        return true;
-#else
-        return Environment.GetCommandLineArgs().Contains(DevFlag, StringComparer.Ordinal);
-#endif
-    }
-
     private static LuaEnvironment RequireEnvironment() =>
         LuaEnv ?? throw new InvalidOperationException("The Lua environment does not exist yet: no LuaComponent has woken.");
 
@@ -227,7 +216,7 @@ public sealed partial class LuaComponent : FrameworkComponent
         m_LastGCTime = 0f;
         m_LoadDebugLua = false;
         binaryAssetReader = ReadContentBytes;
-        developmentBuild = DefaultDevelopmentBuild();
+        developmentBuild = false;
         UILuaHelper.ResetForTests();
     }
 }

@@ -1,4 +1,3 @@
-using Engine.Diagnostics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
@@ -15,7 +14,7 @@ namespace Corvane;
 /// </summary>
 public static class LuaRes
 {
-    private static readonly Logger Logger = Engine.Diagnostics.Log.For("LuaRes");
+    private static readonly Engine.Diagnostics.Logger Logger = Log.For("LuaRes");
     private static readonly Dictionary<int, List<object?>> m_ResourceCache = new();
     private static readonly LoadAssetCallbacks s_LoadAssetCallbacks = new(OnLoadAssetSuccess, OnLoadAssetFailure);
 
@@ -99,8 +98,9 @@ public static class LuaRes
             {
                 resource?.UnloadAsset(asset);
             }
-            catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+            catch (Exception e)
             {
+                // Any failure of one asset is logged and the rest are still let go.
                 Logger.Error(e.Message);
             }
         }

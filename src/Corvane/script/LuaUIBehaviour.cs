@@ -42,10 +42,16 @@ public sealed class LuaUIBehaviour : Behaviour
 
     protected override void Awake()
     {
-        var env = LuaComponent.LuaEnv;
-        if (env is null || string.IsNullOrEmpty(m_LuaScriptPath))
+        if (string.IsNullOrEmpty(m_LuaScriptPath))
         {
-            Logger.Error("LuaUIForm: " + m_LuaScriptPath + " must return a table");
+            Logger.Error("LuaBehaviour: " + m_LuaScriptPath + " cannot be empty");
+            return;
+        }
+
+        var env = LuaComponent.LuaEnv;
+        if (env is null)
+        {
+            Logger.Error("LuaUIBehaviour " + m_LuaScriptPath + ": there is no Lua environment");
             return;
         }
 

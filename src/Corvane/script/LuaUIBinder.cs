@@ -1,13 +1,13 @@
-using Engine.Diagnostics;
 using Engine.Scene;
 using Scripting;
+using Framework;
 
 namespace Corvane;
 
 /// <summary>Copies its authored values into a table a script hands it.</summary>
 public sealed class LuaUIBinder : Behaviour
 {
-    private static readonly Logger Logger = Engine.Diagnostics.Log.For("LuaUIBinder");
+    private static readonly Engine.Diagnostics.Logger Logger = Log.For("LuaUIBinder");
 
     [SerializeField]
     private VariableArray? m_Variables = new();

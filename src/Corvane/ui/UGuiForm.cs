@@ -92,7 +92,7 @@ public abstract class UGuiForm : UIFormLogic
 
     private void LocaliseTexts()
     {
-        var localization = GameEntry.Localization ?? FrameworkEntry.GetComponent<LocalizationComponent>();
+        var localization = GameEntry.Localization;
         if (localization is null)
         {
             return;

@@ -162,6 +162,10 @@ public static class Assets
         {
             EngineObject.DestroyImmediate(template);
         }
+        else if (asset is Text.FontAsset font)
+        {
+            font.Dispose();
+        }
 
         return true;
     }

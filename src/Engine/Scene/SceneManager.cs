@@ -7,7 +7,6 @@ namespace Engine.Scene;
 public static class SceneManager
 {
     public const string KeptSceneName = "DontDestroyOnLoad";
-    public const string DefaultScenesFolder = "Assets/GameMain/Scenes/";
 
     private static readonly List<GameScene> Loaded = new();
     private static readonly Dictionary<string, Action<GameScene>> Builders = new(StringComparer.Ordinal);
@@ -231,6 +230,22 @@ public static class SceneManager
         }
     }
 
+    /// <summary>
+    /// Destroys every object at once, as a quit does: the loaded scenes in load order, then the objects kept
+    /// across loads, each scene's roots in order, so every OnDestroy runs while the rest of the game still exists.
+    /// </summary>
+    public static void DestroyAllObjects()
+    {
+        UnloadAll();
+        if (kept is { } keptScene)
+        {
+            foreach (var root in keptScene.roots.ToArray())
+            {
+                Destruction.DestroyImmediate(root.gameObject);
+            }
+        }
+    }
+
     internal static void Reset()
     {
         Loaded.Clear();
@@ -294,7 +309,7 @@ public static class SceneManager
 
         var path = pathOrName.EndsWith(".scene", StringComparison.Ordinal) ? pathOrName
             : pathOrName.Contains('/') ? pathOrName + ".scene"
-            : DefaultScenesFolder + pathOrName + ".scene";
+            : Engine.Assets.ContentFolders.scenes + pathOrName + ".scene";
         var name = System.IO.Path.GetFileNameWithoutExtension(path);
         return (name, path, scene => SceneFiles.Read(path, scene));
     }

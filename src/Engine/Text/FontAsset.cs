@@ -9,12 +9,9 @@ namespace Engine.Text;
 /// A TrueType font decoded in managed code. Sizes are em sizes in pixels (a size of 32 maps the font's em
 /// square to 32 pixels). Glyphs are baked on first use into shared atlas pages; nothing here uses threads.
 /// </summary>
-public sealed class FontAsset
+public sealed class FontAsset : IDisposable
 {
     public const int DefaultAtlasSize = 1024;
-
-    /// <summary>The folder that <see cref="Get"/> reads fonts from.</summary>
-    public const string FontFolder = "Assets/GameMain/Fonts/";
 
     /// <summary>The Latin font shipped with the game, used by labels that name none.</summary>
     public const string DefaultFontName = "DejaVuSans";
@@ -87,7 +84,7 @@ public sealed class FontAsset
     }
 
     /// <summary>
-    /// The font named <paramref name="name"/> from the game's font folder ("Assets/GameMain/Fonts/&lt;name&gt;.ttf"),
+    /// The font named <paramref name="name"/> from the font folder the game named (<see cref="Engine.Assets.ContentFolders.fonts"/>),
     /// loaded once through the asset cache. A missing or unreadable font is logged and gives null.
     /// </summary>
     public static FontAsset? Get(string? name)
@@ -97,7 +94,7 @@ public sealed class FontAsset
             return null;
         }
 
-        var path = FontFolder + name + ".ttf";
+        var path = Engine.Assets.ContentFolders.fonts + name + ".ttf";
         try
         {
             return AssetStore.Load<FontAsset>(path);
@@ -108,6 +105,9 @@ public sealed class FontAsset
             return null;
         }
     }
+
+    /// <summary>Lets go of the font's reader; the asset cache calls it when it drops the font.</summary>
+    public void Dispose() => info.Dispose();
 
     /// <summary>The shipped default font, or null when the content has none.</summary>
     public static FontAsset? GetDefault() => Get(DefaultFontName);

@@ -5,7 +5,7 @@ namespace Engine.Text;
 
 /// <summary>
 /// A named look for rich text (outline and underlay) kept as plain data, written into or read from a material.
-/// Presets on disk are ordinary .mat files beside the fonts ("Assets/GameMain/Fonts/&lt;name&gt;.mat").
+/// Presets on disk are ordinary .mat files beside the fonts (the game's font folder, "&lt;name&gt;.mat").
 /// </summary>
 public sealed record TextMaterialPreset(string name)
 {

@@ -32,7 +32,7 @@ public sealed class DownloadComponent : FrameworkComponent
     [SerializeField]
     private string m_ReadWritePath = "";
 
-    private readonly AutoResetEvent activity = new(false);
+    private readonly ActivitySignal activity = new();
     private TransferQueue<DownloadTask>? queue;
     private int nextSerialId;
     private long speedBytes;

@@ -1,7 +1,7 @@
 namespace Framework;
 
 /// <summary>A download or web request as its queue sees it.</summary>
-internal interface ITransferTask
+internal interface ITransferTask : IDisposable
 {
     int serialId { get; }
 

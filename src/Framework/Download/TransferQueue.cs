@@ -42,8 +42,12 @@ internal sealed class TransferQueue<T>
         return task;
     }
 
-    /// <summary>Takes a finished task out of the running list.</summary>
-    public void Finish(T task) => running.Remove(task);
+    /// <summary>Takes a finished task out of the running list and lets go of what it holds.</summary>
+    public void Finish(T task)
+    {
+        running.Remove(task);
+        task.Dispose();
+    }
 
     public T? Find(int serialId) =>
         running.Find(t => t.serialId == serialId) ?? waiting.Find(t => t.serialId == serialId);
@@ -59,6 +63,7 @@ internal sealed class TransferQueue<T>
         task.Cancel();
         waiting.Remove(task);
         running.Remove(task);
+        task.Dispose();
         return true;
     }
 
@@ -79,6 +84,12 @@ internal sealed class TransferQueue<T>
         foreach (var task in running)
         {
             task.Cancel();
+            task.Dispose();
+        }
+
+        foreach (var task in waiting)
+        {
+            task.Dispose();
         }
 
         running.Clear();

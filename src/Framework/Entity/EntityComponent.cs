@@ -16,12 +16,11 @@ public sealed class EntityComponent : FrameworkComponent
     private Transform? m_InstanceRoot;
 
     // Filled from scene data; groups added later go through AddEntityGroup.
-#pragma warning disable IDE0044
     [SerializeField]
     private EntityGroupSettings[] m_EntityGroups = Array.Empty<EntityGroupSettings>();
-#pragma warning restore IDE0044
 
     private readonly List<EntityGroup> groups = new();
+    private readonly ListSnapshot<EntityGroup> groupWalk = new();
     private readonly Dictionary<int, Loading> loading = new();
 
     public int entityGroupCount => groups.Count;
@@ -157,7 +156,8 @@ public sealed class EntityComponent : FrameworkComponent
 
     protected internal override void OnFrameworkUpdate(float elapseSeconds, float realElapseSeconds)
     {
-        foreach (var group in groups.ToArray())
+        using var walk = groupWalk.Copy(groups);
+        foreach (var group in walk)
         {
             group.Update(elapseSeconds, realElapseSeconds);
         }

@@ -7,6 +7,7 @@ public sealed class FsmComponent : FrameworkComponent
 
     // Creation order, so machines update in a repeatable order.
     private readonly List<FsmBase> ordered = new();
+    private readonly ListSnapshot<FsmBase> fsmWalk = new();
 
     public int count => ordered.Count;
 
@@ -56,7 +57,8 @@ public sealed class FsmComponent : FrameworkComponent
 
     protected internal override void OnFrameworkUpdate(float elapseSeconds, float realElapseSeconds)
     {
-        foreach (var fsm in ordered.ToArray())
+        using var walk = fsmWalk.Copy(ordered);
+        foreach (var fsm in walk)
         {
             if (fsm.isDestroyed)
             {

@@ -6,10 +6,20 @@ namespace Framework;
 /// The framework's levelled log. Messages take numbered placeholders ("{0}", "{1:F2}") formatted with the
 /// invariant culture; a message without arguments is written as it stands, braces included.
 /// Fatal lines are errors the application cannot recover from; they go out at the error level.
+/// It is the one log the framework and the game write to; a category's lines come from <see cref="For(string)"/>.
 /// </summary>
 public static class Log
 {
     public const string FatalPrefix = "FATAL: ";
+
+    /// <summary>A log whose lines read "[TypeName] message".</summary>
+    public static Engine.Diagnostics.Logger For<T>() => EngineLog.For<T>();
+
+    /// <summary>A log whose lines read "[category] message".</summary>
+    public static Engine.Diagnostics.Logger For(string category) => EngineLog.For(category);
+
+    /// <summary>An error line with the exception's full text, and what was being done when it was thrown.</summary>
+    public static void Exception(Exception e, string? context = null) => EngineLog.Exception(e, context);
 
     public static void Debug(string message) => EngineLog.Debug(message);
 

@@ -9,7 +9,7 @@ namespace Framework;
 /// the main thread; every helper call, handler call and event happens on the main thread, at the network
 /// component's update (events go out through the event component, so handlers see them a frame later).
 /// </summary>
-public sealed class NetworkChannel
+public sealed class NetworkChannel : IDisposable
 {
     /// <summary>Packets announcing a longer body are a framing error.</summary>
     public const int DefaultMaxPacketLength = 4 * 1024 * 1024;
@@ -21,8 +21,8 @@ public sealed class NetworkChannel
     private readonly ConcurrentQueue<ChannelIncident> incidents = new();
     private readonly object receiveGate = new();
     private readonly MemoryStream outbox = new();
-    private readonly AutoResetEvent activity = new(false);
-    private MemoryStream received = new();
+    private readonly ActivitySignal activity = new();
+    private readonly MemoryStream received = new();
     private byte[] inbox = new byte[4096];
     private int inboxLength;
     private int inboxRead;
@@ -108,6 +108,9 @@ public sealed class NetworkChannel
 
         connectUserData = userData;
         var mine = ++generation;
+
+        // The last connection's source was cancelled when it closed; its work sees only the cancelled token.
+        cancellation?.Dispose();
         var token = (cancellation = new CancellationTokenSource()).Token;
         Socket opened;
         try
@@ -215,10 +218,15 @@ public sealed class NetworkChannel
     /// <summary>Waits up to <paramref name="milliseconds"/> for the socket to report something (tests pump frames with it).</summary>
     internal bool WaitForActivity(int milliseconds) => activity.WaitOne(milliseconds);
 
-    internal void Shutdown()
+    /// <summary>Closes the channel, shuts its helper down and lets go of its buffers; the network component calls it when it destroys the channel.</summary>
+    public void Dispose()
     {
         Close();
         helper.Shutdown();
+        cancellation?.Dispose();
+        cancellation = null;
+        outbox.Dispose();
+        received.Dispose();
     }
 
     private async Task ConnectAndReceiveAsync(Socket opened, IPEndPoint endPoint, int mine, CancellationToken token)
@@ -367,7 +375,7 @@ public sealed class NetworkChannel
             received.Position = 0;
             received.ReadExactly(inbox, inboxLength, count);
             inboxLength += count;
-            received = new MemoryStream();
+            received.SetLength(0);
         }
     }
 
@@ -529,7 +537,7 @@ public sealed class NetworkChannel
     {
         lock (receiveGate)
         {
-            received = new MemoryStream();
+            received.SetLength(0);
         }
 
         outbox.SetLength(0);

@@ -46,7 +46,7 @@ public sealed class NetworkComponent : FrameworkComponent
         }
 
         ordered.Remove(channel);
-        channel.Shutdown();
+        channel.Dispose();
         return true;
     }
 

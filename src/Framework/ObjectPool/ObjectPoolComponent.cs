@@ -9,6 +9,7 @@ public sealed class ObjectPoolComponent : FrameworkComponent
 
     private readonly Dictionary<(Type Type, string Name), ObjectPoolBase> pools = new();
     private readonly List<ObjectPoolBase> ordered = new();
+    private readonly ListSnapshot<ObjectPoolBase> poolWalk = new();
 
     public int count => ordered.Count;
 
@@ -73,7 +74,8 @@ public sealed class ObjectPoolComponent : FrameworkComponent
 
     protected internal override void OnFrameworkUpdate(float elapseSeconds, float realElapseSeconds)
     {
-        foreach (var pool in ordered.ToArray())
+        using var walk = poolWalk.Copy(ordered);
+        foreach (var pool in walk)
         {
             pool.Update(realElapseSeconds);
         }

@@ -267,7 +267,14 @@ public sealed partial class ResourceComponent : FrameworkComponent
             return;
         }
 
-        tasks.RemoveAll(t => t.requestedFrame < frame);
+        // A loop, not RemoveAll with a lambda: capturing the frame would allocate on every update, due or not.
+        for (int i = tasks.Count - 1; i >= 0; i--)
+        {
+            if (tasks[i].requestedFrame < frame)
+            {
+                tasks.RemoveAt(i);
+            }
+        }
         due.Sort(static (a, b) => a.priority != b.priority ? b.priority.CompareTo(a.priority) : a.serialId.CompareTo(b.serialId));
         foreach (var task in due)
         {

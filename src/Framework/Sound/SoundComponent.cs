@@ -12,10 +12,8 @@ namespace Framework;
 public sealed class SoundComponent : FrameworkComponent
 {
     // Filled from scene data; groups added later go through AddSoundGroup.
-#pragma warning disable IDE0044
     [SerializeField]
     private SoundGroupSettings[] m_SoundGroups = Array.Empty<SoundGroupSettings>();
-#pragma warning restore IDE0044
 
     private readonly List<SoundGroup> groups = new();
     private readonly Dictionary<int, string> loading = new();

@@ -22,12 +22,11 @@ public sealed partial class UIComponent : FrameworkComponent
     private int m_InstanceCapacity = 16;
 
     // Filled from scene data; groups added later go through AddUIGroup.
-#pragma warning disable IDE0044
     [SerializeField]
     private UIGroupSettings[] m_UIGroups = Array.Empty<UIGroupSettings>();
-#pragma warning restore IDE0044
 
     private readonly List<UIGroup> groups = new();
+    private readonly ListSnapshot<UIGroup> groupWalk = new();
     private readonly Dictionary<int, Loading> loading = new();
     private readonly ParkedInstances<UIForm> pooled = new(f => f.uiFormAssetName);
     private int serial;
@@ -220,7 +219,8 @@ public sealed partial class UIComponent : FrameworkComponent
 
     protected internal override void OnFrameworkUpdate(float elapseSeconds, float realElapseSeconds)
     {
-        foreach (var group in groups.ToArray())
+        using var walk = groupWalk.Copy(groups);
+        foreach (var group in walk)
         {
             group.Update(elapseSeconds, realElapseSeconds);
         }

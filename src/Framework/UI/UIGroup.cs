@@ -8,6 +8,7 @@ namespace Framework;
 public sealed class UIGroup
 {
     private readonly List<FormSlot> slots = new();
+    private readonly ListSnapshot<FormSlot> slotWalk = new();
     private int depthValue;
     private bool pauseValue;
 
@@ -103,7 +104,8 @@ public sealed class UIGroup
 
     internal void Update(float elapseSeconds, float realElapseSeconds)
     {
-        foreach (var slot in slots.ToArray())
+        using var walk = slotWalk.Copy(slots);
+        foreach (var slot in walk)
         {
             if (!slot.paused && slots.Contains(slot))
             {
@@ -117,7 +119,8 @@ public sealed class UIGroup
         var pausing = pauseValue;
         var covering = false;
         var place = slots.Count;
-        foreach (var slot in slots.ToArray())
+        using var walk = slotWalk.Copy(slots);
+        foreach (var slot in walk)
         {
             if (depthChanged || slot.form.depthInUIGroup != place)
             {

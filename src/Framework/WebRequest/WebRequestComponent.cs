@@ -22,7 +22,7 @@ public sealed class WebRequestComponent : FrameworkComponent
     [SerializeField]
     private bool m_AllowFileSources;
 
-    private readonly AutoResetEvent activity = new(false);
+    private readonly ActivitySignal activity = new();
     private TransferQueue<WebRequestTask>? queue;
     private int nextSerialId;
 
@@ -141,8 +141,8 @@ public sealed class WebRequestComponent : FrameworkComponent
         }
         else if (task.elapsedSeconds >= m_Timeout)
         {
-            tasks.Finish(task);
             task.Cancel();
+            tasks.Finish(task);
             Fail(task, $"Timeout: no answer within {m_Timeout} seconds.");
         }
     }

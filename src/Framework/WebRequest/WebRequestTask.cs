@@ -35,4 +35,16 @@ internal sealed class WebRequestTask : ITransferTask
     public CancellationToken token => cancellation.Token;
 
     public void Cancel() => cancellation.Cancel();
+
+    /// <summary>Frees the cancellation source once the worker is done with its token (at once when none runs).</summary>
+    public void Dispose()
+    {
+        if (work is { IsCompleted: false } running)
+        {
+            _ = running.ContinueWith(_ => cancellation.Dispose(), TaskScheduler.Default);
+            return;
+        }
+
+        cancellation.Dispose();
+    }
 }

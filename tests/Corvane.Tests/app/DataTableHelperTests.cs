@@ -1,5 +1,6 @@
 using System.Text;
 using Engine.Diagnostics;
+using Engine.Testing;
 using Framework;
 using Log = Engine.Diagnostics.Log;
 

@@ -37,7 +37,7 @@ public sealed class ProcedureTransitionTests : StartupWorld
     [Fact]
     public void EveryProcedureOfTheStartUpSceneIsRegisteredAndLaunchIsTheEntrance()
     {
-        Engine.Scene.SceneManager.LoadScene(LauncherScene, Engine.Scene.LoadSceneMode.Single);
+        StartGame();
         host.Step(2);
 
         var procedure = GameEntry.Procedure!;
@@ -55,7 +55,7 @@ public sealed class ProcedureTransitionTests : StartupWorld
     [Fact]
     public void APackagedBuildSetsTheVariantAndAFailedResourceInitialisationShowsTheQuitDialog()
     {
-        Engine.Scene.SceneManager.LoadScene(LauncherScene, Engine.Scene.LoadSceneMode.Single);
+        StartGame();
         FrameworkEntry.GetComponent<BaseComponent>()!.editorResourceMode = false;
 
         Assert.True(StepUntil(() => log.Lines.Any(l => l.Contains("Package resource mode detected.", StringComparison.Ordinal)), 20));
@@ -73,7 +73,7 @@ public sealed class ProcedureTransitionTests : StartupWorld
     [Fact]
     public void TheMainProcedureWaitsTwoSecondsOfGameTimeAfterGameOverBeforeTheMenuScene()
     {
-        Engine.Scene.SceneManager.LoadScene(LauncherScene, Engine.Scene.LoadSceneMode.Single);
+        StartGame();
         Assert.True(StepUntil(IsIn<ProcedureMain>));
         var main = (ProcedureMain)GameEntry.Procedure!.currentProcedure!;
         Assert.IsType<SurvivalGame>(main.currentGame);

@@ -12,7 +12,7 @@ public sealed class StartupRoadTests : StartupWorld
     [Fact]
     public void TheRoadGoesFromLaunchToMainWithItsLogLinesInOrder()
     {
-        SceneManager.LoadScene(LauncherScene, LoadSceneMode.Single);
+        StartGame();
 
         Assert.True(StepUntil(IsIn<ProcedureMain>), "the start-up never reached the main procedure:\n" + string.Join("\n", log.Lines));
 
@@ -56,9 +56,20 @@ public sealed class StartupRoadTests : StartupWorld
     }
 
     [Fact]
+    public void TheTitleFormTheMainScriptOpensDuringThePreloadReachesOnUILoad()
+    {
+        StartGame();
+        Assert.True(StepUntil(IsIn<ProcedureMain>));
+        Assert.True(StepUntil(() => GameEntry.UI!.HasUIForm(TitleForm), 10));
+        host.Step(2);
+
+        Assert.Equal(TitleForm, LuaComponent.LuaEnv!.DoString("local f = require('Main').frontForm; return f and f.uiFormAssetName")[0]);
+    }
+
+    [Fact]
     public void EveryFormOpenedInTheMainProcedureReachesOnUILoad()
     {
-        SceneManager.LoadScene(LauncherScene, LoadSceneMode.Single);
+        StartGame();
         Assert.True(StepUntil(IsIn<ProcedureMain>));
         LuaComponent.LuaEnv!.DoString("uiLoads = {}; function OnUILoad(form) uiLoads[#uiLoads + 1] = form.uiFormAssetName end");
 
@@ -73,7 +84,7 @@ public sealed class StartupRoadTests : StartupWorld
     [Fact]
     public void AMainScriptThatFailsToLoadShowsTheQuitDialogAndItsButtonQuits()
     {
-        SceneManager.LoadScene(LauncherScene, LoadSceneMode.Single);
+        StartGame();
         FrameworkEntry.GetComponent<LuaComponent>()!.luaMainFile = "NoSuchMain.lua";
 
         Assert.True(StepUntil(() => StartupForms.updateDialogForm is { isActiveAndEnabled: true }, 30), string.Join("\n", log.Lines));

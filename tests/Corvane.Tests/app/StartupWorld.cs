@@ -1,4 +1,5 @@
 using Corvane.TestSupport;
+using Engine.Testing;
 using Engine;
 using Engine.Assets;
 using Engine.Diagnostics;
@@ -11,13 +12,10 @@ namespace Corvane.Tests.App;
 /// <summary>A clean engine over the real content with the game's and the framework's types registered and a log catcher.</summary>
 public abstract class StartupWorld : IDisposable
 {
-    public const string LauncherScene = "Assets/GameMain/Scenes/Launcher.scene";
-
     protected StartupWorld()
     {
         host = new HeadlessHost(TestPaths.Content, 1f / 30f);
-        TypeRegistry.Register(typeof(GameEntry).Assembly);
-        TypeRegistry.Register(typeof(FrameworkComponent).Assembly);
+        GameStart.Prepare(new GameStartOptions());
         log = new TestLogSink();
         Log.AddSink(log);
     }
@@ -41,6 +39,9 @@ public abstract class StartupWorld : IDisposable
 
         return condition();
     }
+
+    /// <summary>Starts the game as a host does, from the start-up scene unless the options name another.</summary>
+    protected static void StartGame(GameStartOptions? options = null) => Assert.True(GameStart.Start(options ?? new GameStartOptions()));
 
     protected static bool IsIn<T>() => GameEntry.Procedure?.currentProcedure is T;
 

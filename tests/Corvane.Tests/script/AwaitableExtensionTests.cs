@@ -1,4 +1,5 @@
 using Corvane.TestSupport;
+using Engine.Testing;
 using Engine;
 using Engine.Assets;
 using Engine.Diagnostics;

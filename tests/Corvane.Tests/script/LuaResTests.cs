@@ -1,5 +1,6 @@
 using System.Numerics;
 using Corvane.TestSupport;
+using Engine.Testing;
 using Engine;
 using Engine.Assets;
 using Engine.Diagnostics;

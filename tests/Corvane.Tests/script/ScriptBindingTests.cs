@@ -53,16 +53,20 @@ public sealed class ScriptBindingTests : ScriptWorld
     }
 
     [Theory]
-    [InlineData("", "cannot be empty")]
-    [InlineData("Number.lua", "must return a table")]
-    public void ABadModuleLeavesTheBehaviourUnboundWithAClearError(string path, string message)
+    [InlineData(false, "", "LuaBehaviour:  cannot be empty")]
+    [InlineData(false, "Number.lua", "LuaBehaviour: Number.lua must return a table")]
+    [InlineData(true, "", "LuaBehaviour:  cannot be empty")]
+    [InlineData(true, "Number.lua", "LuaUIForm: Number.lua must return a table")]
+    public void ABadModuleLeavesTheBehaviourUnboundWithAClearError(bool uiBehaviour, string path, string message)
     {
         Module("Number", "return 42");
         StartLua();
-        var behaviour = Inactive<LuaBehaviour>("Bad", b => b.luaScriptPath = path);
+        object? bound = uiBehaviour
+            ? Inactive<LuaUIBehaviour>("Bad", b => b.luaScriptPath = path).lua
+            : Inactive<LuaBehaviour>("Bad", b => b.luaScriptPath = path).scriptEnv;
 
-        Assert.Null(behaviour.scriptEnv);
-        Assert.True(log.Contains(LogLevel.Error, message));
+        Assert.Null(bound);
+        Assert.Contains(message, Assert.Single(log.Entries, e => e.level == LogLevel.Error).text, StringComparison.Ordinal);
     }
 
     [Fact]

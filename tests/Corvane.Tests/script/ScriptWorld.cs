@@ -1,4 +1,5 @@
 using System.Text;
+using Engine.Testing;
 using Engine;
 using Engine.Diagnostics;
 using Engine.Scene;

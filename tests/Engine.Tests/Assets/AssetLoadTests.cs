@@ -20,7 +20,7 @@ public sealed class AssetLoadTests : IDisposable
     public record LakeRecord(string title, float depth, Vector3 spawn, Color tint);
 
     [Fact]
-    public void Text_drops_the_byte_order_mark_and_bytes_keep_it()
+    public void TextDropsTheByteOrderMarkAndBytesKeepIt()
     {
         Assert.Equal("h\u00e9llo\n", AssetStore.LoadText("Assets/Test/Hello.txt"));
         Assert.Equal("h\u00e9llo\n", AssetStore.Load<string>("Assets/Test/Hello.txt"));
@@ -28,7 +28,7 @@ public sealed class AssetLoadTests : IDisposable
     }
 
     [Fact]
-    public void Json_records_use_the_engine_shapes_and_are_fresh_each_time()
+    public void JsonRecordsUseTheEngineShapesAndAreFreshEachTime()
     {
         var record = AssetStore.LoadJson<LakeRecord>("Assets/Test/Record.json");
 
@@ -40,7 +40,7 @@ public sealed class AssetLoadTests : IDisposable
     [InlineData("Assets/Test/Nothing.txt")]
     [InlineData("Assets/Test/Nothing.prefab")]
     [InlineData("Assets/Missing/Corners.png")]
-    public void A_missing_file_names_the_path(string path)
+    public void AMissingFileNamesThePath(string path)
     {
         var e = Assert.Throws<AssetNotFoundException>(() => AssetStore.Load<object>(path));
         Assert.Contains(path, e.Message, StringComparison.Ordinal);
@@ -48,7 +48,7 @@ public sealed class AssetLoadTests : IDisposable
     }
 
     [Fact]
-    public void Asking_for_the_wrong_type_says_what_the_asset_is()
+    public void AskingForTheWrongTypeSaysWhatTheAssetIs()
     {
         var e = Assert.Throws<AssetException>(() => AssetStore.Load<Material>("Assets/Test/Corners.png"));
 
@@ -58,7 +58,7 @@ public sealed class AssetLoadTests : IDisposable
     }
 
     [Fact]
-    public void Shared_assets_are_cached_by_path_until_unloaded()
+    public void SharedAssetsAreCachedByPathUntilUnloaded()
     {
         var first = AssetStore.Load<Texture2D>("Assets/Test/Corners.png");
 
@@ -71,14 +71,14 @@ public sealed class AssetLoadTests : IDisposable
     }
 
     [Fact]
-    public void An_escaping_path_is_refused_before_the_disk_is_touched()
+    public void AnEscapingPathIsRefusedBeforeTheDiskIsTouched()
     {
         Assert.Throws<AssetPathException>(() => AssetStore.LoadText("../Engine.Tests.dll"));
         Assert.False(AssetStore.Exists("../Engine.Tests.dll"));
     }
 
     [Fact]
-    public void Png_rows_run_bottom_up()
+    public void PngRowsRunBottomUp()
     {
         var texture = AssetStore.Load<Texture2D>("Assets/Test/Corners.png");
 
@@ -92,7 +92,7 @@ public sealed class AssetLoadTests : IDisposable
     }
 
     [Fact]
-    public void Wav_header_gives_channels_frequency_and_length()
+    public void WavHeaderGivesChannelsFrequencyAndLength()
     {
         var clip = AssetStore.Load<AudioClip>("Assets/Test/Tone.wav");
 
@@ -102,7 +102,7 @@ public sealed class AssetLoadTests : IDisposable
     }
 
     [Fact]
-    public void Meshes_come_from_obj_files_and_procedural_names()
+    public void MeshesComeFromObjFilesAndProceduralNames()
     {
         var wedge = AssetStore.Load<Mesh>("Assets/Test/Wedge.obj");
         var plane = AssetStore.Load<Mesh>("mesh:Plane?size=10&segments=2");
@@ -115,7 +115,7 @@ public sealed class AssetLoadTests : IDisposable
     }
 
     [Fact]
-    public void Material_file_sets_shader_queue_keywords_and_every_property_kind()
+    public void MaterialFileSetsShaderQueueKeywordsAndEveryPropertyKind()
     {
         var material = AssetStore.Load<Material>("Assets/Test/Water.mat");
 
@@ -133,7 +133,7 @@ public sealed class AssetLoadTests : IDisposable
     }
 
     [Fact]
-    public void Config_asset_gets_its_type_fields_and_references()
+    public void ConfigAssetGetsItsTypeFieldsAndReferences()
     {
         var config = AssetStore.Load<TuningConfig>("Assets/Test/Tuning.asset");
 
@@ -150,7 +150,7 @@ public sealed class AssetLoadTests : IDisposable
     [InlineData("{\"$type\": \"System.IO.File\"}", "not a registered")]
     [InlineData("{\"$type\": \"Engine.Tests.Assets.Spinner\"}", "not a registered")]
     [InlineData("{\"$type\": ", "malformed")]
-    public void Config_asset_without_a_usable_type_is_an_error(string json, string reason)
+    public void ConfigAssetWithoutAUsableTypeIsAnError(string json, string reason)
     {
         var dir = Path.Combine(FixtureRoot, "Assets", "Scratch");
         Directory.CreateDirectory(dir);
@@ -167,7 +167,7 @@ public sealed class AssetLoadTests : IDisposable
     }
 
     [Fact]
-    public void Async_load_completes_on_a_later_frame_never_the_one_it_was_asked_in()
+    public void AsyncLoadCompletesOnALaterFrameNeverTheOneItWasAskedIn()
     {
         var go = new GameObject("Asker");
         var asker = go.AddComponent<AsyncAsker>();
@@ -187,7 +187,7 @@ public sealed class AssetLoadTests : IDisposable
     }
 
     [Fact]
-    public void A_load_started_by_a_completion_handler_finishes_a_frame_later()
+    public void ALoadStartedByACompletionHandlerFinishesAFrameLater()
     {
         AssetRequest<string>? second = null;
         var first = AssetStore.LoadAsync<Texture2D>("Assets/Test/Corners.png");
@@ -203,7 +203,7 @@ public sealed class AssetLoadTests : IDisposable
     }
 
     [Fact]
-    public void Async_load_of_a_missing_file_ends_with_an_error_not_an_exception()
+    public void AsyncLoadOfAMissingFileEndsWithAnErrorNotAnException()
     {
         var request = AssetStore.LoadAsync<Texture2D>("Assets/Test/Gone.png");
         var bad = AssetStore.LoadAsync<Texture2D>("../Gone.png");
@@ -222,7 +222,7 @@ public sealed class AssetLoadTests : IDisposable
     }
 
     [Fact]
-    public void An_async_load_that_fails_unexpectedly_still_ends_and_lets_the_others_finish()
+    public void AnAsyncLoadThatFailsUnexpectedlyStillEndsAndLetsTheOthersFinish()
     {
         // No JSON converter can build an abstract Stream: the loader fails with something other than an asset error.
         var odd = AssetStore.LoadAsync<Stream>("Assets/Test/Record.json");
@@ -237,7 +237,7 @@ public sealed class AssetLoadTests : IDisposable
     }
 
     [Fact]
-    public void Frames_after_the_async_loads_are_done_allocate_nothing_for_them()
+    public void FramesAfterTheAsyncLoadsAreDoneAllocateNothingForThem()
     {
         AssetStore.LoadAsync<string>("Assets/Test/Hello.txt");
         host.Step(3);
@@ -249,7 +249,7 @@ public sealed class AssetLoadTests : IDisposable
     }
 
     [Fact]
-    public void Async_loads_keep_working_after_an_engine_reset()
+    public void AsyncLoadsKeepWorkingAfterAnEngineReset()
     {
         var before = AssetStore.LoadAsync<string>("Assets/Test/Hello.txt");
         host.Step();
@@ -263,7 +263,7 @@ public sealed class AssetLoadTests : IDisposable
     }
 
     [Fact]
-    public void Prefab_loads_as_a_template_that_never_runs_and_clones_that_do()
+    public void PrefabLoadsAsATemplateThatNeverRunsAndClonesThatDo()
     {
         var template = AssetStore.Load<GameObject>("Assets/Test/Crate.prefab");
         var spinner = template.GetComponent<Spinner>()!;

@@ -35,7 +35,7 @@ public sealed class AssetPathTests : IDisposable
     [InlineData("Assets/", "empty segment")]
     [InlineData("a\0b", "NUL")]
     [InlineData("a\nb", "control")]
-    public void Malformed_paths_are_refused_with_the_reason(string path, string reason)
+    public void MalformedPathsAreRefusedWithTheReason(string path, string reason)
     {
         var e = Assert.Throws<AssetPathException>(() => AssetPath.Resolve(path, root));
         Assert.Contains(reason, e.Message, StringComparison.Ordinal);
@@ -47,14 +47,14 @@ public sealed class AssetPathTests : IDisposable
     [InlineData("Assets/GameMain/Missing.prefab")]
     [InlineData("Assets/..hidden/file..txt")]
     [InlineData("Shaders/Water.vert")]
-    public void Well_formed_paths_resolve_inside_the_root(string path)
+    public void WellFormedPathsResolveInsideTheRoot(string path)
     {
         var full = AssetPath.Resolve(path, root);
         Assert.Equal(Path.Combine(new[] { root }.Concat(path.Split('/')).ToArray()), full);
     }
 
     [Fact]
-    public void A_link_that_leads_outside_the_root_is_refused()
+    public void ALinkThatLeadsOutsideTheRootIsRefused()
     {
         Directory.CreateSymbolicLink(Path.Combine(root, "Assets", "escape"), outside);
         File.CreateSymbolicLink(Path.Combine(root, "Assets", "key.txt"), Path.Combine(outside, "key.txt"));
@@ -64,7 +64,7 @@ public sealed class AssetPathTests : IDisposable
     }
 
     [Fact]
-    public void A_link_that_stays_inside_the_root_is_followed()
+    public void ALinkThatStaysInsideTheRootIsFollowed()
     {
         Directory.CreateSymbolicLink(Path.Combine(root, "Assets", "Alias"), Path.Combine(root, "Assets", "GameMain"));
 
@@ -74,7 +74,7 @@ public sealed class AssetPathTests : IDisposable
     }
 
     [Fact]
-    public void A_root_reached_through_a_link_still_confines()
+    public void ARootReachedThroughALinkStillConfines()
     {
         var linkedRoot = root + "-link";
         Directory.CreateSymbolicLink(linkedRoot, root);
@@ -94,14 +94,14 @@ public sealed class AssetPathTests : IDisposable
     [InlineData("Shaders/Water.Deep.vert", ".vert", "Water.Deep")]
     [InlineData("Assets/Data.d/README", "", "README")]
     [InlineData("Fonts/DejaVuSans.TTF", ".ttf", "DejaVuSans")]
-    public void Extension_and_name_come_from_the_last_segment(string path, string extension, string name)
+    public void ExtensionAndNameComeFromTheLastSegment(string path, string extension, string name)
     {
         Assert.Equal(extension, AssetPath.Extension(path));
         Assert.Equal(name, AssetPath.NameOf(path));
     }
 
     [Fact]
-    public void Content_root_is_found_from_arguments_then_environment_then_by_walking_up()
+    public void ContentRootIsFoundFromArgumentsThenEnvironmentThenByWalkingUp()
     {
         var other = Path.Combine(Path.GetDirectoryName(root)!, "other");
         Directory.CreateDirectory(other);
@@ -115,7 +115,7 @@ public sealed class AssetPathTests : IDisposable
     }
 
     [Fact]
-    public void Discovery_finds_nothing_when_no_ancestor_of_the_base_folder_holds_content()
+    public void DiscoveryFindsNothingWhenNoAncestorOfTheBaseFolderHoldsContent()
     {
         // Outside the repository: no fallback may lead back to the content the engine was built beside.
         var lone = Directory.CreateTempSubdirectory("corvane-nocontent-").FullName;

@@ -7,7 +7,7 @@ namespace Engine.Tests.Assets;
 public sealed class AudioHeaderTests
 {
     [Fact]
-    public void Ogg_vorbis_gives_channels_rate_and_frames_from_the_last_page()
+    public void OggVorbisGivesChannelsRateAndFramesFromTheLastPage()
     {
         var bytes = Page(granule: 0, Identification(channels: 1, rate: 44100)).Concat(Page(granule: 88200, new byte[10])).ToArray();
 
@@ -18,7 +18,7 @@ public sealed class AudioHeaderTests
     }
 
     [Fact]
-    public void Mp3_keeps_its_bytes_without_a_length()
+    public void Mp3KeepsItsBytesWithoutALength()
     {
         var clip = AudioHeaders.Read("Sounds/Splash.mp3", new byte[] { 0xFF, 0xFB, 0x90 });
 
@@ -30,7 +30,7 @@ public sealed class AudioHeaderTests
     [InlineData("Sounds/a.wav", "RIFF0000WAVEdata\u0004\0\0\0abcd", "before a valid fmt")]
     [InlineData("Sounds/a.wav", "RIFF0000WAVE", "without a data chunk")]
     [InlineData("Sounds/a.ogg", "RIFF0000WAVE", "not an Ogg")]
-    public void Broken_headers_are_asset_errors(string path, string content, string reason)
+    public void BrokenHeadersAreAssetErrors(string path, string content, string reason)
     {
         var e = Assert.Throws<AssetException>(() => AudioHeaders.Read(path, Encoding.Latin1.GetBytes(content)));
 

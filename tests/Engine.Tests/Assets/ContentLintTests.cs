@@ -18,7 +18,7 @@ public sealed class ContentLintTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Materials))]
-    public void Every_material_reads_cleanly(string path)
+    public void EveryMaterialReadsCleanly(string path)
     {
         var problems = new List<string>();
 
@@ -29,7 +29,7 @@ public sealed class ContentLintTests : IDisposable
     }
 
     [Fact]
-    public void The_lake_scene_reads_cleanly()
+    public void TheLakeSceneReadsCleanly()
     {
         const string path = "Assets/GameMain/Scenes/Lake.scene";
         var problems = new List<string>();

@@ -15,13 +15,17 @@ public sealed class FontAssetTests : IDisposable
     private readonly HeadlessHost host = new(RepoContent);
     private readonly FontAsset font = AssetStore.Load<FontAsset>(FontPath);
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        font.Dispose();
+        host.Dispose();
+    }
 
     [Theory]
     [InlineData(16f)]
     [InlineData(32f)]
     [InlineData(50f)]
-    public void Vertical_metrics_scale_with_the_em_size(float size)
+    public void VerticalMetricsScaleWithTheEmSize(float size)
     {
         var metrics = font.GetMetrics(size);
 
@@ -32,7 +36,7 @@ public sealed class FontAssetTests : IDisposable
     }
 
     [Fact]
-    public void Advances_and_kerning_are_pixels_at_the_size()
+    public void AdvancesAndKerningArePixelsAtTheSize()
     {
         var narrow = font.GetAdvance('i', 32f);
         var wide = font.GetAdvance('W', 32f);
@@ -46,7 +50,7 @@ public sealed class FontAssetTests : IDisposable
     }
 
     [Fact]
-    public void A_baked_glyph_covers_its_uv_rect_in_the_atlas()
+    public void ABakedGlyphCoversItsUvRectInTheAtlas()
     {
         var glyph = font.GetGlyph('H', 32);
 
@@ -67,7 +71,7 @@ public sealed class FontAssetTests : IDisposable
     }
 
     [Fact]
-    public void Glyphs_are_baked_once_per_size_and_never_overlap()
+    public void GlyphsAreBakedOncePerSizeAndNeverOverlap()
     {
         var first = font.GetGlyph('g', 24);
         var again = font.GetGlyph('g', 24);
@@ -81,7 +85,7 @@ public sealed class FontAssetTests : IDisposable
     }
 
     [Fact]
-    public void Space_is_empty_and_missing_characters_fall_back_to_the_box()
+    public void SpaceIsEmptyAndMissingCharactersFallBackToTheBox()
     {
         var space = font.GetGlyph(' ', 32);
         const int privateUse = 0xF8FF;
@@ -95,7 +99,7 @@ public sealed class FontAssetTests : IDisposable
     }
 
     [Fact]
-    public void A_full_page_opens_a_new_one_and_old_uvs_stay_valid()
+    public void AFullPageOpensANewOneAndOldUvsStayValid()
     {
         var small = FontAsset.FromBytes(AssetStore.LoadBytes(FontPath), "Small", atlasSize: 64);
         var a = small.GetGlyph('A', 40);
@@ -115,7 +119,7 @@ public sealed class FontAssetTests : IDisposable
     }
 
     [Fact]
-    public void Bytes_that_are_not_a_font_are_refused()
+    public void BytesThatAreNotAFontAreRefused()
     {
         Assert.Throws<FormatException>(() => FontAsset.FromBytes(new byte[64]));
         Assert.Throws<FormatException>(() => FontAsset.FromBytes(new byte[3]));

@@ -14,7 +14,7 @@ public sealed class SpriteAssetTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void An_image_asked_for_as_a_sprite_covers_the_whole_shared_texture()
+    public void AnImageAskedForAsASpriteCoversTheWholeSharedTexture()
     {
         var texture = AssetStore.Load<Texture2D>(Image);
         var sprite = AssetStore.Load<Sprite>(Image);
@@ -26,7 +26,7 @@ public sealed class SpriteAssetTests : IDisposable
     }
 
     [Fact]
-    public void Unloading_the_image_forgets_its_sprite()
+    public void UnloadingTheImageForgetsItsSprite()
     {
         var first = AssetStore.Load<Sprite>(Image);
 
@@ -37,7 +37,7 @@ public sealed class SpriteAssetTests : IDisposable
     }
 
     [Fact]
-    public void A_non_image_is_not_a_sprite()
+    public void ANonImageIsNotASprite()
     {
         var error = Assert.Throws<AssetException>(() => AssetStore.Load<Sprite>("Assets/Test/Water.mat"));
         Assert.Contains("Sprite", error.Message);

@@ -5,6 +5,7 @@ using Engine.Assets;
 using Engine.Diagnostics;
 using Engine.Rendering;
 using Engine.Scene;
+using Engine.Testing;
 using AssetStore = Engine.Assets.Assets;
 
 namespace Engine.Tests.Assets;
@@ -27,7 +28,7 @@ public sealed class TemplateSerializerTests : IDisposable
     }
 
     [Fact]
-    public void Round_trip_keeps_fields_hierarchy_and_all_three_reference_kinds()
+    public void RoundTripKeepsFieldsHierarchyAndAllThreeReferenceKinds()
     {
         var root = BuildRig();
 
@@ -39,7 +40,7 @@ public sealed class TemplateSerializerTests : IDisposable
     }
 
     [Fact]
-    public void Rect_transforms_keep_their_type_and_layout_values()
+    public void RectTransformsKeepTheirTypeAndLayoutValues()
     {
         var panel = new GameObject("Panel");
         var rect = (RectTransform)panel.AddComponent(typeof(RectTransform));
@@ -62,7 +63,7 @@ public sealed class TemplateSerializerTests : IDisposable
     }
 
     [Fact]
-    public void Read_sets_every_field_before_awake_runs()
+    public void ReadSetsEveryFieldBeforeAwakeRuns()
     {
         var copy = TemplateSerializer.Read(TemplateSerializer.Write(BuildRig()), "rig");
 
@@ -72,7 +73,7 @@ public sealed class TemplateSerializerTests : IDisposable
     }
 
     [Fact]
-    public void References_resolve_forwards_to_objects_read_later()
+    public void ReferencesResolveForwardsToObjectsReadLater()
     {
         const string json = """
             {"name": "A", "components": [{"type": "Engine.Tests.Assets.Spinner", "fields": {
@@ -94,7 +95,7 @@ public sealed class TemplateSerializerTests : IDisposable
     }
 
     [Fact]
-    public void Unknown_component_types_are_logged_with_their_path_and_skipped()
+    public void UnknownComponentTypesAreLoggedWithTheirPathAndSkipped()
     {
         const string json = """
             {"name": "Boat", "children": [{"name": "Hull", "components": [
@@ -123,7 +124,7 @@ public sealed class TemplateSerializerTests : IDisposable
     [InlineData("\"partner\": {\"component\": \"\", \"type\": \"Engine.Tests.Assets.Marker\"}", "partner")]
     [InlineData("\"material\": {\"asset\": \"Assets/Test/Corners.png\"}", "Texture2D")]
     [InlineData("\"material\": {\"asset\": \"../outside.mat\"}", "..")]
-    public void A_bad_field_is_reported_and_the_others_still_load(string badField, string mentioned)
+    public void ABadFieldIsReportedAndTheOthersStillLoad(string badField, string mentioned)
     {
         var json = "{\"name\": \"R\", \"components\": [{\"type\": \"Engine.Tests.Assets.Spinner\", \"fields\": {" +
                    badField + ", \"label\": \"after\"}}]}";
@@ -136,7 +137,7 @@ public sealed class TemplateSerializerTests : IDisposable
     }
 
     [Fact]
-    public void Enums_read_by_name_or_number()
+    public void EnumsReadByNameOrNumber()
     {
         var byName = ReadSpinner("\"mood\": \"Angry\"");
         var byNumber = ReadSpinner("\"mood\": 5");
@@ -146,7 +147,7 @@ public sealed class TemplateSerializerTests : IDisposable
     }
 
     [Fact]
-    public void Engine_components_keep_their_property_settings()
+    public void EngineComponentsKeepTheirPropertySettings()
     {
         var go = new GameObject("Sun");
         var light = go.AddComponent<Light>();
@@ -160,7 +161,7 @@ public sealed class TemplateSerializerTests : IDisposable
     }
 
     [Fact]
-    public void Scene_files_build_every_root_into_the_scene_with_references_across_roots()
+    public void SceneFilesBuildEveryRootIntoTheSceneWithReferencesAcrossRoots()
     {
         const string json = """
             {"name": "Pond", "renderSettings": {"fog": true, "fogDensity": 0.02},
@@ -187,7 +188,7 @@ public sealed class TemplateSerializerTests : IDisposable
     [InlineData("{\"name\": \"R\", \"transform\": {\"type\": [\"Engine.UI.RectTransform\"]}}", "R.transform")]
     [InlineData("{\"name\": \"R\", \"transform\": {\"type\": null}}", "R.transform")]
     [InlineData("{\"name\": \"R\", \"transform\": {\"type\": \"Nowhere.Transform\"}}", "Nowhere.Transform")]
-    public void A_transform_type_that_is_not_a_known_type_name_is_reported_and_a_plain_transform_used(string json, string mentioned)
+    public void ATransformTypeThatIsNotAKnownTypeNameIsReportedAndAPlainTransformUsed(string json, string mentioned)
     {
         var problems = new List<string>();
 
@@ -199,7 +200,7 @@ public sealed class TemplateSerializerTests : IDisposable
     }
 
     [Fact]
-    public void Malformed_json_is_an_asset_error_naming_the_source()
+    public void MalformedJsonIsAnAssetErrorNamingTheSource()
     {
         var e = Assert.Throws<AssetException>(() => TemplateSerializer.Read("{\"name\": ", "Broken.prefab"));
 
@@ -207,7 +208,7 @@ public sealed class TemplateSerializerTests : IDisposable
     }
 
     [Fact]
-    public void References_to_objects_outside_the_template_are_reported_and_written_as_null()
+    public void ReferencesToObjectsOutsideTheTemplateAreReportedAndWrittenAsNull()
     {
         var outsider = new GameObject("Outsider");
         var root = new GameObject("Root");

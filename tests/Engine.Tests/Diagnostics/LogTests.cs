@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Diagnostics;
+using Engine.Testing;
 
 namespace Engine.Tests.Diagnostics;
 

@@ -36,7 +36,7 @@ public sealed class CameraTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Views))]
-    public void Ray_through_a_points_screen_position_passes_through_the_point(Vector3 position, Vector3 euler, bool ortho, float lens, Vector3 point)
+    public void RayThroughAPointsScreenPositionPassesThroughThePoint(Vector3 position, Vector3 euler, bool ortho, float lens, Vector3 point)
     {
         Camera c = Lens(position, euler, ortho, lens);
         Vector3 screen = c.WorldToScreenPoint(point);
@@ -50,7 +50,7 @@ public sealed class CameraTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Views))]
-    public void Screen_to_world_inverts_world_to_screen(Vector3 position, Vector3 euler, bool ortho, float lens, Vector3 point)
+    public void ScreenToWorldInvertsWorldToScreen(Vector3 position, Vector3 euler, bool ortho, float lens, Vector3 point)
     {
         Camera c = Lens(position, euler, ortho, lens);
         Vector3 screen = c.WorldToScreenPoint(point);
@@ -64,7 +64,7 @@ public sealed class CameraTests : IDisposable
     [InlineData(-1f, 0f, 5f, false, false)]
     [InlineData(0f, 1f, 5f, false, true)] // +Y is up on screen; pixels count up from the bottom
     [InlineData(0f, -1f, 5f, false, false)]
-    public void Left_handed_view_puts_right_and_up_where_a_player_sees_them(float x, float y, float z, bool rightHalf, bool topHalf)
+    public void LeftHandedViewPutsRightAndUpWhereAPlayerSeesThem(float x, float y, float z, bool rightHalf, bool topHalf)
     {
         Camera c = Lens(Vector3.Zero, Vector3.Zero, false, 60f);
         Vector3 s = c.WorldToScreenPoint(new Vector3(x, y, z));
@@ -80,7 +80,7 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
-    public void Screen_centre_ray_looks_along_forward_and_near_and_far_map_to_clip_depth_ends()
+    public void ScreenCentreRayLooksAlongForwardAndNearAndFarMapToClipDepthEnds()
     {
         Camera c = Lens(new Vector3(1, 2, 3), new Vector3(10, 50, 0), false, 60f);
         Ray ray = c.ScreenPointToRay(new Vector3(Screen.width / 2f, Screen.height / 2f, 0f));
@@ -94,7 +94,7 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
-    public void Target_texture_size_replaces_the_screen_for_pixels_and_aspect()
+    public void TargetTextureSizeReplacesTheScreenForPixelsAndAspect()
     {
         Camera c = Lens(Vector3.Zero, Vector3.Zero, false, 60f);
         c.targetTexture = new RenderTexture(200, 100, 24);
@@ -106,7 +106,7 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
-    public void Main_is_the_first_enabled_camera_tagged_main_and_all_cameras_sort_by_depth()
+    public void MainIsTheFirstEnabledCameraTaggedMainAndAllCamerasSortByDepth()
     {
         Camera untagged = RenderScene.Camera("plain", Vector3.Zero, Vector3.UnitZ, depth: 5f);
         Camera first = RenderScene.Camera("first", Vector3.Zero, Vector3.UnitZ, depth: 2f);

@@ -11,7 +11,7 @@ public sealed class MaterialTests : IDisposable
     public void Dispose() => scene.Dispose();
 
     [Fact]
-    public void Reading_material_gives_the_renderer_its_own_copy_and_leaves_the_shared_one_alone()
+    public void ReadingMaterialGivesTheRendererItsOwnCopyAndLeavesTheSharedOneAlone()
     {
         var shared = new Material(Shader.Find("Test/Lit")) { name = "Water" };
         shared.SetFloat("_Gloss", 0.5f);
@@ -37,7 +37,7 @@ public sealed class MaterialTests : IDisposable
     }
 
     [Fact]
-    public void Materials_copies_every_slot_once_and_a_clone_shares_until_it_asks()
+    public void MaterialsCopiesEverySlotOnceAndACloneSharesUntilItAsks()
     {
         Material m0 = RenderScene.MaterialIn(RenderQueue.Geometry, "m0");
         Material m1 = RenderScene.MaterialIn(RenderQueue.Transparent, "m1");
@@ -64,7 +64,7 @@ public sealed class MaterialTests : IDisposable
     [InlineData("// @queue Transparent+5", 3005)]
     [InlineData("// @queue 1500", 1500)]
     [InlineData("", RenderQueue.Geometry)]
-    public void Render_queue_follows_the_shader_until_the_material_sets_one(string directive, int expected)
+    public void RenderQueueFollowsTheShaderUntilTheMaterialSetsOne(string directive, int expected)
     {
         ShaderRegistry.DeclareFromSource("Test/Queue", directive, "void main() {}");
         var m = new Material(Shader.Find("Test/Queue"));
@@ -77,7 +77,7 @@ public sealed class MaterialTests : IDisposable
     }
 
     [Fact]
-    public void Values_fall_back_from_material_to_shader_default_to_global_to_zero()
+    public void ValuesFallBackFromMaterialToShaderDefaultToGlobalToZero()
     {
         ShaderRegistry.DeclareFromSource(
             "Test/Defaults",
@@ -100,7 +100,7 @@ public sealed class MaterialTests : IDisposable
     }
 
     [Fact]
-    public void Copies_are_independent_and_every_change_bumps_the_version()
+    public void CopiesAreIndependentAndEveryChangeBumpsTheVersion()
     {
         var a = new Material(Shader.Find("Test/Lit"));
         a.SetColor("_Color", Color.red);
@@ -130,7 +130,7 @@ public sealed class MaterialTests : IDisposable
     }
 
     [Fact]
-    public void Global_keywords_and_values_are_reset_with_the_engine()
+    public void GlobalKeywordsAndValuesAreResetWithTheEngine()
     {
         Shader.EnableKeyword("FOG_ON");
         Shader.SetGlobalVector("_Sun", new Vector4(1, 2, 3, 4));
@@ -148,7 +148,7 @@ public sealed class MaterialTests : IDisposable
     [InlineData("// @property _X curve", "unknown property type")]
     [InlineData("// @property _X float abc", "bad default value")]
     [InlineData("// @frobnicate", "unknown directive")]
-    public void Bad_shader_directives_name_the_shader_and_line(string directive, string fragment)
+    public void BadShaderDirectivesNameTheShaderAndLine(string directive, string fragment)
     {
         var e = Assert.Throws<FormatException>(() => ShaderRegistry.DeclareFromSource("Test/Bad", "#version 330\n" + directive));
         Assert.Contains("Test/Bad line 2", e.Message, StringComparison.Ordinal);

@@ -28,7 +28,7 @@ public sealed class MeshTests
 
     [Theory]
     [MemberData(nameof(Faults))]
-    public void Bad_geometry_is_refused_with_the_reason_and_the_mesh_is_unchanged(string what, Action<Mesh> fault, string fragment)
+    public void BadGeometryIsRefusedWithTheReasonAndTheMeshIsUnchanged(string what, Action<Mesh> fault, string fragment)
     {
         Mesh m = Quad();
         int version = m.version;
@@ -42,7 +42,7 @@ public sealed class MeshTests
     }
 
     [Fact]
-    public void Smooth_normals_face_the_clockwise_front_and_average_at_shared_vertices()
+    public void SmoothNormalsFaceTheClockwiseFrontAndAverageAtSharedVertices()
     {
         Mesh flat = Quad();
         flat.RecalculateNormals();
@@ -62,7 +62,7 @@ public sealed class MeshTests
     }
 
     [Fact]
-    public void Tangents_follow_u_and_their_sign_follows_the_uv_mirroring()
+    public void TangentsFollowUAndTheirSignFollowsTheUvMirroring()
     {
         Mesh m = Quad();
         m.uv = [new(0, 0), new(0, 1), new(1, 1), new(1, 0)];
@@ -81,7 +81,7 @@ public sealed class MeshTests
     }
 
     [Fact]
-    public void Sub_meshes_bounds_and_version_track_edits()
+    public void SubMeshesBoundsAndVersionTrackEdits()
     {
         Mesh m = Quad();
         Assert.Equal(new Vector3(0.5f, 0f, 0.5f), m.bounds.center);

@@ -25,7 +25,7 @@ public sealed class ObjMeshReaderTests
         """;
 
     [Fact]
-    public void A_polygon_fans_into_triangles_mirrored_and_rewound_into_left_handed_space()
+    public void APolygonFansIntoTrianglesMirroredAndRewoundIntoLeftHandedSpace()
     {
         Mesh m = ObjMeshReader.Read(Square, "square");
 
@@ -42,7 +42,7 @@ public sealed class ObjMeshReaderTests
     }
 
     [Fact]
-    public void Negative_indices_count_back_and_repeated_corners_share_a_vertex()
+    public void NegativeIndicesCountBackAndRepeatedCornersShareAVertex()
     {
         const string text = """
             v 0 0 0
@@ -72,7 +72,7 @@ public sealed class ObjMeshReaderTests
     [InlineData("v 0 0 0\nv 1 0 0\nv 1 1 0\nf 1/5 2 3", 4, "texture coordinate index 5")]
     [InlineData("v 0 0 0\nv 1 0 0\nv 1 1 0\nf 1//2 2 3", 4, "normal index 2")]
     [InlineData("vt 0.5", 1, "needs u and v")]
-    public void Bad_lines_are_refused_with_their_line_number(string text, int line, string fragment)
+    public void BadLinesAreRefusedWithTheirLineNumber(string text, int line, string fragment)
     {
         var e = Assert.Throws<FormatException>(() => ObjMeshReader.Read(text, "broken"));
         Assert.Contains($"obj 'broken' line {line}:", e.Message, StringComparison.Ordinal);

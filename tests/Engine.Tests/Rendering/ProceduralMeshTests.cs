@@ -14,7 +14,7 @@ public sealed class ProceduralMeshTests
     [InlineData("mesh:Cylinder?radius=1&height=2&segments=6", 28, 24)]
     [InlineData("mesh:Cone?radius=1&height=2&segments=6", 20, 12)]
     [InlineData("mesh:Capsule?radius=0.5&height=3&segments=6&rings=2", 42, 48)]
-    public void Shapes_have_the_expected_counts_and_every_attribute_per_vertex(string meshName, int vertices, int triangles)
+    public void ShapesHaveTheExpectedCountsAndEveryAttributePerVertex(string meshName, int vertices, int triangles)
     {
         Mesh m = ProceduralMeshes.Create(meshName);
 
@@ -32,7 +32,7 @@ public sealed class ProceduralMeshTests
     [InlineData("mesh:Cylinder?radius=1&height=3&segments=10")]
     [InlineData("mesh:Cone?radius=1&height=2&segments=10")]
     [InlineData("mesh:Capsule?radius=0.5&height=2.5&segments=10&rings=3")]
-    public void Closed_shapes_face_outward_with_clockwise_fronts_and_unit_normals(string meshName)
+    public void ClosedShapesFaceOutwardWithClockwiseFrontsAndUnitNormals(string meshName)
     {
         Mesh m = ProceduralMeshes.Create(meshName);
         Vector3[] v = m.vertices;
@@ -55,7 +55,7 @@ public sealed class ProceduralMeshTests
     }
 
     [Fact]
-    public void Flat_shapes_face_their_documented_way_and_keep_their_size()
+    public void FlatShapesFaceTheirDocumentedWayAndKeepTheirSize()
     {
         Mesh plane = ProceduralMeshes.Create("mesh:Plane?size=10&segments=4");
         Assert.All(plane.normals, x => Assert.Equal(Vector3.UnitY, x));
@@ -73,7 +73,7 @@ public sealed class ProceduralMeshTests
     }
 
     [Fact]
-    public void Meshes_are_made_once_per_full_name()
+    public void MeshesAreMadeOncePerFullName()
     {
         Mesh a = ProceduralMeshes.Create("mesh:Box?x=2");
         Assert.Same(a, ProceduralMeshes.Create("mesh:Box?x=2"));
@@ -94,7 +94,7 @@ public sealed class ProceduralMeshTests
     [InlineData("mesh:Sphere?rings=1.5", "rings='1.5' is not a whole number")]
     [InlineData("mesh:Capsule?radius=1&height=1", "less than its diameter")]
     [InlineData("mesh:Grid?cellsX=4000&cellsZ=4000", "more than")]
-    public void Bad_names_are_refused_with_what_is_wrong(string meshName, string fragment)
+    public void BadNamesAreRefusedWithWhatIsWrong(string meshName, string fragment)
     {
         var e = Assert.Throws<FormatException>(() => ProceduralMeshes.Create(meshName));
         Assert.Contains(fragment, e.Message, StringComparison.Ordinal);

@@ -24,7 +24,7 @@ public sealed class RenderFeatureTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Events))]
-    public void A_features_pass_runs_at_its_event(RenderPassEvent at, string expected)
+    public void AFeaturesPassRunsAtItsEvent(RenderPassEvent at, string expected)
     {
         RenderScene.Camera("cam", Vector3.Zero, Vector3.UnitZ).clearFlags = CameraClearFlags.Skybox;
         RenderScene.Box("solid", new Vector3(0, 0, 5), RenderScene.MaterialIn(RenderQueue.Geometry, "solid"));
@@ -59,7 +59,7 @@ public sealed class RenderFeatureTests : IDisposable
     }
 
     [Fact]
-    public void Passes_order_by_event_and_keep_enqueue_order_on_ties_and_inactive_features_add_none()
+    public void PassesOrderByEventAndKeepEnqueueOrderOnTiesAndInactiveFeaturesAddNone()
     {
         RenderScene.Camera("cam", Vector3.Zero, Vector3.UnitZ);
         RenderPipeline.current.AddFeature(new MarkerFeature(RenderPassEvent.AfterRendering, "late"));
@@ -75,7 +75,7 @@ public sealed class RenderFeatureTests : IDisposable
     }
 
     [Fact]
-    public void Command_buffer_targets_blits_and_globals_reach_the_backend_in_order()
+    public void CommandBufferTargetsBlitsAndGlobalsReachTheBackendInOrder()
     {
         RenderScene.Camera("cam", Vector3.Zero, Vector3.UnitZ).clearFlags = CameraClearFlags.Nothing;
         var pass = new BlitPass { renderPassEvent = RenderPassEvent.AfterRenderingTransparents };

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Diagnostics;
 using Engine.Rendering;
 using Engine.Scene;
+using Engine.Testing;
 
 namespace Engine.Tests.Rendering;
 
@@ -12,7 +13,7 @@ public sealed class RenderPipelineTests : IDisposable
     public void Dispose() => scene.Dispose();
 
     [Fact]
-    public void Opaque_draws_front_to_back_then_transparent_back_to_front()
+    public void OpaqueDrawsFrontToBackThenTransparentBackToFront()
     {
         RenderScene.Camera("cam", Vector3.Zero, Vector3.UnitZ);
         Material solid = RenderScene.MaterialIn(RenderQueue.Geometry, "solid");
@@ -32,7 +33,7 @@ public sealed class RenderPipelineTests : IDisposable
     }
 
     [Fact]
-    public void Render_queue_orders_before_distance_in_both_halves()
+    public void RenderQueueOrdersBeforeDistanceInBothHalves()
     {
         RenderScene.Camera("cam", Vector3.Zero, Vector3.UnitZ);
         RenderScene.Box("alphaTestNear", new Vector3(0, 0, 3), RenderScene.MaterialIn(RenderQueue.AlphaTest, "a"));
@@ -47,7 +48,7 @@ public sealed class RenderPipelineTests : IDisposable
     }
 
     [Fact]
-    public void Culling_mask_frustum_and_disabled_renderers_leave_objects_out()
+    public void CullingMaskFrustumAndDisabledRenderersLeaveObjectsOut()
     {
         Camera cam = RenderScene.Camera("cam", Vector3.Zero, Vector3.UnitZ);
         cam.cullingMask = (1 << 0) | (1 << 4);
@@ -69,7 +70,7 @@ public sealed class RenderPipelineTests : IDisposable
     }
 
     [Fact]
-    public void Cameras_render_by_depth_each_cleared_by_its_flags()
+    public void CamerasRenderByDepthEachClearedByItsFlags()
     {
         Camera overlay = RenderScene.Camera("overlay", Vector3.Zero, Vector3.UnitZ, depth: 10f);
         overlay.renderType = CameraRenderType.Overlay;
@@ -105,7 +106,7 @@ public sealed class RenderPipelineTests : IDisposable
     }
 
     [Fact]
-    public void Sub_meshes_draw_with_their_own_materials()
+    public void SubMeshesDrawWithTheirOwnMaterials()
     {
         RenderScene.Camera("cam", Vector3.Zero, Vector3.UnitZ);
         var mesh = new Mesh("two") { vertices = [new(0, 0, 0), new(0, 1, 0), new(1, 1, 0), new(1, 0, 0)] };
@@ -125,7 +126,7 @@ public sealed class RenderPipelineTests : IDisposable
     }
 
     [Fact]
-    public void A_template_never_draws_but_its_instances_do_with_the_templates_mesh()
+    public void ATemplateNeverDrawsButItsInstancesDoWithTheTemplatesMesh()
     {
         RenderScene.Camera("cam", Vector3.Zero, Vector3.UnitZ);
         const string json = """
@@ -156,7 +157,7 @@ public sealed class RenderPipelineTests : IDisposable
     }
 
     [Fact]
-    public void The_frame_loop_renders_through_the_installed_pipeline()
+    public void TheFrameLoopRendersThroughTheInstalledPipeline()
     {
         RenderScene.Camera("cam", Vector3.Zero, Vector3.UnitZ);
         RenderScene.Box("box", new Vector3(0, 0, 5), RenderScene.MaterialIn(RenderQueue.Geometry, "m"));
@@ -168,7 +169,7 @@ public sealed class RenderPipelineTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_backend_the_pipeline_still_culls_and_counts()
+    public void WithoutABackendThePipelineStillCullsAndCounts()
     {
         RenderScene.Camera("cam", Vector3.Zero, Vector3.UnitZ);
         MeshRenderer seen = RenderScene.Box("seen", new Vector3(0, 0, 5), RenderScene.MaterialIn(RenderQueue.Geometry, "m"));
@@ -183,7 +184,7 @@ public sealed class RenderPipelineTests : IDisposable
     }
 
     [Fact]
-    public void Steady_frames_allocate_nothing()
+    public void SteadyFramesAllocateNothing()
     {
         RenderScene.Camera("cam", Vector3.Zero, Vector3.UnitZ);
         for (int i = 0; i < 50; i++)
@@ -210,7 +211,7 @@ public sealed class RenderPipelineTests : IDisposable
     }
 
     [Fact]
-    public void A_throwing_pass_is_logged_and_the_frame_goes_on()
+    public void AThrowingPassIsLoggedAndTheFrameGoesOn()
     {
         var sink = new TestLogSink();
         Log.AddSink(sink);

@@ -9,7 +9,7 @@ public sealed class TextureTests : IDisposable
     public void Dispose() => scene.Dispose();
 
     [Fact]
-    public void Temporary_textures_are_reused_by_description_only_after_release()
+    public void TemporaryTexturesAreReusedByDescriptionOnlyAfterRelease()
     {
         RenderTexture a = RenderTexture.GetTemporary(256, 128, 24);
         RenderTexture b = RenderTexture.GetTemporary(256, 128, 24);
@@ -39,7 +39,7 @@ public sealed class TextureTests : IDisposable
     [InlineData(TextureWrapMode.Mirror, -1, 0)]
     [InlineData(TextureWrapMode.Mirror, 4, 3)]
     [InlineData(TextureWrapMode.Mirror, 6, 1)]
-    public void Reads_outside_the_texture_follow_the_wrap_mode(TextureWrapMode wrap, int x, int expectedColumn)
+    public void ReadsOutsideTheTextureFollowTheWrapMode(TextureWrapMode wrap, int x, int expectedColumn)
     {
         var t = new Texture2D(4, 1) { wrapMode = wrap };
         for (int i = 0; i < 4; i++)
@@ -51,7 +51,7 @@ public sealed class TextureTests : IDisposable
     }
 
     [Fact]
-    public void Pixels_round_trip_and_apply_publishes_a_new_version()
+    public void PixelsRoundTripAndApplyPublishesANewVersion()
     {
         var t = new Texture2D(2, 2);
         t.SetPixels32([new(1, 2, 3, 4), new(5, 6, 7, 8), new(9, 10, 11, 12), new(13, 14, 15, 16)]);

@@ -13,7 +13,7 @@ public sealed class DestroyTests : IDisposable
     private static Recorder Make(string name) => new GameObject(name).AddComponent<Recorder>();
 
     [Fact]
-    public void Destroy_marks_at_once_and_removes_at_the_end_of_the_frame()
+    public void DestroyMarksAtOnceAndRemovesAtTheEndOfTheFrame()
     {
         var parent = new GameObject("parent");
         var victim = Make("victim");
@@ -45,7 +45,7 @@ public sealed class DestroyTests : IDisposable
     }
 
     [Fact]
-    public void Destroying_twice_runs_OnDestroy_once()
+    public void DestroyingTwiceRunsOnDestroyOnce()
     {
         var r = Make("a");
         EngineObject.Destroy(r.gameObject);
@@ -58,7 +58,7 @@ public sealed class DestroyTests : IDisposable
     }
 
     [Fact]
-    public void DestroyImmediate_does_everything_now()
+    public void DestroyImmediateDoesEverythingNow()
     {
         var parent = new GameObject("parent");
         var r = Make("a");
@@ -70,7 +70,7 @@ public sealed class DestroyTests : IDisposable
     }
 
     [Fact]
-    public void Destroying_an_object_takes_its_children_and_components()
+    public void DestroyingAnObjectTakesItsChildrenAndComponents()
     {
         var root = Make("root");
         var child = Make("child");
@@ -90,7 +90,7 @@ public sealed class DestroyTests : IDisposable
     }
 
     [Fact]
-    public void Destroying_one_component_leaves_the_object()
+    public void DestroyingOneComponentLeavesTheObject()
     {
         var go = new GameObject("a");
         var r = go.AddComponent<Recorder>();
@@ -103,7 +103,7 @@ public sealed class DestroyTests : IDisposable
     }
 
     [Fact]
-    public void A_transform_alone_cannot_be_destroyed()
+    public void ATransformAloneCannotBeDestroyed()
     {
         var go = new GameObject("a");
         EngineObject.Destroy(go.transform);
@@ -117,7 +117,7 @@ public sealed class DestroyTests : IDisposable
     [InlineData(0.12f, 3, false)]
     [InlineData(0.1f, 1, true)]
     [InlineData(0.1f, 2, false)]
-    public void Destroy_with_a_delay_waits_that_much_game_time(float delay, int frames, bool aliveAfter)
+    public void DestroyWithADelayWaitsThatMuchGameTime(float delay, int frames, bool aliveAfter)
     {
         var go = new GameObject("a");
         EngineObject.Destroy(go, delay);
@@ -126,7 +126,7 @@ public sealed class DestroyTests : IDisposable
     }
 
     [Fact]
-    public void Callbacks_that_destroy_and_create_during_a_pass_do_not_break_it()
+    public void CallbacksThatDestroyAndCreateDuringAPassDoNotBreakIt()
     {
         var victims = Enumerable.Range(0, 5).Select(i => Make("v" + i)).ToList();
         var chaos = Make("chaos");
@@ -156,7 +156,7 @@ public sealed class DestroyTests : IDisposable
     }
 
     [Fact]
-    public void An_OnDestroy_that_destroys_more_is_handled_in_the_same_frame()
+    public void AnOnDestroyThatDestroysMoreIsHandledInTheSameFrame()
     {
         var first = Make("first");
         var second = Make("second");

@@ -71,7 +71,7 @@ public sealed class InstantiateTests : IDisposable
     }
 
     [Fact]
-    public void Clones_are_named_and_copy_tag_layer_and_hierarchy()
+    public void ClonesAreNamedAndCopyTagLayerAndHierarchy()
     {
         var (root, _, _, _) = BuildRig();
         var clone = EngineObject.Instantiate(root);
@@ -85,7 +85,7 @@ public sealed class InstantiateTests : IDisposable
     }
 
     [Fact]
-    public void References_inside_the_hierarchy_point_at_the_clones_and_outside_ones_stay()
+    public void ReferencesInsideTheHierarchyPointAtTheClonesAndOutsideOnesStay()
     {
         var (_, rig, child, outside) = BuildRig();
         var copy = EngineObject.Instantiate(rig);
@@ -105,7 +105,7 @@ public sealed class InstantiateTests : IDisposable
     }
 
     [Fact]
-    public void Values_are_copied_not_shared_and_unsaved_fields_are_left_alone()
+    public void ValuesAreCopiedNotSharedAndUnsavedFieldsAreLeftAlone()
     {
         var (_, rig, _, _) = BuildRig();
         var copy = EngineObject.Instantiate(rig);
@@ -119,7 +119,7 @@ public sealed class InstantiateTests : IDisposable
     }
 
     [Fact]
-    public void Awake_on_the_clone_sees_its_copied_fields()
+    public void AwakeOnTheCloneSeesItsCopiedFields()
     {
         var (_, rig, _, _) = BuildRig();
         var copy = EngineObject.Instantiate(rig);
@@ -127,7 +127,7 @@ public sealed class InstantiateTests : IDisposable
     }
 
     [Fact]
-    public void Life_cycle_runs_on_clones_as_on_new_objects()
+    public void LifeCycleRunsOnClonesAsOnNewObjects()
     {
         var original = new GameObject("orig");
         original.AddComponent<Recorder>();
@@ -147,7 +147,7 @@ public sealed class InstantiateTests : IDisposable
     }
 
     [Fact]
-    public void Templates_stay_out_of_the_frame_and_their_clones_join_it()
+    public void TemplatesStayOutOfTheFrameAndTheirClonesJoinIt()
     {
         GameObject template;
         using (ObjectBuild.BeginTemplate())
@@ -170,7 +170,7 @@ public sealed class InstantiateTests : IDisposable
     }
 
     [Fact]
-    public void Placement_follows_the_overload()
+    public void PlacementFollowsTheOverload()
     {
         var parent = new GameObject("parent").transform;
         parent.position = new Vector3(10, 0, 0);
@@ -192,7 +192,7 @@ public sealed class InstantiateTests : IDisposable
     }
 
     [Fact]
-    public void A_destroyed_original_cannot_be_cloned()
+    public void ADestroyedOriginalCannotBeCloned()
     {
         var go = new GameObject("gone");
         EngineObject.Destroy(go);
@@ -218,7 +218,7 @@ public sealed class InstantiateTests : IDisposable
     }
 
     [Fact]
-    public void Serialised_fields_are_base_first_in_declaration_order()
+    public void SerialisedFieldsAreBaseFirstInDeclarationOrder()
     {
         var names = SerializedFields.Of(typeof(DerivedParts)).Select(f => f.Name);
         Assert.Equal(["first", "second", "third"], names);

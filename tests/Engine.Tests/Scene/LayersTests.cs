@@ -16,10 +16,10 @@ public sealed class LayersTests : IDisposable
     [InlineData("UI", 5)]
     [InlineData("Nope", -1)]
     [InlineData("", -1)]
-    public void Built_in_layers_have_fixed_numbers(string name, int layer) => Assert.Equal(layer, Layers.NameToLayer(name));
+    public void BuiltInLayersHaveFixedNumbers(string name, int layer) => Assert.Equal(layer, Layers.NameToLayer(name));
 
     [Fact]
-    public void User_layers_can_be_named_but_built_in_ones_cannot()
+    public void UserLayersCanBeNamedButBuiltInOnesCannot()
     {
         Layers.SetLayerName(8, "Fish");
         Assert.Equal(8, Layers.NameToLayer("Fish"));
@@ -30,7 +30,7 @@ public sealed class LayersTests : IDisposable
     }
 
     [Fact]
-    public void An_object_refuses_a_layer_outside_the_32()
+    public void AnObjectRefusesALayerOutsideThe32()
     {
         var go = new GameObject { layer = 8 };
         go.layer = 32;
@@ -38,7 +38,7 @@ public sealed class LayersTests : IDisposable
     }
 
     [Fact]
-    public void Find_sees_active_objects_by_name_path_and_tag()
+    public void FindSeesActiveObjectsByNamePathAndTag()
     {
         var root = new GameObject("root");
         var arm = new GameObject("arm") { tag = "Limb" };

@@ -18,7 +18,7 @@ public sealed class LifeCycleTests : IDisposable
     }
 
     [Fact]
-    public void Awake_and_OnEnable_run_at_creation_then_Start_once_before_the_first_Update()
+    public void AwakeAndOnEnableRunAtCreationThenStartOnceBeforeTheFirstUpdate()
     {
         Add("a");
         Assert.Equal(["Awake", "OnEnable"], Recorder.Calls("a"));
@@ -29,7 +29,7 @@ public sealed class LifeCycleTests : IDisposable
     }
 
     [Fact]
-    public void A_disabled_behaviour_wakes_but_gets_nothing_else_until_enabled()
+    public void ADisabledBehaviourWakesButGetsNothingElseUntilEnabled()
     {
         var go = new GameObject("a");
         go.SetActive(false);
@@ -46,7 +46,7 @@ public sealed class LifeCycleTests : IDisposable
     }
 
     [Fact]
-    public void Nothing_runs_under_an_inactive_parent_until_it_is_activated()
+    public void NothingRunsUnderAnInactiveParentUntilItIsActivated()
     {
         var parent = new GameObject("parent");
         parent.SetActive(false);
@@ -69,7 +69,7 @@ public sealed class LifeCycleTests : IDisposable
     }
 
     [Fact]
-    public void Start_runs_once_even_when_the_behaviour_is_disabled_and_enabled_again()
+    public void StartRunsOnceEvenWhenTheBehaviourIsDisabledAndEnabledAgain()
     {
         var r = Add("a");
         host.Step();
@@ -85,7 +85,7 @@ public sealed class LifeCycleTests : IDisposable
     [Theory]
     [InlineData(true, new[] { "Awake", "OnEnable", "OnDisable", "OnDestroy" })]
     [InlineData(false, new string[0])]
-    public void OnDestroy_only_follows_an_Awake(bool active, string[] expected)
+    public void OnDestroyOnlyFollowsAnAwake(bool active, string[] expected)
     {
         var go = new GameObject("a");
         go.SetActive(active);
@@ -96,7 +96,7 @@ public sealed class LifeCycleTests : IDisposable
     }
 
     [Fact]
-    public void A_throwing_Update_does_not_stop_the_others()
+    public void AThrowingUpdateDoesNotStopTheOthers()
     {
         var bad = Add("bad");
         bad.onUpdate = _ => throw new InvalidOperationException("boom");
@@ -107,7 +107,7 @@ public sealed class LifeCycleTests : IDisposable
     }
 
     [Fact]
-    public void Behaviours_added_during_Update_start_next_frame()
+    public void BehavioursAddedDuringUpdateStartNextFrame()
     {
         var spawner = Add("spawner");
         Recorder? spawned = null;
@@ -127,7 +127,7 @@ public sealed class LifeCycleTests : IDisposable
     }
 
     [Fact]
-    public void Application_notifications_reach_only_enabled_behaviours_of_active_objects()
+    public void ApplicationNotificationsReachOnlyEnabledBehavioursOfActiveObjects()
     {
         Add("on");
         var off = Add("off");
@@ -145,7 +145,7 @@ public sealed class LifeCycleTests : IDisposable
     }
 
     [Fact]
-    public void Deactivating_a_parent_disables_every_behaviour_below_and_stops_their_updates()
+    public void DeactivatingAParentDisablesEveryBehaviourBelowAndStopsTheirUpdates()
     {
         var root = new GameObject("root");
         var child = new GameObject("kid");
@@ -160,7 +160,7 @@ public sealed class LifeCycleTests : IDisposable
     }
 
     [Fact]
-    public void Moving_under_an_inactive_parent_disables_and_moving_out_enables_again()
+    public void MovingUnderAnInactiveParentDisablesAndMovingOutEnablesAgain()
     {
         var inactive = new GameObject("inactive");
         inactive.SetActive(false);

@@ -26,7 +26,7 @@ public sealed class RectTransformTests : IDisposable
     }
 
     [Fact]
-    public void Adding_a_rect_transform_replaces_the_transform_and_keeps_its_place()
+    public void AddingARectTransformReplacesTheTransformAndKeepsItsPlace()
     {
         var parent = new GameObject("parent");
         var go = new GameObject("ui");
@@ -44,7 +44,7 @@ public sealed class RectTransformTests : IDisposable
     }
 
     [Fact]
-    public void Stretched_rect_size_is_the_parent_span_plus_size_delta()
+    public void StretchedRectSizeIsTheParentSpanPlusSizeDelta()
     {
         var child = Child(Panel(new Vector2(200, 100)), Vector2.Zero, Vector2.One);
         child.sizeDelta = new Vector2(-20, -10);
@@ -55,7 +55,7 @@ public sealed class RectTransformTests : IDisposable
     }
 
     [Fact]
-    public void Setting_one_offset_leaves_the_other_edge_in_place()
+    public void SettingOneOffsetLeavesTheOtherEdgeInPlace()
     {
         var child = Child(Panel(new Vector2(200, 100)), Vector2.Zero, Vector2.One);
         child.sizeDelta = new Vector2(-20, -10);
@@ -68,7 +68,7 @@ public sealed class RectTransformTests : IDisposable
     }
 
     [Fact]
-    public void Anchored_position_is_relative_to_the_anchors_and_follows_a_parent_resize()
+    public void AnchoredPositionIsRelativeToTheAnchorsAndFollowsAParentResize()
     {
         var parent = Panel(new Vector2(200, 100));
         var corner = Child(parent, Vector2.One, Vector2.One);
@@ -85,7 +85,7 @@ public sealed class RectTransformTests : IDisposable
     }
 
     [Fact]
-    public void World_corners_go_round_from_bottom_left()
+    public void WorldCornersGoRoundFromBottomLeft()
     {
         var panel = Panel(new Vector2(20, 10));
         panel.position = new Vector3(100, 0, 0);

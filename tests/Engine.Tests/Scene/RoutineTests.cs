@@ -46,7 +46,7 @@ public sealed class RoutineTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Yields))]
-    public void Each_wait_resumes_on_the_expected_frame(string wait, int expectedFrame)
+    public void EachWaitResumesOnTheExpectedFrame(string wait, int expectedFrame)
     {
         object? yielded = wait switch
         {
@@ -84,7 +84,7 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
-    public void End_of_frame_resumes_after_render_and_fixed_update_inside_the_fixed_step()
+    public void EndOfFrameResumesAfterRenderAndFixedUpdateInsideTheFixedStep()
     {
         Time.fixedDeltaTime = 0.1f;
         EngineLoop.AddStage(FrameStage.Render, _ => trace.Add("render"));
@@ -107,7 +107,7 @@ public sealed class RoutineTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Condition_waits_resume_on_the_first_frame_the_condition_allows(bool until)
+    public void ConditionWaitsResumeOnTheFirstFrameTheConditionAllows(bool until)
     {
         var flag = false;
         var owner = Owner();
@@ -120,7 +120,7 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
-    public void Awaitables_and_other_routines_hold_the_routine_until_done()
+    public void AwaitablesAndOtherRoutinesHoldTheRoutineUntilDone()
     {
         var op = new Awaitable();
         var owner = Owner();
@@ -138,7 +138,7 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
-    public void A_nested_enumerator_runs_inside_and_the_parent_continues_when_it_ends()
+    public void ANestedEnumeratorRunsInsideAndTheParentContinuesWhenItEnds()
     {
         var owner = Owner();
         owner.StartCoroutine(Waits(Child()));
@@ -154,7 +154,7 @@ public sealed class RoutineTests : IDisposable
     [InlineData("stop handle")]
     [InlineData("stop enumerator")]
     [InlineData("stop all")]
-    public void A_routine_stops_for_good_with_its_behaviour(string how)
+    public void ARoutineStopsForGoodWithItsBehaviour(string how)
     {
         var parent = new GameObject("parent");
         var owner = Owner();
@@ -181,7 +181,7 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
-    public void A_throwing_routine_ends_alone()
+    public void AThrowingRoutineEndsAlone()
     {
         var owner = Owner();
         owner.StartCoroutine(Throws());
@@ -191,7 +191,7 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
-    public void Routines_cannot_start_on_an_inactive_object()
+    public void RoutinesCannotStartOnAnInactiveObject()
     {
         var owner = Owner();
         owner.gameObject.SetActive(false);

@@ -21,7 +21,7 @@ public sealed class SceneManagerTests : IDisposable
     private static List<string> RootNames(GameScene scene) => scene.GetRootGameObjects().Select(g => g.name).ToList();
 
     [Fact]
-    public void New_objects_go_to_the_active_scene()
+    public void NewObjectsGoToTheActiveScene()
     {
         var first = SceneManager.GetActiveScene();
         var a = new GameObject("a");
@@ -35,7 +35,7 @@ public sealed class SceneManagerTests : IDisposable
     }
 
     [Fact]
-    public void Single_load_replaces_every_scene_but_keeps_objects_marked_to_stay()
+    public void SingleLoadReplacesEverySceneButKeepsObjectsMarkedToStay()
     {
         var lake = SceneManager.LoadScene("Lake");
         SceneManager.LoadScene("Shop", LoadSceneMode.Additive);
@@ -60,7 +60,7 @@ public sealed class SceneManagerTests : IDisposable
     }
 
     [Fact]
-    public void Additive_loads_add_scenes_and_unloading_destroys_only_that_scene()
+    public void AdditiveLoadsAddScenesAndUnloadingDestroysOnlyThatScene()
     {
         var lake = SceneManager.LoadScene("Lake");
         var shop = SceneManager.LoadScene("Shop", LoadSceneMode.Additive);
@@ -81,7 +81,7 @@ public sealed class SceneManagerTests : IDisposable
     }
 
     [Fact]
-    public void An_async_load_completes_on_a_later_frame()
+    public void AnAsyncLoadCompletesOnALaterFrame()
     {
         var op = SceneManager.LoadSceneAsync("Shop", LoadSceneMode.Additive);
         Assert.False(op.isDone);
@@ -97,7 +97,7 @@ public sealed class SceneManagerTests : IDisposable
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
-    public void A_throwing_listener_of_an_async_load_neither_stops_the_frame_nor_leaves_the_load_undone(
+    public void AThrowingListenerOfAnAsyncLoadNeitherStopsTheFrameNorLeavesTheLoadUndone(
         bool throwOnLoaded, bool throwOnCompleted)
     {
         var runner = new GameObject("runner").AddComponent<Recorder>();
@@ -131,7 +131,7 @@ public sealed class SceneManagerTests : IDisposable
     }
 
     [Fact]
-    public void An_async_load_whose_scene_fails_to_build_still_tells_its_waiters()
+    public void AnAsyncLoadWhoseSceneFailsToBuildStillTellsItsWaiters()
     {
         SceneManager.RegisterScene("Broken", _ => throw new InvalidOperationException("builder fault"));
         var op = SceneManager.LoadSceneAsync("Broken", LoadSceneMode.Additive);
@@ -146,7 +146,7 @@ public sealed class SceneManagerTests : IDisposable
     }
 
     [Fact]
-    public void Objects_of_a_scene_file_are_built_with_fields_set_before_Awake()
+    public void ObjectsOfASceneFileAreBuiltWithFieldsSetBeforeAwake()
     {
         var folder = Directory.CreateTempSubdirectory("corvane-scene-");
         try
@@ -175,7 +175,7 @@ public sealed class SceneManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_scene_file_leaves_an_empty_scene()
+    public void AMissingSceneFileLeavesAnEmptyScene()
     {
         var scene = SceneManager.LoadScene("Assets/GameMain/Scenes/Nowhere.scene");
         Assert.True(scene.isLoaded);

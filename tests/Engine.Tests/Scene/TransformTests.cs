@@ -20,7 +20,7 @@ public sealed class TransformTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Placements))]
-    public void World_position_is_parent_scale_then_rotation_then_translation_and_inverts(
+    public void WorldPositionIsParentScaleThenRotationThenTranslationAndInverts(
         Vector3 parentPosition, Vector3 parentEuler, Vector3 parentScale, Vector3 childLocal)
     {
         var parent = new GameObject("parent").transform;
@@ -45,7 +45,7 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
-    public void Positive_turn_about_up_takes_forward_to_right()
+    public void PositiveTurnAboutUpTakesForwardToRight()
     {
         var t = new GameObject().transform;
         t.eulerAngles = new Vector3(0, 90, 0);
@@ -55,7 +55,7 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
-    public void Nested_scale_and_rotation_compose_down_the_chain()
+    public void NestedScaleAndRotationComposeDownTheChain()
     {
         var grand = new GameObject("grand").transform;
         grand.localScale = new Vector3(2, 2, 2);
@@ -83,7 +83,7 @@ public sealed class TransformTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void SetParent_keeps_world_placement_only_when_asked(bool worldPositionStays)
+    public void SetParentKeepsWorldPlacementOnlyWhenAsked(bool worldPositionStays)
     {
         var parent = new GameObject("parent").transform;
         parent.position = new Vector3(10, 0, 0);
@@ -120,7 +120,7 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
-    public void World_rotation_applies_the_local_turn_first_then_the_parents()
+    public void WorldRotationAppliesTheLocalTurnFirstThenTheParents()
     {
         var parent = new GameObject().transform;
         parent.localEulerAngles = new Vector3(90, 0, 0);
@@ -134,7 +134,7 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
-    public void World_rotation_round_trips_under_a_rotated_parent()
+    public void WorldRotationRoundTripsUnderARotatedParent()
     {
         var parent = new GameObject().transform;
         parent.eulerAngles = new Vector3(10, 20, 30);
@@ -147,7 +147,7 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
-    public void Parenting_under_itself_or_a_descendant_is_refused()
+    public void ParentingUnderItselfOrADescendantIsRefused()
     {
         var a = new GameObject("a").transform;
         var b = new GameObject("b").transform;
@@ -162,7 +162,7 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
-    public void Children_keep_order_and_sibling_moves_reorder_them()
+    public void ChildrenKeepOrderAndSiblingMovesReorderThem()
     {
         var root = new GameObject("root").transform;
         var kids = new[] { "a", "b", "c", "d" }.Select(n =>
@@ -188,7 +188,7 @@ public sealed class TransformTests : IDisposable
     [InlineData("arm/finger", null)]
     [InlineData("leg", null)]
     [InlineData("", null)]
-    public void Find_follows_a_path_of_child_names(string path, string? expected)
+    public void FindFollowsAPathOfChildNames(string path, string? expected)
     {
         var body = new GameObject("body").transform;
         var arm = new GameObject("arm").transform;
@@ -201,7 +201,7 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
-    public void Root_and_IsChildOf_follow_the_parent_chain()
+    public void RootAndIsChildOfFollowTheParentChain()
     {
         var a = new GameObject("a").transform;
         var b = new GameObject("b").transform;
@@ -218,7 +218,7 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
-    public void LookAt_points_forward_at_the_target_and_ignores_its_own_position()
+    public void LookAtPointsForwardAtTheTargetAndIgnoresItsOwnPosition()
     {
         var t = new GameObject().transform;
         t.position = new Vector3(1, 1, 1);
@@ -234,7 +234,7 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
-    public void Rotate_in_own_axes_differs_from_world_axes_once_tilted()
+    public void RotateInOwnAxesDiffersFromWorldAxesOnceTilted()
     {
         var self = new GameObject().transform;
         var world = new GameObject().transform;
@@ -249,7 +249,7 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
-    public void Translate_moves_along_own_axes_by_default()
+    public void TranslateMovesAlongOwnAxesByDefault()
     {
         var t = new GameObject().transform;
         t.eulerAngles = new Vector3(0, 90, 0);
@@ -260,7 +260,7 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
-    public void Euler_angles_read_back_in_zero_to_360()
+    public void EulerAnglesReadBackInZeroTo360()
     {
         var t = new GameObject().transform;
         t.localEulerAngles = new Vector3(-30, -90, 0);

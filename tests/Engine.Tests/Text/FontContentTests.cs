@@ -1,5 +1,6 @@
 using Engine.Diagnostics;
 using Engine.Rendering;
+using Engine.Testing;
 using Engine.Text;
 using AssetStore = Engine.Assets.Assets;
 
@@ -19,7 +20,7 @@ public sealed class FontContentTests : IDisposable
     }
 
     [Fact]
-    public void Fonts_are_found_by_name_once_in_the_font_folder()
+    public void FontsAreFoundByNameOnceInTheFontFolder()
     {
         var font = FontAsset.Get("DejaVuSans");
 
@@ -34,7 +35,7 @@ public sealed class FontContentTests : IDisposable
     [InlineData("NoSuchFont")]
     [InlineData("../Materials/Rock")]
     [InlineData("sub//name")]
-    public void An_unavailable_font_is_logged_and_gives_none(string name)
+    public void AnUnavailableFontIsLoggedAndGivesNone(string name)
     {
         Assert.Null(FontAsset.Get(name));
         Assert.Contains(log.Entries, e => e.level == LogLevel.Error && e.text.Contains(name, StringComparison.Ordinal));
@@ -43,9 +44,9 @@ public sealed class FontContentTests : IDisposable
     [Theory]
     [InlineData("DejaVuSans Outline", 0.25f, false)]
     [InlineData("DejaVuSans Shadow", 0f, true)]
-    public void Shipped_material_presets_read_back_as_style_records(string name, float outline, bool underlay)
+    public void ShippedMaterialPresetsReadBackAsStyleRecords(string name, float outline, bool underlay)
     {
-        var material = AssetStore.Load<Material>(FontAsset.FontFolder + name + ".mat");
+        var material = AssetStore.Load<Material>(Engine.Assets.ContentFolders.fonts + name + ".mat");
         var preset = TextMaterialPreset.From(material);
 
         Assert.Equal(name, preset.name);
@@ -56,7 +57,7 @@ public sealed class FontContentTests : IDisposable
     }
 
     [Fact]
-    public void Synthetic_bold_thickens_the_glyph_around_the_same_pen()
+    public void SyntheticBoldThickensTheGlyphAroundTheSamePen()
     {
         var font = FontAsset.Get("DejaVuSans")!;
         var regular = font.GetGlyph('l', 32);

@@ -21,7 +21,7 @@ public sealed class ParsedTextTests
     [InlineData("x</b></color></size></link>y", "xy")]
     [InlineData("<B>x</B><COLOR=red>y</COLOR>", "xy")]
     [InlineData("line\r\nnext", "line\nnext")]
-    public void Known_tags_vanish_and_everything_else_is_text(string text, string shown)
+    public void KnownTagsVanishAndEverythingElseIsText(string text, string shown)
     {
         parsed.Parse(text);
 
@@ -29,7 +29,7 @@ public sealed class ParsedTextTests
     }
 
     [Fact]
-    public void With_rich_text_off_tags_are_text()
+    public void WithRichTextOffTagsAreText()
     {
         parsed.Parse("<b>x</b>", richText: false);
 
@@ -38,7 +38,7 @@ public sealed class ParsedTextTests
     }
 
     [Fact]
-    public void Nested_colours_and_sizes_return_to_the_outer_value_when_closed()
+    public void NestedColoursAndSizesReturnToTheOuterValueWhenClosed()
     {
         parsed.Parse("<color=#FF0000>a<size=50%>b<color=blue>c</color>d</size>e</color>f");
 
@@ -58,7 +58,7 @@ public sealed class ParsedTextTests
     [InlineData("<size=30><size=50%>x", 15f)]
     [InlineData("<size=200%>x", 40f)]
     [InlineData("<size=\"12.5\">x", 12.5f)]
-    public void Sizes_are_absolute_or_a_share_of_the_enclosing_size(string text, float expected)
+    public void SizesAreAbsoluteOrAShareOfTheEnclosingSize(string text, float expected)
     {
         parsed.Parse(text);
 
@@ -70,7 +70,7 @@ public sealed class ParsedTextTests
     [InlineData("<color=#0F0>x", 0, 255, 0, 255)]
     [InlineData("<color=\"orange\">x", 255, 128, 0, 255)]
     [InlineData("<color='White'>x", 255, 255, 255, 255)]
-    public void Colours_come_as_hex_or_names(string text, byte r, byte g, byte b, byte a)
+    public void ColoursComeAsHexOrNames(string text, byte r, byte g, byte b, byte a)
     {
         parsed.Parse(text);
 
@@ -78,7 +78,7 @@ public sealed class ParsedTextTests
     }
 
     [Fact]
-    public void Style_tags_count_their_nesting_and_an_unclosed_one_lasts_to_the_end()
+    public void StyleTagsCountTheirNestingAndAnUnclosedOneLastsToTheEnd()
     {
         parsed.Parse("<b><b>a</b>b</b>c<i><u><s>d");
 
@@ -89,7 +89,7 @@ public sealed class ParsedTextTests
     }
 
     [Fact]
-    public void Links_record_their_identifier_and_span()
+    public void LinksRecordTheirIdentifierAndSpan()
     {
         parsed.Parse("see <link=\"a\">one</link> and <link=b>two");
 
@@ -100,7 +100,7 @@ public sealed class ParsedTextTests
     }
 
     [Fact]
-    public void Parsing_again_starts_from_a_clean_state()
+    public void ParsingAgainStartsFromACleanState()
     {
         parsed.Parse("<b><color=red><link=x>abc");
         parsed.Parse("z");

@@ -25,7 +25,7 @@ public sealed class RichTextComponentTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void Edited_vertex_colours_reach_the_mesh_without_a_new_layout()
+    public void EditedVertexColoursReachTheMeshWithoutANewLayout()
     {
         label.text = "Reel in";
         host.Step();
@@ -49,7 +49,7 @@ public sealed class RichTextComponentTests : IDisposable
     }
 
     [Fact]
-    public void Changing_what_the_layout_reads_lays_out_again()
+    public void ChangingWhatTheLayoutReadsLaysOutAgain()
     {
         label.text = "Reel in";
         host.Step();
@@ -63,7 +63,7 @@ public sealed class RichTextComponentTests : IDisposable
     }
 
     [Fact]
-    public void The_text_changed_event_fires_once_per_real_change()
+    public void TheTextChangedEventFiresOncePerRealChange()
     {
         var seen = new List<string>();
         label.onTextChanged += seen.Add;
@@ -76,7 +76,7 @@ public sealed class RichTextComponentTests : IDisposable
     }
 
     [Fact]
-    public void Preferred_size_follows_the_text()
+    public void PreferredSizeFollowsTheText()
     {
         label.text = "bite";
         var shorter = label.preferredWidth;
@@ -90,7 +90,7 @@ public sealed class RichTextComponentTests : IDisposable
     }
 
     [Fact]
-    public void Auto_size_keeps_the_label_inside_its_rectangle()
+    public void AutoSizeKeepsTheLabelInsideItsRectangle()
     {
         label.enableAutoSizing = true;
         label.fontSizeMin = 6f;
@@ -105,7 +105,7 @@ public sealed class RichTextComponentTests : IDisposable
     }
 
     [Fact]
-    public void A_click_on_link_text_finds_the_link_and_elsewhere_none()
+    public void AClickOnLinkTextFindsTheLinkAndElsewhereNone()
     {
         label.text = "tap <link=\"shop\">here</link> or <link=\"map\">there</link>";
         host.Step();
@@ -118,7 +118,7 @@ public sealed class RichTextComponentTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_character_is_drawn_as_a_box_without_an_error()
+    public void AMissingCharacterIsDrawnAsABoxWithoutAnError()
     {
         label.text = "\uF8FF\uE000";
         host.Step();
@@ -130,7 +130,7 @@ public sealed class RichTextComponentTests : IDisposable
     }
 
     [Fact]
-    public void Outline_and_underlay_draw_copies_behind_the_glyphs()
+    public void OutlineAndUnderlayDrawCopiesBehindTheGlyphs()
     {
         label.text = "Hi";
         label.outlineWidth = 0.2f;

@@ -22,7 +22,7 @@ public sealed class TextLayoutTests : IDisposable
 
     [Theory]
     [MemberData(nameof(WrapCases))]
-    public void Text_wraps_at_spaces_within_the_width(string text, string fitting, string[] expected)
+    public void TextWrapsAtSpacesWithinTheWidth(string text, string fitting, string[] expected)
     {
         var width = fx.font.MeasureWidth(fitting, Size) + 0.5f;
         var info = fx.Lay(text, new Rect(0f, 0f, width, 500f), TextFixture.Settings(Size));
@@ -35,7 +35,7 @@ public sealed class TextLayoutTests : IDisposable
     }
 
     [Fact]
-    public void Without_wrapping_a_long_text_stays_on_one_line()
+    public void WithoutWrappingALongTextStaysOnOneLine()
     {
         var settings = TextFixture.Settings(Size) with { wordWrapping = false };
         var info = fx.Lay("alpha beta gamma delta", new Rect(0f, 0f, 40f, 500f), settings);
@@ -49,7 +49,7 @@ public sealed class TextLayoutTests : IDisposable
     [InlineData(0f)]
     [InlineData(50f)]
     [InlineData(-20f)]
-    public void Line_spacing_moves_each_following_baseline_by_its_share_of_the_size(float spacing)
+    public void LineSpacingMovesEachFollowingBaselineByItsShareOfTheSize(float spacing)
     {
         var settings = TextFixture.Settings(Size) with { lineSpacing = spacing };
         var plain = fx.layout.Measure(Parsed("a\nb\nc"), fx.font, TextFixture.Settings(Size), Size, 1000f);
@@ -60,7 +60,7 @@ public sealed class TextLayoutTests : IDisposable
     }
 
     [Fact]
-    public void Measured_size_grows_with_the_text()
+    public void MeasuredSizeGrowsWithTheText()
     {
         var settings = TextFixture.Settings(Size);
         var shorter = fx.layout.Measure(Parsed("fish"), fx.font, settings, Size, float.PositiveInfinity);
@@ -77,7 +77,7 @@ public sealed class TextLayoutTests : IDisposable
     [InlineData("A short one", 200f, 60f)]
     [InlineData("A somewhat longer text that has to wrap over several lines to fit", 200f, 60f)]
     [InlineData("Wide", 30f, 200f)]
-    public void Auto_size_finds_the_largest_size_that_fits(string text, float width, float height)
+    public void AutoSizeFindsTheLargestSizeThatFits(string text, float width, float height)
     {
         const float min = 8f, max = 40f;
         var settings = TextFixture.Settings(Size);
@@ -95,7 +95,7 @@ public sealed class TextLayoutTests : IDisposable
     }
 
     [Fact]
-    public void Auto_size_stops_at_the_minimum_when_nothing_fits()
+    public void AutoSizeStopsAtTheMinimumWhenNothingFits()
     {
         var size = fx.layout.FitSize(Parsed("no room at all here"), fx.font, TextFixture.Settings(Size), new Vector2(10f, 5f), 12f, 30f);
 
@@ -106,7 +106,7 @@ public sealed class TextLayoutTests : IDisposable
     [InlineData(TextHorizontalAlignment.Left, 0f)]
     [InlineData(TextHorizontalAlignment.Center, 0.5f)]
     [InlineData(TextHorizontalAlignment.Right, 1f)]
-    public void Horizontal_alignment_shares_the_free_width(TextHorizontalAlignment alignment, float share)
+    public void HorizontalAlignmentSharesTheFreeWidth(TextHorizontalAlignment alignment, float share)
     {
         var rect = new Rect(-100f, -50f, 200f, 100f);
         var info = fx.Lay("Hook", rect, TextFixture.Settings(Size) with { horizontalAlignment = alignment });
@@ -121,7 +121,7 @@ public sealed class TextLayoutTests : IDisposable
     [InlineData(TextVerticalAlignment.Middle)]
     [InlineData(TextVerticalAlignment.Bottom)]
     [InlineData(TextVerticalAlignment.Baseline)]
-    public void Vertical_alignment_places_the_block_of_lines(TextVerticalAlignment alignment)
+    public void VerticalAlignmentPlacesTheBlockOfLines(TextVerticalAlignment alignment)
     {
         var rect = new Rect(0f, -50f, 300f, 200f);
         var metrics = fx.font.GetMetrics(Size);
@@ -140,7 +140,7 @@ public sealed class TextLayoutTests : IDisposable
     }
 
     [Fact]
-    public void Justified_lines_reach_the_right_edge_except_the_last()
+    public void JustifiedLinesReachTheRightEdgeExceptTheLast()
     {
         var width = fx.font.MeasureWidth("cast the line", Size) + 20f;
         var info = fx.Lay("cast the line and wait", new Rect(0f, 0f, width, 300f), TextFixture.Settings(Size) with { horizontalAlignment = TextHorizontalAlignment.Justified });
@@ -154,7 +154,7 @@ public sealed class TextLayoutTests : IDisposable
     }
 
     [Fact]
-    public void Truncate_hides_lines_below_the_rectangle()
+    public void TruncateHidesLinesBelowTheRectangle()
     {
         var metrics = fx.font.GetMetrics(Size);
         var rect = new Rect(0f, 0f, 500f, metrics.ascent - metrics.descent + metrics.lineHeight + 1f);
@@ -167,7 +167,7 @@ public sealed class TextLayoutTests : IDisposable
     }
 
     [Fact]
-    public void Ellipsis_ends_the_last_line_that_fits_within_the_width()
+    public void EllipsisEndsTheLastLineThatFitsWithinTheWidth()
     {
         var width = fx.font.MeasureWidth("a rather long", Size);
         var info = fx.Lay("a rather long caption", new Rect(0f, 0f, width, 100f), TextFixture.Settings(Size) with { wordWrapping = false, overflowMode = TextOverflowMode.Ellipsis });
@@ -181,7 +181,7 @@ public sealed class TextLayoutTests : IDisposable
     }
 
     [Fact]
-    public void Characters_carry_origin_advance_corners_and_their_vertices()
+    public void CharactersCarryOriginAdvanceCornersAndTheirVertices()
     {
         var info = fx.Lay("Ab c", new Rect(0f, 0f, 500f, 100f), TextFixture.Settings(Size));
         var mesh = info.meshInfo[0];
@@ -210,7 +210,7 @@ public sealed class TextLayoutTests : IDisposable
     }
 
     [Fact]
-    public void A_character_the_font_lacks_draws_as_the_box()
+    public void ACharacterTheFontLacksDrawsAsTheBox()
     {
         var info = fx.Lay("a\uF8FFb", new Rect(0f, 0f, 500f, 100f), TextFixture.Settings(Size));
         var box = info.characterInfo[1];
@@ -230,7 +230,7 @@ public sealed class TextLayoutTests : IDisposable
     [InlineData(FontStyles.UpperCase, "Fish on", "FISH ON")]
     [InlineData(FontStyles.LowerCase, "Fish ON", "fish on")]
     [InlineData(FontStyles.SmallCaps, "Fish", "FISH")]
-    public void Case_styles_change_the_characters_drawn(FontStyles style, string text, string drawn)
+    public void CaseStylesChangeTheCharactersDrawn(FontStyles style, string text, string drawn)
     {
         var info = fx.Lay(text, new Rect(0f, 0f, 500f, 100f), TextFixture.Settings(Size) with { fontStyle = style });
 
@@ -243,7 +243,7 @@ public sealed class TextLayoutTests : IDisposable
     }
 
     [Fact]
-    public void Bold_widens_italic_leans_and_bars_follow_the_styled_run()
+    public void BoldWidensItalicLeansAndBarsFollowTheStyledRun()
     {
         var rect = new Rect(0f, 0f, 500f, 100f);
         var plain = fx.Lay("Il", rect, TextFixture.Settings(Size)).characterInfo[0];
@@ -264,7 +264,7 @@ public sealed class TextLayoutTests : IDisposable
     }
 
     [Fact]
-    public void A_four_corner_gradient_tints_each_corner_of_each_character()
+    public void AFourCornerGradientTintsEachCornerOfEachCharacter()
     {
         var gradient = new VertexGradient(Color.red, Color.green, Color.blue, Color.white);
         var settings = TextFixture.Settings(Size) with { enableVertexGradient = true, colorGradient = gradient, color = new Color32(255, 255, 255, 128) };
@@ -279,7 +279,7 @@ public sealed class TextLayoutTests : IDisposable
     }
 
     [Fact]
-    public void Link_table_maps_to_the_laid_out_characters()
+    public void LinkTableMapsToTheLaidOutCharacters()
     {
         var info = fx.Lay("go <link=\"shop\">here</link> now", new Rect(0f, 0f, 500f, 100f), TextFixture.Settings(Size));
 

@@ -36,7 +36,7 @@ public sealed class FrameLoopTests : IDisposable
     [InlineData(1f, 1, 1f, 16)]
     [InlineData(1f, 3, 1f, 50)]
     [InlineData(0.5f, 2, 2f, 33)]
-    public void Fixed_steps_follow_scaled_time_capped_per_frame(float frameDelta, int frames, float timeScale, int expectedSteps)
+    public void FixedStepsFollowScaledTimeCappedPerFrame(float frameDelta, int frames, float timeScale, int expectedSteps)
     {
         var counter = new GameObject("c").AddComponent<StepCounter>();
         Engine.Time.timeScale = timeScale;
@@ -49,7 +49,7 @@ public sealed class FrameLoopTests : IDisposable
     }
 
     [Fact]
-    public void Inside_a_fixed_step_time_reads_the_fixed_clock()
+    public void InsideAFixedStepTimeReadsTheFixedClock()
     {
         var counter = new GameObject("c").AddComponent<StepCounter>();
         EngineLoop.Frame(0.05f);
@@ -61,7 +61,7 @@ public sealed class FrameLoopTests : IDisposable
     }
 
     [Fact]
-    public void Time_scale_changes_game_time_but_not_unscaled_or_real_time()
+    public void TimeScaleChangesGameTimeButNotUnscaledOrRealTime()
     {
         Engine.Time.timeScale = 0.25f;
         EngineLoop.Frame(0.1f);
@@ -79,7 +79,7 @@ public sealed class FrameLoopTests : IDisposable
     [InlineData(-1f)]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
-    public void Bad_time_scales_are_refused(float bad)
+    public void BadTimeScalesAreRefused(float bad)
     {
         Engine.Time.timeScale = 0.5f;
         Engine.Time.timeScale = bad;
@@ -89,7 +89,7 @@ public sealed class FrameLoopTests : IDisposable
     [Theory]
     [InlineData(-0.1f)]
     [InlineData(float.NaN)]
-    public void Bad_frame_lengths_count_as_no_time(float bad)
+    public void BadFrameLengthsCountAsNoTime(float bad)
     {
         EngineLoop.Frame(bad);
         Assert.Equal(0f, Engine.Time.time);
@@ -98,7 +98,7 @@ public sealed class FrameLoopTests : IDisposable
     }
 
     [Fact]
-    public void A_real_clock_drives_realtime_while_game_time_still_steps()
+    public void ARealClockDrivesRealtimeWhileGameTimeStillSteps()
     {
         var clock = 100.0;
         EngineLoop.SetRealtimeClock(() => clock);
@@ -109,7 +109,7 @@ public sealed class FrameLoopTests : IDisposable
     }
 
     [Fact]
-    public void One_frame_runs_in_the_documented_order()
+    public void OneFrameRunsInTheDocumentedOrder()
     {
         var order = new List<string>();
         foreach (var stage in Enum.GetValues<FrameStage>())
@@ -132,7 +132,7 @@ public sealed class FrameLoopTests : IDisposable
     }
 
     [Fact]
-    public void LateUpdate_comes_after_tweens_and_before_layout()
+    public void LateUpdateComesAfterTweensAndBeforeLayout()
     {
         var order = new List<string>();
         EngineLoop.AddStage(FrameStage.Tweens, _ => order.Add("Tweens"));
@@ -159,7 +159,7 @@ public sealed class FrameLoopTests : IDisposable
     }
 
     [Fact]
-    public void A_throwing_stage_or_removed_stage_does_not_stop_the_frame()
+    public void AThrowingStageOrRemovedStageDoesNotStopTheFrame()
     {
         var calls = 0;
         void Count(float _) => calls++;
@@ -173,7 +173,7 @@ public sealed class FrameLoopTests : IDisposable
     }
 
     [Fact]
-    public void Reset_clears_objects_scenes_time_and_stages_but_keeps_reset_hooks()
+    public void ResetClearsObjectsScenesTimeAndStagesButKeepsResetHooks()
     {
         var resets = 0;
         EngineLoop.AddResetHook(() => resets++);
@@ -198,7 +198,7 @@ public sealed class FrameLoopTests : IDisposable
     }
 
     [Fact]
-    public void Host_runs_whole_frames_for_a_span_of_time_and_quits_on_dispose()
+    public void HostRunsWholeFramesForASpanOfTimeAndQuitsOnDispose()
     {
         using var h = new HeadlessHost(fixedDelta: 1f / 60f);
         new GameObject("q").AddComponent<Recorder>();

@@ -53,19 +53,19 @@ public sealed class EaseFunctionsTests
     [InlineData(Ease.OutBack, 0.5f, 1.0876975f)]
     [InlineData(Ease.InBack, 0.5f, -0.0876975f)]
     [InlineData(Ease.INTERNAL_Zero, 0f, 1f)]
-    public void Eases_give_known_values(Ease ease, float t, float expected) =>
+    public void EasesGiveKnownValues(Ease ease, float t, float expected) =>
         Assert.Equal(expected, EaseFunctions.Evaluate(ease, t), 5);
 
     [Theory]
     [MemberData(nameof(EasesThatLandOnTheirEnds))]
-    public void Every_standard_ease_starts_at_0_and_ends_at_1(Ease ease)
+    public void EveryStandardEaseStartsAt0AndEndsAt1(Ease ease)
     {
         Assert.Equal(0f, EaseFunctions.Evaluate(ease, 0f), 5);
         Assert.Equal(1f, EaseFunctions.Evaluate(ease, 1f), 5);
     }
 
     [Fact]
-    public void Back_and_elastic_eases_overshoot_by_their_settings()
+    public void BackAndElasticEasesOvershootByTheirSettings()
     {
         var outBackPeak = Peak(t => EaseFunctions.Evaluate(Ease.OutBack, t));
         Assert.InRange(outBackPeak, 1.09f, 1.11f);
@@ -85,7 +85,7 @@ public sealed class EaseFunctionsTests
     [InlineData(Ease.InFlash, 1f, 0.5f, 0.25f)]
     [InlineData(Ease.OutFlash, 1f, 0.5f, 0.75f)]
     [InlineData(Ease.InOutFlash, 2f, 0.375f, 0.875f)]
-    public void Flash_eases_swing_the_given_number_of_times(Ease ease, float swings, float t, float expected) =>
+    public void FlashEasesSwingTheGivenNumberOfTimes(Ease ease, float swings, float t, float expected) =>
         Assert.Equal(expected, EaseFunctions.Evaluate(ease, t, swings), 4);
 
     private static float Peak(Func<float, float> f)

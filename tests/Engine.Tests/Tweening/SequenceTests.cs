@@ -12,7 +12,7 @@ public sealed class SequenceTests : TweenHost
     private float z;
 
     [Fact]
-    public void Append_join_insert_intervals_and_callbacks_play_in_time_order()
+    public void AppendJoinInsertIntervalsAndCallbacksPlayInTimeOrder()
     {
         DOTween.Sequence()
             .AppendCallback(() => events.Add("begin"))
@@ -40,7 +40,7 @@ public sealed class SequenceTests : TweenHost
     }
 
     [Fact]
-    public void Restart_loops_rewind_the_children_and_fire_callbacks_again()
+    public void RestartLoopsRewindTheChildrenAndFireCallbacksAgain()
     {
         var starts = 0;
         var sequence = DOTween.Sequence()
@@ -57,7 +57,7 @@ public sealed class SequenceTests : TweenHost
     }
 
     [Fact]
-    public void Yoyo_loops_play_the_timeline_backwards_and_cross_callbacks_once_each_way()
+    public void YoyoLoopsPlayTheTimelineBackwardsAndCrossCallbacksOnceEachWay()
     {
         var hits = 0;
         DOTween.Sequence()
@@ -74,7 +74,7 @@ public sealed class SequenceTests : TweenHost
     }
 
     [Fact]
-    public void Killing_a_sequence_kills_its_tweens_without_completing_anything()
+    public void KillingASequenceKillsItsTweensWithoutCompletingAnything()
     {
         var child = Named("A", DOTween.To(() => x, v => x = v, 1f, 1f).SetEase(Ease.Linear))
             .OnKill(() => events.Add("A killed"));
@@ -91,7 +91,7 @@ public sealed class SequenceTests : TweenHost
     }
 
     [Fact]
-    public void Completing_a_sequence_runs_what_is_left_in_order()
+    public void CompletingASequenceRunsWhatIsLeftInOrder()
     {
         var sequence = DOTween.Sequence()
             .Append(Named("A", DOTween.To(() => x, v => x = v, 1f, 1f)))
@@ -108,7 +108,7 @@ public sealed class SequenceTests : TweenHost
     }
 
     [Fact]
-    public void A_tween_in_a_sequence_is_driven_only_by_it()
+    public void ATweenInASequenceIsDrivenOnlyByIt()
     {
         var child = DOTween.To(() => x, v => x = v, 1f, 1f).SetEase(Ease.Linear);
         var sequence = DOTween.Sequence().AppendInterval(0.5f).Append(child);
@@ -124,7 +124,7 @@ public sealed class SequenceTests : TweenHost
     }
 
     [Fact]
-    public void Tweens_that_cannot_join_are_refused_with_an_error()
+    public void TweensThatCannotJoinAreRefusedWithAnError()
     {
         var running = DOTween.To(() => x, v => x = v, 1f, 1f).SetEase(Ease.Linear);
         Run(0.25f);
@@ -138,7 +138,7 @@ public sealed class SequenceTests : TweenHost
     }
 
     [Fact]
-    public void A_tween_whose_target_dies_drops_out_and_the_sequence_carries_on()
+    public void ATweenWhoseTargetDiesDropsOutAndTheSequenceCarriesOn()
     {
         var go = new GameObject("mover");
         var sequence = DOTween.Sequence()
@@ -157,7 +157,7 @@ public sealed class SequenceTests : TweenHost
     }
 
     [Fact]
-    public void A_sequence_inside_a_sequence_plays_at_its_place()
+    public void ASequenceInsideASequencePlaysAtItsPlace()
     {
         var inner = DOTween.Sequence()
             .AppendCallback(() => events.Add("inner begin"))

@@ -13,7 +13,7 @@ public sealed class ShortcutTests : TweenHost
     [InlineData(RotateMode.FastBeyond360, 720f, 0.25f, 180f)]
     [InlineData(RotateMode.FastBeyond360, 720f, 0.375f, 270f)]
     [InlineData(RotateMode.FastBeyond360, 720f, 0.5f, 0f)]
-    public void Rotations_take_the_short_way_or_keep_whole_turns(RotateMode mode, float endYaw, float at, float expectedYaw)
+    public void RotationsTakeTheShortWayOrKeepWholeTurns(RotateMode mode, float endYaw, float at, float expectedYaw)
     {
         var tween = transform.DORotate(new Vector3(0f, endYaw, 0f), 1f, mode).SetEase(Ease.Linear);
         tween.Goto(at);
@@ -21,7 +21,7 @@ public sealed class ShortcutTests : TweenHost
     }
 
     [Fact]
-    public void Local_move_from_a_value_sets_it_at_once_and_arrives_at_the_end()
+    public void LocalMoveFromAValueSetsItAtOnceAndArrivesAtTheEnd()
     {
         var parent = new GameObject("parent").transform;
         parent.position = new Vector3(10f, 0f, 0f);
@@ -35,7 +35,7 @@ public sealed class ShortcutTests : TweenHost
     }
 
     [Fact]
-    public void Rect_shortcuts_move_the_anchored_position_and_size()
+    public void RectShortcutsMoveTheAnchoredPositionAndSize()
     {
         var rect = new GameObject("panel").AddComponent<RectTransform>();
         rect.DOAnchorPos(new Vector2(100f, 50f), 0.5f).SetEase(Ease.Linear);
@@ -52,7 +52,7 @@ public sealed class ShortcutTests : TweenHost
     [InlineData(1f)]
     [InlineData(0.5f)]
     [InlineData(0f)]
-    public void A_punch_swings_out_fully_back_by_the_elasticity_and_ends_where_it_began(float elasticity)
+    public void APunchSwingsOutFullyBackByTheElasticityAndEndsWhereItBegan(float elasticity)
     {
         transform.localScale = Vector3.One;
         var punch = new Vector3(0.4f, 0.2f, 0f);
@@ -70,7 +70,7 @@ public sealed class ShortcutTests : TweenHost
     }
 
     [Fact]
-    public void A_shake_stays_within_its_strength_in_the_axes_it_uses_and_ends_at_the_start()
+    public void AShakeStaysWithinItsStrengthInTheAxesItUsesAndEndsAtTheStart()
     {
         var rect = new GameObject("shaken").AddComponent<RectTransform>();
         rect.anchoredPosition3D = new Vector3(5f, 5f, 3f);
@@ -92,7 +92,7 @@ public sealed class ShortcutTests : TweenHost
     }
 
     [Fact]
-    public void Shakes_replay_identically_after_a_reset_and_differ_from_each_other()
+    public void ShakesReplayIdenticallyAfterAResetAndDifferFromEachOther()
     {
         var first = ShakeTrace();
         var second = ShakeTrace();
@@ -105,7 +105,7 @@ public sealed class ShortcutTests : TweenHost
     }
 
     [Fact]
-    public void Steady_tween_updates_allocate_nothing()
+    public void SteadyTweenUpdatesAllocateNothing()
     {
         host.Step(4);
         var baseline = AllocatedOver(16);

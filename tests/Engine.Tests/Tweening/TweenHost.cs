@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Engine.Testing;
 
 namespace Engine.Tests.Tweening;
 

@@ -18,7 +18,7 @@ public sealed class TweenerTests : TweenHost
     }
 
     [Fact]
-    public void A_linear_tween_moves_evenly_and_completes_on_its_last_frame()
+    public void ALinearTweenMovesEvenlyAndCompletesOnItsLastFrame()
     {
         var tween = Track(DOTween.To(() => value, v => value = v, 10f, 1f).SetEase(Ease.Linear));
 
@@ -35,7 +35,7 @@ public sealed class TweenerTests : TweenHost
     }
 
     [Fact]
-    public void The_default_ease_is_out_quad()
+    public void TheDefaultEaseIsOutQuad()
     {
         DOTween.To(() => value, v => value = v, 10f, 1f);
         Run(0.5f);
@@ -55,7 +55,7 @@ public sealed class TweenerTests : TweenHost
     [InlineData(LoopType.Incremental, 3, 4f, 3f)]
     [InlineData(LoopType.Restart, -1, 10.25f, 0.25f)]
     [InlineData(LoopType.Yoyo, -1, 11.25f, 0.75f)]
-    public void Loops_place_the_value_by_their_kind(LoopType type, int loops, float time, float expected)
+    public void LoopsPlaceTheValueByTheirKind(LoopType type, int loops, float time, float expected)
     {
         DOTween.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear).SetLoops(loops, type);
         Run(time);
@@ -63,7 +63,7 @@ public sealed class TweenerTests : TweenHost
     }
 
     [Fact]
-    public void Each_loop_reports_its_end_and_only_the_last_completes()
+    public void EachLoopReportsItsEndAndOnlyTheLastCompletes()
     {
         var tween = Track(DOTween.To(() => value, v => value = v, 1f, 0.5f).SetLoops(3, LoopType.Yoyo));
         Run(2f);
@@ -74,7 +74,7 @@ public sealed class TweenerTests : TweenHost
     }
 
     [Fact]
-    public void An_endless_tween_never_completes_and_Complete_leaves_it_running()
+    public void AnEndlessTweenNeverCompletesAndCompleteLeavesItRunning()
     {
         var tween = Track(DOTween.To(() => value, v => value = v, 1f, 0.5f).SetLoops(-1));
         Run(5f);
@@ -86,7 +86,7 @@ public sealed class TweenerTests : TweenHost
     }
 
     [Fact]
-    public void A_delay_waits_and_the_start_value_is_read_when_it_ends()
+    public void ADelayWaitsAndTheStartValueIsReadWhenItEnds()
     {
         var tween = Track(DOTween.To(() => value, v => value = v, 10f, 1f).SetEase(Ease.Linear).SetDelay(0.5f));
         host.Step();
@@ -104,7 +104,7 @@ public sealed class TweenerTests : TweenHost
     [Theory]
     [InlineData(true, 0f)]
     [InlineData(false, 7f)]
-    public void From_a_value_sets_it_at_once_or_when_the_tween_starts(bool setImmediately, float beforeFirstFrame)
+    public void FromAValueSetsItAtOnceOrWhenTheTweenStarts(bool setImmediately, float beforeFirstFrame)
     {
         value = 7f;
         DOTween.To(() => value, v => value = v, 10f, 1f).SetEase(Ease.Linear).SetDelay(0.25f).From(0f, setImmediately);
@@ -118,7 +118,7 @@ public sealed class TweenerTests : TweenHost
     [Theory]
     [InlineData(false, 10f, 4f)]
     [InlineData(true, 14f, 4f)]
-    public void From_without_a_value_plays_from_the_end_value_back_to_the_current_one(bool isRelative, float first, float last)
+    public void FromWithoutAValuePlaysFromTheEndValueBackToTheCurrentOne(bool isRelative, float first, float last)
     {
         value = 4f;
         DOTween.To(() => value, v => value = v, 10f, 1f).From(true, isRelative);
@@ -128,7 +128,7 @@ public sealed class TweenerTests : TweenHost
     }
 
     [Fact]
-    public void A_relative_end_value_is_added_to_the_start_value()
+    public void ARelativeEndValueIsAddedToTheStartValue()
     {
         value = 3f;
         DOTween.To(() => value, v => value = v, 2f, 0.5f).SetRelative();
@@ -137,7 +137,7 @@ public sealed class TweenerTests : TweenHost
     }
 
     [Fact]
-    public void An_int_tween_rounds_and_reaches_big_values_exactly()
+    public void AnIntTweenRoundsAndReachesBigValuesExactly()
     {
         var count = 0;
         DOTween.To(() => count, v => count = v, 100, 1f).SetEase(Ease.Linear);
@@ -154,7 +154,7 @@ public sealed class TweenerTests : TweenHost
     [InlineData(Ending.KillCompleting, 10f, true)]
     [InlineData(Ending.Complete, 10f, true)]
     [InlineData(Ending.CompleteWithoutCallbacks, 10f, false)]
-    public void Ending_early_reports_completion_only_when_completing_with_callbacks(Ending ending, float at, bool completes)
+    public void EndingEarlyReportsCompletionOnlyWhenCompletingWithCallbacks(Ending ending, float at, bool completes)
     {
         var tween = Track(DOTween.To(() => value, v => value = v, 10f, 1f).SetEase(Ease.Linear));
         Run(0.5f);
@@ -183,7 +183,7 @@ public sealed class TweenerTests : TweenHost
     }
 
     [Fact]
-    public void A_tween_without_auto_kill_stays_alive_at_its_end_and_can_restart()
+    public void ATweenWithoutAutoKillStaysAliveAtItsEndAndCanRestart()
     {
         var tween = Track(DOTween.To(() => value, v => value = v, 1f, 0.5f).SetEase(Ease.Linear).SetAutoKill(false));
         Run(1f);
@@ -199,7 +199,7 @@ public sealed class TweenerTests : TweenHost
     }
 
     [Fact]
-    public void Pause_holds_the_value_and_Play_resumes_it()
+    public void PauseHoldsTheValueAndPlayResumesIt()
     {
         var tween = Track(DOTween.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear));
         Run(0.25f);
@@ -215,7 +215,7 @@ public sealed class TweenerTests : TweenHost
     }
 
     [Fact]
-    public void Goto_places_the_value_and_pauses_unless_told_to_play()
+    public void GotoPlacesTheValueAndPausesUnlessToldToPlay()
     {
         var tween = DOTween.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear).SetLoops(2, LoopType.Yoyo);
         tween.Goto(1.25f);
@@ -229,7 +229,7 @@ public sealed class TweenerTests : TweenHost
     }
 
     [Fact]
-    public void Unscaled_tweens_run_while_time_is_stopped_and_scaled_ones_wait()
+    public void UnscaledTweensRunWhileTimeIsStoppedAndScaledOnesWait()
     {
         var scaled = 0f;
         DOTween.To(() => scaled, v => scaled = v, 1f, 1f).SetEase(Ease.Linear);
@@ -243,7 +243,7 @@ public sealed class TweenerTests : TweenHost
     }
 
     [Fact]
-    public void A_tween_on_a_destroyed_target_stops_quietly_without_completing()
+    public void ATweenOnADestroyedTargetStopsQuietlyWithoutCompleting()
     {
         var go = new GameObject("mover");
         var tween = Track(go.transform.DOMoveX(10f, 1f));
@@ -258,7 +258,7 @@ public sealed class TweenerTests : TweenHost
     }
 
     [Fact]
-    public void A_setter_that_throws_kills_its_tween_and_spares_the_others()
+    public void ASetterThatThrowsKillsItsTweenAndSparesTheOthers()
     {
         var bad = Track(DOTween.To(() => 0f, _ => throw new InvalidOperationException("gone"), 1f, 1f));
         DOTween.To(() => value, v => value = v, 1f, 0.5f);
@@ -271,7 +271,7 @@ public sealed class TweenerTests : TweenHost
     }
 
     [Fact]
-    public void Callbacks_may_kill_and_start_tweens_in_the_middle_of_a_step()
+    public void CallbacksMayKillAndStartTweensInTheMiddleOfAStep()
     {
         var other = 0f;
         var late = 0f;
@@ -299,7 +299,7 @@ public sealed class TweenerTests : TweenHost
     }
 
     [Fact]
-    public void Kill_by_target_or_id_ends_only_the_matching_tweens()
+    public void KillByTargetOrIdEndsOnlyTheMatchingTweens()
     {
         var a = new GameObject("a").transform;
         var b = new GameObject("b").transform;
@@ -318,7 +318,7 @@ public sealed class TweenerTests : TweenHost
     }
 
     [Fact]
-    public void A_custom_curve_eases_over_its_own_time_range()
+    public void ACustomCurveEasesOverItsOwnTimeRange()
     {
         var curve = Curve.Linear(0f, 0f, 2f, 1f);
         curve.AddKey(new Keyframe(1f, 0.9f));

@@ -9,7 +9,7 @@ public sealed class UITweensTests : TweenHost
     private readonly GameObject panel = new("panel", typeof(RectTransform));
 
     [Fact]
-    public void Canvas_group_fade_from_zero_moves_the_alpha_and_stops_when_the_group_goes()
+    public void CanvasGroupFadeFromZeroMovesTheAlphaAndStopsWhenTheGroupGoes()
     {
         var group = panel.AddComponent<CanvasGroup>();
         var fade = group.DOFade(1f, 1f).From(0f).SetEase(Ease.Linear);
@@ -25,7 +25,7 @@ public sealed class UITweensTests : TweenHost
     }
 
     [Fact]
-    public void Graphic_fade_changes_only_the_alpha_and_colour_changes_all_four()
+    public void GraphicFadeChangesOnlyTheAlphaAndColourChangesAllFour()
     {
         var image = panel.AddComponent<Image>();
         image.color = new Color(0.2f, 0.4f, 0.6f, 1f);

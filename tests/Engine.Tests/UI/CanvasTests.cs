@@ -22,7 +22,7 @@ public sealed class CanvasTests : IDisposable
     [InlineData(1600f, 600f, 800f, 600f, CanvasScaler.ScreenMatchMode.Expand, 0f, 1f)]
     [InlineData(1600f, 600f, 800f, 600f, CanvasScaler.ScreenMatchMode.Shrink, 0f, 2f)]
     [InlineData(1600f, 600f, 0f, 600f, CanvasScaler.ScreenMatchMode.MatchWidthOrHeight, 0f, 1f)]
-    public void Scale_with_screen_size_factors(float sw, float sh, float rw, float rh, CanvasScaler.ScreenMatchMode mode, float match, float expected)
+    public void ScaleWithScreenSizeFactors(float sw, float sh, float rw, float rh, CanvasScaler.ScreenMatchMode mode, float match, float expected)
     {
         Assert.Equal(expected, CanvasScaler.ScaleForScreen(new Vector2(sw, sh), new Vector2(rw, rh), mode, match), 4);
     }
@@ -31,7 +31,7 @@ public sealed class CanvasTests : IDisposable
     [InlineData(CanvasScaler.ScaleMode.ConstantPixelSize, 1.5f, 1.5f)]
     [InlineData(CanvasScaler.ScaleMode.ScaleWithScreenSize, 1f, 2f)]
     [InlineData(CanvasScaler.ScaleMode.ConstantPhysicalSize, 1f, 96f / 72f)]
-    public void A_scaled_overlay_canvas_still_covers_the_whole_screen(CanvasScaler.ScaleMode mode, float constant, float factor)
+    public void AScaledOverlayCanvasStillCoversTheWholeScreen(CanvasScaler.ScaleMode mode, float constant, float factor)
     {
         var canvas = UIFixture.Canvas("root");
         var scaler = canvas.gameObject.AddComponent<CanvasScaler>();
@@ -54,7 +54,7 @@ public sealed class CanvasTests : IDisposable
     [InlineData(false, 60f)]
     [InlineData(false, 30f)]
     [InlineData(true, 4f)]
-    public void A_camera_canvas_fills_the_cameras_view_at_its_plane_distance(bool orthographic, float lens)
+    public void ACameraCanvasFillsTheCamerasViewAtItsPlaneDistance(bool orthographic, float lens)
     {
         var camera = new GameObject("cam").AddComponent<Camera>();
         camera.transform.position = new Vector3(3, 1, -2);
@@ -76,7 +76,7 @@ public sealed class CanvasTests : IDisposable
     }
 
     [Fact]
-    public void Nested_canvases_sort_by_layer_then_hierarchy_and_report_their_root()
+    public void NestedCanvasesSortByLayerThenHierarchyAndReportTheirRoot()
     {
         var a = UIFixture.Canvas("A", sortingOrder: 5);
         var b = UIFixture.Canvas("B", sortingOrder: 0);
@@ -101,7 +101,7 @@ public sealed class CanvasTests : IDisposable
     }
 
     [Fact]
-    public void Overlay_canvases_draw_after_camera_canvases_whatever_their_order()
+    public void OverlayCanvasesDrawAfterCameraCanvasesWhateverTheirOrder()
     {
         var camera = new GameObject("cam").AddComponent<Camera>();
         var onCamera = UIFixture.Canvas("camera", sortingOrder: 100);
@@ -124,7 +124,7 @@ public sealed class CanvasTests : IDisposable
     [InlineData(0.5f, 0.5f, true, 128)]
     [InlineData(1f, 0.2f, false, 51)]
     [InlineData(0.4f, 1f, false, 102)]
-    public void Canvas_group_alphas_multiply_down_the_tree(float outer, float inner, bool ignoreParents, int alpha)
+    public void CanvasGroupAlphasMultiplyDownTheTree(float outer, float inner, bool ignoreParents, int alpha)
     {
         var canvas = UIFixture.Canvas("root");
         var panel = UIFixture.Rect("panel", canvas.transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
@@ -146,7 +146,7 @@ public sealed class CanvasTests : IDisposable
     }
 
     [Fact]
-    public void A_fully_transparent_group_draws_nothing_but_keeps_its_graphics_in_raycast_order()
+    public void AFullyTransparentGroupDrawsNothingButKeepsItsGraphicsInRaycastOrder()
     {
         var canvas = UIFixture.Canvas("root");
         var image = UIFixture.Image("img", canvas.transform, Vector2.Zero, new Vector2(10, 10));
@@ -165,7 +165,7 @@ public sealed class CanvasTests : IDisposable
     [InlineData(false, true, false, false, false)]
     [InlineData(false, true, true, false, true)]
     [InlineData(false, false, false, true, true)]
-    public void Raycasts_honour_canvas_groups_up_to_a_sorting_canvas(bool outerBlocks, bool inner, bool innerIgnores, bool sortingCanvasBetween, bool passes)
+    public void RaycastsHonourCanvasGroupsUpToASortingCanvas(bool outerBlocks, bool inner, bool innerIgnores, bool sortingCanvasBetween, bool passes)
     {
         var canvas = UIFixture.Canvas("root");
         var panel = UIFixture.Rect("panel", canvas.transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);

@@ -32,7 +32,7 @@ public sealed class ClippingTests : IDisposable
     }
 
     [Fact]
-    public void Nested_rect_clips_intersect_in_screen_pixels()
+    public void NestedRectClipsIntersectInScreenPixels()
     {
         // The outer clip spans (300, 250)-(500, 350) on the 800 x 600 screen; the inner one (450, 250)-(650, 350).
         var outer = Clipper("outer", canvas.transform, Vector2.Zero, new Vector2(200, 100));
@@ -49,7 +49,7 @@ public sealed class ClippingTests : IDisposable
     }
 
     [Fact]
-    public void Padding_shrinks_a_rect_clip_and_disjoint_clips_draw_nothing()
+    public void PaddingShrinksARectClipAndDisjointClipsDrawNothing()
     {
         var outer = Clipper("outer", canvas.transform, Vector2.Zero, new Vector2(200, 100));
         outer.GetComponent<RectMask2D>()!.padding = new Vector4(10, 20, 30, 40);
@@ -64,7 +64,7 @@ public sealed class ClippingTests : IDisposable
     }
 
     [Fact]
-    public void A_graphic_that_is_not_maskable_draws_past_the_clip()
+    public void AGraphicThatIsNotMaskableDrawsPastTheClip()
     {
         var outer = Clipper("outer", canvas.transform, Vector2.Zero, new Vector2(20, 20));
         var image = UIFixture.Image("wide", outer, Vector2.Zero, new Vector2(100, 100), UIFixture.Texture("wide"));
@@ -79,7 +79,7 @@ public sealed class ClippingTests : IDisposable
     [Theory]
     [InlineData(true, new[] { "mask", "child" })]
     [InlineData(false, new[] { "child" })]
-    public void A_mask_clips_its_children_to_its_graphic_and_may_hide_that_graphic(bool show, string[] drawn)
+    public void AMaskClipsItsChildrenToItsGraphicAndMayHideThatGraphic(bool show, string[] drawn)
     {
         var maskImage = UIFixture.Image("mask", canvas.transform, new Vector2(-100, 50), new Vector2(60, 40), UIFixture.Texture("mask"));
         maskImage.gameObject.AddComponent<Mask>().showMaskGraphic = show;
@@ -92,7 +92,7 @@ public sealed class ClippingTests : IDisposable
     }
 
     [Fact]
-    public void A_rotated_clip_becomes_its_screen_aligned_bounds()
+    public void ARotatedClipBecomesItsScreenAlignedBounds()
     {
         var outer = Clipper("outer", canvas.transform, Vector2.Zero, new Vector2(100, 100));
         outer.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4);
@@ -107,7 +107,7 @@ public sealed class ClippingTests : IDisposable
     }
 
     [Fact]
-    public void Neighbours_sharing_texture_and_clip_merge_into_one_batch_in_draw_order()
+    public void NeighboursSharingTextureAndClipMergeIntoOneBatchInDrawOrder()
     {
         var shared = UIFixture.Texture("shared");
         UIFixture.Image("a", canvas.transform, new Vector2(-50, 0), new Vector2(10, 10), shared);

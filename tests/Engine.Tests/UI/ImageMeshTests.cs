@@ -25,7 +25,7 @@ public sealed class ImageMeshTests : IDisposable
     }
 
     [Fact]
-    public void Simple_sprite_maps_its_texture_rect_onto_the_whole_rectangle()
+    public void SimpleSpriteMapsItsTextureRectOntoTheWholeRectangle()
     {
         var image = Built(SpriteImage(new Vector2(40, 20), 64, 32, new Rect(16, 8, 32, 16)));
 
@@ -41,7 +41,7 @@ public sealed class ImageMeshTests : IDisposable
     [InlineData(100f, 60f, true, 36)]
     [InlineData(100f, 60f, false, 32)]
     [InlineData(10f, 10f, true, 16)]
-    public void Sliced_sprite_keeps_corners_and_stretches_the_middle(float w, float h, bool fillCenter, int vertices)
+    public void SlicedSpriteKeepsCornersAndStretchesTheMiddle(float w, float h, bool fillCenter, int vertices)
     {
         var image = SpriteImage(new Vector2(w, h), 30, 30, new Rect(0, 0, 30, 30), new Vector4(10));
         image.type = Image.Type.Sliced;
@@ -66,7 +66,7 @@ public sealed class ImageMeshTests : IDisposable
     }
 
     [Fact]
-    public void Tiled_sprite_repeats_at_native_size_and_cuts_the_last_tile()
+    public void TiledSpriteRepeatsAtNativeSizeAndCutsTheLastTile()
     {
         var image = SpriteImage(new Vector2(25, 10), 10, 10, new Rect(0, 0, 10, 10));
         image.type = Image.Type.Tiled;
@@ -80,7 +80,7 @@ public sealed class ImageMeshTests : IDisposable
     }
 
     [Fact]
-    public void A_huge_tiled_rectangle_is_capped()
+    public void AHugeTiledRectangleIsCapped()
     {
         var image = SpriteImage(new Vector2(100000, 100000), 1, 1, new Rect(0, 0, 1, 1));
         image.type = Image.Type.Tiled;
@@ -111,7 +111,7 @@ public sealed class ImageMeshTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Fills))]
-    public void Filled_image_covers_its_share_on_the_side_its_origin_and_direction_say(
+    public void FilledImageCoversItsShareOnTheSideItsOriginAndDirectionSay(
         Image.FillMethod method, int origin, bool clockwise, float amount, float area, Vector2 centroid)
     {
         var image = SpriteImage(new Vector2(80, 40), 16, 16, new Rect(0, 0, 16, 16));
@@ -135,7 +135,7 @@ public sealed class ImageMeshTests : IDisposable
     }
 
     [Fact]
-    public void Nothing_is_drawn_at_zero_fill()
+    public void NothingIsDrawnAtZeroFill()
     {
         var image = SpriteImage(new Vector2(80, 40), 16, 16, new Rect(0, 0, 16, 16));
         image.type = Image.Type.Filled;
@@ -153,7 +153,7 @@ public sealed class ImageMeshTests : IDisposable
     [InlineData(20f, 100f, 0.5f, 0.5f, -10f, -5f, 20f, 10f)]
     [InlineData(300f, 50f, 0f, 0.5f, 0f, -25f, 100f, 50f)]
     [InlineData(300f, 50f, 1f, 0.5f, -100f, -25f, 100f, 50f)]
-    public void Preserve_aspect_fits_the_sprite_shape_about_the_pivot(float w, float h, float px, float py, float x, float y, float dw, float dh)
+    public void PreserveAspectFitsTheSpriteShapeAboutThePivot(float w, float h, float px, float py, float x, float y, float dw, float dh)
     {
         var image = SpriteImage(new Vector2(w, h), 64, 32, new Rect(0, 0, 64, 32));
         image.preserveAspect = true;
@@ -169,7 +169,7 @@ public sealed class ImageMeshTests : IDisposable
     [InlineData(100f, 100f, 64f, 128f)]
     [InlineData(50f, 100f, 128f, 256f)]
     [InlineData(200f, 100f, 32f, 64f)]
-    public void Native_size_is_sprite_pixels_over_pixels_per_unit_with_point_anchors(float spritePpu, float canvasPpu, float w, float h)
+    public void NativeSizeIsSpritePixelsOverPixelsPerUnitWithPointAnchors(float spritePpu, float canvasPpu, float w, float h)
     {
         var image = UIFixture.Image("img", UIFixture.Rect("holder", canvas.transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), Vector2.Zero, new Vector2(10, 10));
         image.rectTransform.anchorMin = new Vector2(0.2f, 0.3f);
@@ -185,7 +185,7 @@ public sealed class ImageMeshTests : IDisposable
     }
 
     [Fact]
-    public void Raw_image_uses_its_uv_rect_and_native_size_of_the_shown_part()
+    public void RawImageUsesItsUvRectAndNativeSizeOfTheShownPart()
     {
         var raw = UIFixture.Rect("raw", canvas.transform, new(0.5f), new(0.5f), Vector2.Zero, new Vector2(10, 10)).gameObject.AddComponent<RawImage>();
         raw.texture = UIFixture.Texture("rt", 200, 100);
@@ -201,7 +201,7 @@ public sealed class ImageMeshTests : IDisposable
     }
 
     [Fact]
-    public void Empty_graphic_draws_nothing_yet_takes_part_in_raycast_order()
+    public void EmptyGraphicDrawsNothingYetTakesPartInRaycastOrder()
     {
         var empty = UIFixture.Rect("hit", canvas.transform, new(0.5f), new(0.5f), Vector2.Zero, new Vector2(10, 10)).gameObject.AddComponent<EmptyGraphic>();
         ui.Step();

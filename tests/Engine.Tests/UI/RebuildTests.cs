@@ -47,7 +47,7 @@ public sealed class RebuildTests : IDisposable
     }
 
     [Fact]
-    public void Layout_runs_parents_first_through_each_phase_before_any_graphic()
+    public void LayoutRunsParentsFirstThroughEachPhaseBeforeAnyGraphic()
     {
         var log = new List<string>();
         var parent = UIFixture.Rect("p", canvas.transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
@@ -71,7 +71,7 @@ public sealed class RebuildTests : IDisposable
     }
 
     [Fact]
-    public void An_element_queued_while_layout_runs_is_kept_for_the_next_frame_and_a_destroyed_one_is_dropped()
+    public void AnElementQueuedWhileLayoutRunsIsKeptForTheNextFrameAndADestroyedOneIsDropped()
     {
         var log = new List<string>();
         var late = new Element(log, "late", canvas.transform);
@@ -90,7 +90,7 @@ public sealed class RebuildTests : IDisposable
     }
 
     [Fact]
-    public void Colour_changes_and_parent_resizes_rebuild_the_mesh_on_the_next_frame()
+    public void ColourChangesAndParentResizesRebuildTheMeshOnTheNextFrame()
     {
         var panel = UIFixture.Rect("panel", canvas.transform, new(0.5f), new(0.5f), Vector2.Zero, new Vector2(100, 100));
         var image = UIFixture.Image("stretched", panel, Vector2.Zero, Vector2.Zero);
@@ -144,7 +144,7 @@ public sealed class RebuildTests : IDisposable
     }
 
     [Fact]
-    public void Mesh_modifiers_run_in_component_order_and_disabling_one_rebuilds()
+    public void MeshModifiersRunInComponentOrderAndDisablingOneRebuilds()
     {
         var image = UIFixture.Image("img", canvas.transform, Vector2.Zero, new Vector2(10, 10));
         var widen = image.gameObject.AddComponent<Widen>();
@@ -171,7 +171,7 @@ public sealed class RebuildTests : IDisposable
     [InlineData(0.5f, false, 0f, 30, 1f)]
     [InlineData(0.5f, true, 0f, 15, 0.625f)]
     [InlineData(0f, false, 1f, 0, 0.25f)]
-    public void Cross_fades_tint_the_renderer_over_time_without_touching_the_colour(float duration, bool unscaled, float timeScale, int frames, float alpha)
+    public void CrossFadesTintTheRendererOverTimeWithoutTouchingTheColour(float duration, bool unscaled, float timeScale, int frames, float alpha)
     {
         var image = UIFixture.Image("img", canvas.transform, Vector2.Zero, new Vector2(10, 10));
         ui.Step();
@@ -185,7 +185,7 @@ public sealed class RebuildTests : IDisposable
     }
 
     [Fact]
-    public void Steady_frames_build_and_draw_the_ui_without_allocating()
+    public void SteadyFramesBuildAndDrawTheUiWithoutAllocating()
     {
         var texture = UIFixture.Texture("t");
         var mask = UIFixture.Rect("clip", canvas.transform, new(0.5f), new(0.5f), Vector2.Zero, new Vector2(300, 300));

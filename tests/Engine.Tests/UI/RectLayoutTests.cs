@@ -44,7 +44,7 @@ public sealed class RectLayoutTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void Rect_and_pivot_position_follow_anchors_pivot_position_and_size_delta(
+    public void RectAndPivotPositionFollowAnchorsPivotPositionAndSizeDelta(
         Vector2 min, Vector2 max, Vector2 pivot, Vector2 position, Vector2 size, Vector4 rect, Vector2 local)
     {
         var child = Child(Parent(), min, max, pivot, position, size);
@@ -55,7 +55,7 @@ public sealed class RectLayoutTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void Size_with_current_anchors_gives_that_rect_size_under_any_anchors(
+    public void SizeWithCurrentAnchorsGivesThatRectSizeUnderAnyAnchors(
         Vector2 min, Vector2 max, Vector2 pivot, Vector2 position, Vector2 size, Vector4 rect, Vector2 local)
     {
         _ = (rect, local);
@@ -81,7 +81,7 @@ public sealed class RectLayoutTests : IDisposable
 
     [Theory]
     [MemberData(nameof(PivotChanges))]
-    public void Changing_the_pivot_through_the_helper_keeps_the_rect_in_place(Vector2 min, Vector2 max, Vector2 newPivot, float angle, Vector3 scale)
+    public void ChangingThePivotThroughTheHelperKeepsTheRectInPlace(Vector2 min, Vector2 max, Vector2 newPivot, float angle, Vector3 scale)
     {
         var child = Child(Parent(), min, max, new Vector2(0.5f), new Vector2(12, -7), new Vector2(60, 40));
         child.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathF.PI / 180f);
@@ -105,7 +105,7 @@ public sealed class RectLayoutTests : IDisposable
     }
 
     [Fact]
-    public void Setting_the_pivot_directly_moves_the_rect_about_the_anchored_point()
+    public void SettingThePivotDirectlyMovesTheRectAboutTheAnchoredPoint()
     {
         var child = Child(Parent(), new(0.5f), new(0.5f), new(0.5f), Vector2.Zero, new Vector2(40, 20));
 
@@ -120,7 +120,7 @@ public sealed class RectLayoutTests : IDisposable
     [InlineData(0.5f, 0.5f, 0.5f, 0.5f)]
     [InlineData(0f, 1f, 1f, 1f)]
     [InlineData(0.2f, 0.1f, 0.6f, 0.3f)]
-    public void Changing_anchors_through_the_helper_keeps_the_rect_and_then_follows_the_parent(float minX, float minY, float maxX, float maxY)
+    public void ChangingAnchorsThroughTheHelperKeepsTheRectAndThenFollowsTheParent(float minX, float minY, float maxX, float maxY)
     {
         var parent = Parent();
         var child = Child(parent, new(0.5f), new(0.5f), new(0.3f, 0.6f), new Vector2(15, 5), new Vector2(60, 40));
@@ -146,7 +146,7 @@ public sealed class RectLayoutTests : IDisposable
     [InlineData(RectTransform.Edge.Bottom, 5f, 20f, -45f, -25f)]
     [InlineData(RectTransform.Edge.Top, 5f, 20f, 25f, 45f)]
     [InlineData(RectTransform.Edge.Left, -20f, 10f, -120f, -110f)]
-    public void Inset_and_size_from_a_parent_edge_pins_the_rect_to_that_edge(RectTransform.Edge edge, float inset, float size, float from, float to)
+    public void InsetAndSizeFromAParentEdgePinsTheRectToThatEdge(RectTransform.Edge edge, float inset, float size, float from, float to)
     {
         var child = Child(Parent(), new(0.5f), new(0.5f), new(0.25f, 0.75f), new Vector2(3, 4), new Vector2(30, 30));
 
@@ -161,7 +161,7 @@ public sealed class RectLayoutTests : IDisposable
     [Theory]
     [InlineData(false, 0f, 20f, 0f, -280f)]
     [InlineData(true, 0f, 20f, 0f, 20f)]
-    public void Reparenting_keeps_the_anchored_placement_locally_or_the_world_place_when_asked(bool worldStays, float x, float y, float localX, float localY)
+    public void ReparentingKeepsTheAnchoredPlacementLocallyOrTheWorldPlaceWhenAsked(bool worldStays, float x, float y, float localX, float localY)
     {
         // A bottom-anchored element made away from any panel, then put under a 800 x 600 one.
         var panel = new GameObject("panel").AddComponent<RectTransform>();
@@ -178,7 +178,7 @@ public sealed class RectLayoutTests : IDisposable
     }
 
     [Fact]
-    public void A_cloned_ui_template_placed_under_a_panel_keeps_its_anchored_placement()
+    public void AClonedUiTemplatePlacedUnderAPanelKeepsItsAnchoredPlacement()
     {
         var panel = new GameObject("panel").AddComponent<RectTransform>();
         panel.sizeDelta = new Vector2(800, 600);
@@ -194,7 +194,7 @@ public sealed class RectLayoutTests : IDisposable
     }
 
     [Fact]
-    public void World_corners_apply_scale_before_rotation_in_corner_order()
+    public void WorldCornersApplyScaleBeforeRotationInCornerOrder()
     {
         var root = new GameObject("root").AddComponent<RectTransform>();
         root.sizeDelta = new Vector2(800, 600);

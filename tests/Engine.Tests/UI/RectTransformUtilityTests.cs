@@ -24,7 +24,7 @@ public sealed class RectTransformUtilityTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Poses))]
-    public void Screen_point_to_local_point_inverts_local_to_screen_on_an_overlay(Vector3 euler, Vector3 scale, Vector2 local)
+    public void ScreenPointToLocalPointInvertsLocalToScreenOnAnOverlay(Vector3 euler, Vector3 scale, Vector2 local)
     {
         var canvas = UIFixture.Canvas("overlay");
         var child = Posed(canvas.transform, euler, scale);
@@ -39,7 +39,7 @@ public sealed class RectTransformUtilityTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Poses))]
-    public void Screen_point_to_local_point_inverts_local_to_screen_through_a_camera(Vector3 euler, Vector3 scale, Vector2 local)
+    public void ScreenPointToLocalPointInvertsLocalToScreenThroughACamera(Vector3 euler, Vector3 scale, Vector2 local)
     {
         var camera = new GameObject("cam").AddComponent<Camera>();
         camera.transform.position = new Vector3(1, 2, -5);
@@ -61,7 +61,7 @@ public sealed class RectTransformUtilityTests : IDisposable
     }
 
     [Fact]
-    public void A_rect_flat_in_z_under_a_parent_flat_in_z_still_takes_hits_in_its_plane()
+    public void ARectFlatInZUnderAParentFlatInZStillTakesHitsInItsPlane()
     {
         var canvas = UIFixture.Canvas("overlay");
         var flat = Posed(canvas.transform, new Vector3(0, 30, 0), new Vector3(1, 1, 0));
@@ -81,7 +81,7 @@ public sealed class RectTransformUtilityTests : IDisposable
     [InlineData(1f, 1f, 90f)]
     [InlineData(0f, 1f, 0f)]
     [InlineData(1f, 0f, 0f)]
-    public void A_rect_seen_edge_on_or_flat_in_x_or_y_reports_no_hit(float scaleX, float scaleY, float yaw)
+    public void ARectSeenEdgeOnOrFlatInXOrYReportsNoHit(float scaleX, float scaleY, float yaw)
     {
         var canvas = UIFixture.Canvas("overlay");
         var child = Posed(canvas.transform, new Vector3(0, yaw, 0), new Vector3(scaleX, scaleY, 1));
@@ -99,7 +99,7 @@ public sealed class RectTransformUtilityTests : IDisposable
     [InlineData(5f, 0f, false)]
     [InlineData(5f, -10f, true)]
     [InlineData(0f, 0f, true)]
-    public void Padding_shrinks_or_grows_the_hit_area(float pastRightEdge, float padding, bool hit)
+    public void PaddingShrinksOrGrowsTheHitArea(float pastRightEdge, float padding, bool hit)
     {
         var canvas = UIFixture.Canvas("overlay");
         var child = UIFixture.Rect("box", canvas.transform, new(0.5f), new(0.5f), Vector2.Zero, new Vector2(100, 100));
@@ -117,7 +117,7 @@ public sealed class RectTransformUtilityTests : IDisposable
     [InlineData(40f, 0f, 0f, 0f, false)]
     [InlineData(40f, 40f, 20f, 20f, true)]
     [InlineData(40f, 40f, 0f, 0f, true)]
-    public void A_rect_without_area_catches_no_point_while_edges_of_a_real_one_count(
+    public void ARectWithoutAreaCatchesNoPointWhileEdgesOfARealOneCount(
         float width, float height, float dx, float dy, bool hit)
     {
         var canvas = UIFixture.Canvas("overlay");
@@ -128,7 +128,7 @@ public sealed class RectTransformUtilityTests : IDisposable
     }
 
     [Fact]
-    public void Padding_that_eats_the_whole_rect_leaves_nothing_to_hit()
+    public void PaddingThatEatsTheWholeRectLeavesNothingToHit()
     {
         var canvas = UIFixture.Canvas("overlay");
         var child = UIFixture.Rect("box", canvas.transform, new(0.5f), new(0.5f), Vector2.Zero, new Vector2(100, 100));

@@ -6,7 +6,7 @@ namespace Framework.Tests.Base;
 public sealed class BaseComponentTests
 {
     [Fact]
-    public void Pause_and_resume_come_back_to_the_speed_before_the_pause()
+    public void PauseAndResumeComeBackToTheSpeedBeforeThePause()
     {
         using var world = new FrameworkWorld();
         var b = world.baseComponent;
@@ -30,7 +30,7 @@ public sealed class BaseComponentTests
     [InlineData(-1f)]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
-    public void A_game_speed_that_is_not_a_finite_non_negative_number_is_refused(float speed)
+    public void AGameSpeedThatIsNotAFiniteNonNegativeNumberIsRefused(float speed)
     {
         using var world = new FrameworkWorld();
         world.baseComponent.gameSpeed = 0.5f;

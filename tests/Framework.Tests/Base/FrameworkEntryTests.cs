@@ -6,7 +6,7 @@ namespace Framework.Tests.Base;
 public sealed class FrameworkEntryTests
 {
     [Fact]
-    public void Components_are_found_by_their_exact_type_only()
+    public void ComponentsAreFoundByTheirExactTypeOnly()
     {
         using var world = new FrameworkWorld();
         var derived = world.Add<DerivedProbe>();
@@ -19,7 +19,7 @@ public sealed class FrameworkEntryTests
     }
 
     [Fact]
-    public void A_second_component_of_a_type_is_refused_and_the_first_stays()
+    public void ASecondComponentOfATypeIsRefusedAndTheFirstStays()
     {
         using var world = new FrameworkWorld();
         var first = world.Add<Probe>();
@@ -31,7 +31,7 @@ public sealed class FrameworkEntryTests
     }
 
     [Fact]
-    public void A_destroyed_component_is_not_found_and_a_new_one_of_its_type_takes_its_place()
+    public void ADestroyedComponentIsNotFoundAndANewOneOfItsTypeTakesItsPlace()
     {
         using var world = new FrameworkWorld();
         var first = world.Add<Probe>();
@@ -46,7 +46,7 @@ public sealed class FrameworkEntryTests
     [InlineData(ShutdownType.None, false, false)]
     [InlineData(ShutdownType.Restart, false, true)]
     [InlineData(ShutdownType.Quit, true, false)]
-    public void Shutdown_empties_the_registry_and_asks_the_host_as_the_kind_says(ShutdownType kind, bool quits, bool restarts)
+    public void ShutdownEmptiesTheRegistryAndAsksTheHostAsTheKindSays(ShutdownType kind, bool quits, bool restarts)
     {
         using var world = new FrameworkWorld();
         var probe = world.Add<Probe>();
@@ -67,7 +67,7 @@ public sealed class FrameworkEntryTests
     }
 
     [Fact]
-    public void Update_runs_higher_priorities_first_and_shutdown_runs_them_last()
+    public void UpdateRunsHigherPrioritiesFirstAndShutdownRunsThemLast()
     {
         using var world = new FrameworkWorld();
         var order = new List<string>();
@@ -83,7 +83,7 @@ public sealed class FrameworkEntryTests
     }
 
     [Fact]
-    public void A_component_that_throws_in_its_update_does_not_stop_the_others()
+    public void AComponentThatThrowsInItsUpdateDoesNotStopTheOthers()
     {
         using var world = new FrameworkWorld();
         var order = new List<string>();
@@ -98,7 +98,7 @@ public sealed class FrameworkEntryTests
     }
 
     [Fact]
-    public void The_base_component_drives_the_framework_update_every_frame()
+    public void TheBaseComponentDrivesTheFrameworkUpdateEveryFrame()
     {
         using var world = new FrameworkWorld();
         var probe = world.Add<Probe>();
@@ -107,6 +107,38 @@ public sealed class FrameworkEntryTests
 
         Assert.Equal(3, probe.updates);
         Assert.Equal(3 * world.host.fixedDelta, probe.elapsed, 5);
+    }
+
+    [Fact]
+    public void SteadyFrameworkUpdatesAllocateNothing()
+    {
+        using var world = new FrameworkWorld();
+        world.Add<UIComponent>().AddUIGroup("Default");
+        world.Add<EntityComponent>().AddEntityGroup("Fish");
+        world.Add<FsmComponent>().CreateFsm(new Walker(), new Standing());
+        world.Add<ObjectPoolComponent>().CreateSingleSpawnObjectPool<Pooled>("Lures");
+        world.Add<ResourceComponent>();
+        world.Step(3);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        world.Step(60);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private sealed class Walker
+    {
+    }
+
+    private sealed class Standing : FsmState<Walker>
+    {
+    }
+
+    private sealed class Pooled : ObjectBase
+    {
+        protected internal override void Release(bool isShutdown)
+        {
+        }
     }
 
     internal class Probe : FrameworkComponent

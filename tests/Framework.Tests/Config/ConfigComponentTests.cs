@@ -7,7 +7,7 @@ public sealed class ConfigComponentTests
     private const string Text = "# start-up scenes\r\nScene.Main\tMain\r\n\r\nScene.Menu\tMenu\nSpeed\t 1.5 \nDebug\ttrue\nLevel\t7\nTitle\tGo fishing\tnow\nEmpty\t\n";
 
     [Fact]
-    public void Lines_of_key_tab_value_are_read_and_comments_and_blank_lines_skipped()
+    public void LinesOfKeyTabValueAreReadAndCommentsAndBlankLinesSkipped()
     {
         using var world = new FrameworkWorld();
         var config = world.Add<ConfigComponent>();
@@ -28,7 +28,7 @@ public sealed class ConfigComponentTests
     [InlineData("Level", 7f, 0f)]
     [InlineData("Title", 9f, 9f)]
     [InlineData("Missing", 9f, 9f)]
-    public void Float_reads_parse_invariantly_or_answer_the_default(string key, float expected, float defaultValue)
+    public void FloatReadsParseInvariantlyOrAnswerTheDefault(string key, float expected, float defaultValue)
     {
         using var world = new FrameworkWorld();
         var config = world.Add<ConfigComponent>();
@@ -44,7 +44,7 @@ public sealed class ConfigComponentTests
     [InlineData("0", true, false)]
     [InlineData("yes", true, true)]
     [InlineData("yes", false, false)]
-    public void Bool_reads_take_true_false_and_1_0_and_otherwise_the_default(string text, bool defaultValue, bool expected)
+    public void BoolReadsTakeTrueFalseAnd10AndOtherwiseTheDefault(string text, bool defaultValue, bool expected)
     {
         using var world = new FrameworkWorld();
         var config = world.Add<ConfigComponent>();
@@ -59,7 +59,7 @@ public sealed class ConfigComponentTests
     [InlineData("1.5", 42)]
     [InlineData("99999999999", 42)]
     [InlineData("", 42)]
-    public void Int_reads_parse_whole_numbers_or_answer_the_default(string text, int expected)
+    public void IntReadsParseWholeNumbersOrAnswerTheDefault(string text, int expected)
     {
         using var world = new FrameworkWorld();
         var config = world.Add<ConfigComponent>();
@@ -69,7 +69,7 @@ public sealed class ConfigComponentTests
     }
 
     [Fact]
-    public void A_nan_float_text_answers_the_default()
+    public void ANanFloatTextAnswersTheDefault()
     {
         using var world = new FrameworkWorld();
         var config = world.Add<ConfigComponent>();
@@ -82,7 +82,7 @@ public sealed class ConfigComponentTests
     [InlineData("A\t1\nno tab here\nB\t2", "A")]
     [InlineData("A\t1\nA\t2\nB\t3", "A")]
     [InlineData("\tvalue without key\nB\t2", null)]
-    public void A_bad_line_fails_the_parse_and_keeps_the_lines_before_it(string text, string? kept)
+    public void ABadLineFailsTheParseAndKeepsTheLinesBeforeIt(string text, string? kept)
     {
         using var world = new FrameworkWorld();
         var config = world.Add<ConfigComponent>();
@@ -95,7 +95,7 @@ public sealed class ConfigComponentTests
     }
 
     [Fact]
-    public void Add_and_remove_keep_one_value_per_key()
+    public void AddAndRemoveKeepOneValuePerKey()
     {
         using var world = new FrameworkWorld();
         var config = world.Add<ConfigComponent>();
@@ -110,7 +110,7 @@ public sealed class ConfigComponentTests
     }
 
     [Fact]
-    public void A_null_key_reads_the_default_and_changes_nothing()
+    public void ANullKeyReadsTheDefaultAndChangesNothing()
     {
         using var world = new FrameworkWorld();
         var config = world.Add<ConfigComponent>();
@@ -128,7 +128,7 @@ public sealed class ConfigComponentTests
     }
 
     [Fact]
-    public void Read_data_raises_success_or_failure_with_the_asset_name_and_user_data_on_a_later_frame()
+    public void ReadDataRaisesSuccessOrFailureWithTheAssetNameAndUserDataOnALaterFrame()
     {
         using var world = new FrameworkWorld();
         var config = world.Add<ConfigComponent>();

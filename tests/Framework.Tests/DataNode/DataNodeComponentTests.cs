@@ -5,7 +5,7 @@ namespace Framework.Tests.DataNode;
 public sealed class DataNodeComponentTests
 {
     [Fact]
-    public void Values_are_stored_and_found_by_dotted_or_slashed_paths()
+    public void ValuesAreStoredAndFoundByDottedOrSlashedPaths()
     {
         using var world = new FrameworkWorld();
         var nodes = world.Add<DataNodeComponent>();
@@ -23,7 +23,7 @@ public sealed class DataNodeComponentTests
     }
 
     [Fact]
-    public void Removing_a_node_removes_everything_below_it()
+    public void RemovingANodeRemovesEverythingBelowIt()
     {
         using var world = new FrameworkWorld();
         var nodes = world.Add<DataNodeComponent>();
@@ -41,7 +41,7 @@ public sealed class DataNodeComponentTests
     [InlineData("A..B")]
     [InlineData(".A")]
     [InlineData("A/")]
-    public void Paths_with_empty_names_are_refused(string path)
+    public void PathsWithEmptyNamesAreRefused(string path)
     {
         using var world = new FrameworkWorld();
         var nodes = world.Add<DataNodeComponent>();

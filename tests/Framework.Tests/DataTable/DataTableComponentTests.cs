@@ -5,7 +5,7 @@ namespace Framework.Tests.DataTable;
 public sealed class DataTableComponentTests
 {
     [Fact]
-    public void A_table_read_through_the_reader_raises_success_and_refuses_a_repeated_id()
+    public void ATableReadThroughTheReaderRaisesSuccessAndRefusesARepeatedId()
     {
         using var world = new FrameworkWorld();
         var tables = world.Add<DataTableComponent>();
@@ -31,7 +31,7 @@ public sealed class DataTableComponentTests
     }
 
     [Fact]
-    public void Tables_are_keyed_by_row_type_and_name()
+    public void TablesAreKeyedByRowTypeAndName()
     {
         using var world = new FrameworkWorld();
         var tables = world.Add<DataTableComponent>();

@@ -11,7 +11,7 @@ namespace Framework.Tests.Debugger;
 public sealed class DebugConsoleOverlayTests
 {
     [Fact]
-    public void Nothing_is_built_or_drawn_until_the_console_first_opens_and_closing_hides_it_without_a_rebuild()
+    public void NothingIsBuiltOrDrawnUntilTheConsoleFirstOpensAndClosingHidesItWithoutARebuild()
     {
         using var w = new ConsoleWorld();
         Framework.Log.Info("before any open");
@@ -40,7 +40,7 @@ public sealed class DebugConsoleOverlayTests
     }
 
     [Fact]
-    public void Opening_from_code_shows_the_console_at_once_even_with_the_toggle_key_off()
+    public void OpeningFromCodeShowsTheConsoleAtOnceEvenWithTheToggleKeyOff()
     {
         using var w = new ConsoleWorld();
         w.debugger.toggleKeyEnabled = false;
@@ -57,7 +57,7 @@ public sealed class DebugConsoleOverlayTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_typed_command_runs_once_on_enter_is_kept_in_the_history_and_the_line_stays_ready_for_the_next(bool sceneHasEventSystem)
+    public void ATypedCommandRunsOnceOnEnterIsKeptInTheHistoryAndTheLineStaysReadyForTheNext(bool sceneHasEventSystem)
     {
         using var w = new ConsoleWorld(sceneHasEventSystem);
         var calls = new List<string>();
@@ -83,7 +83,7 @@ public sealed class DebugConsoleOverlayTests
     }
 
     [Fact]
-    public void Up_and_down_walk_the_history_on_the_command_line()
+    public void UpAndDownWalkTheHistoryOnTheCommandLine()
     {
         using var w = new ConsoleWorld();
         w.debugger.AddCommandHistory("one");
@@ -108,7 +108,7 @@ public sealed class DebugConsoleOverlayTests
     }
 
     [Fact]
-    public void The_backquote_closes_the_console_while_typing_and_never_lands_on_the_command_line()
+    public void TheBackquoteClosesTheConsoleWhileTypingAndNeverLandsOnTheCommandLine()
     {
         using var w = new ConsoleWorld();
         w.Press(KeyCode.BackQuote, "`");
@@ -126,7 +126,7 @@ public sealed class DebugConsoleOverlayTests
     [InlineData("nope", "Unknown command 'nope'")]
     [InlineData("nope with words", "Unknown command 'nope'")]
     [InlineData("help", "speed - game speed")]
-    public void The_console_answers_in_its_log_window(string line, string answer)
+    public void TheConsoleAnswersInItsLogWindow(string line, string answer)
     {
         using var w = new ConsoleWorld();
         w.debugger.AddCommand("speed", "game speed", _ => { });
@@ -144,7 +144,7 @@ public sealed class DebugConsoleOverlayTests
     [InlineData(LogLevel.Info)]
     [InlineData(LogLevel.Warning)]
     [InlineData(LogLevel.Error)]
-    public void Log_lines_show_as_plain_text_in_their_level_colour(LogLevel level)
+    public void LogLinesShowAsPlainTextInTheirLevelColour(LogLevel level)
     {
         using var w = new ConsoleWorld();
         w.Press(KeyCode.F1);
@@ -167,7 +167,7 @@ public sealed class DebugConsoleOverlayTests
     }
 
     [Fact]
-    public void The_window_shows_only_the_newest_lines_and_clear_empties_it()
+    public void TheWindowShowsOnlyTheNewestLinesAndClearEmptiesIt()
     {
         using var w = new ConsoleWorld();
         w.debugger.maxLogLines = 3;

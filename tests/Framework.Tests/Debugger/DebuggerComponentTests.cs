@@ -9,7 +9,7 @@ public sealed class DebuggerComponentTests
     [InlineData("speed 2", "speed", "2")]
     [InlineData("  speed   fast please  ", "speed", "fast please")]
     [InlineData("speed", "speed", "")]
-    public void A_command_line_runs_the_named_command_with_the_rest_as_its_argument(string line, string command, string argument)
+    public void ACommandLineRunsTheNamedCommandWithTheRestAsItsArgument(string line, string command, string argument)
     {
         using var world = new FrameworkWorld();
         var debugger = world.Add<DebuggerComponent>();
@@ -23,7 +23,7 @@ public sealed class DebuggerComponentTests
     }
 
     [Fact]
-    public void Unknown_commands_fail_and_names_already_taken_are_refused()
+    public void UnknownCommandsFailAndNamesAlreadyTakenAreRefused()
     {
         using var world = new FrameworkWorld();
         var debugger = world.Add<DebuggerComponent>();
@@ -37,7 +37,7 @@ public sealed class DebuggerComponentTests
     }
 
     [Fact]
-    public void History_walks_older_with_up_and_newer_with_down_and_ends_on_an_empty_line()
+    public void HistoryWalksOlderWithUpAndNewerWithDownAndEndsOnAnEmptyLine()
     {
         var history = new DebugCommandHistory(10);
         history.Add("one");
@@ -51,7 +51,7 @@ public sealed class DebuggerComponentTests
     }
 
     [Fact]
-    public void The_toggle_keys_show_and_hide_the_console_only_while_the_toggle_is_on()
+    public void TheToggleKeysShowAndHideTheConsoleOnlyWhileTheToggleIsOn()
     {
         using var world = new FrameworkWorld();
         var debugger = world.Add<DebuggerComponent>();
@@ -67,7 +67,7 @@ public sealed class DebuggerComponentTests
     }
 
     [Fact]
-    public void The_log_window_keeps_the_last_lines_only()
+    public void TheLogWindowKeepsTheLastLinesOnly()
     {
         using var world = new FrameworkWorld();
         var debugger = world.Add<DebuggerComponent>();

@@ -35,7 +35,7 @@ public sealed class DownloadComponentTests : IDisposable
     }
 
     [Fact]
-    public void A_download_lands_in_place_and_its_events_carry_its_serial_id()
+    public void ADownloadLandsInPlaceAndItsEventsCarryItsSerialId()
     {
         using var server = new LoopbackHttpServer(_ => new LoopbackResponse(200, Pack));
 
@@ -54,7 +54,7 @@ public sealed class DownloadComponentTests : IDisposable
     }
 
     [Fact]
-    public void A_partial_file_is_continued_with_a_range()
+    public void APartialFileIsContinuedWithARange()
     {
         const int half = 120_000;
         Directory.CreateDirectory(Path.GetDirectoryName(target)!);
@@ -77,7 +77,7 @@ public sealed class DownloadComponentTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_file_fails_and_leaves_no_target()
+    public void AMissingFileFailsAndLeavesNoTarget()
     {
         using var server = new LoopbackHttpServer(_ => new LoopbackResponse(404, Array.Empty<byte>()));
 
@@ -91,7 +91,7 @@ public sealed class DownloadComponentTests : IDisposable
     }
 
     [Fact]
-    public void A_silent_server_times_out()
+    public void ASilentServerTimesOut()
     {
         using var server = new LoopbackHttpServer(_ => null);
         downloads.timeout = 0.5f;
@@ -109,7 +109,7 @@ public sealed class DownloadComponentTests : IDisposable
     [InlineData("http://example.com/Main.pack")]
     [InlineData("gopher://127.0.0.1/Main.pack")]
     [InlineData("not an address")]
-    public void Refused_addresses_fail_at_start(string address)
+    public void RefusedAddressesFailAtStart(string address)
     {
         var id = downloads.AddDownload(target, address);
         Pump(1);
@@ -119,7 +119,7 @@ public sealed class DownloadComponentTests : IDisposable
     }
 
     [Fact]
-    public void File_sources_are_copied_where_the_policy_allows_them_and_agents_limit_what_runs_at_once()
+    public void FileSourcesAreCopiedWhereThePolicyAllowsThemAndAgentsLimitWhatRunsAtOnce()
     {
         downloads.allowFileSources = true;
         downloads.totalAgentCount = 1;
@@ -137,7 +137,7 @@ public sealed class DownloadComponentTests : IDisposable
     }
 
     [Fact]
-    public void File_sources_are_refused_by_default()
+    public void FileSourcesAreRefusedByDefault()
     {
         var source = folder.Write("source/Main.pack", Pack);
 
@@ -151,7 +151,7 @@ public sealed class DownloadComponentTests : IDisposable
     [Theory]
     [InlineData("/etc/corvane-escape.pack")]
     [InlineData("../outside.pack")]
-    public void A_target_outside_the_read_write_folder_is_refused(string path)
+    public void ATargetOutsideTheReadWriteFolderIsRefused(string path)
     {
         using var server = new LoopbackHttpServer(_ => new LoopbackResponse(200, Pack));
         var full = Path.GetFullPath(path, folder.path);
@@ -167,7 +167,7 @@ public sealed class DownloadComponentTests : IDisposable
     }
 
     [Fact]
-    public void An_existing_file_is_replaced_only_by_bytes_its_record_vouches_for()
+    public void AnExistingFileIsReplacedOnlyByBytesItsRecordVouchesFor()
     {
         using var server = new LoopbackHttpServer(_ => new LoopbackResponse(200, Pack));
         folder.Write("packs/Main.pack", "mine");
@@ -186,7 +186,7 @@ public sealed class DownloadComponentTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_source_longer_than_its_record_is_stopped_and_failed(bool announced)
+    public void ASourceLongerThanItsRecordIsStoppedAndFailed(bool announced)
     {
         var huge = new byte[3 * 1024 * 1024];
         using var server = new LoopbackHttpServer(_ => new LoopbackResponse(200, huge, omitLength: !announced));
@@ -202,7 +202,7 @@ public sealed class DownloadComponentTests : IDisposable
     }
 
     [Fact]
-    public void A_source_without_a_record_is_capped()
+    public void ASourceWithoutARecordIsCapped()
     {
         using var server = new LoopbackHttpServer(_ => new LoopbackResponse(200, Pack, omitLength: true));
         downloads.maxUnrecordedLength = 1000;
@@ -215,7 +215,7 @@ public sealed class DownloadComponentTests : IDisposable
     }
 
     [Fact]
-    public void Bytes_that_differ_from_the_recorded_digest_are_refused()
+    public void BytesThatDifferFromTheRecordedDigestAreRefused()
     {
         using var server = new LoopbackHttpServer(_ => new LoopbackResponse(200, Pack));
 
@@ -228,7 +228,7 @@ public sealed class DownloadComponentTests : IDisposable
     }
 
     [Fact]
-    public void A_trickle_below_the_minimum_speed_fails_although_bytes_keep_coming()
+    public void ATrickleBelowTheMinimumSpeedFailsAlthoughBytesKeepComing()
     {
         using var server = new LoopbackHttpServer(_ => new LoopbackResponse(200, Pack, trickle: TimeSpan.FromMilliseconds(100)));
         downloads.timeout = 1f;

@@ -8,7 +8,7 @@ public sealed class EntityComponentTests
     private static readonly List<string> Journal = new();
 
     [Fact]
-    public void An_entity_shows_when_its_template_loads_and_its_event_comes_a_frame_later()
+    public void AnEntityShowsWhenItsTemplateLoadsAndItsEventComesAFrameLater()
     {
         using var world = NewWorld(out var entities);
         var seen = world.Record(ShowEntitySuccessEventArgs.EventId, ShowEntityFailureEventArgs.EventId);
@@ -32,7 +32,7 @@ public sealed class EntityComponentTests
     [InlineData(7, "Fish", "Pond", "already")]
     [InlineData(9, "", "Pond", "asset name")]
     [InlineData(9, "Fish", "Sea", "group")]
-    public void A_show_that_cannot_be_made_fails_with_the_failure_event_and_loads_nothing(int id, string asset, string group, string reason)
+    public void AShowThatCannotBeMadeFailsWithTheFailureEventAndLoadsNothing(int id, string asset, string group, string reason)
     {
         using var world = NewWorld(out var entities);
         entities.ShowEntity<RecordingLogic>(7, "Fish", "Pond");
@@ -50,7 +50,7 @@ public sealed class EntityComponentTests
     [InlineData(0, false, false)]
     [InlineData(1, false, true)]
     [InlineData(2, true, true)]
-    public void Hidden_instances_are_kept_up_to_the_capacity_and_reused_without_a_new_init(int capacity, bool keepsFirst, bool keepsSecond)
+    public void HiddenInstancesAreKeptUpToTheCapacityAndReusedWithoutANewInit(int capacity, bool keepsFirst, bool keepsSecond)
     {
         using var world = NewWorld(out var entities);
         entities.GetEntityGroup("Pond")!.instanceCapacity = capacity;
@@ -74,7 +74,7 @@ public sealed class EntityComponentTests
     }
 
     [Fact]
-    public void An_entity_that_hides_itself_as_it_shows_is_reported_shown_before_hidden()
+    public void AnEntityThatHidesItselfAsItShowsIsReportedShownBeforeHidden()
     {
         using var world = NewWorld(out var entities);
         var seen = world.Record(ShowEntitySuccessEventArgs.EventId, HideEntityCompleteEventArgs.EventId);
@@ -91,7 +91,7 @@ public sealed class EntityComponentTests
     }
 
     [Fact]
-    public void An_entity_hidden_while_loading_never_shows_and_its_template_goes_back()
+    public void AnEntityHiddenWhileLoadingNeverShowsAndItsTemplateGoesBack()
     {
         using var world = NewWorld(out var entities);
         entities.ShowEntity<RecordingLogic>(1, "Fish", "Pond");

@@ -5,7 +5,7 @@ namespace Framework.Tests.Event;
 public sealed class EventComponentTests
 {
     [Fact]
-    public void Fire_hands_the_event_out_at_the_next_frame_and_fire_now_at_once()
+    public void FireHandsTheEventOutAtTheNextFrameAndFireNowAtOnce()
     {
         using var world = new FrameworkWorld();
         var seen = new List<string>();
@@ -23,7 +23,7 @@ public sealed class EventComponentTests
     }
 
     [Fact]
-    public void An_event_fired_earlier_in_the_same_frame_still_waits_for_the_next_frame()
+    public void AnEventFiredEarlierInTheSameFrameStillWaitsForTheNextFrame()
     {
         using var world = new FrameworkWorld();
         var seen = new List<int>();
@@ -41,7 +41,7 @@ public sealed class EventComponentTests
     }
 
     [Fact]
-    public void An_event_fired_while_events_are_handed_out_waits_for_the_following_frame()
+    public void AnEventFiredWhileEventsAreHandedOutWaitsForTheFollowingFrame()
     {
         using var world = new FrameworkWorld();
         var seen = new List<string>();
@@ -63,7 +63,7 @@ public sealed class EventComponentTests
     }
 
     [Fact]
-    public void Queued_events_keep_their_firing_order_and_their_sender()
+    public void QueuedEventsKeepTheirFiringOrderAndTheirSender()
     {
         using var world = new FrameworkWorld();
         var seen = new List<(object? Sender, string Text)>();
@@ -80,7 +80,7 @@ public sealed class EventComponentTests
     }
 
     [Fact]
-    public void A_handler_removed_during_a_fire_is_not_called_and_one_added_waits_for_the_next_event()
+    public void AHandlerRemovedDuringAFireIsNotCalledAndOneAddedWaitsForTheNextEvent()
     {
         using var world = new FrameworkWorld();
         var calls = new List<string>();
@@ -107,7 +107,7 @@ public sealed class EventComponentTests
     }
 
     [Fact]
-    public void A_handler_that_throws_does_not_keep_the_others_from_the_event()
+    public void AHandlerThatThrowsDoesNotKeepTheOthersFromTheEvent()
     {
         using var world = new FrameworkWorld();
         var calls = 0;
@@ -121,7 +121,7 @@ public sealed class EventComponentTests
     }
 
     [Fact]
-    public void The_same_handler_twice_is_refused_and_handlers_of_other_ids_are_not_called()
+    public void TheSameHandlerTwiceIsRefusedAndHandlersOfOtherIdsAreNotCalled()
     {
         using var world = new FrameworkWorld();
         var calls = 0;
@@ -137,7 +137,7 @@ public sealed class EventComponentTests
     }
 
     [Fact]
-    public void Event_ids_are_the_same_from_run_to_run_and_differ_between_kinds()
+    public void EventIdsAreTheSameFromRunToRunAndDifferBetweenKinds()
     {
         Assert.Equal(EventIds.Of("Framework.Tests.Event.EventComponentTests+Ping"), Ping.EventId);
         Assert.NotEqual(Ping.EventId, Pong.EventId);

@@ -21,7 +21,7 @@ public sealed class FileSystemTests : IDisposable
     }
 
     [Fact]
-    public void Files_written_replaced_and_deleted_read_back_after_reopening()
+    public void FilesWrittenReplacedAndDeletedReadBackAfterReopening()
     {
         var system = systems.CreateFileSystem(path, FileSystemAccess.ReadWrite)!;
         Assert.True(system.WriteFile("Lua/Main.lua", Bytes("one")));
@@ -47,7 +47,7 @@ public sealed class FileSystemTests : IDisposable
     [InlineData(FileSystemAccess.Read, false, true)]
     [InlineData(FileSystemAccess.Write, true, false)]
     [InlineData(FileSystemAccess.ReadWrite, true, true)]
-    public void Access_decides_what_may_be_done(FileSystemAccess access, bool canWrite, bool canRead)
+    public void AccessDecidesWhatMayBeDone(FileSystemAccess access, bool canWrite, bool canRead)
     {
         var created = systems.CreateFileSystem(path, FileSystemAccess.ReadWrite)!;
         created.WriteFile("a.txt", Bytes("a"));
@@ -68,7 +68,7 @@ public sealed class FileSystemTests : IDisposable
     [InlineData("Lua/./Main.lua")]
     [InlineData("C:/x.txt")]
     [InlineData("")]
-    public void Names_outside_the_file_system_are_refused(string name)
+    public void NamesOutsideTheFileSystemAreRefused(string name)
     {
         var system = systems.CreateFileSystem(path, FileSystemAccess.ReadWrite)!;
 
@@ -78,7 +78,7 @@ public sealed class FileSystemTests : IDisposable
     }
 
     [Fact]
-    public void A_record_cut_short_is_dropped_and_the_rest_kept()
+    public void ARecordCutShortIsDroppedAndTheRestKept()
     {
         var system = systems.CreateFileSystem(path, FileSystemAccess.ReadWrite)!;
         system.WriteFile("kept.txt", Bytes("kept"));
@@ -99,7 +99,7 @@ public sealed class FileSystemTests : IDisposable
     }
 
     [Fact]
-    public void Damaged_data_is_never_handed_out()
+    public void DamagedDataIsNeverHandedOut()
     {
         var system = systems.CreateFileSystem(path, FileSystemAccess.ReadWrite)!;
         system.WriteFile("a.txt", Bytes("abcdef"));
@@ -112,7 +112,7 @@ public sealed class FileSystemTests : IDisposable
     }
 
     [Fact]
-    public void Opening_refusals()
+    public void OpeningRefusals()
     {
         Assert.Null(systems.LoadFileSystem(path, FileSystemAccess.Read));
         Assert.Null(systems.CreateFileSystem(path, FileSystemAccess.Read));
@@ -124,7 +124,7 @@ public sealed class FileSystemTests : IDisposable
     }
 
     [Fact]
-    public void A_full_file_system_refuses_new_names_but_replaces_old_ones()
+    public void AFullFileSystemRefusesNewNamesButReplacesOldOnes()
     {
         var system = systems.CreateFileSystem(path, FileSystemAccess.ReadWrite, maxFileCount: 2)!;
         Assert.True(system.WriteFile("a", Bytes("1")));

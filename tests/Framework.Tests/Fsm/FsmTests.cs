@@ -5,7 +5,7 @@ namespace Framework.Tests.Fsm;
 public sealed class FsmTests
 {
     [Fact]
-    public void A_machine_initialises_its_states_enters_the_start_and_changes_on_update()
+    public void AMachineInitialisesItsStatesEntersTheStartAndChangesOnUpdate()
     {
         using var world = new FrameworkWorld();
         var fsmComponent = world.Add<FsmComponent>();
@@ -26,7 +26,7 @@ public sealed class FsmTests
     }
 
     [Fact]
-    public void Destroying_a_machine_leaves_the_current_state_as_a_shutdown_and_destroys_every_state()
+    public void DestroyingAMachineLeavesTheCurrentStateAsAShutdownAndDestroysEveryState()
     {
         using var world = new FrameworkWorld();
         var fsmComponent = world.Add<FsmComponent>();
@@ -46,7 +46,7 @@ public sealed class FsmTests
     }
 
     [Fact]
-    public void Named_data_holds_typed_variables()
+    public void NamedDataHoldsTypedVariables()
     {
         using var world = new FrameworkWorld();
         var fsm = world.Add<FsmComponent>().CreateFsm(new Owner(), new Idle());
@@ -64,7 +64,7 @@ public sealed class FsmTests
     }
 
     [Fact]
-    public void Machines_are_keyed_by_owner_type_and_name()
+    public void MachinesAreKeyedByOwnerTypeAndName()
     {
         using var world = new FrameworkWorld();
         var fsmComponent = world.Add<FsmComponent>();
@@ -79,7 +79,7 @@ public sealed class FsmTests
     }
 
     [Fact]
-    public void Bad_state_sets_and_unknown_states_are_refused()
+    public void BadStateSetsAndUnknownStatesAreRefused()
     {
         using var world = new FrameworkWorld();
         var fsmComponent = world.Add<FsmComponent>();

@@ -19,7 +19,7 @@ public sealed class LocalizationComponentTests
         "</Dictionaries>";
 
     [Fact]
-    public void Only_the_dictionaries_of_the_current_language_are_taken_in()
+    public void OnlyTheDictionariesOfTheCurrentLanguageAreTakenIn()
     {
         using var world = new FrameworkWorld();
         var localization = world.Add<LocalizationComponent>();
@@ -33,7 +33,7 @@ public sealed class LocalizationComponentTests
     }
 
     [Fact]
-    public void Another_language_reads_its_own_strings()
+    public void AnotherLanguageReadsItsOwnStrings()
     {
         using var world = new FrameworkWorld();
         var localization = world.Add<LocalizationComponent>();
@@ -58,7 +58,7 @@ public sealed class LocalizationComponentTests
 
     [Theory]
     [MemberData(nameof(Lookups))]
-    public void Get_string_fills_placeholders_and_marks_missing_keys(string key, object?[] args, string expected)
+    public void GetStringFillsPlaceholdersAndMarksMissingKeys(string key, object?[] args, string expected)
     {
         using var world = new FrameworkWorld();
         var localization = world.Add<LocalizationComponent>();
@@ -78,7 +78,7 @@ public sealed class LocalizationComponentTests
     [InlineData("<Dictionaries><Dictionary Language=\"English\"><String Key=\"a\"/></Dictionary></Dictionaries>")]
     [InlineData("<Dictionaries><Dictionary Language=\"English\"><String Key=\"a\" Value=\"1\"/><String Key=\"a\" Value=\"2\"/></Dictionary></Dictionaries>")]
     [InlineData("<!DOCTYPE d [<!ENTITY x \"y\">]><Dictionaries><Dictionary Language=\"English\"><String Key=\"a\" Value=\"&x;\"/></Dictionary></Dictionaries>")]
-    public void Text_that_is_not_a_dictionary_of_the_framework_format_is_refused(string text)
+    public void TextThatIsNotADictionaryOfTheFrameworkFormatIsRefused(string text)
     {
         using var world = new FrameworkWorld();
         var localization = world.Add<LocalizationComponent>();
@@ -88,7 +88,7 @@ public sealed class LocalizationComponentTests
     }
 
     [Fact]
-    public void Raw_strings_can_be_added_once_and_removed()
+    public void RawStringsCanBeAddedOnceAndRemoved()
     {
         using var world = new FrameworkWorld();
         var localization = world.Add<LocalizationComponent>();
@@ -103,7 +103,7 @@ public sealed class LocalizationComponentTests
     }
 
     [Fact]
-    public void The_language_cannot_be_set_to_unspecified()
+    public void TheLanguageCannotBeSetToUnspecified()
     {
         using var world = new FrameworkWorld();
         var localization = world.Add<LocalizationComponent>();
@@ -118,7 +118,7 @@ public sealed class LocalizationComponentTests
     [InlineData(true, Language.French, Language.French)]
     [InlineData(true, Language.Unspecified, Language.English)]
     [InlineData(false, Language.French, Language.English)]
-    public void The_start_language_is_the_editor_language_only_in_editor_resource_mode(bool editorMode, Language editorLanguage, Language expected)
+    public void TheStartLanguageIsTheEditorLanguageOnlyInEditorResourceMode(bool editorMode, Language editorLanguage, Language expected)
     {
         using var world = new FrameworkWorld();
         world.baseComponent.editorResourceMode = editorMode;

@@ -17,7 +17,7 @@ public sealed class LogTests
 
     [Theory]
     [MemberData(nameof(Formats))]
-    public void Numbered_placeholders_are_filled_with_the_invariant_culture(string format, object?[] args, string expected)
+    public void NumberedPlaceholdersAreFilledWithTheInvariantCulture(string format, object?[] args, string expected)
     {
         using var world = new FrameworkWorld();
 
@@ -27,7 +27,7 @@ public sealed class LogTests
     }
 
     [Fact]
-    public void A_format_whose_placeholders_do_not_match_is_still_written()
+    public void AFormatWhosePlaceholdersDoNotMatchIsStillWritten()
     {
         using var world = new FrameworkWorld();
 
@@ -38,7 +38,7 @@ public sealed class LogTests
     }
 
     [Fact]
-    public void Each_level_writes_at_its_level_and_fatal_at_the_error_level_marked_fatal()
+    public void EachLevelWritesAtItsLevelAndFatalAtTheErrorLevelMarkedFatal()
     {
         using var world = new FrameworkWorld();
 

@@ -36,6 +36,8 @@ internal sealed class LoopbackTcpServer : IDisposable
     {
         stop.Cancel();
         client?.Dispose();
+        listener.Dispose();
+        stop.Dispose();
     }
 
     private async Task Serve(bool echo, byte[][] sendOnConnect)

@@ -27,10 +27,14 @@ public sealed class NetworkChannelTests : IDisposable
         misses = world.Capture<NetworkMissHeartBeatEventArgs>(NetworkMissHeartBeatEventArgs.EventId);
     }
 
-    public void Dispose() => world.Dispose();
+    public void Dispose()
+    {
+        channel.Dispose();
+        world.Dispose();
+    }
 
     [Fact]
-    public void Packets_round_trip_through_the_framing()
+    public void PacketsRoundTripThroughTheFraming()
     {
         using var server = new LoopbackTcpServer(echo: true);
         var bodies = new[] { Array.Empty<byte>(), new byte[] { 1, 2, 3 }, Enumerable.Range(0, 3000).Select(i => (byte)i).ToArray() };
@@ -51,7 +55,7 @@ public sealed class NetworkChannelTests : IDisposable
     }
 
     [Fact]
-    public void Frames_split_and_joined_by_the_stream_come_out_whole()
+    public void FramesSplitAndJoinedByTheStreamComeOutWhole()
     {
         using var server = new LoopbackTcpServer(false, new byte[] { 0, 3, 1 }, new byte[] { 2, 3, 0, 1, 9, 0 }, new byte[] { 0 });
 
@@ -64,7 +68,7 @@ public sealed class NetworkChannelTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_packet_the_helper_refuses_half_written_leaves_nothing_on_the_wire(bool throws)
+    public void APacketTheHelperRefusesHalfWrittenLeavesNothingOnTheWire(bool throws)
     {
         using var server = new LoopbackTcpServer(echo: true);
         Connect(server.port);
@@ -79,7 +83,7 @@ public sealed class NetworkChannelTests : IDisposable
     }
 
     [Fact]
-    public void A_handler_registered_for_the_id_takes_the_packet_before_the_default()
+    public void AHandlerRegisteredForTheIdTakesThePacketBeforeTheDefault()
     {
         var handler = new RecordingHandler();
         channel.RegisterHandler(handler);
@@ -93,7 +97,7 @@ public sealed class NetworkChannelTests : IDisposable
     }
 
     [Fact]
-    public void An_announced_body_over_the_limit_is_an_error_and_closes()
+    public void AnAnnouncedBodyOverTheLimitIsAnErrorAndCloses()
     {
         channel.maxPacketLength = 100;
         using var server = new LoopbackTcpServer(false, new byte[] { 1, 0 });
@@ -107,7 +111,7 @@ public sealed class NetworkChannelTests : IDisposable
     }
 
     [Fact]
-    public void Heartbeats_without_an_answer_are_counted_as_missed()
+    public void HeartbeatsWithoutAnAnswerAreCountedAsMissed()
     {
         using var server = new LoopbackTcpServer(echo: false);
         channel.heartBeatInterval = 0.1f;
@@ -123,7 +127,7 @@ public sealed class NetworkChannelTests : IDisposable
     [Theory]
     [InlineData(false, System.Net.Sockets.SocketError.ConnectionRefused)]
     [InlineData(true, System.Net.Sockets.SocketError.TimedOut)]
-    public void A_connect_that_is_refused_or_unanswered_ends_in_one_connect_error_and_lets_the_socket_go(bool unanswered, System.Net.Sockets.SocketError expected)
+    public void AConnectThatIsRefusedOrUnansweredEndsInOneConnectErrorAndLetsTheSocketGo(bool unanswered, System.Net.Sockets.SocketError expected)
     {
         using var silent = new UnansweredTcpPort();
         channel.connectTimeout = 0.25f;
@@ -140,7 +144,7 @@ public sealed class NetworkChannelTests : IDisposable
     }
 
     [Fact]
-    public void Sending_before_connecting_is_an_error_and_sends_nothing()
+    public void SendingBeforeConnectingIsAnErrorAndSendsNothing()
     {
         channel.Send(new BlockPacket { body = new byte[] { 1 } });
         world.host.Step(2);
@@ -150,7 +154,7 @@ public sealed class NetworkChannelTests : IDisposable
     }
 
     [Fact]
-    public void Channels_are_found_by_name_and_destroyed_with_their_helper()
+    public void ChannelsAreFoundByNameAndDestroyedWithTheirHelper()
     {
         Assert.Null(network.CreateNetworkChannel("test", ServiceType.Tcp, new FramedTestHelper()));
         Assert.Same(channel, network.GetNetworkChannel("test"));

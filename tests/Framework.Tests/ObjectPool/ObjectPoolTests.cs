@@ -5,7 +5,7 @@ namespace Framework.Tests.ObjectPool;
 public sealed class ObjectPoolTests
 {
     [Fact]
-    public void Spawn_by_name_hands_out_a_parked_object_once_in_a_single_spawn_pool()
+    public void SpawnByNameHandsOutAParkedObjectOnceInASingleSpawnPool()
     {
         using var world = new FrameworkWorld();
         var pool = world.Add<ObjectPoolComponent>().CreateSingleSpawnObjectPool<Pooled>("fish");
@@ -21,7 +21,7 @@ public sealed class ObjectPoolTests
     }
 
     [Fact]
-    public void A_multi_spawn_pool_hands_one_object_to_several_users()
+    public void AMultiSpawnPoolHandsOneObjectToSeveralUsers()
     {
         using var world = new FrameworkWorld();
         var pool = world.Add<ObjectPoolComponent>().CreateMultiSpawnObjectPool<Pooled>();
@@ -37,7 +37,7 @@ public sealed class ObjectPoolTests
     }
 
     [Fact]
-    public void Over_capacity_the_unused_objects_of_lowest_priority_then_longest_unused_go_first()
+    public void OverCapacityTheUnusedObjectsOfLowestPriorityThenLongestUnusedGoFirst()
     {
         using var world = new FrameworkWorld();
         var pool = world.Add<ObjectPoolComponent>().CreateSingleSpawnObjectPool<Pooled>(capacity: 10);
@@ -61,7 +61,7 @@ public sealed class ObjectPoolTests
     }
 
     [Fact]
-    public void Locked_objects_and_objects_that_refuse_are_never_released()
+    public void LockedObjectsAndObjectsThatRefuseAreNeverReleased()
     {
         using var world = new FrameworkWorld();
         var pool = world.Add<ObjectPoolComponent>().CreateSingleSpawnObjectPool<Pooled>();
@@ -78,7 +78,7 @@ public sealed class ObjectPoolTests
     }
 
     [Fact]
-    public void Unused_objects_expire_at_the_first_auto_release_after_their_expire_time()
+    public void UnusedObjectsExpireAtTheFirstAutoReleaseAfterTheirExpireTime()
     {
         using var world = new FrameworkWorld();
         var pool = world.Add<ObjectPoolComponent>().CreateSingleSpawnObjectPool<Pooled>(autoReleaseInterval: 0.5f, expireTime: 1f);
@@ -97,7 +97,7 @@ public sealed class ObjectPoolTests
     }
 
     [Fact]
-    public void Unspawning_what_the_pool_does_not_hold_or_has_not_handed_out_throws()
+    public void UnspawningWhatThePoolDoesNotHoldOrHasNotHandedOutThrows()
     {
         using var world = new FrameworkWorld();
         var pool = world.Add<ObjectPoolComponent>().CreateSingleSpawnObjectPool<Pooled>();
@@ -110,7 +110,7 @@ public sealed class ObjectPoolTests
     }
 
     [Fact]
-    public void Destroying_a_pool_or_shutting_down_releases_every_object_as_a_shutdown()
+    public void DestroyingAPoolOrShuttingDownReleasesEveryObjectAsAShutdown()
     {
         using var world = new FrameworkWorld();
         var pools = world.Add<ObjectPoolComponent>();

@@ -7,7 +7,7 @@ public sealed class ProcedureComponentTests
     private static readonly List<string> Journal = new();
 
     [Fact]
-    public void The_entrance_starts_at_the_end_of_the_first_frame_and_procedures_share_their_data()
+    public void TheEntranceStartsAtTheEndOfTheFirstFrameAndProceduresShareTheirData()
     {
         Journal.Clear();
         using var world = new FrameworkWorld();
@@ -24,7 +24,7 @@ public sealed class ProcedureComponentTests
     }
 
     [Fact]
-    public void Procedures_named_by_type_are_made_once_and_reused_on_every_visit()
+    public void ProceduresNamedByTypeAreMadeOnceAndReusedOnEveryVisit()
     {
         Journal.Clear();
         using var world = new FrameworkWorld();
@@ -46,7 +46,7 @@ public sealed class ProcedureComponentTests
     [InlineData("Framework.Tests.Procedure.ProcedureComponentTests+Launch", "No.Such.Procedure")]
     [InlineData("Framework.Tests.Procedure.ProcedureComponentTests+Launch", "Framework.Tests.Procedure.ProcedureComponentTests+Preload")]
     [InlineData("System.String", "System.String")]
-    public void Unknown_names_or_an_entrance_outside_the_list_leave_the_machine_stopped_with_an_error(string available, string entrance)
+    public void UnknownNamesOrAnEntranceOutsideTheListLeaveTheMachineStoppedWithAnError(string available, string entrance)
     {
         using var world = new FrameworkWorld();
         var procedures = world.Add<ProcedureComponent>();
@@ -61,7 +61,7 @@ public sealed class ProcedureComponentTests
     }
 
     [Fact]
-    public void Shutdown_leaves_the_current_procedure_as_a_shutdown()
+    public void ShutdownLeavesTheCurrentProcedureAsAShutdown()
     {
         Journal.Clear();
         using var world = new FrameworkWorld();

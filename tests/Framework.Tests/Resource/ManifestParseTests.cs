@@ -13,7 +13,7 @@ public sealed class ManifestParseTests
     [InlineData("{\"entries\":[{\"name\":\"Assets/a.txt\",\"fileSystem\":\"Main\",\"length\":1,\"sha256\":\"" + Hash + "\"},{\"name\":\"Assets/a.txt\",\"fileSystem\":\"Main\",\"length\":2,\"sha256\":\"" + Hash + "\"}]}", "listed twice")]
     [InlineData("{\"entries\":[{\"name\":\"Assets/a.txt\",\"fileSystem\":\"Main\",\"length\":-1,\"sha256\":\"" + Hash + "\"}]}", "length")]
     [InlineData("{\"entries\":[{\"name\":\"Assets/a.txt\",\"fileSystem\":\"Main\",\"length\":1,\"sha256\":\"ABC\"}]}", "SHA-256")]
-    public void Both_kinds_of_manifest_refuse_the_same_faults_naming_the_pack(string json, string reason)
+    public void BothKindsOfManifestRefuseTheSameFaultsNamingThePack(string json, string reason)
     {
         var pack = Assert.Throws<ResourcePackException>(() => PackManifest.Parse(json, "Main.pack"));
         var update = Assert.Throws<ResourcePackException>(() => UpdatePackManifest.Parse(json, "Update.pack"));
@@ -25,7 +25,7 @@ public sealed class ManifestParseTests
     }
 
     [Fact]
-    public void An_update_pack_may_write_one_asset_path_into_two_file_systems_but_a_pack_serves_it_once()
+    public void AnUpdatePackMayWriteOneAssetPathIntoTwoFileSystemsButAPackServesItOnce()
     {
         var json = "{\"entries\":[{\"name\":\"Assets/a.txt\",\"fileSystem\":\"Main\",\"length\":1,\"sha256\":\"" + Hash + "\"},"
             + "{\"name\":\"Assets/a.txt\",\"fileSystem\":\"Scene_Norway\",\"length\":1,\"sha256\":\"" + Hash + "\"}]}";

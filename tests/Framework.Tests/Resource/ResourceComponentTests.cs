@@ -42,7 +42,7 @@ public sealed class ResourceComponentTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Loads))]
-    public void Load_answers_once_at_a_later_frame_with_the_asset_name(string assetName, LoadResourceStatus expected)
+    public void LoadAnswersOnceAtALaterFrameWithTheAssetName(string assetName, LoadResourceStatus expected)
     {
         resource.LoadAsset(assetName, Callbacks(), "data");
         Assert.Empty(log);
@@ -55,7 +55,7 @@ public sealed class ResourceComponentTests : IDisposable
     }
 
     [Fact]
-    public void A_load_asked_inside_an_answer_waits_for_the_next_frame()
+    public void ALoadAskedInsideAnAnswerWaitsForTheNextFrame()
     {
         resource.LoadAsset(TextAsset, new LoadAssetCallbacks((name, _, _, _) =>
         {
@@ -70,7 +70,7 @@ public sealed class ResourceComponentTests : IDisposable
     }
 
     [Fact]
-    public void Loads_of_one_frame_answer_by_priority_then_request_order()
+    public void LoadsOfOneFrameAnswerByPriorityThenRequestOrder()
     {
         foreach (var (tag, priority) in new[] { ("a", 0), ("b", 100), ("c", 50), ("d", 100), ("e", -5) })
         {
@@ -83,7 +83,7 @@ public sealed class ResourceComponentTests : IDisposable
     }
 
     [Fact]
-    public void Loaded_text_and_typed_mismatch()
+    public void LoadedTextAndTypedMismatch()
     {
         object? text = null;
         resource.LoadAsset(TextAsset, typeof(string), new LoadAssetCallbacks((_, asset, _, _) => text = asset));
@@ -95,7 +95,7 @@ public sealed class ResourceComponentTests : IDisposable
     }
 
     [Fact]
-    public void Shared_asset_is_let_go_only_when_every_load_gave_it_back()
+    public void SharedAssetIsLetGoOnlyWhenEveryLoadGaveItBack()
     {
         var loaded = new List<object>();
         var keep = new LoadAssetCallbacks((_, asset, _, _) => loaded.Add(asset));
@@ -129,13 +129,13 @@ public sealed class ResourceComponentTests : IDisposable
     [InlineData("Assets/GameMain/Nothing.prefab", HasAssetResult.NotExist)]
     [InlineData("Assets/../../etc/passwd", HasAssetResult.NotExist)]
     [InlineData("C:/Windows/win.ini", HasAssetResult.NotExist)]
-    public void HasAsset_in_editor_mode(string assetName, HasAssetResult expected)
+    public void HasAssetInEditorMode(string assetName, HasAssetResult expected)
     {
         Assert.Equal(expected, resource.HasAsset(assetName));
     }
 
     [Fact]
-    public void Package_mode_is_not_ready_before_its_packs_are_checked()
+    public void PackageModeIsNotReadyBeforeItsPacksAreChecked()
     {
         world.baseComponent.editorResourceMode = false;
 
@@ -150,14 +150,14 @@ public sealed class ResourceComponentTests : IDisposable
     [InlineData("Assets/GameMain/Lua/Main.lua", "return 1")]
     [InlineData("Assets/GameMain/Lua/None.lua", null)]
     [InlineData("Assets/GameMain/../GameMain/Lua/Main.lua", null)]
-    public void LoadBinaryFromFileSystem_reads_at_once(string name, string? expected)
+    public void LoadBinaryFromFileSystemReadsAtOnce(string name, string? expected)
     {
         var bytes = resource.LoadBinaryFromFileSystem(name);
         Assert.Equal(expected, bytes is null ? null : System.Text.Encoding.UTF8.GetString(bytes));
     }
 
     [Fact]
-    public void Framework_components_load_through_the_resource_component()
+    public void FrameworkComponentsLoadThroughTheResourceComponent()
     {
         string? answer = null;
         FrameworkAssets.loader.LoadAsset("../x.txt", typeof(string), 0, (_, _) => answer = "ok", (name, error) => answer = name + ": " + error);

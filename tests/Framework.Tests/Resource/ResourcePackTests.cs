@@ -55,7 +55,7 @@ public sealed class ResourcePackTests : IDisposable
     [InlineData(Damage.EntryOutsideRoot, "is refused")]
     [InlineData(Damage.EntryDiffersFromManifest, "differs from its manifest")]
     [InlineData(Damage.EntryListedButAbsent, "not in the archive")]
-    public void A_damaged_pack_is_refused_and_nothing_of_it_is_served(Damage damage, string reason)
+    public void ADamagedPackIsRefusedAndNothingOfItIsServed(Damage damage, string reason)
     {
         MakePacks(damage);
         var (completed, failure) = Init();
@@ -68,7 +68,7 @@ public sealed class ResourcePackTests : IDisposable
     }
 
     [Fact]
-    public void Intact_packs_serve_their_assets_and_versions()
+    public void IntactPacksServeTheirAssetsAndVersions()
     {
         MakePacks(Damage.None);
         var (completed, failure) = Init();
@@ -88,7 +88,7 @@ public sealed class ResourcePackTests : IDisposable
     }
 
     [Fact]
-    public void A_refused_reinstallation_keeps_the_packs_checked_before()
+    public void ARefusedReinstallationKeepsThePacksCheckedBefore()
     {
         MakePacks(Damage.None);
         Assert.True(Init().Completed);

@@ -31,7 +31,7 @@ public sealed class ResourceSceneTests : IDisposable
     [InlineData("Assets/GameMain/Scenes/None.scene", "failed Assets/GameMain/Scenes/None.scene NotExist")]
     [InlineData("Assets/GameMain/Configs/Default.txt", "failed Assets/GameMain/Configs/Default.txt TypeError")]
     [InlineData("../Lake.scene", "failed ../Lake.scene NotExist")]
-    public void Scene_loads_answer_at_a_later_frame(string sceneAssetName, string expected)
+    public void SceneLoadsAnswerAtALaterFrame(string sceneAssetName, string expected)
     {
         resource.LoadScene(sceneAssetName, 0, new LoadSceneCallbacks(
             (name, _, _) => log.Add("loaded " + name),
@@ -44,7 +44,7 @@ public sealed class ResourceSceneTests : IDisposable
     }
 
     [Fact]
-    public void A_loaded_scene_unloads_and_a_second_unload_fails()
+    public void ALoadedSceneUnloadsAndASecondUnloadFails()
     {
         resource.LoadScene(Scene, 0, new LoadSceneCallbacks((_, _, _) => { }));
         world.host.Step();

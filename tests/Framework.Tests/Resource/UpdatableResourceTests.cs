@@ -46,7 +46,7 @@ public sealed class UpdatableResourceTests : IDisposable
     }
 
     [Fact]
-    public void A_pack_is_applied_entry_by_entry_and_then_served_before_the_content_folder()
+    public void APackIsAppliedEntryByEntryAndThenServedBeforeTheContentFolder()
     {
         var pack = WritePack("p1.pack", ("GameData", Script, "return 'updated'"), ("Scene_Norway", "Assets/GameMain/DLC/a.txt", "norway"));
 
@@ -70,7 +70,7 @@ public sealed class UpdatableResourceTests : IDisposable
     [InlineData(Damage.EntryEscapesRoot)]
     [InlineData(Damage.FileSystemNameHostile)]
     [InlineData(Damage.NotAnArchive)]
-    public void A_damaged_pack_writes_nothing(Damage damage)
+    public void ADamagedPackWritesNothing(Damage damage)
     {
         var pack = WriteDamagedPack(damage);
 
@@ -84,7 +84,7 @@ public sealed class UpdatableResourceTests : IDisposable
     }
 
     [Fact]
-    public void Verification_drops_a_resource_that_no_longer_matches_and_the_check_counts_it_again()
+    public void VerificationDropsAResourceThatNoLongerMatchesAndTheCheckCountsItAgain()
     {
         Apply(WritePack("p1.pack", ("GameData", Script, "return 'updated'"), ("GameData", Config, "cfg")));
         WriteVersionList(("GameData", Script, "return 'updated'"), ("GameData", Config, "cfg"));
@@ -109,7 +109,7 @@ public sealed class UpdatableResourceTests : IDisposable
     }
 
     [Fact]
-    public void The_check_removes_what_the_version_list_no_longer_names_and_keeps_scene_packs()
+    public void TheCheckRemovesWhatTheVersionListNoLongerNamesAndKeepsScenePacks()
     {
         Apply(WritePack("p1.pack", ("GameData", Script, "a"), ("GameData", Config, "b"), ("Scene_Hawaii", "Assets/GameMain/DLC/h.txt", "h")));
         WriteVersionList(("GameData", Script, "a"));
@@ -126,7 +126,7 @@ public sealed class UpdatableResourceTests : IDisposable
     [InlineData(true, false, true)]
     [InlineData(false, true, false)]
     [InlineData(true, true, false)]
-    public void The_version_list_is_put_in_place_only_when_it_matches_the_document(bool gzip, bool wrongHash, bool accepted)
+    public void TheVersionListIsPutInPlaceOnlyWhenItMatchesTheDocument(bool gzip, bool wrongHash, bool accepted)
     {
         var listText = new UpdatableVersionList { internalResourceVersion = 2, resources = { Record("GameData", Script, "x") } }.ToJson();
         var plain = Encoding.UTF8.GetBytes(listText);
@@ -156,7 +156,7 @@ public sealed class UpdatableResourceTests : IDisposable
     [InlineData("x\\y", false)]
     [InlineData("name with space", false)]
     [InlineData("Scene_Norway.1a2b.100.pack\n", false)]
-    public void Names_from_the_server_stay_inside_the_folder(string name, bool allowed)
+    public void NamesFromTheServerStayInsideTheFolder(string name, bool allowed)
     {
         var path = UpdatableFileCheck.PathInside(data.path, name);
 

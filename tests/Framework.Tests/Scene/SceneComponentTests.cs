@@ -6,7 +6,7 @@ namespace Framework.Tests.Scene;
 public sealed class SceneComponentTests
 {
     [Fact]
-    public void A_scene_loads_beside_the_start_up_scene_on_a_later_frame_and_unloads_again()
+    public void ASceneLoadsBesideTheStartUpSceneOnALaterFrameAndUnloadsAgain()
     {
         using var world = new FrameworkWorld();
         var scenes = world.Add<SceneComponent>();
@@ -34,7 +34,7 @@ public sealed class SceneComponentTests
     [Theory]
     [InlineData("")]
     [InlineData("Assets/GameMain/Scenes/Nowhere.scene")]
-    public void A_scene_that_cannot_load_raises_the_failure_event(string name)
+    public void ASceneThatCannotLoadRaisesTheFailureEvent(string name)
     {
         using var world = new FrameworkWorld();
         var scenes = world.Add<SceneComponent>();
@@ -50,7 +50,7 @@ public sealed class SceneComponentTests
     [Theory]
     [InlineData(null)]
     [InlineData("Lake")]
-    public void Unloading_a_scene_that_is_not_loaded_raises_the_failure_event(string? name)
+    public void UnloadingASceneThatIsNotLoadedRaisesTheFailureEvent(string? name)
     {
         using var world = new FrameworkWorld();
         var scenes = world.Add<SceneComponent>();
@@ -63,7 +63,7 @@ public sealed class SceneComponentTests
     }
 
     [Fact]
-    public void A_scene_still_loading_when_the_framework_shuts_down_is_unloaded_as_it_arrives()
+    public void ASceneStillLoadingWhenTheFrameworkShutsDownIsUnloadedAsItArrives()
     {
         using var world = new FrameworkWorld();
         var scenes = world.Add<SceneComponent>();

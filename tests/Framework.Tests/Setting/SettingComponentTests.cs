@@ -6,7 +6,7 @@ namespace Framework.Tests.Setting;
 public sealed class SettingComponentTests
 {
     [Fact]
-    public void Values_saved_come_back_from_the_file_with_their_types()
+    public void ValuesSavedComeBackFromTheFileWithTheirTypes()
     {
         var dir = Path.Combine(Path.GetTempPath(), "corvane-framework-settings-" + Guid.NewGuid().ToString("N"));
         try
@@ -50,7 +50,7 @@ public sealed class SettingComponentTests
     }
 
     [Fact]
-    public void A_huge_value_is_refused_at_Set_and_the_shutdown_save_keeps_the_rest()
+    public void AHugeValueIsRefusedAtSetAndTheShutdownSaveKeepsTheRest()
     {
         var dir = Path.Combine(Path.GetTempPath(), "corvane-framework-settings-" + Guid.NewGuid().ToString("N"));
         try

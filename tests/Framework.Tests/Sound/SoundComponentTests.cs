@@ -10,7 +10,7 @@ public sealed class SoundComponentTests
     [InlineData(false, 0, true)]
     [InlineData(true, 0, false)]
     [InlineData(false, -1, false)]
-    public void A_full_group_gives_the_lowest_priority_voice_to_a_sound_of_enough_priority(bool avoidSame, int newPriority, bool replaces)
+    public void AFullGroupGivesTheLowestPriorityVoiceToASoundOfEnoughPriority(bool avoidSame, int newPriority, bool replaces)
     {
         using var world = new FrameworkWorld();
         var sound = world.Add<SoundComponent>();
@@ -28,7 +28,7 @@ public sealed class SoundComponentTests
     }
 
     [Fact]
-    public void A_sound_ends_after_its_length_unless_it_loops()
+    public void ASoundEndsAfterItsLengthUnlessItLoops()
     {
         using var world = new FrameworkWorld();
         var sound = world.Add<SoundComponent>();
@@ -47,7 +47,7 @@ public sealed class SoundComponentTests
     }
 
     [Fact]
-    public void An_unknown_group_or_a_missing_clip_fails_with_the_failure_event()
+    public void AnUnknownGroupOrAMissingClipFailsWithTheFailureEvent()
     {
         using var world = new FrameworkWorld();
         var sound = world.Add<SoundComponent>();

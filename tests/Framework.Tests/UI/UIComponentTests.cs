@@ -8,7 +8,7 @@ public sealed class UIComponentTests
     private static readonly List<string> Journal = new();
 
     [Fact]
-    public void Forms_opening_in_a_group_cover_and_pause_what_is_behind_and_closing_reveals_it()
+    public void FormsOpeningInAGroupCoverAndPauseWhatIsBehindAndClosingRevealsIt()
     {
         using var world = NewWorld(out var ui);
 
@@ -31,7 +31,7 @@ public sealed class UIComponentTests
     }
 
     [Fact]
-    public void Places_in_the_group_are_renumbered_front_first_and_give_the_sorting_depth()
+    public void PlacesInTheGroupAreRenumberedFrontFirstAndGiveTheSortingDepth()
     {
         using var world = NewWorld(out var ui);
         var a = ui.OpenUIForm("A", "Main");
@@ -47,7 +47,7 @@ public sealed class UIComponentTests
     }
 
     [Fact]
-    public void Refocus_brings_a_form_to_the_front_and_covers_the_one_that_was_there()
+    public void RefocusBringsAFormToTheFrontAndCoversTheOneThatWasThere()
     {
         using var world = NewWorld(out var ui);
         var a = ui.OpenUIForm("A", "Main");
@@ -62,7 +62,7 @@ public sealed class UIComponentTests
     }
 
     [Fact]
-    public void A_closed_form_is_reused_for_the_next_open_of_its_asset_without_a_new_init()
+    public void AClosedFormIsReusedForTheNextOpenOfItsAssetWithoutANewInit()
     {
         using var world = NewWorld(out var ui);
         var first = ui.OpenUIForm("A", "Main", "one");
@@ -84,7 +84,7 @@ public sealed class UIComponentTests
     [InlineData(0, false, false)]
     [InlineData(1, false, true)]
     [InlineData(2, true, true)]
-    public void Closed_instances_are_kept_up_to_the_capacity_and_the_oldest_goes_first(int capacity, bool keepsA, bool keepsB)
+    public void ClosedInstancesAreKeptUpToTheCapacityAndTheOldestGoesFirst(int capacity, bool keepsA, bool keepsB)
     {
         using var world = NewWorld(out var ui);
         ui.instanceCapacity = capacity;
@@ -106,7 +106,7 @@ public sealed class UIComponentTests
     }
 
     [Fact]
-    public void Opening_answers_a_serial_id_at_once_and_the_form_and_its_event_come_later()
+    public void OpeningAnswersASerialIdAtOnceAndTheFormAndItsEventComeLater()
     {
         using var world = NewWorld(out var ui);
         var seen = world.Record(OpenUIFormSuccessEventArgs.EventId, OpenUIFormFailureEventArgs.EventId);
@@ -127,7 +127,7 @@ public sealed class UIComponentTests
     }
 
     [Fact]
-    public void A_form_that_closes_itself_as_it_opens_is_reported_opened_before_closed()
+    public void AFormThatClosesItselfAsItOpensIsReportedOpenedBeforeClosed()
     {
         using var world = NewWorld(out var ui);
         var template = new GameObject("Shy");
@@ -149,7 +149,7 @@ public sealed class UIComponentTests
     }
 
     [Fact]
-    public void A_form_closed_while_loading_never_opens()
+    public void AFormClosedWhileLoadingNeverOpens()
     {
         using var world = NewWorld(out var ui);
         var id = ui.OpenUIForm("A", "Main");
@@ -165,7 +165,7 @@ public sealed class UIComponentTests
     [Theory]
     [InlineData("", "Main")]
     [InlineData("A", "NoSuchGroup")]
-    public void An_empty_asset_name_or_an_unknown_group_is_refused(string asset, string group)
+    public void AnEmptyAssetNameOrAnUnknownGroupIsRefused(string asset, string group)
     {
         using var world = NewWorld(out var ui);
 
@@ -174,7 +174,7 @@ public sealed class UIComponentTests
     }
 
     [Fact]
-    public void Only_forms_that_are_not_paused_get_the_framework_update()
+    public void OnlyFormsThatAreNotPausedGetTheFrameworkUpdate()
     {
         using var world = NewWorld(out var ui);
         ui.OpenUIForm("A", "Main");
@@ -192,7 +192,7 @@ public sealed class UIComponentTests
     }
 
     [Fact]
-    public void Shutdown_closes_every_open_form_as_a_shutdown()
+    public void ShutdownClosesEveryOpenFormAsAShutdown()
     {
         using var world = NewWorld(out var ui);
         ui.OpenUIForm("A", "Main");

@@ -44,6 +44,9 @@ internal sealed class LoopbackHttpServer : IDisposable
         {
             client.Dispose();
         }
+
+        listener.Dispose();
+        stop.Dispose();
     }
 
     private async Task AcceptLoop()

@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Engine.Testing;
 using Framework;
 using Framework.Tests.Resource;
 using EngineLog = Engine.Diagnostics.Log;
@@ -29,7 +30,7 @@ public sealed class TransferLogTests : IDisposable
     [InlineData(false, "http://player:" + Secret + "@example.com/Version.txt")]
     [InlineData(false, "https://127.0.0.1:1/Version.txt?token=" + Secret)]
     [InlineData(false, "ftp://127.0.0.1/Version.txt#" + Secret)]
-    public void A_failed_transfer_never_writes_the_credentials_or_query_of_its_address(bool download, string address)
+    public void AFailedTransferNeverWritesTheCredentialsOrQueryOfItsAddress(bool download, string address)
     {
         string message;
         if (download)

@@ -22,7 +22,7 @@ public sealed class WebRequestComponentTests : IDisposable
     public void Dispose() => world.Dispose();
 
     [Fact]
-    public void Get_and_post_are_answered_by_serial_id()
+    public void GetAndPostAreAnsweredBySerialId()
     {
         using var server = new LoopbackHttpServer(r => r.method == "POST"
             ? new LoopbackResponse(200, r.body.Reverse().ToArray())
@@ -41,7 +41,7 @@ public sealed class WebRequestComponentTests : IDisposable
     }
 
     [Fact]
-    public void An_error_status_fails_with_the_status()
+    public void AnErrorStatusFailsWithTheStatus()
     {
         using var server = new LoopbackHttpServer(_ => new LoopbackResponse(503, Encoding.UTF8.GetBytes("busy")));
 
@@ -55,7 +55,7 @@ public sealed class WebRequestComponentTests : IDisposable
     }
 
     [Fact]
-    public void A_silent_server_times_out_after_the_time_out_in_frames()
+    public void ASilentServerTimesOutAfterTheTimeOutInFrames()
     {
         using var server = new LoopbackHttpServer(_ => null);
         requests.timeout = 0.5f;
@@ -75,7 +75,7 @@ public sealed class WebRequestComponentTests : IDisposable
     [InlineData("ftp://127.0.0.1/Version.txt", "scheme 'ftp'")]
     [InlineData("Version.txt", "not an absolute address")]
     [InlineData("", "not an absolute address")]
-    public void Refused_addresses_fail_without_a_connection(string address, string reason)
+    public void RefusedAddressesFailWithoutAConnection(string address, string reason)
     {
         var id = requests.AddWebRequest(address);
         Pump(1);
@@ -86,7 +86,7 @@ public sealed class WebRequestComponentTests : IDisposable
     }
 
     [Fact]
-    public void A_file_address_is_read_only_where_the_policy_allows_it()
+    public void AFileAddressIsReadOnlyWhereThePolicyAllowsIt()
     {
         using var folder = new TempFolder();
         var file = folder.Write("Version.txt", "from file");
@@ -103,7 +103,7 @@ public sealed class WebRequestComponentTests : IDisposable
     }
 
     [Fact]
-    public void An_answer_longer_than_the_cap_fails()
+    public void AnAnswerLongerThanTheCapFails()
     {
         using var server = new LoopbackHttpServer(_ => new LoopbackResponse(200, new byte[4096]));
         requests.maxResponseLength = 1000;

@@ -66,8 +66,10 @@ function OnApplicationFocus(focused)
   Main.focused = focused
 end
 
+-- Called once when the game quits; the line tells the log the scripts let go.
 function MainRelease()
   Title.Release()
+  print("MainRelease")
 end
 
 Main.titleSerial = Main.OpenTitle()

@@ -35,6 +35,7 @@ internal sealed class LoopbackVersionService : IDisposable
     public void Dispose()
     {
         stop.Cancel();
+        listener.Dispose();
         stop.Dispose();
     }
 

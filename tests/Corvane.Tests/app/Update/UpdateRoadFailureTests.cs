@@ -13,7 +13,7 @@ public sealed class UpdateRoadFailureTests : UpdateRoadWorld
     private string documentUrl => $"{serviceUrl}/{VersionUtility.GetPlatformPath()}/{ApplicationInfo.version}/{ProcedureCheckVersion.VersionFileName}";
 
     [Fact]
-    public void Without_a_network_the_player_is_told_and_the_button_asks_again()
+    public void WithoutANetworkThePlayerIsToldAndTheButtonAsksAgain()
     {
         Publish(1, Array.Empty<string>(), ServeVersionList(1, Array.Empty<UpdatableResource>()));
         NetworkReachabilitySetting.current = NetworkReachability.NotReachable;
@@ -40,7 +40,7 @@ public sealed class UpdateRoadFailureTests : UpdateRoadWorld
     [InlineData("no document", "Check version failure, url is {doc}, error message is '", "check_ver_err:5")]
     [InlineData("empty build record", "Get VersionInfo Exception, url is ", "check_ver_err:1")]
     [InlineData("version list differs from the document", "Update version list from '{list}' failure, error message is '", "check_ver_err:10")]
-    public void A_failed_check_shows_its_dialog_whose_button_reports_and_quits(string fault, string messageStart, string step)
+    public void AFailedCheckShowsItsDialogWhoseButtonReportsAndQuits(string fault, string messageStart, string step)
     {
         var list = ServeVersionList(1, Array.Empty<UpdatableResource>());
         Publish(1, Array.Empty<string>(), list);
@@ -82,7 +82,7 @@ public sealed class UpdateRoadFailureTests : UpdateRoadWorld
     }
 
     [Fact]
-    public void A_missing_chain_opens_the_store_and_quits_without_a_dialog()
+    public void AMissingChainOpensTheStoreAndQuitsWithoutADialog()
     {
         var pack = ServePack(1, 2, (Note, Bytes("2")));
         Publish(3, new[] { pack }, ServeVersionList(3, new[] { Resource(Note, Bytes("2")) }));
@@ -100,7 +100,7 @@ public sealed class UpdateRoadFailureTests : UpdateRoadWorld
     [Theory]
     [InlineData(true, "check_ver_err:2", true)]
     [InlineData(false, "check_ver_err:3", false)]
-    public void A_forced_update_asks_and_either_button_quits(bool update, string step, bool storeOpened)
+    public void AForcedUpdateAsksAndEitherButtonQuits(bool update, string step, bool storeOpened)
     {
         Publish(1, Array.Empty<string>(), forceUpdate: "999.0");
         Launch();
@@ -132,7 +132,7 @@ public sealed class UpdateRoadFailureTests : UpdateRoadWorld
     [InlineData(PackFault.WrongHash, 0, 1)]
     [InlineData(PackFault.NotAPack, 1, 2)]
     [InlineData(PackFault.Interrupted, 0, 1)]
-    public void A_pack_that_fails_stops_the_update_at_the_last_version_reached(PackFault fault, int broken, int versionAfter)
+    public void APackThatFailsStopsTheUpdateAtTheLastVersionReached(PackFault fault, int broken, int versionAfter)
     {
         var packs = new[]
         {
@@ -178,7 +178,7 @@ public sealed class UpdateRoadFailureTests : UpdateRoadWorld
     }
 
     [Fact]
-    public void A_failed_update_cancels_its_own_downloads_and_no_other()
+    public void AFailedUpdateCancelsItsOwnDownloadsAndNoOther()
     {
         var pack = ServePack(1, 2, (Note, Bytes("note of 2")));
         Publish(2, new[] { pack }, ServeVersionList(2, new[] { Resource(Note, Bytes("note of 2")) }));
@@ -200,7 +200,7 @@ public sealed class UpdateRoadFailureTests : UpdateRoadWorld
     }
 
     [Fact]
-    public void The_next_start_resumes_the_chain_from_the_version_reached()
+    public void TheNextStartResumesTheChainFromTheVersionReached()
     {
         var first = ServePack(1, 2, (Note, Bytes("note of 2")), (Extra, Bytes("extra")));
         var broken = ServeFile(2, 3, Bytes("not a pack"));
@@ -227,7 +227,7 @@ public sealed class UpdateRoadFailureTests : UpdateRoadWorld
     [Theory]
     [InlineData(VersionUtility.DownloadAlertBytes, false)]
     [InlineData(VersionUtility.DownloadAlertBytes + 1, true)]
-    public void On_carrier_data_a_chain_above_the_threshold_asks_first(long total, bool asked)
+    public void OnCarrierDataAChainAboveTheThresholdAsksFirst(long total, bool asked)
     {
         var pack = ServeSizedPack(1, 2, Note, total);
         var entry = ReadOnlyEntry(pack);

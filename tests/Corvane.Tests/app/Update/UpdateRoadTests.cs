@@ -10,7 +10,7 @@ public sealed class UpdateRoadTests : UpdateRoadWorld
     private const string Extra = "Assets/GameMain/Configs/UpdateExtra.txt";
 
     [Fact]
-    public void A_first_run_writes_the_local_record_in_key_order_fetches_the_version_list_and_reaches_main()
+    public void AFirstRunWritesTheLocalRecordInKeyOrderFetchesTheVersionListAndReachesMain()
     {
         var list = ServeVersionList(1, Array.Empty<UpdatableResource>());
         Publish(1, Array.Empty<string>(), list);
@@ -30,7 +30,7 @@ public sealed class UpdateRoadTests : UpdateRoadWorld
     }
 
     [Fact]
-    public void An_application_update_resets_the_record_and_deletes_the_old_downloads()
+    public void AnApplicationUpdateResetsTheRecordAndDeletesTheOldDownloads()
     {
         File.WriteAllText(VersionUtility.LocalVersionPath, "{\"GameVersion\":\"0.0.1\",\"ResourceVersion\":7,\"DLCPacks\":[]}");
         File.WriteAllText(Path.Combine(device, "GameData.dat"), "old base resources");
@@ -47,7 +47,7 @@ public sealed class UpdateRoadTests : UpdateRoadWorld
     }
 
     [Fact]
-    public void A_chain_of_two_packs_is_downloaded_checked_applied_in_order_and_deleted()
+    public void AChainOfTwoPacksIsDownloadedCheckedAppliedInOrderAndDeleted()
     {
         var first = ServePack(1, 2, (Note, Bytes("note of 2")), (Extra, Bytes("extra")));
         var second = ServePack(2, 3, (Note, Bytes("note of 3")));
@@ -81,7 +81,7 @@ public sealed class UpdateRoadTests : UpdateRoadWorld
     }
 
     [Fact]
-    public void A_second_start_after_the_update_needs_no_packs_and_serves_the_installed_resources()
+    public void ASecondStartAfterTheUpdateNeedsNoPacksAndServesTheInstalledResources()
     {
         var pack = ServePack(1, 2, (Note, Bytes("note of 2")));
         Publish(2, new[] { pack }, ServeVersionList(2, new[] { Resource(Note, Bytes("note of 2")) }));

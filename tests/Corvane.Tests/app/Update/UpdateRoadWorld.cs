@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Corvane.TestSupport;
+using Engine.Testing;
 using Engine;
 using Engine.Assets;
 using Engine.Diagnostics;
@@ -31,8 +32,7 @@ public abstract class UpdateRoadWorld : IDisposable
         PersistentData.Configure(new[] { "--data-dir", device });
         service = new LoopbackVersionService(Path.Combine(temp, "server"));
         host = new HeadlessHost(TestPaths.Content, 1f / 30f);
-        TypeRegistry.Register(typeof(GameEntry).Assembly);
-        TypeRegistry.Register(typeof(FrameworkComponent).Assembly);
+        GameStart.Prepare(new GameStartOptions());
         log = new TestLogSink();
         Log.AddSink(log);
         NetworkReachabilitySetting.current = NetworkReachability.ReachableViaLocalAreaNetwork;
@@ -70,7 +70,7 @@ public abstract class UpdateRoadWorld : IDisposable
     /// <summary>Loads the start-up scene and turns it into an updatable build whose record points at the service.</summary>
     protected void Launch(int internalResourceVersion = 1, string? buildInfo = null, string? checkVersionUrl = null)
     {
-        SceneManager.LoadScene(LauncherScene, LoadSceneMode.Single);
+        Assert.True(GameStart.Start(new GameStartOptions()));
         FrameworkEntry.GetComponent<BaseComponent>()!.editorResourceMode = false;
         FrameworkEntry.GetComponent<ResourceComponent>()!.resourceMode = ResourceMode.Updatable;
         FrameworkEntry.GetComponent<BuiltinDataComponent>()!.buildInfoText = buildInfo ?? JsonSerializer.Serialize(new BuildInfo
@@ -91,8 +91,6 @@ public abstract class UpdateRoadWorld : IDisposable
             }
         };
     }
-
-    private const string LauncherScene = "Assets/GameMain/Scenes/Launcher.scene";
 
     /// <summary>Writes the version document; the version list's four figures come from <paramref name="list"/>.</summary>
     protected void Publish(int resourceVersion, IEnumerable<string> packs, ServedList? list = null, string forceUpdate = "0.0.1", IReadOnlyList<string>? scenePacks = null)
@@ -170,8 +168,7 @@ public abstract class UpdateRoadWorld : IDisposable
         progress.Clear();
         reports.Clear();
         host = new HeadlessHost(TestPaths.Content, 1f / 30f);
-        TypeRegistry.Register(typeof(GameEntry).Assembly);
-        TypeRegistry.Register(typeof(FrameworkComponent).Assembly);
+        GameStart.Prepare(new GameStartOptions());
     }
 
     protected static bool IsIn<T>() => GameEntry.Procedure?.currentProcedure is T;

@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Corvane;
+using Engine.Testing;
 using Engine;
 using Engine.Scene;
 using Framework;
@@ -52,6 +53,8 @@ public sealed class UpdateScenePackTests : IDisposable
     public void Dispose()
     {
         stop.Cancel();
+        listener.Dispose();
+        stop.Dispose();
         UpdateScreens.Reset();
         NetworkReachabilitySetting.Reset();
         host.Dispose();
@@ -66,7 +69,7 @@ public sealed class UpdateScenePackTests : IDisposable
     }
 
     [Fact]
-    public void An_offered_pack_is_downloaded_checked_applied_and_recorded_once()
+    public void AnOfferedPackIsDownloadedCheckedAppliedAndRecordedOnce()
     {
         var norway = Offer("Norway", "norway scene");
         VersionUtility.SaveLocalVersion(new LocalVersion { GameVersion = ApplicationInfo.version, DLCPacks = new List<string> { "DLC_Scene_Norway.00000000.1.pack", "DLC_Scene_Other.00000000.1.pack" } });
@@ -89,7 +92,7 @@ public sealed class UpdateScenePackTests : IDisposable
     }
 
     [Fact]
-    public void A_pack_whose_file_differs_from_its_string_is_deleted_not_applied_and_fails()
+    public void APackWhoseFileDiffersFromItsStringIsDeletedNotAppliedAndFails()
     {
         var norway = Offer("Norway", "norway scene");
         File.AppendAllText(Path.Combine(serverFolder, norway), "x");
@@ -107,7 +110,7 @@ public sealed class UpdateScenePackTests : IDisposable
     }
 
     [Fact]
-    public void A_record_that_cannot_be_saved_ends_in_the_quit_dialog_and_never_in_success()
+    public void ARecordThatCannotBeSavedEndsInTheQuitDialogAndNeverInSuccess()
     {
         var norway = Offer("Norway", "norway scene");
         VersionUtility.SaveLocalVersion(new LocalVersion { GameVersion = ApplicationInfo.version, DLCPacks = new List<string>() });
@@ -130,13 +133,13 @@ public sealed class UpdateScenePackTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_forged_pack_that_matches_its_strings_code_and_length_is_refused(bool digestRecorded)
+    public void AForgedPackThatMatchesItsStringsCodeAndLengthIsRefused(bool digestRecorded)
     {
         var genuine = Offer("Norway", "norway scene");
         var forged = Forge(genuine, "Assets/GameMain/DLC/Scene_Norway/a.txt", "forged scene");
         var info = Offered(forged);
         info.DLCPackSha256 = digestRecorded ? new Dictionary<string, string> { [forged] = digests[genuine] } : null;
-        var log = new Engine.Diagnostics.TestLogSink();
+        var log = new Engine.Testing.TestLogSink();
         Engine.Diagnostics.Log.AddSink(log);
         try
         {
@@ -163,7 +166,7 @@ public sealed class UpdateScenePackTests : IDisposable
     [Theory]
     [InlineData(new[] { "Scene_Nowhere" }, -1)]
     [InlineData(new string[0], 0)]
-    public void Unknown_and_empty_requests_answer_at_once(string[] names, int expected)
+    public void UnknownAndEmptyRequestsAnswerAtOnce(string[] names, int expected)
     {
         int? code = null;
         DLCManager.Instance.DownloadDLC(names, c => code = c);
@@ -173,7 +176,7 @@ public sealed class UpdateScenePackTests : IDisposable
     }
 
     [Fact]
-    public void On_carrier_data_the_player_is_asked_and_a_decline_answers_minus_two()
+    public void OnCarrierDataThePlayerIsAskedAndADeclineAnswersMinusTwo()
     {
         NetworkReachabilitySetting.current = NetworkReachability.ReachableViaCarrierDataNetwork;
         var norway = Offer("Norway", "n");
@@ -190,9 +193,9 @@ public sealed class UpdateScenePackTests : IDisposable
     }
 
     [Fact]
-    public void The_developer_test_request_reports_a_pack_not_offered_and_loads_nothing()
+    public void TheDeveloperTestRequestReportsAPackNotOfferedAndLoadsNothing()
     {
-        var log = new Engine.Diagnostics.TestLogSink();
+        var log = new TestLogSink();
         Engine.Diagnostics.Log.AddSink(log);
         try
         {
@@ -210,9 +213,9 @@ public sealed class UpdateScenePackTests : IDisposable
     }
 
     [Fact]
-    public void The_developer_test_request_in_the_editor_resource_mode_loads_each_scene_template()
+    public void TheDeveloperTestRequestInTheEditorResourceModeLoadsEachSceneTemplate()
     {
-        var log = new Engine.Diagnostics.TestLogSink();
+        var log = new TestLogSink();
         Engine.Diagnostics.Log.AddSink(log);
         try
         {
@@ -235,7 +238,7 @@ public sealed class UpdateScenePackTests : IDisposable
     }
 
     [Fact]
-    public void A_hostile_pack_string_is_never_offered() =>
+    public void AHostilePackStringIsNeverOffered() =>
         Assert.Null(DLCManager.ParseVersionDLC("../../x_y_z.1.2.pack"));
 
     private int Request(DLCManager manager, string name)

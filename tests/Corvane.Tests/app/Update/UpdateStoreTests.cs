@@ -25,7 +25,7 @@ public sealed class UpdateStoreTests : UpdateRoadWorld
     [InlineData(Damage.DeletedGameData)]
     [InlineData(Damage.GarbageFileList)]
     [InlineData(Damage.RecordAboveTheServer)]
-    public void A_damaged_store_after_a_good_update_is_updated_again_at_the_next_start(Damage damage)
+    public void ADamagedStoreAfterAGoodUpdateIsUpdatedAgainAtTheNextStart(Damage damage)
     {
         var pack = InstallUpdate();
         Restart();
@@ -44,7 +44,7 @@ public sealed class UpdateStoreTests : UpdateRoadWorld
     }
 
     [Fact]
-    public void A_sound_store_is_left_alone()
+    public void ASoundStoreIsLeftAlone()
     {
         var pack = InstallUpdate();
         Restart();
@@ -59,7 +59,7 @@ public sealed class UpdateStoreTests : UpdateRoadWorld
     }
 
     [Fact]
-    public void Offline_a_damaged_store_is_named_in_the_network_dialog()
+    public void OfflineADamagedStoreIsNamedInTheNetworkDialog()
     {
         InstallUpdate();
         Restart();
@@ -76,7 +76,7 @@ public sealed class UpdateStoreTests : UpdateRoadWorld
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void An_unwritable_record_ends_in_the_quit_dialog_and_never_in_update_complete(bool recordExists)
+    public void AnUnwritableRecordEndsInTheQuitDialogAndNeverInUpdateComplete(bool recordExists)
     {
         var pack = ServePack(1, 2, (Note, Bytes("note of 2")));
         Publish(2, new[] { pack }, ServeVersionList(2, new[] { Resource(Note, Bytes("note of 2")) }));
@@ -101,7 +101,7 @@ public sealed class UpdateStoreTests : UpdateRoadWorld
     }
 
     [Fact]
-    public void An_application_update_drops_the_old_base_data_through_the_resource_service_and_keeps_the_scene_packs()
+    public void AnApplicationUpdateDropsTheOldBaseDataThroughTheResourceServiceAndKeepsTheScenePacks()
     {
         const string Scene = "Assets/GameMain/DLC/Scene_Norway/a.txt";
         var pack = ServePack(1, 2, (Note, Bytes("note of 2")));

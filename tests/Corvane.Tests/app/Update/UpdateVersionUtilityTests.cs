@@ -18,7 +18,7 @@ public sealed class UpdateVersionUtilityTests : IDisposable
     [InlineData("", "0", 0)]
     [InlineData(null, "0.0.1", -1)]
     [InlineData("1.2.3", "1.2.3", 0)]
-    public void Versions_compare_field_by_field(string? a, string? b, int expected)
+    public void VersionsCompareFieldByField(string? a, string? b, int expected)
     {
         Assert.Equal(expected, VersionUtility.CompareGameVersion(a, b));
         Assert.Equal(-expected, VersionUtility.CompareGameVersion(b, a));
@@ -31,7 +31,7 @@ public sealed class UpdateVersionUtilityTests : IDisposable
     [InlineData("Pack-1_0_0_1-1_0_0_3-" + Sha + ".2048.pack.x", null, null, null)]
     [InlineData("Pack-1_0_1-1_0_0_3-" + Sha + ".2048.pack", null, null, null)]
     [InlineData("../Pack-1_0_0_1-1_0_0_3-" + Sha + ".2048", null, null, null)]
-    public void Pack_names_are_read_or_skipped(string name, int? from, int? to, int? length)
+    public void PackNamesAreReadOrSkipped(string name, int? from, int? to, int? length)
     {
         var item = VersionUtility.ReadPackItem(name);
 
@@ -54,7 +54,7 @@ public sealed class UpdateVersionUtilityTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Chains))]
-    public void The_chain_of_packs_is_chosen(string why, string[] packs, int start, int end, string expected)
+    public void TheChainOfPacksIsChosen(string why, string[] packs, int start, int end, string expected)
     {
         var names = packs.Select(Name).ToList();
 
@@ -71,14 +71,14 @@ public sealed class UpdateVersionUtilityTests : IDisposable
     [InlineData(1048576L, "1.00 MB")]
     [InlineData(1073741824L, "1.00 GB")]
     [InlineData(1099511627776L, "1.00 TB")]
-    public void Sizes_read_as_text(long bytes, string expected) => Assert.Equal(expected, VersionUtility.GetByteLengthString(bytes));
+    public void SizesReadAsText(long bytes, string expected) => Assert.Equal(expected, VersionUtility.GetByteLengthString(bytes));
 
     [Theory]
     [InlineData(NetworkReachability.ReachableViaCarrierDataNetwork, 1049599L, false)]
     [InlineData(NetworkReachability.ReachableViaCarrierDataNetwork, 1049600L, true)]
     [InlineData(NetworkReachability.ReachableViaLocalAreaNetwork, 1L << 40, false)]
     [InlineData(NetworkReachability.NotReachable, 1L << 40, false)]
-    public void Carrier_data_asks_above_the_threshold(NetworkReachability reachability, long bytes, bool asks)
+    public void CarrierDataAsksAboveTheThreshold(NetworkReachability reachability, long bytes, bool asks)
     {
         NetworkReachabilitySetting.current = reachability;
 
@@ -91,7 +91,7 @@ public sealed class UpdateVersionUtilityTests : IDisposable
     [InlineData("Carrier", NetworkReachability.ReachableViaCarrierDataNetwork)]
     [InlineData("2", NetworkReachability.ReachableViaLocalAreaNetwork)]
     [InlineData("wifi?", NetworkReachability.ReachableViaLocalAreaNetwork)]
-    public void Reachability_is_read_from_its_setting_text(string? text, NetworkReachability expected) =>
+    public void ReachabilityIsReadFromItsSettingText(string? text, NetworkReachability expected) =>
         Assert.Equal(expected, NetworkReachabilitySetting.Parse(text));
 
     [Theory]
@@ -102,7 +102,7 @@ public sealed class UpdateVersionUtilityTests : IDisposable
     [InlineData("ftp://127.0.0.1", false)]
     [InlineData("file:///tmp/versions", false)]
     [InlineData("", false)]
-    public void Version_service_addresses_must_be_https_or_local(string url, bool allowed) =>
+    public void VersionServiceAddressesMustBeHttpsOrLocal(string url, bool allowed) =>
         Assert.Equal(allowed, VersionUtility.IsAllowedServiceUrl(url));
 
     [Theory]
@@ -111,7 +111,7 @@ public sealed class UpdateVersionUtilityTests : IDisposable
     [InlineData("file:///etc/passwd", false)]
     [InlineData("javascript:alert(1)", false)]
     [InlineData("not a url", false)]
-    public void Only_web_store_addresses_reach_the_opener_as_one_argument(string url, bool opened)
+    public void OnlyWebStoreAddressesReachTheOpenerAsOneArgument(string url, bool opened)
     {
         var calls = new List<(string Program, IReadOnlyList<string> Args)>();
         var before = StoreOpener.launcher;
@@ -143,7 +143,7 @@ public sealed class UpdateVersionUtilityTests : IDisposable
     [InlineData("DLC_Scene_Norway_X.1a.2048.pack", null, 0, 0)]
     [InlineData("../../x", null, 0, 0)]
     [InlineData("DLC_..__..1a.2.pack", null, 0, 0)]
-    public void Scene_pack_strings_are_read_or_refused(string text, string? name, int hash, int length)
+    public void ScenePackStringsAreReadOrRefused(string text, string? name, int hash, int length)
     {
         var pack = DLCManager.ParseVersionDLC(text);
 

@@ -77,7 +77,7 @@ public sealed class InputFieldTests
     [InlineData("", "ab\bc", "ac")]
     [InlineData("", "\b\bab", "ab")]
     [InlineData("pike", "\b\b\b\b\b\b", "")]
-    public void Backspaces_in_the_typed_text_delete_in_order(string start, string typed, string expected)
+    public void BackspacesInTheTypedTextDeleteInOrder(string start, string typed, string expected)
     {
         using var w = new UITestWorld();
         var (field, _) = Build(w, start);
@@ -90,7 +90,7 @@ public sealed class InputFieldTests
     }
 
     [Fact]
-    public void A_backspace_press_that_also_types_a_backspace_deletes_once()
+    public void ABackspacePressThatAlsoTypesABackspaceDeletesOnce()
     {
         using var w = new UITestWorld();
         var (field, _) = Build(w, "bass");

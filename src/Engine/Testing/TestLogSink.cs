@@ -1,4 +1,6 @@
-namespace Engine.Diagnostics;
+using Engine.Diagnostics;
+
+namespace Engine.Testing;
 
 /// <summary>Keeps every line in memory so a test can check what was logged.</summary>
 public sealed class TestLogSink : ILogSink

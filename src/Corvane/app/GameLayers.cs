@@ -1,0 +1,13 @@
+using Engine.Scene;
+
+namespace Corvane;
+
+/// <summary>The user layers the game names; the engine's built-in layers keep their own names.</summary>
+public static class GameLayers
+{
+    public const int TargetableObject = 8;
+    public const string TargetableObjectName = "Targetable Object";
+
+    /// <summary>Names the game's layers in the engine's layer table (an engine reset clears them).</summary>
+    public static void Name() => Layers.SetLayerName(TargetableObject, TargetableObjectName);
+}

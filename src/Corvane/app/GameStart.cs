@@ -1,0 +1,91 @@
+using Engine.Assets;
+using Engine.Scene;
+using Framework;
+
+namespace Corvane;
+
+/// <summary>
+/// The one way the game starts and ends, whichever host runs it (the desktop window, a headless host in tests
+/// and benchmarks): the host sets up its engine (content root, clock, input, renderer) and calls
+/// <see cref="Start"/>; it polls <see cref="isQuitRequested"/> and ends with <see cref="Quit"/>.
+/// </summary>
+public static class GameStart
+{
+    public const string StartScene = "Assets/GameMain/Scenes/Launcher.scene";
+    public const string ScenesFolder = "Assets/GameMain/Scenes/";
+    public const string FontsFolder = "Assets/GameMain/Fonts/";
+
+    /// <summary>True once the start-up rests in its main procedure: the first scene is there and the scripts run it.</summary>
+    public static bool isInteractive => GameEntry.Procedure?.currentProcedure is ProcedureMain;
+
+    /// <summary>True once the game asked to quit (the quit dialog, the framework's shutdown).</summary>
+    public static bool isQuitRequested => ApplicationHost.isQuitRequested;
+
+    /// <summary>
+    /// Readies the engine for the game's content (types the content names, the game's folders and layers, the
+    /// development switch) and opens the start-up scene, or the scene the options ask for. False, with the
+    /// reason logged, when the asked start can not be made.
+    /// </summary>
+    public static bool Start(GameStartOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        Prepare(options);
+        SceneManager.LoadScene(FirstScene(options.scene), LoadSceneMode.Single);
+        return options.buildInfoPath is null || UpdatableLaunch.Apply(options.buildInfoPath);
+    }
+
+    /// <summary>What <see cref="Start"/> does before it opens a scene; for runs that open their own scene.</summary>
+    public static void Prepare(GameStartOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+
+        // Content names the game's and the framework's types.
+        TypeRegistry.Register(typeof(GameEntry).Assembly);
+        TypeRegistry.Register(typeof(FrameworkComponent).Assembly);
+        ContentFolders.Set(ScenesFolder, FontsFolder);
+        GameLayers.Name();
+        LuaComponent.developmentBuild = options.development;
+    }
+
+    /// <summary>
+    /// Ends the game as a quit does: the quit notification, then every object destroyed in order, so the
+    /// scripts' "MainRelease", the script component's release and the framework's shutdown all run.
+    /// </summary>
+    public static void Quit()
+    {
+        try
+        {
+            Engine.EngineLoop.SendApplicationQuit();
+        }
+        catch (Exception e)
+        {
+            Log.Error("quit notifications: {0}", e.ToString());
+        }
+
+        try
+        {
+            SceneManager.DestroyAllObjects();
+        }
+        catch (Exception e)
+        {
+            Log.Error("destroying the scenes at quit: {0}", e.ToString());
+        }
+    }
+
+    // The scene asked for when the content holds it; else the start-up scene.
+    private static string FirstScene(string? asked)
+    {
+        if (asked is null)
+        {
+            return StartScene;
+        }
+
+        if (!Engine.Assets.Assets.Exists(asked))
+        {
+            Log.Error("no scene '{0}' in the content; opening {1}", asked, StartScene);
+            return StartScene;
+        }
+
+        return asked;
+    }
+}

@@ -1,0 +1,22 @@
+namespace Corvane.Tests.App;
+
+/// <summary>The title screen as the player sees it after the real start-up: its frames allocate nothing.</summary>
+public sealed class TitleAllocationTests : StartupWorld
+{
+    private const string TitleForm = "Assets/GameMain/Prefabs/UI/UIForms/Title.prefab";
+
+    [Fact(Skip = "the script calls still allocate at the title: LuaComponent's \"MainUpdate\" guard and call (136 B a frame) and the title form's LuaUIForm update (296 B a frame)")]
+    public void SteadyFramesAtTheTitleAllocateNothing()
+    {
+        StartGame();
+        Assert.True(StepUntil(() => IsIn<ProcedureMain>() && GameEntry.UI!.HasUIForm(TitleForm)));
+
+        // Past the binding layer's first tick (once a second of game time), so every per-frame path has run.
+        host.RunFor(3f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(120);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(bytes == 0, $"{bytes} bytes in 120 frames at the title ({bytes / 120.0:F1} a frame)");
+    }
+}
