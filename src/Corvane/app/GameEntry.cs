@@ -10,6 +10,7 @@ namespace Corvane;
 /// keeps them in static accessors that the rest of the game and the scripts read. An accessor of a component
 /// that is not on the entry object stays empty. Destroying the entry shuts the framework down.
 /// </summary>
+[Scripting.ScriptVisible]
 public sealed class GameEntry : Behaviour
 {
     static GameEntry()

@@ -10,6 +10,7 @@ namespace Corvane;
 /// "Awake", "Start", "OnEnable", "OnDisable", "Update", "LateUpdate" and "OnDestroy". Every behaviour of one
 /// module shares the module's one table, so the last one created sets its keys.
 /// </summary>
+[Scripting.ScriptVisible]
 public sealed class LuaBehaviour : Behaviour
 {
     private static readonly Logger Logger = Engine.Diagnostics.Log.For("LuaBehaviour");

@@ -13,6 +13,7 @@ namespace Corvane;
 /// come from, then handed every frame, pause, focus change and the end of the application through the
 /// script globals "MainUpdate", "OnApplicationPause", "OnApplicationFocus" and "MainRelease".
 /// </summary>
+[Scripting.ScriptVisible]
 public sealed partial class LuaComponent : FrameworkComponent
 {
     /// <summary>The folder of script modules inside the content.</summary>
@@ -44,12 +45,14 @@ public sealed partial class LuaComponent : FrameworkComponent
     }
 
     /// <summary>The environment, or null before the first component woke.</summary>
+    [HiddenFromScripts]
     public static LuaEnvironment? LuaEnv => m_LuaEnv is { IsDisposed: false } ? m_LuaEnv : null;
 
     /// <summary>
     /// Whether this run is a development build (a Debug build or started with "--dev"): only then is the
     /// debug script folder in the persistent data folder honoured.
     /// </summary>
+    [HiddenFromScripts]
     public static bool developmentBuild { get; set; } = DefaultDevelopmentBuild();
 
     /// <summary>Game time of the last tick of the binding layer.</summary>
@@ -173,6 +176,7 @@ public sealed partial class LuaComponent : FrameworkComponent
     }
 
     /// <summary>The value of a module by its file path ("UI/Title.lua"), loading it on first use.</summary>
+    [HiddenFromScripts]
     public static object? RequireModule(LuaEnvironment env, string filePath) => Require(env, ModuleName(filePath));
 
     // The name goes to require as an argument; it is never pasted into script text.

@@ -13,6 +13,7 @@ namespace Corvane;
 /// the asset, or nil on failure) and is released right after; assets loaded under an integer tag are kept
 /// until <see cref="UnloadAsset"/> of that tag lets them all go.
 /// </summary>
+[Scripting.ScriptVisible]
 public static class LuaRes
 {
     private static readonly Logger Logger = Engine.Diagnostics.Log.For("LuaRes");

@@ -5,6 +5,7 @@ using Scripting;
 namespace Corvane;
 
 /// <summary>Copies its authored values into a table a script hands it.</summary>
+[Scripting.ScriptVisible]
 public sealed class LuaUIBinder : Behaviour
 {
     private static readonly Logger Logger = Engine.Diagnostics.Log.For("LuaUIBinder");

@@ -11,6 +11,7 @@ namespace Corvane;
 /// (the module has "new") makes one instance per form and forwards only "Open" and "Close". The form base runs
 /// first at every moment, so the form has its canvas and its "@" texts are localised before the script sees it.
 /// </summary>
+[Scripting.ScriptVisible]
 public sealed class LuaUIForm : UGuiForm
 {
     private static readonly Logger Logger = Engine.Diagnostics.Log.For("LuaUIForm");

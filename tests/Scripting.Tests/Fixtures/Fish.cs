@@ -1,6 +1,7 @@
 namespace Scripting.Tests.Fixtures;
 
 /// <summary>A small exposed type with the member shapes scripts use: fields, properties, overloads, enums, delegates.</summary>
+[ScriptVisible]
 public sealed class Fish
 {
     public string name = "fish";

@@ -8,6 +8,7 @@ namespace FishingGame;
 /// scripts may replace a callback at any time. A path with no function is reported once per fishing game and
 /// skipped; a value-returning call then answers its type's default. Enumerations cross as integers.
 /// </summary>
+[Scripting.ScriptVisible]
 public static class FishingLuaHelper
 {
     private static readonly HashSet<string> ReportedMissing = new(StringComparer.Ordinal);
@@ -18,6 +19,7 @@ public static class FishingLuaHelper
     private static readonly object?[] Args3 = new object?[3];
 
     /// <summary>The script environment; none until the application wires one.</summary>
+    [Scripting.HiddenFromScripts]
     public static IFishingScriptHost? host { get; set; }
 
     public static void CallLua(string luaFunc, string? luaKey)
