@@ -110,7 +110,7 @@ public sealed partial class LuaComponent : FrameworkComponent
     {
         if (m_LuaUpdate is { IsDisposed: false } update)
         {
-            Guard("MainUpdate", () => update.Invoke());
+            ScriptGuard.Call(update, string.Empty, "MainUpdate");
         }
 
         var env = LuaEnv;
@@ -125,7 +125,7 @@ public sealed partial class LuaComponent : FrameworkComponent
     {
         if (m_LuaPause is { IsDisposed: false } pause)
         {
-            Guard("OnApplicationPause", () => pause.Invoke(paused));
+            ScriptGuard.Call(pause, paused, string.Empty, "OnApplicationPause");
         }
     }
 
@@ -133,7 +133,7 @@ public sealed partial class LuaComponent : FrameworkComponent
     {
         if (m_LuaFocus is { IsDisposed: false } focus)
         {
-            Guard("OnApplicationFocus", () => focus.Invoke(focused));
+            ScriptGuard.Call(focus, focused, string.Empty, "OnApplicationFocus");
         }
     }
 
@@ -195,18 +195,6 @@ public sealed partial class LuaComponent : FrameworkComponent
         }
 
         return results.Length > 0 ? results[0] : null;
-    }
-
-    private static void Guard(string where, Action call)
-    {
-        try
-        {
-            call();
-        }
-        catch (LuaScriptException e)
-        {
-            Logger.Error(e.LuaTraceback is null ? $"{where}: {e.Message}" : $"{where}: {e.Message}\n{e.LuaTraceback}");
-        }
     }
 
     private void ReleaseBindings()

@@ -21,23 +21,14 @@ public sealed class LuaFishingScriptHost : IFishingScriptHost
             return false;
         }
 
-        LuaFunctionRef function = environment.GetFunction(path);
-        if (function.IsEmpty)
+        if (path.Length == 0 || path[0] == '.' || path[^1] == '.' || path.Contains("..", StringComparison.Ordinal))
         {
             return false;
         }
 
-        using (function)
-        {
-            // The environment logs a script error with the path and the Lua traceback.
-            LuaCallResult call = environment.Call(function, args);
-            if (call.Success)
-            {
-                result = call.First;
-            }
-        }
-
-        return true;
+        // The path is split once and walked inside the interpreter at every call; the environment logs a
+        // script error with the path and the Lua traceback.
+        return environment.Call(environment.Path(path), args, out result) != LuaCallOutcome.Missing;
     }
 
     public Action? FetchAction(string path, out IDisposable? owner)
