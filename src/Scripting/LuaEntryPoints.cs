@@ -159,12 +159,15 @@ internal sealed class LuaEntryPoints
         return group;
     }
 
+    // Member names read off the stack fit here; a longer one is read as a string.
+    private const int KeyChars = 128;
+
     private int Index(KeraLua.Lua lua)
     {
         object target = _marshal.ObjectAt(lua, 1) ?? throw new InvalidOperationException("not a CS object");
         if (target is LuaTypeProxy proxy)
         {
-            return lua.Type(2) == LuaType.String ? PushMember(lua, proxy.Type, null, LuaMarshal.ReadString(lua, 2)!) : 0;
+            return lua.Type(2) == LuaType.String ? PushMember(lua, proxy.Type, null, Key(lua, stackalloc char[KeyChars])) : 0;
         }
 
         if (lua.Type(2) == LuaType.Number && target is IList list)
@@ -178,9 +181,9 @@ internal sealed class LuaEntryPoints
             return 0;
         }
 
-        string key = LuaMarshal.ReadString(lua, 2)!;
+        var key = Key(lua, stackalloc char[KeyChars]);
         if (Members(target.GetType()).Find(key, isStatic: false) is null && target is ICollection collection
-            && key is "Count" or "Length")
+            && (key.SequenceEqual("Count") || key.SequenceEqual("Length")))
         {
             lua.PushInteger(collection.Count);
             return 1;
@@ -189,7 +192,14 @@ internal sealed class LuaEntryPoints
         return PushMember(lua, target.GetType(), target, key);
     }
 
-    private int PushMember(KeraLua.Lua lua, Type type, object? target, string key)
+    // The string key at 2 as characters, in the buffer when it fits; no string is made for a steady lookup.
+    private static ReadOnlySpan<char> Key(KeraLua.Lua lua, Span<char> buffer)
+    {
+        var bytes = LuaNative.Bytes(lua, 2);
+        return bytes.Length <= buffer.Length ? buffer[..Encoding.UTF8.GetChars(bytes, buffer)] : LuaMarshal.ReadString(lua, 2).AsSpan();
+    }
+
+    private int PushMember(KeraLua.Lua lua, Type type, object? target, ReadOnlySpan<char> key)
     {
         var member = Members(type).Find(key, isStatic: target is null);
         if (member?.Getter is { } getter)
@@ -242,16 +252,37 @@ internal sealed class LuaEntryPoints
             return 0;
         }
 
-        string key = LuaMarshal.ReadString(lua, 2) ?? throw new InvalidOperationException($"{type.Name} has no such member");
+        if (lua.Type(2) != LuaType.String)
+        {
+            throw new InvalidOperationException($"{type.Name} has no such member");
+        }
+
+        var key = Key(lua, stackalloc char[KeyChars]);
         var member = Members(type).Find(key, isStatic);
         object? instance = isStatic ? null : target;
         if (member?.Field is { IsInitOnly: false, IsLiteral: false } field)
         {
-            field.SetValue(instance, Converted(lua, 3, field.FieldType, key));
+            Check(lua, field.FieldType, key);
+            if (member.Setter is { } setter)
+            {
+                setter(lua, _marshal, instance, 3);
+            }
+            else
+            {
+                field.SetValue(instance, _marshal.ConvertTo(lua, 3, field.FieldType));
+            }
         }
-        else if (member?.Property?.GetSetMethod() is { } setter)
+        else if (member?.Property?.GetSetMethod() is { } setMethod)
         {
-            setter.Invoke(instance, [Converted(lua, 3, member.Property.PropertyType, key)]);
+            Check(lua, member.Property.PropertyType, key);
+            if (member.Setter is { } setter)
+            {
+                setter(lua, _marshal, instance, 3);
+            }
+            else
+            {
+                setMethod.Invoke(instance, [_marshal.ConvertTo(lua, 3, member.Property.PropertyType)]);
+            }
         }
         else
         {
@@ -259,6 +290,14 @@ internal sealed class LuaEntryPoints
         }
 
         return 0;
+    }
+
+    private void Check(KeraLua.Lua lua, Type type, ReadOnlySpan<char> what)
+    {
+        if (_overloads.Score(lua, 3, type) == LuaOverloads.NoMatch)
+        {
+            throw new InvalidOperationException($"cannot set '{what}' ({type.Name}) from a {lua.TypeName(3)}");
+        }
     }
 
     private object? Converted(KeraLua.Lua lua, int index, Type type, string what)

@@ -31,10 +31,13 @@ internal sealed class LuaTypeMembers
     /// <summary>Constructors, or null when scripts may not create the type.</summary>
     public LuaMethodGroup? Constructors { get; }
 
-    public LuaMember? Find(string name, bool isStatic)
+    public LuaMember? Find(string name, bool isStatic) => Find(name.AsSpan(), isStatic);
+
+    /// <summary>Finds a member by a name read off the stack, without making a string of it.</summary>
+    public LuaMember? Find(ReadOnlySpan<char> name, bool isStatic)
     {
         var table = isStatic ? _static : _instance;
-        return table.TryGetValue(name, out var member) ? member : null;
+        return table.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(name, out var member) ? member : null;
     }
 
     private void Collect(Type type, LuaTypeAllowList allowList, Func<string, bool, IReadOnlyList<LuaBoundMethod>, LuaMethodGroup> newGroup)

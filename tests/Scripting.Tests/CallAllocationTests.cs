@@ -30,6 +30,34 @@ public class CallAllocationTests
         Assert.Equal(6000L, env.Eval("return count"));
     }
 
+    // The way back into compiled code: fields read and written, a static method called, all bound once.
+    [Fact]
+    public void ASteadyCallIntoCompiledMembersAllocatesNothing()
+    {
+        using var env = new LuaTestEnvironment();
+        env.Lua.DoString(Callbacks + "\n" + """
+            local Fish = CS.Scripting.Tests.Fixtures.Fish
+            function Fishing.Events.Weigh(fish, w)
+              fish.weight = fish.weight + w
+              count = Fish.Add(count, 1)
+            end
+            """);
+        var path = env.Lua.Path("Fishing.Events.Weigh");
+        var fish = new Fixtures.Fish();
+
+        long allocated = Measure(() =>
+        {
+            for (int i = 0; i < 1000; i++)
+            {
+                env.Lua.Call(path, fish, 0.5f);
+            }
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(1500f, fish.weight);
+        Assert.Equal(3000L, env.Eval("return count"));
+    }
+
     [Fact]
     public void ASteadyCallOfABoundFunctionAllocatesNothing()
     {

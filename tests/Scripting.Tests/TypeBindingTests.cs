@@ -175,4 +175,17 @@ public class TypeBindingTests
         Assert.Contains(fragment, error.Message, StringComparison.Ordinal);
         Assert.Contains("bind\"]:2:", error.Message, StringComparison.Ordinal);
     }
+
+    // A Lua integer prefers int over an enumeration, whatever order reflection lists the overloads in.
+    [Theory]
+    [InlineData("return f:Pick(1)", "int 1")]
+    [InlineData("return f:Pick(CS.Scripting.Tests.Fixtures.Mood.Angry)", "int 7")]
+    [InlineData("return f:Describe(2)", "int 2")]
+    [InlineData("return f:Describe(2.5)", "double 2.5")]
+    public void OverloadsAreChosenByAFixedRule(string source, string expected)
+    {
+        using var env = new LuaTestEnvironment();
+        env.Lua.SetGlobal("f", new Fish());
+        Assert.Equal(expected, env.Eval(source));
+    }
 }

@@ -57,6 +57,11 @@ public sealed class Fish
 
     public bool IsMood(Mood value) => mood == value;
 
+    // Declared before the int overload, so reflection lists it first.
+    public string Pick(Mood value) => "mood " + value;
+
+    public string Pick(int value) => "int " + value;
+
     public bool TryGetWeight(string unit, out float value)
     {
         value = unit == "kg" ? weight : 0f;
