@@ -27,6 +27,7 @@ internal sealed class LuaEntryPoints
     private readonly LuaTypeAllowList _allowList;
     private readonly Dictionary<Type, LuaTypeMembers> _members = [];
     private readonly List<LuaMethodGroup> _groups = [];
+    private readonly Dictionary<Type, LuaBoundMethod[]> _delegateInvokes = [];
     private readonly Logger _log = Log.For("Lua");
 
     // The delegates handed to native code; kept here so the collector never frees one Lua still calls.
@@ -339,7 +340,13 @@ internal sealed class LuaEntryPoints
 
         if (target is Delegate function)
         {
-            return _overloads.Invoke(lua, "Invoke", [new LuaBoundMethod(function.GetType().GetMethod("Invoke")!)], function, 2);
+            if (!_delegateInvokes.TryGetValue(function.GetType(), out var invoke))
+            {
+                invoke = [new LuaBoundMethod(function.GetType().GetMethod("Invoke")!)];
+                _delegateInvokes[function.GetType()] = invoke;
+            }
+
+            return _overloads.Invoke(lua, "Invoke", invoke, function, 2);
         }
 
         throw new InvalidOperationException($"a {target.GetType().Name} cannot be called");

@@ -32,12 +32,16 @@ public sealed class ScriptEscapeTests : ScriptWorld
         "io.open(TARGET, 'w')",
         "os.remove(TARGET)",
         "load(string.dump(print), 'b', 'b')",
+        "CS.Corvane.LuaRes.LoadBinary('../../../../../../etc/hostname')",
+        "CS.Corvane.LuaRes.LoadBinary('/etc/hostname')",
+        "CS.Corvane.LuaRes.HasAsset('/etc/hostname') and nil",
     };
 
     [Theory]
     [MemberData(nameof(Attempts))]
     public void EveryEscapeIsRefusedAndTouchesNoFile(string attempt)
     {
+        new Engine.Scene.GameObject("Framework").AddComponent<Framework.ResourceComponent>();
         StartLua();
         var env = LuaComponent.LuaEnv!;
         env.SetGlobal("TARGET", outside);
