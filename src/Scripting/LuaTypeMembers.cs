@@ -21,7 +21,9 @@ internal sealed class LuaTypeMembers
         var constructors = type.GetConstructors(BindingFlags.Public | BindingFlags.Instance)
             .Where(c => IsCallable(c) && allowList.IsMemberVisible(c)).Cast<MethodBase>();
         var ordered = LuaOverloads.Ordered(constructors);
-        Constructors = allowList.IsAllowed(type) && !type.IsEnum && !type.IsAbstract && (ordered.Count > 0 || type.IsValueType)
+        // A component lives only on its object (AddComponent); a bare one would join no scene.
+        bool component = typeof(Engine.Scene.Component).IsAssignableFrom(type);
+        Constructors = allowList.IsAllowed(type) && !type.IsEnum && !type.IsAbstract && !component && (ordered.Count > 0 || type.IsValueType)
             ? newGroup(".ctor", true, [.. ordered.Select(c => new LuaBoundMethod(c))])
             : null;
     }

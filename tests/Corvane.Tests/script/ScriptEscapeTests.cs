@@ -33,6 +33,8 @@ public sealed class ScriptEscapeTests : ScriptWorld
         "os.remove(TARGET)",
         "load(string.dump(print), 'b', 'b')",
         "CS.Corvane.LuaRes.LoadBinary('../../../../../../etc/hostname')",
+        "CS.Framework.ResourceComponent()",
+        "CS.Corvane.LuaComponent()",
         "CS.Corvane.LuaRes.LoadBinary('/etc/hostname')",
         "CS.Corvane.LuaRes.HasAsset('/etc/hostname') and nil",
     };
