@@ -32,11 +32,7 @@ public sealed class ScriptGuardTests : ScriptWorld
             }
         }
 
-        Frames();
-        Frames();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frames();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocations.Measure(Frames);
 
         Assert.Equal(0, allocated);
         Assert.Equal(3000L, module["frames"]);
