@@ -14,7 +14,9 @@ local raw = ...
 local type, tostring, pcall, error, select, setmetatable, getmetatable, rawset, rawget =
       type, tostring, pcall, error, select, setmetatable, getmetatable, rawset, rawget
 local traceback = debug.traceback
+local sethook = debug.sethook
 local concat = table.concat
+local G = _G
 
 -- Message handler for every guarded call: the message plus the script stack where it was raised.
 local function handler(m)
@@ -37,6 +39,94 @@ local function check(ok, ...)
 end
 local function wrap(f)
   return function(...) return check(f(...)) end
+end
+
+-- The time limit of one call from the host: every HOOK_COUNT instructions the host says whether the call
+-- ran too long. Past it, the hook runs at every instruction of that thread, so no pcall in a loop can hold on.
+local HOOK_COUNT = 10000
+local hot = setmetatable({}, { __mode = "k" })
+local expired = raw.expired
+local running = coroutine.running
+local function budget()
+  local ok, over, seconds = expired()
+  if ok and over then
+    local co = running()
+    if not hot[co] then
+      hot[co] = true
+      sethook(co, budget, "", 1)
+    end
+    error("the script ran past the time limit of one call (" .. seconds .. " s)", 2)
+  end
+  local co = running()
+  if hot[co] then
+    hot[co] = nil
+    sethook(co, budget, "", HOOK_COUNT)
+  end
+end
+sethook(budget, "", HOOK_COUNT)
+
+-- Threads made by scripts are timed like the main one.
+local cocreate, resume, costatus, coclose = coroutine.create, coroutine.resume, coroutine.status, coroutine.close
+local unpack, pack = table.unpack, table.pack
+local function create(f)
+  local co = cocreate(f)
+  sethook(co, budget, "", HOOK_COUNT)
+  return co
+end
+coroutine.create = create
+coroutine.wrap = function(f)
+  local co = create(f)
+  return function(...)
+    local r = pack(resume(co, ...))
+    if r[1] then return unpack(r, 2, r.n) end
+    if costatus(co) == "dead" then coclose(co) end
+    error(r[2], 0)
+  end
+end
+
+-- One closure per dotted path: walks the path at every call (scripts may replace what is there) and
+-- answers the one value `missing` when no function is found, else tail-calls the function (so the
+-- traceback shows the function itself).
+local missing = setmetatable({}, { __metatable = "missing" })
+local function pathcaller(...)
+  local names = { ... }
+  local n = #names
+  local a, b, c = names[1], names[2], names[3]
+  if n == 1 then
+    return function(...)
+      local f = G[a]
+      if type(f) ~= "function" then return missing end
+      return f(...)
+    end
+  elseif n == 2 then
+    return function(...)
+      local t = G[a]
+      if type(t) ~= "table" then return missing end
+      local f = t[b]
+      if type(f) ~= "function" then return missing end
+      return f(...)
+    end
+  elseif n == 3 then
+    return function(...)
+      local t = G[a]
+      if type(t) ~= "table" then return missing end
+      t = t[b]
+      if type(t) ~= "table" then return missing end
+      local f = t[c]
+      if type(f) ~= "function" then return missing end
+      return f(...)
+    end
+  end
+  return function(...)
+    local t = G
+    for i = 1, n - 1 do
+      t = t[names[i]]
+      if type(t) ~= "table" then return missing end
+    end
+    local f = t[names[n]]
+    if type(f) ~= "function" then return missing end
+    return f(...)
+  end
 end
 
 local objmeta = {
@@ -79,6 +169,7 @@ local function setindex(t, k, v) t[k] = v end
 
 print = function(...)
   local n = select("#", ...)
+  if n == 1 then return raw.print(tostring((...))) end
   local parts = {}
   for i = 1, n do parts[i] = tostring((select(i, ...))) end
   raw.print(concat(parts, "\t"))
@@ -148,6 +239,6 @@ for k in pairs(package.loaded) do
 end
 package.loaded.os = os
 
-return { handler = handler, wrap = wrap, objmeta = objmeta, index = index, setindex = setindex }
+return { handler = handler, wrap = wrap, objmeta = objmeta, index = index, setindex = setindex, pathcaller = pathcaller, missing = missing }
 """;
 }

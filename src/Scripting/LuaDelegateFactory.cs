@@ -12,6 +12,14 @@ internal static class LuaDelegateFactory
     private static readonly MethodInfo CallMethod =
         typeof(LuaDelegateTarget).GetMethod(nameof(LuaDelegateTarget.Call))!;
 
+    // CallVoid by number of parameters.
+    private static readonly MethodInfo[] CallVoidMethods =
+    [
+        .. typeof(LuaDelegateTarget).GetMethods()
+            .Where(m => m.Name == nameof(LuaDelegateTarget.CallVoid))
+            .OrderBy(m => m.GetParameters().Length),
+    ];
+
     public static Delegate Create(Type delegateType, LuaDelegateTarget target) =>
         Makers.GetOrAdd(delegateType, Build)(target);
 
@@ -27,6 +35,18 @@ internal static class LuaDelegateFactory
             ?? throw new ArgumentException($"{delegateType} is not a delegate type.");
         var target = Expression.Parameter(typeof(LuaDelegateTarget), "target");
         var parameters = invoke.GetParameters().Select(p => Expression.Parameter(p.ParameterType, p.Name)).ToArray();
+        if (invoke.ReturnType == typeof(void) && parameters.Length < CallVoidMethods.Length)
+        {
+            var method = CallVoidMethods[parameters.Length];
+            if (parameters.Length > 0)
+            {
+                method = method.MakeGenericMethod([.. parameters.Select(p => p.Type)]);
+            }
+
+            var typed = Expression.Lambda(delegateType, Expression.Call(target, method, parameters), parameters);
+            return Expression.Lambda<Func<LuaDelegateTarget, Delegate>>(Expression.Convert(typed, typeof(Delegate)), target).Compile();
+        }
+
         var args = Expression.NewArrayInit(typeof(object), parameters.Select(p => Expression.Convert(p, typeof(object))));
         Expression call = Expression.Call(target, CallMethod, args, Expression.Constant(invoke.ReturnType, typeof(Type)));
         Expression body = invoke.ReturnType == typeof(void)

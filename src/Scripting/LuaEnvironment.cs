@@ -1,7 +1,5 @@
 using System.Collections.Concurrent;
 using System.Reflection;
-using System.Text;
-using Engine.Diagnostics;
 using KeraLua;
 
 namespace Scripting;
@@ -9,37 +7,30 @@ namespace Scripting;
 /// <summary>
 /// The one Lua 5.4 state of the application, sandboxed: scripts see the standard string, table, math,
 /// utf8 and coroutine libraries, <c>require</c> over the host's module source, and compiled types only
-/// through the <c>CS</c> table of allowed types. All calls come from the main thread.
+/// through the <c>CS</c> table of the script surface. All calls come from the main thread.
 /// </summary>
-public sealed partial class LuaEnvironment : IDisposable
+public sealed class LuaEnvironment : IDisposable
 {
-    private const int MultipleResults = -1;
-
     private readonly LuaMemory _memory = new();
     private readonly KeraLua.Lua _lua;
     private readonly LuaTypeAllowList _allowList = new();
-    private readonly LuaObjectTable _objects = new();
-    private readonly Dictionary<Type, LuaTypeMembers> _members = [];
-    private readonly Dictionary<Type, LuaTypeProxy> _typeProxies = [];
-    private readonly List<LuaMethodGroup> _groups = [];
+    private readonly LuaMarshal _marshal;
+    private readonly LuaCalls _calls;
+    private readonly LuaEntryPoints _entries;
     private readonly ConcurrentQueue<int> _pendingReleases = new();
-    private readonly Logger _log = Log.For("Lua");
-    private int _handlerRef;
-    private int _wrapRef;
-    private int _objectMetaRef;
-    private int _indexRef;
-    private int _setIndexRef;
-    private int _userdataCacheRef;
+    private readonly Engine.Diagnostics.Logger _log = Engine.Diagnostics.Log.For("Lua");
     private volatile bool _disposed;
 
     public LuaEnvironment(Func<string, string?>? moduleSource = null)
     {
         ModuleSource = moduleSource;
-        _lua = new KeraLua.Lua(_memory.Allocator, IntPtr.Zero) { Encoding = Encoding.UTF8 };
+        _lua = new KeraLua.Lua(_memory.Allocator, IntPtr.Zero) { Encoding = System.Text.Encoding.UTF8 };
         _lua.OpenLibs();
         _memory.State = _lua;
-        _invokeEntry = Entry(InvokeGroup);
-        Bootstrap();
+        _marshal = new LuaMarshal(this, _allowList);
+        _calls = new LuaCalls(_lua, _memory, _marshal);
+        _entries = new LuaEntryPoints(this, _lua, _memory, _marshal, _calls, _allowList);
+        _entries.Bootstrap();
     }
 
     /// <summary>
@@ -63,37 +54,63 @@ public sealed partial class LuaEnvironment : IDisposable
         set => _memory.Limit = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value));
     }
 
+    /// <summary>
+    /// Seconds one call from the host into scripts may run (5 unless changed); past it the call ends in a
+    /// script error with its traceback, and the host goes on.
+    /// </summary>
+    public double CallTimeLimit
+    {
+        get => _calls.TimeLimit;
+        set => _calls.TimeLimit = value > 0 && double.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value));
+    }
+
+    /// <summary>
+    /// The most bytes of one string a script hands to compiled code (an argument, a value it sets, a print);
+    /// a longer one arrives cut, ending in a marker that says so. 1 MiB unless changed.
+    /// </summary>
+    public int StringLimit
+    {
+        get => _marshal.StringLimit;
+        set => _marshal.StringLimit = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value));
+    }
+
     /// <summary>Memory the interpreter holds, in kilobytes.</summary>
     public float MemoryKilobytes =>
         _lua.GarbageCollector(LuaGC.Count, 0) + (_lua.GarbageCollector(LuaGC.Countb, 0) / 1024f);
 
-    /// <summary>Lets scripts reach <paramref name="type"/> as <c>CS.Its.Namespace.Name</c>.</summary>
+    /// <summary>
+    /// Puts <paramref name="type"/> on the script surface as <c>CS.Its.Namespace.Name</c>, with its public members
+    /// except hidden ones: for types of layers that cannot carry <see cref="ScriptVisibleAttribute"/>.
+    /// </summary>
     public void AllowType(Type type)
     {
         _allowList.AllowType(type);
-        _members.Clear();
+        _entries.ForgetMembers();
     }
 
-    /// <summary>Lets scripts reach the public types of <paramref name="ns"/> and its sub-namespaces in <paramref name="assembly"/>.</summary>
-    public void AllowNamespace(Assembly assembly, string ns)
+    /// <summary>Puts every type of <paramref name="assembly"/> marked <see cref="ScriptVisibleAttribute"/> on the script surface.</summary>
+    public void AllowMarkedTypes(Assembly assembly)
     {
-        _allowList.AllowNamespace(assembly, ns);
-        _members.Clear();
+        _allowList.AllowMarkedTypes(assembly);
+        _entries.ForgetMembers();
     }
 
-    /// <summary>Keeps <paramref name="type"/> (and its nested types) from scripts even where a namespace allowance covers it.</summary>
+    /// <summary>Keeps <paramref name="type"/> (and its nested types) from scripts whatever else allows it.</summary>
     public void DenyType(Type type)
     {
         _allowList.DenyType(type);
-        _members.Clear();
+        _entries.ForgetMembers();
     }
 
     /// <summary>Hides the members named <paramref name="name"/> that <paramref name="type"/> declares (a host hook, a switch).</summary>
     public void HideMember(Type type, string name)
     {
         _allowList.HideMember(type, name);
-        _members.Clear();
+        _entries.ForgetMembers();
     }
+
+    /// <summary>Every type and member scripts reach, one per line, in a stable order.</summary>
+    public IReadOnlyList<string> DescribeSurface() => LuaSurface.Describe(_allowList, _entries.Members);
 
     /// <summary>Runs a text chunk and returns its values; errors surface as <see cref="LuaScriptException"/>.</summary>
     public object?[] DoString(string source, string chunkName = "chunk")
@@ -101,32 +118,96 @@ public sealed partial class LuaEnvironment : IDisposable
         ArgumentNullException.ThrowIfNull(source);
         ThrowIfDisposed();
         int top = _lua.GetTop();
-        var status = _lua.LoadBuffer(Encoding.UTF8.GetBytes(source), chunkName, "t");
-        if (status != LuaStatus.OK)
-        {
-            string message = ReadString(_lua, -1) ?? status.ToString();
-            _lua.SetTop(top);
-            throw new LuaScriptException(message);
-        }
+        _calls.Load(source, chunkName);
+        return _calls.CallOnStack(top, 0);
+    }
 
-        return CallOnStack(top, 0);
+    /// <summary>The caller of the function at a dotted path, made once per path text.</summary>
+    public LuaPath Path(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        ThrowIfDisposed();
+        return _calls.Path(path);
     }
 
     /// <summary>Calls the function at a dotted path, catching and logging any script error.</summary>
     public LuaCallResult Call(string path, params object?[] args)
     {
-        var function = GetFunction(path);
-        if (function.IsEmpty)
+        ArgumentNullException.ThrowIfNull(args);
+        ThrowIfDisposed();
+        if (string.IsNullOrEmpty(path) || path.Contains("..", StringComparison.Ordinal) || path[0] == '.' || path[^1] == '.')
         {
-            const string Missing = "no function at this path";
-            _log.Warning($"{path}: {Missing}");
-            return LuaCallResult.Failed(Missing, null);
+            return Missing(path ?? string.Empty);
         }
 
-        using (function)
+        var caller = _calls.Path(path);
+        int top = _calls.BeginPath(caller, args.Length);
+        PushAll(args);
+        var outcome = _calls.FinishPath(top, args.Length, out string? error, out string? traceback);
+        if (outcome == LuaCallOutcome.Failed)
         {
-            return Guarded(path, function, args);
+            Report(path, error!, traceback);
+            return LuaCallResult.Failed(error!, traceback);
         }
+
+        if (outcome == LuaCallOutcome.Missing)
+        {
+            _lua.SetTop(top);
+            return Missing(path);
+        }
+
+        var values = new object?[_lua.GetTop() - top];
+        for (int i = 0; i < values.Length; i++)
+        {
+            values[i] = _marshal.ToObject(_lua, top + 1 + i);
+        }
+
+        _lua.SetTop(top);
+        return LuaCallResult.Ok(values);
+    }
+
+    /// <summary>Calls the function at the path with arguments as they are (no missing-function warning); the first result comes back.</summary>
+    public LuaCallOutcome Call(LuaPath path, object?[] args, out object? first)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(args);
+        int top = Begin(path, args.Length);
+        PushAll(args);
+        var outcome = Finish(path, top, args.Length);
+        first = outcome == LuaCallOutcome.Done && _lua.GetTop() > top ? _marshal.ToObject(_lua, top + 1) : null;
+        _lua.SetTop(top);
+        return outcome;
+    }
+
+    /// <summary>Calls the function at the path; script errors are logged. Allocates nothing on the way.</summary>
+    public LuaCallOutcome Call(LuaPath path)
+    {
+        int top = Begin(path, 0);
+        return End(path, top, 0);
+    }
+
+    public LuaCallOutcome Call<T1>(LuaPath path, T1 a1)
+    {
+        int top = Begin(path, 1);
+        _marshal.PushValue(_lua, a1);
+        return End(path, top, 1);
+    }
+
+    public LuaCallOutcome Call<T1, T2>(LuaPath path, T1 a1, T2 a2)
+    {
+        int top = Begin(path, 2);
+        _marshal.PushValue(_lua, a1);
+        _marshal.PushValue(_lua, a2);
+        return End(path, top, 2);
+    }
+
+    public LuaCallOutcome Call<T1, T2, T3>(LuaPath path, T1 a1, T2 a2, T3 a3)
+    {
+        int top = Begin(path, 3);
+        _marshal.PushValue(_lua, a1);
+        _marshal.PushValue(_lua, a2);
+        _marshal.PushValue(_lua, a3);
+        return End(path, top, 3);
     }
 
     /// <summary>Calls a held function, catching and logging any script error.</summary>
@@ -138,7 +219,15 @@ public sealed partial class LuaEnvironment : IDisposable
             return LuaCallResult.Failed("the function reference is empty", null);
         }
 
-        return Guarded("function", function, args);
+        try
+        {
+            return LuaCallResult.Ok(Invoke(function, args));
+        }
+        catch (LuaScriptException e)
+        {
+            Report("function", e.Message, e.LuaTraceback);
+            return LuaCallResult.Failed(e.Message, e.LuaTraceback);
+        }
     }
 
     /// <summary>Like <see cref="Call(string, object?[])"/>, answering only whether the call ran without error.</summary>
@@ -156,7 +245,7 @@ public sealed partial class LuaEnvironment : IDisposable
         int top = _lua.GetTop();
         try
         {
-            return WalkPath(path) ? ToObject(_lua, -1) : null;
+            return _calls.WalkPath(path) ? _marshal.ToObject(_lua, -1) : null;
         }
         finally
         {
@@ -202,10 +291,10 @@ public sealed partial class LuaEnvironment : IDisposable
             _lua.PushGlobalTable();
             for (int i = 0; i < names.Length - 1; i++)
             {
-                StepIntoTable(path, names[i]);
+                _calls.StepIntoTable(path, names[i]);
             }
 
-            SetIndexOnStack(-1, names[^1], value, path);
+            _calls.SetIndexOnStack(-1, names[^1], value, path);
         }
         finally
         {
@@ -241,21 +330,38 @@ public sealed partial class LuaEnvironment : IDisposable
             _lua.Unref(LuaRegistry.Index, reference);
         }
 
-        _lua.GarbageCollector(LuaGC.Step, 0);
+        // Finalizers of scripts run in the step: they are timed like a call.
+        _calls.Enter();
+        try
+        {
+            _lua.GarbageCollector(LuaGC.Step, 0);
+        }
+        finally
+        {
+            _calls.Leave();
+        }
     }
 
     /// <summary>A full collection of the script heap (after the tick's releases).</summary>
     public void Collect()
     {
         Tick();
-        _lua.GarbageCollector(LuaGC.Collect, 0);
+        _calls.Enter();
+        try
+        {
+            _lua.GarbageCollector(LuaGC.Collect, 0);
+        }
+        finally
+        {
+            _calls.Leave();
+        }
     }
 
     // Tests check that no operation leaves values behind on the interpreter's stack.
     internal int StackTop => _lua.GetTop();
 
     /// <summary>How many compiled objects scripts currently hold proxies to.</summary>
-    public int HeldObjectCount => _objects.Count;
+    public int HeldObjectCount => _marshal.Objects.Count;
 
     public void Dispose()
     {
@@ -266,8 +372,8 @@ public sealed partial class LuaEnvironment : IDisposable
 
         _disposed = true;
         _lua.Dispose();
-        _objects.Clear();
-        UnrootEntries();
+        _marshal.Clear();
+        _entries.Unroot();
     }
 
     internal LuaCallable<TDelegate> CreateCallable<TDelegate>(LuaFunctionRef function)
@@ -284,13 +390,9 @@ public sealed partial class LuaEnvironment : IDisposable
         ThrowIfDisposed();
         int top = _lua.GetTop();
         _lua.CheckStack(args.Length + 4);
-        PushReference(_lua, function);
-        foreach (var arg in args)
-        {
-            Push(_lua, arg);
-        }
-
-        return CallOnStack(top, args.Length);
+        _marshal.PushReference(_lua, function);
+        PushAll(args);
+        return _calls.CallOnStack(top, args.Length);
     }
 
     internal object? InvokeForResult(LuaFunctionRef function, object?[] args, Type resultType)
@@ -303,7 +405,7 @@ public sealed partial class LuaEnvironment : IDisposable
                 return null;
             }
 
-            return Coerce(results.Length > 0 ? results[0] : null, resultType);
+            return LuaMarshal.Coerce(results.Length > 0 ? results[0] : null, resultType);
         }
         finally
         {
@@ -312,6 +414,37 @@ public sealed partial class LuaEnvironment : IDisposable
                 (extra as IDisposable)?.Dispose();
             }
         }
+    }
+
+    // The typed calls behind callables of delegates returning nothing: no argument or result arrays.
+    internal void InvokeVoid(LuaFunctionRef function)
+    {
+        int top = PushFunction(function, 0);
+        _calls.CallForNothing(top, 0);
+    }
+
+    internal void InvokeVoid<T1>(LuaFunctionRef function, T1 a1)
+    {
+        int top = PushFunction(function, 1);
+        _marshal.PushValue(_lua, a1);
+        _calls.CallForNothing(top, 1);
+    }
+
+    internal void InvokeVoid<T1, T2>(LuaFunctionRef function, T1 a1, T2 a2)
+    {
+        int top = PushFunction(function, 2);
+        _marshal.PushValue(_lua, a1);
+        _marshal.PushValue(_lua, a2);
+        _calls.CallForNothing(top, 2);
+    }
+
+    internal void InvokeVoid<T1, T2, T3>(LuaFunctionRef function, T1 a1, T2 a2, T3 a3)
+    {
+        int top = PushFunction(function, 3);
+        _marshal.PushValue(_lua, a1);
+        _marshal.PushValue(_lua, a2);
+        _marshal.PushValue(_lua, a3);
+        _calls.CallForNothing(top, 3);
     }
 
     internal void ReleaseNow(int reference)
@@ -332,8 +465,8 @@ public sealed partial class LuaEnvironment : IDisposable
 
     internal bool RawEquals(LuaReference a, LuaReference b)
     {
-        PushReference(_lua, a);
-        PushReference(_lua, b);
+        _marshal.PushReference(_lua, a);
+        _marshal.PushReference(_lua, b);
         bool same = _lua.RawEqual(-1, -2);
         _lua.Pop(2);
         return same;
@@ -341,7 +474,7 @@ public sealed partial class LuaEnvironment : IDisposable
 
     internal int IdentityHash(LuaReference reference)
     {
-        PushReference(_lua, reference);
+        _marshal.PushReference(_lua, reference);
         int hash = _lua.ToPointer(-1).GetHashCode();
         _lua.Pop(1);
         return hash;
@@ -352,10 +485,10 @@ public sealed partial class LuaEnvironment : IDisposable
         int top = _lua.GetTop();
         try
         {
-            _lua.RawGetInteger(LuaRegistry.Index, _indexRef);
-            PushReference(_lua, table);
-            Push(_lua, key);
-            return ProtectedCall(_lua, 2, 1, out _, out _) ? ToObject(_lua, -1) : null;
+            _lua.RawGetInteger(LuaRegistry.Index, _calls.IndexRef);
+            _marshal.PushReference(_lua, table);
+            _marshal.Push(_lua, key);
+            return _calls.ProtectedCall(_lua, 2, 1, out _, out _) ? _marshal.ToObject(_lua, -1) : null;
         }
         finally
         {
@@ -368,8 +501,8 @@ public sealed partial class LuaEnvironment : IDisposable
         int top = _lua.GetTop();
         try
         {
-            PushReference(_lua, table);
-            SetIndexOnStack(-1, key, value, key.ToString() ?? string.Empty);
+            _marshal.PushReference(_lua, table);
+            _calls.SetIndexOnStack(-1, key, value, key.ToString() ?? string.Empty);
         }
         finally
         {
@@ -379,14 +512,14 @@ public sealed partial class LuaEnvironment : IDisposable
 
     internal void SetMetatable(LuaTableRef table, LuaTableRef? metatable)
     {
-        PushReference(_lua, table);
+        _marshal.PushReference(_lua, table);
         if (metatable is null)
         {
             _lua.PushNil();
         }
         else
         {
-            PushReference(_lua, metatable);
+            _marshal.PushReference(_lua, metatable);
         }
 
         _lua.SetMetaTable(-2);
@@ -396,13 +529,13 @@ public sealed partial class LuaEnvironment : IDisposable
     internal IReadOnlyList<string> StringKeys(LuaTableRef table)
     {
         var keys = new List<string>();
-        PushReference(_lua, table);
+        _marshal.PushReference(_lua, table);
         _lua.PushNil();
         while (_lua.Next(-2))
         {
             if (_lua.Type(-2) == LuaType.String)
             {
-                keys.Add(ReadString(_lua, -2)!);
+                keys.Add(LuaMarshal.ReadString(_lua, -2)!);
             }
 
             _lua.Pop(1);
@@ -412,17 +545,52 @@ public sealed partial class LuaEnvironment : IDisposable
         return keys;
     }
 
-    private LuaCallResult Guarded(string where, LuaFunctionRef function, object?[] args)
+    private int Begin(LuaPath path, int argCount)
     {
-        try
+        ThrowIfDisposed();
+        return _calls.BeginPath(path, argCount);
+    }
+
+    private LuaCallOutcome Finish(LuaPath path, int top, int argCount)
+    {
+        var outcome = _calls.FinishPath(top, argCount, out string? error, out string? traceback);
+        if (outcome == LuaCallOutcome.Failed)
         {
-            return LuaCallResult.Ok(Invoke(function, args));
+            Report(path.Text, error!, traceback);
         }
-        catch (LuaScriptException e)
+
+        return outcome;
+    }
+
+    private LuaCallOutcome End(LuaPath path, int top, int argCount)
+    {
+        var outcome = Finish(path, top, argCount);
+        _lua.SetTop(top);
+        return outcome;
+    }
+
+    private int PushFunction(LuaFunctionRef function, int argCount)
+    {
+        ThrowIfDisposed();
+        int top = _lua.GetTop();
+        _lua.CheckStack(argCount + 4);
+        _marshal.PushReference(_lua, function);
+        return top;
+    }
+
+    private void PushAll(object?[] args)
+    {
+        foreach (var arg in args)
         {
-            Report(where, e.Message, e.LuaTraceback);
-            return LuaCallResult.Failed(e.Message, e.LuaTraceback);
+            _marshal.Push(_lua, arg);
         }
+    }
+
+    private LuaCallResult Missing(string path)
+    {
+        const string Reason = "no function at this path";
+        _log.Warning($"{path}: {Reason}");
+        return LuaCallResult.Failed(Reason, null);
     }
 
     private void Report(string where, string message, string? traceback)
@@ -431,161 +599,10 @@ public sealed partial class LuaEnvironment : IDisposable
         ScriptError?.Invoke(new LuaScriptError(where, message, traceback));
     }
 
-    // Runs the function sitting at top + 1 with its arguments above it; returns its results.
-    private object?[] CallOnStack(int top, int argCount)
-    {
-        if (!ProtectedCall(_lua, argCount, MultipleResults, out string? error, out string? traceback))
-        {
-            _lua.SetTop(top);
-            throw new LuaScriptException(error!, traceback);
-        }
-
-        int count = _lua.GetTop() - top;
-        var results = new object?[count];
-        for (int i = 0; i < count; i++)
-        {
-            results[i] = ToObject(_lua, top + 1 + i);
-        }
-
-        _lua.SetTop(top);
-        return results;
-    }
-
-    // Calls the function below its arguments under the traceback handler; on failure leaves nothing of the call.
-    private bool ProtectedCall(KeraLua.Lua lua, int argCount, int resultCount, out string? error, out string? traceback)
-    {
-        int functionIndex = lua.GetTop() - argCount;
-        lua.RawGetInteger(LuaRegistry.Index, _handlerRef);
-        lua.Insert(functionIndex);
-        bool guarded = _memory.Guarded;
-        _memory.Guarded = true;
-        LuaStatus status;
-        try
-        {
-            status = lua.PCall(argCount, resultCount, functionIndex);
-        }
-        finally
-        {
-            _memory.Guarded = guarded;
-        }
-
-        if (status == LuaStatus.OK)
-        {
-            lua.Remove(functionIndex);
-            error = null;
-            traceback = null;
-            return true;
-        }
-
-        ReadError(lua, -1, out error, out traceback);
-        lua.SetTop(functionIndex - 1);
-        return false;
-    }
-
-    private void ReadError(KeraLua.Lua lua, int index, out string? error, out string? traceback)
-    {
-        if (lua.Type(index) == LuaType.Table)
-        {
-            lua.RawGetInteger(index, 1);
-            error = ReadString(lua, -1);
-            lua.RawGetInteger(index - 1, 2);
-            traceback = ReadString(lua, -1);
-            lua.Pop(2);
-            return;
-        }
-
-        error = ReadString(lua, index) ?? "unknown script error";
-        traceback = null;
-    }
-
-    // Leaves the value at the path on top of the stack; false when a step is missing or not a table.
-    private bool WalkPath(string path)
-    {
-        _lua.PushGlobalTable();
-        foreach (string name in path.Split('.'))
-        {
-            if (name.Length == 0 || _lua.Type(-1) != LuaType.Table)
-            {
-                return false;
-            }
-
-            _lua.RawGetInteger(LuaRegistry.Index, _indexRef);
-            _lua.PushCopy(-2);
-            PushString(_lua, name);
-            if (!ProtectedCall(_lua, 2, 1, out _, out _))
-            {
-                return false;
-            }
-
-            _lua.Remove(-2);
-        }
-
-        return true;
-    }
-
-    // With a table on top, replaces it by its field `name`, creating an empty table there when absent.
-    private void StepIntoTable(string path, string name)
-    {
-        _lua.RawGetInteger(LuaRegistry.Index, _indexRef);
-        _lua.PushCopy(-2);
-        PushString(_lua, name);
-        if (!ProtectedCall(_lua, 2, 1, out string? error, out _))
-        {
-            throw new LuaScriptException($"'{path}': {error}");
-        }
-
-        if (_lua.Type(-1) == LuaType.Nil)
-        {
-            _lua.Pop(1);
-            _lua.NewTable();
-            _lua.PushCopy(-1);
-            _lua.Insert(-3);
-            SetTopValueAt(-2, name, path);
-            _lua.Pop(1);
-            return;
-        }
-        else if (_lua.Type(-1) != LuaType.Table)
-        {
-            throw new InvalidOperationException($"'{path}': '{name}' holds a {_lua.TypeName(-1)}, not a table.");
-        }
-
-        _lua.Remove(-2);
-    }
-
-    // Stack: [... table value] → sets table[name] = value and pops the value.
-    private void SetTopValueAt(int tableIndex, string name, string path)
-    {
-        int table = _lua.AbsIndex(tableIndex);
-        int value = _lua.GetTop();
-        _lua.RawGetInteger(LuaRegistry.Index, _setIndexRef);
-        _lua.PushCopy(table);
-        PushString(_lua, name);
-        _lua.PushCopy(value);
-        bool ok = ProtectedCall(_lua, 3, 0, out string? error, out _);
-        _lua.SetTop(value - 1);
-        if (!ok)
-        {
-            throw new LuaScriptException($"'{path}': {error}");
-        }
-    }
-
-    private void SetIndexOnStack(int tableIndex, object key, object? value, string where)
-    {
-        int table = _lua.AbsIndex(tableIndex);
-        _lua.RawGetInteger(LuaRegistry.Index, _setIndexRef);
-        _lua.PushCopy(table);
-        Push(_lua, key);
-        Push(_lua, value);
-        if (!ProtectedCall(_lua, 3, 0, out string? error, out _))
-        {
-            throw new LuaScriptException($"'{where}': {error}");
-        }
-    }
-
     private LuaReference Duplicate(LuaReference reference)
     {
-        PushReference(_lua, reference);
-        var copy = (LuaReference)ToObject(_lua, -1)!;
+        _marshal.PushReference(_lua, reference);
+        var copy = (LuaReference)_marshal.ToObject(_lua, -1)!;
         _lua.Pop(1);
         return copy;
     }

@@ -1,10 +1,23 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Scripting;
 
+/// <summary>Pushes a field's or property's value of the target (null for a static one).</summary>
+internal delegate void LuaGetter(KeraLua.Lua lua, LuaMarshal marshal, object? target);
+
+/// <summary>Sets a field or property of the target (null for a static one) from the value at <c>index</c>, already checked to fit.</summary>
+internal delegate void LuaSetter(KeraLua.Lua lua, LuaMarshal marshal, object? target, int index);
+
 /// <summary>One name of an exposed type as scripts see it: a field, a property, a method group or a nested type.</summary>
 internal sealed class LuaMember
 {
+    private static readonly ConcurrentDictionary<MemberInfo, LuaGetter> Getters = new();
+    private static readonly ConcurrentDictionary<MemberInfo, LuaSetter?> Setters = new();
+    private static readonly MethodInfo PushMethod = typeof(LuaMarshal).GetMethod(nameof(LuaMarshal.PushValue))!;
+    private static readonly MethodInfo ReadMethod = typeof(LuaMarshal).GetMethod(nameof(LuaMarshal.Read))!;
+
     private LuaMember(string name)
     {
         Name = name;
@@ -20,11 +33,69 @@ internal sealed class LuaMember
 
     public Type? NestedType { get; private init; }
 
-    public static LuaMember Of(FieldInfo field) => new(field.Name) { Field = field };
+    /// <summary>The typed read of a field or readable property, compiled once per member.</summary>
+    public LuaGetter? Getter { get; private init; }
 
-    public static LuaMember Of(PropertyInfo property) => new(property.Name) { Property = property };
+    /// <summary>The typed write of a writable field or property, or null where reflection writes it (members of value types).</summary>
+    public LuaSetter? Setter { get; private init; }
+
+    public static LuaMember Of(FieldInfo field) => new(field.Name)
+    {
+        Field = field,
+        Getter = Getters.GetOrAdd(field, CompileGetter),
+        Setter = field.IsInitOnly || field.IsLiteral ? null : Setters.GetOrAdd(field, CompileSetter),
+    };
+
+    public static LuaMember Of(PropertyInfo property) => new(property.Name)
+    {
+        Property = property,
+        Getter = property.GetGetMethod() is null ? null : Getters.GetOrAdd(property, CompileGetter),
+        Setter = property.GetSetMethod() is null ? null : Setters.GetOrAdd(property, CompileSetter),
+    };
 
     public static LuaMember Of(LuaMethodGroup methods) => new(methods.Name) { Methods = methods };
 
     public static LuaMember Of(Type nested) => new(nested.Name) { NestedType = nested };
+
+    private static LuaGetter CompileGetter(MemberInfo member)
+    {
+        var lua = Expression.Parameter(typeof(KeraLua.Lua), "lua");
+        var marshal = Expression.Parameter(typeof(LuaMarshal), "marshal");
+        var target = Expression.Parameter(typeof(object), "target");
+        var (isStatic, declaring, type) = member switch
+        {
+            FieldInfo f => (f.IsStatic, f.DeclaringType!, f.FieldType),
+            PropertyInfo p => (p.GetGetMethod()!.IsStatic, p.DeclaringType!, p.PropertyType),
+            _ => throw new ArgumentException("not a field or property", nameof(member)),
+        };
+        Expression? instance = isStatic ? null : Expression.Convert(target, declaring);
+        Expression value = member is FieldInfo field ? Expression.Field(instance, field) : Expression.Property(instance, (PropertyInfo)member);
+        var body = Expression.Call(marshal, PushMethod.MakeGenericMethod(type), lua, value);
+        return Expression.Lambda<LuaGetter>(body, lua, marshal, target).Compile();
+    }
+
+    private static LuaSetter? CompileSetter(MemberInfo member)
+    {
+        var (isStatic, declaring, type) = member switch
+        {
+            FieldInfo f => (f.IsStatic, f.DeclaringType!, f.FieldType),
+            PropertyInfo p => (p.GetSetMethod()!.IsStatic, p.DeclaringType!, p.PropertyType),
+            _ => throw new ArgumentException("not a field or property", nameof(member)),
+        };
+
+        // A member of a boxed value is written in the box, which only reflection does.
+        if (declaring.IsValueType && !isStatic)
+        {
+            return null;
+        }
+
+        var lua = Expression.Parameter(typeof(KeraLua.Lua), "lua");
+        var marshal = Expression.Parameter(typeof(LuaMarshal), "marshal");
+        var target = Expression.Parameter(typeof(object), "target");
+        var index = Expression.Parameter(typeof(int), "index");
+        Expression? instance = isStatic ? null : Expression.Convert(target, declaring);
+        Expression place = member is FieldInfo field ? Expression.Field(instance, field) : Expression.Property(instance, (PropertyInfo)member);
+        var value = Expression.Call(marshal, ReadMethod.MakeGenericMethod(type), lua, index);
+        return Expression.Lambda<LuaSetter>(Expression.Assign(place, value), lua, marshal, target, index).Compile();
+    }
 }

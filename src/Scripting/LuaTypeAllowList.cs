@@ -3,9 +3,10 @@ using System.Reflection;
 namespace Scripting;
 
 /// <summary>
-/// Which compiled types scripts may reach. Types are allowed one by one or by namespace (with its
-/// sub-namespaces) of one assembly; a fixed set of runtime facilities is refused whatever the host asks,
-/// so that no allowed member can hand a script reflection, files, processes or the binding itself.
+/// Which compiled types scripts may reach: types carrying <see cref="ScriptVisibleAttribute"/> in an assembly
+/// the host names, and types the host registers one by one (those of layers that cannot carry the mark).
+/// A fixed set of runtime facilities is refused whatever the host asks, so that no allowed member can hand
+/// a script reflection, files, processes or the binding itself.
 /// </summary>
 internal sealed class LuaTypeAllowList
 {
@@ -13,7 +14,7 @@ internal sealed class LuaTypeAllowList
     [
         "System.Reflection", "System.IO", "System.Runtime", "System.Diagnostics", "System.Threading",
         "System.Net", "System.Security", "System.Linq.Expressions", "System.CodeDom", "System.Resources",
-        "System.Configuration", "Microsoft", "KeraLua", "NLua",
+        "System.Configuration", "Microsoft", "KeraLua",
     ];
 
     private static readonly HashSet<Type> DeniedTypes =
@@ -27,9 +28,11 @@ internal sealed class LuaTypeAllowList
     private readonly Dictionary<string, Type> _types = new(StringComparer.Ordinal);
     private readonly HashSet<Type> _refusedTypes = [];
     private readonly HashSet<(Type Type, string Name)> _hiddenMembers = [];
-    private readonly List<(Assembly Assembly, string Namespace)> _namespaces = [];
     private readonly Dictionary<Type, bool> _verdicts = [];
     private HashSet<string>? _allowedNamespaces;
+
+    /// <summary>Every allowed type, in no particular order.</summary>
+    public IEnumerable<Type> Types => _types.Values.Where(IsAllowed);
 
     public void AllowType(Type type)
     {
@@ -40,24 +43,23 @@ internal sealed class LuaTypeAllowList
         }
 
         _types[type.FullName] = type;
-        _verdicts.Clear();
-        _allowedNamespaces = null;
+        Changed();
     }
 
-    public void AllowNamespace(Assembly assembly, string ns)
+    /// <summary>Allows every type of <paramref name="assembly"/> that carries the script mark.</summary>
+    public void AllowMarkedTypes(Assembly assembly)
     {
         ArgumentNullException.ThrowIfNull(assembly);
-        if (string.IsNullOrWhiteSpace(ns) || IsDeniedNamespace(ns) || IsDeniedAssembly(assembly))
+        foreach (var type in assembly.GetTypes())
         {
-            throw new ArgumentException($"Namespace '{ns}' of {assembly.GetName().Name} cannot be exposed to scripts.", nameof(ns));
+            if (type.IsDefined(typeof(ScriptVisibleAttribute), inherit: false))
+            {
+                AllowType(type);
+            }
         }
-
-        _namespaces.Add((assembly, ns));
-        _verdicts.Clear();
-        _allowedNamespaces = null;
     }
 
-    /// <summary>Refuses a type whatever allowance would otherwise cover it (a namespace, or its name).</summary>
+    /// <summary>Refuses a type whatever allowance would otherwise cover it (its mark, or its name).</summary>
     public void DenyType(Type type)
     {
         ArgumentNullException.ThrowIfNull(type);
@@ -67,8 +69,7 @@ internal sealed class LuaTypeAllowList
             _types.Remove(name);
         }
 
-        _verdicts.Clear();
-        _allowedNamespaces = null;
+        Changed();
     }
 
     /// <summary>Hides every member named <paramref name="name"/> that <paramref name="type"/> declares.</summary>
@@ -79,7 +80,7 @@ internal sealed class LuaTypeAllowList
         _hiddenMembers.Add((type, name));
     }
 
-    /// <summary>False for members the host hid by name or by marking.</summary>
+    /// <summary>False for members the host hid by name or by marking, and for members of types off the surface.</summary>
     public bool IsMemberVisible(MemberInfo member) =>
         member.DeclaringType is { } declaring && IsAllowed(declaring)
         && !_hiddenMembers.Contains((declaring, member.Name))
@@ -99,48 +100,31 @@ internal sealed class LuaTypeAllowList
     }
 
     /// <summary>Finds an allowed type by its full name ("Engine.Scene.GameObject"), or null.</summary>
-    public Type? Find(string fullName)
-    {
-        if (_types.TryGetValue(fullName, out var type))
-        {
-            return type;
-        }
-
-        foreach (var (assembly, ns) in _namespaces)
-        {
-            if (InNamespace(fullName, ns) && assembly.GetType(fullName, throwOnError: false) is { } found && IsAllowed(found))
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
+    public Type? Find(string fullName) => _types.TryGetValue(fullName, out var type) && IsAllowed(type) ? type : null;
 
     /// <summary>True when <paramref name="prefix"/> leads to some allowed type ("Engine" for "Engine.Scene.GameObject").</summary>
     public bool IsNamespacePrefix(string prefix)
     {
         _allowedNamespaces ??= CollectNamespaces();
-        return _allowedNamespaces.Any(ns => ns == prefix || InNamespace(ns, prefix));
+        return _allowedNamespaces.Contains(prefix);
     }
 
-    // The namespaces that hold at least one allowed type.
+    private void Changed()
+    {
+        _verdicts.Clear();
+        _allowedNamespaces = null;
+    }
+
+    // Every namespace and namespace prefix that holds at least one allowed type.
     private HashSet<string> CollectNamespaces()
     {
         var found = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var type in _types.Values)
+        foreach (var type in Types)
         {
-            found.Add(type.Namespace ?? string.Empty);
-        }
-
-        foreach (var (assembly, ns) in _namespaces)
-        {
-            foreach (var type in assembly.GetExportedTypes())
+            string ns = type.Namespace ?? string.Empty;
+            for (int dot = ns.Length; dot > 0; dot = ns.LastIndexOf('.', dot - 1))
             {
-                if (type.Namespace is { } name && (name == ns || InNamespace(name, ns)) && IsAllowed(type))
-                {
-                    found.Add(name);
-                }
+                found.Add(ns[..dot]);
             }
         }
 
@@ -159,13 +143,7 @@ internal sealed class LuaTypeAllowList
             return false;
         }
 
-        if (_types.ContainsKey(type.FullName) && _types[type.FullName] == type)
-        {
-            return true;
-        }
-
-        string ns = type.Namespace ?? string.Empty;
-        return _namespaces.Any(n => n.Assembly == type.Assembly && (ns == n.Namespace || InNamespace(ns, n.Namespace)));
+        return _types.TryGetValue(type.FullName, out var allowed) && allowed == type;
     }
 
     // Refused by the host, marked hidden, or nested in such a type.
@@ -191,8 +169,7 @@ internal sealed class LuaTypeAllowList
         DeniedNamespaces.Any(d => ns == d || InNamespace(ns, d));
 
     private static bool IsDeniedAssembly(Assembly assembly) =>
-        assembly == typeof(LuaTypeAllowList).Assembly || assembly == typeof(KeraLua.Lua).Assembly
-        || assembly.GetName().Name is "NLua";
+        assembly == typeof(LuaTypeAllowList).Assembly || assembly == typeof(KeraLua.Lua).Assembly;
 
     private static bool InNamespace(string name, string ns) =>
         name.Length > ns.Length && name[ns.Length] == '.' && name.StartsWith(ns, StringComparison.Ordinal);

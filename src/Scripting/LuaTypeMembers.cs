@@ -14,14 +14,17 @@ internal sealed class LuaTypeMembers
     private readonly Dictionary<string, LuaMember> _instance = new(StringComparer.Ordinal);
     private readonly Dictionary<string, LuaMember> _static = new(StringComparer.Ordinal);
 
-    public LuaTypeMembers(Type type, LuaTypeAllowList allowList, Func<string, bool, IReadOnlyList<MethodBase>, LuaMethodGroup> newGroup)
+    public LuaTypeMembers(Type type, LuaTypeAllowList allowList, Func<string, bool, IReadOnlyList<LuaBoundMethod>, LuaMethodGroup> newGroup)
     {
         Type = type;
         Collect(type, allowList, newGroup);
         var constructors = type.GetConstructors(BindingFlags.Public | BindingFlags.Instance)
-            .Where(c => IsCallable(c) && allowList.IsMemberVisible(c)).Cast<MethodBase>().ToList();
-        Constructors = allowList.IsAllowed(type) && !type.IsEnum && (constructors.Count > 0 || type.IsValueType)
-            ? newGroup(".ctor", true, constructors)
+            .Where(c => IsCallable(c) && allowList.IsMemberVisible(c)).Cast<MethodBase>();
+        var ordered = LuaOverloads.Ordered(constructors);
+        // A component lives only on its object (AddComponent); a bare one would join no scene.
+        bool component = typeof(Engine.Scene.Component).IsAssignableFrom(type);
+        Constructors = allowList.IsAllowed(type) && !type.IsEnum && !type.IsAbstract && !component && (ordered.Count > 0 || type.IsValueType)
+            ? newGroup(".ctor", true, [.. ordered.Select(c => new LuaBoundMethod(c))])
             : null;
     }
 
@@ -30,18 +33,21 @@ internal sealed class LuaTypeMembers
     /// <summary>Constructors, or null when scripts may not create the type.</summary>
     public LuaMethodGroup? Constructors { get; }
 
-    public LuaMember? Find(string name, bool isStatic)
+    public LuaMember? Find(string name, bool isStatic) => Find(name.AsSpan(), isStatic);
+
+    /// <summary>Finds a member by a name read off the stack, without making a string of it.</summary>
+    public LuaMember? Find(ReadOnlySpan<char> name, bool isStatic)
     {
         var table = isStatic ? _static : _instance;
-        return table.TryGetValue(name, out var member) ? member : null;
+        return table.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(name, out var member) ? member : null;
     }
 
-    private void Collect(Type type, LuaTypeAllowList allowList, Func<string, bool, IReadOnlyList<MethodBase>, LuaMethodGroup> newGroup)
+    private void Collect(Type type, LuaTypeAllowList allowList, Func<string, bool, IReadOnlyList<LuaBoundMethod>, LuaMethodGroup> newGroup)
     {
         const BindingFlags Flags = BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static | BindingFlags.FlattenHierarchy;
         bool Visible(MemberInfo m) => allowList.IsMemberVisible(m) && !HiddenNames.Contains(m.Name);
 
-        foreach (var field in type.GetFields(Flags).Where(Visible))
+        foreach (var field in type.GetFields(Flags).Where(f => Visible(f) && IsPlain(f.FieldType)))
         {
             Table(field.IsStatic).TryAdd(field.Name, LuaMember.Of(field));
         }
@@ -49,7 +55,7 @@ internal sealed class LuaTypeMembers
         foreach (var property in type.GetProperties(Flags).Where(Visible))
         {
             var accessor = property.GetMethod ?? property.SetMethod;
-            if (accessor is null || property.GetIndexParameters().Length > 0)
+            if (accessor is null || property.GetIndexParameters().Length > 0 || !IsPlain(property.PropertyType))
             {
                 continue;
             }
@@ -66,7 +72,8 @@ internal sealed class LuaTypeMembers
             var table = Table(group.Key.IsStatic);
             if (!table.ContainsKey(group.Key.Name))
             {
-                table[group.Key.Name] = LuaMember.Of(newGroup(group.Key.Name, group.Key.IsStatic, MostDerived(group)));
+                var overloads = LuaOverloads.Ordered(MostDerived(group)).Select(m => new LuaBoundMethod(m)).ToList();
+                table[group.Key.Name] = LuaMember.Of(newGroup(group.Key.Name, group.Key.IsStatic, overloads));
             }
         }
 
@@ -77,6 +84,12 @@ internal sealed class LuaTypeMembers
     }
 
     private Dictionary<string, LuaMember> Table(bool isStatic) => isStatic ? _static : _instance;
+
+    /// <summary>Every name scripts reach on the type, instance ones then static ones.</summary>
+    public IEnumerable<(bool IsStatic, LuaMember Member)> All =>
+        _instance.Values.Select(m => (false, m)).Concat(_static.Values.Select(m => (true, m)));
+
+    private static bool IsPlain(Type type) => !type.IsByRefLike && !type.IsPointer && !type.IsByRef && !type.ContainsGenericParameters;
 
     private static bool IsCallable(MethodBase method) =>
         !method.IsGenericMethodDefinition && !method.ContainsGenericParameters

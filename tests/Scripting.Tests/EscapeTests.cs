@@ -250,4 +250,45 @@ public class EscapeTests
         Assert.True(result[0] is false || result[1] is null, $"'{statement}' gave {result[1]}");
         Assert.Equal("fish", env.Eval($"return {FishType}().name"));
     }
+
+    // One call from the host may run only so long: past the limit it ends in a script error, even where the
+    // script catches errors in a loop or runs in a coroutine, and the next call runs normally.
+    [Theory]
+    [InlineData("while true do end")]
+    [InlineData("while true do pcall(function() while true do end end) end")]
+    [InlineData("coroutine.wrap(function() while true do end end)()")]
+    [InlineData("local co = coroutine.create(function() while true do end end); local ok, e = coroutine.resume(co); error(e)")]
+    [InlineData("local t = setmetatable({}, { __index = function() while true do end end }); return t.x")]
+    public void AScriptThatNeverEndsFailsWithinTheTimeLimit(string statement)
+    {
+        using var env = Create();
+        env.Lua.CallTimeLimit = 0.2;
+
+        var error = Assert.Throws<LuaScriptException>(() => env.Lua.DoString(statement));
+
+        Assert.Contains("time limit", error.Message, StringComparison.Ordinal);
+        Assert.Equal(3L, env.Eval("local n = 0; for i = 1, 100000 do n = n + 1 end; return 1 + 2"));
+        Assert.Equal(0, env.Lua.StackTop);
+    }
+
+    // A huge string handed to print or to a compiled member arrives cut, with a marker; the host's memory stays small.
+    [Theory]
+    [InlineData("print(big)")]
+    [InlineData("CS.Scripting.Tests.Fixtures.Fish.Join(big, 'b')")]
+    public void HugeStringsFromScriptsAreCut(string statement)
+    {
+        using var env = Create();
+        env.Lua.StringLimit = 1 << 16;
+        env.Lua.DoString("big = string.rep('x', 256 << 20)");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+
+        env.Lua.DoString(statement);
+
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 4 << 20);
+        if (statement.StartsWith("print", StringComparison.Ordinal))
+        {
+            var line = Assert.Single(env.Sink.Entries, e => e.text.Contains("[cut: 268435456 bytes", StringComparison.Ordinal));
+            Assert.InRange(line.text.Length, 1 << 16, (1 << 16) + 200);
+        }
+    }
 }

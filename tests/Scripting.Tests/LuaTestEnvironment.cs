@@ -4,14 +4,14 @@ using Scripting.Tests.Fixtures;
 
 namespace Scripting.Tests;
 
-/// <summary>An environment with the fixture namespace allowed and a log sink that records every line.</summary>
+/// <summary>An environment with the marked fixtures on its surface and a log sink that records every line.</summary>
 internal sealed class LuaTestEnvironment : IDisposable
 {
     public LuaTestEnvironment(Func<string, string?>? modules = null)
     {
         Log.AddSink(Sink);
         Lua = new LuaEnvironment(modules);
-        Lua.AllowNamespace(typeof(Fish).Assembly, "Scripting.Tests.Fixtures");
+        Lua.AllowMarkedTypes(typeof(Fish).Assembly);
     }
 
     public LuaEnvironment Lua { get; }

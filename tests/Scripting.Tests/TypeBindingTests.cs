@@ -101,21 +101,17 @@ public class TypeBindingTests
         Assert.Equal(true, env.Eval("return hook.DynamicInvoke == nil and hook.Method == nil"));
     }
 
-    public static TheoryData<Assembly, string> RefusedNamespaces => new()
-    {
-        { typeof(object).Assembly, "System.IO" },
-        { typeof(object).Assembly, "System.Reflection" },
-        { typeof(object).Assembly, "System.Diagnostics" },
-        { typeof(LuaEnvironment).Assembly, "Scripting" },
-        { typeof(KeraLua.Lua).Assembly, "KeraLua" },
-    };
-
+    // Marked or not, a type of the runtime's dangerous namespaces or of the binding never goes on the surface.
     [Theory]
-    [MemberData(nameof(RefusedNamespaces))]
-    public void DangerousNamespacesCannotBeAllowed(Assembly assembly, string ns)
+    [InlineData(typeof(File))]
+    [InlineData(typeof(System.Reflection.MethodInfo))]
+    [InlineData(typeof(System.Diagnostics.Process))]
+    [InlineData(typeof(ScriptVisibleAttribute))]
+    [InlineData(typeof(KeraLua.Lua))]
+    public void TypesOfDangerousNamespacesCannotBeAllowed(Type type)
     {
         using var env = new LuaTestEnvironment();
-        Assert.Throws<ArgumentException>(() => env.Lua.AllowNamespace(assembly, ns));
+        Assert.Throws<ArgumentException>(() => env.Lua.AllowType(type));
     }
 
     [Theory]
@@ -140,10 +136,10 @@ public class TypeBindingTests
     [InlineData("return CS.System.AppDomain == nil", true)]
     [InlineData("return CS.System.Object == nil", true)]
     [InlineData("return CS.System.Runtime == nil", true)]
-    public void AllowingTheSystemNamespaceStillKeepsTheRuntimeOut(string source, object expected)
+    public void AllowingASystemTypeStillKeepsTheRuntimeOut(string source, object expected)
     {
         using var env = new LuaTestEnvironment();
-        env.Lua.AllowNamespace(typeof(object).Assembly, "System");
+        env.Lua.AllowType(typeof(Math));
         Assert.Equal(expected, env.Eval(source));
     }
 
@@ -178,5 +174,18 @@ public class TypeBindingTests
 
         Assert.Contains(fragment, error.Message, StringComparison.Ordinal);
         Assert.Contains("bind\"]:2:", error.Message, StringComparison.Ordinal);
+    }
+
+    // A Lua integer prefers int over an enumeration, whatever order reflection lists the overloads in.
+    [Theory]
+    [InlineData("return f:Pick(1)", "int 1")]
+    [InlineData("return f:Pick(CS.Scripting.Tests.Fixtures.Mood.Angry)", "int 7")]
+    [InlineData("return f:Describe(2)", "int 2")]
+    [InlineData("return f:Describe(2.5)", "double 2.5")]
+    public void OverloadsAreChosenByAFixedRule(string source, string expected)
+    {
+        using var env = new LuaTestEnvironment();
+        env.Lua.SetGlobal("f", new Fish());
+        Assert.Equal(expected, env.Eval(source));
     }
 }

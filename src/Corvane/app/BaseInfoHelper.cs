@@ -4,6 +4,7 @@ using Framework;
 namespace Corvane;
 
 /// <summary>Device and version facts that the scripts put into reports and screens.</summary>
+[Scripting.ScriptVisible]
 public static class BaseInfoHelper
 {
     /// <summary>The cached resource version; the scripts may clear it to read the records again.</summary>

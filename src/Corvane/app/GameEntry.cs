@@ -11,6 +11,7 @@ namespace Corvane;
 /// their fixed order. An accessor of a component that is not registered is empty. Destroying the entry shuts
 /// the framework down.
 /// </summary>
+[Scripting.ScriptVisible]
 public sealed class GameEntry : Behaviour
 {
     private static BaseComponent? s_Base;

@@ -14,6 +14,7 @@ namespace Corvane;
 /// What scripts cannot do themselves: sprites from textures, tweens that drive a script function, scene
 /// objects by tag, colours from HTML text and object paths.
 /// </summary>
+[Scripting.ScriptVisible]
 public static partial class UIUtility
 {
     private static readonly Dictionary<string, Color> NamedColors = new(StringComparer.OrdinalIgnoreCase)

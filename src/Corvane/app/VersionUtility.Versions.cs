@@ -32,8 +32,10 @@ public static partial class VersionUtility
     }
 
     /// <summary>The test server's id the last version document gave; the scripts read and set it.</summary>
+    [Scripting.HiddenFromScripts]
     public static int TestServerId { get; set; }
 
+    [Scripting.HiddenFromScripts]
     public static void SetTestServerId(int id) => TestServerId = id;
 
     public static int GetTestServerId() => TestServerId;

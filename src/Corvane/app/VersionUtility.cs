@@ -10,6 +10,7 @@ namespace Corvane;
 /// lives directly in the persistent data folder. A save replaces the file atomically (a temporary file beside
 /// it, flushed, then moved over it), so a failed save leaves the old record whole.
 /// </summary>
+[Scripting.ScriptVisible]
 public static partial class VersionUtility
 {
     public const string LocalVersionFileName = "LocalVersion.txt";
@@ -26,11 +27,13 @@ public static partial class VersionUtility
     public static LocalVersion? LoadLocalVersion() => Load<LocalVersion>(LocalVersionPath, "LoadLocalVersion Error, ");
 
     /// <summary>Writes the installed-version record; false, with the reason logged, when it could not be written.</summary>
+    [Scripting.HiddenFromScripts]
     public static bool SaveLocalVersion(LocalVersion info) => Save(LocalVersionPath, info, "SaveLocalVersion Error, ");
 
     /// <summary>The developer record, or null when it is missing, empty or does not parse (the last is logged).</summary>
     public static DevConfig? LoadDevConfig() => Load<DevConfig>(DevConfigPath, "LoadDevConfig Error, ");
 
+    [Scripting.HiddenFromScripts]
     public static bool SaveDevConfig(DevConfig info) => Save(DevConfigPath, info, "SaveDevConfig Error, ");
 
     private static T? Load<T>(string path, string errorPrefix)

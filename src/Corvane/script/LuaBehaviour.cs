@@ -10,6 +10,7 @@ namespace Corvane;
 /// "Awake", "Start", "OnEnable", "OnDisable", "Update", "LateUpdate" and "OnDestroy". Every behaviour of one
 /// module shares the module's one table, so the last one created sets its keys.
 /// </summary>
+[Scripting.ScriptVisible]
 public sealed class LuaBehaviour : Behaviour
 {
     private static readonly Logger Logger = Engine.Diagnostics.Log.For("LuaBehaviour");
@@ -73,15 +74,15 @@ public sealed class LuaBehaviour : Behaviour
         Bind(table);
     }
 
-    protected override void Start() => ScriptGuard.Call(m_LuaStart, m_LuaScriptPath + " Start");
+    protected override void Start() => ScriptGuard.Call(m_LuaStart, m_LuaScriptPath, "Start");
 
-    protected override void OnEnable() => ScriptGuard.Call(m_LuaOnEnable, m_LuaScriptPath + " OnEnable");
+    protected override void OnEnable() => ScriptGuard.Call(m_LuaOnEnable, m_LuaScriptPath, "OnEnable");
 
-    protected override void OnDisable() => ScriptGuard.Call(m_LuaOnDisable, m_LuaScriptPath + " OnDisable");
+    protected override void OnDisable() => ScriptGuard.Call(m_LuaOnDisable, m_LuaScriptPath, "OnDisable");
 
-    protected override void Update() => ScriptGuard.Call(m_LuaUpdate, m_LuaScriptPath + " Update");
+    protected override void Update() => ScriptGuard.Call(m_LuaUpdate, m_LuaScriptPath, "Update");
 
-    protected override void LateUpdate() => ScriptGuard.Call(m_LuaLateUpdate, m_LuaScriptPath + " LateUpdate");
+    protected override void LateUpdate() => ScriptGuard.Call(m_LuaLateUpdate, m_LuaScriptPath, "LateUpdate");
 
     protected override void OnApplicationQuit() => Release();
 
@@ -123,7 +124,7 @@ public sealed class LuaBehaviour : Behaviour
     // Runs at the quit and at the destroy moment; "OnDestroy" is emptied by the first, so it runs once.
     private void Release()
     {
-        ScriptGuard.Call(m_LuaOnDestroy, m_LuaScriptPath + " OnDestroy");
+        ScriptGuard.Call(m_LuaOnDestroy, m_LuaScriptPath, "OnDestroy");
         ScriptGuard.Release(ref m_LuaOnDestroy);
         ScriptGuard.Release(ref m_LuaUpdate);
         ScriptGuard.Release(ref m_LuaStart);

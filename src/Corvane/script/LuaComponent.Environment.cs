@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using System.Text;
 using Engine.Assets;
 using FishingGame;
@@ -10,39 +9,37 @@ namespace Corvane;
 // Creating the environment: its module source, the debug script folder and what scripts may reach.
 public sealed partial class LuaComponent
 {
-    // Engine types the scripts' helpers hand out or take, beside the namespaces allowed whole.
-    private static readonly string[] EngineTypes =
+    // Types of the layers below the game, which cannot carry the script mark: what the scripts' helpers hand
+    // out or take. Each is listed on the checked-in script surface with every member scripts reach.
+    private static readonly Type[] RegisteredTypes =
     [
-        "Engine.Time", "Engine.Color", "Engine.Color32", "Engine.Mathx", "Engine.Screen", "Engine.Rect", "Engine.Space",
-        "Engine.Rendering.Texture", "Engine.Rendering.Texture2D", "Engine.Rendering.Camera",
-        "Engine.Input.Input", "Engine.Input.KeyCode", "Engine.Input.Touch", "Engine.Input.TouchPhase",
-        "Engine.Physics.LayerMask",
+        typeof(Engine.Time), typeof(Engine.Color), typeof(Engine.Color32), typeof(Engine.Mathx), typeof(Engine.Screen),
+        typeof(Engine.Rect), typeof(Engine.Space),
+        typeof(Engine.Rendering.Texture), typeof(Engine.Rendering.Texture2D), typeof(Engine.Rendering.Camera),
+        typeof(Engine.Input.Input), typeof(Engine.Input.KeyCode), typeof(Engine.Input.Touch), typeof(Engine.Input.TouchPhase),
+        typeof(Engine.Physics.LayerMask),
+        typeof(Engine.Scene.EngineObject), typeof(Engine.Scene.GameObject), typeof(Engine.Scene.Component),
+        typeof(Engine.Scene.Behaviour), typeof(Engine.Scene.Transform), typeof(Engine.Scene.RectTransform),
+        typeof(Engine.UI.Graphic), typeof(Engine.UI.MaskableGraphic), typeof(Engine.UI.Image), typeof(Engine.UI.RawImage),
+        typeof(Engine.UI.Selectable), typeof(Engine.UI.Button), typeof(Engine.UI.Toggle), typeof(Engine.UI.Slider),
+        typeof(Engine.UI.Scrollbar), typeof(Engine.UI.ScrollRect), typeof(Engine.UI.InputField), typeof(Engine.UI.Dropdown),
+        typeof(Engine.UI.UIEvent), typeof(Engine.UI.Canvas), typeof(Engine.UI.CanvasGroup), typeof(Engine.UI.Sprite),
+        typeof(Engine.UI.SpriteMeshType), typeof(Engine.UI.TextAnchor),
+        typeof(Engine.Text.RichText), typeof(Engine.Text.TextHorizontalAlignment), typeof(Engine.Text.TextVerticalAlignment),
+        typeof(Engine.Text.FontStyles),
+        typeof(Engine.Tweening.Tween), typeof(Engine.Tweening.Tweener), typeof(Engine.Tweening.Sequence),
+        typeof(Engine.Tweening.Ease), typeof(Engine.Tweening.LoopType),
+        typeof(Framework.BaseComponent), typeof(Framework.UIComponent), typeof(Framework.UIForm), typeof(Framework.UIFormLogic),
+        typeof(Framework.UIGroup), typeof(Framework.LocalizationComponent), typeof(Framework.ConfigComponent),
+        typeof(Framework.EventComponent), typeof(Framework.DataTableComponent), typeof(Framework.DataNodeComponent),
+        typeof(Framework.SettingComponent), typeof(Framework.SoundComponent), typeof(Framework.SceneComponent),
+        typeof(Framework.ResourceComponent),
+        typeof(Vector2), typeof(Vector3), typeof(Vector4), typeof(Quaternion),
     ];
 
-    private static readonly string[] EngineNamespaces = ["Engine.Scene", "Engine.UI", "Engine.Text", "Engine.Tweening"];
-
-    // Framework components the scripts reach through GameEntry; the rest of the framework stays hidden.
-    private static readonly string[] FrameworkTypes =
-    [
-        "Framework.BaseComponent", "Framework.UIComponent", "Framework.UIForm", "Framework.UIFormLogic", "Framework.UIGroup",
-        "Framework.LocalizationComponent", "Framework.ConfigComponent", "Framework.EventComponent",
-        "Framework.DataTableComponent", "Framework.DataNodeComponent", "Framework.SettingComponent",
-        "Framework.SoundComponent", "Framework.SceneComponent", "Framework.ResourceComponent",
-    ];
-
-    // Game types of the allowed namespaces that reach files, processes or addresses by any path given:
-    // downloaded scripts never see them (the documents expose FileUtility; that would let content delete
-    // or copy any file, so it stays compiled-only).
-    private static readonly Type[] HostOnlyTypes = [typeof(FileUtility), typeof(StoreOpener), typeof(UpdatableLaunch)];
-
-    // Switches, hooks and update-path members of otherwise reachable types: only the host sets or calls them.
+    // Members of registered types that only the host sets or calls: switches, hooks and the update's steps.
     private static readonly (Type Type, string Name)[] HostOnlyMembers =
     [
-        (typeof(LuaComponent), nameof(binaryAssetReader)), (typeof(LuaComponent), nameof(developmentBuild)),
-        (typeof(LuaComponent), nameof(MyLoader)), (typeof(LuaComponent), nameof(LuaEnv)),
-        (typeof(FishingLuaHelper), nameof(FishingLuaHelper.host)), (typeof(StartupReport), nameof(StartupReport.sink)),
-        (typeof(DLCManager), nameof(DLCManager.reportSink)), (typeof(UpdateScreens), nameof(UpdateScreens.dialogObserver)),
-        (typeof(UpdateScreens), nameof(UpdateScreens.progressObserver)),
         (typeof(Framework.ResourceComponent), nameof(Framework.ResourceComponent.updatePrefixUri)),
         (typeof(Framework.ResourceComponent), nameof(Framework.ResourceComponent.readWritePath)),
         (typeof(Framework.ResourceComponent), nameof(Framework.ResourceComponent.readOnlyPath)),
@@ -53,15 +50,38 @@ public sealed partial class LuaComponent
         (typeof(Framework.ResourceComponent), nameof(Framework.ResourceComponent.CheckResources)),
         (typeof(Framework.ResourceComponent), nameof(Framework.ResourceComponent.ApplyResources)),
         (typeof(Framework.ResourceComponent), nameof(Framework.ResourceComponent.CloseReadWriteFileSystems)),
+        (typeof(Framework.ResourceComponent), nameof(Framework.ResourceComponent.updatableStore)),
     ];
 
+    /// <summary>
+    /// Puts the game's script surface on <paramref name="env"/>: the marked types of the game and the registered
+    /// types of the layers below. The tool that writes the checked-in surface file calls this too.
+    /// </summary>
+    [HiddenFromScripts]
+    public static void ConfigureSurface(LuaEnvironment env)
+    {
+        ArgumentNullException.ThrowIfNull(env);
+        env.AllowMarkedTypes(typeof(LuaComponent).Assembly);
+        foreach (var type in RegisteredTypes)
+        {
+            env.AllowType(type);
+        }
+
+        foreach (var (type, name) in HostOnlyMembers)
+        {
+            env.HideMember(type, name);
+        }
+    }
+
     /// <summary>Reads a binary asset of the content by path, or null when there is none (tests replace it).</summary>
+    [HiddenFromScripts]
     public static Func<string, byte[]?> binaryAssetReader { get; set; } = ReadContentBytes;
 
     /// <summary>
     /// The module loader: a development build's debug copy in the persistent data folder first, else
     /// "Assets/GameMain/Lua/" + name + ".lua" of the content. The name is used as it stands ("." stays ".").
     /// </summary>
+    [HiddenFromScripts]
     public static byte[]? MyLoader(ref string filePath)
     {
         string name = filePath;
@@ -89,7 +109,7 @@ public sealed partial class LuaComponent
     private static void CreateEnvironment()
     {
         var env = new LuaEnvironment(ModuleText);
-        AllowScriptTypes(env);
+        ConfigureSurface(env);
         m_LuaEnv = env;
         m_LastGCTime = 0f;
         m_LoadDebugLua = false;
@@ -152,46 +172,5 @@ public sealed partial class LuaComponent
 
         // A colon names a stream or device on some file systems; control characters end or bend paths.
         return name.Contains(':') || name.Any(char.IsControl) ? "it contains a colon or a control character" : null;
-    }
-
-    private static void AllowScriptTypes(LuaEnvironment env)
-    {
-        var game = typeof(LuaComponent).Assembly;
-        env.AllowNamespace(game, "Corvane");
-        env.AllowNamespace(game, "FishingGame");
-        var engine = typeof(Engine.Time).Assembly;
-        foreach (string ns in EngineNamespaces)
-        {
-            env.AllowNamespace(engine, ns);
-        }
-
-        AllowTypes(env, engine, EngineTypes);
-        AllowTypes(env, typeof(Framework.FrameworkComponent).Assembly, FrameworkTypes);
-        foreach (var type in new[] { typeof(Vector2), typeof(Vector3), typeof(Vector4), typeof(Quaternion) })
-        {
-            env.AllowType(type);
-        }
-
-        foreach (var type in HostOnlyTypes)
-        {
-            env.DenyType(type);
-        }
-
-        foreach (var (type, name) in HostOnlyMembers)
-        {
-            env.HideMember(type, name);
-        }
-    }
-
-    // Types not built yet are skipped, so the list can name what the game will expose.
-    private static void AllowTypes(LuaEnvironment env, Assembly assembly, IEnumerable<string> fullNames)
-    {
-        foreach (string fullName in fullNames)
-        {
-            if (assembly.GetType(fullName, throwOnError: false) is { IsPublic: true } type)
-            {
-                env.AllowType(type);
-            }
-        }
     }
 }

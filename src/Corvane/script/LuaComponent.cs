@@ -13,6 +13,7 @@ namespace Corvane;
 /// come from, then handed every frame, pause, focus change and the end of the application through the
 /// script globals "MainUpdate", "OnApplicationPause", "OnApplicationFocus" and "MainRelease".
 /// </summary>
+[Scripting.ScriptVisible]
 public sealed partial class LuaComponent : FrameworkComponent
 {
     /// <summary>The folder of script modules inside the content.</summary>
@@ -42,12 +43,14 @@ public sealed partial class LuaComponent : FrameworkComponent
     }
 
     /// <summary>The environment, or null before the first component woke.</summary>
+    [HiddenFromScripts]
     public static LuaEnvironment? LuaEnv => m_LuaEnv is { IsDisposed: false } ? m_LuaEnv : null;
 
     /// <summary>
     /// Whether this run is a development build, as the host's start options say (the desktop's "--dev"):
     /// only then is the debug script folder in the persistent data folder honoured.
     /// </summary>
+    [HiddenFromScripts]
     public static bool developmentBuild { get; set; }
 
     /// <summary>Game time of the last tick of the binding layer.</summary>
@@ -105,7 +108,7 @@ public sealed partial class LuaComponent : FrameworkComponent
     {
         if (m_LuaUpdate is { IsDisposed: false } update)
         {
-            Guard("MainUpdate", () => update.Invoke());
+            ScriptGuard.Call(update, string.Empty, "MainUpdate");
         }
 
         var env = LuaEnv;
@@ -120,7 +123,7 @@ public sealed partial class LuaComponent : FrameworkComponent
     {
         if (m_LuaPause is { IsDisposed: false } pause)
         {
-            Guard("OnApplicationPause", () => pause.Invoke(paused));
+            ScriptGuard.Call(pause, paused, string.Empty, "OnApplicationPause");
         }
     }
 
@@ -128,7 +131,7 @@ public sealed partial class LuaComponent : FrameworkComponent
     {
         if (m_LuaFocus is { IsDisposed: false } focus)
         {
-            Guard("OnApplicationFocus", () => focus.Invoke(focused));
+            ScriptGuard.Call(focus, focused, string.Empty, "OnApplicationFocus");
         }
     }
 
@@ -162,6 +165,7 @@ public sealed partial class LuaComponent : FrameworkComponent
     }
 
     /// <summary>The value of a module by its file path ("UI/Title.lua"), loading it on first use.</summary>
+    [HiddenFromScripts]
     public static object? RequireModule(LuaEnvironment env, string filePath) => Require(env, ModuleName(filePath));
 
     // The name goes to require as an argument; it is never pasted into script text.
@@ -180,18 +184,6 @@ public sealed partial class LuaComponent : FrameworkComponent
         }
 
         return results.Length > 0 ? results[0] : null;
-    }
-
-    private static void Guard(string where, Action call)
-    {
-        try
-        {
-            call();
-        }
-        catch (LuaScriptException e)
-        {
-            Logger.Error(e.LuaTraceback is null ? $"{where}: {e.Message}" : $"{where}: {e.Message}\n{e.LuaTraceback}");
-        }
     }
 
     private void ReleaseBindings()

@@ -12,6 +12,7 @@ namespace Corvane;
 /// the asset, or nil on failure) and is released right after; assets loaded under an integer tag are kept
 /// until <see cref="UnloadAsset"/> of that tag lets them all go.
 /// </summary>
+[Scripting.ScriptVisible]
 public static class LuaRes
 {
     private static readonly Engine.Diagnostics.Logger Logger = Log.For("LuaRes");

@@ -146,7 +146,7 @@ public sealed class LuaUIBehaviour : Behaviour
     {
         if (lua is { } instance)
         {
-            ScriptGuard.Call(callable, instance, m_LuaScriptPath + " " + what);
+            ScriptGuard.Call(callable, instance, m_LuaScriptPath, what);
         }
     }
 

@@ -5,6 +5,7 @@ using Framework;
 namespace Corvane;
 
 /// <summary>Copies its authored values into a table a script hands it.</summary>
+[Scripting.ScriptVisible]
 public sealed class LuaUIBinder : Behaviour
 {
     private static readonly Engine.Diagnostics.Logger Logger = Log.For("LuaUIBinder");

@@ -11,6 +11,7 @@ namespace Corvane;
 /// (the module has "new") makes one instance per form and forwards only "Open" and "Close". The form base runs
 /// first at every moment, so the form has its canvas and its "@" texts are localised before the script sees it.
 /// </summary>
+[Scripting.ScriptVisible]
 public sealed class LuaUIForm : UGuiForm
 {
     private static readonly Logger Logger = Engine.Diagnostics.Log.For("LuaUIForm");
@@ -79,11 +80,11 @@ public sealed class LuaUIForm : UGuiForm
         base.OnOpen(userData);
         if (isClassLua && lua is { } instance)
         {
-            ScriptGuard.Call(luaClassOnOpen, instance, userData, m_LuaScriptPath + " Open");
+            ScriptGuard.Call(luaClassOnOpen, instance, userData, m_LuaScriptPath, "Open");
         }
         else
         {
-            ScriptGuard.Call(m_LuaOnOpen, userData, m_LuaScriptPath + " OnOpen");
+            ScriptGuard.Call(m_LuaOnOpen, userData, m_LuaScriptPath, "OnOpen");
         }
 
         UILuaHelper.CallLua("UITempFunction.OldUIOpen", gameObject.name, ParentName());
@@ -94,11 +95,11 @@ public sealed class LuaUIForm : UGuiForm
         base.OnClose(isShutdown, userData);
         if (isClassLua && lua is { } instance)
         {
-            ScriptGuard.Call(luaClassOnClose, instance, userData, m_LuaScriptPath + " Close");
+            ScriptGuard.Call(luaClassOnClose, instance, userData, m_LuaScriptPath, "Close");
         }
         else
         {
-            ScriptGuard.Call(m_LuaOnClose, isShutdown, userData, m_LuaScriptPath + " OnClose");
+            ScriptGuard.Call(m_LuaOnClose, isShutdown, userData, m_LuaScriptPath, "OnClose");
         }
 
         UILuaHelper.CallLua("UITempFunction.OldUIClose", gameObject.name, ParentName());
@@ -107,13 +108,13 @@ public sealed class LuaUIForm : UGuiForm
     protected override void OnPause()
     {
         base.OnPause();
-        ScriptGuard.Call(m_LuaOnPause, m_LuaScriptPath + " OnPause");
+        ScriptGuard.Call(m_LuaOnPause, m_LuaScriptPath, "OnPause");
     }
 
     protected override void OnResume()
     {
         base.OnResume();
-        ScriptGuard.Call(m_LuaOnResume, m_LuaScriptPath + " OnResume");
+        ScriptGuard.Call(m_LuaOnResume, m_LuaScriptPath, "OnResume");
     }
 
     protected override void OnCover()
@@ -131,10 +132,10 @@ public sealed class LuaUIForm : UGuiForm
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(elapseSeconds, realElapseSeconds);
-        ScriptGuard.Call(m_LuaOnUpdate, elapseSeconds, realElapseSeconds, m_LuaScriptPath + " OnUpdate");
+        ScriptGuard.Call(m_LuaOnUpdate, elapseSeconds, realElapseSeconds, m_LuaScriptPath, "OnUpdate");
     }
 
-    protected override void LateUpdate() => ScriptGuard.Call(m_LuaOnLateUpdate, m_LuaScriptPath + " OnLateUpdate");
+    protected override void LateUpdate() => ScriptGuard.Call(m_LuaOnLateUpdate, m_LuaScriptPath, "OnLateUpdate");
 
     protected override void OnApplicationQuit() => Release();
 
@@ -209,16 +210,12 @@ public sealed class LuaUIForm : UGuiForm
             return;
         }
 
-        using var function = env.GetFunction(path);
-        if (!function.IsEmpty)
-        {
-            env.Call(function, uiForm);
-        }
+        env.Call(env.Path(path), uiForm);
     }
 
     private void Release()
     {
-        ScriptGuard.Call(m_LuaOnDestroy, m_LuaScriptPath + " OnDestroy");
+        ScriptGuard.Call(m_LuaOnDestroy, m_LuaScriptPath, "OnDestroy");
         m_Variables = null;
         ScriptGuard.Release(ref m_LuaOnOpen);
         ScriptGuard.Release(ref m_LuaOnClose);

@@ -30,29 +30,60 @@ internal static class ScriptGuard
         }
     }
 
-    /// <summary>Calls a bound script function when there is one.</summary>
-    public static void Call(LuaCallable<Action>? callable, string where)
+    /// <summary>
+    /// Calls a bound script function when there is one. The place of an error is the script's path and the
+    /// moment ("UI/Title.lua OnUpdate"), put together only when there is an error, so steady calls allocate nothing.
+    /// </summary>
+    public static void Call(LuaCallable<Action>? callable, string path, string moment)
     {
         if (callable is { IsDisposed: false })
         {
-            Run(where, () => callable.Invoke());
+            try
+            {
+                callable.Invoke();
+            }
+            catch (Exception e) when (e is LuaScriptException or ObjectDisposedException)
+            {
+                Report(path, moment, e);
+            }
         }
     }
 
-    public static void Call<T>(LuaCallable<Action<T>>? callable, T argument, string where)
+    public static void Call<T>(LuaCallable<Action<T>>? callable, T argument, string path, string moment)
     {
         if (callable is { IsDisposed: false })
         {
-            Run(where, () => callable.Invoke(argument));
+            try
+            {
+                callable.Invoke(argument);
+            }
+            catch (Exception e) when (e is LuaScriptException or ObjectDisposedException)
+            {
+                Report(path, moment, e);
+            }
         }
     }
 
-    public static void Call<T1, T2>(LuaCallable<Action<T1, T2>>? callable, T1 a1, T2 a2, string where)
+    public static void Call<T1, T2>(LuaCallable<Action<T1, T2>>? callable, T1 a1, T2 a2, string path, string moment)
     {
         if (callable is { IsDisposed: false })
         {
-            Run(where, () => callable.Invoke(a1, a2));
+            try
+            {
+                callable.Invoke(a1, a2);
+            }
+            catch (Exception e) when (e is LuaScriptException or ObjectDisposedException)
+            {
+                Report(path, moment, e);
+            }
         }
+    }
+
+    private static void Report(string path, string moment, Exception e)
+    {
+        string where = path.Length == 0 ? moment : path + " " + moment;
+        string? traceback = (e as LuaScriptException)?.LuaTraceback;
+        Logger.Error(traceback is null ? $"{where}: {e.Message}" : $"{where}: {e.Message}\n{traceback}");
     }
 
     /// <summary>The table's function under <paramref name="key"/> as a typed callable, or null.</summary>

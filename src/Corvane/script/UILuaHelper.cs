@@ -4,7 +4,7 @@ using Scripting;
 namespace Corvane;
 
 /// <summary>
-/// Calls of script functions by dotted path from the UI: looked up at every call, so scripts may replace
+/// Calls of script functions by dotted path from the UI: the path is walked at every call, so scripts may replace
 /// them. A path that leads to no function warns once per path and the call is skipped.
 /// </summary>
 public static class UILuaHelper
@@ -24,8 +24,8 @@ public static class UILuaHelper
             return false;
         }
 
-        using var function = env.GetFunction(luaFunc);
-        if (function.IsEmpty)
+        var outcome = IsPath(luaFunc) ? env.Call(env.Path(luaFunc), luaKey, value) : LuaCallOutcome.Missing;
+        if (outcome == LuaCallOutcome.Missing)
         {
             if (WarnedPaths.Add(luaFunc))
             {
@@ -35,8 +35,12 @@ public static class UILuaHelper
             return false;
         }
 
-        return env.Call(function, luaKey, value).Success;
+        return outcome == LuaCallOutcome.Done;
     }
+
+    // Steps separated by single dots; anything else can name no function.
+    private static bool IsPath(string text) =>
+        text[0] != '.' && text[^1] != '.' && !text.Contains("..", StringComparison.Ordinal);
 
     internal static void ResetForTests() => WarnedPaths.Clear();
 }

@@ -12,6 +12,7 @@ namespace Corvane;
 /// that neither sink into the ground nor rise out of the water, joystick rotation within limits, and
 /// positions and rotations passed as separate numbers. Main thread only.
 /// </summary>
+[Scripting.ScriptVisible]
 public static class XLuaHelper
 {
     private const float RadToDeg = 57.29578f;

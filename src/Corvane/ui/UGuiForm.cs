@@ -10,6 +10,7 @@ namespace Corvane;
 /// The base of every UI form's logic: gives the form its own canvas (sorting overridden), a canvas group and a
 /// raycaster, stretches it over its parent, and localises every text below it that begins with "@".
 /// </summary>
+[Scripting.ScriptVisible]
 public abstract class UGuiForm : UIFormLogic
 {
     private static FontAsset? s_MainFont;

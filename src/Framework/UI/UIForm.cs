@@ -74,7 +74,23 @@ public sealed class UIForm : Component
 
     internal void OnRefocus(object? userData) => Call(l => l.OnRefocus(userData), "OnRefocus");
 
-    internal void OnUpdate(float elapseSeconds, float realElapseSeconds) => Call(l => l.OnUpdate(elapseSeconds, realElapseSeconds), "OnUpdate");
+    // Every frame: no closure, so a steady frame allocates nothing.
+    internal void OnUpdate(float elapseSeconds, float realElapseSeconds)
+    {
+        if (logic is null || !logic.IsAlive())
+        {
+            return;
+        }
+
+        try
+        {
+            logic.OnUpdate(elapseSeconds, realElapseSeconds);
+        }
+        catch (Exception e)
+        {
+            Engine.Diagnostics.Log.Exception(e, $"UI form '{uiFormAssetName}' OnUpdate");
+        }
+    }
 
     internal void OnDepthChanged(int uiGroupDepth, int depth)
     {

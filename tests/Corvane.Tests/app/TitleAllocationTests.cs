@@ -5,7 +5,7 @@ public sealed class TitleAllocationTests : StartupWorld
 {
     private const string TitleForm = "Assets/GameMain/Prefabs/UI/UIForms/Title.prefab";
 
-    [Fact(Skip = "the script calls still allocate at the title: LuaComponent's \"MainUpdate\" guard and call (136 B a frame) and the title form's LuaUIForm update (296 B a frame)")]
+    [Fact]
     public void SteadyFramesAtTheTitleAllocateNothing()
     {
         StartGame();

@@ -10,7 +10,7 @@ public sealed class FishingBehaviourLuaTests : FishingBehaviourWorld
 
     public FishingBehaviourLuaTests()
     {
-        lua.AllowNamespace(typeof(FishingRuntimeBehaviour).Assembly, "FishingGame");
+        lua.AllowMarkedTypes(typeof(FishingRuntimeBehaviour).Assembly);
         FishingLuaHelper.host = new LuaFishingScriptHost(lua);
         lua.DoString("""
             seen = {}

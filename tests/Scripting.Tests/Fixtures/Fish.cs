@@ -1,6 +1,7 @@
 namespace Scripting.Tests.Fixtures;
 
 /// <summary>A small exposed type with the member shapes scripts use: fields, properties, overloads, enums, delegates.</summary>
+[ScriptVisible]
 public sealed class Fish
 {
     public string name = "fish";
@@ -55,6 +56,11 @@ public sealed class Fish
     public string Describe(double value) => "double " + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public bool IsMood(Mood value) => mood == value;
+
+    // Declared before the int overload, so reflection lists it first.
+    public string Pick(Mood value) => "mood " + value;
+
+    public string Pick(int value) => "int " + value;
 
     public bool TryGetWeight(string unit, out float value)
     {

@@ -1,6 +1,7 @@
 namespace Scripting.Tests.Fixtures;
 
 /// <summary>A type of the allowed namespace that the host refuses by name.</summary>
+[ScriptVisible]
 public static class Knife
 {
     public static string Cut(string what) => "cut " + what;

@@ -1,5 +1,6 @@
 namespace Scripting.Tests.Fixtures;
 
+[ScriptVisible]
 public enum Mood
 {
     Calm = 0,

@@ -1,6 +1,7 @@
 namespace Scripting.Tests.Fixtures;
 
 /// <summary>An exposed type with host-only members beside the ones scripts may use.</summary>
+[ScriptVisible]
 public static class Tackle
 {
     public static int hooks = 1;

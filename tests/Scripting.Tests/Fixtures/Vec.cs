@@ -1,5 +1,6 @@
 namespace Scripting.Tests.Fixtures;
 
+[ScriptVisible]
 public struct Vec
 {
     public float x;

@@ -23,6 +23,7 @@ public static class FishingGameTicker
     public static int catchUpCount = 100;
     public static int updateCount;
     public static int logicFrame;
+    [Scripting.HiddenFromScripts]
     public static Action? afterGameUpdate;
 
     private static IDisposable? afterGameUpdateOwner;

@@ -8,50 +8,92 @@ namespace FishingGame;
 /// scripts may replace a callback at any time. A path with no function is reported once per fishing game and
 /// skipped; a value-returning call then answers its type's default. Enumerations cross as integers.
 /// </summary>
+[Scripting.ScriptVisible]
 public static class FishingLuaHelper
 {
     private static readonly HashSet<string> ReportedMissing = new(StringComparer.Ordinal);
 
-    // One argument array per arity: the host copies the arguments out before any nested call can reuse it.
-    private static readonly object?[] Args1 = new object?[1];
+    // The argument array of the calls that answer a value: the host copies the arguments out before any
+    // nested call can reuse it. Calls without a result pass their arguments as they are.
     private static readonly object?[] Args2 = new object?[2];
-    private static readonly object?[] Args3 = new object?[3];
 
     /// <summary>The script environment; none until the application wires one.</summary>
+    [Scripting.HiddenFromScripts]
     public static IFishingScriptHost? host { get; set; }
 
     public static void CallLua(string luaFunc, string? luaKey)
     {
-        Args1[0] = luaKey;
-        Call(luaFunc, Args1, out _);
+        if (Host(luaFunc) is { } current)
+        {
+            try
+            {
+                Found(current.TryCall(luaFunc, luaKey), luaFunc);
+            }
+            catch (Exception e)
+            {
+                Failed(e, luaFunc);
+            }
+        }
     }
 
     public static void CallLua<T1>(string luaFunc, T1 a1)
     {
-        Args1[0] = ToScript(a1);
-        Call(luaFunc, Args1, out _);
+        if (Host(luaFunc) is { } current)
+        {
+            try
+            {
+                Found(current.TryCall(luaFunc, a1), luaFunc);
+            }
+            catch (Exception e)
+            {
+                Failed(e, luaFunc);
+            }
+        }
     }
 
     public static void CallLua<T1, T2>(string luaFunc, T1 a1, T2 a2)
     {
-        Args2[0] = ToScript(a1);
-        Args2[1] = ToScript(a2);
-        Call(luaFunc, Args2, out _);
+        if (Host(luaFunc) is { } current)
+        {
+            try
+            {
+                Found(current.TryCall(luaFunc, a1, a2), luaFunc);
+            }
+            catch (Exception e)
+            {
+                Failed(e, luaFunc);
+            }
+        }
     }
 
     public static void CallLua<T1>(string luaFunc, string? luaKey, T1 a1)
     {
-        Args2[0] = luaKey;
-        Args2[1] = ToScript(a1);
-        Call(luaFunc, Args2, out _);
+        if (Host(luaFunc) is { } current)
+        {
+            try
+            {
+                Found(current.TryCall(luaFunc, luaKey, a1), luaFunc);
+            }
+            catch (Exception e)
+            {
+                Failed(e, luaFunc);
+            }
+        }
     }
 
     public static void CallLua<T1, T2>(string luaFunc, string? luaKey, T1 a1, T2 a2)
     {
-        Args3[0] = luaKey;
-        Args3[1] = ToScript(a1);
-        Args3[2] = ToScript(a2);
-        Call(luaFunc, Args3, out _);
+        if (Host(luaFunc) is { } current)
+        {
+            try
+            {
+                Found(current.TryCall(luaFunc, luaKey, a1, a2), luaFunc);
+            }
+            catch (Exception e)
+            {
+                Failed(e, luaFunc);
+            }
+        }
     }
 
     public static TResoult? CallLuaFunc<T1, TResoult>(string luaFunc, string? luaKey, T1 a1)
@@ -132,6 +174,29 @@ public static class FishingLuaHelper
             Array.Clear(args);
         }
     }
+
+    // The host for a call by path, or null (reported once) when there is no path or no host.
+    private static IFishingScriptHost? Host(string luaFunc)
+    {
+        IFishingScriptHost? current = string.IsNullOrEmpty(luaFunc) ? null : host;
+        if (current is null)
+        {
+            ReportMissing(luaFunc ?? string.Empty);
+        }
+
+        return current;
+    }
+
+    private static void Found(bool found, string luaFunc)
+    {
+        if (!found)
+        {
+            ReportMissing(luaFunc);
+        }
+    }
+
+    // A failing callback must not break the logic step that reported to the scripts.
+    private static void Failed(Exception e, string luaFunc) => Log.Exception(e, "FishingLuaHelper " + luaFunc);
 
     private static void ReportMissing(string path)
     {

@@ -9,6 +9,16 @@ public interface IFishingScriptHost
     /// </summary>
     bool TryCall(string path, object?[] args, out object? result);
 
+    // Calls whose result is not used, with the arguments as they are (enumerations cross as integers): the
+    // Lua host pushes them without boxing; these defaults put them in an array.
+    bool TryCall<T1>(string path, T1 a1) => TryCall(path, [FishingLuaHelper.ToScript(a1)], out _);
+
+    bool TryCall<T1, T2>(string path, T1 a1, T2 a2) =>
+        TryCall(path, [FishingLuaHelper.ToScript(a1), FishingLuaHelper.ToScript(a2)], out _);
+
+    bool TryCall<T1, T2, T3>(string path, T1 a1, T2 a2, T3 a3) =>
+        TryCall(path, [FishingLuaHelper.ToScript(a1), FishingLuaHelper.ToScript(a2), FishingLuaHelper.ToScript(a3)], out _);
+
     /// <summary>The function at the path as an action, or null; <paramref name="owner"/> releases it.</summary>
     Action? FetchAction(string path, out IDisposable? owner);
 }

@@ -16,29 +16,23 @@ public sealed class LuaFishingScriptHost : IFishingScriptHost
     public bool TryCall(string path, object?[] args, out object? result)
     {
         result = null;
-        if (environment.IsDisposed)
+        if (!IsPath(path))
         {
             return false;
         }
 
-        LuaFunctionRef function = environment.GetFunction(path);
-        if (function.IsEmpty)
-        {
-            return false;
-        }
-
-        using (function)
-        {
-            // The environment logs a script error with the path and the Lua traceback.
-            LuaCallResult call = environment.Call(function, args);
-            if (call.Success)
-            {
-                result = call.First;
-            }
-        }
-
-        return true;
+        // The path is split once and walked inside the interpreter at every call; the environment logs a
+        // script error with the path and the Lua traceback.
+        return environment.Call(environment.Path(path), args, out result) != LuaCallOutcome.Missing;
     }
+
+    public bool TryCall<T1>(string path, T1 a1) => IsPath(path) && environment.Call(environment.Path(path), a1) != LuaCallOutcome.Missing;
+
+    public bool TryCall<T1, T2>(string path, T1 a1, T2 a2) =>
+        IsPath(path) && environment.Call(environment.Path(path), a1, a2) != LuaCallOutcome.Missing;
+
+    public bool TryCall<T1, T2, T3>(string path, T1 a1, T2 a2, T3 a3) =>
+        IsPath(path) && environment.Call(environment.Path(path), a1, a2, a3) != LuaCallOutcome.Missing;
 
     public Action? FetchAction(string path, out IDisposable? owner)
     {
@@ -52,4 +46,8 @@ public sealed class LuaFishingScriptHost : IFishingScriptHost
         owner = callable;
         return callable?.Invoke;
     }
+
+    // Steps separated by single dots, in a live environment; anything else names no function.
+    private bool IsPath(string path) =>
+        !environment.IsDisposed && path.Length > 0 && path[0] != '.' && path[^1] != '.' && !path.Contains("..", StringComparison.Ordinal);
 }

@@ -4,6 +4,7 @@ using System.Text;
 namespace FishingGame;
 
 /// <summary>One queued behaviour for one owner, with its times; its record text is one entry of the behaviour record.</summary>
+[Scripting.ScriptVisible]
 public class FishingRuntimeBehaviour : FishingRuntimeDataBase
 {
     public const float NotStopped = 99999f;

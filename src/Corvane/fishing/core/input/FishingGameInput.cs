@@ -24,6 +24,7 @@ public static class FishingGameInput
     public static bool joystickEnabled = true;
 
     /// <summary>The scene points player's replay of HUD clicks; set by the scene points work.</summary>
+    [Scripting.HiddenFromScripts]
     public static Action<FishingInputType, string>? replayHudClick;
 
     internal static bool replaying => FishingGameReplayer.replaying;

@@ -58,6 +58,7 @@ public class FishingGameJoystick : Behaviour, IPointerDownHandler, IDragHandler,
     private static float gameTime => FishingGameTicker.gameTime;
 
     /// <summary>The engine's frame clock, which times taps; game time drives everything else.</summary>
+    [Scripting.HiddenFromScripts]
     public static Func<float> engineTime = static () => Time.time;
 
     /// <summary>Hub-made items have a rectangle from the start, so placing works before the first frame.</summary>

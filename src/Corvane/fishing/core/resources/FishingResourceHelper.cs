@@ -12,6 +12,7 @@ namespace FishingGame;
 /// resource component, hands out instances under request indexes, and destroys them or parks them in the
 /// framework's object pool when the scripts give them back by (asset name, index).
 /// </summary>
+[Scripting.ScriptVisible]
 public static partial class FishingResourceHelper
 {
     public const string PoolName = "Fishing Resource Pool";

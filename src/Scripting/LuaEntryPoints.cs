@@ -1,22 +1,63 @@
 using System.Collections;
+using System.Globalization;
 using System.Reflection;
 using System.Text;
+using Engine.Diagnostics;
 using KeraLua;
 
 namespace Scripting;
 
-// The compiled entry points the sandbox wires into Lua. Each answers (true, results...) or
-// (false, message) and never lets an exception or a Lua error unwind through it.
-public sealed partial class LuaEnvironment
+/// <summary>
+/// The compiled entry points the sandbox wires into Lua: member access on proxies, calls of compiled methods,
+/// the CS namespace, require, print and the time limit's question. Each answers (true, results...) or
+/// (false, message) and never lets an exception or a Lua error unwind through it.
+/// </summary>
+internal sealed class LuaEntryPoints
 {
+    // Rooted until Dispose: an environment that is never disposed must not have its native state
+    // finalized after the thunks its finalizers call were freed.
+    private static readonly HashSet<LuaFunction[]> LiveEntries = [];
+
+    private readonly LuaEnvironment _environment;
+    private readonly KeraLua.Lua _lua;
+    private readonly LuaMemory _memory;
+    private readonly LuaMarshal _marshal;
+    private readonly LuaOverloads _overloads;
+    private readonly LuaCalls _calls;
+    private readonly LuaTypeAllowList _allowList;
+    private readonly Dictionary<Type, LuaTypeMembers> _members = [];
+    private readonly List<LuaMethodGroup> _groups = [];
+    private readonly Dictionary<Type, LuaBoundMethod[]> _delegateInvokes = [];
+    private readonly Logger _log = Log.For("Lua");
+
     // The delegates handed to native code; kept here so the collector never frees one Lua still calls.
     private readonly LuaFunction _invokeEntry;
-    private void Bootstrap()
+    private LuaFunction[] _keptEntries = [];
+    private int _wrapRef;
+
+    public LuaEntryPoints(LuaEnvironment environment, KeraLua.Lua lua, LuaMemory memory, LuaMarshal marshal, LuaCalls calls, LuaTypeAllowList allowList)
+    {
+        _environment = environment;
+        _lua = lua;
+        _memory = memory;
+        _marshal = marshal;
+        _overloads = new LuaOverloads(marshal);
+        _calls = calls;
+        _allowList = allowList;
+        _invokeEntry = Entry(InvokeGroup);
+    }
+
+    public LuaOverloads Overloads => _overloads;
+
+    /// <summary>Forgets the members worked out so far (the allowances changed).</summary>
+    public void ForgetMembers() => _members.Clear();
+
+    public void Bootstrap()
     {
         var lua = _lua;
         if (lua.LoadBuffer(Encoding.UTF8.GetBytes(LuaBootstrap.Source), LuaBootstrap.ChunkName, "t") != LuaStatus.OK)
         {
-            throw new InvalidOperationException("The sandbox failed to compile: " + ReadString(lua, -1));
+            throw new InvalidOperationException("The sandbox failed to compile: " + LuaMarshal.ReadString(lua, -1));
         }
 
         var entries = new (string Name, LuaFunction Function)[]
@@ -24,7 +65,7 @@ public sealed partial class LuaEnvironment
             ("index", Entry(Index)), ("newindex", Entry(NewIndex)), ("call", Entry(CallObject)),
             ("eq", Entry(Equal)), ("len", Entry(Length)), ("tostring", Entry(Describe)),
             ("gc", Entry(Collected)), ("resolve", Entry(Resolve)), ("module", Entry(LoadModule)),
-            ("print", Entry(Print)),
+            ("print", Entry(Print)), ("expired", Entry(Expired)),
         };
         lua.NewTable();
         foreach (var (name, function) in entries)
@@ -35,23 +76,25 @@ public sealed partial class LuaEnvironment
 
         if (lua.PCall(1, 1, 0) != LuaStatus.OK)
         {
-            throw new InvalidOperationException("The sandbox failed to start: " + ReadString(lua, -1));
+            throw new InvalidOperationException("The sandbox failed to start: " + LuaMarshal.ReadString(lua, -1));
         }
 
-        _handlerRef = TakeField(lua, "handler");
+        _calls.HandlerRef = TakeField(lua, "handler");
         _wrapRef = TakeField(lua, "wrap");
-        _objectMetaRef = TakeField(lua, "objmeta");
-        _indexRef = TakeField(lua, "index");
-        _setIndexRef = TakeField(lua, "setindex");
+        _marshal.ObjectMetaRef = TakeField(lua, "objmeta");
+        _calls.IndexRef = TakeField(lua, "index");
+        _calls.SetIndexRef = TakeField(lua, "setindex");
+        _calls.PathCallerRef = TakeField(lua, "pathcaller");
+        _calls.MissingRef = TakeField(lua, "missing");
         lua.Pop(1);
 
         // Proxies by handle, held weakly, so one object keeps one proxy while scripts hold it.
         lua.NewTable();
         lua.NewTable();
-        PushString(lua, "v");
+        LuaMarshal.PushString(lua, "v");
         lua.SetField(-2, "__mode");
         lua.SetMetaTable(-2);
-        _userdataCacheRef = lua.Ref(LuaRegistry.Index);
+        _marshal.UserdataCacheRef = lua.Ref(LuaRegistry.Index);
         _keptEntries = [_invokeEntry, .. entries.Select(e => e.Function)];
         lock (LiveEntries)
         {
@@ -59,13 +102,7 @@ public sealed partial class LuaEnvironment
         }
     }
 
-    // Rooted until Dispose: an environment that is never disposed must not have its native state
-    // finalized after the thunks its finalizers call were freed.
-    private static readonly HashSet<LuaFunction[]> LiveEntries = [];
-
-    private LuaFunction[] _keptEntries = [];
-
-    private void UnrootEntries()
+    public void Unroot()
     {
         lock (LiveEntries)
         {
@@ -81,7 +118,7 @@ public sealed partial class LuaEnvironment
 
     private LuaFunction Entry(Func<KeraLua.Lua, int> body) => state =>
     {
-        var lua = KeraLua.Lua.FromIntPtr(state);
+        var lua = state == _lua.Handle ? _lua : KeraLua.Lua.FromIntPtr(state);
         bool guarded = _memory.Guarded;
         _memory.Guarded = false;
         try
@@ -96,7 +133,7 @@ public sealed partial class LuaEnvironment
             var cause = e is TargetInvocationException { InnerException: { } inner } ? inner : e;
             lua.SetTop(0);
             lua.PushBoolean(false);
-            PushString(lua, cause.Message);
+            LuaMarshal.PushString(lua, cause.Message);
             return 2;
         }
         finally
@@ -105,7 +142,7 @@ public sealed partial class LuaEnvironment
         }
     };
 
-    private LuaTypeMembers Members(Type type)
+    public LuaTypeMembers Members(Type type)
     {
         if (!_members.TryGetValue(type, out var members))
         {
@@ -116,24 +153,27 @@ public sealed partial class LuaEnvironment
         return members;
     }
 
-    private LuaMethodGroup NewGroup(string name, bool isStatic, IReadOnlyList<MethodBase> overloads)
+    private LuaMethodGroup NewGroup(string name, bool isStatic, IReadOnlyList<LuaBoundMethod> overloads)
     {
         var group = new LuaMethodGroup(_groups.Count, name, isStatic, overloads);
         _groups.Add(group);
         return group;
     }
 
+    // Member names read off the stack fit here; a longer one is read as a string.
+    private const int KeyChars = 128;
+
     private int Index(KeraLua.Lua lua)
     {
-        object target = ObjectAt(lua, 1) ?? throw new InvalidOperationException("not a CS object");
+        object target = _marshal.ObjectAt(lua, 1) ?? throw new InvalidOperationException("not a CS object");
         if (target is LuaTypeProxy proxy)
         {
-            return lua.Type(2) == LuaType.String ? PushMember(lua, proxy.Type, null, ReadString(lua, 2)!) : 0;
+            return lua.Type(2) == LuaType.String ? PushMember(lua, proxy.Type, null, Key(lua, stackalloc char[KeyChars])) : 0;
         }
 
         if (lua.Type(2) == LuaType.Number && target is IList list)
         {
-            Push(lua, list[ListIndex(lua, list)]);
+            _marshal.Push(lua, list[ListIndex(lua, list)]);
             return 1;
         }
 
@@ -142,9 +182,9 @@ public sealed partial class LuaEnvironment
             return 0;
         }
 
-        string key = ReadString(lua, 2)!;
+        var key = Key(lua, stackalloc char[KeyChars]);
         if (Members(target.GetType()).Find(key, isStatic: false) is null && target is ICollection collection
-            && key is "Count" or "Length")
+            && (key.SequenceEqual("Count") || key.SequenceEqual("Length")))
         {
             lua.PushInteger(collection.Count);
             return 1;
@@ -153,17 +193,23 @@ public sealed partial class LuaEnvironment
         return PushMember(lua, target.GetType(), target, key);
     }
 
-    private int PushMember(KeraLua.Lua lua, Type type, object? target, string key)
+    // The string key at 2 as characters, in the buffer when it fits; no string is made for a steady lookup.
+    private static ReadOnlySpan<char> Key(KeraLua.Lua lua, Span<char> buffer)
+    {
+        var bytes = LuaNative.Bytes(lua, 2);
+        return bytes.Length <= buffer.Length ? buffer[..Encoding.UTF8.GetChars(bytes, buffer)] : LuaMarshal.ReadString(lua, 2).AsSpan();
+    }
+
+    private int PushMember(KeraLua.Lua lua, Type type, object? target, ReadOnlySpan<char> key)
     {
         var member = Members(type).Find(key, isStatic: target is null);
-        if (member?.Field is { } field)
+        if (member?.Getter is { } getter)
         {
-            Push(lua, field.GetValue(target));
+            getter(lua, _marshal, target);
         }
-        else if (member?.Property is { } property)
+        else if (member?.Property is not null)
         {
-            var getter = property.GetGetMethod() ?? throw new InvalidOperationException($"'{key}' of {type.Name} is write-only");
-            Push(lua, getter.Invoke(target, null));
+            throw new InvalidOperationException($"'{key}' of {type.Name} is write-only");
         }
         else if (member?.Methods is { } methods)
         {
@@ -171,7 +217,7 @@ public sealed partial class LuaEnvironment
         }
         else if (member?.NestedType is { } nested)
         {
-            PushObject(lua, TypeProxy(nested));
+            _marshal.PushObject(lua, _marshal.TypeProxy(nested));
         }
         else
         {
@@ -197,7 +243,7 @@ public sealed partial class LuaEnvironment
 
     private int NewIndex(KeraLua.Lua lua)
     {
-        object target = ObjectAt(lua, 1) ?? throw new InvalidOperationException("not a CS object");
+        object target = _marshal.ObjectAt(lua, 1) ?? throw new InvalidOperationException("not a CS object");
         bool isStatic = target is LuaTypeProxy;
         var type = target is LuaTypeProxy proxy ? proxy.Type : target.GetType();
         if (!isStatic && lua.Type(2) == LuaType.Number && target is IList list)
@@ -207,16 +253,37 @@ public sealed partial class LuaEnvironment
             return 0;
         }
 
-        string key = ReadString(lua, 2) ?? throw new InvalidOperationException($"{type.Name} has no such member");
+        if (lua.Type(2) != LuaType.String)
+        {
+            throw new InvalidOperationException($"{type.Name} has no such member");
+        }
+
+        var key = Key(lua, stackalloc char[KeyChars]);
         var member = Members(type).Find(key, isStatic);
         object? instance = isStatic ? null : target;
         if (member?.Field is { IsInitOnly: false, IsLiteral: false } field)
         {
-            field.SetValue(instance, Converted(lua, 3, field.FieldType, key));
+            Check(lua, field.FieldType, key);
+            if (member.Setter is { } setter)
+            {
+                setter(lua, _marshal, instance, 3);
+            }
+            else
+            {
+                field.SetValue(instance, _marshal.ConvertTo(lua, 3, field.FieldType));
+            }
         }
-        else if (member?.Property?.GetSetMethod() is { } setter)
+        else if (member?.Property?.GetSetMethod() is { } setMethod)
         {
-            setter.Invoke(instance, [Converted(lua, 3, member.Property.PropertyType, key)]);
+            Check(lua, member.Property.PropertyType, key);
+            if (member.Setter is { } setter)
+            {
+                setter(lua, _marshal, instance, 3);
+            }
+            else
+            {
+                setMethod.Invoke(instance, [_marshal.ConvertTo(lua, 3, member.Property.PropertyType)]);
+            }
         }
         else
         {
@@ -226,14 +293,22 @@ public sealed partial class LuaEnvironment
         return 0;
     }
 
+    private void Check(KeraLua.Lua lua, Type type, ReadOnlySpan<char> what)
+    {
+        if (_overloads.Score(lua, 3, type) == LuaOverloads.NoMatch)
+        {
+            throw new InvalidOperationException($"cannot set '{what}' ({type.Name}) from a {lua.TypeName(3)}");
+        }
+    }
+
     private object? Converted(KeraLua.Lua lua, int index, Type type, string what)
     {
-        if (Score(lua, index, type) == NoMatch)
+        if (_overloads.Score(lua, index, type) == LuaOverloads.NoMatch)
         {
             throw new InvalidOperationException($"cannot set '{what}' ({type.Name}) from a {lua.TypeName(index)}");
         }
 
-        return ConvertTo(lua, index, type);
+        return _marshal.ConvertTo(lua, index, type);
     }
 
     private static int ListIndex(KeraLua.Lua lua, IList list)
@@ -241,7 +316,7 @@ public sealed partial class LuaEnvironment
         long index = lua.ToInteger(2);
         if (!lua.IsInteger(2) || index < 0 || index >= list.Count)
         {
-            throw new InvalidOperationException($"index {ReadString(lua, 2)} is outside 0..{list.Count - 1}");
+            throw new InvalidOperationException($"index {LuaMarshal.ReadString(lua, 2)} is outside 0..{list.Count - 1}");
         }
 
         return (int)index;
@@ -249,23 +324,29 @@ public sealed partial class LuaEnvironment
 
     private int CallObject(KeraLua.Lua lua)
     {
-        object target = ObjectAt(lua, 1) ?? throw new InvalidOperationException("not a CS object");
+        object target = _marshal.ObjectAt(lua, 1) ?? throw new InvalidOperationException("not a CS object");
         if (target is LuaTypeProxy proxy)
         {
             var constructors = Members(proxy.Type).Constructors
                 ?? throw new InvalidOperationException($"{proxy.Type.Name} cannot be created from scripts");
             if (proxy.Type.IsValueType && lua.GetTop() == 1)
             {
-                PushObject(lua, Activator.CreateInstance(proxy.Type)!);
+                _marshal.PushObject(lua, Activator.CreateInstance(proxy.Type)!);
                 return 1;
             }
 
-            return InvokeOverloads(lua, proxy.Type.Name, constructors.Overloads, null, 2);
+            return _overloads.Invoke(lua, proxy.Type.Name, constructors.Overloads, null, 2);
         }
 
         if (target is Delegate function)
         {
-            return InvokeOverloads(lua, "Invoke", [function.GetType().GetMethod("Invoke")!], function, 2);
+            if (!_delegateInvokes.TryGetValue(function.GetType(), out var invoke))
+            {
+                invoke = [new LuaBoundMethod(function.GetType().GetMethod("Invoke")!)];
+                _delegateInvokes[function.GetType()] = invoke;
+            }
+
+            return _overloads.Invoke(lua, "Invoke", invoke, function, 2);
         }
 
         throw new InvalidOperationException($"a {target.GetType().Name} cannot be called");
@@ -276,30 +357,30 @@ public sealed partial class LuaEnvironment
         var group = _groups[(int)lua.ToInteger(KeraLua.Lua.UpValueIndex(1))];
         if (group.IsStatic)
         {
-            return InvokeOverloads(lua, group.Name, group.Overloads, null, 1);
+            return _overloads.Invoke(lua, group.Name, group.Overloads, null, 1);
         }
 
-        var declaring = group.Overloads[0].DeclaringType!;
-        object? self = ObjectAt(lua, 1);
+        var declaring = group.Overloads[0].Method.DeclaringType!;
+        object? self = _marshal.ObjectAt(lua, 1);
         if (self is null or LuaTypeProxy || !declaring.IsInstanceOfType(self))
         {
             throw new InvalidOperationException($"call '{group.Name}' on a {declaring.Name} with ':'");
         }
 
-        return InvokeOverloads(lua, group.Name, group.Overloads, self, 2);
+        return _overloads.Invoke(lua, group.Name, group.Overloads, self, 2);
     }
 
     private int Equal(KeraLua.Lua lua)
     {
-        object? a = ObjectAt(lua, 1);
-        object? b = ObjectAt(lua, 2);
+        object? a = _marshal.ObjectAt(lua, 1);
+        object? b = _marshal.ObjectAt(lua, 2);
         lua.PushBoolean(a is not null && b is not null && (ReferenceEquals(a, b) || (a.GetType().IsValueType && a.Equals(b))));
         return 1;
     }
 
     private int Length(KeraLua.Lua lua)
     {
-        if (ObjectAt(lua, 1) is not ICollection collection)
+        if (_marshal.ObjectAt(lua, 1) is not ICollection collection)
         {
             throw new InvalidOperationException("this CS object has no length");
         }
@@ -310,7 +391,7 @@ public sealed partial class LuaEnvironment
 
     private int Describe(KeraLua.Lua lua)
     {
-        object? target = ObjectAt(lua, 1);
+        object? target = _marshal.ObjectAt(lua, 1);
         string text = target switch
         {
             null => "CS object",
@@ -318,15 +399,15 @@ public sealed partial class LuaEnvironment
             _ when _allowList.IsAllowed(target.GetType()) => target.ToString() ?? string.Empty,
             _ => "CS object " + target.GetType().Name,
         };
-        PushString(lua, text);
+        LuaMarshal.PushString(lua, text);
         return 1;
     }
 
     private int Collected(KeraLua.Lua lua)
     {
-        if (HandleAt(lua, 1) is int handle)
+        if (_marshal.HandleAt(lua, 1) is int handle)
         {
-            _objects.Remove(handle);
+            _marshal.Objects.Remove(handle);
         }
 
         return 0;
@@ -334,19 +415,19 @@ public sealed partial class LuaEnvironment
 
     private int Resolve(KeraLua.Lua lua)
     {
-        string ns = ReadString(lua, 1) ?? string.Empty;
-        string key = ReadString(lua, 2) ?? string.Empty;
+        string ns = LuaMarshal.ReadString(lua, 1) ?? string.Empty;
+        string key = LuaMarshal.ReadString(lua, 2) ?? string.Empty;
         string fullName = ns.Length == 0 ? key : ns + "." + key;
         if (_allowList.Find(fullName) is { } type)
         {
-            PushString(lua, "type");
-            PushObject(lua, TypeProxy(type));
+            LuaMarshal.PushString(lua, "type");
+            _marshal.PushObject(lua, _marshal.TypeProxy(type));
             return 2;
         }
 
         if (_allowList.IsNamespacePrefix(fullName))
         {
-            PushString(lua, "ns");
+            LuaMarshal.PushString(lua, "ns");
             return 1;
         }
 
@@ -355,23 +436,23 @@ public sealed partial class LuaEnvironment
 
     private int LoadModule(KeraLua.Lua lua)
     {
-        string name = lua.Type(1) == LuaType.String ? ReadString(lua, 1)! : throw new InvalidOperationException("a module name must be a string");
+        string name = lua.Type(1) == LuaType.String ? _marshal.ReadArgument(lua, 1)! : throw new InvalidOperationException("a module name must be a string");
         if (RefusalOf(name) is { } reason)
         {
             throw new InvalidOperationException($"module name '{name}' is refused: {reason}");
         }
 
-        string? source = ModuleSource?.Invoke(name);
+        string? source = _environment.ModuleSource?.Invoke(name);
         if (source is null)
         {
             lua.PushNil();
-            PushString(lua, $"\n\tno module '{name}' in the content");
+            LuaMarshal.PushString(lua, $"\n\tno module '{name}' in the content");
             return 2;
         }
 
         if (lua.LoadBuffer(Encoding.UTF8.GetBytes(source), "@" + name, "t") != LuaStatus.OK)
         {
-            throw new InvalidOperationException($"error loading module '{name}': {ReadString(lua, -1)}");
+            throw new InvalidOperationException($"error loading module '{name}': {LuaMarshal.ReadString(lua, -1)}");
         }
 
         return 1;
@@ -406,7 +487,21 @@ public sealed partial class LuaEnvironment
 
     private int Print(KeraLua.Lua lua)
     {
-        _log.Info(ReadString(lua, 1) ?? string.Empty);
+        _log.Info(_marshal.ReadArgument(lua, 1) ?? string.Empty);
         return 0;
+    }
+
+    // The time limit's hook asks: (ran past the limit, the limit in seconds).
+    private int Expired(KeraLua.Lua lua)
+    {
+        bool over = _calls.Expired;
+        lua.PushBoolean(over);
+        if (over)
+        {
+            LuaMarshal.PushString(lua, _calls.TimeLimit.ToString("0.###", CultureInfo.InvariantCulture));
+            return 2;
+        }
+
+        return 1;
     }
 }

@@ -1,0 +1,71 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace Scripting;
+
+/// <summary>Calls one overload straight from the interpreter's stack; answers how many results it pushed.</summary>
+internal delegate int LuaInvoker(KeraLua.Lua lua, LuaMarshal marshal, object? self, int first);
+
+/// <summary>
+/// One overload scripts may call, bound once to a typed delegate that reads its arguments from the stack and
+/// pushes its result without argument arrays or boxing. Overloads with ref, out, params or optional
+/// parameters, and instance methods of value types, keep the reflected call.
+/// </summary>
+internal sealed class LuaBoundMethod
+{
+    private static readonly ConcurrentDictionary<MethodBase, LuaInvoker?> Compiled = new();
+
+    private static readonly MethodInfo ReadMethod = typeof(LuaMarshal).GetMethod(nameof(LuaMarshal.Read))!;
+    private static readonly MethodInfo PushMethod = typeof(LuaMarshal).GetMethod(nameof(LuaMarshal.PushValue))!;
+
+    public LuaBoundMethod(MethodBase method)
+    {
+        Method = method;
+        Parameters = method.GetParameters();
+        Typed = Compiled.GetOrAdd(method, Compile);
+    }
+
+    public MethodBase Method { get; }
+
+    public ParameterInfo[] Parameters { get; }
+
+    /// <summary>The typed call, or null where the reflected call stays.</summary>
+    public LuaInvoker? Typed { get; }
+
+    private static LuaInvoker? Compile(MethodBase method)
+    {
+        var parameters = method.GetParameters();
+        if (parameters.Any(p => p.ParameterType.IsByRef || p.IsOptional || LuaOverloads.IsParams(p))
+            || (method.DeclaringType is { IsValueType: true } && !method.IsStatic && method is MethodInfo)
+            || (method is ConstructorInfo && method.DeclaringType!.IsAbstract))
+        {
+            return null;
+        }
+
+        var lua = Expression.Parameter(typeof(KeraLua.Lua), "lua");
+        var marshal = Expression.Parameter(typeof(LuaMarshal), "marshal");
+        var self = Expression.Parameter(typeof(object), "self");
+        var first = Expression.Parameter(typeof(int), "first");
+        var args = parameters.Select((p, i) => (Expression)Expression.Call(
+            marshal, ReadMethod.MakeGenericMethod(p.ParameterType), lua, Expression.Add(first, Expression.Constant(i))));
+        Expression call;
+        Type result;
+        if (method is ConstructorInfo constructor)
+        {
+            call = Expression.New(constructor, args);
+            result = constructor.DeclaringType!;
+        }
+        else
+        {
+            var info = (MethodInfo)method;
+            call = info.IsStatic ? Expression.Call(info, args) : Expression.Call(Expression.Convert(self, info.DeclaringType!), info, args);
+            result = info.ReturnType;
+        }
+
+        Expression body = result == typeof(void)
+            ? Expression.Block(call, Expression.Constant(0))
+            : Expression.Block(Expression.Call(marshal, PushMethod.MakeGenericMethod(result), lua, call), Expression.Constant(1));
+        return Expression.Lambda<LuaInvoker>(body, lua, marshal, self, first).Compile();
+    }
+}

@@ -1,0 +1,107 @@
+namespace Scripting.Tests;
+
+// Calls the game makes every frame or logic step allocate nothing once warm: a correctness property of the
+// boundary (a frame that allocates collects, and collections stall frames), not a timing.
+public class CallAllocationTests
+{
+    private const string Callbacks = """
+        count = 0
+        Fishing = { Events = {} }
+        function Fishing.Events.OnBite(key, weight) count = count + weight end
+        function Tick(a, b) count = count + a + b end
+        """;
+
+    [Fact]
+    public void ASteadyDottedPathCallAllocatesNothing()
+    {
+        using var env = new LuaTestEnvironment();
+        env.Lua.DoString(Callbacks);
+        var path = env.Lua.Path("Fishing.Events.OnBite");
+
+        long allocated = Measure(() =>
+        {
+            for (int i = 0; i < 1000; i++)
+            {
+                env.Lua.Call(path, "carp", 2);
+            }
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(6000L, env.Eval("return count"));
+    }
+
+    // The way back into compiled code: fields read and written, a static method called, all bound once.
+    [Fact]
+    public void ASteadyCallIntoCompiledMembersAllocatesNothing()
+    {
+        using var env = new LuaTestEnvironment();
+        env.Lua.DoString(Callbacks + "\n" + """
+            local Fish = CS.Scripting.Tests.Fixtures.Fish
+            function Fishing.Events.Weigh(fish, w)
+              fish.weight = fish.weight + w
+              count = Fish.Add(count, 1)
+            end
+            """);
+        var path = env.Lua.Path("Fishing.Events.Weigh");
+        var fish = new Fixtures.Fish();
+
+        long allocated = Measure(() =>
+        {
+            for (int i = 0; i < 1000; i++)
+            {
+                env.Lua.Call(path, fish, 0.5f);
+            }
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(1500f, fish.weight);
+        Assert.Equal(3000L, env.Eval("return count"));
+    }
+
+    [Fact]
+    public void ASteadyCallOfABoundFunctionAllocatesNothing()
+    {
+        using var env = new LuaTestEnvironment();
+        env.Lua.DoString(Callbacks);
+        using var tick = env.Lua.GetCallable<Action<float, float>>("Tick")!;
+
+        long allocated = Measure(() =>
+        {
+            for (int i = 0; i < 1000; i++)
+            {
+                tick.Invoke(0.25f, 0.25f);
+            }
+        });
+
+        Assert.Equal(0, allocated);
+    }
+
+    // A replaced callback is found by the next call through the same path.
+    [Fact]
+    public void APathCallFindsTheCallbackScriptsPutThereLast()
+    {
+        using var env = new LuaTestEnvironment();
+        env.Lua.DoString(Callbacks);
+        var path = env.Lua.Path("Fishing.Events.OnBite");
+        Assert.Equal(LuaCallOutcome.Done, env.Lua.Call(path, "carp", 1));
+
+        env.Lua.DoString("function Fishing.Events.OnBite(key, weight) count = -1 end");
+        Assert.Equal(LuaCallOutcome.Done, env.Lua.Call(path, "carp", 1));
+        Assert.Equal(-1L, env.Eval("return count"));
+
+        env.Lua.DoString("Fishing.Events = nil");
+        Assert.Equal(LuaCallOutcome.Missing, env.Lua.Call(path, "carp", 1));
+        Assert.Same(path, env.Lua.Path("Fishing.Events.OnBite"));
+        Assert.Equal(0, env.Lua.StackTop);
+    }
+
+    // Warms the calls up twice (binding, the interpreter's string table), then measures a third run.
+    private static long Measure(Action calls)
+    {
+        calls();
+        calls();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        calls();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+}

@@ -1,0 +1,28 @@
+using Corvane;
+
+// Writes the checked-in script surface file from the code's marks: run from anywhere inside the repository,
+// or pass the repository's root as the one argument.
+string root = args.Length > 0 ? Path.GetFullPath(args[0]) : FindRoot(Directory.GetCurrentDirectory());
+string file = Path.Combine(root, ScriptSurface.RelativePath);
+string text = ScriptSurface.Describe();
+bool same = File.Exists(file) && File.ReadAllText(file) == text;
+if (!same)
+{
+    File.WriteAllText(file, text);
+}
+
+Console.WriteLine((same ? "unchanged: " : "written: ") + file);
+return 0;
+
+static string FindRoot(string start)
+{
+    for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
+    {
+        if (File.Exists(Path.Combine(dir.FullName, "Corvane.slnx")))
+        {
+            return dir.FullName;
+        }
+    }
+
+    throw new DirectoryNotFoundException("No Corvane.slnx above " + start + "; pass the repository's root.");
+}
