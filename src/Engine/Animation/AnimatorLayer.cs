@@ -91,6 +91,16 @@ internal sealed class AnimatorLayer
     public void Play(int state, float normalizedTime)
     {
         float start = float.IsNegativeInfinity(normalizedTime) ? 0f : normalizedTime * Length(state);
+        if (!started)
+        {
+            // Nothing was entered yet: the played state is the first one.
+            started = true;
+            current = state;
+            currentTime = start;
+            Enter(state);
+            return;
+        }
+
         if (inTransition && next == state)
         {
             Finish();
@@ -109,7 +119,6 @@ internal sealed class AnimatorLayer
             Exit(leaving);
         }
 
-        started = true;
         if (state != current)
         {
             int old = current;
