@@ -47,7 +47,6 @@ public sealed partial class Animator
         }
 
         pose.Finish();
-        moveHandler = isAttached ? FindMoveHandler() : null;
     }
 
     private AnimatorLayer BuildLayer(int index, AnimatorLayerData data)

@@ -26,7 +26,6 @@ public sealed partial class Animator : Behaviour
     private AnimatorLayer[] layers = [];
     private AnimatorPose pose = new();
     private RootMotion? rootMotion;
-    private IAnimatorMoveHandler? moveHandler;
     private bool built;
 
     public float speed = 1f;
@@ -172,11 +171,7 @@ public sealed partial class Animator : Behaviour
 
     protected override void Awake() => Build();
 
-    protected override void OnEnable()
-    {
-        moveHandler = FindMoveHandler();
-        AnimatorRegistry.Add(this);
-    }
+    protected override void OnEnable() => AnimatorRegistry.Add(this);
 
     protected override void OnDisable() => AnimatorRegistry.Remove(this);
 
@@ -191,7 +186,6 @@ public sealed partial class Animator : Behaviour
         copy.layers = [];
         copy.pose = new AnimatorPose();
         copy.rootMotion = null;
-        copy.moveHandler = null;
         return copy;
     }
 
@@ -204,9 +198,11 @@ public sealed partial class Animator : Behaviour
         deltaRotation = rotDelta;
         rootPosition = transform.position + deltaPosition;
         rootRotation = Quaternion.Normalize(rot * rotDelta);
-        if (moveHandler is Behaviour b && b.IsAlive() && b.enabled)
+        // Looked up every update (without allocating), so a handler added or removed later is heard.
+        IAnimatorMoveHandler? handler = gameObject.GetComponent<IAnimatorMoveHandler>();
+        if (handler is Behaviour { enabled: true })
         {
-            moveHandler.OnAnimatorMove();
+            handler.OnAnimatorMove();
         }
         else if (applyRootMotion && rootMotion is not null)
         {
@@ -241,19 +237,6 @@ public sealed partial class Animator : Behaviour
         }
 
         pose.Write(this, weight);
-    }
-
-    private IAnimatorMoveHandler? FindMoveHandler()
-    {
-        foreach (Behaviour b in gameObject.GetComponents<Behaviour>())
-        {
-            if (b is IAnimatorMoveHandler h)
-            {
-                return h;
-            }
-        }
-
-        return null;
     }
 
     private AnimatorLayer? Layer(int index)

@@ -144,8 +144,6 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(0f, animator.transform.position.X, 4);
 
         var handler = animator.gameObject.AddComponent<MoveHandler>();
-        animator.enabled = false;
-        animator.enabled = true;
         Vector3 before = animator.transform.position;
         animator.Update(0.7f);
 
