@@ -94,7 +94,7 @@ public sealed partial class Animator : Behaviour
                 rootMotion?.Measure(layer, stateBefore, before);
             }
 
-            WritePose(layer);
+            WritePose(layer, i == 0);
         }
 
         ApplyRootMotionStep();
@@ -210,7 +210,7 @@ public sealed partial class Animator : Behaviour
         }
     }
 
-    private void WritePose(AnimatorLayer layer)
+    private void WritePose(AnimatorLayer layer, bool baseLayer)
     {
         if (layer.current < 0)
         {
@@ -236,7 +236,7 @@ public sealed partial class Animator : Behaviour
             weight = layer.weight;
         }
 
-        pose.Write(this, weight);
+        pose.Write(this, weight, baseLayer);
     }
 
     private AnimatorLayer? Layer(int index)

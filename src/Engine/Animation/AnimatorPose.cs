@@ -99,19 +99,23 @@ internal sealed class AnimatorPose
         }
     }
 
-    /// <summary>Writes every binding either sample touched, faded from A to B by <paramref name="weight"/>.</summary>
-    public void Write(Animator animator, float weight)
+    /// <summary>
+    /// Writes every binding either sample touched, faded from A to B by <paramref name="weight"/>; with
+    /// <paramref name="restUntouched"/> the other transform bindings go back to their rest values, so a clip that
+    /// leaves a bone alone does not freeze it in the last clip's pose.
+    /// </summary>
+    public void Write(Animator animator, float weight, bool restUntouched)
     {
         for (int b = 0; b < bindings.Count; b++)
         {
             bool inA = touchedA[b] == stamp;
             bool inB = touchedB[b] == stamp;
-            if (!inA && !inB)
+            Binding binding = bindings[b];
+            if (!inA && !inB && (!restUntouched || binding.property == AnimationChannelProperty.Float))
             {
                 continue;
             }
 
-            Binding binding = bindings[b];
             Vector3 a = inA ? sampleA[b] : binding.rest;
             Vector3 bValue = inB ? sampleB[b] : binding.rest;
             float w = inB ? weight : (inA ? 0f : 1f);

@@ -153,6 +153,35 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(-0.7f, handler.delta.Z, 4);
     }
 
+    [Fact]
+    public void The_base_layer_puts_back_what_the_new_clip_leaves_alone_and_upper_layers_override_only_their_own()
+    {
+        var controller = new AnimatorController
+        {
+            parameters = [Param("Go", AnimatorControllerParameterType.Trigger), Param("Open", AnimatorControllerParameterType.Float)],
+            layers =
+            [
+                new AnimatorLayerData { states = [State("A", "Away"), State("B", "Still")], transitions = [OnTrigger("A", "B", "Go")] },
+                new AnimatorLayerData { name = "Mouth", states = [new AnimatorStateData { name = "Jaw", clip = "Jaw", timeParameter = "Open" }] },
+            ],
+            clips = [Slide("Away", "Bone", 3f, 3f), new AnimationClip { name = "Still" }, Slide("Jaw", "Bone/Jaw", 0f, 1f)],
+        };
+        Animator animator = Make(controller, out Transform bone);
+        var jaw = new GameObject("Jaw").transform;
+        jaw.SetParent(bone, false);
+        animator.runtimeAnimatorController = controller;
+
+        animator.SetFloat("Open", 0.5f);
+        animator.Update(0.1f);
+        Assert.Equal(3f, bone.localPosition.X, 4);
+        Assert.Equal(0.5f, jaw.localPosition.X, 4);
+
+        animator.SetTrigger("Go");
+        animator.Update(0.1f);
+        Assert.Equal(0f, bone.localPosition.X, 4);
+        Assert.Equal(0.5f, jaw.localPosition.X, 4);
+    }
+
     private static AnimatorController TwoStates(params AnimatorStateTransition[] transitions) => new()
     {
         parameters = [Param("Go", AnimatorControllerParameterType.Trigger), Param("Back", AnimatorControllerParameterType.Trigger)],
