@@ -61,8 +61,25 @@ public static class ProceduralFish
         };
         mesh.triangles = [.. indices];
         mesh.RecalculateNormals();
+        JoinSeam(mesh, row);
         Skin(mesh, positions, length, bones);
         return mesh;
+    }
+
+    /// <summary>The first and last vertex of a ring share a place but not their faces; one normal for both hides the seam.</summary>
+    private static void JoinSeam(Mesh mesh, int row)
+    {
+        Vector3[] normals = mesh.normals;
+        for (int r = 0; r <= Rings; r++)
+        {
+            int first = r * row;
+            int last = first + Segments;
+            Vector3 n = Mathx.Normalize(normals[first] + normals[last]);
+            normals[first] = n;
+            normals[last] = n;
+        }
+
+        mesh.normals = normals;
     }
 
     /// <summary>Half height and half width of the body at t (0 tail tip, 1 nose).</summary>
