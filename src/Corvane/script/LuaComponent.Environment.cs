@@ -17,7 +17,7 @@ public sealed partial class LuaComponent
         typeof(Engine.Rect), typeof(Engine.Space),
         typeof(Engine.Rendering.Texture), typeof(Engine.Rendering.Texture2D), typeof(Engine.Rendering.Camera),
         typeof(Engine.Input.Input), typeof(Engine.Input.KeyCode), typeof(Engine.Input.Touch), typeof(Engine.Input.TouchPhase),
-        typeof(Engine.Physics.LayerMask),
+        typeof(Engine.Physics.LayerMask), typeof(Engine.Animation.Animator), typeof(Engine.Animation.AnimatorStateInfo),
         typeof(Engine.Scene.EngineObject), typeof(Engine.Scene.GameObject), typeof(Engine.Scene.Component),
         typeof(Engine.Scene.Behaviour), typeof(Engine.Scene.Transform), typeof(Engine.Scene.RectTransform),
         typeof(Engine.UI.Graphic), typeof(Engine.UI.MaskableGraphic), typeof(Engine.UI.Image), typeof(Engine.UI.RawImage),

@@ -14,4 +14,7 @@ public enum FrameStage
 
     /// <summary>Inside every fixed step, after the FixedUpdate calls (physics queries and trigger checks); gets the fixed step length.</summary>
     FixedStep = 6,
+
+    /// <summary>After tweens, before LateUpdate: animators advance and write their poses.</summary>
+    Animators = 7,
 }

@@ -242,6 +242,8 @@ public sealed partial class Mesh : EngineObject
         normalArray = [];
         tangentArray = [];
         colorArray = [];
+        boneWeightArray = [];
+        bindposeArray = [];
         for (int c = 0; c < uvArrays.Length; c++)
         {
             uvArrays[c] = [];
@@ -285,6 +287,10 @@ public sealed partial class Mesh : EngineObject
         var copy = (Mesh)base.CloneObject();
         copy.uvArrays = (Vector2[][])uvArrays.Clone();
         copy.subMeshes = (int[][])subMeshes.Clone();
+
+        // Skinning writes positions and normals in place, so a copy must not share them.
+        copy.vertexArray = (Vector3[])vertexArray.Clone();
+        copy.normalArray = (Vector3[])normalArray.Clone();
         copy.version = 0;
         return copy;
     }
@@ -345,6 +351,7 @@ public sealed partial class Mesh : EngineObject
         Resize(ref normalArray, count);
         Resize(ref tangentArray, count);
         Resize(ref colorArray, count);
+        Resize(ref boneWeightArray, count);
         for (int c = 0; c < uvArrays.Length; c++)
         {
             Resize(ref uvArrays[c], count);

@@ -97,7 +97,17 @@ internal sealed class Fsm<T> : FsmBase, IFsm<T>
     public FsmState<T>? GetState(Type stateType)
     {
         ArgumentNullException.ThrowIfNull(stateType);
-        return states.Find(s => s.GetType() == stateType);
+
+        // A plain loop: state changes run every logic step and must not allocate.
+        foreach (FsmState<T> s in states)
+        {
+            if (s.GetType() == stateType)
+            {
+                return s;
+            }
+        }
+
+        return null;
     }
 
     public FsmState<T>[] GetAllStates() => states.ToArray();

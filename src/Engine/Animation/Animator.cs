@@ -1,0 +1,281 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Diagnostics;
+using Engine.Scene;
+
+namespace Engine.Animation;
+
+/// <summary>
+/// Plays a controller on its object: parameters by name or hash, layers of states with transitions on
+/// conditions and exit time, fades between two poses, state behaviours and root motion. Triggers stay set until
+/// a transition consumes them or <see cref="ResetTrigger(int)"/>. Enabled animators advance once per frame after
+/// tweens; <see cref="Update"/> may also be called directly, with zero time to settle transitions.
+/// </summary>
+public sealed partial class Animator : Behaviour
+{
+    private static readonly Logger Logger = Log.For<Animator>();
+
+    [SerializeField]
+    private AnimatorController? controller;
+
+    private readonly Dictionary<int, int> parameterByHash = [];
+    private AnimatorControllerParameterType[] parameterTypes = [];
+    private float[] floats = [];
+    private int[] ints = [];
+    private bool[] bools = [];
+    private AnimatorLayer[] layers = [];
+    private AnimatorPose pose = new();
+    private RootMotion? rootMotion;
+    private bool built;
+
+    public float speed = 1f;
+
+    public bool applyRootMotion;
+
+    public AnimatorController? runtimeAnimatorController
+    {
+        get => controller;
+        set
+        {
+            controller = value;
+            built = false;
+            if (isAttached)
+            {
+                Build();
+            }
+        }
+    }
+
+    /// <summary>Where root motion would put the object after the last update.</summary>
+    public Vector3 rootPosition { get; set; }
+
+    public Quaternion rootRotation { get; set; } = Quaternion.Identity;
+
+    /// <summary>The root motion of the last update, in world space.</summary>
+    public Vector3 deltaPosition { get; private set; }
+
+    public Quaternion deltaRotation { get; private set; } = Quaternion.Identity;
+
+    public int layerCount => Built().layers.Length;
+
+    public int parameterCount => Built().parameterTypes.Length;
+
+    public AnimatorControllerParameter[] parameters => controller is null ? [] : [.. controller.parameters];
+
+    /// <summary>A stable 32-bit hash of a name (FNV-1a over its characters); 0 for an empty name.</summary>
+    public static int StringToHash(string name)
+    {
+        if (string.IsNullOrEmpty(name))
+        {
+            return 0;
+        }
+
+        uint h = 2166136261u;
+        foreach (char c in name)
+        {
+            h = unchecked((h ^ c) * 16777619u);
+        }
+
+        return unchecked((int)h);
+    }
+
+    public void Update(float deltaTime)
+    {
+        Built();
+        float dt = deltaTime * speed;
+        for (int i = 0; i < layers.Length; i++)
+        {
+            AnimatorLayer layer = layers[i];
+            float before = layer.current >= 0 ? layer.currentTime : 0f;
+            int stateBefore = layer.current;
+            layer.Advance(dt);
+            if (i == 0)
+            {
+                rootMotion?.Measure(layer, stateBefore, before);
+            }
+
+            WritePose(layer, i == 0);
+        }
+
+        ApplyRootMotionStep();
+    }
+
+    public void Play(string stateName, int layer = -1, float normalizedTime = float.NegativeInfinity) =>
+        Play(StringToHash(stateName), layer, normalizedTime);
+
+    public void Play(int stateNameHash, int layer = -1, float normalizedTime = float.NegativeInfinity)
+    {
+        if (Resolve(stateNameHash, layer, out AnimatorLayer? l, out int state))
+        {
+            l!.Play(state, normalizedTime);
+        }
+    }
+
+    /// <summary>Fades over a share of the current state's length (the usual unit of transitions).</summary>
+    public void CrossFade(string stateName, float normalizedTransitionDuration, int layer = -1, float normalizedTime = float.NegativeInfinity) =>
+        CrossFade(StringToHash(stateName), normalizedTransitionDuration, layer, normalizedTime);
+
+    public void CrossFade(int stateNameHash, float normalizedTransitionDuration, int layer = -1, float normalizedTime = float.NegativeInfinity)
+    {
+        if (Resolve(stateNameHash, layer, out AnimatorLayer? l, out int state))
+        {
+            float seconds = normalizedTransitionDuration * (l!.current >= 0 ? l.Length(l.current) : 1f);
+            l.CrossFade(state, seconds, normalizedTime);
+        }
+    }
+
+    public void CrossFadeInFixedTime(string stateName, float seconds, int layer = -1, float normalizedTime = float.NegativeInfinity)
+    {
+        if (Resolve(StringToHash(stateName), layer, out AnimatorLayer? l, out int state))
+        {
+            l!.CrossFade(state, seconds, normalizedTime);
+        }
+    }
+
+    public bool IsInTransition(int layerIndex) => Layer(layerIndex)?.inTransition ?? false;
+
+    public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layerIndex)
+    {
+        AnimatorLayer? l = Layer(layerIndex);
+        return l is null ? default : l.Info(l.current, l.currentTime);
+    }
+
+    /// <summary>The state a transition leads to; all zero when none runs.</summary>
+    public AnimatorStateInfo GetNextAnimatorStateInfo(int layerIndex)
+    {
+        AnimatorLayer? l = Layer(layerIndex);
+        return l is null || !l.inTransition ? default : l.Info(l.next, l.nextTime);
+    }
+
+    public string GetLayerName(int layerIndex) => Layer(layerIndex)?.name ?? "";
+
+    public int GetLayerIndex(string layerName)
+    {
+        Built();
+        for (int i = 0; i < layers.Length; i++)
+        {
+            if (string.Equals(layers[i].name, layerName, StringComparison.Ordinal))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>Moves the object to the root pose of the last update.</summary>
+    public void ApplyBuiltinRootMotion()
+    {
+        transform.SetPositionAndRotation(rootPosition, rootRotation);
+    }
+
+    protected override void Awake() => Build();
+
+    protected override void OnEnable() => AnimatorRegistry.Add(this);
+
+    protected override void OnDisable() => AnimatorRegistry.Remove(this);
+
+    protected override void OnDestroy() => AnimatorRegistry.Remove(this);
+
+    protected internal override EngineObject CloneObject()
+    {
+        var copy = (Animator)base.CloneObject();
+
+        // A clone builds its own runtime against its own objects.
+        copy.built = false;
+        copy.layers = [];
+        copy.pose = new AnimatorPose();
+        copy.rootMotion = null;
+        return copy;
+    }
+
+    private void ApplyRootMotionStep()
+    {
+        Vector3 localDelta = rootMotion?.position ?? Vector3.Zero;
+        Quaternion rotDelta = rootMotion?.rotation ?? Quaternion.Identity;
+        Quaternion rot = transform.rotation;
+        deltaPosition = Vector3.Transform(localDelta, rot);
+        deltaRotation = rotDelta;
+        rootPosition = transform.position + deltaPosition;
+        rootRotation = Quaternion.Normalize(rot * rotDelta);
+        // Looked up every update (without allocating), so a handler added or removed later is heard.
+        IAnimatorMoveHandler? handler = gameObject.GetComponent<IAnimatorMoveHandler>();
+        if (handler is Behaviour { enabled: true })
+        {
+            handler.OnAnimatorMove();
+        }
+        else if (applyRootMotion && rootMotion is not null)
+        {
+            ApplyBuiltinRootMotion();
+        }
+    }
+
+    private void WritePose(AnimatorLayer layer, bool baseLayer)
+    {
+        if (layer.current < 0)
+        {
+            return;
+        }
+
+        pose.Begin();
+        AnimatorLayer.State cur = layer.states[layer.current];
+        if (cur.clip is not null)
+        {
+            pose.Sample(cur.clip, cur.channelBindings, layer.ClipTime(layer.current, layer.currentTime), intoB: false);
+        }
+
+        float weight = 0f;
+        if (layer.inTransition)
+        {
+            AnimatorLayer.State nxt = layer.states[layer.next];
+            if (nxt.clip is not null)
+            {
+                pose.Sample(nxt.clip, nxt.channelBindings, layer.ClipTime(layer.next, layer.nextTime), intoB: true);
+            }
+
+            weight = layer.weight;
+        }
+
+        pose.Write(this, weight, baseLayer);
+    }
+
+    private AnimatorLayer? Layer(int index)
+    {
+        Built();
+        return (uint)index < (uint)layers.Length ? layers[index] : null;
+    }
+
+    private bool Resolve(int hash, int layer, out AnimatorLayer? found, out int state)
+    {
+        Built();
+        for (int i = 0; i < layers.Length; i++)
+        {
+            if (layer >= 0 && i != layer)
+            {
+                continue;
+            }
+
+            state = layers[i].FindState(hash);
+            if (state >= 0)
+            {
+                found = layers[i];
+                return true;
+            }
+        }
+
+        Logger.Warning("animator on '{0}': no state with hash {1} on layer {2}", gameObject.name, hash, layer);
+        found = null;
+        state = -1;
+        return false;
+    }
+
+    private Animator Built()
+    {
+        if (!built)
+        {
+            Build();
+        }
+
+        return this;
+    }
+}
