@@ -136,8 +136,9 @@ internal sealed class FishingInputWorld : IDisposable
         ResetStatics();
     }
 
+    // The end mark closing the record is no entry.
     private static string[] Entries() =>
-        FishingGameSerializer.inputRecord.Split(';', StringSplitOptions.RemoveEmptyEntries);
+        FishingGameSerializer.inputRecord.Split(';', StringSplitOptions.RemoveEmptyEntries).Where(e => e[0] != '~').ToArray();
 
     private static void ResetStatics()
     {

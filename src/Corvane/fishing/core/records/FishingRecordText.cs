@@ -44,7 +44,8 @@ public static class FishingRecordText
 
         for (int i = 0; i < pieces.Length && i < 4; i++)
         {
-            if (!FishingPropertyValue.TryReadNumber(pieces[i], out float number) || float.IsInfinity(number))
+            // An empty piece is the written form of NaN; the words "NaN" and "Infinity" are refused.
+            if (!FishingPropertyValue.TryReadNumber(pieces[i], out float number) || (pieces[i].Length > 0 && !float.IsFinite(number)))
             {
                 return false;
             }
@@ -60,9 +61,14 @@ public static class FishingRecordText
     public static bool TryReadRecordNumber(string? text, out int value)
     {
         value = 0;
-        if (string.IsNullOrEmpty(text) || text == "0")
+        if (string.IsNullOrEmpty(text))
         {
-            return text is not null;
+            return false;
+        }
+
+        if (text == "0")
+        {
+            return true;
         }
 
         int start = text[0] == '{' ? 1 : 0;
@@ -81,7 +87,68 @@ public static class FishingRecordText
             }
         }
 
-        value = FishingSerializeUtil.DeserializeNum(text);
+        // Six digits reach past 32 bits; a value the writer could not have written (saturated) is refused.
+        long magnitude = 0;
+        long weight = 1;
+        for (int i = start; i < text.Length; i++)
+        {
+            int code = text[i] == 'y' ? '\\' : text[i];
+            magnitude += weight * (code - FishingSerializeUtil.SerializeStart);
+            weight *= FishingSerializeUtil.Base;
+        }
+
+        long signed = start == 1 ? -magnitude : magnitude;
+        if (signed is > int.MaxValue or <= int.MinValue || (start == 1 && magnitude == 0))
+        {
+            return false;
+        }
+
+        value = (int)signed;
+        return true;
+    }
+
+    /// <summary>
+    /// Splits a record into its entries: empty pieces are skipped, and the text must end with the end mark
+    /// counting the entries of its part (records joined from several pushes carry one mark per push).
+    /// </summary>
+    public static bool TrySplitRecord(string record, List<string> entries, out string fault)
+    {
+        entries.Clear();
+        fault = string.Empty;
+        if (record.Length > MaxRecordLength)
+        {
+            fault = "larger than " + MaxRecordLength.ToString(CultureInfo.InvariantCulture) + " characters";
+            return false;
+        }
+
+        int sinceMark = 0;
+        bool closed = true;
+        foreach (string piece in record.Split(FishingGameSerializer.GetSerializeSplitter(FishingSerializeType.Final), StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (piece[0] != FishingRecordBuffer.EndMark)
+            {
+                entries.Add(piece);
+                sinceMark++;
+                closed = false;
+                continue;
+            }
+
+            if (!int.TryParse(piece.AsSpan(1), NumberStyles.None, CultureInfo.InvariantCulture, out int count) || count != sinceMark)
+            {
+                fault = "end mark " + Excerpt(piece) + " does not count the " + sinceMark.ToString(CultureInfo.InvariantCulture) + " entries before it";
+                return false;
+            }
+
+            sinceMark = 0;
+            closed = true;
+        }
+
+        if (!closed)
+        {
+            fault = "the record is cut short (no end mark after its last entry)";
+            return false;
+        }
+
         return true;
     }
 

@@ -13,8 +13,12 @@ internal static class FishingSnapshotReader
     public sealed class Snapshot
     {
         public readonly List<PlayerText> players = new();
+        public readonly FishingStepState.State state = new();
         public float gameTime;
     }
+
+    // A snapshot further ahead of the clock than this is no snapshot of this game.
+    private const float MostAhead = 86400f;
 
     public static bool TryRead(string text, out Snapshot snapshot, out string fault)
     {
@@ -27,15 +31,33 @@ internal static class FishingSnapshotReader
         }
 
         string[] pieces = text.Split(FishingGameSerializer.GetSerializeSplitter(FishingSerializeType.Final));
-        if (pieces.Length < 2 || pieces.Length > 3)
+        if (pieces.Length is < 2 or 4 or > 5)
         {
-            fault = "expected players, time and seed";
+            fault = "expected players, time, seed, input items and behaviourists";
             return false;
         }
 
         if (!FishingRecordText.TryReadFloat(pieces[1], out snapshot.gameTime) || snapshot.gameTime < 0f)
         {
             fault = "game time is not a number";
+            return false;
+        }
+
+        if (snapshot.gameTime - FishingGameTicker.gameTime > MostAhead)
+        {
+            fault = "game time more than a day ahead of the clock";
+            return false;
+        }
+
+        double steps = Math.Round((snapshot.gameTime + FishingDirector.gameTimeOffset) / (double)FishingGameTicker.logicStep);
+        if (!(steps < int.MaxValue) || !FishingGameTicker.CanAdvanceFrom((long)steps))
+        {
+            fault = "game time at which the clock cannot advance by a step";
+            return false;
+        }
+
+        if (pieces.Length == 5 && !FishingStepState.TryRead(pieces[3], pieces[4], snapshot.state, out fault))
+        {
             return false;
         }
 
@@ -69,6 +91,8 @@ internal static class FishingSnapshotReader
 
             found.Deserialize(player.text);
         }
+
+        FishingStepState.Apply(snapshot.state);
     }
 
     private static bool TryReadPlayer(string player, Snapshot snapshot, out string fault)
@@ -111,6 +135,12 @@ internal static class FishingSnapshotReader
                 fault = "player value unreadable";
                 return false;
             }
+        }
+
+        if (FishingPropertyWrapper.GetSourcePlayer(playerType, key, true) is { } found && !found.CanDeserialize(fields, out string why))
+        {
+            fault = "player value out of range: " + why;
+            return false;
         }
 
         snapshot.players.Add(new PlayerText(playerType, key, player));
