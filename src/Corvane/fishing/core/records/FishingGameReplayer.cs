@@ -34,6 +34,9 @@ public static class FishingGameReplayer
     private static readonly List<FishingReplayInput> ReadInputs = new();
     private static readonly List<string> Entries = new();
 
+    // Up to this length the lists lose their done entries in every walk.
+    private const int BatchFrom = 1024;
+
     // The lists are walked from these heads; what lies before a head is done with, and is cut off in bulk.
     private static int behaviourHead;
     private static int inputHead;
@@ -72,7 +75,10 @@ public static class FishingGameReplayer
             return 1;
         }
 
-        CutDone();
+        replayBehaviours.RemoveRange(0, behaviourHead);
+        replayInputs.RemoveRange(0, inputHead);
+        behaviourHead = 0;
+        inputHead = 0;
         replayBehaviours.AddRange(ReadBehaviours);
         replayInputs.AddRange(ReadInputs);
         FishingRecordOrder.SortStable(replayBehaviours, static b => HandOverStep(b));
@@ -313,13 +319,22 @@ public static class FishingGameReplayer
         return null;
     }
 
-    // Done entries leave the lists at the end of each walk, so the lists hold only what is still due.
+    // Done entries leave the lists at the end of each walk, so the lists hold only what is still due. A
+    // large record sheds them in batches (at least an eighth of the list at a time), so a step never moves
+    // the whole list: the cost per entry stays constant however long the record is.
     private static void CutDone()
     {
-        replayBehaviours.RemoveRange(0, behaviourHead);
-        replayInputs.RemoveRange(0, inputHead);
-        behaviourHead = 0;
-        inputHead = 0;
+        Cut(replayBehaviours, ref behaviourHead);
+        Cut(replayInputs, ref inputHead);
+    }
+
+    private static void Cut<T>(List<T> list, ref int head)
+    {
+        if (head > 0 && (list.Count <= BatchFrom || head * 8 >= list.Count))
+        {
+            list.RemoveRange(0, head);
+            head = 0;
+        }
     }
 
     private static bool IsLive(FishingRuntimeBehaviour b)

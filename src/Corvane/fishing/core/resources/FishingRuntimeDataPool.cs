@@ -87,7 +87,13 @@ public static class FishingRuntimeDataPool
         if (activeCount > room - Growth)
         {
             room += Growth;
-            DataPool.Capacity = Math.Max(DataPool.Capacity, room);
+
+            // The list itself grows by doubling, so a record of many entries is not copied at every step of 50.
+            if (DataPool.Capacity < room)
+            {
+                DataPool.Capacity = Math.Max(room, DataPool.Capacity * 2);
+            }
+
             FishingGameDebugger.Log("RuntimeDataPool Expanded: curSize = " + room.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
     }
