@@ -92,6 +92,9 @@ public sealed class FishingReplayScenario : IDisposable
     /// <summary>What the players and scripts read in each step, one line per step, from the players' pass.</summary>
     public List<string> trace { get; } = new();
 
+    /// <summary>Off for measuring: the step lines are made only while this is on.</summary>
+    public bool tracing { get; set; } = true;
+
     /// <summary>Run at the end of every logic step.</summary>
     public Action? afterStep { get; set; }
 
@@ -267,13 +270,15 @@ public sealed class FishingReplayScenario : IDisposable
         return condition;
     }
 
-    /// <summary>Scripts that allow every play and define nothing else.</summary>
+    /// <summary>Scripts that define every callback: they allow every play and do nothing else.</summary>
     private sealed class Scripts : IFishingScriptHost
     {
+        private static readonly object Yes = true;
+
         public bool TryCall(string path, object?[] args, out object? result)
         {
-            result = path == FishingBehaviouristBase.CanPlayPath ? true : null;
-            return path == FishingBehaviouristBase.CanPlayPath;
+            result = path == FishingBehaviouristBase.CanPlayPath ? Yes : null;
+            return true;
         }
 
         public Action? FetchAction(string path, out IDisposable? owner)
@@ -374,7 +379,10 @@ public sealed class FishingReplayScenario : IDisposable
                 switchElement.propA.value.x = switchElement.propA.value.x > 0f ? 0f : 1f;
             }
 
-            scenario?.trace.Add(Line(j, d, c, gesture, stateNow));
+            if (scenario is { tracing: true })
+            {
+                scenario.trace.Add(Line(j, d, c, gesture, stateNow));
+            }
         }
 
         private string Line(FishingGameJoystick j, FishingGameDragger d, FishingGameClicker c, FishingGesture gesture, FishingState stateNow)

@@ -160,6 +160,7 @@ public static class FishingGameInput
         joystick = null;
         cancelerEnabled = clickerEnabled = draggerEnabled = joystickEnabled = true;
         replayHudClick = null;
+        FishingGameJoystick.engineTime = FishingGameJoystick.GameClock;
     }
 
     // Each new item goes first under the group, so the last made (the cancel item) ends up last and on top.

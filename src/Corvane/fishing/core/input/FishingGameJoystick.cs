@@ -61,7 +61,10 @@ public class FishingGameJoystick : Behaviour, IPointerDownHandler, IDragHandler,
     /// The clock that times taps: the fishing game's own, so a replay judges every tap as live play did (the
     /// frame clock of a replaying game runs differently). Tests may hand in another.
     /// </summary>
-    public static Func<float> engineTime = static () => FishingGameTicker.gameTime;
+    public static Func<float> engineTime = GameClock;
+
+    /// <summary>The fishing game's own clock, the default of <see cref="engineTime"/>.</summary>
+    internal static float GameClock() => FishingGameTicker.gameTime;
 
     /// <summary>Hub-made items have a rectangle from the start, so placing works before the first frame.</summary>
     protected override void Awake() => rect = transform as RectTransform;

@@ -21,34 +21,45 @@ public class FishingReplayInput : FishingRuntimeDataBase
     /// an exact value form: two numbers (positions, smoothed input), a position and a pointer (a press), one
     /// integer (a drag's pointer, a HUD id) or nothing.
     /// </summary>
-    public bool Deserialize(string? text)
+    public bool Deserialize(string? text) => Deserialize((text ?? string.Empty).AsSpan());
+
+    /// <summary>The same, read in place (a record's entries are read without copying them out).</summary>
+    public bool Deserialize(ReadOnlySpan<char> text)
     {
-        string[] pieces = (text ?? string.Empty).Split(FishingGameSerializer.GetSerializeSplitter(FishingSerializeType.Input));
-        if (pieces.Length != 3 ||
-            !FishingRecordText.TryReadRecordNumber(pieces[0], out int stamp) || stamp < 0 ||
-            !FishingRecordText.TryReadEnum(pieces[1], out FishingInputType type))
+        char splitter = FishingGameSerializer.GetSerializeSplitter(FishingSerializeType.Input);
+        int first = text.IndexOf(splitter);
+        int second = first < 0 ? -1 : text[(first + 1)..].IndexOf(splitter);
+        if (second >= 0)
         {
-            FishingGameDebugger.LogErrorPublic("Unreadable input record: " + FishingRecordText.Excerpt(text));
+            second += first + 1;
+        }
+
+        if (first < 0 || second < 0 || text[(second + 1)..].IndexOf(splitter) >= 0 ||
+            !FishingRecordText.TryReadRecordNumber(text[..first], out int stamp) || stamp < 0 ||
+            !FishingRecordText.TryReadInt(text[(first + 1)..second], out int kind) || !Enum.IsDefined((FishingInputType)kind))
+        {
+            FishingGameDebugger.LogErrorPublic("Unreadable input record: " + FishingRecordText.Excerpt(text.ToString()));
             return false;
         }
 
-        string[] parts = pieces[2].Length == 0
-            ? Array.Empty<string>()
-            : pieces[2].Split(FishingGameSerializer.GetSerializeSplitter(FishingSerializeType.InputValue));
+        var type = (FishingInputType)kind;
+        ReadOnlySpan<char> valueText = text[(second + 1)..];
+        Span<Range> parts = stackalloc Range[4];
+        int count = valueText.IsEmpty ? 0 : valueText.Split(parts, FishingGameSerializer.GetSerializeSplitter(FishingSerializeType.InputValue));
         Vector2 read = Vector2.Zero;
         int readPointer = -1;
         bool ok = type switch
         {
             FishingInputType.JoystickInput or FishingInputType.JoystickMove or FishingInputType.DraggerDrag =>
-                parts.Length == 2 && TryReadVector(parts, out read),
-            FishingInputType.JoystickDown => parts.Length == 3 && TryReadVector(parts, out read) && FishingRecordText.TryReadInt(parts[2], out readPointer),
-            FishingInputType.DraggerBegin => parts.Length == 1 && FishingRecordText.TryReadInt(parts[0], out readPointer),
-            FishingInputType.ClickHUD or FishingInputType.ClickUIHUD => parts.Length == 1 && FishingRecordText.TryReadInt(parts[0], out _),
-            _ => parts.Length == 0,
+                count == 2 && TryReadVector(valueText, parts, out read),
+            FishingInputType.JoystickDown => count == 3 && TryReadVector(valueText, parts, out read) && FishingRecordText.TryReadInt(valueText[parts[2]], out readPointer),
+            FishingInputType.DraggerBegin => count == 1 && FishingRecordText.TryReadInt(valueText[parts[0]], out readPointer),
+            FishingInputType.ClickHUD or FishingInputType.ClickUIHUD => count == 1 && FishingRecordText.TryReadInt(valueText[parts[0]], out _),
+            _ => count == 0,
         };
         if (!ok)
         {
-            FishingGameDebugger.LogErrorPublic("Unreadable input value: " + FishingRecordText.Excerpt(text));
+            FishingGameDebugger.LogErrorPublic("Unreadable input value: " + FishingRecordText.Excerpt(text.ToString()));
             return false;
         }
 
@@ -57,7 +68,7 @@ public class FishingReplayInput : FishingRuntimeDataBase
         inputType = type;
         value = read;
         pointer = readPointer;
-        str = type is FishingInputType.ClickHUD or FishingInputType.ClickUIHUD ? pieces[2] : string.Empty;
+        str = type is FishingInputType.ClickHUD or FishingInputType.ClickUIHUD ? valueText.ToString() : string.Empty;
         return true;
     }
 
@@ -75,10 +86,10 @@ public class FishingReplayInput : FishingRuntimeDataBase
         "time: " + Engine.FloatText.General(time) + ", inputType: " + inputType + ", value: " +
         Engine.FloatText.General(value.X) + ", " + Engine.FloatText.General(value.Y);
 
-    private static bool TryReadVector(string[] parts, out Vector2 read)
+    private static bool TryReadVector(ReadOnlySpan<char> text, Span<Range> parts, out Vector2 read)
     {
         read = Vector2.Zero;
-        if (!FishingRecordText.TryReadFloat(parts[0], out float x) || !FishingRecordText.TryReadFloat(parts[1], out float y))
+        if (!FishingRecordText.TryReadFloat(text[parts[0]], out float x) || !FishingRecordText.TryReadFloat(text[parts[1]], out float y))
         {
             return false;
         }

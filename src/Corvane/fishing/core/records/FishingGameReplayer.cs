@@ -32,7 +32,7 @@ public static class FishingGameReplayer
 
     private static readonly List<FishingRuntimeBehaviour> ReadBehaviours = new();
     private static readonly List<FishingReplayInput> ReadInputs = new();
-    private static readonly List<string> Entries = new();
+    private static readonly List<(int start, int length)> Entries = new();
 
     // Up to this length the lists lose their done entries in every walk.
     private const int BatchFrom = 1024;
@@ -281,8 +281,9 @@ public static class FishingGameReplayer
             return "behaviour record: " + fault;
         }
 
-        foreach (string piece in Entries)
+        foreach ((int start, int length) in Entries)
         {
+            string piece = record.Substring(start, length);
             FishingRuntimeBehaviour b = FishingRuntimeDataPool.GetData<FishingRuntimeBehaviour>();
             ReadBehaviours.Add(b);
             if (!b.Deserialize(piece) || b.queuedStep < 0 || b.stoppedStep < 0)
@@ -306,13 +307,13 @@ public static class FishingGameReplayer
             return "input record: " + fault;
         }
 
-        foreach (string piece in Entries)
+        foreach ((int start, int length) in Entries)
         {
             FishingReplayInput input = FishingRuntimeDataPool.GetData<FishingReplayInput>();
             ReadInputs.Add(input);
-            if (!input.Deserialize(piece))
+            if (!input.Deserialize(record.AsSpan(start, length)))
             {
-                return "input entry " + FishingRecordText.Excerpt(piece);
+                return "input entry " + FishingRecordText.Excerpt(record.Substring(start, length));
             }
         }
 

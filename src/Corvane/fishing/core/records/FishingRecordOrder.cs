@@ -10,15 +10,16 @@ internal static class FishingRecordOrder
             return;
         }
 
-        var keyed = new (int step, int order)[list.Count];
+        var keyed = new long[list.Count];
         var items = new T[list.Count];
         for (int i = 0; i < list.Count; i++)
         {
-            keyed[i] = (step(list[i]), i);
+            // Step in the high half, position in the low: the position breaks ties, so the unstable
+            // array sort gives a stable order.
+            keyed[i] = ((long)step(list[i]) << 32) | (uint)i;
             items[i] = list[i];
         }
 
-        // The position breaks ties, so the unstable array sort gives a stable order.
         Array.Sort(keyed, items);
         list.Clear();
         list.AddRange(items);

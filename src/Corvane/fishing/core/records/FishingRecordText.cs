@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 
 namespace FishingGame;
 
@@ -16,17 +17,31 @@ public static class FishingRecordText
     public static bool TryReadInt(string? text, out int value) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
 
+    public static bool TryReadInt(ReadOnlySpan<char> text, out int value) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+
+    /// <summary>A finite general float.</summary>
+    public static bool TryReadFloat(ReadOnlySpan<char> text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+
     /// <summary>A decimal integer naming a declared value of the enumeration.</summary>
     public static bool TryReadEnum<T>(string? text, out T value)
         where T : struct, Enum
     {
         value = default;
-        if (!TryReadInt(text, out int number) || !Enum.IsDefined(typeof(T), number))
+        if (!TryReadInt(text, out int number) || Unsafe.SizeOf<T>() != sizeof(int))
         {
             return false;
         }
 
-        value = (T)Enum.ToObject(typeof(T), number);
+        // Without boxing: record readers call this for every entry of a record.
+        T candidate = Unsafe.As<int, T>(ref number);
+        if (!Enum.IsDefined(candidate))
+        {
+            return false;
+        }
+
+        value = candidate;
         return true;
     }
 
@@ -58,15 +73,17 @@ public static class FishingRecordText
     }
 
     /// <summary>Base-55 text: "0", or an optional "{" and one to six digits "A".."w" with "y" for 27.</summary>
-    public static bool TryReadRecordNumber(string? text, out int value)
+    public static bool TryReadRecordNumber(string? text, out int value) => TryReadRecordNumber(text.AsSpan(), out value);
+
+    public static bool TryReadRecordNumber(ReadOnlySpan<char> text, out int value)
     {
         value = 0;
-        if (string.IsNullOrEmpty(text))
+        if (text.IsEmpty)
         {
             return false;
         }
 
-        if (text == "0")
+        if (text is "0")
         {
             return true;
         }
@@ -108,10 +125,11 @@ public static class FishingRecordText
     }
 
     /// <summary>
-    /// Splits a record into its entries: empty pieces are skipped, and the text must end with the end mark
-    /// counting the entries of its part (records joined from several pushes carry one mark per push).
+    /// Finds a record's entries (start and length in the text): empty pieces are skipped, and the text must end
+    /// with the end mark counting the entries of its part (records joined from several pushes carry one mark
+    /// per push). Nothing is copied, so a large record is read in one pass.
     /// </summary>
-    public static bool TrySplitRecord(string record, List<string> entries, out string fault)
+    public static bool TrySplitRecord(string record, List<(int start, int length)> entries, out string fault)
     {
         entries.Clear();
         fault = string.Empty;
@@ -121,26 +139,40 @@ public static class FishingRecordText
             return false;
         }
 
+        char final = FishingGameSerializer.GetSerializeSplitter(FishingSerializeType.Final);
         int sinceMark = 0;
         bool closed = true;
-        foreach (string piece in record.Split(FishingGameSerializer.GetSerializeSplitter(FishingSerializeType.Final), StringSplitOptions.RemoveEmptyEntries))
+        int at = 0;
+        while (at <= record.Length)
         {
-            if (piece[0] != FishingRecordBuffer.EndMark)
+            int end = record.IndexOf(final, at);
+            if (end < 0)
             {
-                entries.Add(piece);
-                sinceMark++;
-                closed = false;
-                continue;
+                end = record.Length;
             }
 
-            if (!int.TryParse(piece.AsSpan(1), NumberStyles.None, CultureInfo.InvariantCulture, out int count) || count != sinceMark)
+            int length = end - at;
+            if (length > 0)
             {
-                fault = "end mark " + Excerpt(piece) + " does not count the " + sinceMark.ToString(CultureInfo.InvariantCulture) + " entries before it";
-                return false;
+                if (record[at] != FishingRecordBuffer.EndMark)
+                {
+                    entries.Add((at, length));
+                    sinceMark++;
+                    closed = false;
+                }
+                else if (!int.TryParse(record.AsSpan(at + 1, length - 1), NumberStyles.None, CultureInfo.InvariantCulture, out int count) || count != sinceMark)
+                {
+                    fault = "end mark " + Excerpt(record.Substring(at, length)) + " does not count the " + sinceMark.ToString(CultureInfo.InvariantCulture) + " entries before it";
+                    return false;
+                }
+                else
+                {
+                    sinceMark = 0;
+                    closed = true;
+                }
             }
 
-            sinceMark = 0;
-            closed = true;
+            at = end + 1;
         }
 
         if (!closed)
