@@ -51,10 +51,12 @@ public sealed class FishingGeneratedReplayTests : IDisposable
         using var game = new FishingReplayScenario(seed);
         if (midGesture)
         {
-            // Play on until the joystick is held with no clip or exhibit running, then start the record there.
+            // Play on until the joystick is held (for every other such seed, while a clip and an exhibit run),
+            // then start the record there.
+            bool inClip = seed % 4 == 0;
             int frames = 0;
-            while (frames < 200 || !FishingGameInput.joystick!.dragging || FishingDirector.playingClips.Count > 0 ||
-                   game.scene.queuedExhibits.Count > 0)
+            while (frames < 200 || !FishingGameInput.joystick!.dragging ||
+                   (inClip && (FishingDirector.playingClips.Count == 0 || game.scene.queuedExhibits.Count == 0)))
             {
                 game.PlayFrame();
                 frames++;

@@ -79,6 +79,9 @@ public sealed class FishingHostileRecordTests : FishingBehaviourWorld
         { "unknown input item", "4|3|0|P0|3|;1;1;Q|0|0;", 2f },
         { "behaviourist state cut short", "4|3|0|P0|3|;1;1;;4|0|", 2f },
         { "behaviourist kind outside its enumeration", "4|3|0|P0|3|;1;1;;4|0|12345||", 2f },
+        { "director time scale of zero", "4|3|0|P0|3|;1;1;;;0|0", 2f },
+        { "clip of no configured director", "4|3|0|P0|3|;1;1;;;1|0#c|0|1|0|1|", 2f },
+        { "seven pieces", "4|3|0|P0|3|;1;1;;;1|0;", 2f },
     };
 
     [Theory]

@@ -168,6 +168,8 @@ public static class FishingGameSerializer
         FishingStepState.WriteInputs(text);
         text.Append(final);
         FishingStepState.WriteBehaviourists(text);
+        text.Append(final);
+        FishingDirectorState.Write(text);
         serializedRecord = text.ToString();
         if (FishingGameDebugger.testEnabled)
         {
@@ -199,8 +201,9 @@ public static class FishingGameSerializer
                 return false;
             }
 
-            FishingSnapshotReader.Apply(snapshot);
+            // The clock first: it adds the director's offset as it stands, before the snapshot's own is restored.
             FishingGameTicker.SetTime(snapshot.gameTime);
+            FishingSnapshotReader.Apply(snapshot);
             if (FishingGameDebugger.testEnabled)
             {
                 FishingGameDebugger.Log("Deserialize OVER: " + text);

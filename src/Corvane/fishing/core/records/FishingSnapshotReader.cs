@@ -14,6 +14,7 @@ internal static class FishingSnapshotReader
     {
         public readonly List<PlayerText> players = new();
         public readonly FishingStepState.State state = new();
+        public readonly FishingDirectorState.State director = new();
         public float gameTime;
     }
 
@@ -31,9 +32,9 @@ internal static class FishingSnapshotReader
         }
 
         string[] pieces = text.Split(FishingGameSerializer.GetSerializeSplitter(FishingSerializeType.Final));
-        if (pieces.Length is < 2 or 4 or > 5)
+        if (pieces.Length is < 2 or 4 or > 6)
         {
-            fault = "expected players, time, seed, input items and behaviourists";
+            fault = "expected players, time, seed, input items, behaviourists and director";
             return false;
         }
 
@@ -56,7 +57,12 @@ internal static class FishingSnapshotReader
             return false;
         }
 
-        if (pieces.Length == 5 && !FishingStepState.TryRead(pieces[3], pieces[4], snapshot.state, out fault))
+        if (pieces.Length >= 5 && !FishingStepState.TryRead(pieces[3], pieces[4], snapshot.state, out fault))
+        {
+            return false;
+        }
+
+        if (pieces.Length == 6 && !FishingDirectorState.TryRead(pieces[5], snapshot.director, out fault))
         {
             return false;
         }
@@ -93,6 +99,7 @@ internal static class FishingSnapshotReader
         }
 
         FishingStepState.Apply(snapshot.state);
+        FishingDirectorState.Apply(snapshot.director);
     }
 
     private static bool TryReadPlayer(string player, Snapshot snapshot, out string fault)
