@@ -66,27 +66,53 @@ public sealed class FishingHostileRecordTests : FishingBehaviourWorld
 
     public static TheoryData<string, string, float> HostileSnapshots() => new()
     {
-        // what, snapshot, clock before
-        { "curState 9999", "4|3|0|P0|9999|;1;1", 2f },
-        { "curState -1", "4|3|0|P0|-1|;1;1", 2f },
-        { "NaN time", "4|3|0|P0|3|;NaN;1", 2f },
-        { "Infinity time", "4|3|0|P0|3|;Infinity;1", 2f },
-        { "empty time", "4|3|0|P0|3|;;1", 2f },
-        { "more than a day ahead", "4|3|0|P0|3|;90000;1", 2f },
-        { "the clock could not advance", "4|3|0|P0|3|;200000;1", 190000f },
-        { "four pieces", "4|3|0|P0|3|;1;1;J|1", 2f },
-        { "input state cut short", "4|3|0|P0|3|;1;1;C|0;", 2f },
-        { "unknown input item", "4|3|0|P0|3|;1;1;Q|0|0;", 2f },
-        { "behaviourist state cut short", "4|3|0|P0|3|;1;1;;4|0|", 2f },
-        { "behaviourist kind outside its enumeration", "4|3|0|P0|3|;1;1;;4|0|12345||", 2f },
+        // what, snapshot without its end mark (added by the test), clock before
+        { "curState 9999", "4|3|0|P0|9999|;1;1;;;1|0", 2f },
+        { "curState -1", "4|3|0|P0|-1|;1;1;;;1|0", 2f },
+        { "NaN time", "4|3|0|P0|3|;NaN;1;;;1|0", 2f },
+        { "Infinity time", "4|3|0|P0|3|;Infinity;1;;;1|0", 2f },
+        { "empty time", "4|3|0|P0|3|;;1;;;1|0", 2f },
+        { "more than a day ahead", "4|3|0|P0|3|;90000;1;;;1|0", 2f },
+        { "the clock could not advance", "4|3|0|P0|3|;200000;1;;;1|0", 190000f },
+        { "three pieces", "4|3|0|P0|3|;1;1", 2f },
+        { "seven pieces", "4|3|0|P0|3|;1;1;;;1|0;", 2f },
+        { "input state cut short", "4|3|0|P0|3|;1;1;C|0;;1|0", 2f },
+        { "unknown input item", "4|3|0|P0|3|;1;1;Q|0|0;;1|0", 2f },
+        { "behaviourist state cut short", "4|3|0|P0|3|;1;1;;4|0|;1|0", 2f },
+        { "behaviourist kind outside its enumeration", "4|3|0|P0|3|;1;1;;4|0|12345||;1|0", 2f },
         { "director time scale of zero", "4|3|0|P0|3|;1;1;;;0|0", 2f },
         { "clip of no configured director", "4|3|0|P0|3|;1;1;;;1|0#c|0|1|0|1|", 2f },
-        { "seven pieces", "4|3|0|P0|3|;1;1;;;1|0;", 2f },
     };
 
     [Theory]
     [MemberData(nameof(HostileSnapshots))]
-    public void HostileSnapshotChangesNothing(string what, string text, float clock)
+    public void HostileSnapshotChangesNothing(string what, string body, float clock) =>
+        AssertSnapshotRefused(what, body + ";~" + body.Length, clock);
+
+    // The hostile snapshots differ from this one in the one field each names.
+    [Fact]
+    public void TheUnspoiledSnapshotIsRead()
+    {
+        const string body = "4|3|0|P0|3|;1;1;;;1|0";
+        Assert.True(FishingGameSerializer.Deserialize(body + ";~" + body.Length));
+        Assert.Equal((FishingState.Luring, 1f), (main.curState, FishingGameTicker.gameTime));
+    }
+
+    [Fact]
+    public void EveryTruncationOfARealSnapshotIsRefused()
+    {
+        MakeBehaviourist(FishingPropSourceType.Scene, 0);
+        main.SyncState(FishingState.Luring);
+        FishingGameTicker.gameTime = FishingGameTicker.StepTime(120);
+        string snapshot = FishingGameSerializer.Serialize();
+        Assert.True(FishingGameSerializer.Deserialize(snapshot));
+        for (int cut = 1; cut < snapshot.Length; cut++)
+        {
+            AssertSnapshotRefused("cut at " + cut, snapshot[..cut], 2f);
+        }
+    }
+
+    private void AssertSnapshotRefused(string what, string text, float clock)
     {
         main.SyncState(FishingState.Idle);
         FishingGameTicker.gameTime = clock;

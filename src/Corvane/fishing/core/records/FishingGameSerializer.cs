@@ -170,6 +170,10 @@ public static class FishingGameSerializer
         FishingStepState.WriteBehaviourists(text);
         text.Append(final);
         FishingDirectorState.Write(text);
+
+        // The end mark counts the characters before it, so a cut snapshot is seen as one.
+        int written = text.Length;
+        text.Append(final).Append(FishingRecordBuffer.EndMark).Append(written.ToString(CultureInfo.InvariantCulture));
         serializedRecord = text.ToString();
         if (FishingGameDebugger.testEnabled)
         {

@@ -31,8 +31,17 @@ internal static class FishingSnapshotReader
             return false;
         }
 
-        string[] pieces = text.Split(FishingGameSerializer.GetSerializeSplitter(FishingSerializeType.Final));
-        if (pieces.Length is < 2 or 4 or > 6)
+        char final = FishingGameSerializer.GetSerializeSplitter(FishingSerializeType.Final);
+        int mark = text.LastIndexOf(final);
+        if (mark < 0 || mark + 1 >= text.Length || text[mark + 1] != FishingRecordBuffer.EndMark ||
+            !int.TryParse(text.AsSpan(mark + 2), NumberStyles.None, CultureInfo.InvariantCulture, out int length) || length != mark)
+        {
+            fault = "the snapshot is cut short (no end mark counting its text)";
+            return false;
+        }
+
+        string[] pieces = text[..mark].Split(final);
+        if (pieces.Length != 6)
         {
             fault = "expected players, time, seed, input items, behaviourists and director";
             return false;
@@ -57,17 +66,17 @@ internal static class FishingSnapshotReader
             return false;
         }
 
-        if (pieces.Length >= 5 && !FishingStepState.TryRead(pieces[3], pieces[4], snapshot.state, out fault))
+        if (!FishingStepState.TryRead(pieces[3], pieces[4], snapshot.state, out fault))
         {
             return false;
         }
 
-        if (pieces.Length == 6 && !FishingDirectorState.TryRead(pieces[5], snapshot.director, out fault))
+        if (!FishingDirectorState.TryRead(pieces[5], snapshot.director, out fault))
         {
             return false;
         }
 
-        if (pieces.Length == 3 && !FishingRecordText.TryReadInt(pieces[2], out _))
+        if (!FishingRecordText.TryReadInt(pieces[2], out _))
         {
             fault = "seed is not an integer";
             return false;
