@@ -26,10 +26,10 @@ public static class FishingGameTicker
     public static Action? afterGameUpdate;
 
     /// <summary>True while a logic step runs; <see cref="phase"/> then names the part of the step that runs.</summary>
-    public static bool stepping;
+    internal static bool stepping;
 
     /// <summary>The index in the step's fixed order of the part running now (-1 outside a step).</summary>
-    public static int phase = -1;
+    internal static int phase = -1;
 
     /// <summary>Where in the step the input items run; inputs taken later in a step belong to the next one.</summary>
     internal const int InputPhase = 2;
@@ -119,7 +119,17 @@ public static class FishingGameTicker
     /// count times the step length, so one stamp names exactly one step. A time written from outside is
     /// read as the step it is nearest to.
     /// </summary>
-    public static int GetStep() => (int)Math.Round(gameTime / (double)logicStep);
+    public static int GetStep()
+    {
+        double steps = Math.Round(gameTime / (double)logicStep);
+        if (double.IsNaN(steps))
+        {
+            return 0;
+        }
+
+        // A time written far out saturates instead of wrapping round.
+        return steps >= int.MaxValue ? int.MaxValue : steps <= int.MinValue ? int.MinValue : (int)steps;
+    }
 
     /// <summary>The game time of a step number.</summary>
     public static float StepTime(long step) => (float)(step * (double)logicStep);

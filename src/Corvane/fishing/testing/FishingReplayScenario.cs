@@ -103,7 +103,6 @@ public sealed class FishingReplayScenario : IDisposable
     /// <summary>One frame of generated fingers (and the scripts' cancel clicks), then the frame itself.</summary>
     public void PlayFrame()
     {
-        FishingGameJoystick joystick = FishingGameInput.joystick!;
         FishingGameDragger dragger = FishingGameInput.dragger!;
         uint roll = Next() % 1000;
 
@@ -175,7 +174,6 @@ public sealed class FishingReplayScenario : IDisposable
         }
 
         host.Step();
-        _ = joystick;
     }
 
     /// <summary>A frame without fingers (a replay takes its input from the record).</summary>
