@@ -50,7 +50,8 @@ public sealed class FishingReplayScenario : IDisposable
         group.offsetMin = Vector2.Zero;
         group.offsetMax = Vector2.Zero;
 
-        FishingLuaHelper.host = new Scripts();
+        var scripts = new Scripts();
+        FishingLuaHelper.host = scripts;
         main = new GameObject("Main").AddComponent<FishingGameMain>();
         main.SetCfg(new FishingGameCommonCfg { joystickDynamic = false, joystickPosition = new Vector2(0.25f, 0.25f), director = Director() });
         main.LuaLogicStart();
@@ -64,8 +65,14 @@ public sealed class FishingReplayScenario : IDisposable
         lure = new GameObject("Lure").AddComponent<ScenarioBehaviourist>();
         lure.source = FishingPropSourceType.Lure;
         lure.LogicStart(0);
+
+        // The scripts take the scene's Reeling over and play it themselves.
+        scene.SetLuaKey("scene");
+        scene.LuaInterceptBehaviour(FishingBehaviourType.Scene_GotoReeling);
+        scene.LuaInterceptBehaviour(FishingBehaviourType.Scene_RefreshFisheryEntity);
         player = scene.gameObject.AddComponent<ScenarioPlayer>();
         player.scenario = this;
+        scripts.owner = player;
         player.LogicStart(scene);
         FishingConditionWrapper.EnableCondition(0, Condition(player));
 
@@ -275,9 +282,22 @@ public sealed class FishingReplayScenario : IDisposable
 
         public bool TryCall(string path, object?[] args, out object? result)
         {
-            result = path == FishingBehaviouristBase.CanPlayPath ? Yes : null;
+            result = null;
+            if (path == FishingBehaviouristBase.CanPlayPath)
+            {
+                result = Yes;
+            }
+            else if (path == FishingBehaviouristBase.InterceptPath && args[1] is FishingRuntimeBehaviour b && owner is not null)
+            {
+                owner.intercepted = (owner.intercepted * 31) + (int)b.type + (int)b.playType;
+                result = Yes;
+            }
+
             return true;
         }
+
+        /// <summary>Where the intercepted plays are counted (part of the scene's state).</summary>
+        public ScenarioPlayer? owner;
 
         public Action? FetchAction(string path, out IDisposable? owner)
         {
@@ -325,6 +345,7 @@ public sealed class FishingReplayScenario : IDisposable
         public FishingConditionElement? switchElement;
         public float sum;
         public int draws;
+        public int intercepted;
 
         public override FishingPropSourceType GetSourceType() => FishingPropSourceType.Scene;
 
@@ -333,7 +354,7 @@ public sealed class FishingReplayScenario : IDisposable
         // The behaviourists' play counts belong to the scene's state too, so a record may start anywhere.
         public override string SerializeProptery() =>
             "4|9|" + key.ToString(CultureInfo.InvariantCulture) + "|P0|" + G(sum) + "|P1|" + I(draws) + "|P2|" + I(scenario!.scene.plays) +
-            "|P3|" + I(scenario.lure.plays) + "|P4|" + I(scenario.lure.continuousStops) + "|";
+            "|P3|" + I(scenario.lure.plays) + "|P4|" + I(scenario.lure.continuousStops) + "|P5|" + I(intercepted) + "|";
 
         public override void DeserializeProptery(string text)
         {
@@ -343,6 +364,7 @@ public sealed class FishingReplayScenario : IDisposable
             scenario!.scene.plays = int.Parse(f[8], CultureInfo.InvariantCulture);
             scenario.lure.plays = int.Parse(f[10], CultureInfo.InvariantCulture);
             scenario.lure.continuousStops = int.Parse(f[12], CultureInfo.InvariantCulture);
+            intercepted = int.Parse(f[14], CultureInfo.InvariantCulture);
         }
 
         protected override void OnUpdate()
@@ -362,6 +384,12 @@ public sealed class FishingReplayScenario : IDisposable
             else if (roll < 10 && stateNow == FishingState.Casting)
             {
                 FishingBehaviourWrapper.QueueBehaviour(FishingBehaviourType.Scene_GotoLuring, key);
+            }
+            else if (roll < 12 && d.dragging)
+            {
+                // Continuous while a drag lasts and the roll allows; the scripts play it (intercepted).
+                FishingBehaviourWrapper.QueueBehaviour(
+                    FishingBehaviourType.Scene_RefreshFisheryEntity, FishingPropertyWrapper.NULLProp, FishingBehaviourPlayType.Continuous, key);
             }
             else if (roll < 14 && gesture != FishingGesture.NULL)
             {
@@ -406,7 +434,8 @@ public sealed class FishingReplayScenario : IDisposable
                     .Append(" lurePlays=").Append(s.lure.plays.ToString(CultureInfo.InvariantCulture))
                     .Append(" lureStops=").Append(s.lure.continuousStops.ToString(CultureInfo.InvariantCulture))
                     .Append(" lurePlaying=").Append(string.Join(",", s.lure.playingType))
-                    .Append(" exhibits=").Append(s.scene.queuedExhibits.Count.ToString(CultureInfo.InvariantCulture));
+                    .Append(" exhibits=").Append(s.scene.queuedExhibits.Count.ToString(CultureInfo.InvariantCulture))
+                    .Append(" intercepted=").Append(intercepted.ToString(CultureInfo.InvariantCulture));
             }
 
             return text.ToString();

@@ -474,7 +474,17 @@ public class FishingBehaviouristBase : Behaviour
     private void PlayIntercepted(FishingRuntimeBehaviour b)
     {
         StampPlayed(b);
-        if (FishingLuaHelper.CallLuaFunc<FishingRuntimeBehaviour, bool>(InterceptPath, luaKey, b))
+        if (!FishingLuaHelper.CallLuaFunc<FishingRuntimeBehaviour, bool>(InterceptPath, luaKey, b))
+        {
+            return;
+        }
+
+        // A continuous one is recorded at its start and its stop, like a played one, so the replay ends it.
+        if (b.playType == FishingBehaviourPlayType.Continuous)
+        {
+            FishingGameSerializer.RecordContinuousBehaviour(b);
+        }
+        else
         {
             FishingGameSerializer.RecordBehaviour(b);
         }
