@@ -94,9 +94,9 @@ public sealed class FishingBehaviourQueueTests : FishingBehaviourWorld
         Assert.Single(journal, j => j.Contains("stop Scene_GotoCasting", StringComparison.Ordinal));
         Assert.Empty(FishingBehaviourWrapper.continuousBehaviourList);
         string[] entries = FishingGameSerializer.behaviourRecord.Split(';');
-        Assert.Equal(2, entries.Length);
+        Assert.Equal(new[] { "~2" }, entries[2..]);
         Assert.EndsWith("|UjFFB", entries[0], StringComparison.Ordinal);
-        Assert.EndsWith("|" + FishingSerializeUtil.SerializeNum((int)MathF.Floor(lastStepTime * 100f)), entries[1], StringComparison.Ordinal);
+        Assert.EndsWith("|" + FishingSerializeUtil.SerializeNum((int)MathF.Round(lastStepTime * 100f)), entries[1], StringComparison.Ordinal);
     }
 
     [Fact]

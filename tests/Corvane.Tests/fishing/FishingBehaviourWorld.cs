@@ -48,7 +48,7 @@ public abstract class FishingBehaviourWorld : FishingTestWorld
         for (int i = 0; i < count; i++)
         {
             FishingGameTicker.DoUpdate();
-            FishingGameTicker.gameTime += FishingGameTicker.logicStep;
+            FishingGameTicker.AdvanceClock();
         }
     }
 

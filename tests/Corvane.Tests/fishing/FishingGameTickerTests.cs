@@ -161,19 +161,18 @@ public sealed class FishingGameTickerTests : FishingTestWorld
     }
 
     [Fact]
-    public void SetTimeBackwardsRecountsLogicFramesAndForwardsLeavesThem()
+    public void SetTimeMovesTheClockAtOnceWithoutCatchUpSteps()
     {
         FishingGameTicker.gameTime = 2.5f;
         FishingGameTicker.logicFrame = 7;
         FishingGameTicker.SetTime(1f);
         Assert.Equal((250, 1f, 1f), (FishingGameTicker.logicFrame, FishingGameTicker.gameTime, FishingGameTicker.targetTime));
 
+        // Forward too: the clock is at the snapshot's step at once, and no step runs on the way.
         FishingGameTicker.SetTime(1.5f);
-        Assert.Equal((250, 1f, 1.5f), (FishingGameTicker.logicFrame, FishingGameTicker.gameTime, FishingGameTicker.targetTime));
-
-        // The forward move is reached by ordinary steps.
+        Assert.Equal((250, 1.5f, 1.5f), (FishingGameTicker.logicFrame, FishingGameTicker.gameTime, FishingGameTicker.targetTime));
         FishingGameTicker.OnUpdate(0f);
-        Assert.InRange(FishingGameTicker.logicFrame, 299, 300);
+        Assert.Equal(250, FishingGameTicker.logicFrame);
     }
 
     [Fact]
@@ -184,12 +183,14 @@ public sealed class FishingGameTickerTests : FishingTestWorld
         Assert.Equal(1.25f, FishingGameTicker.targetTime);
     }
 
+    // The stamp is the step number: a time names the step it is nearest to, so two steps never share one.
     [Theory]
-    [InlineData(1.239f, 123)]
+    [InlineData(1.239f, 124)]
     [InlineData(0f, 0)]
     [InlineData(0.01f, 1)]
-    [InlineData(2.999f, 299)]
-    public void TimeInHundredthsIsFloored(float time, int expected)
+    [InlineData(0.29f, 29)]
+    [InlineData(2.999f, 300)]
+    public void StampIsTheStepNumber(float time, int expected)
     {
         FishingGameTicker.gameTime = time;
         Assert.Equal(expected, FishingGameTicker.GetTimeInt2());

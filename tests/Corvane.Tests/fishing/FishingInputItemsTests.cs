@@ -18,11 +18,11 @@ public sealed class FishingInputItemsTests : FishingTestWorld
 
     // Recorded kinds: 1 joystick input, 2/3 joystick down/up, 6/7/8 drag begin/move/end, 21/22/23 clicker click/down/up.
     [Theory]
-    [InlineData(FishingState.Viewing, 480f, 270f, "", "2,1,3")]
+    [InlineData(FishingState.Viewing, 480f, 270f, "", "2,4,1,3")]
     [InlineData(FishingState.Viewing, 1500f, 800f, "", "6,7,8")]
-    [InlineData(FishingState.Casting, 1500f, 800f, "", "2,1,3")]
+    [InlineData(FishingState.Casting, 1500f, 800f, "", "2,1,4,3")]
     [InlineData(FishingState.PulledOut, 490f, 280f, "", "6,7,8")]
-    [InlineData(FishingState.Idle, 480f, 270f, "", "2,3")]
+    [InlineData(FishingState.Idle, 480f, 270f, "", "2,4,3")]
     [InlineData(FishingState.Casting, 1700f, 200f, "", "22,23,21")]
     [InlineData(FishingState.Casting, 144f, 972f, "", "")]
     [InlineData(FishingState.Viewing, 480f, 270f, "joystick", "")]
@@ -58,12 +58,12 @@ public sealed class FishingInputItemsTests : FishingTestWorld
         Assert.Equal("33|-17", RecordedValues(FishingInputType.JoystickInput)[^1]);
         Assert.EndsWith(" 0.330000013 -0.170000002 held 0 0 still", World.reader.trace[^1], StringComparison.Ordinal);
         Assert.Contains(scripts.calls, c => c.StartsWith(FishingGameJoystick.SetInputPath + "(String:, Single:0.33, Single:-0.17", StringComparison.Ordinal));
-        Assert.Equal("2,1", RecordedKinds());
+        Assert.Equal("2,4,1", RecordedKinds());
 
         World.Release();
         Assert.False(joystick.dragging);
         Assert.Equal(Vector2.Zero, joystick.lerpedInput);
-        Assert.Equal("2,1,3", RecordedKinds());
+        Assert.Equal("2,4,1,3", RecordedKinds());
         Assert.Equal("0|0", RecordedValues(FishingInputType.JoystickInput)[^1]);
         Assert.Contains(FishingGameJoystick.OnUpPath + "(String:)", scripts.calls);
     }
@@ -76,8 +76,10 @@ public sealed class FishingInputItemsTests : FishingTestWorld
         World.Frame(i => i.TouchDown(0, JoystickCenter));
         World.Frame(i => i.TouchUp(0));
         World.host.Step(10);
+
+        // The lift is the recorded input; the held tap's later release follows from it, live and in a replay.
         Assert.True(joystick.dragging);
-        Assert.Empty(RecordedValues(FishingInputType.JoystickUp));
+        Assert.Single(RecordedValues(FishingInputType.JoystickUp));
 
         World.host.Step(30);
         Assert.False(joystick.dragging);
@@ -161,7 +163,10 @@ public sealed class FishingInputItemsTests : FishingTestWorld
         FishingGameSerializer.inputRecord = inputs;
         World.reader.trace.Clear();
         FishingGameReplayer.StartReplay(until);
-        World.host.Step(PlayedFrames);
+
+        // The clock starts at the snapshot's step exactly, without the live frame's leftover time: one more
+        // frame covers the same steps.
+        World.host.Step(PlayedFrames + 1);
         List<string> replay = World.reader.trace.Take(live.Count).ToList();
 
         int first = live.Zip(replay).Select((p, i) => p.First == p.Second ? -1 : i).FirstOrDefault(i => i >= 0, -1);

@@ -136,29 +136,11 @@ internal sealed class FishingInputWorld : IDisposable
         ResetStatics();
     }
 
+    // The end mark closing the record is no entry.
     private static string[] Entries() =>
-        FishingGameSerializer.inputRecord.Split(';', StringSplitOptions.RemoveEmptyEntries);
+        FishingGameSerializer.inputRecord.Split(';', StringSplitOptions.RemoveEmptyEntries).Where(e => e[0] != '~').ToArray();
 
-    private static void ResetStatics()
-    {
-        EngineLoop.ResetForTests();
-        FishingPropertyWrapper.ResetForTests();
-        FishingGameTicker.ResetForTests();
-        FishingRuntimeDataPool.ResetForTests();
-        FishingGameInput.ResetForTests();
-        FishingGameReplayer.Clear();
-        FishingBehaviourWrapper.Clear();
-        FishingBehaviouristWrapper.Clear();
-        FishingConditionWrapper.Clear();
-        FishingGameSerializer.ResetForTests();
-        FishingGameTrigger.ResetForTests();
-        FishFilter.Clear();
-        FishingDirector.Clear();
-        FishingDirector.curDirector = null;
-        FishingGameCS.started = false;
-        FishingLuaHelper.host = null;
-        FishingLuaHelper.ResetMissingPaths();
-    }
+    private static void ResetStatics() => Corvane.Testing.FishingReplayScenario.ResetStatics();
 
     /// <summary>A scene player that notes, in every logic step, what the players read of the input items.</summary>
     public sealed class StepReader : FishingPlayerBase

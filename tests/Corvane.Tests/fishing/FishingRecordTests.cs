@@ -47,9 +47,10 @@ public sealed class FishingRecordTests : FishingBehaviourWorld
 
     [Theory]
     [InlineData("0#1#50|0", 0f, FishingInputType.JoystickInput, 50f, 0f, "")]
-    [InlineData("y#7#12.50|-3.25", 0.27f, FishingInputType.DraggerDrag, 12.5f, -3.25f, "")]
+    [InlineData("y#7#12.50|-3.25", 0.269999981f, FishingInputType.DraggerDrag, 12.5f, -3.25f, "")]
     [InlineData("iW#31#-1", 12.5f, FishingInputType.ClickHUD, 0f, 0f, "-1")]
-    [InlineData("B#2#", 0.01f, FishingInputType.JoystickDown, 0f, 0f, "")]
+    [InlineData("B#2#3.00|4.00|1", 0.01f, FishingInputType.JoystickDown, 3f, 4f, "")]
+    [InlineData("B#3#", 0.01f, FishingInputType.JoystickUp, 0f, 0f, "")]
     public void InputEntriesRead(string text, float time, FishingInputType type, float x, float y, string str)
     {
         var input = new FishingReplayInput();
@@ -75,15 +76,15 @@ public sealed class FishingRecordTests : FishingBehaviourWorld
     public void SnapshotRoundTripsAndTimeReadsBackExactly()
     {
         main.SyncState(FishingState.Luring);
-        FishingGameTicker.gameTime = 3.0100004f;
+        FishingGameTicker.gameTime = FishingGameTicker.StepTime(301);
         string text = FishingGameSerializer.Serialize();
-        Assert.Equal("4|3|0|P0|3|;3.01000047;123123", text);
+        Assert.StartsWith("4|3|0|P0|3|;3.00999999;123123;", text, StringComparison.Ordinal);
 
         main.SyncState(FishingState.Idle);
         FishingGameTicker.gameTime = 9f;
-        Assert.True(FishingGameSerializer.Deserialize(text));
+        Assert.True(FishingGameSerializer.Deserialize(text), string.Join("\n", log.Entries.Select(e => e.text)));
         Assert.Equal(FishingState.Luring, main.curState);
-        Assert.Equal(3.0100004f, FishingGameTicker.gameTime);
+        Assert.Equal(FishingGameTicker.StepTime(301), FishingGameTicker.gameTime);
         Assert.False(FishingGameSerializer.deserializing);
     }
 
@@ -138,15 +139,19 @@ public sealed class FishingRecordTests : FishingBehaviourWorld
         Assert.Empty(pushes);
         main.SyncState(FishingState.Luring);
         FishingGameSerializer.TryPushRecords();
-        Assert.Equal(new[] { "/0#21#" }, pushes);
+        Assert.Equal(new[] { "/0#21#;~1" }, pushes);
     }
 
     [Fact]
     public void ReplayerSortsStablyAndSkipsUnreadableEntries()
     {
-        int skipped = FishingGameReplayer.AddRecord(
-            "2|0||0||0|C|UjFFB;;bad;1|0||0||0|B|UjFFB;3|0||0||0|B|UjFFB", "B#21#;A#22#;nope");
-        Assert.Equal(2, skipped);
+        // One unreadable entry refuses both records whole; empty pieces are skipped.
+        Assert.Equal(1, FishingGameReplayer.AddRecord(
+            "2|0||0||0|C|UjFFB;;bad;1|0||0||0|B|UjFFB;3|0||0||0|B|UjFFB;~4", "B#21#;A#22#;~2"));
+        Assert.Empty(FishingGameReplayer.replayBehaviours);
+        Assert.Empty(FishingGameReplayer.replayInputs);
+        Assert.Equal(0, FishingGameReplayer.AddRecord(
+            "2|0||0||0|C|UjFFB;;1|0||0||0|B|UjFFB;3|0||0||0|B|UjFFB;~3", "B#21#;A#22#;~2"));
         Assert.Equal(
             new[] { FishingBehaviourType.Scene_GotoIdle, FishingBehaviourType.Scene_GotoLuring, FishingBehaviourType.Scene_GotoCasting },
             FishingGameReplayer.replayBehaviours.Select(b => b.type));
@@ -162,8 +167,8 @@ public sealed class FishingRecordTests : FishingBehaviourWorld
     {
         FishingGameSerializer.StartRecord();
         FishingGameSerializer.RecordInput(type, value);
-        Assert.Equal(entry, FishingGameSerializer.inputRecord);
-        Assert.Equal(entry, FishingGameSerializer.temp_inputRecord);
+        Assert.Equal(entry + ";~1", FishingGameSerializer.inputRecord);
+        Assert.Equal(entry + ";~1", FishingGameSerializer.temp_inputRecord);
     }
 
     [Fact]
@@ -175,8 +180,8 @@ public sealed class FishingRecordTests : FishingBehaviourWorld
 
         FishingReplayInput again = FishingRuntimeDataPool.GetData<FishingReplayInput>();
         Assert.Same(first, again);
-        Assert.True(again.Deserialize("B#31#"));
-        Assert.Equal((FishingInputType.ClickHUD, string.Empty), (again.inputType, again.str));
+        Assert.True(again.Deserialize("B#21#"));
+        Assert.Equal((FishingInputType.ClickerClick, string.Empty), (again.inputType, again.str));
     }
 
     // The debug lines name the whole behaviour, so a record can be traced entry by entry.
@@ -219,6 +224,6 @@ public sealed class FishingRecordTests : FishingBehaviourWorld
         Assert.Same(queued, Assert.Single(FishingGameSerializer.recordingContinuousBehaviour));
         Assert.True(FishingGameSerializer.IsRecordingContinuous(queued));
         Assert.False(FishingGameSerializer.IsRecordingContinuous(lookalike));
-        Assert.Equal(3, FishingGameSerializer.behaviourRecord.Split(';').Length);
+        Assert.Equal(3 + 1, FishingGameSerializer.behaviourRecord.Split(';').Length);
     }
 }

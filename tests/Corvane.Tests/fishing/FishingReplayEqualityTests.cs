@@ -81,7 +81,6 @@ public sealed class FishingReplayEqualityTests : FishingBehaviourWorld
     {
         owner.cfg!.aiEnabled = true;
         owner.SyncState(FishingState.Casting);
-        FishingGameJoystick.engineTime = static () => FishingGameTicker.gameTime;
         var body = new GameObject("Reader");
         InputReader reader = body.AddComponent<InputReader>();
         reader.LogicStart(null);
@@ -98,12 +97,6 @@ public sealed class FishingReplayEqualityTests : FishingBehaviourWorld
         FishingGameTicker.ResetForTests();
         FishingRuntimeDataPool.ResetForTests();
         ResetBehaviourStatics();
-    }
-
-    protected override void OnDispose()
-    {
-        FishingGameJoystick.engineTime = static () => Time.time;
-        base.OnDispose();
     }
 
     /// <summary>A scene player that folds the input it reads each step into its state.</summary>

@@ -9,40 +9,43 @@ namespace Corvane.Tests.Fishing;
 /// </summary>
 public sealed class FishingReplayerStepTests : FishingBehaviourWorld
 {
-    private const string Behaviours = "3|3||0||0|A|F;1|0||0||0|C|UjFFB;2|0||0||0|D|UjFFB";
-    private const string Inputs = "D#21#;B#22#;B#23#;F#21#";
+    private const string Behaviours = "3|3||0||0|A|F;1|0||0||0|C|UjFFB;2|0||0||0|D|UjFFB;~3";
+    private const string Inputs = "D#21#;B#22#;B#23#;F#21#;~4";
 
-    public static TheoryData<float, string, string, string> Steps() => new()
+    public static TheoryData<int, string, string, string, string> Steps() => new()
     {
-        // time, behaviours left, inputs left, clicker calls so far
-        { 0.005f, "Scene_GotoLuring Scene_GotoIdle Scene_GotoCasting", "ClickerDown ClickerUp ClickerClick ClickerClick", "" },
-        { 0.015f, "Scene_GotoLuring Scene_GotoIdle Scene_GotoCasting", "ClickerClick ClickerClick", "Down Up" },
-        { 0.025f, "Scene_GotoLuring Scene_GotoCasting", "ClickerClick ClickerClick", "Down Up" },
-        { 0.035f, "Scene_GotoLuring", "ClickerClick", "Down Up Clicked" },
-        { 0.055f, "", "", "Down Up Clicked Clicked" },
+        // step, behaviours left, continuous offered until their stop, inputs left, clicker calls so far
+        { 0, "Scene_GotoIdle Scene_GotoCasting", "Scene_GotoLuring", "ClickerDown ClickerUp ClickerClick ClickerClick", "" },
+        { 1, "Scene_GotoIdle Scene_GotoCasting", "Scene_GotoLuring", "ClickerClick ClickerClick", "Down Up" },
+        { 2, "Scene_GotoCasting", "Scene_GotoLuring", "ClickerClick ClickerClick", "Down Up" },
+        { 3, "", "Scene_GotoLuring", "ClickerClick", "Down Up Clicked" },
+        { 5, "", "Scene_GotoLuring", "", "Down Up Clicked Clicked" },
+        { 6, "", "", "", "Down Up Clicked Clicked" },
     };
 
     [Theory]
     [MemberData(nameof(Steps))]
-    public void EachStepPlaysTheDueEntriesOnce(float until, string behavioursLeft, string inputsLeft, string calls)
+    public void EachStepPlaysTheDueEntriesOnce(int until, string behavioursLeft, string offered, string inputsLeft, string calls)
     {
         var heard = new List<string>();
         Listen(heard, null);
         Assert.Equal(0, FishingGameReplayer.AddRecord(Behaviours, Inputs));
         FishingGameReplayer.replaying = true;
         FishingGameReplayer.replayUntilTime = 1f;
-        foreach (float time in new[] { 0.005f, 0.015f, 0.025f, 0.035f, 0.055f })
+        foreach (int step in new[] { 0, 1, 2, 3, 5, 6 })
         {
-            if (time > until)
+            if (step > until)
             {
                 break;
             }
 
-            FishingGameTicker.gameTime = time;
+            FishingGameTicker.gameTime = FishingGameTicker.StepTime(step);
+            FishingGameReplayer.UpdateInputs();
             FishingGameReplayer.Update();
         }
 
         Assert.Equal(behavioursLeft, string.Join(" ", FishingGameReplayer.replayBehaviours.Select(b => b.type)));
+        Assert.Equal(offered, string.Join(" ", FishingGameReplayer.removingBehaviours.Select(b => b.type)));
         Assert.Equal(inputsLeft, string.Join(" ", FishingGameReplayer.replayInputs.Select(i => i.inputType)));
         Assert.Equal(calls, string.Join(" ", heard));
     }
@@ -51,16 +54,16 @@ public sealed class FishingReplayerStepTests : FishingBehaviourWorld
     public void RecordsAddedByACallbackMidStepAreReplayedOnceWithTheRest()
     {
         var heard = new List<string>();
-        Listen(heard, () => FishingGameReplayer.AddRecord(null, "A#21#;Z#21#"));
-        FishingGameReplayer.AddRecord(null, "B#22#;B#23#;C#22#");
+        Listen(heard, () => FishingGameReplayer.AddRecord(null, "A#21#;Z#21#;~2"));
+        FishingGameReplayer.AddRecord(null, "B#22#;B#23#;C#22#;~3");
         FishingGameReplayer.replaying = true;
         FishingGameReplayer.replayUntilTime = 1f;
         FishingGameTicker.gameTime = 0.02f;
-        FishingGameReplayer.Update();
-        FishingGameReplayer.Update();
-        FishingGameReplayer.Update();
+        FishingGameReplayer.UpdateInputs();
+        FishingGameReplayer.UpdateInputs();
+        FishingGameReplayer.UpdateInputs();
 
-        // Each press adds a click at 0 (sorted first, played in a following step) and one at 0.25 (not yet due).
+        // Each press adds a click at step 0 (sorted first, played in the same walk) and one at step 25 (not yet due).
         Assert.Equal(2, heard.Count(c => c == "Down"));
         Assert.Equal(1, heard.Count(c => c == "Up"));
         Assert.Equal(2, heard.Count(c => c == "Clicked"));

@@ -128,7 +128,7 @@ public sealed class FishingStepAllocationTests : FishingBehaviourWorld
         {
             FishingGameSerializer.inputRecord = string.Empty;
             FishingGameJoystick.RecordValue(v);
-            Assert.Equal("0#1#" + FishingGameJoystick.FormatRecord(v), FishingGameSerializer.inputRecord);
+            Assert.Equal("0#1#" + FishingGameJoystick.FormatRecord(v) + ";~1", FishingGameSerializer.inputRecord);
         }
     }
 
@@ -160,20 +160,20 @@ public sealed class FishingStepAllocationTests : FishingBehaviourWorld
 
         // Hundredths 1250, 1300, 1505 (digit 27 is "y") and 1900 in base 55, the lowest digit first.
         const string firstInputs = "iW#2#;iW#1#37|-22;iW#31#-1;dX#7#7.25|-3.50";
-        Assert.Equal(new[] { (b.Serialize(), firstInputs), (string.Empty, "Uy#21#") }, pushes);
-        Assert.Equal(firstInputs + ";Uy#21#", FishingGameSerializer.inputRecord);
-        Assert.Equal(b.Serialize(), FishingGameSerializer.behaviourRecord);
+        Assert.Equal(new[] { (b.Serialize() + ";~1", firstInputs + ";~4"), (string.Empty, "Uy#21#;~1") }, pushes);
+        Assert.Equal(firstInputs + ";Uy#21#;~5", FishingGameSerializer.inputRecord);
+        Assert.Equal(b.Serialize() + ";~1", FishingGameSerializer.behaviourRecord);
         Assert.Equal(string.Empty, FishingGameSerializer.temp_inputRecord);
 
         // Texts the scripts write are continued the same way; an emptied record starts without a splitter.
         FishingGameSerializer.inputRecord = "X#3#";
         FishingGameSerializer.RecordInput(FishingInputType.CancelClick, string.Empty);
-        Assert.Equal("X#3#;_c#11#", FishingGameSerializer.inputRecord);
+        Assert.Equal("X#3#;_c#11#;~2", FishingGameSerializer.inputRecord);
         FishingGameSerializer.inputRecord = null!;
         Assert.Equal(string.Empty, FishingGameSerializer.inputRecord);
         FishingGameSerializer.RecordInput(FishingInputType.CancelClick, string.Empty);
-        Assert.Equal("_c#11#", FishingGameSerializer.inputRecord);
-        Assert.Equal("_c#11#;_c#11#", FishingGameSerializer.temp_inputRecord);
+        Assert.Equal("_c#11#;~1", FishingGameSerializer.inputRecord);
+        Assert.Equal("_c#11#;_c#11#;~2", FishingGameSerializer.temp_inputRecord);
     }
 
     private static void AssertSameAsText(Vector2 v)

@@ -105,6 +105,20 @@ public class FishingGameMain : FishingPlayerBase
         string.Format(CultureInfo.InvariantCulture, "{0}|{1}|{2}|", (int)GetSourceType(), (int)GetPlayerType(), key) +
         string.Format(CultureInfo.InvariantCulture, "P0|{0}|", (int)curState);
 
+    /// <summary>The state must be one of the fishing states.</summary>
+    public override bool CanDeserialize(string[] fields, out string fault)
+    {
+        fault = string.Empty;
+        string? state = GetArgStr(fields, 4);
+        if (state is null || (FishingRecordText.TryReadEnum(state, out FishingState _) && GetArgStr(fields, 3) == "P0"))
+        {
+            return true;
+        }
+
+        fault = "curState " + state;
+        return false;
+    }
+
     public override void DeserializeProptery(string text)
     {
         string[] pieces = (text ?? string.Empty).Split(PlayerSplitter);

@@ -26,11 +26,21 @@ public static class FishingGameTicker
     [Scripting.HiddenFromScripts]
     public static Action? afterGameUpdate;
 
+    /// <summary>True while a logic step runs; <see cref="phase"/> then names the part of the step that runs.</summary>
+    internal static bool stepping;
+
+    /// <summary>The index in the step's fixed order of the part running now (-1 outside a step).</summary>
+    internal static int phase = -1;
+
+    /// <summary>Where in the step the input items run; inputs taken later in a step belong to the next one.</summary>
+    internal const int InputPhase = 2;
+
     private static IDisposable? afterGameUpdateOwner;
 
     // The step's calls in their fixed order, each guarded on its own so one failure leaves the rest running.
     private static readonly (string name, Action call)[] Steps =
     {
+        ("ReplayInputs", FishingGameReplayer.UpdateInputs),
         ("UpdateAI", FishingAIMain.UpdateAI),
         ("UpdateInput", FishingGameInput.UpdateInput),
         ("Replayer", FishingGameReplayer.Update),
@@ -69,7 +79,7 @@ public static class FishingGameTicker
         while (steps < catchUpCount && targetTime - gameTime > logicStep)
         {
             DoUpdate();
-            gameTime += logicStep;
+            AdvanceClock();
             steps++;
         }
 
@@ -86,28 +96,74 @@ public static class FishingGameTicker
 
         deltaTime = logicStep;
         logicFrame++;
-        foreach ((string name, Action call) in Steps)
+        stepping = true;
+        try
         {
-            Run(name, call);
-        }
+            for (int i = 0; i < Steps.Length; i++)
+            {
+                phase = i;
+                Run(Steps[i].name, Steps[i].call);
+            }
 
-        RunAfterGameUpdate();
+            phase = Steps.Length;
+            RunAfterGameUpdate();
+        }
+        finally
+        {
+            stepping = false;
+            phase = -1;
+        }
     }
 
+    /// <summary>
+    /// The clock counts steps: the step number is the count of steps taken, and the game time is always that
+    /// count times the step length, so one stamp names exactly one step. A time written from outside is
+    /// read as the step it is nearest to.
+    /// </summary>
+    public static int GetStep()
+    {
+        double steps = Math.Round(gameTime / (double)logicStep);
+        if (double.IsNaN(steps))
+        {
+            return 0;
+        }
+
+        // A time written far out saturates instead of wrapping round.
+        return steps >= int.MaxValue ? int.MaxValue : steps <= int.MinValue ? int.MinValue : (int)steps;
+    }
+
+    /// <summary>The game time of a step number.</summary>
+    public static float StepTime(long step) => (float)(step * (double)logicStep);
+
+    /// <summary>Whether the clock can still move one step on from this step (float time stops growing far out).</summary>
+    public static bool CanAdvanceFrom(long step) =>
+        step >= 0 && step < int.MaxValue - 1 && (int)Math.Round(StepTime(step + 1) / (double)logicStep) == step + 1 &&
+        StepTime(step + 1) > StepTime(step);
+
+    /// <summary>One step of the clock, after a logic step.</summary>
+    public static void AdvanceClock() => gameTime = StepTime(GetStep() + 1L);
+
+    /// <summary>
+    /// Moves the clock to a recorded time at once: the step nearest to it becomes the clock's, with no steps
+    /// run on the way, so nothing happens between a snapshot and the first replayed step.
+    /// </summary>
     public static void SetTime(float time)
     {
         float result = time + FishingDirector.gameTimeOffset;
         if (result < gameTime)
         {
             logicFrame = (int)MathF.Ceiling(gameTime / logicStep);
-            gameTime = result;
         }
 
-        targetTime = result;
+        gameTime = StepTime((long)Math.Round(result / (double)logicStep));
+        targetTime = gameTime;
     }
 
-    /// <summary>Game time in hundredths of a second, for input records.</summary>
-    public static int GetTimeInt2() => (int)MathF.Floor(gameTime * 100f);
+    /// <summary>
+    /// The stamp of an input: the step it belongs to. Inputs between steps and those of the step's first
+    /// parts (up to the input items' update) belong to the running or next step; later ones to the step after.
+    /// </summary>
+    public static int GetTimeInt2() => stepping && phase > InputPhase ? GetStep() + 1 : GetStep();
 
     public static void SetLogicStep(float step) => logicStep = step;
 
@@ -130,6 +186,8 @@ public static class FishingGameTicker
         gameTime = 0f;
         logicStep = 0.01f;
         deltaTime = 0f;
+        stepping = false;
+        phase = -1;
         catchUpCount = 100;
         updateCount = 0;
         logicFrame = 0;

@@ -22,6 +22,10 @@ public abstract class FishingPlayerBase : Behaviour
     protected Dictionary<string, SetPropertyAction>? runtimePropDict;
     protected Dictionary<string, SetPropertyAction>? assetPropDict;
 
+    // Properties a player lets the director write, by data type (Runtime or the asset kinds).
+    private Dictionary<string, Action<FishingPropertyValue>>? runtimeWriters;
+    private Dictionary<string, Action<FishingPropertyValue>>? assetWriters;
+
     private bool gateOpen => FishingGameCS.started && _started && !_released;
 
     public int GetKey() => key;
@@ -44,6 +48,13 @@ public abstract class FishingPlayerBase : Behaviour
 
     public virtual void DeserializeProptery(string text)
     {
+    }
+
+    /// <summary>Whether a snapshot's fields of this player (split at "|") hold values it can take; checked before any is applied.</summary>
+    public virtual bool CanDeserialize(string[] fields, out string fault)
+    {
+        fault = string.Empty;
+        return true;
     }
 
     public virtual void InitProptery()
@@ -98,6 +109,19 @@ public abstract class FishingPlayerBase : Behaviour
         }
 
         fill(ref value);
+        return true;
+    }
+
+    /// <summary>Writes a property the player offers for writing; false when it offers none of that name.</summary>
+    public bool SetProperty(FishingPropDataType dataType, string name, FishingPropertyValue value)
+    {
+        Dictionary<string, Action<FishingPropertyValue>>? table = dataType == FishingPropDataType.Runtime ? runtimeWriters : assetWriters;
+        if (table is null || name is null || !table.TryGetValue(name, out Action<FishingPropertyValue>? write))
+        {
+            return false;
+        }
+
+        write(value);
         return true;
     }
 
@@ -167,6 +191,13 @@ public abstract class FishingPlayerBase : Behaviour
     /// <summary>Adds a runtime table entry, making the table on first use.</summary>
     protected void AddRuntimeProp(string name, SetPropertyAction fill) =>
         (runtimePropDict ??= new Dictionary<string, SetPropertyAction>(StringComparer.Ordinal))[name] = fill;
+
+    /// <summary>Offers a property for writing by the director's property exhibits.</summary>
+    protected void AddPropWriter(FishingPropDataType dataType, string name, Action<FishingPropertyValue> write)
+    {
+        ref Dictionary<string, Action<FishingPropertyValue>>? table = ref dataType == FishingPropDataType.Runtime ? ref runtimeWriters : ref assetWriters;
+        (table ??= new Dictionary<string, Action<FishingPropertyValue>>(StringComparer.Ordinal))[name] = write;
+    }
 
     protected void AddAssetProp(string name, SetPropertyAction fill) =>
         (assetPropDict ??= new Dictionary<string, SetPropertyAction>(StringComparer.Ordinal))[name] = fill;

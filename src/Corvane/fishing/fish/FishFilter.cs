@@ -52,18 +52,21 @@ public static class FishFilter
     /// </summary>
     public static void DoUpdate()
     {
-        foreach (FishingExhibitCfg exhibit in FishingDirector.queuedExhibits)
+        // By index: starting an exhibit may call a script that queues, releases or registers.
+        List<FishingExhibitCfg> released = FishingDirector.queuedExhibits;
+        for (int e = 0; e < released.Count; e++)
         {
+            FishingExhibitCfg exhibit = released[e];
             if (exhibit.filter.source != FishingPropSourceType.Fish)
             {
                 continue;
             }
 
-            foreach (FishBehaviourist fish in fishes)
+            for (int f = 0; f < fishes.Count; f++)
             {
-                if (FishingBehaviouristWrapper.IsInFilter(exhibit.filter, fish))
+                if (FishingBehaviouristWrapper.IsInFilter(exhibit.filter, fishes[f]))
                 {
-                    fish.QueueExhibit(exhibit);
+                    fishes[f].QueueExhibit(exhibit);
                 }
             }
         }
@@ -77,20 +80,22 @@ public static class FishFilter
         }
 
         HandedOut.Clear();
-        foreach (FishingRuntimeBehaviour b in FishingBehaviourWrapper.queuedBehaviourList)
+        List<FishingRuntimeBehaviour> queued = FishingBehaviourWrapper.queuedBehaviourList;
+        for (int i = 0; i < queued.Count; i++)
         {
-            if (b.sourceType == FishingPropSourceType.Fish)
+            if (queued[i].sourceType == FishingPropSourceType.Fish)
             {
-                HandOut(b);
+                HandOut(queued[i]);
             }
         }
 
-        foreach (FishingRuntimeBehaviour b in FishingBehaviourWrapper.continuousBehaviourList)
+        List<FishingRuntimeBehaviour> continuous = FishingBehaviourWrapper.continuousBehaviourList;
+        for (int i = 0; i < continuous.Count; i++)
         {
             // One that nobody queued again this step is stopped by the continuous check below.
-            if (b.sourceType == FishingPropSourceType.Fish && b.continuing)
+            if (continuous[i].sourceType == FishingPropSourceType.Fish && continuous[i].continuing)
             {
-                HandOut(b);
+                HandOut(continuous[i]);
             }
         }
 

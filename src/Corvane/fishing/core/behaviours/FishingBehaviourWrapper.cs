@@ -12,6 +12,9 @@ public static class FishingBehaviourWrapper
     public static readonly List<FishingRuntimeBehaviour> queuedBehaviourList = new();
     public static readonly List<FishingRuntimeBehaviour> continuousBehaviourList = new();
 
+    // The step in which the queue was last emptied of each source (by its behaviourists' pass, or the fish filter).
+    private static readonly int[] TakenStep = NewTakenSteps();
+
     private static bool refusing => FishingGameReplayer.replaying || FishingGameSerializer.deserializing;
 
     public static FishingPropSourceType GetSource(FishingBehaviourType type) =>
@@ -86,13 +89,27 @@ public static class FishingBehaviourWrapper
         return runtime;
     }
 
+    /// <summary>
+    /// Stamps and enlists. The stamp is the step whose pass will take the behaviour: this step while its
+    /// source has not been taken yet, else the next; fish behaviours reach the fish one step after the filter
+    /// takes them. So a replay can hand every entry over in the very step it was played live.
+    /// </summary>
     public static void _QueueBehaviour(FishingRuntimeBehaviour behaviour)
     {
-        behaviour.queuedTime = FishingGameTicker.gameTime;
+        behaviour.queuedTime = FishingGameTicker.StepTime(DueStep(behaviour.sourceType));
+        Enlist(behaviour);
+    }
+
+    private static void Enlist(FishingRuntimeBehaviour behaviour)
+    {
         if (behaviour.playType == FishingBehaviourPlayType.Continuous)
         {
             behaviour.continuing = true;
-            FishingGameDebugger.Log("continuousBehaviourList " + behaviour.type + ":" + behaviour.ownerKey);
+            if (FishingGameDebugger.testEnabled)
+            {
+                FishingGameDebugger.Log("continuousBehaviourList " + behaviour.type + ":" + behaviour.ownerKey);
+            }
+
             continuousBehaviourList.Add(behaviour);
         }
         else
@@ -101,29 +118,34 @@ public static class FishingBehaviourWrapper
         }
     }
 
-    public static void QueueReplayBehaviour(FishingRuntimeBehaviour behaviour)
+    /// <summary>
+    /// A recorded behaviour keeps its recorded stamp. Answers whether the queue took the object (a continuous
+    /// one that duplicates a live entry only keeps that entry alive).
+    /// </summary>
+    public static bool QueueReplayBehaviour(FishingRuntimeBehaviour behaviour)
     {
         if (behaviour.playType != FishingBehaviourPlayType.Continuous)
         {
-            _QueueBehaviour(behaviour);
-            return;
+            Enlist(behaviour);
+            return true;
         }
 
         foreach (FishingRuntimeBehaviour live in continuousBehaviourList)
         {
             if (ReferenceEquals(live, behaviour))
             {
-                return;
+                return true;
             }
 
             if (live.type == behaviour.type && live.ownerKey == behaviour.ownerKey)
             {
                 live.continuing = true;
-                return;
+                return false;
             }
         }
 
-        _QueueBehaviour(behaviour);
+        Enlist(behaviour);
+        return true;
     }
 
     /// <summary>Ends the live entries of the kind and owner; the replayer returns its own entry.</summary>
@@ -137,6 +159,7 @@ public static class FishingBehaviourWrapper
                 continuousBehaviourList.RemoveAt(i);
                 if (!ReferenceEquals(live, behaviour))
                 {
+                    // Nobody else holds it once it has left the list; the pool gets it back.
                     Recycle(live);
                 }
             }
@@ -172,6 +195,11 @@ public static class FishingBehaviourWrapper
 
     public static void RemoveBehaviourBySource(FishingPropSourceType source)
     {
+        if (FishingGameTicker.stepping)
+        {
+            TakenStep[SourceIndex(source)] = FishingGameTicker.GetStep();
+        }
+
         for (int i = queuedBehaviourList.Count - 1; i >= 0; i--)
         {
             if (queuedBehaviourList[i].sourceType == source)
@@ -263,6 +291,24 @@ public static class FishingBehaviourWrapper
 
         queuedBehaviourList.Clear();
         continuousBehaviourList.Clear();
+        Array.Fill(TakenStep, int.MinValue);
+    }
+
+    private static int DueStep(FishingPropSourceType source)
+    {
+        int step = FishingGameTicker.GetStep();
+        bool taken = FishingGameTicker.stepping && TakenStep[SourceIndex(source)] == step;
+        int lag = taken ? 1 : 0;
+        return source == FishingPropSourceType.Fish ? step + 1 + lag : step + lag;
+    }
+
+    private static int SourceIndex(FishingPropSourceType source) => (int)source & 31;
+
+    private static int[] NewTakenSteps()
+    {
+        int[] steps = new int[32];
+        Array.Fill(steps, int.MinValue);
+        return steps;
     }
 
     private static FishingRuntimeBehaviour? FindContinuous(FishingBehaviour behaviour, int ownerKey, bool sameObject)

@@ -59,6 +59,7 @@ public class FishingBehaviouristBase : Behaviour
     {
         TryUnRegisterConditionCfg();
         ReleaseRelatedBehaviours();
+        DropExhibits();
         _released = true;
         FishingBehaviouristWrapper.UnregisterBehaviourist(GetSourceType(), key);
         FishingLuaHelper.CallLua(ReleasePath, luaKey);
@@ -102,6 +103,7 @@ public class FishingBehaviouristBase : Behaviour
     /// <summary>The registry's clear: triggers off and registration forgotten, without releasing.</summary>
     public void ResetRegistration()
     {
+        DropExhibits();
         FishingGameTrigger.DisableTriggers(triggerCfgs);
         conditionRegistered = false;
     }
@@ -173,7 +175,11 @@ public class FishingBehaviouristBase : Behaviour
     {
         if (!blockTypes.Contains(type))
         {
-            FishingGameDebugger.Log("BlockBehaviour: " + GetSourceType() + " " + key + " " + type);
+            if (FishingGameDebugger.testEnabled)
+            {
+                FishingGameDebugger.Log("BlockBehaviour: " + GetSourceType() + " " + key + " " + type);
+            }
+
             blockTypes.Add(type);
         }
     }
@@ -182,16 +188,25 @@ public class FishingBehaviouristBase : Behaviour
     {
         if (blockTypes.Contains(type))
         {
-            FishingGameDebugger.Log("UnblockBehaviour: " + GetSourceType() + " " + key + " " + type);
+            if (FishingGameDebugger.testEnabled)
+            {
+                FishingGameDebugger.Log("UnblockBehaviour: " + GetSourceType() + " " + key + " " + type);
+            }
+
             blockTypes.Remove(type);
         }
     }
 
     public bool IsPlaying(FishingBehaviourType type) => playingType.Contains(type);
 
+    /// <summary>
+    /// Updates the exhibits listed when the walk starts; one a callback adds waits for the next step, and one
+    /// a callback finishes or drops (a release) is skipped.
+    /// </summary>
     public void PlayExhibits()
     {
-        for (int i = 0; i < queuedExhibits.Count; i++)
+        int count = queuedExhibits.Count;
+        for (int i = 0; i < count && i < queuedExhibits.Count; i++)
         {
             FishingRuntimeExhibit exhibit = queuedExhibits[i];
             if (exhibit._IsActive() && exhibit.playing)
@@ -239,16 +254,22 @@ public class FishingBehaviouristBase : Behaviour
         }
     }
 
-    /// <summary>Removes the finished exhibits and the step's queue; used when the behaviourist is torn down.</summary>
+    /// <summary>
+    /// Ends every running exhibit with its owner (a time exhibit gives the game back its time scale) and
+    /// returns them to the pool; run at release and when the fishing game is cleared.
+    /// </summary>
     public void DropExhibits()
     {
-        foreach (FishingRuntimeExhibit exhibit in queuedExhibits)
+        while (queuedExhibits.Count > 0)
         {
-            exhibit.Finish();
-            FishingRuntimeDataPool.RecycleData(exhibit);
+            FishingRuntimeExhibit exhibit = queuedExhibits[^1];
+            queuedExhibits.RemoveAt(queuedExhibits.Count - 1);
+            if (exhibit._IsActive())
+            {
+                exhibit.Finish();
+                FishingRuntimeDataPool.RecycleData(exhibit);
+            }
         }
-
-        queuedExhibits.Clear();
     }
 
     protected virtual void OnStart()
@@ -275,28 +296,32 @@ public class FishingBehaviouristBase : Behaviour
 
     protected virtual void Behave()
     {
-        foreach (FishingExhibitCfg exhibit in FishingDirector.queuedExhibits)
+        // Starting an exhibit may call a script that queues more exhibits: those are walked too, by index.
+        List<FishingExhibitCfg> released = FishingDirector.queuedExhibits;
+        for (int i = 0; i < released.Count; i++)
         {
-            if (FishingBehaviouristWrapper.IsInFilter(exhibit.filter, this))
+            if (FishingBehaviouristWrapper.IsInFilter(released[i].filter, this))
             {
-                QueueExhibit(exhibit);
+                QueueExhibit(released[i]);
             }
         }
 
         FishingPropSourceType source = GetSourceType();
-        foreach (FishingRuntimeBehaviour b in FishingBehaviourWrapper.queuedBehaviourList)
+        List<FishingRuntimeBehaviour> queued = FishingBehaviourWrapper.queuedBehaviourList;
+        for (int i = 0; i < queued.Count; i++)
         {
-            if (b.sourceType == source)
+            if (queued[i].sourceType == source)
             {
-                queuedBehaviours.Add(b);
+                queuedBehaviours.Add(queued[i]);
             }
         }
 
-        foreach (FishingRuntimeBehaviour b in FishingBehaviourWrapper.continuousBehaviourList)
+        List<FishingRuntimeBehaviour> continuous = FishingBehaviourWrapper.continuousBehaviourList;
+        for (int i = 0; i < continuous.Count; i++)
         {
-            if (b.sourceType == source)
+            if (continuous[i].sourceType == source)
             {
-                queuedBehaviours.Add(b);
+                queuedBehaviours.Add(continuous[i]);
             }
         }
 
@@ -333,11 +358,18 @@ public class FishingBehaviouristBase : Behaviour
     {
     }
 
+    /// <summary>
+    /// Plays what the queue held when the walk starts, in order. A callback may queue more to this
+    /// behaviourist (played in the next step) or release it (the rest is not played).
+    /// </summary>
     protected virtual void PlayBehaviours()
     {
         bool fish = GetSourceType() == FishingPropSourceType.Fish;
-        foreach (FishingRuntimeBehaviour b in queuedBehaviours)
+        int count = queuedBehaviours.Count;
+        int played = 0;
+        for (; played < count && played < queuedBehaviours.Count && !_released; played++)
         {
+            FishingRuntimeBehaviour b = queuedBehaviours[played];
             bool returnsToPool = b.playType != FishingBehaviourPlayType.Continuous && !fish;
             if (IsBlocked(b))
             {
@@ -369,7 +401,22 @@ public class FishingBehaviouristBase : Behaviour
             }
         }
 
-        queuedBehaviours.Clear();
+        if (_released)
+        {
+            // Released by a callback: what it did not reach goes back to the pool with it.
+            for (int i = played; i < queuedBehaviours.Count; i++)
+            {
+                if (queuedBehaviours[i].playType != FishingBehaviourPlayType.Continuous && !fish)
+                {
+                    FishingBehaviourWrapper.Recycle(queuedBehaviours[i]);
+                }
+            }
+
+            queuedBehaviours.Clear();
+            return;
+        }
+
+        queuedBehaviours.RemoveRange(0, Math.Min(played, queuedBehaviours.Count));
     }
 
     /// <summary>Carries the behaviour out; false when this behaviourist declines it.</summary>
@@ -427,7 +474,17 @@ public class FishingBehaviouristBase : Behaviour
     private void PlayIntercepted(FishingRuntimeBehaviour b)
     {
         StampPlayed(b);
-        if (FishingLuaHelper.CallLuaFunc<FishingRuntimeBehaviour, bool>(InterceptPath, luaKey, b))
+        if (!FishingLuaHelper.CallLuaFunc<FishingRuntimeBehaviour, bool>(InterceptPath, luaKey, b))
+        {
+            return;
+        }
+
+        // A continuous one is recorded at its start and its stop, like a played one, so the replay ends it.
+        if (b.playType == FishingBehaviourPlayType.Continuous)
+        {
+            FishingGameSerializer.RecordContinuousBehaviour(b);
+        }
+        else
         {
             FishingGameSerializer.RecordBehaviour(b);
         }

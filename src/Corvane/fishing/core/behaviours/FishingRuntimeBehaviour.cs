@@ -20,6 +20,12 @@ public class FishingRuntimeBehaviour : FishingRuntimeDataBase
     public bool blocked;
     public string deserializeStr = string.Empty;
 
+    /// <summary>A fish behaviour handed to several fish is written once, at its first play.</summary>
+    internal bool recordedPlay;
+
+    /// <summary>Played by an exhibit straight to its behaviourist; a replay's director plays it again.</summary>
+    internal bool staged;
+
     public FishingBehaviourType type => behaviour.type;
 
     public FishingBehaviourPlayType playType => behaviour.playType;
@@ -65,6 +71,8 @@ public class FishingRuntimeBehaviour : FishingRuntimeDataBase
         playedTime = 0f;
         continuing = false;
         blocked = false;
+        recordedPlay = false;
+        staged = false;
         stoppedTime = NotStopped;
     }
 
@@ -111,7 +119,7 @@ public class FishingRuntimeBehaviour : FishingRuntimeDataBase
         string[] f = deserializeStr.Split(FishingGameSerializer.GetSerializeSplitter(FishingSerializeType.Behaviour));
         FishingPropertyValue value = FishingPropertyWrapper.NULLValue;
         FishingPropertyValue args = FishingPropertyWrapper.NULLValue;
-        if (f.Length < FieldCount ||
+        if (f.Length != FieldCount ||
             !FishingRecordText.TryReadEnum(f[0], out FishingBehaviourType kind) ||
             FishingBehaviourWrapper.GetSource(kind) == FishingPropSourceType.NULL ||
             !FishingRecordText.TryReadEnum(f[1], out FishingBehaviourPlayType play) ||
@@ -135,17 +143,22 @@ public class FishingRuntimeBehaviour : FishingRuntimeDataBase
         }
 
         Init(definition, owner);
-        queuedTime = queued / 100f;
-        stoppedTime = stopped / 100f;
+        queuedTime = FishingGameTicker.StepTime(queued);
+        stoppedTime = FishingGameTicker.StepTime(stopped);
         return true;
     }
 
-    /// <summary>Floor of hundredths; a non-finite time is the smallest integer.</summary>
+    /// <summary>The step a time names (hundredths of a second at the standard step); a non-finite time is the smallest integer.</summary>
     internal static int Hundredths(float seconds)
     {
-        float product = seconds * 100f;
-        return float.IsFinite(product) && MathF.Abs(product) < 2.1e9f ? (int)MathF.Floor(product) : int.MinValue;
+        double steps = Math.Round(seconds / (double)FishingGameTicker.logicStep);
+        return double.IsFinite(steps) && Math.Abs(steps) < 2.1e9 ? (int)steps : int.MinValue;
     }
+
+    /// <summary>The step this behaviour is due in: the one whose behaviourists' pass takes it.</summary>
+    internal int queuedStep => Hundredths(queuedTime);
+
+    internal int stoppedStep => Hundredths(stoppedTime);
 
     private static bool SameValue(FishingPropertyValue a, FishingPropertyValue b) =>
         a.x.Equals(b.x) && a.y.Equals(b.y) && a.z.Equals(b.z) && a.w.Equals(b.w) &&

@@ -35,6 +35,9 @@ public class FishingRuntimeExhibit : FishingRuntimeDataBase
             return;
         }
 
+        // Property exhibits address the player beside the behaviourist that runs them.
+        targetPlayer ??= behaviourist.GetComponent<FishingPlayerBase>();
+
         switch (cfg.exhibitType)
         {
             case FishingExhibitType.Behaviour:
@@ -102,7 +105,11 @@ public class FishingRuntimeExhibit : FishingRuntimeDataBase
             if (!byKind || queued.type == kind)
             {
                 queued.blocked = true;
-                FishingGameDebugger.Log("Director Block Behaviour" + behaviourist.GetKey() + " " + queued.type);
+                if (FishingGameDebugger.testEnabled)
+                {
+                    FishingGameDebugger.Log("Director Block Behaviour" + behaviourist.GetKey() + " " + queued.type);
+                }
+
             }
         }
     }
@@ -120,6 +127,9 @@ public class FishingRuntimeExhibit : FishingRuntimeDataBase
             FishingRuntimeBehaviour own = FishingRuntimeDataPool.GetData<FishingRuntimeBehaviour>();
             own.Init(cfg.behaviour, behaviourist.GetKey());
             own.queuedTime = FishingGameTicker.gameTime;
+
+            // The director stages it again in a replay, so the record leaves it out.
+            own.staged = true;
             behaviourist.QueueBehaviour(own);
             onceExecuted = true;
 
@@ -154,14 +164,12 @@ public class FishingRuntimeExhibit : FishingRuntimeDataBase
         }
     }
 
-    // The property modifier writes no player property yet; the call fixes what passes when one does.
     private void SetTargetProperty(FishingPropertyValue value)
     {
         if (cfg is not null && targetPlayer is not null)
         {
-            FishingGameDebugger.Log(
-                "Exhibit property " + targetPlayer.GetPlayerType() + "#" + targetPlayer.GetKey() + " " + cfg.GetPropDataType() + " " +
-                cfg.targetPropName + " = " + value.Serialize());
+            FishingPropertyModifier.ModifyProperty(
+                targetPlayer.GetPlayerType(), cfg.GetPropDataType(), cfg.targetPropName, targetPlayer.GetKey(), value, false);
         }
     }
 

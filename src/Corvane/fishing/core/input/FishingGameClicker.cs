@@ -27,12 +27,13 @@ public class FishingGameClicker : Behaviour, IPointerClickHandler, IPointerDownH
     /// <summary>The key F works the clicker on a desktop; the key state belongs to the frame.</summary>
     public void DoUpdate()
     {
-        if (Input.GetKeyDown(KeyCode.F))
+        // A replaying game takes its presses from the record, never from the device.
+        if (!FishingGameInput.replaying && Input.GetKeyDown(KeyCode.F))
         {
             OnDown();
         }
 
-        if (Input.GetKeyUp(KeyCode.F))
+        if (!FishingGameInput.replaying && Input.GetKeyUp(KeyCode.F))
         {
             OnUp();
         }

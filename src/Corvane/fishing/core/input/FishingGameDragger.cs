@@ -83,7 +83,7 @@ public class FishingGameDragger : Behaviour, IBeginDragHandler, IDragHandler, IE
     {
         if (!FishingGameInput.replaying)
         {
-            clicking = true;
+            Click();
         }
     }
 
@@ -93,11 +93,13 @@ public class FishingGameDragger : Behaviour, IBeginDragHandler, IDragHandler, IE
     /// </summary>
     public void _OnBeginDrag(int? pointerId)
     {
-        draggingPointerID = pointerId ?? 0;
-        dragging = false;
-        prevPosition = currentPosition = frameDragDis = Vector2.Zero;
-        FishingGameSerializer.RecordInput(FishingInputType.DraggerBegin, string.Empty);
-        FishingLuaHelper.CallLua(OnBeginPath, string.Empty);
+        int pointer = pointerId ?? 0;
+        if (FishingGameSerializer.recording)
+        {
+            FishingGameSerializer.RecordInput(FishingInputType.DraggerBegin, pointer.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        Begin(pointer);
     }
 
     /// <summary>
@@ -107,19 +109,8 @@ public class FishingGameDragger : Behaviour, IBeginDragHandler, IDragHandler, IE
     public void _OnDrag(Vector2 position)
     {
         // The players and the scripts get the recorded hundredths, so a replay reads the very same numbers.
-        Vector2 recorded = Quantise(position);
-        if (!dragging)
-        {
-            currentPosition = prevPosition = recorded;
-            dragging = true;
-            RecordPosition(position);
-            return;
-        }
-
-        frameDragDis += recorded - prevPosition;
-        prevPosition = currentPosition = recorded;
         RecordPosition(position);
-        FishingLuaHelper.CallLua(OnDraggedPath, currentPosition, frameDragDis);
+        Drag(Quantise(position));
     }
 
     /// <summary>Ends the drag of the pointer that began it; null stands for no pointer event and always matches.</summary>
@@ -130,9 +121,8 @@ public class FishingGameDragger : Behaviour, IBeginDragHandler, IDragHandler, IE
             return;
         }
 
-        EndState();
         FishingGameSerializer.RecordInput(FishingInputType.DraggerEnd, string.Empty);
-        FishingLuaHelper.CallLua(OnEndPath, string.Empty);
+        End();
     }
 
     public void SimulateBeginDrag()
@@ -163,46 +153,76 @@ public class FishingGameDragger : Behaviour, IBeginDragHandler, IDragHandler, IE
     {
         if (simulated)
         {
-            clicking = true;
+            Click();
         }
     }
 
-    public void ReplayBeginDrag()
+    public void ReplayBeginDrag(int pointerId)
     {
         if (FishingGameInput.replaying)
         {
-            dragging = false;
-            prevPosition = currentPosition = frameDragDis = Vector2.Zero;
-            FishingLuaHelper.CallLua(OnBeginPath, string.Empty);
+            Begin(pointerId);
         }
     }
 
     public void ReplayDrag(Vector2 position)
     {
-        if (!FishingGameInput.replaying)
+        if (FishingGameInput.replaying)
         {
-            return;
+            Drag(position);
         }
-
-        if (!dragging)
-        {
-            dragging = true;
-            prevPosition = currentPosition = position;
-            return;
-        }
-
-        frameDragDis += position - prevPosition;
-        prevPosition = currentPosition = position;
-        FishingLuaHelper.CallLua(OnDraggedPath, position, frameDragDis);
     }
 
     public void ReplayEndDrag()
     {
         if (FishingGameInput.replaying)
         {
-            EndState();
-            FishingLuaHelper.CallLua(OnEndPath, string.Empty);
+            End();
         }
+    }
+
+    public void ReplayClick()
+    {
+        if (FishingGameInput.replaying)
+        {
+            clicking = true;
+        }
+    }
+
+    // The click flag is state the players read in the step, so the click is an input of the record.
+    private void Click()
+    {
+        clicking = true;
+        FishingGameSerializer.RecordInput(FishingInputType.DraggerClick, string.Empty);
+    }
+
+    private void Begin(int pointer)
+    {
+        draggingPointerID = pointer;
+        dragging = false;
+        prevPosition = currentPosition = frameDragDis = Vector2.Zero;
+        FishingLuaHelper.CallLua(OnBeginPath, string.Empty);
+    }
+
+    // The first move anchors the drag; later moves within one step add up in the step's distance.
+    private void Drag(Vector2 position)
+    {
+        if (!dragging)
+        {
+            currentPosition = prevPosition = position;
+            dragging = true;
+            return;
+        }
+
+        frameDragDis += position - prevPosition;
+        prevPosition = currentPosition = position;
+        FishingLuaHelper.CallLua(OnDraggedPath, currentPosition, frameDragDis);
+    }
+
+    private void End()
+    {
+        EndState();
+        FishingLuaHelper.CallLua(OnEndPath, string.Empty);
     }
 
     public void ResetInput()

@@ -80,13 +80,9 @@ public static class FishingGameInput
         dragger = rect.gameObject.AddComponent<FishingGameDragger>();
     }
 
+    /// <summary>The items' step updates, live and in a replay alike: a replay feeds them the recorded inputs.</summary>
     public static void UpdateInput()
     {
-        if (replaying)
-        {
-            return;
-        }
-
         clicker?.DoUpdate();
         dragger?.DoUpdate();
         joystick?.DoUpdate();
@@ -98,12 +94,15 @@ public static class FishingGameInput
     {
         switch (input.inputType)
         {
-            case FishingInputType.JoystickInput: joystick?.ReplayPos(input.value); break;
-            case FishingInputType.JoystickDown: joystick?.ReplayDown(); break;
+            // The smoothed input is derived again by the joystick's own step update from the replayed pointer.
+            case FishingInputType.JoystickInput: break;
+            case FishingInputType.JoystickDown: joystick?.ReplayDown(input.value, input.pointer); break;
+            case FishingInputType.JoystickMove: joystick?.ReplayMove(input.value); break;
             case FishingInputType.JoystickUp: joystick?.ReplayUp(); break;
-            case FishingInputType.DraggerBegin: dragger?.ReplayBeginDrag(); break;
+            case FishingInputType.DraggerBegin: dragger?.ReplayBeginDrag(input.pointer); break;
             case FishingInputType.DraggerDrag: dragger?.ReplayDrag(input.value); break;
             case FishingInputType.DraggerEnd: dragger?.ReplayEndDrag(); break;
+            case FishingInputType.DraggerClick: dragger?.ReplayClick(); break;
             case FishingInputType.CancelClick: canceler?.ReplayClick(); break;
             case FishingInputType.ClickerClick: clicker?.ReplayClick(); break;
             case FishingInputType.ClickerDown: clicker?.ReplayDown(); break;
@@ -162,6 +161,7 @@ public static class FishingGameInput
         joystick = null;
         cancelerEnabled = clickerEnabled = draggerEnabled = joystickEnabled = true;
         replayHudClick = null;
+        FishingGameJoystick.engineTime = FishingGameJoystick.GameClock;
     }
 
     // Each new item goes first under the group, so the last made (the cancel item) ends up last and on top.

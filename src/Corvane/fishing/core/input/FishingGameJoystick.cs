@@ -57,9 +57,15 @@ public class FishingGameJoystick : Behaviour, IPointerDownHandler, IDragHandler,
 
     private static float gameTime => FishingGameTicker.gameTime;
 
-    /// <summary>The engine's frame clock, which times taps; game time drives everything else.</summary>
+    /// <summary>
+    /// The clock that times taps: the fishing game's own, so a replay judges every tap as live play did (the
+    /// frame clock of a replaying game runs differently). Tests may hand in another.
+    /// </summary>
     [Scripting.HiddenFromScripts]
-    public static Func<float> engineTime = static () => Time.time;
+    public static Func<float> engineTime = GameClock;
+
+    /// <summary>The fishing game's own clock, the default of <see cref="engineTime"/>.</summary>
+    internal static float GameClock() => FishingGameTicker.gameTime;
 
     /// <summary>Hub-made items have a rectangle from the start, so placing works before the first frame.</summary>
     protected override void Awake() => rect = transform as RectTransform;
@@ -68,7 +74,25 @@ public class FishingGameJoystick : Behaviour, IPointerDownHandler, IDragHandler,
     {
         rect = transform as RectTransform;
         InitPosition();
+        InitEventTrigger(transform);
         recordSplitChar = FishingGameSerializer.GetSerializeSplitter(FishingSerializeType.InputValue).ToString();
+    }
+
+    /// <summary>
+    /// Routes an object's press, drag and lift to this item. On its own object the item takes them through
+    /// its handler interfaces; another object without an event trigger gets one whose entries call them.
+    /// </summary>
+    public void InitEventTrigger(Transform target)
+    {
+        if (ReferenceEquals(target.gameObject, gameObject) || target.gameObject.GetComponent<EventTrigger>() is not null)
+        {
+            return;
+        }
+
+        EventTrigger trigger = target.gameObject.AddComponent<EventTrigger>();
+        AddEntry(trigger, EventTriggerType.PointerDown, e => OnPointerDown((PointerEventData)e));
+        AddEntry(trigger, EventTriggerType.Drag, e => OnDrag((PointerEventData)e));
+        AddEntry(trigger, EventTriggerType.PointerUp, e => OnPointerUp((PointerEventData)e));
     }
 
     public void InitCfg() => curRadius = Screen.width * cfg.joystickRadius / 1920f;
@@ -139,12 +163,45 @@ public class FishingGameJoystick : Behaviour, IPointerDownHandler, IDragHandler,
         }
     }
 
+    /// <summary>A press: recorded with its position and pointer as it arrives, then carried out.</summary>
     public void _OnPointerDown(Vector2 position)
+    {
+        position = FishingGameDragger.Quantise(position);
+        RecordPress(position);
+        Press(position);
+    }
+
+    /// <summary>A move of the held pointer: recorded, then carried out.</summary>
+    public void _OnDrag(Vector2 position)
+    {
+        if (!dragging)
+        {
+            return;
+        }
+
+        position = FishingGameDragger.Quantise(position);
+        RecordPosition(FishingInputType.JoystickMove, position);
+        Move(position);
+    }
+
+    /// <summary>A lift of the held pointer: recorded, then carried out (a short tap is held on).</summary>
+    public void _OnPointerUp()
+    {
+        if (!dragging || clickWaiting)
+        {
+            return;
+        }
+
+        FishingGameSerializer.RecordInput(FishingInputType.JoystickUp, string.Empty);
+        Release();
+    }
+
+    private void Press(Vector2 position)
     {
         lastClickTime = engineTime();
         if (clickWaiting)
         {
-            _OnDrag(position);
+            Move(position);
             return;
         }
 
@@ -166,10 +223,9 @@ public class FishingGameJoystick : Behaviour, IPointerDownHandler, IDragHandler,
         speed = Vector2.Zero;
         speededDis.Clear();
         FishingLuaHelper.CallLua(OnDownPath, string.Empty);
-        FishingGameSerializer.RecordInput(FishingInputType.JoystickDown, string.Empty);
     }
 
-    public void _OnDrag(Vector2 position)
+    private void Move(Vector2 position)
     {
         if (!dragging)
         {
@@ -183,7 +239,7 @@ public class FishingGameJoystick : Behaviour, IPointerDownHandler, IDragHandler,
         lastInput = lerpedInput;
     }
 
-    public void _OnPointerUp()
+    private void Release()
     {
         if (!dragging || clickWaiting)
         {
@@ -203,7 +259,6 @@ public class FishingGameJoystick : Behaviour, IPointerDownHandler, IDragHandler,
         TestFlick();
         speededDis.Clear();
         FishingLuaHelper.CallLua(OnUpPath, string.Empty);
-        FishingGameSerializer.RecordInput(FishingInputType.JoystickUp, string.Empty);
     }
 
     public void DoUpdate()
@@ -215,10 +270,11 @@ public class FishingGameJoystick : Behaviour, IPointerDownHandler, IDragHandler,
 
     public void UpdateInput()
     {
+        // The held tap's release follows from the recorded press, so it is not an input of its own.
         if (clickWaiting && engineTime() - lastClickTime > cfg.joystickClickDeltaTime)
         {
             clickWaiting = false;
-            _OnPointerUp();
+            Release();
         }
 
         prevLerpedInput = lerpedInput;
@@ -290,7 +346,7 @@ public class FishingGameJoystick : Behaviour, IPointerDownHandler, IDragHandler,
         lastClickTime = -1f;
         if (dragging)
         {
-            _OnPointerUp();
+            Release();
         }
 
         lerpedInput = Vector2.Zero;
@@ -335,26 +391,30 @@ public class FishingGameJoystick : Behaviour, IPointerDownHandler, IDragHandler,
         FishingLuaHelper.CallLua(SetInputPath, string.Empty, lerpedInput.X, lerpedInput.Y);
     }
 
-    public void ReplayDown()
+    /// <summary>A recorded press, carried out as live (the step update then derives the input from it).</summary>
+    public void ReplayDown(Vector2 position, int pointerId)
     {
         if (FishingGameInput.replaying)
         {
-            dragging = true;
-            FishingLuaHelper.CallLua(OnDownPath, string.Empty);
+            draggingPointerID = pointerId;
+            Press(position);
+        }
+    }
+
+    public void ReplayMove(Vector2 position)
+    {
+        if (FishingGameInput.replaying)
+        {
+            Move(position);
         }
     }
 
     public void ReplayUp()
     {
-        if (!FishingGameInput.replaying)
+        if (FishingGameInput.replaying && dragging && !clickWaiting)
         {
-            return;
+            Release();
         }
-
-        dragging = false;
-        lerpedInput = Vector2.Zero;
-        FishingLuaHelper.CallLua(SetInputPath, string.Empty, 0f, 0f);
-        FishingLuaHelper.CallLua(OnUpPath, string.Empty);
     }
 
     public bool IsDragging() => dragging;
@@ -443,6 +503,35 @@ public class FishingGameJoystick : Behaviour, IPointerDownHandler, IDragHandler,
         }
 
         return MathF.Acos(Math.Clamp(Vector2.Dot(a, b) / lengths, -1f, 1f)) * (180f / MathF.PI);
+    }
+
+    // Only while recording: unrecorded play makes no text.
+    private void RecordPress(Vector2 position)
+    {
+        if (FishingGameSerializer.recording)
+        {
+            char splitter = FishingGameSerializer.GetSerializeSplitter(FishingSerializeType.InputValue);
+            FishingGameSerializer.RecordInput(
+                FishingInputType.JoystickDown,
+                FloatText.Fixed(position.X, 2) + splitter + FloatText.Fixed(position.Y, 2) + splitter +
+                draggingPointerID.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+    }
+
+    private static void RecordPosition(FishingInputType type, Vector2 position)
+    {
+        if (FishingGameSerializer.recording)
+        {
+            FishingGameSerializer.RecordInput(
+                type, FloatText.Fixed(position.X, 2) + FishingGameSerializer.GetSerializeSplitter(FishingSerializeType.InputValue) + FloatText.Fixed(position.Y, 2));
+        }
+    }
+
+    private static void AddEntry(EventTrigger trigger, EventTriggerType kind, Action<BaseEventData> call)
+    {
+        var entry = new EventTrigger.Entry { eventID = kind };
+        entry.callback.AddListener(call);
+        trigger.triggers.Add(entry);
     }
 
     private static bool LiveAllowed() => !FishingGameInput.replaying && FishingGameInput.joystickEnabled;

@@ -6,9 +6,15 @@ public enum FishingInputType
     JoystickInput = 1,
     JoystickDown = 2,
     JoystickUp = 3,
+
+    /// <summary>A held joystick's pointer moved: the position, so a replay steps the joystick as live play did.</summary>
+    JoystickMove = 4,
     DraggerBegin = 6,
     DraggerDrag = 7,
     DraggerEnd = 8,
+
+    /// <summary>The drag item was clicked (its click flag for the step).</summary>
+    DraggerClick = 9,
     CancelClick = 11,
     ClickerClick = 21,
     ClickerDown = 22,

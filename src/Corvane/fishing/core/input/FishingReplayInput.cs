@@ -10,52 +10,73 @@ public class FishingReplayInput : FishingRuntimeDataBase
     public Vector2 value;
     public string str = string.Empty;
 
-    /// <summary>Reads "time#type#value"; false, leaving the entry unusable, when a piece cannot be read.</summary>
-    public bool Deserialize(string? text)
+    /// <summary>The pointer of a press or a drag's begin.</summary>
+    public int pointer = -1;
+
+    /// <summary>The step the input belongs to (the record's time field).</summary>
+    internal int step;
+
+    /// <summary>
+    /// Reads "time#type#value"; false, leaving the entry unusable, when a piece cannot be read. Every type has
+    /// an exact value form: two numbers (positions, smoothed input), a position and a pointer (a press), one
+    /// integer (a drag's pointer, a HUD id) or nothing.
+    /// </summary>
+    public bool Deserialize(string? text) => Deserialize((text ?? string.Empty).AsSpan());
+
+    /// <summary>The same, read in place (a record's entries are read without copying them out).</summary>
+    public bool Deserialize(ReadOnlySpan<char> text)
     {
-        string[] pieces = (text ?? string.Empty).Split(FishingGameSerializer.GetSerializeSplitter(FishingSerializeType.Input));
-        if (pieces.Length < 3 || pieces.Length > 3 ||
-            !FishingRecordText.TryReadRecordNumber(pieces[0], out int hundredths) ||
-            !FishingRecordText.TryReadEnum(pieces[1], out FishingInputType type))
+        char splitter = FishingGameSerializer.GetSerializeSplitter(FishingSerializeType.Input);
+        int first = text.IndexOf(splitter);
+        int second = first < 0 ? -1 : text[(first + 1)..].IndexOf(splitter);
+        if (second >= 0)
         {
-            FishingGameDebugger.LogErrorPublic("Unreadable input record: " + FishingRecordText.Excerpt(text));
+            second += first + 1;
+        }
+
+        if (first < 0 || second < 0 || text[(second + 1)..].IndexOf(splitter) >= 0 ||
+            !FishingRecordText.TryReadRecordNumber(text[..first], out int stamp) || stamp < 0 ||
+            !FishingRecordText.TryReadInt(text[(first + 1)..second], out int kind) || !Enum.IsDefined((FishingInputType)kind))
+        {
+            FishingGameDebugger.LogErrorPublic("Unreadable input record: " + FishingRecordText.Excerpt(text.ToString()));
             return false;
         }
 
-        string valueText = pieces[2];
-        Vector2 read = value;
-        if (valueText.Length > 0 && type is not (FishingInputType.ClickHUD or FishingInputType.ClickUIHUD))
+        var type = (FishingInputType)kind;
+        ReadOnlySpan<char> valueText = text[(second + 1)..];
+        Span<Range> parts = stackalloc Range[4];
+        int count = valueText.IsEmpty ? 0 : valueText.Split(parts, FishingGameSerializer.GetSerializeSplitter(FishingSerializeType.InputValue));
+        Vector2 read = Vector2.Zero;
+        int readPointer = -1;
+        bool ok = type switch
         {
-            string[] parts = valueText.Split(FishingGameSerializer.GetSerializeSplitter(FishingSerializeType.InputValue));
-            if (parts.Length < 2 || !FishingRecordText.TryReadFloat(parts[0], out float x) || !FishingRecordText.TryReadFloat(parts[1], out float y))
-            {
-                FishingGameDebugger.LogErrorPublic("Unreadable input value: " + FishingRecordText.Excerpt(text));
-                return false;
-            }
-
-            read = new Vector2(x, y);
+            FishingInputType.JoystickInput or FishingInputType.JoystickMove or FishingInputType.DraggerDrag =>
+                count == 2 && TryReadVector(valueText, parts, out read),
+            FishingInputType.JoystickDown => count == 3 && TryReadVector(valueText, parts, out read) && FishingRecordText.TryReadInt(valueText[parts[2]], out readPointer),
+            FishingInputType.DraggerBegin => count == 1 && FishingRecordText.TryReadInt(valueText[parts[0]], out readPointer),
+            FishingInputType.ClickHUD or FishingInputType.ClickUIHUD => count == 1 && FishingRecordText.TryReadInt(valueText[parts[0]], out _),
+            _ => count == 0,
+        };
+        if (!ok)
+        {
+            FishingGameDebugger.LogErrorPublic("Unreadable input value: " + FishingRecordText.Excerpt(text.ToString()));
+            return false;
         }
 
-        time = hundredths / 100f;
+        step = stamp;
+        time = FishingGameTicker.StepTime(stamp);
         inputType = type;
         value = read;
-        if (valueText.Length > 0 && type is FishingInputType.ClickHUD or FishingInputType.ClickUIHUD)
-        {
-            if (!FishingRecordText.TryReadInt(valueText, out _))
-            {
-                FishingGameDebugger.LogErrorPublic("Unreadable HUD input: " + FishingRecordText.Excerpt(text));
-                return false;
-            }
-
-            str = valueText;
-        }
-
+        pointer = readPointer;
+        str = type is FishingInputType.ClickHUD or FishingInputType.ClickUIHUD ? valueText.ToString() : string.Empty;
         return true;
     }
 
     public override void Clear()
     {
         time = 0f;
+        step = 0;
+        pointer = -1;
         inputType = FishingInputType.JoystickInput;
         value = Vector2.Zero;
         str = string.Empty;
@@ -64,4 +85,16 @@ public class FishingReplayInput : FishingRuntimeDataBase
     public override string ToString() =>
         "time: " + Engine.FloatText.General(time) + ", inputType: " + inputType + ", value: " +
         Engine.FloatText.General(value.X) + ", " + Engine.FloatText.General(value.Y);
+
+    private static bool TryReadVector(ReadOnlySpan<char> text, Span<Range> parts, out Vector2 read)
+    {
+        read = Vector2.Zero;
+        if (!FishingRecordText.TryReadFloat(text[parts[0]], out float x) || !FishingRecordText.TryReadFloat(text[parts[1]], out float y))
+        {
+            return false;
+        }
+
+        read = new Vector2(x, y);
+        return true;
+    }
 }

@@ -1,30 +1,50 @@
 namespace FishingGame;
 
 /// <summary>
-/// Plays a recorded fishing game back: due behaviours go to the behaviour queue and due inputs to the input
-/// items, step by step, until the game time passes the end time. Restoring the snapshot is a separate call.
+/// Plays a recorded fishing game back. Entries are stamped with the step they belong to: inputs are handed
+/// to the input items at the start of their step (where live input arrived, before anything of the step ran),
+/// behaviours to the queue in the step whose pass played them live (fish ones a step earlier, for the fish
+/// filter), and a continuous behaviour's recorded stop takes effect in the step after the one it stopped in,
+/// as the live queue's check ran late in that step. Restoring the snapshot is a separate call.
 /// </summary>
 public static class FishingGameReplayer
 {
     public const string OnStartReplayPath = "FishingCSCB.OnStartReplay";
     public const string OnStopReplayPath = "FishingCSCB.OnStopReplay";
 
+    // A stopped time at or past this many seconds means the stop was never recorded.
     private const float NeverStopped = 9999f;
 
     public static float replayUntilTime;
     public static bool replaying;
+
+    /// <summary>Recorded behaviours not yet handed over, in the order they are due.</summary>
     public static readonly List<FishingRuntimeBehaviour> replayBehaviours = new();
+
+    /// <summary>Recorded inputs not yet applied, in the order they are due.</summary>
     public static readonly List<FishingReplayInput> replayInputs = new();
+
+    /// <summary>Continuous behaviours with a recorded stop, offered to the queue every step until it.</summary>
     public static readonly List<FishingRuntimeBehaviour> removingBehaviours = new();
+
+    /// <summary>Kept for the scripts; inputs are applied and returned in one walk.</summary>
     public static readonly List<FishingReplayInput> removingInputs = new();
 
     private static readonly List<FishingRuntimeBehaviour> ReadBehaviours = new();
     private static readonly List<FishingReplayInput> ReadInputs = new();
+    private static readonly List<(int start, int length)> Entries = new();
 
-    // Bumped whenever the lists are re-sorted or emptied, so a step's walk notices a callback that changed them.
-    private static int listGeneration;
+    // Up to this length the lists lose their done entries in every walk.
+    private const int BatchFrom = 1024;
 
-    /// <summary>Reads both records; unreadable entries are logged and skipped, the rest appended and sorted by time.</summary>
+    // The lists are walked from these heads; what lies before a head is done with, and is cut off in bulk.
+    private static int behaviourHead;
+    private static int inputHead;
+
+    /// <summary>
+    /// Reads both records whole. Any entry that cannot be read, or a record cut short, refuses both records:
+    /// nothing is added, the fault is logged, and the answer is the count of faults (0 when read).
+    /// </summary>
     public static int AddRecord(string? behaviourRecord, string? inputRecord)
     {
         if (FishingGameDebugger.testEnabled)
@@ -34,45 +54,38 @@ public static class FishingGameReplayer
                 " \n behaviourRecord: " + behaviourRecord + " \n inputRecord: " + inputRecord);
         }
 
-        int skipped = 0;
         ReadBehaviours.Clear();
         ReadInputs.Clear();
-        foreach (string piece in Pieces(behaviourRecord, ref skipped))
+        string? fault = ReadBehaviourRecord(behaviourRecord) ?? ReadInputRecord(inputRecord);
+        if (fault is not null)
         {
-            FishingRuntimeBehaviour b = FishingRuntimeDataPool.GetData<FishingRuntimeBehaviour>();
-            if (b.Deserialize(piece))
+            foreach (FishingRuntimeBehaviour b in ReadBehaviours)
             {
-                ReadBehaviours.Add(b);
-            }
-            else
-            {
-                skipped++;
                 FishingRuntimeDataPool.RecycleData(b);
             }
-        }
 
-        foreach (string piece in Pieces(inputRecord, ref skipped))
-        {
-            FishingReplayInput input = FishingRuntimeDataPool.GetData<FishingReplayInput>();
-            if (input.Deserialize(piece))
+            foreach (FishingReplayInput input in ReadInputs)
             {
-                ReadInputs.Add(input);
-            }
-            else
-            {
-                skipped++;
                 FishingRuntimeDataPool.RecycleData(input);
             }
+
+            ReadBehaviours.Clear();
+            ReadInputs.Clear();
+            FishingGameDebugger.LogErrorPublic("Replay record refused, nothing added: " + fault);
+            return 1;
         }
 
-        listGeneration++;
+        replayBehaviours.RemoveRange(0, behaviourHead);
+        replayInputs.RemoveRange(0, inputHead);
+        behaviourHead = 0;
+        inputHead = 0;
         replayBehaviours.AddRange(ReadBehaviours);
         replayInputs.AddRange(ReadInputs);
-        StableSort(replayBehaviours, static b => b.queuedTime);
-        StableSort(replayInputs, static i => i.time);
+        FishingRecordOrder.SortStable(replayBehaviours, static b => HandOverStep(b));
+        FishingRecordOrder.SortStable(replayInputs, static i => i.step);
         ReadBehaviours.Clear();
         ReadInputs.Clear();
-        return skipped;
+        return 0;
     }
 
     public static void StartReplay(float untilTime)
@@ -87,14 +100,39 @@ public static class FishingGameReplayer
         replaying = true;
         FishingGameSerializer.StopRecord();
         FishingBehaviourWrapper.Clear();
-        FishingGameDebugger.Log(
-            "StartReplay of " + Engine.FloatText.General(FishingGameTicker.gameTime) + " ~ " + Engine.FloatText.General(replayUntilTime) +
-            "\n" + FishingGameSerializer.serializedRecord + "\n" + FishingGameSerializer.behaviourRecord + "\n" + FishingGameSerializer.inputRecord);
+        if (FishingGameDebugger.testEnabled)
+        {
+            FishingGameDebugger.Log(
+                "StartReplay of " + Engine.FloatText.General(FishingGameTicker.gameTime) + " ~ " + Engine.FloatText.General(replayUntilTime) +
+                "\n" + FishingGameSerializer.serializedRecord + "\n" + FishingGameSerializer.behaviourRecord + "\n" + FishingGameSerializer.inputRecord);
+        }
+
         AddRecord(FishingGameSerializer.behaviourRecord, FishingGameSerializer.inputRecord);
+        UpdateInputs();
         Update();
         FishingLuaHelper.CallLua(OnStartReplayPath, string.Empty);
     }
 
+    /// <summary>The inputs due in this step, applied before anything of the step runs.</summary>
+    public static void UpdateInputs()
+    {
+        if (!replaying)
+        {
+            return;
+        }
+
+        int step = FishingGameTicker.GetStep();
+        while (inputHead < replayInputs.Count && replayInputs[inputHead].step <= step)
+        {
+            FishingReplayInput input = replayInputs[inputHead++];
+            FishingGameInput.ReplayInput(input);
+            FishingRuntimeDataPool.RecycleData(input);
+        }
+
+        CutDone();
+    }
+
+    /// <summary>The step's behaviours and continuous stops; the replay ends in the first step past its end time.</summary>
     public static void Update()
     {
         if (!replaying)
@@ -102,10 +140,15 @@ public static class FishingGameReplayer
             return;
         }
 
-        float now = FishingGameTicker.gameTime;
-        ReplayBehaviours(now);
-        ReplayInputs(now);
-        if (now > replayUntilTime)
+        int step = FishingGameTicker.GetStep();
+        OfferContinuous(step);
+        while (behaviourHead < replayBehaviours.Count && HandOverStep(replayBehaviours[behaviourHead]) <= step)
+        {
+            HandOver(replayBehaviours[behaviourHead++], step);
+        }
+
+        CutDone();
+        if (FishingGameTicker.gameTime > replayUntilTime)
         {
             StopReplay();
         }
@@ -121,145 +164,178 @@ public static class FishingGameReplayer
 
         replaying = false;
         FishingGameTicker.prevUpdateTime = replayUntilTime;
-        FishingGameDebugger.Log("StopReplay at " + Engine.FloatText.General(FishingGameTicker.gameTime));
+        if (FishingGameDebugger.testEnabled)
+        {
+            FishingGameDebugger.Log("StopReplay at " + Engine.FloatText.General(FishingGameTicker.gameTime));
+        }
+
         FishingLuaHelper.CallLua(OnStopReplayPath, string.Empty);
     }
 
     public static void Clear()
     {
-        FishingGameDebugger.Log("Replay Clear at " + Engine.FloatText.General(FishingGameTicker.gameTime));
-        foreach (FishingRuntimeBehaviour b in replayBehaviours)
+        if (FishingGameDebugger.testEnabled)
         {
-            FishingBehaviourWrapper.Recycle(b);
+            FishingGameDebugger.Log("Replay Clear at " + Engine.FloatText.General(FishingGameTicker.gameTime));
         }
 
-        foreach (FishingReplayInput input in replayInputs)
+        for (int i = behaviourHead; i < replayBehaviours.Count; i++)
         {
-            FishingRuntimeDataPool.RecycleData(input);
+            FishingBehaviourWrapper.Recycle(replayBehaviours[i]);
         }
 
-        listGeneration++;
+        for (int i = inputHead; i < replayInputs.Count; i++)
+        {
+            FishingRuntimeDataPool.RecycleData(replayInputs[i]);
+        }
+
+        foreach (FishingRuntimeBehaviour b in removingBehaviours)
+        {
+            if (!IsLive(b))
+            {
+                FishingBehaviourWrapper.Recycle(b);
+            }
+        }
+
         replayBehaviours.Clear();
         replayInputs.Clear();
+        removingBehaviours.Clear();
+        removingInputs.Clear();
+        behaviourHead = 0;
+        inputHead = 0;
         StopReplay();
     }
 
-    // Both lists are sorted by time, so the due entries are a prefix: only that prefix is walked each step.
-    private static void ReplayBehaviours(float now)
-    {
-        removingBehaviours.Clear();
-        int generation = listGeneration;
-        int due = 0;
-        while (due < replayBehaviours.Count && generation == listGeneration)
-        {
-            FishingRuntimeBehaviour b = replayBehaviours[due];
-            if (b.queuedTime > now)
-            {
-                break;
-            }
+    /// <summary>
+    /// The step in which the replay hands an entry to the queue: its stamp (the step whose pass played it),
+    /// or the step before for fish, whose behaviours reach them through the filter one step after queueing.
+    /// </summary>
+    internal static int HandOverStep(FishingRuntimeBehaviour b) =>
+        b.sourceType == FishingPropSourceType.Fish ? b.queuedStep - 1 : b.queuedStep;
 
-            due++;
-            if (PlayDue(b, now))
-            {
-                removingBehaviours.Add(b);
-            }
-        }
-
-        RemoveDone(replayBehaviours, removingBehaviours, due, generation);
-    }
-
-    // Answers whether the entry is finished with and leaves the list.
-    private static bool PlayDue(FishingRuntimeBehaviour b, float now)
+    private static void HandOver(FishingRuntimeBehaviour b, int step)
     {
         if (b.playType != FishingBehaviourPlayType.Continuous)
         {
             LogEntry("ReplayBehaviour", b);
             FishingBehaviourWrapper.QueueReplayBehaviour(b);
-            return true;
+            return;
         }
 
-        if (now >= b.stoppedTime)
+        if (b.stoppedTime >= NeverStopped)
+        {
+            // Started once; it goes on as a live continuous behaviour until its recorded stop entry ends it.
+            LogEntry("ReplayContinuousBehaviour", b);
+            if (!FishingBehaviourWrapper.QueueReplayBehaviour(b))
+            {
+                FishingRuntimeDataPool.RecycleData(b);
+            }
+
+            return;
+        }
+
+        removingBehaviours.Add(b);
+        OfferOne(removingBehaviours.Count - 1, step);
+    }
+
+    private static void OfferContinuous(int step)
+    {
+        for (int i = removingBehaviours.Count - 1; i >= 0; i--)
+        {
+            OfferOne(i, step);
+        }
+    }
+
+    // The live check stopped it late in its stop step; here the stop lands before the next step's pass.
+    private static void OfferOne(int index, int step)
+    {
+        FishingRuntimeBehaviour b = removingBehaviours[index];
+        if (step > b.stoppedStep)
         {
             LogEntry("StopContinuousBehaviour", b);
+            removingBehaviours.RemoveAt(index);
             FishingBehaviourWrapper.StopReplayBehaviour(b);
-            FishingRuntimeDataPool.RecycleData(b);
-            return true;
-        }
-
-        if (FishingGameDebugger.testEnabled && !IsLive(b))
-        {
-            LogEntry("ReplayContinuousBehaviour", b);
-        }
-
-        FishingBehaviourWrapper.QueueReplayBehaviour(b);
-        return b.stoppedTime >= NeverStopped;
-    }
-
-    private static void ReplayInputs(float now)
-    {
-        removingInputs.Clear();
-        int generation = listGeneration;
-        int due = 0;
-        while (due < replayInputs.Count && generation == listGeneration)
-        {
-            FishingReplayInput input = replayInputs[due];
-            if (input.time > now)
+            if (b._IsActive())
             {
-                break;
-            }
-
-            due++;
-            FishingGameInput.ReplayInput(input);
-            removingInputs.Add(input);
-        }
-
-        RemoveDone(replayInputs, removingInputs, due, generation);
-        foreach (FishingReplayInput done in removingInputs)
-        {
-            FishingRuntimeDataPool.RecycleData(done);
-        }
-    }
-
-    // Drops the done entries, which lie in the walked prefix in list order, keeping the others' order. When a
-    // callback changed the list during the walk, each done entry is found and removed on its own.
-    private static void RemoveDone<T>(List<T> list, List<T> done, int prefix, int generation)
-        where T : class
-    {
-        if (done.Count == 0)
-        {
-            return;
-        }
-
-        if (generation != listGeneration)
-        {
-            // By object: equal-looking entries are different records.
-            foreach (T entry in done)
-            {
-                int at = list.FindIndex(e => ReferenceEquals(e, entry));
-                if (at >= 0)
-                {
-                    list.RemoveAt(at);
-                }
+                FishingRuntimeDataPool.RecycleData(b);
             }
 
             return;
         }
 
-        int kept = 0;
-        int next = 0;
-        for (int i = 0; i < prefix; i++)
+        if (!IsLive(b) && !FishingBehaviourWrapper.QueueReplayBehaviour(b))
         {
-            T entry = list[i];
-            if (next < done.Count && ReferenceEquals(entry, done[next]))
-            {
-                next++;
-                continue;
-            }
+            return;
+        }
+    }
 
-            list[kept++] = entry;
+    private static string? ReadBehaviourRecord(string? record)
+    {
+        if (string.IsNullOrEmpty(record))
+        {
+            return null;
         }
 
-        list.RemoveRange(kept, prefix - kept);
+        if (!FishingRecordText.TrySplitRecord(record, Entries, out string fault))
+        {
+            return "behaviour record: " + fault;
+        }
+
+        foreach ((int start, int length) in Entries)
+        {
+            string piece = record.Substring(start, length);
+            FishingRuntimeBehaviour b = FishingRuntimeDataPool.GetData<FishingRuntimeBehaviour>();
+            ReadBehaviours.Add(b);
+            if (!b.Deserialize(piece) || b.queuedStep < 0 || b.stoppedStep < 0)
+            {
+                return "behaviour entry " + FishingRecordText.Excerpt(piece);
+            }
+        }
+
+        return null;
+    }
+
+    private static string? ReadInputRecord(string? record)
+    {
+        if (string.IsNullOrEmpty(record))
+        {
+            return null;
+        }
+
+        if (!FishingRecordText.TrySplitRecord(record, Entries, out string fault))
+        {
+            return "input record: " + fault;
+        }
+
+        foreach ((int start, int length) in Entries)
+        {
+            FishingReplayInput input = FishingRuntimeDataPool.GetData<FishingReplayInput>();
+            ReadInputs.Add(input);
+            if (!input.Deserialize(record.AsSpan(start, length)))
+            {
+                return "input entry " + FishingRecordText.Excerpt(record.Substring(start, length));
+            }
+        }
+
+        return null;
+    }
+
+    // Done entries leave the lists at the end of each walk, so the lists hold only what is still due. A
+    // large record sheds them in batches (at least an eighth of the list at a time), so a step never moves
+    // the whole list: the cost per entry stays constant however long the record is.
+    private static void CutDone()
+    {
+        Cut(replayBehaviours, ref behaviourHead);
+        Cut(replayInputs, ref inputHead);
+    }
+
+    private static void Cut<T>(List<T> list, ref int head)
+    {
+        if (head > 0 && (list.Count <= BatchFrom || head * 8 >= list.Count))
+        {
+            list.RemoveRange(0, head);
+            head = 0;
+        }
     }
 
     private static bool IsLive(FishingRuntimeBehaviour b)
@@ -280,41 +356,6 @@ public static class FishingGameReplayer
         if (FishingGameDebugger.testEnabled)
         {
             FishingGameDebugger.Log(what + b);
-        }
-    }
-
-    private static IEnumerable<string> Pieces(string? record, ref int skipped)
-    {
-        if (string.IsNullOrEmpty(record))
-        {
-            return Array.Empty<string>();
-        }
-
-        if (record.Length > FishingRecordText.MaxRecordLength)
-        {
-            FishingGameDebugger.LogErrorPublic("Replay record refused: larger than " + FishingRecordText.MaxRecordLength + " characters");
-            skipped++;
-            return Array.Empty<string>();
-        }
-
-        return record.Split(FishingGameSerializer.GetSerializeSplitter(FishingSerializeType.Final), StringSplitOptions.RemoveEmptyEntries);
-    }
-
-    // Insertion sort: stable, so entries with equal times keep their record order.
-    private static void StableSort<T>(List<T> list, Func<T, float> time)
-    {
-        for (int i = 1; i < list.Count; i++)
-        {
-            T item = list[i];
-            float t = time(item);
-            int j = i - 1;
-            while (j >= 0 && time(list[j]) > t)
-            {
-                list[j + 1] = list[j];
-                j--;
-            }
-
-            list[j + 1] = item;
         }
     }
 }

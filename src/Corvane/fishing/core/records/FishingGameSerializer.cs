@@ -162,8 +162,24 @@ public static class FishingGameSerializer
         // Nine significant digits read back to the same float.
         text.Append(final).Append(FishingGameTicker.gameTime.ToString("G9", CultureInfo.InvariantCulture))
             .Append(final).Append(FishingRandomUtil.curSeed.ToString(CultureInfo.InvariantCulture));
+
+        // The input items' and the behaviourists' own state, so a record may start in any step.
+        text.Append(final);
+        FishingStepState.WriteInputs(text);
+        text.Append(final);
+        FishingStepState.WriteBehaviourists(text);
+        text.Append(final);
+        FishingDirectorState.Write(text);
+
+        // The end mark counts the characters before it, so a cut snapshot is seen as one.
+        int written = text.Length;
+        text.Append(final).Append(FishingRecordBuffer.EndMark).Append(written.ToString(CultureInfo.InvariantCulture));
         serializedRecord = text.ToString();
-        FishingGameDebugger.Log("Game Serialized: " + serializedRecord);
+        if (FishingGameDebugger.testEnabled)
+        {
+            FishingGameDebugger.Log("Game Serialized: " + serializedRecord);
+        }
+
         FishingLuaHelper.CallLua(OnSerializedPath, serializedRecord);
     }
 
@@ -189,9 +205,14 @@ public static class FishingGameSerializer
                 return false;
             }
 
-            FishingSnapshotReader.Apply(snapshot);
+            // The clock first: it adds the director's offset as it stands, before the snapshot's own is restored.
             FishingGameTicker.SetTime(snapshot.gameTime);
-            FishingGameDebugger.Log("Deserialize OVER: " + text);
+            FishingSnapshotReader.Apply(snapshot);
+            if (FishingGameDebugger.testEnabled)
+            {
+                FishingGameDebugger.Log("Deserialize OVER: " + text);
+            }
+
             FishingLuaHelper.CallLua(OnDeserializedPath, string.Empty);
             return true;
         }
@@ -273,6 +294,22 @@ public static class FishingGameSerializer
             FishingGameDebugger.Log("OnBehaviourPlayed " + b);
         }
 
+        if (b.staged)
+        {
+            return;
+        }
+
+        // The filter hands one fish behaviour to every fish it selects; the replay hands it out again.
+        if (b.sourceType == FishingPropSourceType.Fish)
+        {
+            if (b.recordedPlay)
+            {
+                return;
+            }
+
+            b.recordedPlay = true;
+        }
+
         if (recording)
         {
             AppendBehaviour(b);
@@ -285,7 +322,7 @@ public static class FishingGameSerializer
 
     public static void RecordContinuousBehaviour(FishingRuntimeBehaviour b)
     {
-        if (recording && IndexOfRecording(b) < 0)
+        if (recording && !b.staged && IndexOfRecording(b) < 0)
         {
             AppendBehaviour(b);
             recordingContinuousBehaviour.Add(b);

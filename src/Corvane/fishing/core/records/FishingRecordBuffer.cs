@@ -9,19 +9,36 @@ namespace FishingGame;
 /// </summary>
 internal sealed class FishingRecordBuffer
 {
+    /// <summary>Starts the last piece of a record: the count of the entries before it, so a cut record is seen.</summary>
+    public const char EndMark = '~';
+
     private readonly StringBuilder entries = new();
     private string? text = string.Empty;
+    private int count;
 
     public int length => entries.Length;
 
-    /// <summary>The whole record as text.</summary>
-    public string Text => text ??= entries.ToString();
+    /// <summary>
+    /// The whole record as text, closed by its end mark ("~" and the entry count) when it holds entries. A text
+    /// set from outside is kept as given.
+    /// </summary>
+    public string Text => text ??= count > 0
+        ? entries.ToString() + FishingGameSerializer.GetSerializeSplitter(FishingSerializeType.Final) + EndMark +
+          count.ToString(CultureInfo.InvariantCulture)
+        : entries.ToString();
 
-    /// <summary>Replaces the record; none reads as empty.</summary>
+    /// <summary>Replaces the record; none reads as empty. Its entries after its last end mark count on.</summary>
     public void Set(string? value)
     {
         entries.Clear().Append(value);
         text = value ?? string.Empty;
+        count = 0;
+        foreach (string piece in text.Split(FishingGameSerializer.GetSerializeSplitter(FishingSerializeType.Final), StringSplitOptions.RemoveEmptyEntries))
+        {
+            count = piece[0] == EndMark ? 0 : count + 1;
+        }
+
+        // A record given with an open tail is closed when read again after new entries; as given until then.
     }
 
     public void Clear() => Set(string.Empty);
@@ -34,6 +51,7 @@ internal sealed class FishingRecordBuffer
             entries.Append(splitter);
         }
 
+        count++;
         text = null;
         return this;
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 
 namespace FishingGame;
 
@@ -16,17 +17,31 @@ public static class FishingRecordText
     public static bool TryReadInt(string? text, out int value) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
 
+    public static bool TryReadInt(ReadOnlySpan<char> text, out int value) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+
+    /// <summary>A finite general float.</summary>
+    public static bool TryReadFloat(ReadOnlySpan<char> text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+
     /// <summary>A decimal integer naming a declared value of the enumeration.</summary>
     public static bool TryReadEnum<T>(string? text, out T value)
         where T : struct, Enum
     {
         value = default;
-        if (!TryReadInt(text, out int number) || !Enum.IsDefined(typeof(T), number))
+        if (!TryReadInt(text, out int number) || Unsafe.SizeOf<T>() != sizeof(int))
         {
             return false;
         }
 
-        value = (T)Enum.ToObject(typeof(T), number);
+        // Without boxing: record readers call this for every entry of a record.
+        T candidate = Unsafe.As<int, T>(ref number);
+        if (!Enum.IsDefined(candidate))
+        {
+            return false;
+        }
+
+        value = candidate;
         return true;
     }
 
@@ -44,7 +59,8 @@ public static class FishingRecordText
 
         for (int i = 0; i < pieces.Length && i < 4; i++)
         {
-            if (!FishingPropertyValue.TryReadNumber(pieces[i], out float number) || float.IsInfinity(number))
+            // An empty piece is the written form of NaN; the words "NaN" and "Infinity" are refused.
+            if (!FishingPropertyValue.TryReadNumber(pieces[i], out float number) || (pieces[i].Length > 0 && !float.IsFinite(number)))
             {
                 return false;
             }
@@ -57,12 +73,19 @@ public static class FishingRecordText
     }
 
     /// <summary>Base-55 text: "0", or an optional "{" and one to six digits "A".."w" with "y" for 27.</summary>
-    public static bool TryReadRecordNumber(string? text, out int value)
+    public static bool TryReadRecordNumber(string? text, out int value) => TryReadRecordNumber(text.AsSpan(), out value);
+
+    public static bool TryReadRecordNumber(ReadOnlySpan<char> text, out int value)
     {
         value = 0;
-        if (string.IsNullOrEmpty(text) || text == "0")
+        if (text.IsEmpty)
         {
-            return text is not null;
+            return false;
+        }
+
+        if (text is "0")
+        {
+            return true;
         }
 
         int start = text[0] == '{' ? 1 : 0;
@@ -81,7 +104,83 @@ public static class FishingRecordText
             }
         }
 
-        value = FishingSerializeUtil.DeserializeNum(text);
+        // Six digits reach past 32 bits; a value the writer could not have written (saturated) is refused.
+        long magnitude = 0;
+        long weight = 1;
+        for (int i = start; i < text.Length; i++)
+        {
+            int code = text[i] == 'y' ? '\\' : text[i];
+            magnitude += weight * (code - FishingSerializeUtil.SerializeStart);
+            weight *= FishingSerializeUtil.Base;
+        }
+
+        long signed = start == 1 ? -magnitude : magnitude;
+        if (signed is > int.MaxValue or <= int.MinValue || (start == 1 && magnitude == 0))
+        {
+            return false;
+        }
+
+        value = (int)signed;
+        return true;
+    }
+
+    /// <summary>
+    /// Finds a record's entries (start and length in the text): empty pieces are skipped, and the text must end
+    /// with the end mark counting the entries of its part (records joined from several pushes carry one mark
+    /// per push). Nothing is copied, so a large record is read in one pass.
+    /// </summary>
+    public static bool TrySplitRecord(string record, List<(int start, int length)> entries, out string fault)
+    {
+        entries.Clear();
+        fault = string.Empty;
+        if (record.Length > MaxRecordLength)
+        {
+            fault = "larger than " + MaxRecordLength.ToString(CultureInfo.InvariantCulture) + " characters";
+            return false;
+        }
+
+        char final = FishingGameSerializer.GetSerializeSplitter(FishingSerializeType.Final);
+        int sinceMark = 0;
+        bool closed = true;
+        int at = 0;
+        while (at <= record.Length)
+        {
+            int end = record.IndexOf(final, at);
+            if (end < 0)
+            {
+                end = record.Length;
+            }
+
+            int length = end - at;
+            if (length > 0)
+            {
+                if (record[at] != FishingRecordBuffer.EndMark)
+                {
+                    entries.Add((at, length));
+                    sinceMark++;
+                    closed = false;
+                }
+                else if (!int.TryParse(record.AsSpan(at + 1, length - 1), NumberStyles.None, CultureInfo.InvariantCulture, out int count) || count != sinceMark)
+                {
+                    fault = "end mark " + Excerpt(record.Substring(at, length)) + " does not count the " + sinceMark.ToString(CultureInfo.InvariantCulture) + " entries before it";
+                    return false;
+                }
+                else
+                {
+                    sinceMark = 0;
+                    closed = true;
+                }
+            }
+
+            at = end + 1;
+        }
+
+        if (!closed)
+        {
+            fault = "the record is cut short (no end mark after its last entry)";
+            return false;
+        }
+
         return true;
     }
 

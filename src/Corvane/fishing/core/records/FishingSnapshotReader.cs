@@ -13,8 +13,13 @@ internal static class FishingSnapshotReader
     public sealed class Snapshot
     {
         public readonly List<PlayerText> players = new();
+        public readonly FishingStepState.State state = new();
+        public readonly FishingDirectorState.State director = new();
         public float gameTime;
     }
+
+    // A snapshot further ahead of the clock than this is no snapshot of this game.
+    private const float MostAhead = 86400f;
 
     public static bool TryRead(string text, out Snapshot snapshot, out string fault)
     {
@@ -26,10 +31,19 @@ internal static class FishingSnapshotReader
             return false;
         }
 
-        string[] pieces = text.Split(FishingGameSerializer.GetSerializeSplitter(FishingSerializeType.Final));
-        if (pieces.Length < 2 || pieces.Length > 3)
+        char final = FishingGameSerializer.GetSerializeSplitter(FishingSerializeType.Final);
+        int mark = text.LastIndexOf(final);
+        if (mark < 0 || mark + 1 >= text.Length || text[mark + 1] != FishingRecordBuffer.EndMark ||
+            !int.TryParse(text.AsSpan(mark + 2), NumberStyles.None, CultureInfo.InvariantCulture, out int length) || length != mark)
         {
-            fault = "expected players, time and seed";
+            fault = "the snapshot is cut short (no end mark counting its text)";
+            return false;
+        }
+
+        string[] pieces = text[..mark].Split(final);
+        if (pieces.Length != 6)
+        {
+            fault = "expected players, time, seed, input items, behaviourists and director";
             return false;
         }
 
@@ -39,7 +53,30 @@ internal static class FishingSnapshotReader
             return false;
         }
 
-        if (pieces.Length == 3 && !FishingRecordText.TryReadInt(pieces[2], out _))
+        if (snapshot.gameTime - FishingGameTicker.gameTime > MostAhead)
+        {
+            fault = "game time more than a day ahead of the clock";
+            return false;
+        }
+
+        double steps = Math.Round((snapshot.gameTime + FishingDirector.gameTimeOffset) / (double)FishingGameTicker.logicStep);
+        if (!(steps < int.MaxValue) || !FishingGameTicker.CanAdvanceFrom((long)steps))
+        {
+            fault = "game time at which the clock cannot advance by a step";
+            return false;
+        }
+
+        if (!FishingStepState.TryRead(pieces[3], pieces[4], snapshot.state, out fault))
+        {
+            return false;
+        }
+
+        if (!FishingDirectorState.TryRead(pieces[5], snapshot.director, out fault))
+        {
+            return false;
+        }
+
+        if (!FishingRecordText.TryReadInt(pieces[2], out _))
         {
             fault = "seed is not an integer";
             return false;
@@ -69,6 +106,9 @@ internal static class FishingSnapshotReader
 
             found.Deserialize(player.text);
         }
+
+        FishingStepState.Apply(snapshot.state);
+        FishingDirectorState.Apply(snapshot.director);
     }
 
     private static bool TryReadPlayer(string player, Snapshot snapshot, out string fault)
@@ -111,6 +151,12 @@ internal static class FishingSnapshotReader
                 fault = "player value unreadable";
                 return false;
             }
+        }
+
+        if (FishingPropertyWrapper.GetSourcePlayer(playerType, key, true) is { } found && !found.CanDeserialize(fields, out string why))
+        {
+            fault = "player value out of range: " + why;
+            return false;
         }
 
         snapshot.players.Add(new PlayerText(playerType, key, player));

@@ -8,6 +8,9 @@ public abstract class FishingRuntimeDataBase
     public string _initStack = string.Empty;
     public string _recycleStack = string.Empty;
 
+    /// <summary>The record's place in the pool's list, so a return finds it at once.</summary>
+    internal int _poolIndex = -1;
+
     /// <summary>Resets the kind's own fields when the record returns to the pool.</summary>
     public virtual void Clear()
     {

@@ -38,6 +38,7 @@ public static class FishingRuntimeDataPool
         {
             ExpandDataPool();
             data = Factory[kind]();
+            data._poolIndex = DataPool.Count;
             DataPool.Add(data);
         }
         else
@@ -60,8 +61,12 @@ public static class FishingRuntimeDataPool
 
         if (!data._IsActive())
         {
-            FishingGameDebugger.Log(
-                "重复销毁" + data + "\n 初始化堆栈: " + data._initStack + " \n 销毁堆栈: " + data._recycleStack);
+            if (FishingGameDebugger.testEnabled)
+            {
+                FishingGameDebugger.Log(
+                    "重复销毁" + data + "\n 初始化堆栈: " + data._initStack + " \n 销毁堆栈: " + data._recycleStack);
+            }
+
             return;
         }
 
@@ -82,7 +87,13 @@ public static class FishingRuntimeDataPool
         if (activeCount > room - Growth)
         {
             room += Growth;
-            DataPool.Capacity = Math.Max(DataPool.Capacity, room);
+
+            // The list itself grows by doubling, so a record of many entries is not copied at every step of 50.
+            if (DataPool.Capacity < room)
+            {
+                DataPool.Capacity = Math.Max(room, DataPool.Capacity * 2);
+            }
+
             FishingGameDebugger.Log("RuntimeDataPool Expanded: curSize = " + room.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
     }
@@ -119,16 +130,10 @@ public static class FishingRuntimeDataPool
         RegisterKind(static () => new FishingRuntimeClip());
     }
 
+    // The record keeps its own place, checked against the list, so a return is O(1) however large the pool.
     private static int IndexOf(FishingRuntimeDataBase data)
     {
-        for (int i = 0; i < DataPool.Count; i++)
-        {
-            if (ReferenceEquals(DataPool[i], data))
-            {
-                return i;
-            }
-        }
-
-        return -1;
+        int i = data._poolIndex;
+        return i >= 0 && i < DataPool.Count && ReferenceEquals(DataPool[i], data) ? i : -1;
     }
 }
