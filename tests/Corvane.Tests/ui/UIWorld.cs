@@ -23,6 +23,7 @@ public abstract class UIWorld : IDisposable
         Directory.CreateDirectory(folder);
         host = new HeadlessHost(folder, 1f / 60f);
         FrameworkEntry.ResetForTests();
+        Engine.Assets.TypeRegistry.Register(typeof(UIProxyBase).Assembly);
         var root = new GameObject("Framework");
         root.AddComponent<BaseComponent>();
         resource = root.AddComponent<ResourceComponent>();
@@ -33,6 +34,19 @@ public abstract class UIWorld : IDisposable
     }
 
     protected HeadlessHost host { get; }
+
+    /// <summary>A woken Lua component; modules come from the content folder's "Assets/GameMain/Lua/".</summary>
+    protected static LuaComponent StartLua()
+    {
+        var go = new GameObject("Lua");
+        go.SetActive(false);
+        var lua = go.AddComponent<LuaComponent>();
+        lua.luaMainFile = string.Empty;
+        go.SetActive(true);
+        return lua;
+    }
+
+    protected static object? Lua(string chunk) => LuaComponent.LuaEnv!.DoString(chunk) is { Length: > 0 } values ? values[0] : null;
 
     protected TestLogSink log { get; }
 
