@@ -5,6 +5,7 @@ using Corvane.UI;
 using Engine;
 using Engine.Diagnostics;
 using Engine.Scene;
+using Engine.UI;
 using Framework;
 using Log = Engine.Diagnostics.Log;
 
@@ -46,6 +47,19 @@ public abstract class UIWorld : IDisposable
         return lua;
     }
 
+    /// <summary>An overlay canvas over the whole screen with an event system that reads the simulated touches.</summary>
+    protected static Transform ScreenCanvas()
+    {
+        Screen.SetSize(1280, 720);
+        var events = new GameObject("EventSystem");
+        events.AddComponent<EventSystem>();
+        events.AddComponent<StandaloneInputModule>();
+        var canvas = Element("Canvas", null, new Vector2(1280f, 720f));
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<GraphicRaycaster>();
+        return canvas.transform;
+    }
+
     protected static object? Lua(string chunk) => LuaComponent.LuaEnv!.DoString(chunk) is { Length: > 0 } values ? values[0] : null;
 
     protected TestLogSink log { get; }
@@ -61,6 +75,14 @@ public abstract class UIWorld : IDisposable
         string file = Path.Combine(folder, assetPath);
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllText(file, text);
+    }
+
+    /// <summary>Copies a file of the game's content (the shipped font, say) into the small content folder.</summary>
+    protected void CopyFromContent(string assetPath)
+    {
+        string file = Path.Combine(folder, assetPath);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.Copy(Path.Combine(Corvane.TestSupport.TestPaths.Content, assetPath), file, true);
     }
 
     /// <summary>A plain RGBA picture of the given size, written as a PNG file.</summary>
