@@ -6,7 +6,7 @@ namespace Corvane.Bench;
 
 /// <summary>
 /// <c>--quick</c> prints plain figures of the headless frame (for the README), <c>--fishing</c> those of an
-/// empty fishing game's logic steps, <c>--replay</c> those of recording and replaying a fishing game; without any
+/// empty fishing game's logic steps, <c>--ui</c> those of opening and holding the title, <c>--replay</c> those of recording and replaying a fishing game; without any
 /// BenchmarkDotNet runs the benchmarks (its own options, such as <c>--filter</c>, pass through).
 /// </summary>
 public static class Program
@@ -23,6 +23,11 @@ public static class Program
         if (args.Contains("--fishing"))
         {
             return FishingBench.Run(args);
+        }
+
+        if (args.Contains("--ui"))
+        {
+            return UiBench.Run(args);
         }
 
         if (args.Contains("--replay"))

@@ -9,6 +9,7 @@ namespace Corvane.UI;
 /// vectors and colours in x, y, z, w, text in s. Numeric writers clear near-zero components to exactly 0.
 /// </summary>
 [ScriptVisible]
+[Serializable]
 public struct ProxyPropertyValue
 {
     public float x;

@@ -5,7 +5,10 @@ using Framework;
 
 namespace Corvane;
 
-/// <summary>A UI group's root: its own canvas, sorted by the group's depth, stretched over its parent.</summary>
+/// <summary>
+/// A UI group's root: its own canvas, sorted by the group's depth, stretched over its parent, and drawn through
+/// the camera rig's UI camera once the rig is there (so screen points converted through it match the picture).
+/// </summary>
 [Scripting.ScriptVisible]
 public sealed class UGuiGroupHelper : UIGroupHelperBase
 {
@@ -14,6 +17,7 @@ public sealed class UGuiGroupHelper : UIGroupHelperBase
 
     private int m_Depth;
     private Canvas? m_CachedCanvas;
+    private bool cameraBound;
 
     public int depth => m_Depth;
 
@@ -44,6 +48,27 @@ public sealed class UGuiGroupHelper : UIGroupHelperBase
         rect.anchorMax = Vector2.One;
         rect.anchoredPosition = Vector2.Zero;
         rect.sizeDelta = Vector2.Zero;
+    }
+
+    protected override void Update()
+    {
+        if (!cameraBound)
+        {
+            BindCamera();
+        }
+    }
+
+    private void BindCamera()
+    {
+        if (CameraRoot.Instance is not { } rig || !rig.IsAlive() || rig.GetUICamera() is not { } camera || !camera.IsAlive())
+        {
+            return;
+        }
+
+        var canvas = Canvas();
+        canvas.renderMode = RenderMode.ScreenSpaceCamera;
+        canvas.worldCamera = camera;
+        cameraBound = true;
     }
 
     private Canvas Canvas()

@@ -276,6 +276,14 @@ public static class UIExtensionMethods
             overlay = rect;
         }
 
-        return overlay!.GetComponent<Canvas>();
+        var canvas = overlay!.GetComponent<Canvas>();
+        // Drawn by the same UI camera as the form groups, so sorting orders place it among the forms.
+        if (canvas is not null && CameraRoot.Instance?.GetUICamera() is { } camera && camera.IsAlive())
+        {
+            canvas.renderMode = RenderMode.ScreenSpaceCamera;
+            canvas.worldCamera = camera;
+        }
+
+        return canvas;
     }
 }

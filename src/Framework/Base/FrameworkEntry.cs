@@ -43,9 +43,19 @@ public static class FrameworkEntry
     {
         foreach (var component in Snapshot())
         {
-            if (component.IsAlive())
+            if (!component.IsAlive())
             {
-                Guard(() => component.OnFrameworkUpdate(elapseSeconds, realElapseSeconds), component, "update");
+                continue;
+            }
+
+            // Written out rather than through Guard: a closure per component per frame is garbage every frame.
+            try
+            {
+                component.OnFrameworkUpdate(elapseSeconds, realElapseSeconds);
+            }
+            catch (Exception e)
+            {
+                Engine.Diagnostics.Log.Exception(e, $"framework update of {component.GetType().Name}");
             }
         }
     }

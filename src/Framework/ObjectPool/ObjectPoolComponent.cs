@@ -73,8 +73,10 @@ public sealed class ObjectPoolComponent : FrameworkComponent
 
     protected internal override void OnFrameworkUpdate(float elapseSeconds, float realElapseSeconds)
     {
-        foreach (var pool in ordered.ToArray())
+        // By index, so an update that adds or removes one never throws and no snapshot is made each frame.
+        for (int i = 0; i < ordered.Count; i++)
         {
+            var pool = ordered[i];
             pool.Update(realElapseSeconds);
         }
     }

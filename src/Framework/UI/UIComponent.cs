@@ -220,8 +220,10 @@ public sealed partial class UIComponent : FrameworkComponent
 
     protected internal override void OnFrameworkUpdate(float elapseSeconds, float realElapseSeconds)
     {
-        foreach (var group in groups.ToArray())
+        // By index, so an update that adds or removes one never throws and no snapshot is made each frame.
+        for (int i = 0; i < groups.Count; i++)
         {
+            var group = groups[i];
             group.Update(elapseSeconds, realElapseSeconds);
         }
     }

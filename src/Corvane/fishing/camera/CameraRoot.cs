@@ -12,8 +12,16 @@ public sealed class CameraRoot : Behaviour
     public Camera? m_UICamera;
     public Camera? m_RTCamera;
 
+    static CameraRoot() => Engine.EngineLoop.AddResetHook(() => Instance = null);
+
     /// <summary>The rig of the running game, or null when none is loaded.</summary>
-    public static CameraRoot? Instance { get; private set; }
+    public static CameraRoot? Instance
+    {
+        get => instance.IsAlive() ? instance : null;
+        private set => instance = value;
+    }
+
+    private static CameraRoot? instance;
 
     public Camera? GetUICamera() => m_UICamera;
 
