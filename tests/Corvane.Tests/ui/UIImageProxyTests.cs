@@ -55,6 +55,25 @@ public sealed class UIImageProxyTests : UIWorld
     }
 
     [Fact]
+    public void AnOutlineGlowMaterialFollowsTheSpritesRectangleAndMaterialChangesStayPrivate()
+    {
+        CopyFromContent("Assets/GameMain/Materials/UI/UIOutlineGlow.mat");
+        var glow = Engine.Assets.Assets.Load<Engine.Rendering.Material>("Assets/GameMain/Materials/UI/UIOutlineGlow.mat");
+        Assert.Equal("UIOutlineGlow", glow.name);
+        image.material = glow;
+        glow.SetVector("_CustomUVRange", new System.Numerics.Vector4(9f));
+
+        proxy.SetImage(A);
+        host.Step(2);
+        Assert.Equal(new System.Numerics.Vector4(0f, 0f, 1f, 1f), glow.GetVector("_CustomUVRange"));
+
+        proxy.SetMaterialFloat("_GlowWidth", 0.5f);
+        Assert.NotSame(glow, image.material);
+        Assert.Equal(0.5f, image.material.GetFloat("_GlowWidth"));
+        Assert.Equal(0.03f, glow.GetFloat("_GlowWidth"), 4);
+    }
+
+    [Fact]
     public void RevertKeepsTheShownSprite()
     {
         proxy.SetImage(A);
