@@ -199,6 +199,7 @@ public sealed partial class UITMPProxy : UIProxyBase
 
         _forceString = text ?? string.Empty;
         curText = _forceString;
+        colorCached = false;
         RaiseChanged();
         ScrollTo(_forceString);
     }
@@ -447,6 +448,7 @@ public sealed partial class UITMPProxy : UIProxyBase
         }
 
         tmpComp!.text = shown;
+        colorCached = false;
         RaiseChanged();
     }
 

@@ -96,6 +96,39 @@ public sealed class UITMPProxyTests : UIWorld
     }
 
     [Fact]
+    public void TheShineTintsTheGlyphsAndATextChangeRebuildsItsColoursFirst()
+    {
+        label.color = new Engine.Color(0f, 0f, 0.5f, 1f);
+        proxy.forceString = "shine";
+        proxy.shinySpeed = 2f;
+        proxy.enableShiny = true;
+        host.Step(2);
+        var mesh = label.textInfo.meshInfo[0];
+        var reds = new HashSet<byte>();
+        for (int i = 0; i < 40; i++)
+        {
+            host.Step();
+            reds.Add(mesh.colors32[label.textInfo.characterInfo[0].vertexIndex].r);
+        }
+
+        Assert.True(reds.Count > 3, "the band never passed the first glyph");
+
+        // The first frame after a change reads the new glyphs' own colours and tints nothing.
+        proxy.forceString = "again and again";
+        host.Step();
+        var fresh = label.textInfo;
+        Assert.All(Enumerable.Range(0, fresh.characterCount), i => Assert.Equal(0, fresh.meshInfo[0].colors32[fresh.characterInfo[i].vertexIndex].r));
+        bool tinted = false;
+        for (int frame = 0; frame < 120 && !tinted; frame++)
+        {
+            host.Step();
+            tinted = Enumerable.Range(0, fresh.characterCount).Any(i => fresh.meshInfo[0].colors32[fresh.characterInfo[i].vertexIndex].r > 0);
+        }
+
+        Assert.True(tinted, "the band never came back over the new text");
+    }
+
+    [Fact]
     public void ANonNumberShowsAtOnceAndEndsItsRoll()
     {
         proxy.forceString = "40";
