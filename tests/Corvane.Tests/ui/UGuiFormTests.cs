@@ -48,6 +48,21 @@ public sealed class UGuiFormTests : UIWorld
     }
 
     [Fact]
+    public void AGroupRootSortsByItsDepthAndStretchesOverItsParent()
+    {
+        // As the UI component makes them: the instance root is a plain object, so each group root is a root canvas.
+        var parent = new GameObject("UI Form Instances");
+        var root = Element("UI Group - Tip", parent.transform);
+        var helper = root.AddComponent<UGuiGroupHelper>();
+        helper.SetDepth(2);
+        host.Step();
+        var canvas = root.GetComponent<Canvas>()!;
+        Assert.Equal((true, 2000), (canvas.overrideSorting, canvas.sortingOrder));
+        Assert.NotNull(root.GetComponent<GraphicRaycaster>());
+        Assert.Equal(new System.Numerics.Vector2(1280f, 720f), ((Engine.Scene.RectTransform)root.transform).rect.size);
+    }
+
+    [Fact]
     public void AFadeOfNoTimeSetsTheAlphaAtItsFirstStep()
     {
         var group = Element("G").AddComponent<CanvasGroup>();

@@ -177,6 +177,12 @@ public sealed class UITMPProxyTests : UIWorld
         Assert.Equal("Corvane", proxy.GetText());
         Assert.Contains(log.Entries, e => e.message == "不存在的文本预设: nothing");
 
+        proxy.SetTextByKey("Title.Name");
+        Assert.Equal(("Corvane", string.Empty), (proxy.forceString, proxy.curTextKey));
+        proxy.SetTextByKey("No.Such.Key");
+        Assert.Equal("Corvane", proxy.GetText());
+        Assert.Contains(log.Entries, e => e.message == "文本Key不存在: No.Such.Key");
+
         Engine.Application.SetPlaying(false);
         proxy.curTextKey = "Title.Name";
         Assert.Equal("DEBUG_Title.Name", proxy.GetText());
