@@ -31,7 +31,23 @@ public sealed class UITemplateLintTests : IDisposable
     public void TheStoredListsAreAFreshGather(string template)
     {
         string stored = File.ReadAllText(Path.Combine(Folder, template));
-        Assert.True(UITemplateGatherer.Gather(stored, template) == stored, $"{template} is not gathered: run tools/UIGather");
+        string gathered = UITemplateGatherer.Gather(stored, template);
+        Assert.True(gathered == stored, $"{template} is not gathered: run tools/UIGather ({FirstDifference(stored, gathered)})");
+    }
+
+    private static string FirstDifference(string stored, string gathered)
+    {
+        string[] a = stored.Split('\n');
+        string[] b = gathered.Split('\n');
+        for (int i = 0; i < Math.Min(a.Length, b.Length); i++)
+        {
+            if (a[i] != b[i])
+            {
+                return $"line {i + 1}: stored '{a[i].Trim()}', gathered '{b[i].Trim()}'";
+            }
+        }
+
+        return $"lengths {a.Length} and {b.Length} lines";
     }
 
     [Fact]
