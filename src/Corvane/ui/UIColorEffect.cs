@@ -13,9 +13,6 @@ public sealed class UIColorEffect : UIMaterialEffect
     [SerializeField]
     private UIColorEffectMode m_EffectMode;
 
-    [SerializeField]
-    private float m_EffectFactor = 1f;
-
     public UIColorEffectMode effectMode
     {
         get => m_EffectMode;
@@ -26,14 +23,9 @@ public sealed class UIColorEffect : UIMaterialEffect
         }
     }
 
-    public float effectFactor
+    public UIColorEffect()
+        : base(1f)
     {
-        get => m_EffectFactor;
-        set
-        {
-            m_EffectFactor = Engine.Mathx.Clamp01(value);
-            Apply();
-        }
     }
 
     protected override string shaderName => ShaderName;
@@ -43,6 +35,6 @@ public sealed class UIColorEffect : UIMaterialEffect
     protected override void Fill(Material effect)
     {
         effect.SetFloat("_EffectMode", (int)m_EffectMode);
-        effect.SetFloat("_EffectFactor", m_EffectFactor);
+        effect.SetFloat("_EffectFactor", effectFactor);
     }
 }

@@ -9,8 +9,24 @@ namespace Corvane.UI;
 [ScriptVisible]
 public abstract class UIMaterialEffect : Behaviour
 {
+    [SerializeField]
+    private float m_EffectFactor;
+
     [NonSerialized]
     private Material? material;
+
+    protected UIMaterialEffect(float effectFactor) => m_EffectFactor = effectFactor;
+
+    /// <summary>How strongly the effect shows, 0..1.</summary>
+    public float effectFactor
+    {
+        get => m_EffectFactor;
+        set
+        {
+            m_EffectFactor = Engine.Mathx.Clamp01(value);
+            Apply();
+        }
+    }
 
     /// <summary>The shader that draws the effect.</summary>
     protected abstract string shaderName { get; }

@@ -1,5 +1,4 @@
 using Engine.Rendering;
-using Engine.Scene;
 using Scripting;
 
 namespace Corvane.UI;
@@ -12,24 +11,16 @@ public sealed class UIShinyEffect : UIMaterialEffect
 
     public float width = 0.25f;
 
-    [SerializeField]
-    private float m_EffectFactor;
-
-    public float effectFactor
+    public UIShinyEffect()
+        : base(0f)
     {
-        get => m_EffectFactor;
-        set
-        {
-            m_EffectFactor = Engine.Mathx.Clamp01(value);
-            Apply();
-        }
     }
 
     protected override string shaderName => ShaderName;
 
     protected override void Fill(Material effect)
     {
-        effect.SetFloat("_EffectFactor", m_EffectFactor);
+        effect.SetFloat("_EffectFactor", effectFactor);
         effect.SetFloat("_ShinyWidth", width);
     }
 }
