@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.TestSupport;
 using StbImageSharp;
 
 namespace Corvane.Desktop.Tests;
@@ -6,7 +7,8 @@ namespace Corvane.Desktop.Tests;
 /// <summary>
 /// Starts the game as a player does, from launch through the scripts, and reads its screenshot: the title form
 /// the main script opened lies over the lake. Points are pixels from the top-left corner of the 1280 x 720 frame;
-/// the panel is 720 x 420, centred and raised by 40, so it spans x 280..1000 and y 110..530.
+/// the panel is 720 x 420, centred and raised by 40, so it spans x 280..1000 and y 110..530; "Go fishing" spans
+/// x 480..800 and y 315..395, the logo x 315..445 and y 157..222, the quit question's panel x 380..900 and y 240..480.
 /// </summary>
 public sealed class TitleWindowTests : IDisposable
 {
@@ -29,8 +31,8 @@ public sealed class TitleWindowTests : IDisposable
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
         Assert.Equal((DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight), (image.Width, image.Height));
 
-        // The button is opaque: its colour comes through unchanged, away from its label.
-        foreach (var (x, y) in new[] { (495, 350), (785, 350), (495, 410), (785, 410) })
+        // The button is opaque: its colour comes through unchanged, away from its label and rounded corners.
+        foreach (var (x, y) in new[] { (500, 345), (780, 345), (500, 370), (780, 370) })
         {
             Vector3 seen = At(image, x, y);
             Assert.True(Vector3.Distance(seen, ButtonColour) < 0.1f, $"button at ({x}, {y}) is {seen}");
@@ -45,7 +47,14 @@ public sealed class TitleWindowTests : IDisposable
         }
 
         Assert.True(Count(image, 400, 150, 880, 250, c => c.X > 0.85f && c.Y > 0.85f && c.Z > 0.7f) > 800, "no game name drawn");
-        Assert.True(Count(image, 520, 488, 760, 516, c => c.X > 0.5f && c.Y > 0.6f && c.Z > 0.6f) > 40, "no version line drawn");
+        Assert.True(Count(image, 520, 492, 760, 520, c => c.X > 0.5f && c.Y > 0.6f && c.Z > 0.6f) > 40, "no version line drawn");
+        Assert.True(Count(image, 315, 157, 445, 222, c => c.Z > c.X + 0.25f) > 500, "no logo drawn");
+
+        // Settings are greyed until they exist; Quit keeps its colour.
+        Vector3 settings = At(image, 485, 430);
+        Assert.True(MathF.Abs(settings.X - settings.Y) < 0.04f && MathF.Abs(settings.Y - settings.Z) < 0.04f, $"settings button is not grey: {settings}");
+        Vector3 quit = At(image, 665, 430);
+        Assert.True(quit.Z - quit.X > 0.15f, $"quit button lost its colour: {quit}");
         Assert.Equal(0, Count(image, 300, 300, 460, 330, c => c.X > 0.85f && c.Y > 0.85f && c.Z > 0.85f));
 
         // Around the panel the lake is still seen: sky above it, and a lower band unlike the sky.
@@ -68,6 +77,55 @@ public sealed class TitleWindowTests : IDisposable
         }
 
         Assert.True(output.IndexOf("MainRelease", StringComparison.Ordinal) < output.IndexOf("LuaComponent OnDestroy", StringComparison.Ordinal));
+    }
+
+    [DisplayFact]
+    public void TheQuitQuestionShowsOverTheDimmedTitle()
+    {
+        // The same game with a main script that asks the quit question as soon as the title is up.
+        string content = Path.Combine(folder, "content");
+        CopyFolder(Path.Combine(TestPaths.Content, "Assets"), Path.Combine(content, "Assets"));
+        CopyFolder(TestPaths.Shaders, Path.Combine(content, "Shaders"));
+        string main = Path.Combine(content, "Assets", "GameMain", "Lua", "Main.lua");
+        string text = File.ReadAllText(main);
+        File.WriteAllText(main, text.Replace("return Main", """
+            local loaded = TitleForm.OnLoaded
+            function TitleForm.OnLoaded(key, form)
+              loaded(key, form)
+              TitleForm.OpenQuitConfirm()
+            end
+            return Main
+            """, StringComparison.Ordinal));
+
+        string shot = Path.Combine(folder, "quit.png");
+        (int code, string output) = GameProcess.Run(Path.Combine(folder, "data"), "--frames", "90", "--screenshot", shot, "--content", content);
+        Assert.True(code == 0, $"exit code {code}\n{output}");
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+
+        // The question's buttons: "Quit" in the button colour, "Stay" in the quiet one, away from their labels.
+        foreach (var (x, y) in new[] { (455, 420), (605, 420) })
+        {
+            Vector3 seen = At(image, x, y);
+            Assert.True(Vector3.Distance(seen, ButtonColour) < 0.1f, $"quit button at ({x}, {y}) is {seen}");
+        }
+
+        Assert.True(Count(image, 400, 285, 880, 335, c => c.X > 0.85f && c.Y > 0.85f && c.Z > 0.7f) > 300, "no question drawn");
+
+        // Around the question the title and the lake are dimmed to near black.
+        Vector3 sky = Mean(image, 0, 0, image.Width, 100);
+        Assert.True(Light(sky) < 0.15f, $"the sky is not dimmed: {sky}");
+        Vector3 titleButton = At(image, 500, 345);
+        Assert.True(Light(titleButton) < 0.2f, $"the title's button is not dimmed: {titleButton}");
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
     }
 
     private static float Light(Vector3 c) => (c.X + c.Y + c.Z) / 3f;

@@ -192,13 +192,8 @@ public sealed class LuaUIForm : UGuiForm
         }
     }
 
-    // The proxy gatherer of the UI proxies, when the form carries one (found by name: it lives with the proxies).
-    private Component? FindGatherer()
-    {
-        var list = new List<Component>();
-        gameObject.GetComponents(list);
-        return list.Find(c => c.GetType().Name == "UIGathererProxy");
-    }
+    // The proxy gatherer of the UI proxies, when the form carries one.
+    private Corvane.UI.UIGathererProxy? FindGatherer() => gameObject.GetComponent<Corvane.UI.UIGathererProxy>();
 
     private string ParentName() => transform.parent is { } parent ? parent.gameObject.name : string.Empty;
 

@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Numerics;
+using Engine;
 using Engine.Scene;
 using Engine.Text;
 using Engine.UI;
@@ -13,7 +15,14 @@ namespace Corvane;
 [Scripting.ScriptVisible]
 public abstract class UGuiForm : UIFormLogic
 {
+    /// <summary>Sorting-order step of one place in a UI group.</summary>
+    public const int DepthFactor = 100;
+
+    /// <summary>The declared fade time; <see cref="CloseCo"/> takes its duration from the caller.</summary>
+    public const float FadeTime = 0.3f;
+
     private static FontAsset? s_MainFont;
+    private readonly List<Canvas> m_CachedCanvasContainer = new();
 
     private Canvas? m_CachedCanvas;
     private CanvasGroup? m_CanvasGroup;
@@ -27,6 +36,30 @@ public abstract class UGuiForm : UIFormLogic
     public Canvas? CachedCanvas => m_CachedCanvas;
 
     public CanvasGroup? CanvasGroup => m_CanvasGroup;
+
+    /// <summary>The form canvas's current sorting order.</summary>
+    public int Depth => m_CachedCanvas.IsAlive() ? m_CachedCanvas.sortingOrder : 0;
+
+    public void Close() => Close(false);
+
+    /// <summary>Closes the form at once through the UI component; the fade flag changes nothing.</summary>
+    public void Close(bool ignoreFade) => UIExtension.CloseUIForm(GameEntry.UI ?? FrameworkEntry.GetComponent<UIComponent>(), this);
+
+    public void PlayUISound(int uiSoundId)
+    {
+    }
+
+    /// <summary>Fades the form out over <paramref name="duration"/> seconds, then closes it.</summary>
+    [Scripting.HiddenFromScripts]
+    public IEnumerator CloseCo(float duration)
+    {
+        if (m_CanvasGroup.IsAlive())
+        {
+            yield return UIExtension.FadeToAlpha(m_CanvasGroup!, 0f, duration);
+        }
+
+        Close();
+    }
 
     public static void SetMainFont(FontAsset? mainFont)
     {
@@ -74,13 +107,33 @@ public abstract class UGuiForm : UIFormLogic
         SetAlpha(1f);
     }
 
+    // Every canvas of the form keeps its distance from the form's own canvas.
     protected override void OnDepthChanged(int uiGroupDepth, int depthInUIGroup)
     {
+        int oldDepth = Depth;
         base.OnDepthChanged(uiGroupDepth, depthInUIGroup);
-        if (m_CachedCanvas.IsAlive())
+        if (!m_CachedCanvas.IsAlive())
         {
-            m_CachedCanvas!.sortingOrder = OriginalDepth + uiGroupDepth * UIForm.GroupDepthFactor + depthInUIGroup * UIForm.FormDepthFactor;
+            return;
         }
+
+        m_CachedCanvasContainer.Clear();
+        m_CachedCanvasContainer.Add(m_CachedCanvas!);
+        foreach (var canvas in gameObject.GetComponentsInChildren<Canvas>(true))
+        {
+            if (canvas != m_CachedCanvas)
+            {
+                m_CachedCanvasContainer.Add(canvas);
+            }
+        }
+
+        int baseDepth = (uiGroupDepth * UGuiGroupHelper.DepthFactor) + (depthInUIGroup * DepthFactor) + OriginalDepth;
+        foreach (var canvas in m_CachedCanvasContainer)
+        {
+            canvas.sortingOrder = baseDepth + (canvas.sortingOrder - oldDepth);
+        }
+
+        m_CachedCanvasContainer.Clear();
     }
 
     private void SetAlpha(float alpha)

@@ -1,6 +1,7 @@
 namespace Engine.Text;
 
 /// <summary>Four corner colours multiplied into each character's quad.</summary>
+[Serializable]
 public struct VertexGradient : IEquatable<VertexGradient>
 {
     public Color topLeft;

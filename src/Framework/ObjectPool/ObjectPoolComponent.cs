@@ -9,7 +9,6 @@ public sealed class ObjectPoolComponent : FrameworkComponent
 
     private readonly Dictionary<(Type Type, string Name), ObjectPoolBase> pools = new();
     private readonly List<ObjectPoolBase> ordered = new();
-    private readonly ListSnapshot<ObjectPoolBase> poolWalk = new();
 
     public int count => ordered.Count;
 
@@ -74,9 +73,10 @@ public sealed class ObjectPoolComponent : FrameworkComponent
 
     protected internal override void OnFrameworkUpdate(float elapseSeconds, float realElapseSeconds)
     {
-        using var walk = poolWalk.Copy(ordered);
-        foreach (var pool in walk)
+        // By index, so an update that adds or removes one never throws and no snapshot is made each frame.
+        for (int i = 0; i < ordered.Count; i++)
         {
+            var pool = ordered[i];
             pool.Update(realElapseSeconds);
         }
     }

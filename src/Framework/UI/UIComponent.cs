@@ -26,7 +26,6 @@ public sealed partial class UIComponent : FrameworkComponent
     private UIGroupSettings[] m_UIGroups = Array.Empty<UIGroupSettings>();
 
     private readonly List<UIGroup> groups = new();
-    private readonly ListSnapshot<UIGroup> groupWalk = new();
     private readonly Dictionary<int, Loading> loading = new();
     private readonly ParkedInstances<UIForm> pooled = new(f => f.uiFormAssetName);
     private int serial;
@@ -219,9 +218,10 @@ public sealed partial class UIComponent : FrameworkComponent
 
     protected internal override void OnFrameworkUpdate(float elapseSeconds, float realElapseSeconds)
     {
-        using var walk = groupWalk.Copy(groups);
-        foreach (var group in walk)
+        // By index, so an update that adds or removes one never throws and no snapshot is made each frame.
+        for (int i = 0; i < groups.Count; i++)
         {
+            var group = groups[i];
             group.Update(elapseSeconds, realElapseSeconds);
         }
     }

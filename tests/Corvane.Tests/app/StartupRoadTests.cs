@@ -50,15 +50,17 @@ public sealed class StartupRoadTests : StartupWorld
         Assert.Equal("OK", GameEntry.Localization!.GetString("Dialog.ConfirmButton"));
         Assert.NotNull(GameObject.Find("CameraRoot"));
         Assert.True(GameEntry.Scene!.SceneIsLoaded("Assets/GameMain/Scenes/Main.scene"));
-        Assert.True(GameEntry.UI!.HasUIForm(TitleForm), "the main script did not open the title form");
-        var title = GameEntry.UI.GetUIForm(TitleForm)!;
-        Assert.Equal("Go fishing", title.transform.Find("Panel/GoFishing/Label")!.GetComponent<Engine.Text.RichText>()!.text);
+        Assert.True(StepUntil(() => LuaComponent.LuaEnv!.DoString("return TitleForm.opened")[0] is true, 10), "the main script did not open the title form");
+        var title = (Corvane.UI.UIFormProxy)LuaComponent.LuaEnv!.DoString("return TitleForm.form")[0]!;
+        Assert.Equal("Go fishing", title.transform.Find("Panel/Btn_goFishing/Label")!.GetComponent<Engine.Text.RichText>()!.text);
     }
 
     [Fact]
-    public void TheTitleFormTheMainScriptOpensDuringThePreloadReachesOnUILoad()
+    public void AFormOpenedDuringThePreloadReachesOnUILoad()
     {
         StartGame();
+        Assert.True(StepUntil(IsIn<ProcedurePreload>));
+        GameEntry.UI!.OpenUIForm(TitleForm, "Default", null);
         Assert.True(StepUntil(IsIn<ProcedureMain>));
         Assert.True(StepUntil(() => GameEntry.UI!.HasUIForm(TitleForm), 10));
         host.Step(2);

@@ -3,13 +3,11 @@ namespace Corvane.Tests.App;
 /// <summary>The title screen as the player sees it after the real start-up: its frames allocate nothing.</summary>
 public sealed class TitleAllocationTests : StartupWorld
 {
-    private const string TitleForm = "Assets/GameMain/Prefabs/UI/UIForms/Title.prefab";
-
     [Fact]
     public void SteadyFramesAtTheTitleAllocateNothing()
     {
         StartGame();
-        Assert.True(StepUntil(() => IsIn<ProcedureMain>() && GameEntry.UI!.HasUIForm(TitleForm)));
+        Assert.True(StepUntil(() => IsIn<ProcedureMain>() && LuaComponent.LuaEnv?.DoString("return TitleForm and TitleForm.opened")[0] is true, 240));
 
         // Past the binding layer's first tick (once a second of game time), so every per-frame path has run.
         host.RunFor(3f);

@@ -139,7 +139,7 @@ public sealed class LuaUIFormTests : ScriptWorld
         Assert.NotNull(canvas);
         Assert.True(canvas!.overrideSorting);
         Assert.NotNull(form.gameObject.GetComponent<CanvasGroup>());
-        Assert.Equal(form.sortingDepth, canvas.sortingOrder);
+        Assert.Equal(((form.uiGroup?.depth ?? 0) * UGuiGroupHelper.DepthFactor) + (form.depthInUIGroup * UGuiForm.DepthFactor), canvas.sortingOrder);
     }
 
     [Theory]

@@ -37,56 +37,59 @@ public sealed class ScriptContentTests : IDisposable
         Assert.Null(result[0]);
     }
 
-    [Fact]
-    public void TheTitleFormOpensThroughTheUIComponentAndShowsTheVersionLine()
+    // The title's own world: the framework's loaders, a Lua component with the title module, the main group root.
+    private static LocalizationComponent TitleWorld()
     {
         TypeRegistry.Register(typeof(LuaComponent).Assembly);
+        FrameworkEntry.ResetForTests();
         var root = new GameObject("Framework");
         root.SetActive(false);
-        var ui = root.AddComponent<UIComponent>();
-        var lua = root.AddComponent<LuaComponent>();
         root.AddComponent<BaseComponent>();
+        root.AddComponent<ResourceComponent>();
+        root.AddComponent<ObjectPoolComponent>();
+        var words = root.AddComponent<LocalizationComponent>();
+        root.AddComponent<LuaComponent>();
         root.SetActive(true);
-        LuaComponent.LuaEnv!.DoString("opened = {}; UITempFunction = { OldUIOpen = function(n, p) opened[#opened + 1] = n end }");
-        ui.AddUIGroup("Default");
+        GameEntry.InitBuiltinComponents();
+        var group = new GameObject("UI Group - Main");
+        group.AddComponent<Engine.Scene.RectTransform>();
+        group.AddComponent<Engine.UI.Canvas>();
+        Corvane.UI.UIResourceHandler.Init();
+        LuaComponent.LuaEnv!.DoString("TitleForm = require('UI/TitleForm')");
+        return words;
+    }
 
-        ui.OpenUIForm("Assets/GameMain/Prefabs/UI/UIForms/Title.prefab", "Default", null);
+    private static object? Lua(string chunk) => LuaComponent.LuaEnv!.DoString(chunk) is { Length: > 0 } values ? values[0] : null;
+
+    [Fact]
+    public void TheTitleFormOpensThroughThePoolAndShowsTheVersionLine()
+    {
+        TitleWorld();
+        Lua("CS.Corvane.UI.UIResourceHandler.LuaLoadForm(TitleForm.FORM, 'TitleForm.OnLoaded', 'Title')");
         host.Step(3);
 
-        var form = ui.GetUIForm("Assets/GameMain/Prefabs/UI/UIForms/Title.prefab");
-        Assert.NotNull(form);
-        var logic = Assert.IsType<LuaUIForm>(form!.logic);
-        Assert.Equal(true, logic.lua!["opened"]);
-        Assert.StartsWith("Version", (string)LuaComponent.LuaEnv.DoString("return require('UI/TitleForm').versionText.text")[0]!, StringComparison.Ordinal);
-        Assert.Equal("Title", LuaComponent.LuaEnv.DoString("return opened[1]")[0]);
+        Assert.Equal(true, Lua("return TitleForm.opened"));
+        Assert.StartsWith("Version", (string)Lua("return TitleForm.proxies.versionText:GetText()")!, StringComparison.Ordinal);
+        Assert.Equal("UI Group - Main", Lua("return TitleForm.form.transform.parent.gameObject.name"));
     }
 
     [Fact]
     public void TheTitleTextsComeFromTheDictionaryOnceItIsRead()
     {
-        TypeRegistry.Register(typeof(LuaComponent).Assembly);
-        var root = new GameObject("Framework");
-        root.SetActive(false);
-        var ui = root.AddComponent<UIComponent>();
-        var words = root.AddComponent<LocalizationComponent>();
-        root.AddComponent<LuaComponent>();
-        root.AddComponent<BaseComponent>();
-        root.SetActive(true);
-        GameEntry.InitBuiltinComponents();
+        var words = TitleWorld();
         words.AddRawString("Title.Version", "Release {0}%");
         words.AddRawString("Title.Preparing", "Soon");
-        ui.AddUIGroup("Default");
-
-        ui.OpenUIForm("Assets/GameMain/Prefabs/UI/UIForms/Title.prefab", "Default", null);
+        words.AddRawString("Title.Name", "Corvane");
+        Lua("CS.Corvane.UI.UIResourceHandler.LuaLoadForm(TitleForm.FORM, 'TitleForm.OnLoaded', 'Title')");
         host.Step(3);
-        var form = ui.GetUIForm("Assets/GameMain/Prefabs/UI/UIForms/Title.prefab")!;
-        form.transform.Find("Panel/GoFishing")!.GetComponent<Engine.UI.Button>()!.onClick.Invoke();
+        var button = (Corvane.UI.UIButtonProxy)Lua("return TitleForm.proxies.goFishingButton")!;
+        button.OnPointerClick(new Engine.UI.PointerEventData(null));
 
-        var title = (LuaTableRef)LuaComponent.LuaEnv!.DoString("return require('UI/TitleForm')")[0]!;
-        string version = (string)LuaComponent.LuaEnv.DoString("return require('UI/TitleForm').versionText.text")[0]!;
+        string version = (string)Lua("return TitleForm.proxies.versionText:GetText()")!;
         Assert.StartsWith("Release " + BaseInfoHelper.GetAppVersion(), version, StringComparison.Ordinal);
         Assert.EndsWith("%", version, StringComparison.Ordinal);
-        Assert.Equal("Soon", LuaComponent.LuaEnv.DoString("return require('UI/TitleForm').statusText.text")[0]);
-        Assert.Equal(1L, title["pressed"]);
+        Assert.Equal("Soon", Lua("return TitleForm.proxies.statusText:GetText()"));
+        Assert.Equal("Corvane", Lua("return TitleForm.proxies.nameText:GetText()"));
+        Assert.Equal(1L, Lua("return TitleForm.pressed"));
     }
 }

@@ -1,7 +1,9 @@
 -- The game's main script module: required once by the Lua component at the end of the start-up.
 -- It owns the per-frame hooks and opens the first screen.
 
-local Title = require "UI/TitleForm"
+-- Global, so the UI's dotted callback paths ("TitleForm.OnLoaded") reach it.
+TitleForm = require "UI/TitleForm"
+local Title = TitleForm
 
 local Main = {
   frame = 0,
@@ -9,22 +11,11 @@ local Main = {
   focused = true,
 }
 
-local TITLE_FORM = "Assets/GameMain/Prefabs/UI/UIForms/Title.prefab"
-local FORM_GROUP = "Default"
-
--- Opens the title screen through the framework's UI component; a missing component is reported, not raised,
--- so the frame hooks stay bound and a later start-up can still open it.
+-- Opens the title screen through the UI resource pool, which parks closed screens for reuse.
 function Main.OpenTitle()
-  local entry = CS.Corvane.GameEntry
-  local ui = entry and entry.UI
-  if ui == nil then
-    print("Main: no UI component, the title screen cannot open")
-    return nil
-  end
-  if not ui:HasUIGroup(FORM_GROUP) then
-    ui:AddUIGroup(FORM_GROUP, 0)
-  end
-  return ui:OpenUIForm(TITLE_FORM, FORM_GROUP, nil)
+  local handler = CS.Corvane.UI.UIResourceHandler
+  handler.Init()
+  handler.LuaLoadForm(Title.FORM, "TitleForm.OnLoaded", "Title")
 end
 
 -- Forms the scripts know about, by name, with the group they opened in; the UI bridge keeps it current.
@@ -72,6 +63,6 @@ function MainRelease()
   print("MainRelease")
 end
 
-Main.titleSerial = Main.OpenTitle()
+Main.OpenTitle()
 
 return Main

@@ -1,16 +1,34 @@
--- The title screen: the game's name, the version line and the "Go fishing" button.
--- Bound to its form by LuaUIForm in module mode; the labels and the button come in as the form's variables.
+-- The title screen: the game's name, the logo, the version line and three buttons.
+-- Opened by Main through the UI resource pool; every element is a proxy found by its name in the form's gatherer.
+
+local UIResourceHandler = CS.Corvane.UI.UIResourceHandler
+local UIExtensionMethods = CS.Corvane.UI.UIExtensionMethods
 
 local TitleForm = {
   opened = false,
   pressed = 0,
+  versionTaps = 0,
+  form = nil,
+  proxies = {},
+  confirm = nil,
 }
+
+TitleForm.FORM = "Assets/GameMain/Prefabs/UI/UIForms/Title.prefab"
+TitleForm.CONFIRM_FORM = "Assets/GameMain/Prefabs/UI/UIForms/QuitConfirm.prefab"
+TitleForm.LOGO = "Assets/GameMain/Textures/UI/Logo.png"
+
+-- Sorting orders of the title, the dimming overlay, the click blocker and the confirm form above them.
+local ORDER_TITLE = 1100
+local ORDER_DIM = 2090
+local ORDER_BLOCK = 2095
+local ORDER_CONFIRM = 2100
+
+local CLICK = 1
 
 -- Another screen may take the press over by setting TitleForm.onGoFishing; until the fishing game is wired to
 -- it, a press only says that the lake is not ready.
 TitleForm.onGoFishing = nil
 
--- The dictionary's text for a key, or the fallback before the dictionary is read.
 local function localized(key, fallback)
   local entry = CS.Corvane.GameEntry
   local dictionary = entry and entry.Localization
@@ -29,7 +47,7 @@ local function fill(format, value)
   return string.sub(format, 1, at - 1) .. value .. string.sub(format, at + 3)
 end
 
-local function versionLine()
+function TitleForm.VersionLine()
   local format = localized("Title.Version", "Version {0}")
   local info = CS.Corvane.BaseInfoHelper
   if info == nil then
@@ -43,30 +61,107 @@ local function versionLine()
   return fill(format, app .. " (" .. res .. ")")
 end
 
+-- The proxies of a form by the names the scripts know them by.
+local function find(form, names)
+  local found = {}
+  local gatherer = form.gatherer
+  for _, name in ipairs(names) do
+    found[name] = gatherer:FindProxy(name)
+    if found[name] == nil then
+      print("TitleForm: the form has no proxy " .. name)
+    end
+  end
+  return found
+end
+
+function TitleForm.OnLoaded(key, form)
+  TitleForm.form = form
+  TitleForm.opened = true
+  form:SetSortingOrder(ORDER_TITLE)
+  local p = find(form, { "nameText", "versionText", "statusText", "logoImage", "goFishingButton", "settingsButton", "quitButton" })
+  TitleForm.proxies = p
+  p.versionText:ForceSetText(TitleForm.VersionLine())
+  p.statusText:ForceSetText("")
+  p.logoImage:SetImage(TitleForm.LOGO)
+  p.goFishingButton:SetLuaFuncAndKey("TitleForm.OnButton", "goFishing")
+  p.quitButton:SetLuaFuncAndKey("TitleForm.OnButton", "quit")
+  p.settingsButton:SetLuaFuncAndKey("TitleForm.OnButton", "settings")
+  -- Settings come later: the button is greyed and a tap explains why.
+  p.settingsButton:SetInteractable(false)
+end
+
+function TitleForm.OnButton(key, kind)
+  if kind ~= CLICK then
+    return
+  end
+  if key == "goFishing" then
+    TitleForm.GoFishing()
+  elseif key == "quit" then
+    TitleForm.OpenQuitConfirm()
+  end
+end
+
 function TitleForm.GoFishing()
   TitleForm.pressed = TitleForm.pressed + 1
   if TitleForm.onGoFishing ~= nil then
     TitleForm.onGoFishing()
-  elseif TitleForm.statusText ~= nil then
-    TitleForm.statusText.text = localized("Title.Preparing", "The lake is being prepared...")
+  elseif TitleForm.proxies.statusText ~= nil then
+    TitleForm.proxies.statusText:ForceSetText(localized("Title.Preparing", "The lake is being prepared..."))
   end
 end
 
-function TitleForm.OnInit(userData)
-  if TitleForm.versionText ~= nil then
-    TitleForm.versionText.text = versionLine()
-  end
-  if TitleForm.goButton ~= nil then
-    TitleForm.goButton.onClick:AddListener(TitleForm.GoFishing)
+function TitleForm.OnVersionTap(key)
+  TitleForm.versionTaps = TitleForm.versionTaps + 1
+end
+
+function TitleForm.ShowHint(text)
+  if TitleForm.proxies.statusText ~= nil then
+    TitleForm.proxies.statusText:ForceSetText(text)
   end
 end
 
-function TitleForm.OnOpen(userData)
-  TitleForm.opened = true
+function TitleForm.OpenQuitConfirm()
+  if TitleForm.confirm ~= nil then
+    return
+  end
+  TitleForm.confirm = false
+  UIResourceHandler.LuaLoadForm(TitleForm.CONFIRM_FORM, "TitleForm.OnConfirmLoaded", "QuitConfirm")
 end
 
-function TitleForm.OnClose(isShutdown, userData)
-  TitleForm.opened = false
+function TitleForm.OnConfirmLoaded(key, form)
+  TitleForm.confirm = form
+  form:SetSortingOrder(ORDER_CONFIRM)
+  local dim = UIExtensionMethods.GetBgAlphaCanvas()
+  dim.sortingOrder = ORDER_DIM
+  dim.gameObject:SetActive(true)
+  local block = UIExtensionMethods.GetBlockCanvas()
+  block.sortingOrder = ORDER_BLOCK
+  block.gameObject:SetActive(true)
+  local p = find(form, { "questionText", "yesButton", "noButton" })
+  p.yesButton:SetLuaFuncAndKey("TitleForm.OnConfirmButton", "yes")
+  p.noButton:SetLuaFuncAndKey("TitleForm.OnConfirmButton", "no")
+end
+
+function TitleForm.OnConfirmButton(key, kind)
+  if kind ~= CLICK then
+    return
+  end
+  if key == "yes" then
+    CS.Corvane.UIExtension.QuitGame()
+  else
+    TitleForm.CloseQuitConfirm()
+  end
+end
+
+function TitleForm.CloseQuitConfirm()
+  local form = TitleForm.confirm
+  if not form then
+    return
+  end
+  TitleForm.confirm = nil
+  UIExtensionMethods.GetBgAlphaCanvas().gameObject:SetActive(false)
+  UIExtensionMethods.GetBlockCanvas().gameObject:SetActive(false)
+  form:Recycle()
 end
 
 function TitleForm.Tick()
@@ -76,8 +171,21 @@ function TitleForm.Release()
   TitleForm.onGoFishing = nil
 end
 
-function TitleForm.OnDestroy()
-  TitleForm.opened = false
+-- A tap beside a form that blocks the screen closes the form on top.
+UIBlockFunction = UIBlockFunction or {}
+function UIBlockFunction.OnClick(key)
+  TitleForm.CloseQuitConfirm()
+end
+
+-- A number roll of a text proxy ended; the title has none, other screens add their handlers here.
+UITMPCommon = UITMPCommon or {}
+function UITMPCommon.OnScrollEnd(key)
+end
+
+-- A button that cannot be used yet was tapped: its hint is shown on the title's status line.
+CommonButton = CommonButton or {}
+function CommonButton.ShowCantClickTips(key, text)
+  TitleForm.ShowHint(text)
 end
 
 return TitleForm

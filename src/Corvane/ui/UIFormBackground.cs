@@ -1,0 +1,10 @@
+using Scripting;
+
+namespace Corvane.UI;
+
+[ScriptVisible]
+public enum UIFormBackground
+{
+    NULL = 1,
+    BlackAlpha = 2,
+}
