@@ -25,20 +25,7 @@ internal sealed class FishingInputWorld : IDisposable
     {
         ResetStatics();
         host = new HeadlessHost();
-        Screen.SetSize(1920, 1080);
-        var events = new GameObject("EventSystem");
-        events.AddComponent<EventSystem>();
-        events.AddComponent<StandaloneInputModule>();
-        var canvas = new GameObject("Canvas");
-        canvas.AddComponent<RectTransform>();
-        canvas.AddComponent<Canvas>();
-        canvas.AddComponent<GraphicRaycaster>();
-        RectTransform group = new GameObject(FishingGameInput.MainGroupName).AddComponent<RectTransform>();
-        group.SetParent(canvas.transform, false);
-        group.anchorMin = Vector2.Zero;
-        group.anchorMax = Vector2.One;
-        group.offsetMin = Vector2.Zero;
-        group.offsetMax = Vector2.Zero;
+        RectTransform group = Corvane.Testing.FishingInputStage.Create();
 
         foreach (string path in CallbackPaths)
         {
