@@ -154,7 +154,7 @@ public sealed class DesktopHost
             NotifyWindowState();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
-            RunFrame(Raylib.GetFrameTime());
+            RunFrame(options.frameTime ?? Raylib.GetFrameTime());
             renderer.ReleaseDestroyed();
             rendered++;
             bool last = options.frames > 0 && rendered >= options.frames;

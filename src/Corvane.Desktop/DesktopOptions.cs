@@ -28,6 +28,10 @@ public sealed class DesktopOptions
     /// <summary>A build record file that makes the start-up an updatable build (development builds only), or null.</summary>
     public string? buildInfoPath { get; private set; }
 
+    /// <summary>Game seconds each frame advances instead of the measured frame time, or null: frames of a
+    /// fixed-time picture then show the same moment on any machine.</summary>
+    public float? frameTime { get; private set; }
+
     public int width { get; private set; } = DefaultWidth;
 
     public int height { get; private set; } = DefaultHeight;
@@ -89,6 +93,9 @@ public sealed class DesktopOptions
                 case "--build-info":
                     options.buildInfoPath = Value();
                     break;
+                case "--frame-time":
+                    options.frameTime = ParseFrameTime(Value());
+                    break;
                 case "--windowed":
                     (options.width, options.height) = ParseSize(Value());
                     break;
@@ -108,6 +115,16 @@ public sealed class DesktopOptions
         }
 
         return n;
+    }
+
+    private static float ParseFrameTime(string text)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !float.IsFinite(s) || s <= 0f || s > 1f)
+        {
+            throw new FormatException($"--frame-time needs seconds above 0 and at most 1, got '{text}'");
+        }
+
+        return s;
     }
 
     // Only the form of the path is checked here; whether the content holds it is known once the content root is set.

@@ -20,7 +20,7 @@ public static class Program
         catch (FormatException e)
         {
             Console.Error.WriteLine($"Corvane: {e.Message}");
-            Console.Error.WriteLine("usage: Corvane.Desktop [--frames N] [--screenshot PATH] [--content DIR] [--data-dir DIR] [--windowed WxH] [--scene PATH] [--dev] [--build-info PATH]");
+            Console.Error.WriteLine("usage: Corvane.Desktop [--frames N] [--screenshot PATH] [--content DIR] [--data-dir DIR] [--windowed WxH] [--frame-time S] [--scene PATH] [--dev] [--build-info PATH]");
             return 2;
         }
 
