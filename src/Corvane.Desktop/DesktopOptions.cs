@@ -36,8 +36,14 @@ public sealed class DesktopOptions
 
     public int height { get; private set; } = DefaultHeight;
 
-    /// <summary>Frame-limited runs render as fast as they can; interactive runs wait for the display.</summary>
-    public bool vsync => frames == 0;
+    /// <summary>Run the window benchmark: measured launches of the title and the UI gallery, medians printed.</summary>
+    public bool bench { get; private set; }
+
+    /// <summary>One measured launch: settle, time a fixed number of frames, print the figures and quit.</summary>
+    public bool measure { get; private set; }
+
+    /// <summary>Frame-limited and measured runs render as fast as they can; interactive runs wait for the display.</summary>
+    public bool vsync => frames == 0 && !measure;
 
     /// <summary>Parses the flags; throws <see cref="FormatException"/> naming the bad flag.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -89,6 +95,12 @@ public sealed class DesktopOptions
                     break;
                 case "--dev":
                     options.development = inline == null ? true : throw new FormatException($"{arg}: --dev takes no value");
+                    break;
+                case "--bench":
+                    options.bench = inline == null ? true : throw new FormatException($"{arg}: --bench takes no value");
+                    break;
+                case "--measure":
+                    options.measure = inline == null ? true : throw new FormatException($"{arg}: --measure takes no value");
                     break;
                 case "--build-info":
                     options.buildInfoPath = Value();
