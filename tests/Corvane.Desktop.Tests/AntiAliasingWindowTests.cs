@@ -12,16 +12,14 @@ namespace Corvane.Desktop.Tests;
 /// </summary>
 public sealed partial class AntiAliasingWindowTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "corvane-msaa-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("corvane-msaa-");
 
-    public AntiAliasingWindowTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose() => Directory.Delete(folder, true);
+    public void Dispose() => folder.Dispose();
 
     [DisplayFact]
     public void TheRenderersDefaultAppliesUntilAStoredCountTakesOverAtTheNextStart()
     {
-        string data = Path.Combine(folder, "data");
+        string data = folder["data"];
         (int code, string output) = GameProcess.Run(data, "--frames", "2");
         Assert.True(code == 0, $"exit code {code}\n{output}");
         Match first = WindowLine().Match(output);

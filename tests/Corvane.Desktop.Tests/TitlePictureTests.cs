@@ -14,17 +14,15 @@ public sealed class TitlePictureTests : IDisposable
     private const string FrameTime = "0.0166667";
     private const int Shrink = 4;
 
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "corvane-picture-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("corvane-picture-");
 
-    public TitlePictureTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose() => Directory.Delete(folder, true);
+    public void Dispose() => folder.Dispose();
 
     [DisplayFact]
     public void TheTitleAtAFixedTimeLooksLikeTheReference()
     {
-        string shot = Path.Combine(folder, "title.png");
-        (int code, string output) = GameProcess.Run(Path.Combine(folder, "data"), "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frame-time", FrameTime, "--screenshot", shot);
+        string shot = folder["title.png"];
+        (int code, string output) = GameProcess.Run(folder["data"], "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frame-time", FrameTime, "--screenshot", shot);
         Assert.True(code == 0, $"exit code {code}\n{output}");
 
         ImageResult reference = Load(Path.Combine(RepoPaths.content, "..", "tests", "Corvane.Desktop.Tests", "Reference", "title-120.png"));
@@ -32,7 +30,7 @@ public sealed class TitlePictureTests : IDisposable
         Assert.Equal((reference.Width * Shrink, reference.Height * Shrink), (seen.Width, seen.Height));
 
         PictureDifference d = PictureDifference.Of(reference, seen, Shrink);
-        Assert.True(d.meanAbsolute < 3.0, $"mean difference {d.meanAbsolute:F2} of 255 per channel; {d}");
+        Assert.True(d.meanAbsolute < 2.5, $"mean difference {d.meanAbsolute:F2} of 255 per channel; {d}");
         Assert.True(d.farOffShare < 0.01, $"{d.farOffShare:P2} of the picture is far off the reference; {d}");
     }
 
