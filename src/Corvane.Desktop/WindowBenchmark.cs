@@ -8,7 +8,7 @@ namespace Corvane.Desktop;
 /// title (the real start-up road) and for the UI gallery, and prints the median of each figure with its range.
 /// Each run is a fresh launch, so the launch-to-first-frame time and the peak memory are a player's.
 /// </summary>
-internal static class WindowBenchmark
+public static class WindowBenchmark
 {
     public const string GalleryScene = "Assets/GameMain/Scenes/UIGallery.scene";
     private const int Runs = 5;
@@ -79,32 +79,45 @@ internal static class WindowBenchmark
 
         using Process process = Process.Start(start) ?? throw new InvalidOperationException("the game could not be started");
         Task<string> stderr = process.StandardError.ReadToEndAsync();
-        string stdout = process.StandardOutput.ReadToEnd();
-        if (!process.WaitForExit(RunWaitMilliseconds))
+        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
+        bool quit = process.WaitForExit(RunWaitMilliseconds);
+        if (!quit)
         {
             process.Kill(entireProcessTree: true);
         }
 
-        string? line = stdout.Split('\n').FirstOrDefault(l => l.StartsWith(FrameProbe.LinePrefix, StringComparison.Ordinal));
-        if (process.ExitCode != 0 || line is null)
+        process.WaitForExit();
+        Dictionary<string, string>? figures = ReadMeasured(stdout.Result);
+        if (!quit || process.ExitCode != 0 || figures is null)
         {
-            Console.Error.WriteLine($"window benchmark: the measured run of {scene ?? "the title"} failed (exit {process.ExitCode})\n{stdout}{stderr.Result}");
+            string why = quit ? $"exit {process.ExitCode}" : "it did not quit in time";
+            Console.Error.WriteLine($"window benchmark: the measured run of {scene ?? "the title"} failed ({why})\n{stdout.Result}{stderr.Result}");
             return null;
         }
 
-        return Parse(line[FrameProbe.LinePrefix.Length..]);
+        return figures;
     }
 
-    // key=value pairs; the renderer's name comes last and may hold spaces.
-    private static Dictionary<string, string> Parse(string text)
+    /// <summary>The figures of a measured run's output (key=value; the renderer's name last, spaces and all), or null.</summary>
+    public static Dictionary<string, string>? ReadMeasured(string output)
     {
+        string? line = output.Split('\n').FirstOrDefault(l => l.StartsWith(FrameProbe.LinePrefix, StringComparison.Ordinal));
+        if (line is null)
+        {
+            return null;
+        }
+
+        string text = line[FrameProbe.LinePrefix.Length..];
         var figures = new Dictionary<string, string>(StringComparer.Ordinal);
         int r = text.IndexOf("renderer=", StringComparison.Ordinal);
         figures["renderer"] = r < 0 ? "unknown" : text[(r + "renderer=".Length)..].Trim();
         foreach (string pair in (r < 0 ? text : text[..r]).Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             int eq = pair.IndexOf('=', StringComparison.Ordinal);
-            figures[pair[..eq]] = pair[(eq + 1)..];
+            if (eq > 0)
+            {
+                figures[pair[..eq]] = pair[(eq + 1)..];
+            }
         }
 
         return figures;

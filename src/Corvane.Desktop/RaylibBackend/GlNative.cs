@@ -21,13 +21,14 @@ public static unsafe class GlNative
     private static delegate* unmanaged<uint, uint, void> beginQuery;
     private static delegate* unmanaged<uint, void> endQuery;
     private static delegate* unmanaged<uint, uint, uint*, void> getQueryObject;
+    private static delegate* unmanaged<int, uint*, void> deleteQueries;
 
     public static bool canCountSamples
     {
         get
         {
             Load();
-            return genQueries != null && beginQuery != null && endQuery != null && getQueryObject != null;
+            return genQueries != null && beginQuery != null && endQuery != null && getQueryObject != null && deleteQueries != null;
         }
     }
 
@@ -79,6 +80,7 @@ public static unsafe class GlNative
         endQuery(GlSamplesPassed);
         uint samples;
         getQueryObject(query, GlQueryResult, &samples);
+        deleteQueries(1, &query);
         return samples;
     }
 
@@ -101,6 +103,7 @@ public static unsafe class GlNative
         beginQuery = (delegate* unmanaged<uint, uint, void>)Find(lib, procAddress, "glBeginQuery");
         endQuery = (delegate* unmanaged<uint, void>)Find(lib, procAddress, "glEndQuery");
         getQueryObject = (delegate* unmanaged<uint, uint, uint*, void>)Find(lib, procAddress, "glGetQueryObjectuiv");
+        deleteQueries = (delegate* unmanaged<int, uint*, void>)Find(lib, procAddress, "glDeleteQueries");
     }
 
     private static bool TryOpen(out IntPtr lib, out delegate* unmanaged<byte*, IntPtr> procAddress)

@@ -65,7 +65,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         uiMesh.MarkDynamic();
 
         // A software rasteriser's workers start at a flush; measured on llvmpipe the early flush takes the title
-        // from 49 to 71 frames per second. A GPU driver schedules its own work, so it is left alone there.
+        // from about 70 to 85 frames per second. A GPU driver schedules its own work, so it is left alone there.
         submitEarly = AntiAliasing.IsSoftwareRenderer(GlNative.RendererName());
     }
 
