@@ -28,12 +28,14 @@ internal sealed class FrameProbe
     private int settled;
     private int measured;
     private double measureStart;
+    private TimeSpan cpuAtStart;
     private uint sampleQuery;
 
     public FrameProbe()
     {
         // Seconds from the process's start to the monotonic clock's zero, so frames can be placed after launch.
-        double sinceLaunch = (Clock.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalSeconds;
+        using Process self = Process.GetCurrentProcess();
+        double sinceLaunch = (Clock.UtcNow - self.StartTime.ToUniversalTime()).TotalSeconds;
         launchOffset = sinceLaunch - Clock.MonotonicSeconds;
     }
 
@@ -59,6 +61,11 @@ internal sealed class FrameProbe
             bool same = renderer.drawCalls > 0 && early.Count > 1 && renderer.drawCalls == early[^2].Draws;
             settled = same ? settled + 1 : 0;
             measureStart = now;
+            if (settled == SettleFrames)
+            {
+                using Process self = Process.GetCurrentProcess();
+                cpuAtStart = self.TotalProcessorTime;
+            }
         }
         else
         {
@@ -92,10 +99,14 @@ internal sealed class FrameProbe
             }
         }
 
-        long peakBytes = Process.GetCurrentProcess().PeakWorkingSet64;
+        using Process self = Process.GetCurrentProcess();
+        long peakBytes = self.PeakWorkingSet64;
+
+        // Processor time of all the process's threads (the GL's workers too): the cost a busy machine cannot hide.
+        double cpuMs = (self.TotalProcessorTime - cpuAtStart).TotalMilliseconds / MeasuredFrames;
         Console.Out.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"{LinePrefix}fps={MeasuredFrames / seconds:F1} ms={medianMs:F2} draws={renderer.drawCalls} triangles={renderer.triangles} fragments={fragments} first_frame_s={firstFrame:F3} peak_mb={peakBytes / (1024.0 * 1024.0):F1} size={Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} renderer={GlNative.RendererName()}"));
+            $"{LinePrefix}fps={MeasuredFrames / seconds:F1} ms={medianMs:F2} cpu_ms={cpuMs:F2} draws={renderer.drawCalls} triangles={renderer.triangles} fragments={fragments} first_frame_s={firstFrame:F3} peak_mb={peakBytes / (1024.0 * 1024.0):F1} size={Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} renderer={GlNative.RendererName()}"));
         Console.Out.Flush();
     }
 }

@@ -26,7 +26,7 @@ public sealed class MeasuredRunTests : IDisposable
 
         Assert.Equal("1280x720", figures["size"]);
         Assert.NotEqual("", figures["renderer"]);
-        Assert.True(Number(figures, "fps") > 0 && Number(figures, "ms") > 0, output);
+        Assert.True(Number(figures, "fps") > 0 && Number(figures, "ms") > 0 && Number(figures, "cpu_ms") > 0, output);
         Assert.True(Number(figures, "draws") > 0 && Number(figures, "triangles") >= Number(figures, "draws"), output);
 
         // Every pixel of the frame is drawn at least once (sky or a full-screen backdrop), and not absurdly often.
