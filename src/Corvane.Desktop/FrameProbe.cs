@@ -18,6 +18,9 @@ internal sealed class FrameProbe
     public const int SettleFrames = 60;
     public const int MeasuredFrames = 300;
 
+    // A scene whose draw calls never settle (an animated list, say) is measured after this many frames anyway.
+    private const int MaxWaitFrames = 3000;
+
     // A frame that draws this share of the steady frame's calls counts as the first frame of the picture.
     private const double FirstFrameShare = 0.9;
 
@@ -58,7 +61,7 @@ internal sealed class FrameProbe
         {
             // Settled once the draw calls stayed the same for a while: start-up screens come and go before.
             early.Add((now, renderer.drawCalls));
-            bool same = renderer.drawCalls > 0 && early.Count > 1 && renderer.drawCalls == early[^2].Draws;
+            bool same = (renderer.drawCalls > 0 && early.Count > 1 && renderer.drawCalls == early[^2].Draws) || early.Count > MaxWaitFrames;
             settled = same ? settled + 1 : 0;
             measureStart = now;
             if (settled == SettleFrames)
