@@ -19,7 +19,13 @@ void main()
     Waves(fragStillXZ, _Time.y, offset, n);
     // Detail fades with distance, where it would only alias into glitter noise.
     float dist = distance(_WorldSpaceCameraPos, fragWorldPos);
-    n = normalize(n + Ripples(fragStillXZ, _Time.y) * clamp(1.0 - dist / 35.0, 0.0, 1.0));
+    // Past their fade the ripples are not computed at all: most of the screen's water is farther than that.
+    float rippleFade = clamp(1.0 - dist / 35.0, 0.0, 1.0);
+    if (rippleFade > 0.0)
+    {
+        n = normalize(n + Ripples(fragStillXZ, _Time.y) * rippleFade);
+    }
+
     n = normalize(mix(n, vec3(0.0, 1.0, 0.0), smoothstep(25.0, 220.0, dist) * 0.85));
     vec3 toEye = normalize(_WorldSpaceCameraPos - fragWorldPos);
     if (dot(n, toEye) < 0.0)

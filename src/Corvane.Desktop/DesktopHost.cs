@@ -112,12 +112,7 @@ public sealed class DesktopHost
             return false;
         }
 
-        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (options.vsync)
-        {
-            flags |= ConfigFlags.VSyncHint;
-        }
-
+        ConfigFlags flags = WindowSetup.Flags(options);
         Raylib.SetConfigFlags(flags);
         int problems = RaylibLog.problemCount;
         Raylib.InitWindow(options.width, options.height, GameInfo.Title);
@@ -127,6 +122,8 @@ public sealed class DesktopHost
             Logger.Error("cannot open a window (is a display available?): {0}", reason.Length > 0 ? reason : "no reason given");
             return false;
         }
+
+        WindowSetup.Opened(flags);
 
         // Escape belongs to the game, not to Raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -157,12 +154,14 @@ public sealed class DesktopHost
     {
         int rendered = 0;
         double started = Raylib.GetTime();
+        FrameProbe? probe = options.measure ? new FrameProbe() : null;
         while (!Raylib.WindowShouldClose() && !GameStart.isQuitRequested)
         {
             NotifyWindowState();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
-            RunFrame(Raylib.GetFrameTime());
+            probe?.BeforeFrame();
+            RunFrame(options.frameTime ?? Raylib.GetFrameTime());
             if (!interactive && GameStart.isInteractive)
             {
                 // The launch figure: from the process's start to the first frame the player can use.
@@ -172,7 +171,7 @@ public sealed class DesktopHost
 
             renderer.ReleaseDestroyed();
             rendered++;
-            bool last = options.frames > 0 && rendered >= options.frames;
+            bool last = (options.frames > 0 && rendered >= options.frames) | (probe?.AfterFrame(renderer) ?? false);
             if (last && options.screenshotPath != null && !Screenshot.Write(options.screenshotPath))
             {
                 Raylib.EndDrawing();

@@ -28,12 +28,22 @@ public sealed class DesktopOptions
     /// <summary>A build record file that makes the start-up an updatable build (development builds only), or null.</summary>
     public string? buildInfoPath { get; private set; }
 
+    /// <summary>Game seconds each frame advances instead of the measured frame time, or null: frames of a
+    /// fixed-time picture then show the same moment on any machine.</summary>
+    public float? frameTime { get; private set; }
+
     public int width { get; private set; } = DefaultWidth;
 
     public int height { get; private set; } = DefaultHeight;
 
-    /// <summary>Frame-limited runs render as fast as they can; interactive runs wait for the display.</summary>
-    public bool vsync => frames == 0;
+    /// <summary>Run the window benchmark: measured launches of the title and the UI gallery, medians printed.</summary>
+    public bool bench { get; private set; }
+
+    /// <summary>One measured launch: settle, time a fixed number of frames, print the figures and quit.</summary>
+    public bool measure { get; private set; }
+
+    /// <summary>Frame-limited and measured runs render as fast as they can; interactive runs wait for the display.</summary>
+    public bool vsync => frames == 0 && !measure;
 
     /// <summary>Parses the flags; throws <see cref="FormatException"/> naming the bad flag.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -86,8 +96,17 @@ public sealed class DesktopOptions
                 case "--dev":
                     options.development = inline == null ? true : throw new FormatException($"{arg}: --dev takes no value");
                     break;
+                case "--bench":
+                    options.bench = inline == null ? true : throw new FormatException($"{arg}: --bench takes no value");
+                    break;
+                case "--measure":
+                    options.measure = inline == null ? true : throw new FormatException($"{arg}: --measure takes no value");
+                    break;
                 case "--build-info":
                     options.buildInfoPath = Value();
+                    break;
+                case "--frame-time":
+                    options.frameTime = ParseFrameTime(Value());
                     break;
                 case "--windowed":
                     (options.width, options.height) = ParseSize(Value());
@@ -108,6 +127,16 @@ public sealed class DesktopOptions
         }
 
         return n;
+    }
+
+    private static float ParseFrameTime(string text)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !float.IsFinite(s) || s <= 0f || s > 1f)
+        {
+            throw new FormatException($"--frame-time needs seconds above 0 and at most 1, got '{text}'");
+        }
+
+        return s;
     }
 
     // Only the form of the path is checked here; whether the content holds it is known once the content root is set.

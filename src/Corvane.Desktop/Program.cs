@@ -23,11 +23,11 @@ public static class Program
         catch (FormatException e)
         {
             Console.Error.WriteLine($"Corvane: {e.Message}");
-            Console.Error.WriteLine("usage: Corvane.Desktop [--frames N] [--screenshot PATH] [--content DIR] [--data-dir DIR] [--windowed WxH] [--scene PATH] [--dev] [--build-info PATH]");
+            Console.Error.WriteLine("usage: Corvane.Desktop [--frames N] [--screenshot PATH] [--content DIR] [--data-dir DIR] [--windowed WxH] [--frame-time S] [--bench] [--measure] [--scene PATH] [--dev] [--build-info PATH]");
             return 2;
         }
 
-        int code = new DesktopHost(options).Run();
+        int code = options.bench ? WindowBenchmark.Run(options) : new DesktopHost(options).Run();
         Log.Shutdown();
         return code;
     }

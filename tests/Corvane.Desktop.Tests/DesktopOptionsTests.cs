@@ -11,6 +11,7 @@ public class DesktopOptionsTests
         Assert.Null(o.contentDirectory);
         Assert.Null(o.dataDirectory);
         Assert.Null(o.scenePath);
+        Assert.Null(o.frameTime);
         Assert.False(o.development);
     }
 
@@ -18,14 +19,19 @@ public class DesktopOptionsTests
     public void EveryFlagIsReadInEitherSpelling()
     {
         DesktopOptions o = DesktopOptions.Parse(
-            ["--frames", "60", "--screenshot=/tmp/a b.png", "--content", "c", "--data-dir=d", "--dev", "--windowed", "640x360", "--scene", "Assets/GameMain/Scenes/UIGallery.scene"]);
+            ["--frames", "60", "--screenshot=/tmp/a b.png", "--content", "c", "--data-dir=d", "--dev", "--windowed", "640x360", "--frame-time", "0.02", "--measure", "--scene", "Assets/GameMain/Scenes/UIGallery.scene"]);
         Assert.True(o.development);
         Assert.Equal(60, o.frames);
         Assert.False(o.vsync);
+        Assert.False(DesktopOptions.Parse(["--measure"]).vsync);
         Assert.Equal("/tmp/a b.png", o.screenshotPath);
         Assert.Equal("c", o.contentDirectory);
         Assert.Equal("d", o.dataDirectory);
         Assert.Equal((640, 360), (o.width, o.height));
+        Assert.Equal(0.02f, o.frameTime);
+        Assert.True(o.measure);
+        Assert.False(o.bench);
+        Assert.True(DesktopOptions.Parse(["--bench"]).bench);
         Assert.Equal("Assets/GameMain/Scenes/UIGallery.scene", o.scenePath);
         Assert.Equal("Assets/Lake.scene", DesktopOptions.Parse(["--scene=Assets/Lake.scene"]).scenePath);
     }
@@ -39,8 +45,14 @@ public class DesktopOptionsTests
     [InlineData("--windowed", "8x8")]
     [InlineData("--windowed", "800x-600")]
     [InlineData("--windowed", "99999x600")]
+    [InlineData("--frame-time", "0")]
+    [InlineData("--frame-time", "NaN")]
+    [InlineData("--frame-time", "2")]
+    [InlineData("--frame-time", "fast")]
     [InlineData("--fullscreen", "1")]
     [InlineData("--dev=yes", "x")]
+    [InlineData("--bench=5", "x")]
+    [InlineData("--measure=yes", "x")]
     [InlineData("--scene", "/work/content/Assets/Lake.scene")]
     [InlineData("--scene", "Assets/../../secret.scene")]
     [InlineData("--scene", "Assets\\Scenes\\Lake.scene")]

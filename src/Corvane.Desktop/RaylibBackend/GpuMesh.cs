@@ -78,6 +78,10 @@ public sealed unsafe class GpuMesh : IDisposable
         return drawn == uploadedVertexCount && drawn == uploadedIndexCount ? SyncPlan.InPlace : SyncPlan.Upload;
     }
 
+    /// <summary>Triangles one sub-mesh draws; 0 when it draws nothing.</summary>
+    public int TriangleCount(int subMesh) =>
+        vao == 0 || subMesh < 0 || subMesh >= subMeshStart.Length ? 0 : subMeshCount[subMesh] / 3;
+
     public void Draw(int subMesh)
     {
         if (vao == 0 || subMesh < 0 || subMesh >= subMeshStart.Length || subMeshCount[subMesh] == 0)

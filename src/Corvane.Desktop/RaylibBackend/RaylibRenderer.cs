@@ -63,7 +63,20 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         programs = new ShaderProgramCache(shaderFolder);
         ui = new RaylibUiRenderer(textures);
         uiMesh.MarkDynamic();
+
+        // A software rasteriser's workers start at a flush; measured on llvmpipe the early flush takes the title
+        // from about 70 to 85 frames per second. A GPU driver schedules its own work, so it is left alone there.
+        submitEarly = AntiAliasing.IsSoftwareRenderer(GlNative.RendererName());
     }
+
+    /// <summary>Whether the opaque work is flushed to the GL before the transparent work is set up.</summary>
+    public bool submitEarly { get; set; }
+
+    /// <summary>Draw calls (meshes and UI batches) asked since the frame began.</summary>
+    public int drawCalls { get; private set; }
+
+    /// <summary>Triangles of those draw calls.</summary>
+    public long triangles { get; private set; }
 
     public ShaderProgramCache shaderPrograms => programs;
 
@@ -78,6 +91,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     public void BeginFrame(int frameCount)
     {
+        drawCalls = 0;
+        triangles = 0;
         Rlgl.DrawRenderBatchActive();
         globals = FrameGlobals.Capture();
         Rlgl.EnableDepthTest();
@@ -183,6 +198,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.EnableShader(program.id);
         BindUniforms(program, material, world);
         gpu.Draw(subMesh);
+        drawCalls++;
+        triangles += gpu.TriangleCount(subMesh);
         Rlgl.DisableShader();
         Rlgl.ActiveTextureSlot(0);
     }
@@ -236,6 +253,15 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     public void BeginUI(int screenWidth, int screenHeight) => ui.Begin(screenWidth, screenHeight);
 
+    public void SubmitOpaques()
+    {
+        if (submitEarly)
+        {
+            Rlgl.DrawRenderBatchActive();
+            GlNative.Flush();
+        }
+    }
+
     public void DrawUIBatch(in UIBatch batch)
     {
         string? custom = UiShaderChoice.ProgramFor(batch.material);
@@ -243,6 +269,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         if (program is null)
         {
             ui.Draw(in batch);
+            drawCalls++;
+            triangles += batch.indexCount / 3;
             return;
         }
 

@@ -24,6 +24,14 @@ public interface IRenderBackend
     /// <summary>One sub-mesh with a material; pass is the shader pass, -1 for all.</summary>
     void DrawMesh(Mesh mesh, int subMesh, Material material, in Matrix4x4 world, int pass, Renderer? renderer);
 
+    /// <summary>
+    /// The camera's opaque work and sky are all asked for and transparent work follows: a backend whose GPU (or
+    /// software rasteriser) only starts at a flush may hand the work over now, so it runs while the rest is set up.
+    /// </summary>
+    void SubmitOpaques()
+    {
+    }
+
     /// <summary>Copies source into destination through a material (or plainly when null). A null source is the current camera target.</summary>
     void Blit(Texture? source, RenderTexture? destination, Material? material, int pass);
 

@@ -56,6 +56,22 @@ internal sealed class MeshArguments
         return v;
     }
 
+    /// <summary>A value that may be zero or negative, such as a position.</summary>
+    public float Coordinate(string key, float fallback)
+    {
+        if (!Take(key, out string text))
+        {
+            return fallback;
+        }
+
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
+        {
+            throw Error($"{key}='{text}' is not a number");
+        }
+
+        return v;
+    }
+
     public int Int(string key, int fallback, int minimum)
     {
         if (!Take(key, out string text))

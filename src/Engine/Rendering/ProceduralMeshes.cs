@@ -4,7 +4,8 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// Named procedural meshes such as "mesh:Plane?size=10&amp;segments=4": Plane (size, segments),
-/// Grid (width, depth, cellsX, cellsZ), Box (x, y, z), Sphere (radius, segments, rings),
+/// Grid (width, depth, cellsX, cellsZ), GradedGrid (width, depth, focusX, focusZ, cell, growth, maxCell: cells of
+/// cell size at the focus growing outwards, for a large surface seen from one place), Box (x, y, z), Sphere (radius, segments, rings),
 /// Cylinder, Capsule and Cone (radius, height, segments; Capsule also rings), Quad (size), Fish (length, girth, bones; skinned, see
 /// <see cref="ProceduralFish"/>).
 /// Flat shapes face +Y (Quad faces -Z, towards a camera looking along +Z); all are centred on
@@ -61,6 +62,7 @@ public static class ProceduralMeshes
         {
             "plane" => PlaneOf(args),
             "grid" => GridOf(args, args.Float("width", 10f), args.Float("depth", 10f), args.Int("cellsX", 10, 1), args.Int("cellsZ", 10, 1)),
+            "gradedgrid" => GradedGridOf(args),
             "box" or "cube" => ProceduralShapes.Box(args.Float("x", 1f), args.Float("y", 1f), args.Float("z", 1f)),
             "sphere" => ProceduralShapes.Sphere(args.Float("radius", 0.5f), args.Int("segments", 24, 3), args.Int("rings", 16, 2)),
             "cylinder" => ProceduralShapes.Cylinder(args.Float("radius", 0.5f), args.Float("height", 2f), args.Int("segments", 24, 3)),
@@ -83,13 +85,42 @@ public static class ProceduralMeshes
 
     private static Mesh GridOf(MeshArguments args, float width, float depth, int cellsX, int cellsZ)
     {
+        CheckVertexCount(args, cellsX, cellsZ);
+        return ProceduralShapes.Grid(width, depth, cellsX, cellsZ);
+    }
+
+    private static void CheckVertexCount(MeshArguments args, int cellsX, int cellsZ)
+    {
         const long MaxVertices = 1 << 22;
         if ((long)(cellsX + 1) * (cellsZ + 1) > MaxVertices)
         {
             throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"procedural mesh '{args.meshName}': {cellsX}x{cellsZ} cells make more than {MaxVertices} vertices"));
         }
+    }
 
-        return ProceduralShapes.Grid(width, depth, cellsX, cellsZ);
+    private static Mesh GradedGridOf(MeshArguments args)
+    {
+        float width = args.Float("width", 10f);
+        float depth = args.Float("depth", 10f);
+        float focusX = args.Coordinate("focusX", 0f);
+        float focusZ = args.Coordinate("focusZ", 0f);
+        float cell = args.Float("cell", 1f);
+        float growth = args.Float("growth", 1.15f);
+        float maxCell = args.Float("maxCell", MathF.Max(width, depth) / 8f);
+        if (width / cell > 8192f || depth / cell > 8192f)
+        {
+            throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"procedural mesh '{args.meshName}': cell={cell} makes more than 8192 cells along a side"));
+        }
+
+        if (growth < 1f || growth > 4f)
+        {
+            throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"procedural mesh '{args.meshName}': growth={growth} must be between 1 and 4"));
+        }
+
+        float[] xs = GradedAxis.Positions(width, focusX, cell, growth, MathF.Max(cell, maxCell));
+        float[] zs = GradedAxis.Positions(depth, focusZ, cell, growth, MathF.Max(cell, maxCell));
+        CheckVertexCount(args, xs.Length - 1, zs.Length - 1);
+        return ProceduralShapes.Grid(width, depth, xs, zs, "GradedGrid");
     }
 
     private static Mesh CapsuleOf(MeshArguments args)

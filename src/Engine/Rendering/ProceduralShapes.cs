@@ -5,30 +5,43 @@ namespace Engine.Rendering;
 /// <summary>The geometry of the procedural meshes. Front faces wind clockwise seen from outside.</summary>
 internal static class ProceduralShapes
 {
-    public static Mesh Grid(float width, float depth, int cellsX, int cellsZ)
+    public static Mesh Grid(float width, float depth, int cellsX, int cellsZ) =>
+        Grid(width, depth, Uniform(width, cellsX), Uniform(depth, cellsZ), "Grid");
+
+    /// <summary>A flat grid through the given column and row positions (ascending, from -size/2 to size/2).</summary>
+    public static Mesh Grid(float width, float depth, float[] xs, float[] zs, string name)
     {
         var b = new MeshBuilder();
-        for (int iz = 0; iz <= cellsZ; iz++)
+        foreach (float z in zs)
         {
-            for (int ix = 0; ix <= cellsX; ix++)
+            foreach (float x in xs)
             {
-                float u = (float)ix / cellsX;
-                float v = (float)iz / cellsZ;
-                b.Add(new Vector3((u - 0.5f) * width, 0f, (v - 0.5f) * depth), Vector3.UnitY, new Vector2(u, v));
+                b.Add(new Vector3(x, 0f, z), Vector3.UnitY, new Vector2((x / width) + 0.5f, (z / depth) + 0.5f));
             }
         }
 
-        int row = cellsX + 1;
-        for (int iz = 0; iz < cellsZ; iz++)
+        int row = xs.Length;
+        for (int iz = 0; iz < zs.Length - 1; iz++)
         {
-            for (int ix = 0; ix < cellsX; ix++)
+            for (int ix = 0; ix < row - 1; ix++)
             {
                 int v00 = (iz * row) + ix;
                 b.Quad(v00, v00 + row, v00 + row + 1, v00 + 1);
             }
         }
 
-        return b.Build("Grid");
+        return b.Build(name);
+    }
+
+    private static float[] Uniform(float size, int cells)
+    {
+        var at = new float[cells + 1];
+        for (int i = 0; i <= cells; i++)
+        {
+            at[i] = (((float)i / cells) - 0.5f) * size;
+        }
+
+        return at;
     }
 
     public static Mesh Box(float sx, float sy, float sz)

@@ -76,6 +76,8 @@ public sealed class RecordingBackend : IRenderBackend
             renderer = renderer,
         });
 
+    public void SubmitOpaques() => commands.Add(new RenderCommand { kind = RenderCommandKind.SubmitOpaques });
+
     public void Blit(Texture? source, RenderTexture? destination, Material? material, int pass) =>
         commands.Add(new RenderCommand { kind = RenderCommandKind.Blit, source = source, target = destination, material = material, pass = pass });
 

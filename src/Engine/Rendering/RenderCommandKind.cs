@@ -17,4 +17,5 @@ public enum RenderCommandKind
     BeginUI = 12,
     DrawUIBatch = 13,
     EndUI = 14,
+    SubmitOpaques = 15,
 }

@@ -138,6 +138,12 @@ public sealed partial class RenderPipeline
             backend?.DrawSkybox(camera);
         }
 
+        // Only worth a flush when transparent work follows to overlap with.
+        if (transparent.Count > 0)
+        {
+            backend?.SubmitOpaques();
+        }
+
         next = RunPasses(next, (int)RenderPassEvent.BeforeRenderingTransparents, ref data);
         DrawList(transparent);
         RunPasses(next, int.MaxValue, ref data);

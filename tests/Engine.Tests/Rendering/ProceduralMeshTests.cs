@@ -72,6 +72,40 @@ public sealed class ProceduralMeshTests
         Assert.Equal(new Vector3(4, 4, 4), sphere.bounds.size, new Vector3Near(1e-3f));
     }
 
+    [Theory]
+    [InlineData(0f, -190.8f)]
+    [InlineData(37.5f, 12f)]
+    [InlineData(500f, -500f)]
+    public void AGradedGridSpansItsSizeWithCellsGrowingAwayFromItsFocus(float focusX, float focusZ)
+    {
+        string name = FormattableString.Invariant($"mesh:GradedGrid?width=400&depth=400&focusX={focusX}&focusZ={focusZ}&cell=1.25&growth=1.12&maxCell=40");
+        Mesh m = ProceduralMeshes.Create(name);
+
+        Assert.Equal(new Vector3(400, 0, 400), m.bounds.size);
+        Assert.Equal(Vector3.Zero, m.bounds.center);
+        float[] xs = m.vertices.Select(v => v.X).Distinct().Order().ToArray();
+        float[] zs = m.vertices.Select(v => v.Z).Distinct().Order().ToArray();
+        Assert.Equal(xs.Length * zs.Length, m.vertexCount);
+        Assert.Equal((xs.Length - 1) * (zs.Length - 1) * 6, m.triangles.Length);
+        Assert.True(m.triangles.Length / 3 < 6000, $"{m.triangles.Length / 3} triangles");
+        AssertGraded(xs, System.Math.Clamp(focusX, -200f, 200f));
+        AssertGraded(zs, System.Math.Clamp(focusZ, -200f, 200f));
+
+        // Texture coordinates stay those of the plain grid: linear in position.
+        for (int i = 0; i < m.vertexCount; i++)
+        {
+            Assert.Equal((m.vertices[i].X / 400f) + 0.5f, m.uv[i].X, 5);
+            Assert.Equal((m.vertices[i].Z / 400f) + 0.5f, m.uv[i].Y, 5);
+        }
+
+        int[] t = m.triangles;
+        Vector3[] v = m.vertices;
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            Assert.True(Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]).Y > 0f, $"triangle {i / 3} faces down");
+        }
+    }
+
     [Fact]
     public void MeshesAreMadeOncePerFullName()
     {
@@ -94,11 +128,47 @@ public sealed class ProceduralMeshTests
     [InlineData("mesh:Sphere?rings=1.5", "rings='1.5' is not a whole number")]
     [InlineData("mesh:Capsule?radius=1&height=1", "less than its diameter")]
     [InlineData("mesh:Grid?cellsX=4000&cellsZ=4000", "more than")]
+    [InlineData("mesh:GradedGrid?growth=0.9", "growth=0.9 must be between 1 and 4")]
+    [InlineData("mesh:GradedGrid?cell=0.0001", "more than 8192 cells")]
+    [InlineData("mesh:GradedGrid?focusX=east", "focusX='east' is not a number")]
     public void BadNamesAreRefusedWithWhatIsWrong(string meshName, string fragment)
     {
         var e = Assert.Throws<FormatException>(() => ProceduralMeshes.Create(meshName));
         Assert.Contains(fragment, e.Message, StringComparison.Ordinal);
         Assert.Contains(meshName, e.Message, StringComparison.Ordinal);
+    }
+
+    // Cells are finest beside the focus, never shrink going outwards (but for the last one at an edge), and stay under the cap.
+    private static void AssertGraded(float[] at, float focus)
+    {
+        Assert.Equal(-200f, at[0]);
+        Assert.Equal(200f, at[^1]);
+        float finest = float.MaxValue;
+        for (int i = 1; i < at.Length; i++)
+        {
+            float cell = at[i] - at[i - 1];
+            Assert.True(cell > 0.5f && cell <= 60f, $"cell {cell} at {at[i - 1]}");
+            if (at[i - 1] < focus + 2f && at[i] > focus - 2f)
+            {
+                finest = MathF.Min(finest, cell);
+            }
+        }
+
+        Assert.True(finest <= 1.9f, $"the cells beside the focus {focus} are {finest} wide");
+        for (int i = 2; i < at.Length - 1; i++)
+        {
+            float before = at[i - 1] - at[i - 2];
+            float after = at[i] - at[i - 1];
+            float next = at[i + 1] - at[i];
+            if (at[i - 1] >= focus && i + 1 < at.Length - 1)
+            {
+                Assert.True(next >= after - 1e-3f, $"cell at {at[i]} shrinks going away from {focus}");
+            }
+            else if (at[i] <= focus && i > 2)
+            {
+                Assert.True(before >= after - 1e-3f, $"cell at {at[i - 1]} shrinks going away from {focus}");
+            }
+        }
     }
 
     private sealed class Vector3Near(float tolerance) : IEqualityComparer<Vector3>

@@ -32,6 +32,45 @@ public sealed class RenderPipelineTests : IDisposable
         Assert.Equal(["solidNear", "solidMid", "solidFar", "glassFar", "glassMid", "glassNear"], scene.DrawnNames());
     }
 
+    [Theory]
+    [InlineData(true, true, "solid sky submit glass")]
+    [InlineData(true, false, "solid sky")]
+    [InlineData(false, true, "sky submit glass")]
+    public void TheOpaqueWorkIsSubmittedOnceBetweenTheSkyAndTransparentWorkOnlyWhenSomeFollows(bool withSolid, bool withGlass, string expected)
+    {
+        RenderScene.Camera("cam", Vector3.Zero, Vector3.UnitZ).clearFlags = CameraClearFlags.Skybox;
+        if (withSolid)
+        {
+            RenderScene.Box("solid", new Vector3(0, 0, 5), RenderScene.MaterialIn(RenderQueue.Geometry, "solid"));
+        }
+
+        if (withGlass)
+        {
+            RenderScene.Box("glass", new Vector3(0, 0, 6), RenderScene.MaterialIn(RenderQueue.Transparent, "glass"));
+        }
+
+        scene.Render();
+
+        var steps = new List<string>();
+        foreach (RenderCommand c in scene.backend.recorded)
+        {
+            switch (c.kind)
+            {
+                case RenderCommandKind.DrawMesh:
+                    steps.Add(c.renderer!.gameObject.name);
+                    break;
+                case RenderCommandKind.DrawSkybox:
+                    steps.Add("sky");
+                    break;
+                case RenderCommandKind.SubmitOpaques:
+                    steps.Add("submit");
+                    break;
+            }
+        }
+
+        Assert.Equal(expected, string.Join(' ', steps));
+    }
+
     [Fact]
     public void RenderQueueOrdersBeforeDistanceInBothHalves()
     {

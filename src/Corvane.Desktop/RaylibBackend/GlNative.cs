@@ -1,0 +1,148 @@
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace Corvane.Desktop.RaylibBackend;
+
+/// <summary>
+/// The few OpenGL calls Raylib does not pass on: the renderer's name, a flush, and sample-count queries for
+/// measuring a frame's fill. Entry points are looked up in the system's GL library once the window's context is
+/// current; where one is missing the call does nothing and <see cref="canCountSamples"/> is false.
+/// </summary>
+public static unsafe class GlNative
+{
+    private const uint GlRenderer = 0x1F01;
+    private const uint GlSamplesPassed = 0x8914;
+    private const uint GlQueryResult = 0x8866;
+
+    private static bool loaded;
+    private static delegate* unmanaged<uint, byte*> getString;
+    private static delegate* unmanaged<void> flush;
+    private static delegate* unmanaged<int, uint*, void> genQueries;
+    private static delegate* unmanaged<uint, uint, void> beginQuery;
+    private static delegate* unmanaged<uint, void> endQuery;
+    private static delegate* unmanaged<uint, uint, uint*, void> getQueryObject;
+    private static delegate* unmanaged<int, uint*, void> deleteQueries;
+
+    public static bool canCountSamples
+    {
+        get
+        {
+            Load();
+            return genQueries != null && beginQuery != null && endQuery != null && getQueryObject != null && deleteQueries != null;
+        }
+    }
+
+    /// <summary>The GL_RENDERER text of the current context, or "" when it cannot be read.</summary>
+    public static string RendererName()
+    {
+        Load();
+        if (getString == null)
+        {
+            return "";
+        }
+
+        byte* text = getString(GlRenderer);
+        return text == null ? "" : Marshal.PtrToStringUTF8((IntPtr)text) ?? "";
+    }
+
+    /// <summary>Hands the commands queued so far to the GL, so a renderer with worker threads starts on them.</summary>
+    public static void Flush()
+    {
+        Load();
+        if (flush != null)
+        {
+            flush();
+        }
+    }
+
+    /// <summary>Starts counting the samples that pass the depth test; returns the query, or 0 when not available.</summary>
+    public static uint BeginSampleCount()
+    {
+        if (!canCountSamples)
+        {
+            return 0;
+        }
+
+        uint query;
+        genQueries(1, &query);
+        beginQuery(GlSamplesPassed, query);
+        return query;
+    }
+
+    /// <summary>Ends the count and waits for its result; -1 for no query.</summary>
+    public static long EndSampleCount(uint query)
+    {
+        if (query == 0)
+        {
+            return -1;
+        }
+
+        endQuery(GlSamplesPassed);
+        uint samples;
+        getQueryObject(query, GlQueryResult, &samples);
+        deleteQueries(1, &query);
+        return samples;
+    }
+
+    private static void Load()
+    {
+        if (loaded)
+        {
+            return;
+        }
+
+        loaded = true;
+        if (!TryOpen(out IntPtr lib, out delegate* unmanaged<byte*, IntPtr> procAddress))
+        {
+            return;
+        }
+
+        getString = (delegate* unmanaged<uint, byte*>)Find(lib, procAddress, "glGetString");
+        flush = (delegate* unmanaged<void>)Find(lib, procAddress, "glFlush");
+        genQueries = (delegate* unmanaged<int, uint*, void>)Find(lib, procAddress, "glGenQueries");
+        beginQuery = (delegate* unmanaged<uint, uint, void>)Find(lib, procAddress, "glBeginQuery");
+        endQuery = (delegate* unmanaged<uint, void>)Find(lib, procAddress, "glEndQuery");
+        getQueryObject = (delegate* unmanaged<uint, uint, uint*, void>)Find(lib, procAddress, "glGetQueryObjectuiv");
+        deleteQueries = (delegate* unmanaged<int, uint*, void>)Find(lib, procAddress, "glDeleteQueries");
+    }
+
+    private static bool TryOpen(out IntPtr lib, out delegate* unmanaged<byte*, IntPtr> procAddress)
+    {
+        procAddress = null;
+        string name = OperatingSystem.IsWindows() ? "opengl32.dll"
+            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+            : "libGL.so.1";
+        if (!NativeLibrary.TryLoad(name, out lib))
+        {
+            return false;
+        }
+
+        string lookup = OperatingSystem.IsWindows() ? "wglGetProcAddress" : "glXGetProcAddressARB";
+        if (NativeLibrary.TryGetExport(lib, lookup, out IntPtr p))
+        {
+            procAddress = (delegate* unmanaged<byte*, IntPtr>)p;
+        }
+
+        return true;
+    }
+
+    // Exports first (the 1.1 calls on every system, all calls with a dispatching libGL); else the context's lookup.
+    private static IntPtr Find(IntPtr lib, delegate* unmanaged<byte*, IntPtr> procAddress, string name)
+    {
+        if (NativeLibrary.TryGetExport(lib, name, out IntPtr p))
+        {
+            return p;
+        }
+
+        if (procAddress == null)
+        {
+            return IntPtr.Zero;
+        }
+
+        byte[] ascii = Encoding.ASCII.GetBytes(name + "\0");
+        fixed (byte* s = ascii)
+        {
+            return procAddress(s);
+        }
+    }
+}

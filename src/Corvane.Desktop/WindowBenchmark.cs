@@ -1,0 +1,158 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Corvane.Desktop;
+
+/// <summary>
+/// The window benchmark (--bench): runs the game several times as separate processes with --measure, for the
+/// title (the real start-up road) and for the UI gallery, and prints the median of each figure with its range.
+/// Each run is a fresh launch, so the launch-to-first-frame time and the peak memory are a player's.
+/// </summary>
+public static class WindowBenchmark
+{
+    public const string GalleryScene = "Assets/GameMain/Scenes/UIGallery.scene";
+    private const int Runs = 5;
+    private const int RunWaitMilliseconds = 300_000;
+
+    private static readonly string[] Figures = ["fps", "ms", "cpu_ms", "draws", "triangles", "fragments", "first_frame_s", "peak_mb"];
+
+    public static int Run(DesktopOptions options)
+    {
+        string data = Path.Combine(Path.GetTempPath(), "corvane-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        try
+        {
+            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"window benchmark: {options.width}x{options.height}, {Runs} launches each, {FrameProbe.MeasuredFrames} frames measured after {FrameProbe.SettleFrames} settled; median (min..max)"));
+
+            // One launch unrecorded, so every recorded one starts with the files in the cache (a warm start).
+            if (Measure(options, null, data) is null)
+            {
+                return 1;
+            }
+
+            bool ok = Scene(options, "title", null, data);
+            ok &= Scene(options, "UI gallery", GalleryScene, data);
+            return ok ? 0 : 1;
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, true);
+            }
+        }
+    }
+
+    private static bool Scene(DesktopOptions options, string label, string? scene, string data)
+    {
+        var runs = new List<Dictionary<string, string>>();
+        for (int i = 0; i < Runs; i++)
+        {
+            Dictionary<string, string>? figures = Measure(options, scene, data);
+            if (figures is null)
+            {
+                return false;
+            }
+
+            runs.Add(figures);
+        }
+
+        Console.Out.WriteLine($"{label} ({runs[0]["size"]}, {runs[0]["renderer"]})");
+        foreach (string name in Figures)
+        {
+            double[] values = runs.Select(r => double.Parse(r[name], NumberStyles.Float, CultureInfo.InvariantCulture)).Order().ToArray();
+            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {name,-14} {values[values.Length / 2],12:0.###}   ({values[0]:0.###}..{values[^1]:0.###})"));
+        }
+
+        return true;
+    }
+
+    private static Dictionary<string, string>? Measure(DesktopOptions options, string? scene, string data)
+    {
+        ProcessStartInfo start = SelfStart();
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.UseShellExecute = false;
+        foreach (string a in ChildArguments(options, scene, data))
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        using Process process = Process.Start(start) ?? throw new InvalidOperationException("the game could not be started");
+        Task<string> stderr = process.StandardError.ReadToEndAsync();
+        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
+        bool quit = process.WaitForExit(RunWaitMilliseconds);
+        if (!quit)
+        {
+            process.Kill(entireProcessTree: true);
+        }
+
+        process.WaitForExit();
+        Dictionary<string, string>? figures = ReadMeasured(stdout.Result);
+        if (!quit || process.ExitCode != 0 || figures is null)
+        {
+            string why = quit ? $"exit {process.ExitCode}" : "it did not quit in time";
+            Console.Error.WriteLine($"window benchmark: the measured run of {scene ?? "the title"} failed ({why})\n{stdout.Result}{stderr.Result}");
+            return null;
+        }
+
+        return figures;
+    }
+
+    /// <summary>The figures of a measured run's output (key=value; the renderer's name last, spaces and all), or null.</summary>
+    public static Dictionary<string, string>? ReadMeasured(string output)
+    {
+        string? line = output.Split('\n').FirstOrDefault(l => l.StartsWith(FrameProbe.LinePrefix, StringComparison.Ordinal));
+        if (line is null)
+        {
+            return null;
+        }
+
+        string text = line[FrameProbe.LinePrefix.Length..];
+        var figures = new Dictionary<string, string>(StringComparer.Ordinal);
+        int r = text.IndexOf("renderer=", StringComparison.Ordinal);
+        figures["renderer"] = r < 0 ? "unknown" : text[(r + "renderer=".Length)..].Trim();
+        foreach (string pair in (r < 0 ? text : text[..r]).Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            int eq = pair.IndexOf('=', StringComparison.Ordinal);
+            if (eq > 0)
+            {
+                figures[pair[..eq]] = pair[(eq + 1)..];
+            }
+        }
+
+        return figures;
+    }
+
+    private static IEnumerable<string> ChildArguments(DesktopOptions options, string? scene, string data)
+    {
+        yield return "--measure";
+        yield return "--data-dir";
+        yield return data;
+        yield return "--windowed";
+        yield return string.Create(CultureInfo.InvariantCulture, $"{options.width}x{options.height}");
+        if (options.contentDirectory != null)
+        {
+            yield return "--content";
+            yield return options.contentDirectory;
+        }
+
+        if (scene != null)
+        {
+            yield return "--scene";
+            yield return scene;
+        }
+    }
+
+    // The apphost runs itself; under "dotnet Corvane.Desktop.dll" the host needs the assembly named again.
+    private static ProcessStartInfo SelfStart()
+    {
+        string host = Environment.ProcessPath ?? "dotnet";
+        var start = new ProcessStartInfo(host);
+        if (Path.GetFileNameWithoutExtension(host).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+        {
+            start.ArgumentList.Add(typeof(WindowBenchmark).Assembly.Location);
+        }
+
+        return start;
+    }
+}
