@@ -1,0 +1,220 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using Platform.GameServer;
+using Platform.Testing;
+
+namespace Platform.Tests.GameServer;
+
+public sealed class GameServerClientTests : IDisposable
+{
+    private readonly List<ClientState> states = new();
+    private readonly List<string> lines = new();
+    private readonly ClientLogLevel levelBefore = GameServerClient.logLevel;
+    private GameServerClient client;
+
+    public GameServerClientTests()
+    {
+        client = NewClient(null);
+    }
+
+    public void Dispose()
+    {
+        client.Dispose();
+        GameServerClient.logLevel = levelBefore;
+    }
+
+    [Fact]
+    public void A_request_is_answered_once_and_the_success_hook_runs_first()
+    {
+        using var server = new LoopbackGameServer();
+        server.Route("echo", body => ServerReply.Answer([.. body, 9]));
+        var order = new List<string>();
+        client.successHook = () => order.Add("success");
+        Connect(server.port);
+
+        byte[]? answer = null;
+        client.Request("echo", [0, 255, 1], a => { order.Add("answer"); answer = a; }, (_, e) => order.Add("error " + e.code));
+        Pump(() => answer is not null);
+
+        Assert.Equal(new byte[] { 0, 255, 1, 9 }, answer);
+        Assert.Equal(["success", "answer"], order);
+    }
+
+    [Fact]
+    public void A_failed_request_reaches_its_error_callback_with_the_route_code_and_message()
+    {
+        using var server = new LoopbackGameServer();
+        server.Route("busy", _ => ServerReply.Fail(503, "no servers available of this type"));
+        Connect(server.port);
+
+        (string Route, GameServerError Error)? failure = null;
+        client.Request("busy", [], _ => Assert.Fail("answered"), (route, error) => failure = (route, error));
+        Pump(() => failure is not null);
+
+        Assert.Equal(("busy", new GameServerError(503, "no servers available of this type")), failure);
+    }
+
+    [Fact]
+    public void Notifications_arrive_unanswered_and_pushes_reach_the_route_subscriber()
+    {
+        using var server = new LoopbackGameServer();
+        var pushed = new List<byte[]>();
+        client.On("news", pushed.Add);
+        Connect(server.port);
+
+        client.Notify("hello", [1, 2]);
+        Pump(() => !server.received.IsEmpty, wait: server.WaitForActivity);
+        server.Push("news", [7, 0, 7]);
+        server.Push("other", [1]);
+        Pump(() => pushed.Count >= 1);
+
+        var note = Assert.Single(server.received);
+        Assert.Equal(("hello", false), (note.Route, note.IsRequest));
+        Assert.Equal(new byte[] { 1, 2 }, note.Payload);
+        Assert.Equal(new byte[] { 7, 0, 7 }, Assert.Single(pushed));
+    }
+
+    [Fact]
+    public void A_kick_and_a_dropped_connection_end_in_their_states_and_drop_pending_answers()
+    {
+        GameServerClient.logLevel = ClientLogLevel.Warning;
+        using var server = new LoopbackGameServer();
+        server.Route("slow", _ => ServerReply.Silence);
+        Connect(server.port);
+        bool called = false;
+        client.Request("slow", [], _ => called = true, (_, _) => called = true);
+        Pump(() => !server.received.IsEmpty, wait: server.WaitForActivity);
+
+        server.Kick("maintenance");
+        Pump(() => states.Contains(ClientState.Kicked));
+
+        Connect(server.port);
+        server.DropClients();
+        Pump(() => states[^1] == ClientState.Disconnected);
+
+        Assert.False(called);
+        Assert.Equal(ClientState.Disconnected, client.state);
+        Assert.Contains(lines, l => l.Contains("maintenance", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Connecting_where_nothing_listens_fails_with_state_2_and_a_local_disconnect_reports_closed()
+    {
+        client.Connect("127.0.0.1", ClosedPort());
+        Pump(() => states.Contains(ClientState.FailedToConnect));
+
+        Assert.Equal([ClientState.Connecting, ClientState.FailedToConnect], states);
+
+        using var server = new LoopbackGameServer();
+        Connect(server.port);
+        client.Disconnect();
+        Pump(() => states[^1] == ClientState.Closed);
+        Assert.Equal(ClientState.Closed, client.state);
+    }
+
+    [Fact]
+    public void A_request_while_not_connected_fails_as_a_send_failure()
+    {
+        GameServerError? error = null;
+        client.Request("any", [1], _ => { }, (_, e) => error = e);
+        client.Poll();
+
+        Assert.Equal(new GameServerError(GameServerError.SendFailedCode, "Failed to send request"), error);
+    }
+
+    [Theory]
+    [InlineData(true, ClientState.Connected)]
+    [InlineData(false, ClientState.FailedToConnect)]
+    public void Tls_trusts_only_the_named_ca(bool rightCa, ClientState expected)
+    {
+        using var certificates = new TestCertificates();
+        using var server = new LoopbackGameServer(certificate: certificates.server);
+        server.Route("echo", body => ServerReply.Answer(body));
+        client.Dispose();
+        client = NewClient(rightCa ? certificates.caFile : certificates.otherCaFile);
+
+        client.Connect("127.0.0.1", server.port);
+        Pump(() => states.Count >= 2);
+
+        Assert.Equal(expected, client.state);
+        if (rightCa)
+        {
+            byte[]? answer = null;
+            client.Request("echo", [42], a => answer = a, null);
+            Pump(() => answer is not null);
+            Assert.Equal(new byte[] { 42 }, answer);
+        }
+    }
+
+    [Fact]
+    public void Log_lines_name_routes_and_sizes_but_never_payload_bytes()
+    {
+        GameServerClient.logLevel = ClientLogLevel.Debug;
+        using var server = new LoopbackGameServer();
+        server.Route("login", _ => ServerReply.Fail(401, "bad token"));
+        Connect(server.port);
+        const string Token = "SECRET-TOKEN-Zq93";
+
+        bool done = false;
+        client.Request("login", Encoding.UTF8.GetBytes(Token), _ => done = true, (_, _) => done = true);
+        client.Notify("login.note", Encoding.UTF8.GetBytes(Token));
+        Pump(() => done);
+
+        Assert.Contains(lines, l => l.Contains("'login'", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains(Token, StringComparison.Ordinal) || l.Contains("SECRET", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Nothing_is_written_at_the_disabled_level()
+    {
+        GameServerClient.logLevel = ClientLogLevel.Disabled;
+        client.Connect("127.0.0.1", ClosedPort());
+        Pump(() => states.Contains(ClientState.FailedToConnect));
+
+        Assert.Empty(lines);
+    }
+
+    private GameServerClient NewClient(string? caFile)
+    {
+        var made = new GameServerClient(caFile, reconnect: false, GameServerClient.DefaultConnectTimeout);
+        made.stateChanged += states.Add;
+        made.logHandler = lines.Add;
+        states.Clear();
+        return made;
+    }
+
+    private void Connect(int port)
+    {
+        int before = states.Count;
+        client.Connect("127.0.0.1", port);
+        Pump(() => states.Skip(before).Contains(ClientState.Connected) || states.Skip(before).Contains(ClientState.FailedToConnect));
+        Assert.Equal(ClientState.Connected, client.state);
+    }
+
+    // Hands out the client's events until the condition holds, waiting on its activity between polls.
+    private void Pump(Func<bool> done, Func<int, bool>? wait = null)
+    {
+        for (int i = 0; i < 400; i++)
+        {
+            client.Poll();
+            if (done())
+            {
+                return;
+            }
+
+            (wait ?? client.WaitForActivity)(25);
+        }
+
+        Assert.True(done(), "not done after 400 waits");
+    }
+
+    private static int ClosedPort()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        int free = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return free;
+    }
+}
