@@ -58,6 +58,9 @@ public sealed partial class LuaEnvironment
             case string s:
                 PushString(lua, s);
                 break;
+            case byte[] bytes:
+                LuaByteStrings.Push(lua, bytes);
+                break;
             case int or long or short or sbyte or byte or ushort or uint:
                 lua.PushInteger(Convert.ToInt64(value, CultureInfo.InvariantCulture));
                 break;
@@ -213,7 +216,7 @@ public sealed partial class LuaEnvironment
         {
             LuaType.Boolean => type == typeof(bool) ? 2 : NoMatch,
             LuaType.Number => ScoreNumber(lua, index, type),
-            LuaType.String => type == typeof(string) ? 2
+            LuaType.String => type == typeof(string) || LuaByteStrings.Takes(type) ? 2
                 : type == typeof(char) && ReadString(lua, index)!.Length == 1 ? 1 : NoMatch,
             LuaType.Table => type == typeof(LuaTableRef) ? 2 : NoMatch,
             LuaType.Function => type == typeof(LuaFunctionRef) || LuaDelegateFactory.CanWrap(type) ? 2 : NoMatch,
@@ -299,6 +302,8 @@ public sealed partial class LuaEnvironment
         {
             case LuaType.Number:
                 return ConvertNumber(lua, index, type);
+            case LuaType.String when LuaByteStrings.Takes(type):
+                return LuaByteStrings.Read(lua, index);
             case LuaType.String:
                 string text = ReadString(lua, index)!;
                 return type == typeof(char) ? text[0] : text;

@@ -11,6 +11,9 @@ public sealed class BuildInfo
 
     public string CheckVersionUrl { get; set; } = string.Empty;
 
+    /// <summary>"host:port" of the game server the scripts connect to.</summary>
+    public string GameServerAddress { get; set; } = NetClient.DefaultServerAddress;
+
     public string WindowsAppUrl { get; set; } = string.Empty;
 
     public string MacOSAppUrl { get; set; } = string.Empty;

@@ -151,9 +151,31 @@ public sealed class GameServerClient : IDisposable
             }
 
             handled++;
-            if (next.generation == generation || next.kind == ClientEventKind.LogLine)
+            if (next.generation != generation && next.kind != ClientEventKind.LogLine)
+            {
+                continue;
+            }
+
+            try
             {
                 Deliver(next);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // A failing callback is the owner's fault; the events after it still go out.
+                Engine.Diagnostics.Log.Exception(e, "game server client callback");
+            }
+        }
+    }
+
+    /// <summary>Events waiting for the next poll.</summary>
+    public int queuedEventCount
+    {
+        get
+        {
+            lock (gate)
+            {
+                return incoming.Count;
             }
         }
     }

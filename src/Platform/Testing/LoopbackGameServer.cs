@@ -75,6 +75,17 @@ public sealed class LoopbackGameServer : IDisposable
         }
     }
 
+    /// <summary>Waits, a bounded while, until <paramref name="count"/> clients are connected; whether they are.</summary>
+    public bool WaitForClients(int count)
+    {
+        for (int i = 0; i < 400 && clientCount < count; i++)
+        {
+            activity.WaitOne(25);
+        }
+
+        return clientCount >= count;
+    }
+
     /// <summary>Waits up to <paramref name="milliseconds"/> for a frame or a connection.</summary>
     public bool WaitForActivity(int milliseconds) => activity.WaitOne(milliseconds);
 

@@ -31,7 +31,7 @@ public sealed class GameServerClientTests : IDisposable
         server.Route("echo", body => ServerReply.Answer([.. body, 9]));
         var order = new List<string>();
         client.successHook = () => order.Add("success");
-        Connect(server.port);
+        Connect(server);
 
         byte[]? answer = null;
         client.Request("echo", [0, 255, 1], a => { order.Add("answer"); answer = a; }, (_, e) => order.Add("error " + e.code));
@@ -46,7 +46,7 @@ public sealed class GameServerClientTests : IDisposable
     {
         using var server = new LoopbackGameServer();
         server.Route("busy", _ => ServerReply.Fail(503, "no servers available of this type"));
-        Connect(server.port);
+        Connect(server);
 
         (string Route, GameServerError Error)? failure = null;
         client.Request("busy", [], _ => Assert.Fail("answered"), (route, error) => failure = (route, error));
@@ -61,7 +61,7 @@ public sealed class GameServerClientTests : IDisposable
         using var server = new LoopbackGameServer();
         var pushed = new List<byte[]>();
         client.On("news", pushed.Add);
-        Connect(server.port);
+        Connect(server);
 
         client.Notify("hello", [1, 2]);
         Pump(() => !server.received.IsEmpty, wait: server.WaitForActivity);
@@ -81,15 +81,16 @@ public sealed class GameServerClientTests : IDisposable
         GameServerClient.logLevel = ClientLogLevel.Warning;
         using var server = new LoopbackGameServer();
         server.Route("slow", _ => ServerReply.Silence);
-        Connect(server.port);
+        Connect(server);
         bool called = false;
         client.Request("slow", [], _ => called = true, (_, _) => called = true);
         Pump(() => !server.received.IsEmpty, wait: server.WaitForActivity);
 
         server.Kick("maintenance");
         Pump(() => states.Contains(ClientState.Kicked));
+        Pump(() => server.clientCount == 0, wait: server.WaitForActivity);
 
-        Connect(server.port);
+        Connect(server);
         server.DropClients();
         Pump(() => states[^1] == ClientState.Disconnected);
 
@@ -107,7 +108,7 @@ public sealed class GameServerClientTests : IDisposable
         Assert.Equal([ClientState.Connecting, ClientState.FailedToConnect], states);
 
         using var server = new LoopbackGameServer();
-        Connect(server.port);
+        Connect(server);
         client.Disconnect();
         Pump(() => states[^1] == ClientState.Closed);
         Assert.Equal(ClientState.Closed, client.state);
@@ -153,7 +154,7 @@ public sealed class GameServerClientTests : IDisposable
         GameServerClient.logLevel = ClientLogLevel.Debug;
         using var server = new LoopbackGameServer();
         server.Route("login", _ => ServerReply.Fail(401, "bad token"));
-        Connect(server.port);
+        Connect(server);
         const string Token = "SECRET-TOKEN-Zq93";
 
         bool done = false;
@@ -184,12 +185,13 @@ public sealed class GameServerClientTests : IDisposable
         return made;
     }
 
-    private void Connect(int port)
+    private void Connect(LoopbackGameServer server)
     {
         int before = states.Count;
-        client.Connect("127.0.0.1", port);
+        client.Connect("127.0.0.1", server.port);
         Pump(() => states.Skip(before).Contains(ClientState.Connected) || states.Skip(before).Contains(ClientState.FailedToConnect));
         Assert.Equal(ClientState.Connected, client.state);
+        Assert.True(server.WaitForClients(1));
     }
 
     // Hands out the client's events until the condition holds, waiting on its activity between polls.
