@@ -14,6 +14,9 @@ public sealed class BuildInfo
     /// <summary>"host:port" of the game server the scripts connect to.</summary>
     public string GameServerAddress { get; set; } = NetClient.DefaultServerAddress;
 
+    /// <summary>"ip:port" of the script protocol's server.</summary>
+    public string SprotoServerAddress { get; set; } = SprotoComponent.DefaultServerAddress;
+
     public string WindowsAppUrl { get; set; } = string.Empty;
 
     public string MacOSAppUrl { get; set; } = string.Empty;

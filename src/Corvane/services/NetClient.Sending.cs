@@ -84,7 +84,7 @@ public sealed partial class NetClient
     {
         if (m_SendImmediately)
         {
-            CallScript("Net.OnSendError", route);
+            NetCallbacks.Call("Net.OnSendError", route);
             Log.Error("NetClient OnSendError: " + route + ", " + error.code.ToString(System.Globalization.CultureInfo.InvariantCulture) + ", " + error.message);
             return;
         }
@@ -97,7 +97,7 @@ public sealed partial class NetClient
         }
         else
         {
-            CallScript("Net.OnSendError", route);
+            NetCallbacks.Call("Net.OnSendError", route);
             OnSuccess();
         }
 
@@ -120,7 +120,7 @@ public sealed partial class NetClient
                 m_SendingMsg = false;
                 m_RetryCount = 0;
                 m_LastRetryTime = 0f;
-                CallScript("Net.OnConnected", 0);
+                NetCallbacks.Call("Net.OnConnected", 0);
                 break;
             case ClientState.Closed or ClientState.FailedToConnect or ClientState.Disconnected or ClientState.Kicked:
                 m_Connected = false;
@@ -132,7 +132,7 @@ public sealed partial class NetClient
                     ClientState.Disconnected => "NetClient Disconnected",
                     _ => "NetClient Kicked",
                 });
-                CallScript("Net.OnClosed", (int)state);
+                NetCallbacks.Call("Net.OnClosed", (int)state);
                 break;
         }
     }
@@ -163,20 +163,5 @@ public sealed partial class NetClient
 
         m_Connected = false;
         m_LoginOK = false;
-    }
-
-    private static void CallScript(string path, object argument)
-    {
-        var env = LuaComponent.LuaEnv;
-        if (env is null)
-        {
-            return;
-        }
-
-        using var function = env.GetFunction(path);
-        if (!function.IsEmpty)
-        {
-            env.Call(function, argument);
-        }
     }
 }
