@@ -40,6 +40,7 @@ public sealed partial class LuaEnvironment : IDisposable
         _memory.State = _lua;
         _invokeEntry = Entry(InvokeGroup);
         Bootstrap();
+        InstallModules([]);
     }
 
     /// <summary>
