@@ -7,13 +7,14 @@ namespace Scripting;
 public sealed partial class LuaEnvironment
 {
     private const string ModuleInstaller = """
-        local raw, wrap, name, unsupported = ...
+        local raw, wrap, name, unsupported, prelude = ...
         local m = {}
         for k, f in pairs(raw) do m[k] = wrap(f) end
         for i = 1, #unsupported do
           local fn = unsupported[i]
           m[fn] = function() error(name .. "." .. fn .. " is not supported", 2) end
         end
+        if prelude then assert(load(prelude, "=(" .. name .. ")"))(m) end
         package.preload[name] = function() return m end
         """;
 
@@ -79,7 +80,16 @@ public sealed partial class LuaEnvironment
             _lua.RawSetInteger(-2, i + 1);
         }
 
-        if (_lua.PCall(4, 0, 0) != LuaStatus.OK)
+        if (module.Prelude is { } prelude)
+        {
+            PushString(_lua, prelude);
+        }
+        else
+        {
+            _lua.PushNil();
+        }
+
+        if (_lua.PCall(5, 0, 0) != LuaStatus.OK)
         {
             throw new InvalidOperationException($"The module '{module.Name}' failed to install: " + ReadString(_lua, -1));
         }

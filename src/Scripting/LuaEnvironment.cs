@@ -40,7 +40,7 @@ public sealed partial class LuaEnvironment : IDisposable
         _memory.State = _lua;
         _invokeEntry = Entry(InvokeGroup);
         Bootstrap();
-        InstallModules([]);
+        InstallModules([new Libraries.PbModule()]);
     }
 
     /// <summary>

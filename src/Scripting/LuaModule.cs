@@ -12,4 +12,7 @@ internal abstract class LuaModule
     public abstract IReadOnlyList<(string Name, Func<KeraLua.Lua, int> Body)> Functions { get; }
 
     public abstract IReadOnlyList<string> Unsupported { get; }
+
+    /// <summary>Lua run once with the finished module table as its argument (iterators and the like), or null.</summary>
+    public virtual string? Prelude => null;
 }
