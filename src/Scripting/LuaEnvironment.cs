@@ -40,7 +40,7 @@ public sealed partial class LuaEnvironment : IDisposable
         _memory.State = _lua;
         _invokeEntry = Entry(InvokeGroup);
         Bootstrap();
-        InstallModules([new Libraries.PbModule()]);
+        InstallModules([new Libraries.PbModule(), new Libraries.SprotoModule()]);
     }
 
     /// <summary>
