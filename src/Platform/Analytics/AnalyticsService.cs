@@ -16,6 +16,7 @@ public sealed class AnalyticsService
 
     private static readonly Logger Logger = Log.For("Analytics");
     private static AnalyticsService? defaultInstance;
+    private static AnalyticsService? chosenInstance;
     private readonly object gate = new();
     private readonly Dictionary<string, object?> commonProperties = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object?> userProperties = new(StringComparer.Ordinal);
@@ -27,12 +28,30 @@ public sealed class AnalyticsService
         this.filePath = filePath;
     }
 
-    /// <summary>The service's default instance, writing to the persistent data folder; null restores that one.</summary>
+    /// <summary>
+    /// The service's default instance, writing to the persistent data folder (followed when that folder is
+    /// chosen again); setting one replaces it, null restores it.
+    /// </summary>
     [System.Diagnostics.CodeAnalysis.AllowNull]
     public static AnalyticsService Default
     {
-        get => defaultInstance ??= new AnalyticsService(Path.Combine(PersistentData.path, FileName));
-        set => defaultInstance = value;
+        get
+        {
+            if (chosenInstance is { } chosen)
+            {
+                return chosen;
+            }
+
+            string file = Path.Combine(PersistentData.path, FileName);
+            if (defaultInstance is null || defaultInstance.filePath != file)
+            {
+                defaultInstance = new AnalyticsService(file);
+            }
+
+            return defaultInstance;
+        }
+
+        set => chosenInstance = value;
     }
 
     public string filePath { get; }
