@@ -6,7 +6,7 @@ namespace Corvane.Bench;
 
 /// <summary>
 /// <c>--quick</c> prints plain figures of the headless frame (for the README), <c>--fishing</c> those of an
-/// empty fishing game's logic steps, <c>--replay</c> those of recording and replaying a fishing game; without any
+/// empty fishing game's logic steps, <c>--replay</c> those of recording and replaying a fishing game, <c>--netclient</c> request round trips through the game-server client; without any
 /// BenchmarkDotNet runs the benchmarks (its own options, such as <c>--filter</c>, pass through).
 /// </summary>
 public static class Program
@@ -28,6 +28,11 @@ public static class Program
         if (args.Contains("--replay"))
         {
             return ReplayBenchmark.Run(args);
+        }
+
+        if (args.Contains("--netclient"))
+        {
+            return NetClientBenchmark.Run(args);
         }
 
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly)

@@ -50,15 +50,18 @@ public sealed partial class NetClient : FrameworkComponent
         onLogLine = ReportLogLine;
     }
 
-    /// <summary>"host:port" of the one game server the scripts may connect to (from the build record).</summary>
+    /// <summary>"host:port" of the one game server the scripts may connect to; null: the build record's.</summary>
     [HiddenFromScripts]
-    public string serverAddress { get; set; } = DefaultServerAddress;
+    public string? serverAddress { get; set; }
+
+    private string configuredAddress =>
+        serverAddress ?? (GameEntry.BuiltinData?.BuildInfo?.GameServerAddress is { Length: > 0 } built ? built : DefaultServerAddress);
 
     /// <summary>The host of the configured server, for the scripts' <c>Connect</c>.</summary>
-    public string ServerHost => SplitAddress(serverAddress).Host;
+    public string ServerHost => SplitAddress(configuredAddress).Host;
 
     /// <summary>The port of the configured server, for the scripts' <c>Connect</c>.</summary>
-    public int ServerPort => SplitAddress(serverAddress).Port;
+    public int ServerPort => SplitAddress(configuredAddress).Port;
 
     /// <summary>The client library under this component (tests wait on its activity).</summary>
     [HiddenFromScripts]
@@ -71,15 +74,6 @@ public sealed partial class NetClient : FrameworkComponent
     public int retryCount => m_RetryCount;
 
     public bool isSending => m_SendingMsg;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        if (GameEntry.BuiltinData?.BuildInfo?.GameServerAddress is { Length: > 0 } configured)
-        {
-            serverAddress = configured;
-        }
-    }
 
     public void Init(int logLevel, string caFile)
     {
@@ -126,7 +120,7 @@ public sealed partial class NetClient : FrameworkComponent
             return false;
         }
 
-        var (host, configuredPort) = SplitAddress(serverAddress);
+        var (host, configuredPort) = SplitAddress(configuredAddress);
         if (configuredPort is < 1 or > 65535 || !string.Equals(ip, host, StringComparison.OrdinalIgnoreCase) || port != configuredPort)
         {
             Log.Error("NetClient.Connect refused: {0}:{1} is not the configured game server.", ip, port);

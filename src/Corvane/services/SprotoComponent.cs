@@ -19,21 +19,15 @@ public sealed class SprotoComponent : FrameworkComponent
 
     private NetworkChannel? m_Channel;
 
-    /// <summary>"ip:port" of the one protocol server the scripts may connect to.</summary>
+    /// <summary>"ip:port" of the one protocol server the scripts may connect to; null: the build record's.</summary>
     [HiddenFromScripts]
-    public string serverAddress { get; set; } = DefaultServerAddress;
+    public string? serverAddress { get; set; }
+
+    private string configuredAddress =>
+        serverAddress ?? (GameEntry.BuiltinData?.BuildInfo?.SprotoServerAddress is { Length: > 0 } built ? built : DefaultServerAddress);
 
     [HiddenFromScripts]
     public NetworkChannel? channel => m_Channel;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        if (GameEntry.BuiltinData?.BuildInfo?.SprotoServerAddress is { Length: > 0 } configured)
-        {
-            serverAddress = configured;
-        }
-    }
 
     public bool Connect(string ip, int port)
     {
@@ -99,10 +93,11 @@ public sealed class SprotoComponent : FrameworkComponent
 
     private bool IsConfigured(IPAddress address, int port)
     {
-        int colon = serverAddress.LastIndexOf(':');
+        string configuredText = configuredAddress;
+        int colon = configuredText.LastIndexOf(':');
         return colon > 0
-            && IPAddress.TryParse(serverAddress.AsSpan(0, colon), out var configured)
-            && int.TryParse(serverAddress.AsSpan(colon + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int configuredPort)
+            && IPAddress.TryParse(configuredText.AsSpan(0, colon), out var configured)
+            && int.TryParse(configuredText.AsSpan(colon + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int configuredPort)
             && configured.Equals(address) && configuredPort == port;
     }
 }

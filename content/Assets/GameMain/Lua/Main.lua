@@ -2,6 +2,7 @@
 -- It owns the per-frame hooks and opens the first screen.
 
 local Title = require "UI/TitleForm"
+local Net = require "Net/Net"
 
 local Main = {
   frame = 0,
@@ -55,6 +56,7 @@ end
 
 function MainUpdate()
   Main.frame = Main.frame + 1
+  Net.Tick()
   Title.Tick()
 end
 
@@ -71,5 +73,6 @@ function MainRelease()
 end
 
 Main.titleSerial = Main.OpenTitle()
+Net.Start()
 
 return Main

@@ -69,7 +69,21 @@ function TitleForm.OnClose(isShutdown, userData)
   TitleForm.opened = false
 end
 
+-- The server line: online with the last ping time, or offline.
 function TitleForm.Tick()
+  if TitleForm.serverText == nil or Net == nil then
+    return
+  end
+  local line
+  if Net.state == "online" then
+    line = Net.ping ~= nil and fill(localized("Title.OnlinePing", "online, ping {0} ms"), tostring(Net.ping))
+      or localized("Title.Online", "online")
+  else
+    line = localized("Title.Offline", "offline")
+  end
+  if TitleForm.serverText.text ~= line then
+    TitleForm.serverText.text = line
+  end
 end
 
 function TitleForm.Release()

@@ -1,0 +1,70 @@
+using Corvane.Tests.App;
+using Engine.Scene;
+using Engine.Text;
+using Framework;
+using GameServer;
+using Platform.Testing;
+
+namespace Corvane.Tests.Services;
+
+/// <summary>The real start-up against a loopback game server: the title's server line follows the connection.</summary>
+public sealed class TitleServerLineTests : StartupWorld
+{
+    private const string TitleForm = "Assets/GameMain/Prefabs/UI/UIForms/Title.prefab";
+    private LoopbackGameServer server = Serve(0);
+
+    [Fact]
+    public void The_title_shows_online_with_a_ping_then_offline_then_online_again_after_a_restart()
+    {
+        try
+        {
+            Run();
+        }
+        finally
+        {
+            server.Dispose();
+        }
+    }
+
+    private void Run()
+    {
+        SceneManager.LoadScene(LauncherScene, LoadSceneMode.Single);
+        var net = FrameworkEntry.GetComponent<NetClient>()!;
+        net.serverAddress = "127.0.0.1:" + server.port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(StepUntil(IsIn<ProcedureMain>), "the start-up never reached the main procedure");
+
+        Pump(net, () => ServerLine().StartsWith("online, ping ", StringComparison.Ordinal));
+        int port = server.port;
+        server.Dispose();
+        Pump(net, () => ServerLine() == "offline");
+
+        server = Serve(port);
+        Pump(net, () => ServerLine().StartsWith("online, ping ", StringComparison.Ordinal));
+        Assert.Contains(server.received, r => r.Route == DevGameRoutes.Login);
+    }
+
+    private static LoopbackGameServer Serve(int port)
+    {
+        var made = new LoopbackGameServer(port);
+        DevGameRoutes.Install(made, () => 1234);
+        return made;
+    }
+
+    private static string ServerLine() =>
+        GameEntry.UI?.GetUIForm(TitleForm)?.transform.Find("Panel/Server")?.GetComponent<RichText>()?.text ?? string.Empty;
+
+    // Steps frames (1/30 s) until the condition holds, waiting on the client's socket between frames.
+    private void Pump(NetClient net, Func<bool> done)
+    {
+        for (int i = 0; i < 1200 && !done(); i++)
+        {
+            host.Step();
+            if (!done())
+            {
+                net.client?.WaitForActivity(5);
+            }
+        }
+
+        Assert.True(done(), "the server line is '" + ServerLine() + "'");
+    }
+}
