@@ -14,6 +14,9 @@ public sealed class BuildInfo
     /// <summary>"host:port" of the game server the scripts connect to.</summary>
     public string GameServerAddress { get; set; } = NetClient.DefaultServerAddress;
 
+    /// <summary>A PEM file of the roots the game server's certificate must chain to; empty: the system's store.</summary>
+    public string GameServerCaFile { get; set; } = string.Empty;
+
     /// <summary>"ip:port" of the script protocol's server.</summary>
     public string SprotoServerAddress { get; set; } = SprotoComponent.DefaultServerAddress;
 

@@ -78,7 +78,26 @@ public sealed partial class NetClient : FrameworkComponent
     public void Init(int logLevel, string caFile)
     {
         Release();
-        m_Client = new GameServerClient(caFile, reconnect: false, GameServerClient.DefaultConnectTimeout);
+
+        // The scripts name the certificate file, but only the build's own may be read.
+        string configuredCa = GameEntry.BuiltinData?.BuildInfo?.GameServerCaFile ?? string.Empty;
+        if (!string.IsNullOrEmpty(caFile) && caFile != configuredCa)
+        {
+            Log.Error("NetClient.Init refused: '{0}' is not the build's CA file.", caFile);
+            return;
+        }
+
+        try
+        {
+            m_Client = new GameServerClient(caFile, reconnect: false, GameServerClient.DefaultConnectTimeout);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException
+            or System.Security.Cryptography.CryptographicException)
+        {
+            Log.Error("NetClient.Init: the CA file cannot be read: {0}", e.Message);
+            return;
+        }
+
         m_Connected = false;
         m_LoginOK = false;
         m_MsgQueue = new Queue<MsgInfo>();

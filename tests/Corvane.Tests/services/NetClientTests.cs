@@ -215,4 +215,38 @@ public sealed class NetClientTests : NetWorld
 
         Assert.Equal((0, 0, 1, false), (net.queueCount, net.bakQueueCount, net.retryCount, net.isSending));
     }
+
+    [Fact]
+    public void A_certificate_file_the_build_does_not_name_is_refused()
+    {
+        lua.DoString("net:Init(3, '/etc/passwd')");
+
+        Assert.Null(net.client);
+        Assert.True(log.Contains(Engine.Diagnostics.LogLevel.Error, "NetClient.Init refused"));
+        Assert.False(net.Connect("127.0.0.1", server.port));
+    }
+
+    [Fact]
+    public void Reported_log_lines_become_netclient_events_without_payload_bytes()
+    {
+        var events = Path.Combine(Directory.CreateTempSubdirectory("corvane-netclient-").FullName, "events.jsonl");
+        Platform.Analytics.AnalyticsService.Default = new Platform.Analytics.AnalyticsService(events);
+        try
+        {
+            server.Route("login", _ => ServerReply.Fail(401, "refused"));
+            InitAndConnect(login: false);
+            net.SetLogReport(true);
+
+            lua.DoString("""net:Request("login", "TOKEN-9f3k", keep, true)""");
+            StepUntil(() => Heard().Contains("send error login"));
+
+            var lines = File.ReadAllLines(events);
+            Assert.Contains(lines, l => l.Contains("\"event\":\"netclient\"", StringComparison.Ordinal) && l.Contains("netclient_info", StringComparison.Ordinal));
+            Assert.DoesNotContain(lines, l => l.Contains("TOKEN", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Platform.Analytics.AnalyticsService.Default = null;
+        }
+    }
 }
