@@ -249,4 +249,22 @@ public sealed class NetClientTests : NetWorld
             Platform.Analytics.AnalyticsService.Default = null;
         }
     }
+
+    [Fact]
+    public void In_immediate_mode_each_step_sends_one_entry_and_an_error_only_reaches_the_scripts()
+    {
+        server.Route("busy", _ => ServerReply.Fail(503, Transient));
+        InitAndConnect();
+        net.SetSendImmediately(true);
+
+        lua.DoString("""
+            net:Request("busy", "a", keep, false)
+            net:Request("echo", "b", keep, false)
+            """);
+        StepUntil(() => Strings("answers").Count == 1 && Heard().Contains("send error busy"));
+
+        Assert.Equal(["b"], Strings("answers"));
+        Assert.Equal((0, false, 0), (net.queueCount, net.isSending, net.retryCount));
+        Assert.Equal(2, server.received.Count);
+    }
 }
