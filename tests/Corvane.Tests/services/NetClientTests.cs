@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
 using Platform.Testing;
 
 namespace Corvane.Tests.Services;
@@ -157,10 +155,7 @@ public sealed class NetClientTests : NetWorld
     {
         if (how == "refused")
         {
-            var probe = new TcpListener(IPAddress.Loopback, 0);
-            probe.Start();
-            int closedPort = ((IPEndPoint)probe.LocalEndpoint).Port;
-            probe.Stop();
+            int closedPort = LoopbackGameServer.ClosedPort();
             net.serverAddress = "127.0.0.1:" + closedPort.ToString(System.Globalization.CultureInfo.InvariantCulture);
             lua.DoString("net:Init(3, '')");
             Assert.True(net.Connect("127.0.0.1", closedPort));

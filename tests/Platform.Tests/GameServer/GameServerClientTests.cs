@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
 using System.Text;
 using Platform.GameServer;
 using Platform.Testing;
@@ -102,7 +100,7 @@ public sealed class GameServerClientTests : IDisposable
     [Fact]
     public void Connecting_where_nothing_listens_fails_with_state_2_and_a_local_disconnect_reports_closed()
     {
-        client.Connect("127.0.0.1", ClosedPort());
+        client.Connect("127.0.0.1", LoopbackGameServer.ClosedPort());
         Pump(() => states.Contains(ClientState.FailedToConnect));
 
         Assert.Equal([ClientState.Connecting, ClientState.FailedToConnect], states);
@@ -170,7 +168,7 @@ public sealed class GameServerClientTests : IDisposable
     public void Nothing_is_written_at_the_disabled_level()
     {
         GameServerClient.logLevel = ClientLogLevel.Disabled;
-        client.Connect("127.0.0.1", ClosedPort());
+        client.Connect("127.0.0.1", LoopbackGameServer.ClosedPort());
         Pump(() => states.Contains(ClientState.FailedToConnect));
 
         Assert.Empty(lines);
@@ -209,14 +207,5 @@ public sealed class GameServerClientTests : IDisposable
         }
 
         Assert.True(done(), "not done after 400 waits");
-    }
-
-    private static int ClosedPort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int free = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return free;
     }
 }
