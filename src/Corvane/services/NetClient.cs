@@ -15,7 +15,7 @@ namespace Corvane;
 [ScriptVisible]
 public sealed partial class NetClient : FrameworkComponent
 {
-    public static readonly List<string> RetryErrorMsgs =
+    public static readonly IReadOnlyList<string> RetryErrorMsgs =
     [
         "nats: no responders available for request", "no servers available of this type", "Failed to send request",
     ];
@@ -67,12 +67,17 @@ public sealed partial class NetClient : FrameworkComponent
     [HiddenFromScripts]
     public GameServerClient? client => m_Client;
 
+    // The queues' state, for tests and the benchmark.
+    [HiddenFromScripts]
     public int queueCount => m_MsgQueue.Count;
 
+    [HiddenFromScripts]
     public int bakQueueCount => m_BakMsgQueue.Count;
 
+    [HiddenFromScripts]
     public int retryCount => m_RetryCount;
 
+    [HiddenFromScripts]
     public bool isSending => m_SendingMsg;
 
     public void Init(int logLevel, string caFile)
