@@ -54,6 +54,24 @@ public class PbLibraryTests
     }
 
     [Fact]
+    public void Packed_proto2_fields_and_maps_match_the_protobuf_runtime()
+    {
+        using var env = Loaded(DescriptorReflection.Descriptor, StructReflection.Descriptor);
+        var wire = new Wire();
+        env.Lua.SetGlobal("wire", wire);
+        var info = new SourceCodeInfo { Location = { new SourceCodeInfo.Types.Location { Path = { 4, 0, 2, 300 }, Span = { 1, 2, 3 }, LeadingComments = "" } } };
+        var map = new Struct { Fields = { ["depth"] = Value.ForNumber(2.5) } };
+
+        env.Lua.DoString("wire:Send(pb.encode('google.protobuf.SourceCodeInfo', { location = { { path = { 4, 0, 2, 300 }, span = { 1, 2, 3 }, leading_comments = '' } } }))");
+        Assert.Equal(info.ToByteArray(), wire.last);
+        env.Lua.DoString("wire:Send(pb.encode('google.protobuf.Struct', { fields = { depth = { number_value = 2.5 } } }))");
+        Assert.Equal(map.ToByteArray(), wire.last);
+
+        wire.Send(map.ToByteArray());
+        Assert.Equal(2.5, env.Eval("return pb.decode('google.protobuf.Struct', wire:Echo()).fields.depth.number_value"));
+    }
+
+    [Fact]
     public void Types_fields_and_enums_are_queried_by_name()
     {
         using var env = Loaded();
@@ -92,10 +110,10 @@ public class PbLibraryTests
     }
 
     // The descriptor set of type.proto and what it imports, as the scripts would load their own.
-    private static LuaTestEnvironment Loaded()
+    private static LuaTestEnvironment Loaded(params FileDescriptor[] files)
     {
         var set = new FileDescriptorSet();
-        foreach (var file in new[] { AnyReflection.Descriptor, SourceContextReflection.Descriptor, TypeReflection.Descriptor })
+        foreach (var file in files.Length > 0 ? files : new[] { AnyReflection.Descriptor, SourceContextReflection.Descriptor, TypeReflection.Descriptor })
         {
             set.File.Add(FileDescriptorProto.Parser.ParseFrom(file.SerializedData));
         }
