@@ -8,7 +8,8 @@ namespace Corvane.Bench;
 /// <c>--quick</c> prints plain figures of the headless frame (for the README; add <c>--title</c> for the title
 /// screen after the real start-up), <c>--fishing</c> those of an empty fishing game's logic steps,
 /// <c>--replay</c> those of recording and replaying a fishing game, <c>--script</c> those of script calls by
-/// dotted path, <c>--fish</c> those of ten fish bodies, <c>--ui</c> those of opening and holding the title; without any
+/// dotted path, <c>--fish</c> those of ten fish bodies, <c>--ui</c> those of opening and holding the title,
+/// <c>--netclient</c> request round trips through the game-server client; without any
 /// BenchmarkDotNet runs the benchmarks (its own options, such as <c>--filter</c>, pass through).
 /// </summary>
 public static class Program
@@ -45,6 +46,11 @@ public static class Program
         if (args.Contains("--replay"))
         {
             return ReplayBenchmark.Run(args);
+        }
+
+        if (args.Contains("--netclient"))
+        {
+            return NetClientBenchmark.Run(args);
         }
 
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly)

@@ -12,7 +12,7 @@ namespace Scripting;
 /// the CS namespace, require, print and the time limit's question. Each answers (true, results...) or
 /// (false, message) and never lets an exception or a Lua error unwind through it.
 /// </summary>
-internal sealed class LuaEntryPoints
+internal sealed partial class LuaEntryPoints
 {
     // Rooted until Dispose: an environment that is never disposed must not have its native state
     // finalized after the thunks its finalizers call were freed.

@@ -21,6 +21,9 @@ public sealed class LuaEnvironment : IDisposable
     private readonly Engine.Diagnostics.Logger _log = Engine.Diagnostics.Log.For("Lua");
     private volatile bool _disposed;
 
+    /// <summary>Why "lpeg" is not the real library here, or null when it is.</summary>
+    public static string? LpegUnavailableReason => LuaEntryPoints.LpegUnavailableReason;
+
     public LuaEnvironment(Func<string, string?>? moduleSource = null)
     {
         ModuleSource = moduleSource;
@@ -31,6 +34,7 @@ public sealed class LuaEnvironment : IDisposable
         _calls = new LuaCalls(_lua, _memory, _marshal);
         _entries = new LuaEntryPoints(this, _lua, _memory, _marshal, _calls, _allowList);
         _entries.Bootstrap();
+        _entries.InstallModules([new Libraries.PbModule(), new Libraries.SprotoModule()]);
     }
 
     /// <summary>

@@ -138,6 +138,9 @@ internal sealed class LuaMarshal
             case string s:
                 PushString(lua, s);
                 break;
+            case byte[] bytes:
+                LuaByteStrings.Push(lua, bytes);
+                break;
             case int or long or short or sbyte or byte or ushort or uint:
                 lua.PushInteger(Convert.ToInt64(value, CultureInfo.InvariantCulture));
                 break;
@@ -333,6 +336,8 @@ internal sealed class LuaMarshal
         {
             case LuaType.Number:
                 return ConvertNumber(lua, index, type);
+            case LuaType.String when LuaByteStrings.Takes(type):
+                return LuaByteStrings.Read(lua, index);
             case LuaType.String:
                 string text = ReadArgument(lua, index)!;
                 return type == typeof(char) ? text[0] : text;

@@ -220,7 +220,7 @@ internal sealed class LuaOverloads
         {
             LuaType.Boolean => type == typeof(bool) ? 4 : NoMatch,
             LuaType.Number => ScoreNumber(lua, index, type),
-            LuaType.String => type == typeof(string) ? 4
+            LuaType.String => type == typeof(string) || LuaByteStrings.Takes(type) ? 4
                 : type == typeof(char) && LuaMarshal.ReadString(lua, index)!.Length == 1 ? 2 : NoMatch,
             LuaType.Table => type == typeof(LuaTableRef) ? 4 : NoMatch,
             LuaType.Function => type == typeof(LuaFunctionRef) || LuaDelegateFactory.CanWrap(type) ? 4 : NoMatch,

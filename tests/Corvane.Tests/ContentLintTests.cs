@@ -19,6 +19,9 @@ namespace Corvane.Tests;
 /// </summary>
 public sealed partial class ContentLintTests : IDisposable
 {
+    // The libraries the Lua environment carries; no file of the content provides them.
+    private static readonly string[] BuiltinModules = ["pb", "sproto.core", "lpeg"];
+
     private const string BuiltinDictionary = "Assets/GameMain/Configs/DefaultDictionary.xml";
     private const string EnglishDictionary = "Assets/GameMain/Localization/English/Dictionaries/Default.xml";
 
@@ -113,7 +116,7 @@ public sealed partial class ContentLintTests : IDisposable
     {
         string text = ReadContent(path);
         var missing = RequiredModule().Matches(text).Select(m => m.Groups[1].Value)
-            .Where(module => !File.Exists(Path.Combine(LuaRoot, module + ".lua")))
+            .Where(module => !BuiltinModules.Contains(module) && !File.Exists(Path.Combine(LuaRoot, module + ".lua")))
             .Concat(AssetLiteral().Matches(text).Select(m => m.Groups[1].Value).Where(asset => !Assets.Exists(asset)))
             .ToList();
 

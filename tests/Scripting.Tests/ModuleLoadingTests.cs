@@ -79,15 +79,14 @@ public class ModuleLoadingTests
     [InlineData("sproto.core", "decode")]
     [InlineData("pb", "decode")]
     [InlineData("lpeg", "match")]
-    public void BuiltInModulesAreFoundFirstAndSayTheyAreNotReady(string name, string function)
+    public void BuiltInModulesAreFoundFirst(string name, string function)
     {
         using var env = Create();
         env.Lua.SetGlobal("wanted", name);
         env.Lua.SetGlobal("fn", function);
 
         Assert.Equal("table", env.Eval("return type(require(wanted))"));
-        var error = Assert.Throws<LuaScriptException>(() => env.Lua.DoString("require(wanted)[fn]()"));
-        Assert.Contains($"{name}.{function} is not available yet", error.Message, StringComparison.Ordinal);
+        Assert.Equal("function", env.Eval("return type(require(wanted)[fn])"));
         Assert.Empty(_asked);
     }
 

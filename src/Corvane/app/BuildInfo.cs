@@ -11,6 +11,15 @@ public sealed class BuildInfo
 
     public string CheckVersionUrl { get; set; } = string.Empty;
 
+    /// <summary>"host:port" of the game server the scripts connect to.</summary>
+    public string GameServerAddress { get; set; } = NetClient.DefaultServerAddress;
+
+    /// <summary>A PEM file of the roots the game server's certificate must chain to; empty: the system's store.</summary>
+    public string GameServerCaFile { get; set; } = string.Empty;
+
+    /// <summary>"ip:port" of the script protocol's server.</summary>
+    public string SprotoServerAddress { get; set; } = SprotoComponent.DefaultServerAddress;
+
     public string WindowsAppUrl { get; set; } = string.Empty;
 
     public string MacOSAppUrl { get; set; } = string.Empty;

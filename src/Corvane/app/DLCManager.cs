@@ -37,7 +37,7 @@ public sealed partial class DLCManager : Behaviour, IPackDownloadOwner
         EngineLoop.AddResetHook(() => m_Instance = null);
     }
 
-    /// <summary>Sees "dlc_download_btn" and "dlc_download_end" with their properties (tests and the analytics service).</summary>
+    /// <summary>Sees "dlc_download_btn" and "dlc_download_end" with their properties in place of the analytics service (tests).</summary>
     public static Action<string, IReadOnlyList<KeyValuePair<string, object>>>? reportSink { get; set; }
 
     public static DLCManager Instance
@@ -338,7 +338,7 @@ public sealed partial class DLCManager : Behaviour, IPackDownloadOwner
             }
             else
             {
-                Log.Info("Report {0}: {1}", name, string.Join(", ", props.Select(p => p.Key + "=" + Convert.ToString(p.Value, CultureInfo.InvariantCulture))));
+                ReportManager.Send(name, props);
             }
         }
         catch (Exception e)

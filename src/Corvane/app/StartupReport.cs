@@ -1,12 +1,10 @@
-using System.Globalization;
 using Framework;
 
 namespace Corvane;
 
 /// <summary>
-/// The start-up's one analytics event, "auto_update", with its step and figures. The analytics service is
-/// not part of this build yet, so the event goes to a sink that tests and the services may install, and to
-/// the log otherwise.
+/// The start-up's one analytics event, "auto_update", with its step and figures, sent through
+/// <see cref="ReportManager"/> unless a test installs a sink in its place.
 /// </summary>
 public static class StartupReport
 {
@@ -17,7 +15,7 @@ public static class StartupReport
         Engine.EngineLoop.AddResetHook(() => sink = null);
     }
 
-    /// <summary>Receives the event name and its properties in order; null writes them to the log.</summary>
+    /// <summary>Receives the event name and its properties in order; null sends them to the analytics service.</summary>
     public static Action<string, IReadOnlyList<KeyValuePair<string, object>>>? sink { get; set; }
 
     public static void AutoUpdate(string step, int error, int force, int costTime, string oldVersion, string newVersion)
@@ -33,6 +31,14 @@ public static class StartupReport
             return;
         }
 
-        Log.Info("Report {0}: {1}", EventName, string.Join(", ", props.Select(p => p.Key + "=" + Convert.ToString(p.Value, CultureInfo.InvariantCulture))));
+        try
+        {
+            ReportManager.Send(EventName, props);
+        }
+        catch (Exception e) when (e is ArgumentException or IOException)
+        {
+            // Reporting never stops the start-up.
+            Log.Warning("{0} report dropped: {1}", EventName, e.Message);
+        }
     }
 }

@@ -44,6 +44,9 @@ public static class ReferencePool
     /// <summary>How many objects of that type wait in the pool.</summary>
     public static int UnusedCount(Type type) => Collections.TryGetValue(type, out var c) ? c.free.Count : 0;
 
+    /// <summary>How many objects of <typeparamref name="T"/> wait in the pool.</summary>
+    public static int Count<T>() => UnusedCount(typeof(T));
+
     /// <summary>Acquired minus released objects of that type: those in use now.</summary>
     public static int UsingCount(Type type) => Collections.TryGetValue(type, out var c) ? c.acquired - c.released : 0;
 

@@ -1,4 +1,5 @@
 using Engine.Scene;
+using Engine.Threading;
 
 namespace Framework;
 

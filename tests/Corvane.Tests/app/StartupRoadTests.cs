@@ -22,7 +22,6 @@ public sealed class StartupRoadTests : StartupWorld
             "Init language settings complete, current language is 'English'.",
             "Init sound settings complete.",
             "Editor resource mode detected.",
-            "Report auto_update: update_step=game_start",
             "Load scene 'Assets/GameMain/Scenes/Main.scene' OK.",
         ];
         int at = -1;
@@ -46,6 +45,9 @@ public sealed class StartupRoadTests : StartupWorld
         }
 
         Assert.DoesNotContain(log.Entries, e => e.level == LogLevel.Error);
+        Assert.Contains(File.ReadLines(Platform.Analytics.AnalyticsService.Default.filePath), line =>
+            line.Contains("\"event\":\"auto_update\"", StringComparison.Ordinal)
+            && line.Contains("\"update_step\":\"game_start\"", StringComparison.Ordinal));
         Assert.Equal("1.0.0", GameEntry.BuiltinData!.BuildInfo!.GameVersion);
         Assert.Equal("OK", GameEntry.Localization!.GetString("Dialog.ConfirmButton"));
         Assert.NotNull(GameObject.Find("CameraRoot"));

@@ -4,17 +4,35 @@ namespace Corvane.Tests.App;
 public sealed class TitleAllocationTests : StartupWorld
 {
     [Fact]
-    public void SteadyFramesAtTheTitleAllocateNothing()
+    public void SteadyFramesAtTheTitleAllocateNothingButAConnectionAttempt()
     {
         StartGame();
         Assert.True(StepUntil(() => IsIn<ProcedureMain>() && LuaComponent.LuaEnv?.DoString("return TitleForm and TitleForm.opened")[0] is true, 240));
 
         // Past the binding layer's first tick (once a second of game time), so every per-frame path has run.
         host.RunFor(3f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(120);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.True(bytes == 0, $"{bytes} bytes in 120 frames at the title ({bytes / 120.0:F1} a frame)");
+        // Nothing serves the game here, so the scripts try again every few seconds: opening a socket and hearing it
+        // refused are the one thing a frame may allocate for. Every other frame allocates nothing.
+        var allocating = new List<string>();
+        string network = Network();
+        for (int frame = 0; frame < 600; frame++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step(1);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            string now = Network();
+            if (bytes != 0 && now == network)
+            {
+                allocating.Add($"frame {frame}: {bytes} bytes");
+            }
+
+            network = now;
+        }
+
+        Assert.True(allocating.Count == 0, string.Join("\n", allocating));
     }
+
+    // The scripts' view of the connection: its state and how many times it was tried.
+    private static string Network() => (string)LuaComponent.LuaEnv!.DoString("return Net.state .. '/' .. Net.attempts")[0]!;
 }

@@ -4,6 +4,7 @@
 -- Global, so the UI's dotted callback paths ("TitleForm.OnLoaded") reach it.
 TitleForm = require "UI/TitleForm"
 local Title = TitleForm
+local Net = require "Net/Net"
 
 local Main = {
   frame = 0,
@@ -46,6 +47,7 @@ end
 
 function MainUpdate()
   Main.frame = Main.frame + 1
+  Net.Tick()
   Title.Tick()
 end
 
@@ -64,5 +66,6 @@ function MainRelease()
 end
 
 Main.OpenTitle()
+Net.Start()
 
 return Main

@@ -78,7 +78,7 @@ function TitleForm.OnLoaded(key, form)
   TitleForm.form = form
   TitleForm.opened = true
   form:SetSortingOrder(ORDER_TITLE)
-  local p = find(form, { "nameText", "versionText", "statusText", "logoImage", "goFishingButton", "settingsButton", "quitButton" })
+  local p = find(form, { "nameText", "versionText", "statusText", "serverText", "logoImage", "goFishingButton", "settingsButton", "quitButton" })
   TitleForm.proxies = p
   p.versionText:ForceSetText(TitleForm.VersionLine())
   p.statusText:ForceSetText("")
@@ -164,7 +164,29 @@ function TitleForm.CloseQuitConfirm()
   form:Recycle()
 end
 
+-- The server line: online with the last ping time, or offline.
 function TitleForm.Tick()
+  local proxy = TitleForm.proxies.serverText
+  if proxy == nil or Net == nil then
+    return
+  end
+  -- Only a change of state or ping builds the line again, so a steady frame calls nothing compiled.
+  if TitleForm.serverState == Net.state and TitleForm.serverPing == Net.ping then
+    return
+  end
+  TitleForm.serverState = Net.state
+  TitleForm.serverPing = Net.ping
+  local line
+  if Net.state == "online" then
+    line = Net.ping ~= nil and fill(localized("Title.OnlinePing", "online, ping {0} ms"), tostring(Net.ping))
+      or localized("Title.Online", "online")
+  else
+    line = localized("Title.Offline", "offline")
+  end
+  if TitleForm.serverLine ~= line then
+    TitleForm.serverLine = line
+    proxy:ForceSetText(line)
+  end
 end
 
 function TitleForm.Release()
