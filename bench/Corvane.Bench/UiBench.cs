@@ -1,5 +1,4 @@
 using System.Globalization;
-using Corvane.UI;
 using Engine;
 using Engine.Assets;
 using Engine.Scene;

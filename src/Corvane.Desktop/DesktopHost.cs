@@ -5,7 +5,6 @@ using Engine.Assets;
 using Engine.Diagnostics;
 using Engine.Input;
 using Engine.Rendering;
-using Engine.Scene;
 using Raylib_cs;
 
 namespace Corvane.Desktop;

@@ -2,13 +2,12 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using System.Xml.Linq;
 using Corvane.TestSupport;
-using Engine.Testing;
 using Engine;
 using Engine.Assets;
 using Engine.Diagnostics;
 using Engine.Rendering;
 using Engine.Scene;
-using Framework;
+using Engine.Testing;
 using Log = Engine.Diagnostics.Log;
 
 namespace Corvane.Tests;

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Scripting.Tests.Fixtures;
 
 namespace Scripting.Tests;

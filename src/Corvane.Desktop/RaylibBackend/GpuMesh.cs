@@ -1,9 +1,7 @@
 using System.Numerics;
-using Engine;
-using Engine.Rendering;
 using Raylib_cs;
-using Mesh = Engine.Rendering.Mesh;
 using Color = Engine.Color;
+using Mesh = Engine.Rendering.Mesh;
 
 namespace Corvane.Desktop.RaylibBackend;
 

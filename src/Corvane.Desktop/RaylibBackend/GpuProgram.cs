@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text;
-using Engine.Rendering;
 using Raylib_cs;
 using Shader = Engine.Rendering.Shader;
 

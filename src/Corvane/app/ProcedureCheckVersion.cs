@@ -1,6 +1,5 @@
 using System.Text;
 using System.Text.Json;
-using Engine;
 using Framework;
 using EngineLog = Engine.Diagnostics.Log;
 

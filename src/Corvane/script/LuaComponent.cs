@@ -1,4 +1,3 @@
-using System.Text;
 using Engine;
 using Engine.Diagnostics;
 using Engine.Scene;

@@ -1,6 +1,6 @@
 using Engine.Scene;
-using Scripting;
 using Framework;
+using Scripting;
 
 namespace Corvane;
 

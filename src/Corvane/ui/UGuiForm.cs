@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Engine;
 using Engine.Scene;
 using Engine.Text;
 using Engine.UI;

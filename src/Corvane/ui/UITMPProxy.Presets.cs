@@ -1,9 +1,6 @@
 using System.Globalization;
-using Engine;
-using Engine.Diagnostics;
 using Engine.Rendering;
 using Engine.Scene;
-using Engine.Text;
 using Engine.Tweening;
 using Framework;
 using Log = Engine.Diagnostics.Log;

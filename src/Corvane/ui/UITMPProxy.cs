@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Engine;
-using Engine.Diagnostics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Text;

@@ -1,7 +1,7 @@
-using Engine.Threading;
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
+using Engine.Threading;
 
 namespace Framework;
 

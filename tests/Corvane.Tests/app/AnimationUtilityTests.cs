@@ -1,4 +1,3 @@
-using Corvane;
 using Engine;
 using Engine.Animation;
 using Engine.Assets;

@@ -1,6 +1,5 @@
-using Engine.Testing;
-using Engine;
 using Engine.Diagnostics;
+using Engine.Testing;
 
 namespace Corvane.Tests.App;
 

@@ -1,10 +1,6 @@
 using Corvane.TestSupport;
-using Engine.Testing;
 using Engine;
-using Engine.Assets;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Framework;
+using Engine.Testing;
 using Log = Engine.Diagnostics.Log;
 
 namespace Corvane.Tests.App;

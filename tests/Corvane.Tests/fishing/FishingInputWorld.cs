@@ -3,7 +3,6 @@ using System.Numerics;
 using Engine;
 using Engine.Input;
 using Engine.Scene;
-using Engine.UI;
 using FishingGame;
 
 namespace Corvane.Tests.Fishing;

@@ -1,5 +1,5 @@
-using Engine.Diagnostics;
 using System.Numerics;
+using Engine.Diagnostics;
 using FishingGame;
 
 namespace Corvane.Tests.Fishing;

@@ -1,7 +1,7 @@
-using Engine.Testing;
 using Engine;
 using Engine.Diagnostics;
 using Engine.Scene;
+using Engine.Testing;
 using FishingGame;
 
 namespace Corvane.Tests.Fishing;

@@ -1,10 +1,9 @@
 using Corvane.TestSupport;
-using Engine.Testing;
 using Engine;
 using Engine.Assets;
-using Engine.Diagnostics;
 using Engine.Rendering;
 using Engine.Scene;
+using Engine.Testing;
 using Framework;
 using Log = Engine.Diagnostics.Log;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Corvane.TestSupport;
-using Engine.Testing;
 using Engine;
 using Engine.Assets;
 using Engine.Diagnostics;
 using Engine.Rendering;
 using Engine.Scene;
+using Engine.Testing;
 using Engine.UI;
 using Framework;
 using Log = Engine.Diagnostics.Log;

@@ -1,6 +1,5 @@
 using Engine.Diagnostics;
 using Engine.Scene;
-using Scripting;
 
 namespace Corvane.Tests.Script;
 

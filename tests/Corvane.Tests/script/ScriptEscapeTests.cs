@@ -1,5 +1,4 @@
 using Engine.Diagnostics;
-using Scripting;
 
 namespace Corvane.Tests.Script;
 

@@ -1,9 +1,7 @@
 using System.Text;
-using Engine.Testing;
 using Engine;
-using Engine.Diagnostics;
 using Engine.Scene;
-using Framework;
+using Engine.Testing;
 using Log = Engine.Diagnostics.Log;
 
 namespace Corvane.Tests.Script;

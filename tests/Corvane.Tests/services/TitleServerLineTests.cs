@@ -1,5 +1,4 @@
 using Corvane.Tests.App;
-using Engine.Scene;
 using Engine.Text;
 using Framework;
 using GameServer;

@@ -1,11 +1,9 @@
 using System.Numerics;
 using Corvane.Tests.App;
 using Corvane.UI;
-using Engine;
 using Engine.Scene;
 using Engine.Text;
 using Engine.UI;
-using Framework;
 
 namespace Corvane.Tests.UI;
 

@@ -1,5 +1,4 @@
 using Corvane.UI;
-using Engine.Scene;
 using Engine.UI;
 
 namespace Corvane.Tests.UI;

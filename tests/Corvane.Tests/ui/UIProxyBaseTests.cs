@@ -1,6 +1,5 @@
 using System.Numerics;
 using Corvane.UI;
-using Engine;
 using Engine.Scene;
 using Engine.UI;
 

@@ -1,7 +1,6 @@
 using Corvane.UI;
 using Engine.Scene;
 using Engine.UI;
-using Framework;
 
 namespace Corvane.Tests.UI;
 

@@ -1,5 +1,4 @@
 using Corvane.UI;
-using Engine.Scene;
 using Engine.Text;
 using Engine.UI;
 

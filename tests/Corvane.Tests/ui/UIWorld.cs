@@ -1,9 +1,8 @@
 using System.Numerics;
 using Corvane.UI;
-using Engine.Testing;
 using Engine;
-using Engine.Diagnostics;
 using Engine.Scene;
+using Engine.Testing;
 using Engine.UI;
 using Framework;
 using Log = Engine.Diagnostics.Log;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Rendering;
 using Engine.Scene;
 using Engine.Text;
 using Engine.UI;

@@ -1,5 +1,4 @@
 using Corvane.TestSupport;
-using Engine.Assets;
 using Engine.Text;
 
 namespace Engine.Tests.Text;

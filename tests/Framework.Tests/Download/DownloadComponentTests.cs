@@ -1,5 +1,4 @@
 using System.Globalization;
-using Framework;
 using Framework.Tests.Resource;
 using Framework.Tests.WebRequest;
 

@@ -1,5 +1,4 @@
 using System.Text;
-using Framework;
 using Framework.Tests.Resource;
 
 namespace Framework.Tests.FileSystem;

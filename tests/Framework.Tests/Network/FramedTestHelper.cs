@@ -1,5 +1,4 @@
 using System.Net.Sockets;
-using Framework;
 
 namespace Framework.Tests.Network;
 

@@ -1,5 +1,4 @@
 using System.Net;
-using Framework;
 using Framework.Tests.Resource;
 
 namespace Framework.Tests.Network;

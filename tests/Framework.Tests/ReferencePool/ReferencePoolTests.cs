@@ -1,5 +1,3 @@
-using Framework;
-
 namespace Framework.Tests.ReferencePool;
 
 public sealed class ReferencePoolTests : IDisposable

@@ -1,5 +1,3 @@
-using Framework;
-
 namespace Framework.Tests.Resource;
 
 public sealed class ManifestParseTests

@@ -1,6 +1,5 @@
 using Engine.Assets;
 using Engine.Rendering;
-using Framework;
 
 namespace Framework.Tests.Resource;
 

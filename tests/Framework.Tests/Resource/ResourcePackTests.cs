@@ -1,6 +1,5 @@
 using System.IO.Compression;
 using System.Text;
-using Framework;
 
 namespace Framework.Tests.Resource;
 

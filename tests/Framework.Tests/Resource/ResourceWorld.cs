@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Scene;
-using Framework;
 
 namespace Framework.Tests.Resource;
 

@@ -1,5 +1,3 @@
-using Framework;
-
 namespace Framework.Tests.Support;
 
 /// <summary>Answers loads from a table when the test says so, so each test chooses the frame a load completes on.</summary>

@@ -1,9 +1,8 @@
-using Engine.Testing;
 using Engine;
 using Engine.Diagnostics;
-using EngineLog = Engine.Diagnostics.Log;
 using Engine.Scene;
-using Framework;
+using Engine.Testing;
+using EngineLog = Engine.Diagnostics.Log;
 
 namespace Framework.Tests.Support;
 

@@ -1,6 +1,5 @@
 using Engine.Diagnostics;
 using Engine.Testing;
-using Framework;
 using Framework.Tests.Resource;
 using EngineLog = Engine.Diagnostics.Log;
 

@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Diagnostics;
 
 namespace FishingGame;
 

@@ -1,5 +1,5 @@
-using Logger = Engine.Diagnostics.Logger;
 using Framework;
+using Logger = Engine.Diagnostics.Logger;
 
 namespace Corvane;
 

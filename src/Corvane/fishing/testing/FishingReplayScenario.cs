@@ -4,7 +4,6 @@ using System.Text;
 using Engine;
 using Engine.Input;
 using Engine.Scene;
-using Engine.UI;
 using FishingGame;
 
 namespace Corvane.Testing;

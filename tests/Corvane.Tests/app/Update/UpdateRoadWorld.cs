@@ -3,11 +3,9 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Corvane.TestSupport;
-using Engine.Testing;
 using Engine;
-using Engine.Assets;
 using Engine.Diagnostics;
-using Engine.Scene;
+using Engine.Testing;
 using Framework;
 using Log = Engine.Diagnostics.Log;
 

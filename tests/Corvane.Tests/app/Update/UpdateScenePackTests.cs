@@ -1,10 +1,9 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
-using Corvane;
-using Engine.Testing;
 using Engine;
 using Engine.Scene;
+using Engine.Testing;
 using Framework;
 
 namespace Corvane.Tests.App.Update;

@@ -1,5 +1,3 @@
-using Corvane;
-
 namespace Corvane.Tests.App.Update;
 
 public sealed class UpdateVersionUtilityTests : IDisposable

@@ -1,4 +1,3 @@
-using Corvane;
 using Engine.Diagnostics;
 using Engine.Testing;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Corvane;
 using Engine;
 
 namespace Corvane.Tests.Fishing.Fish;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Corvane;
 using Engine;
 using Engine.Animation;
 using Engine.Assets;

@@ -1,11 +1,10 @@
 using System.Numerics;
 using Corvane.TestSupport;
-using Engine.Testing;
 using Engine;
 using Engine.Assets;
 using Engine.Diagnostics;
 using Engine.Scene;
-using Engine.UI;
+using Engine.Testing;
 
 namespace Corvane.Tests.Fishing.Fish;
 

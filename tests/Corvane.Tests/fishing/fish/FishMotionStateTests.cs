@@ -1,5 +1,4 @@
 using System.Numerics;
-using Corvane;
 
 namespace Corvane.Tests.Fishing.Fish;
 

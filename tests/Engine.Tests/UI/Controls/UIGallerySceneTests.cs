@@ -1,6 +1,5 @@
-using Corvane.TestSupport;
 using System.Numerics;
-using Engine.Assets;
+using Corvane.TestSupport;
 using Engine.Scene;
 using Engine.UI;
 
