@@ -1,5 +1,3 @@
-using Framework;
-
 namespace Corvane;
 
 /// <summary>The start-up's failure dialog: one button that quits, so a failed start never waits for ever.</summary>
@@ -9,18 +7,5 @@ public static class StartupDialogs
     public const string QuitKey = "ForceUpdate.QuitButton";
 
     /// <summary>Opens the one-button dialog with the message; its button shuts the framework down with the quit kind.</summary>
-    public static void ShowQuit(string message)
-    {
-        StartupForms.OpenUpdateDialog(new UpdateDialogParams
-        {
-            Mode = 1,
-            Title = Localised(TitleKey),
-            Message = message,
-            ConfirmText = Localised(QuitKey),
-            OnClickConfirm = _ => FrameworkEntry.Shutdown(ShutdownType.Quit),
-        });
-    }
-
-    private static string Localised(string key) =>
-        GameEntry.Localization?.GetString(key) ?? key;
+    public static void ShowQuit(string message) => UpdateScreens.QuitDialog(message, static () => { });
 }

@@ -52,9 +52,9 @@ public static class UpdateScreens
     public static void QuitDialog(string message, Action onQuit) => OpenDialog(new UpdateDialogParams
     {
         Mode = 1,
-        Title = L("ForceUpdate.UpdateButton"),
+        Title = L(StartupDialogs.TitleKey),
         Message = message,
-        ConfirmText = L("ForceUpdate.QuitButton"),
+        ConfirmText = L(StartupDialogs.QuitKey),
         OnClickConfirm = _ =>
         {
             onQuit();
