@@ -58,7 +58,7 @@ public static class BenchScene
         const int limit = 600;
         for (framesToTitle = 0; framesToTitle < limit; framesToTitle++)
         {
-            if (GameEntry.Procedure?.currentProcedure is ProcedureMain && GameEntry.UI?.HasUIForm(TitleForm) == true)
+            if (GameEntry.Procedure?.currentProcedure is ProcedureMain && LuaComponent.LuaEnv?.DoString("return TitleForm and TitleForm.opened")[0] is true)
             {
                 return;
             }
