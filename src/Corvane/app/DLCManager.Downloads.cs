@@ -1,6 +1,5 @@
 using Engine;
 using Framework;
-using EngineLog = Engine.Diagnostics.Log;
 
 namespace Corvane;
 
@@ -25,7 +24,7 @@ public sealed partial class DLCManager
             return;
         }
 
-        EngineLog.Error("DealDLCFileListInfo: the read-write file list can not be rewritten; the installed scene packs are forgotten.");
+        Framework.Log.Error("DealDLCFileListInfo: the read-write file list can not be rewritten; the installed scene packs are forgotten.");
         m_LocalVersionDLCPackInfos = new Dictionary<string, DLCPackInfo>(StringComparer.Ordinal);
         store.KeepOnly(_ => false);
         if (VersionUtility.LoadLocalVersion() is { } local)
@@ -38,7 +37,7 @@ public sealed partial class DLCManager
         }
     }
 
-    void IPackDownloadOwner.OnDownloadStartedAgain(string displayUri) => EngineLog.Error("DLC:DownloadStart invalid, " + displayUri);
+    void IPackDownloadOwner.OnDownloadStartedAgain(string displayUri) => Framework.Log.Error("DLC:DownloadStart invalid, " + displayUri);
 
     void IPackDownloadOwner.OnPackDownloaded(string displayUri)
     {
@@ -47,12 +46,12 @@ public sealed partial class DLCManager
     void IPackDownloadOwner.OnAllDownloaded()
     {
         m_DownloadComplete = true;
-        EngineLog.Info("DLC:Download All complete.");
+        Framework.Log.Info("DLC:Download All complete.");
     }
 
     bool IPackDownloadOwner.OnPackApplied(PackRequest request, string path, bool success)
     {
-        EngineLog.Info($"DLC:ApplyResources, {path}, {success}");
+        Framework.Log.Info($"DLC:ApplyResources, {path}, {success}");
         var pack = m_UpdateDlcPackData.Find(p => p.FullName == request.fileName);
         if (success && pack is not null)
         {
@@ -67,11 +66,11 @@ public sealed partial class DLCManager
     }
 
     void IPackDownloadOwner.OnApplyFailure(ResourceApplyFailureEventArgs e) =>
-        EngineLog.Error("OnDLCApplyFailure, " + e.name + ", " + e.resourcePackPath + ", " + e.errorMessage);
+        Framework.Log.Error("OnDLCApplyFailure, " + e.name + ", " + e.resourcePackPath + ", " + e.errorMessage);
 
     void IPackDownloadOwner.OnPackFailed(PackFailure failure)
     {
-        EngineLog.Error("DLC:DownloadFailure, " + failure.displayUri + ", " + failure.errorMessage);
+        Framework.Log.Error("DLC:DownloadFailure, " + failure.displayUri + ", " + failure.errorMessage);
         ReportEnd((int)(Time.realtimeSinceStartup - m_DownStartTime), 0);
         var callback = m_DownloadDLCCallBack;
         UpdateScreens.OpenDialog(new UpdateDialogParams
@@ -92,8 +91,8 @@ public sealed partial class DLCManager
     // The record is saved before anything reports success; a record that cannot be saved ends with the quit dialog.
     void IPackDownloadOwner.OnPacksComplete()
     {
-        EngineLog.Info("DLC:ApplyResources Complete!");
-        EngineLog.Info("DLC:UpdateComplete Begin LoadLocalVersionFile !");
+        Framework.Log.Info("DLC:ApplyResources Complete!");
+        Framework.Log.Info("DLC:UpdateComplete Begin LoadLocalVersionFile !");
         var local = VersionUtility.LoadLocalVersion();
         if (local is not null)
         {
@@ -113,7 +112,7 @@ public sealed partial class DLCManager
             }
         }
 
-        EngineLog.Info("DLC:UpdateComplete End LoadLocalVersionFile !");
+        Framework.Log.Info("DLC:UpdateComplete End LoadLocalVersionFile !");
         foreach (var pack in m_Applied)
         {
             m_LocalVersionDLCPackInfos[pack.Name] = pack;

@@ -2,7 +2,6 @@ using System.Globalization;
 using Engine;
 using Engine.Scene;
 using Framework;
-using EngineLog = Engine.Diagnostics.Log;
 
 namespace Corvane;
 
@@ -89,7 +88,7 @@ public sealed partial class DLCManager : Behaviour, IPackDownloadOwner
 
         if (!UpdatableFileCheck.IsPlainFileName(dlcInfo))
         {
-            EngineLog.Error($"Scene pack name '{dlcInfo}' is refused: it is not a plain file name.");
+            Framework.Log.Error($"Scene pack name '{dlcInfo}' is refused: it is not a plain file name.");
             return null;
         }
 
@@ -198,7 +197,7 @@ public sealed partial class DLCManager : Behaviour, IPackDownloadOwner
         var missing = TestPacks.Select(p => p.Name).Where(n => !IsDLCHadDownloaded(n)).ToList();
         DownloadDLC(missing, code =>
         {
-            EngineLog.Error("DCL state:" + code.ToString(CultureInfo.InvariantCulture));
+            Framework.Log.Error("DCL state:" + code.ToString(CultureInfo.InvariantCulture));
             if (code == 0)
             {
                 LoadTestScenes();
@@ -343,7 +342,7 @@ public sealed partial class DLCManager : Behaviour, IPackDownloadOwner
         }
         catch (Exception e)
         {
-            EngineLog.Debug($"{name} report dropped: {e.Message}");
+            Framework.Log.Debug($"{name} report dropped: {e.Message}");
         }
     }
 

@@ -1,5 +1,4 @@
 using System.Text;
-using Engine.Diagnostics;
 
 namespace Corvane;
 
@@ -51,7 +50,7 @@ public static class FileUtility
         }
 
         var found = Directory.GetFiles(fullPath, searchPattern, SearchOption.AllDirectories);
-        Log.Info("Delete files: " + found.Length.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Framework.Log.Info("Delete files: " + found.Length.ToString(System.Globalization.CultureInfo.InvariantCulture));
         foreach (var file in found)
         {
             string top = fullPath + "/" + Path.GetFileName(file);

@@ -9,7 +9,7 @@ namespace Corvane;
 public sealed class ObjectPool<T>
     where T : class, IPoolObject, new()
 {
-    private static readonly Logger Logger = Log.For("ObjectPool");
+    private static readonly Logger Logger = Framework.Log.For("ObjectPool");
 
     private readonly Stack<T> m_Stack = new();
     private int m_MaxSize;

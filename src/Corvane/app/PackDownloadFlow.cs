@@ -1,6 +1,5 @@
 using Engine;
 using Framework;
-using EngineLog = Engine.Diagnostics.Log;
 
 namespace Corvane;
 
@@ -290,7 +289,7 @@ internal sealed class PackDownloadFlow
             return;
         }
 
-        EngineLog.Error($"Pack '{failure.pack.fileName}' failed ({failure.cause}) from '{failure.displayUri}': {failure.errorMessage}");
+        Framework.Log.Error($"Pack '{failure.pack.fileName}' failed ({failure.cause}) from '{failure.displayUri}': {failure.errorMessage}");
         Stop();
         owner.OnPackFailed(failure);
     }

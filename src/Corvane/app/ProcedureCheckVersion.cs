@@ -1,7 +1,6 @@
 using System.Text;
 using System.Text.Json;
 using Framework;
-using EngineLog = Engine.Diagnostics.Log;
 
 namespace Corvane;
 
@@ -66,7 +65,7 @@ public sealed class ProcedureCheckVersion : ProcedureBase
         UpdateScreens.SetProgress(1f, UpdateScreens.L("CheckVersion.Tips"));
         if (build is null || string.IsNullOrEmpty(build.GameVersion) || string.IsNullOrEmpty(build.CheckVersionUrl))
         {
-            EngineLog.Error("The build record is missing or empty; the version service can not be asked.");
+            Framework.Log.Error("The build record is missing or empty; the version service can not be asked.");
             ShowUnreadable("(no build record)");
             return;
         }
@@ -106,7 +105,7 @@ public sealed class ProcedureCheckVersion : ProcedureBase
             return true;
         }
 
-        EngineLog.Error($"The read-write store does not hold resource version {local.ResourceVersion}: {m_StoreDamage}. It is dropped and the update starts again from {build.InternalResourceVersion}.");
+        Framework.Log.Error($"The read-write store does not hold resource version {local.ResourceVersion}: {m_StoreDamage}. It is dropped and the update starts again from {build.InternalResourceVersion}.");
         store.Forget(ResourceComponent.GameDataFileSystemName);
         store.ForgetVersionList();
         local.ResourceVersion = build.InternalResourceVersion;
@@ -187,7 +186,7 @@ public sealed class ProcedureCheckVersion : ProcedureBase
         }
         catch (Exception ex) when (ex is JsonException or DecoderFallbackException or ArgumentException)
         {
-            EngineLog.Error("Get VersionInfo Exception, " + ex.Message);
+            Framework.Log.Error("Get VersionInfo Exception, " + ex.Message);
             m_VersionInfo = null;
         }
 
@@ -242,7 +241,7 @@ public sealed class ProcedureCheckVersion : ProcedureBase
             m_NeedUpdateVersion = m_PackItems.Count > 0;
             if (m_PackItems.Count == 0)
             {
-                EngineLog.Error($"Download Packs Not Found, from: {local.ResourceVersion} to: {info.InternalResourceVersion}");
+                Framework.Log.Error($"Download Packs Not Found, from: {local.ResourceVersion} to: {info.InternalResourceVersion}");
                 VersionUtility.SetEvtAutoUpdate("check_ver_err", 4, 1, 0, Text(local.ResourceVersion), Text(info.InternalResourceVersion));
                 UpdateScreens.StoreAndQuit();
                 return;
@@ -314,7 +313,7 @@ public sealed class ProcedureCheckVersion : ProcedureBase
     private static void ShowRequestFailed(string url, string error)
     {
         var message = "Check version failure, url is " + url + ", error message is '" + error + "'.";
-        EngineLog.Error(message);
+        Framework.Log.Error(message);
         UpdateScreens.QuitDialog(message, () => VersionUtility.SetEvtAutoUpdate("check_ver_err", 5, 0, 0, string.Empty, error));
     }
 

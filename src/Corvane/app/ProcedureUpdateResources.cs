@@ -1,6 +1,5 @@
 using Engine;
 using Framework;
-using EngineLog = Engine.Diagnostics.Log;
 
 namespace Corvane;
 
@@ -95,10 +94,10 @@ public sealed class ProcedureUpdateResources : ProcedureBase, IPackDownloadOwner
 
     bool IPackDownloadOwner.OnPackApplied(PackRequest pack, string path, bool success)
     {
-        EngineLog.Info($"ApplyResources, {path}, {success}");
+        Framework.Log.Info($"ApplyResources, {path}, {success}");
         if (!success)
         {
-            EngineLog.Error($"Pack '{pack.fileName}' failed ({DownloadFailureCause.Disk}): it could not be applied");
+            Framework.Log.Error($"Pack '{pack.fileName}' failed ({DownloadFailureCause.Disk}): it could not be applied");
             Fail(new PackFailure(pack, DownloadFailureCause.Disk, TransferUriPolicy.Redact(PackDownloadFlow.AddressOf(pack)), "the pack could not be applied"));
             return false;
         }
@@ -114,7 +113,7 @@ public sealed class ProcedureUpdateResources : ProcedureBase, IPackDownloadOwner
     }
 
     void IPackDownloadOwner.OnApplyFailure(ResourceApplyFailureEventArgs e) =>
-        EngineLog.Error("OnUpdateResourceApplyFailure, " + e.name + ", " + e.resourcePackPath + ", " + e.errorMessage);
+        Framework.Log.Error("OnUpdateResourceApplyFailure, " + e.name + ", " + e.resourcePackPath + ", " + e.errorMessage);
 
     void IPackDownloadOwner.OnPackFailed(PackFailure failure)
     {
@@ -134,7 +133,7 @@ public sealed class ProcedureUpdateResources : ProcedureBase, IPackDownloadOwner
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            EngineLog.Warning($"Can not delete '{gameMain}': {e.Message}");
+            Framework.Log.Warning($"Can not delete '{gameMain}': {e.Message}");
         }
 
         if (!SaveResourceVersion(m_UpdateEndVersion))

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Net;
 using Engine;
 using Framework;
-using EngineLog = Engine.Diagnostics.Log;
 
 namespace Corvane;
 
@@ -218,7 +217,7 @@ public static partial class VersionUtility
         }
         catch (Exception e)
         {
-            EngineLog.Debug("auto_update report dropped: " + e.Message);
+            Framework.Log.Debug("auto_update report dropped: " + e.Message);
         }
     }
 

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Engine;
 using Engine.Storage;
-using EngineLog = Engine.Diagnostics.Log;
 
 namespace Corvane;
 
@@ -51,7 +50,7 @@ public static partial class VersionUtility
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            EngineLog.Error(errorPrefix + e.Message);
+            Framework.Log.Error(errorPrefix + e.Message);
             return null;
         }
 
@@ -66,7 +65,7 @@ public static partial class VersionUtility
         }
         catch (JsonException e)
         {
-            EngineLog.Error(errorPrefix + e.Message);
+            Framework.Log.Error(errorPrefix + e.Message);
             return null;
         }
     }
@@ -83,7 +82,7 @@ public static partial class VersionUtility
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            EngineLog.Error(errorPrefix + e.Message);
+            Framework.Log.Error(errorPrefix + e.Message);
             return false;
         }
     }

@@ -13,7 +13,7 @@ namespace Corvane;
 [Scripting.ScriptVisible]
 public sealed class LuaBehaviour : Behaviour
 {
-    private static readonly Logger Logger = Engine.Diagnostics.Log.For("LuaBehaviour");
+    private static readonly Logger Logger = Framework.Log.For("LuaBehaviour");
 
     [SerializeField]
     private string m_LuaScriptPath = string.Empty;

@@ -23,7 +23,7 @@ public sealed partial class LuaComponent : FrameworkComponent
 
     private const string Extension = ".lua";
 
-    private static readonly Logger Logger = Engine.Diagnostics.Log.For("LuaComponent");
+    private static readonly Logger Logger = Framework.Log.For("LuaComponent");
 
     private static LuaEnvironment? m_LuaEnv;
     private static float m_LastGCTime;

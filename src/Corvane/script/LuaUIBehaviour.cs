@@ -11,7 +11,7 @@ namespace Corvane;
 /// </summary>
 public sealed class LuaUIBehaviour : Behaviour
 {
-    private static readonly Logger Logger = Engine.Diagnostics.Log.For("LuaUIBehaviour");
+    private static readonly Logger Logger = Framework.Log.For("LuaUIBehaviour");
 
     [SerializeField]
     private string m_LuaScriptPath = string.Empty;

@@ -14,7 +14,7 @@ namespace Corvane;
 [Scripting.ScriptVisible]
 public sealed class LuaUIForm : UGuiForm
 {
-    private static readonly Logger Logger = Engine.Diagnostics.Log.For("LuaUIForm");
+    private static readonly Logger Logger = Framework.Log.For("LuaUIForm");
 
     [SerializeField]
     private string m_LuaScriptPath = string.Empty;

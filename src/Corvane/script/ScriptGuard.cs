@@ -9,7 +9,7 @@ namespace Corvane;
 /// </summary>
 internal static class ScriptGuard
 {
-    private static readonly Logger Logger = Log.For("Lua");
+    private static readonly Logger Logger = Framework.Log.For("Lua");
 
     public static bool Run(string where, Action call)
     {

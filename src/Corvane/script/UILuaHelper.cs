@@ -9,7 +9,7 @@ namespace Corvane;
 /// </summary>
 public static class UILuaHelper
 {
-    private static readonly Logger Logger = Log.For("UILuaHelper");
+    private static readonly Logger Logger = Framework.Log.For("UILuaHelper");
     private static readonly HashSet<string> WarnedPaths = new(StringComparer.Ordinal);
 
     /// <summary>

@@ -148,7 +148,7 @@ public sealed partial class NetClient
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Engine.Diagnostics.Log.Debug("netclient report dropped: " + e.Message);
+            Framework.Log.Debug("netclient report dropped: " + e.Message);
         }
     }
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
-using Engine.Diagnostics;
 using Engine.Scene;
 using Engine.UI;
 using Scripting;
@@ -68,7 +67,7 @@ public static class UIExtensionMethods
             return new Color(r / 255f, g / 255f, b / 255f, 1f);
         }
 
-        Log.Warning("HexToColor: '{0}' is not a colour of six hexadecimal digits; white is used.", hex ?? "null");
+        Framework.Log.Warning("HexToColor: '{0}' is not a colour of six hexadecimal digits; white is used.", hex ?? "null");
         return Color.white;
     }
 
@@ -96,7 +95,7 @@ public static class UIExtensionMethods
         {
             if (t is null)
             {
-                Log.Warning("The specified parent is not an ancestor of the child.");
+                Framework.Log.Warning("The specified parent is not an ancestor of the child.");
                 return null;
             }
 
@@ -134,7 +133,7 @@ public static class UIExtensionMethods
 
             if (next is null)
             {
-                Log.Warning("Could not find specified child.");
+                Framework.Log.Warning("Could not find specified child.");
                 return null;
             }
 
@@ -194,7 +193,7 @@ public static class UIExtensionMethods
 
             if (!GroupRoots.TryGetValue(group, out root))
             {
-                Log.Error("No root object \"{0}\" for the form group.", Framework.UIComponent.GroupObjectPrefix + group);
+                Framework.Log.Error("No root object \"{0}\" for the form group.", Framework.UIComponent.GroupObjectPrefix + group);
                 return null;
             }
         }
@@ -245,7 +244,7 @@ public static class UIExtensionMethods
             formRoot = GameObject.Find(FormRootName)?.transform;
             if (formRoot is null)
             {
-                Log.Error("No \"{0}\" object for the overlay {1}.", FormRootName, name);
+                Framework.Log.Error("No \"{0}\" object for the overlay {1}.", FormRootName, name);
                 return null;
             }
         }

@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Diagnostics;
 using Engine.Scene;
 using Scripting;
 
@@ -92,7 +91,7 @@ public sealed class UIGathererProxy : UIProxyBase
 
     public object? New()
     {
-        Log.Error("错误的调用：编辑器模式？");
+        Framework.Log.Error("错误的调用：编辑器模式？");
         return null;
     }
 

@@ -27,7 +27,7 @@ public sealed class UIGuideProxy : UIProxyBase
         DoReset();
         if (m_CanvasGroup is null)
         {
-            Engine.Diagnostics.Log.Warning("Guide element \"{0}\" has no canvas group to show or hide.", gameObject.name);
+            Framework.Log.Warning("Guide element \"{0}\" has no canvas group to show or hide.", gameObject.name);
             return;
         }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Assets;
-using Engine.Diagnostics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
@@ -65,7 +64,7 @@ public sealed class UIImageProxy : UIProxyBase
         int index = imageNames.IndexOf(imageName);
         if (index < 0)
         {
-            Log.Error("不存在的图片预设: " + imageName);
+            Framework.Log.Error("不存在的图片预设: " + imageName);
             return;
         }
 

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Engine.Diagnostics;
 using Engine.Serialization;
 
 namespace Corvane.UI;
@@ -26,7 +25,7 @@ internal static class UIPresetJson
         }
         catch (JsonException e)
         {
-            Log.Warning("Skipped a malformed preset of {0}: {1}", where, e.Message);
+            Framework.Log.Warning("Skipped a malformed preset of {0}: {1}", where, e.Message);
             return null;
         }
     }

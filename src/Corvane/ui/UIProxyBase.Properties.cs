@@ -212,7 +212,7 @@ public abstract partial class UIProxyBase
             }
             else
             {
-                Engine.Diagnostics.Log.Warning("Base_ComponentEnabled: {0} on \"{1}\" cannot be enabled or disabled.", typeName, gameObject.name);
+                Framework.Log.Warning("Base_ComponentEnabled: {0} on \"{1}\" cannot be enabled or disabled.", typeName, gameObject.name);
             }
 
             return;

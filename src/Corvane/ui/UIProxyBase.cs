@@ -21,7 +21,7 @@ public abstract partial class UIProxyBase : Behaviour
         "Particle", "Grid", "GridWidget", "Guide", "Hud", "MeshRender", "Model", "Spine", "Animator", "Bezier",
     ];
 
-    private static readonly Logger Logger = Log.For("UIProxy");
+    private static readonly Logger Logger = Framework.Log.For("UIProxy");
 
     public ProxyType proxyType;
     public string luaFunc = string.Empty;

@@ -4,7 +4,7 @@ using Engine.Scene;
 using Engine.UI;
 using Framework;
 using Scripting;
-using Log = Engine.Diagnostics.Log;
+using Log = Framework.Log;
 
 namespace Corvane.UI;
 

@@ -3,7 +3,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Tweening;
 using Framework;
-using Log = Engine.Diagnostics.Log;
+using Log = Framework.Log;
 
 namespace Corvane.UI;
 

@@ -8,7 +8,7 @@ using Engine.Tweening;
 using Engine.UI;
 using Framework;
 using Scripting;
-using Log = Engine.Diagnostics.Log;
+using Log = Framework.Log;
 
 namespace Corvane.UI;
 

@@ -24,7 +24,7 @@ public static class FishingGameDebugger
     {
         if (testEnabled)
         {
-            Engine.Diagnostics.Log.Info(Line(GameColor, message));
+            Framework.Log.Info(Line(GameColor, message));
         }
     }
 
@@ -32,7 +32,7 @@ public static class FishingGameDebugger
     {
         if (testEnabled)
         {
-            Engine.Diagnostics.Log.Warning(Line(GameColor, message));
+            Framework.Log.Warning(Line(GameColor, message));
         }
     }
 
@@ -40,7 +40,7 @@ public static class FishingGameDebugger
     {
         if (testEnabled)
         {
-            Engine.Diagnostics.Log.Error(Line(GameColor, message));
+            Framework.Log.Error(Line(GameColor, message));
         }
     }
 
@@ -48,7 +48,7 @@ public static class FishingGameDebugger
     {
         if (aiTestEnabled)
         {
-            Engine.Diagnostics.Log.Info(Line(AIColor, message));
+            Framework.Log.Info(Line(AIColor, message));
         }
     }
 
@@ -56,15 +56,15 @@ public static class FishingGameDebugger
     {
         if (aiTestEnabled)
         {
-            Engine.Diagnostics.Log.Error(Line(AIColor, message));
+            Framework.Log.Error(Line(AIColor, message));
         }
     }
 
-    public static void LogPublic(string message) => Engine.Diagnostics.Log.Info(Line(GameColor, message));
+    public static void LogPublic(string message) => Framework.Log.Info(Line(GameColor, message));
 
-    public static void LogWarningPublic(string message) => Engine.Diagnostics.Log.Warning(Line(GameColor, message));
+    public static void LogWarningPublic(string message) => Framework.Log.Warning(Line(GameColor, message));
 
-    public static void LogErrorPublic(string message) => Engine.Diagnostics.Log.Error(Line(GameColor, message));
+    public static void LogErrorPublic(string message) => Framework.Log.Error(Line(GameColor, message));
 
     private static string Line(string color, string message) =>
         color + FloatText.General(FishingGameTicker.gameTime) + ": " + message + EndColor;

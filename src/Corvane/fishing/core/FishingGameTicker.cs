@@ -1,5 +1,3 @@
-using Engine.Diagnostics;
-
 namespace FishingGame;
 
 /// <summary>
@@ -72,7 +70,7 @@ public static class FishingGameTicker
         targetTime += frameTime * FishingDirector.gameTimeScale;
         if (targetTime - gameTime > 1f)
         {
-            Log.Info("Ticker StartReplay !!!!!!!!!!");
+            Framework.Log.Info("Ticker StartReplay !!!!!!!!!!");
         }
 
         int steps = 0;
@@ -215,7 +213,7 @@ public static class FishingGameTicker
         }
         catch (Exception e)
         {
-            Log.Exception(e, "FishingGameTicker fetching " + AfterGameUpdatePath);
+            Framework.Log.Exception(e, "FishingGameTicker fetching " + AfterGameUpdatePath);
         }
     }
 
@@ -227,7 +225,7 @@ public static class FishingGameTicker
         }
         catch (Exception e)
         {
-            Log.Exception(e, "FishingGameTicker step " + name);
+            Framework.Log.Exception(e, "FishingGameTicker step " + name);
         }
     }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Engine.Diagnostics;
 
 namespace FishingGame;
 
@@ -166,7 +165,7 @@ public static class FishingLuaHelper
         catch (Exception e)
         {
             // A failing callback must not break the logic step that reported to the scripts.
-            Log.Exception(e, "FishingLuaHelper " + luaFunc);
+            Framework.Log.Exception(e, "FishingLuaHelper " + luaFunc);
             return false;
         }
         finally
@@ -196,7 +195,7 @@ public static class FishingLuaHelper
     }
 
     // A failing callback must not break the logic step that reported to the scripts.
-    private static void Failed(Exception e, string luaFunc) => Log.Exception(e, "FishingLuaHelper " + luaFunc);
+    private static void Failed(Exception e, string luaFunc) => Framework.Log.Exception(e, "FishingLuaHelper " + luaFunc);
 
     private static void ReportMissing(string path)
     {

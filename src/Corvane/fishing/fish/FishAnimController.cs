@@ -47,7 +47,7 @@ public sealed partial class FishAnimController : Behaviour
     private float m_SwimSpeedMulti;
     private bool m_AttackMotion;
 
-    private static readonly Logger Logger = Log.For<FishAnimController>();
+    private static readonly Logger Logger = Framework.Log.For<FishAnimController>();
 
     public float SwimShakeSpeed
     {

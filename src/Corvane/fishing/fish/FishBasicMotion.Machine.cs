@@ -5,7 +5,7 @@ namespace Corvane;
 
 public sealed partial class FishBasicMotion
 {
-    private static readonly Logger Logger = Engine.Diagnostics.Log.For<FishBasicMotion>();
+    private static readonly Logger Logger = Framework.Log.For<FishBasicMotion>();
 
     /// <summary>Builds a fresh machine of the seven states under this body's name, replacing one left running.</summary>
     public void OnMotionInit(bool inShowState)

@@ -11,7 +11,7 @@ public sealed class FishData : Behaviour
     public List<FishMoveZData> FishMoveZDatas = [];
     public List<FishMoveZData> FishForceDatas = [];
 
-    private static readonly Logger Logger = Log.For<FishData>();
+    private static readonly Logger Logger = Framework.Log.For<FishData>();
 
     /// <summary>Every fish's curve, fisheries in order; null (with the clash logged) when a fish id repeats.</summary>
     public List<ExportFishMoveXData>? GetExportMoveXData()

@@ -19,7 +19,7 @@ public sealed class SwimAcceleratedState : FishMotionBase
     protected override void OnEnter(IFsm<FishBasicMotion> fsm)
     {
         base.OnEnter(fsm);
-        Engine.Diagnostics.Log.Info("SwimAcceleratedState");
+        Framework.Log.Info("SwimAcceleratedState");
         SetMoving(fsm.owner, true);
         m_AcceleratedTime = 0f;
     }

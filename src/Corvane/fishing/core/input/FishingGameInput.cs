@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.Diagnostics;
 using Engine.Scene;
 using Engine.UI;
 
@@ -173,7 +172,7 @@ public static class FishingGameInput
         GameObject? group = GameObject.Find(MainGroupName);
         if (group is null)
         {
-            Log.Warning("FishingGameInput: no \"" + MainGroupName + "\" in the scene; " + name + " stays at the root");
+            Framework.Log.Warning("FishingGameInput: no \"" + MainGroupName + "\" in the scene; " + name + " stays at the root");
         }
         else
         {

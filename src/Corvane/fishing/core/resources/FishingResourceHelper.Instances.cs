@@ -88,7 +88,7 @@ public static partial class FishingResourceHelper
         }
         catch (Exception e)
         {
-            Engine.Diagnostics.Log.Exception(e, "FishingResourceHelper callback of '" + record.assetName + "'");
+            Framework.Log.Exception(e, "FishingResourceHelper callback of '" + record.assetName + "'");
         }
     }
 

@@ -31,7 +31,7 @@ public sealed class DebugFishPulledOut : Behaviour
     public string fishPath = "";
     public float OffsetY;
 
-    private static readonly Logger Logger = Engine.Diagnostics.Log.For<DebugFishPulledOut>();
+    private static readonly Logger Logger = Framework.Log.For<DebugFishPulledOut>();
     private Transform? curFishTrans;
     private LoadAssetCallbacks? callbacks;
 
