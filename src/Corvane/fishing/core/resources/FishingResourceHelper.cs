@@ -195,12 +195,9 @@ public static partial class FishingResourceHelper
         busyRecord = null;
     }
 
-    // The entry's components once it has fetched them, else the framework's registry (tests, early start-up).
-    private static ResourceComponent? ResourceService() =>
-        GameEntry.Resource.IsAlive() ? GameEntry.Resource : FrameworkEntry.GetComponent<ResourceComponent>();
+    private static ResourceComponent? ResourceService() => GameEntry.Resource;
 
-    private static ObjectPoolComponent? PoolService() =>
-        GameEntry.ObjectPool.IsAlive() ? GameEntry.ObjectPool : FrameworkEntry.GetComponent<ObjectPoolComponent>();
+    private static ObjectPoolComponent? PoolService() => GameEntry.ObjectPool;
 
     private static bool IsConfined(string assetName, out string reason)
     {
