@@ -27,6 +27,10 @@ public sealed unsafe class GpuMesh : IDisposable
     private int vertexTotal;
     private int[] subMeshStart = [];
     private int[] subMeshCount = [];
+    private ushort[] indexScratch = [];
+    private Vector2[] uvFallback = [];
+    private Vector3[] normalFallback = [];
+    private Color[] colorFallback = [];
     private uint vao;
     private bool indexed;
 
@@ -147,24 +151,52 @@ public sealed unsafe class GpuMesh : IDisposable
 
     private void Rewrite(Mesh mesh)
     {
+        if (indexed)
+        {
+            RewriteIndexed(mesh);
+            return;
+        }
+
         int n = mesh.vertexCount;
-        int[] order = indexed ? [] : AllIndices(mesh);
+        int[] order = AllIndices(mesh);
         Update(PositionSlot, Gather(mesh.vertexData, order));
         Update(TexCoordSlot, Gather(OrDefault(mesh.UVData(0), n, Vector2.Zero), order));
         Update(NormalSlot, Gather(OrDefault(mesh.normalData, n, Vector3.UnitY), order));
         Update(ColorSlot, Gather(OrDefault(mesh.colorData, n, Color.white), order));
         RecordSubMeshes(mesh);
-        if (!indexed)
+    }
+
+    // Written straight from the mesh's own data and a kept index buffer, so a mesh that changes every frame
+    // (a skinned fish) is uploaded again without allocating.
+    private void RewriteIndexed(Mesh mesh)
+    {
+        int n = mesh.vertexCount;
+        Update(PositionSlot, mesh.vertexData);
+        Update(TexCoordSlot, mesh.UVData(0).Length == n ? mesh.UVData(0) : Filled(ref uvFallback, n, Vector2.Zero));
+        Update(NormalSlot, mesh.normalData.Length == n ? mesh.normalData : Filled(ref normalFallback, n, Vector3.UnitY));
+        Update(ColorSlot, mesh.colorData.Length == n ? mesh.colorData : Filled(ref colorFallback, n, Color.white));
+        RecordSubMeshes(mesh);
+
+        int total = TotalIndices(mesh);
+        if (indexScratch.Length < total)
         {
-            return;
+            indexScratch = new ushort[total];
         }
 
-        ushort[] indices = IndicesOf(mesh);
-        if (indexBuffer != 0 && indices.Length == indexTotal)
+        int at = 0;
+        for (int sub = 0; sub < mesh.subMeshCount; sub++)
         {
-            fixed (ushort* p = indices)
+            foreach (int i in mesh.IndexData(sub))
             {
-                Rlgl.UpdateVertexBufferElements(indexBuffer, p, indices.Length * sizeof(ushort), 0);
+                indexScratch[at++] = (ushort)i;
+            }
+        }
+
+        if (indexBuffer != 0 && total == indexTotal)
+        {
+            fixed (ushort* p = indexScratch)
+            {
+                Rlgl.UpdateVertexBufferElements(indexBuffer, p, total * sizeof(ushort), 0);
             }
 
             return;
@@ -178,8 +210,19 @@ public sealed unsafe class GpuMesh : IDisposable
             indexBuffer = 0;
         }
 
-        LoadIndices(indices, dynamic: true);
+        LoadIndices(indexScratch.AsSpan(0, total).ToArray(), dynamic: true);
         Rlgl.DisableVertexArray();
+    }
+
+    private static T[] Filled<T>(ref T[] kept, int count, T value)
+    {
+        if (kept.Length != count)
+        {
+            kept = new T[count];
+            Array.Fill(kept, value);
+        }
+
+        return kept;
     }
 
     private void RecordSubMeshes(Mesh mesh)
@@ -242,7 +285,7 @@ public sealed unsafe class GpuMesh : IDisposable
         Rlgl.EnableVertexAttribute(slot);
     }
 
-    private void Update<T>(uint slot, T[] data)
+    private void Update<T>(uint slot, ReadOnlySpan<T> data)
         where T : unmanaged
     {
         fixed (T* p = data)
