@@ -32,7 +32,6 @@ public sealed class CustomDeviceLogin : LoginHandlerBase
     private NativeObject? m_loginTools;
     private string m_AndroidId = string.Empty;
     private string m_GoogleADID = string.Empty;
-    private Action? m_StateWatcher;
     private Action<string>? m_NativeCallBack;
 
     /// <summary>"scheme://host[:port]" of the custom-login service, instead of the build record's (tests).</summary>
@@ -58,13 +57,6 @@ public sealed class CustomDeviceLogin : LoginHandlerBase
     public override void Init(LoginManager manager)
     {
         base.Init(manager);
-        if (m_Auth is { } auth)
-        {
-            m_StateWatcher ??= AuthStateChanged;
-            auth.StateChanged -= m_StateWatcher;
-            auth.StateChanged += m_StateWatcher;
-        }
-
         if (m_Manager is { } m)
         {
             m_NativeCallBack ??= GetUIDFromICoundCallBack;
@@ -72,7 +64,7 @@ public sealed class CustomDeviceLogin : LoginHandlerBase
             m.AddNativeCallBack(m_NativeCallBack);
         }
 
-        AuthStateChanged();
+        WatchStoredId();
         Info("Init CustomDeviceLogin");
         m_UID = Settings.GetString(DeviceUIDKey, string.Empty);
     }
@@ -95,11 +87,7 @@ public sealed class CustomDeviceLogin : LoginHandlerBase
         m_CustomToken = string.Empty;
         m_UID = string.Empty;
         m_signCode = SignCode.None;
-        if (m_Auth is not null && m_StateWatcher is not null)
-        {
-            m_Auth.StateChanged -= m_StateWatcher;
-        }
-
+        StopWatching();
         if (m_NativeCallBack is not null)
         {
             m_Manager?.RemoveNativeCallBack(m_NativeCallBack);
@@ -291,7 +279,16 @@ public sealed class CustomDeviceLogin : LoginHandlerBase
         var result = request.Result;
         if (!result.succeeded)
         {
-            Error(result.error);
+            // No account service running on this machine is the desktop's ordinary case, not a fault.
+            if (result.outcome == HttpPostOutcome.TransportError && endpoint.IsLoopback)
+            {
+                m_Manager?.LogWarning(prefix, result.error);
+            }
+            else
+            {
+                Error(result.error);
+            }
+
             Report(SignCode.SignCustomServer_Failed, string.Empty);
             yield break;
         }

@@ -14,6 +14,7 @@ public abstract class LoginHandlerBase : ILoginHandler
     protected IIdentityService? m_Auth;
     protected SignCode m_signCode;
     protected LoginManager? m_Manager;
+    private Action? m_StateWatcher;
 
     /// <summary>The handler's log prefix, such as "AnonymouslyLogin:".</summary>
     protected abstract string prefix { get; }
@@ -165,6 +166,62 @@ public abstract class LoginHandlerBase : ILoginHandler
             Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, succeededFormat, t.Result.displayName, t.Result.userId));
             AsyncGetToken();
         });
+    }
+
+    /// <summary>The link step: the provider credential added to the current user, reported as a link result.</summary>
+    protected void LinkToFireBase(Credential credential)
+    {
+        var auth = m_Auth;
+        if (auth is null)
+        {
+            return;
+        }
+
+        auth.LinkWithCredentialAsync(credential).ContinueWithOnMainThread(t =>
+        {
+            if (!managerAlive)
+            {
+                return;
+            }
+
+            if (t.IsCanceled || t.IsFaulted)
+            {
+                m_signCode = SignCode.LinkFireBase_Failed;
+                Error(t.IsCanceled ? "linked to Firebase was canceled." : "linked to Firebase encountered an error: " + t.FailureText());
+                m_Manager!.LinkCallBack((int)m_signCode, string.Empty, string.Empty, string.Empty, string.Empty);
+                return;
+            }
+
+            var user = t.Result;
+            m_signCode = SignCode.LinkFireBase_Success;
+            m_Manager!.SaveAuthType(storedKind, StoreType.PlayerPrefs);
+            Settings.SetString(userIdKey, auth.currentUser?.userId ?? user.userId);
+            _ = Settings.Save();
+            Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "successfully linked to Firebase user: {0},({1}),{2},{3}", user.displayName, user.userId, user.phoneNumber, user.email));
+            m_Manager.LinkCallBack((int)m_signCode, user.userId, user.displayName, user.phoneNumber, user.email);
+        });
+    }
+
+    /// <summary>Registers the stored-id watcher for state changes and runs it once.</summary>
+    protected void WatchStoredId()
+    {
+        if (m_Auth is { } auth)
+        {
+            m_StateWatcher ??= AuthStateChanged;
+            auth.StateChanged -= m_StateWatcher;
+            auth.StateChanged += m_StateWatcher;
+        }
+
+        AuthStateChanged();
+    }
+
+    /// <summary>Unregisters the stored-id watcher.</summary>
+    protected void StopWatching()
+    {
+        if (m_Auth is not null && m_StateWatcher is not null)
+        {
+            m_Auth.StateChanged -= m_StateWatcher;
+        }
     }
 
     /// <summary>The stored-id watcher: the kind's stored user id is emptied unless it is the current user's.</summary>

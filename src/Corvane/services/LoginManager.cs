@@ -208,6 +208,15 @@ public sealed class LoginManager : Behaviour
         }
     }
 
+    /// <summary>A warning behind the handler's prefix, under the error switch. Never pass a token.</summary>
+    internal void LogWarning(string prefix, string text)
+    {
+        if (m_isEnableErrorLog)
+        {
+            Log.Warning(prefix + text);
+        }
+    }
+
     /// <summary>An error line behind the handler's prefix, while the scripts allow it. Never pass a token.</summary>
     internal void LogError(string prefix, string text)
     {
@@ -258,6 +267,7 @@ public sealed class LoginManager : Behaviour
     {
         LoginType.CustomDevice => new CustomDeviceLogin(),
         LoginType.Anonymously => new AnonymouslyLogin(),
+        LoginType.Google => new GoogleLogin(),
         _ => null,
     };
 

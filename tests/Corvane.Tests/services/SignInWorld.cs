@@ -71,7 +71,10 @@ public abstract class SignInWorld : StartupWorld, IDisposable
     }
 
     /// <summary>The "account_login" statuses sent so far, in order.</summary>
-    protected List<int> LoginStatuses()
+    protected List<int> LoginStatuses() => [.. Events().Where(e => e.name == "account_login").Select(e => e.properties.GetProperty("account_login_status").GetInt32())];
+
+    /// <summary>Every event written so far, in order, with its properties.</summary>
+    protected List<(string name, JsonElement properties)> Events()
     {
         string file = Path.Combine(PersistentData.path, AnalyticsService.FileName);
         if (!File.Exists(file))
@@ -79,13 +82,13 @@ public abstract class SignInWorld : StartupWorld, IDisposable
             return [];
         }
 
-        var found = new List<int>();
+        var found = new List<(string, JsonElement)>();
         foreach (string line in File.ReadLines(file))
         {
             using var doc = JsonDocument.Parse(line);
-            if (doc.RootElement.TryGetProperty("event", out var e) && e.GetString() == "account_login")
+            if (doc.RootElement.TryGetProperty("event", out var e) && doc.RootElement.TryGetProperty("properties", out var p))
             {
-                found.Add(doc.RootElement.GetProperty("properties").GetProperty("account_login_status").GetInt32());
+                found.Add((e.GetString() ?? string.Empty, p.Clone()));
             }
         }
 
