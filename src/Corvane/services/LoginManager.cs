@@ -268,6 +268,7 @@ public sealed class LoginManager : Behaviour
         LoginType.CustomDevice => new CustomDeviceLogin(),
         LoginType.Anonymously => new AnonymouslyLogin(),
         LoginType.Google => new GoogleLogin(),
+        LoginType.Facebook => new FacebookLogin(),
         _ => null,
     };
 
