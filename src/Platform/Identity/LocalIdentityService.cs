@@ -46,10 +46,15 @@ public sealed class LocalIdentityService : IIdentityService
 
     public IdentityUser? currentUser => accounts.TryGetValue(currentId, out var a) ? a.ToUser() : null;
 
+    /// <summary>The current user when it is anonymous (as the service's own anonymous sign-in is), else a new anonymous one.</summary>
     public Task<IdentityUser> SignInAnonymouslyAsync()
     {
-        var account = new Account(NewUserId());
-        Add(account);
+        if (!accounts.TryGetValue(currentId, out var account) || account.providers.Count > 0)
+        {
+            account = new Account(NewUserId());
+            Add(account);
+        }
+
         return MakeCurrent(account);
     }
 

@@ -24,7 +24,7 @@ public sealed class LocalIdentityServiceTests : IDisposable
     }
 
     [Fact]
-    public async Task AnAnonymousUserIsStillCurrentAfterARestartAndItsTokensVerifyOnlyForIt()
+    public async Task AnAnonymousUserIsStillCurrentAndSignsInAgainAfterARestartAndItsTokensVerifyOnlyForIt()
     {
         var first = New();
         int changes = 0;
@@ -33,7 +33,9 @@ public sealed class LocalIdentityServiceTests : IDisposable
         string token = await first.GetIdTokenAsync(true);
 
         var second = New();
+        var again = await second.SignInAnonymouslyAsync();
         Assert.Equal(1, changes);
+        Assert.Equal(user.userId, again.userId);
         Assert.Equal(user.userId, second.currentUser!.userId);
         Assert.Empty(second.currentUser.providers);
         Assert.True(second.Verifies(token, user.userId));
@@ -64,7 +66,8 @@ public sealed class LocalIdentityServiceTests : IDisposable
     {
         var service = New();
         var a = await service.SignInWithCustomTokenAsync(CustomToken("device-1"));
-        await service.SignInAnonymouslyAsync();
+        var anonymous = await service.SignInAnonymouslyAsync();
+        Assert.NotEqual(a.userId, anonymous.userId);
         var b = await New().SignInWithCustomTokenAsync(CustomToken("device-1"));
 
         Assert.Equal("device-1", a.userId);

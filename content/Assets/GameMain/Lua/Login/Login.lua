@@ -34,6 +34,7 @@ function Login.OnLogin(code, kind, token)
     Login.state = "signed in"
     Login.userId = manager():GetCurrentUserId()
     Login.line = "signed in (" .. (KIND_NAMES[kind] or tostring(kind)) .. ", " .. string.sub(Login.userId, 1, 8) .. ")"
+    print("sign-in: " .. Login.line)
   elseif FALL_BACK[code] and not Login.fellBack and kind ~= ANONYMOUS then
     Login.fellBack = true
     local m = manager()
@@ -42,6 +43,7 @@ function Login.OnLogin(code, kind, token)
   else
     Login.state = "failed"
     Login.line = "sign-in failed (" .. tostring(code) .. ")"
+    print("sign-in: " .. Login.line)
   end
 end
 
