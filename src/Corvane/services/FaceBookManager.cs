@@ -11,7 +11,7 @@ namespace Corvane;
 /// user. On a desktop the SDK does not exist and initialisation reports 0. Main thread.
 /// </summary>
 [ScriptVisible]
-public sealed class FaceBookManager : Behaviour
+public sealed partial class FaceBookManager : Behaviour
 {
     private const string Prefix = "FacebookManager:";
 
@@ -20,6 +20,7 @@ public sealed class FaceBookManager : Behaviour
     private Action<int>? m_LoginCallBack;
     private readonly bool m_isEnableLog = false;
     private readonly bool m_isEnableErrorLog = true;
+    private readonly bool m_isEnableWarningLog = true;
     private uint m_SequenceId;
 
     static FaceBookManager() => EngineLoop.AddResetHook(static () => m_Instance = null);

@@ -46,5 +46,11 @@ public static class FacebookSdk
         public void LogOut()
         {
         }
+
+        public void GraphGetPicture(string query, Action<string, Engine.Rendering.Texture2D?> done)
+        {
+            ArgumentNullException.ThrowIfNull(done);
+            MainThreadDispatcher.Default.Post(() => done("Facebook is not available on this device", null));
+        }
     }
 }

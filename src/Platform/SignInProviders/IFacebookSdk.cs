@@ -16,4 +16,7 @@ public interface IFacebookSdk
     void LogInWithReadPermissions(IReadOnlyList<string> permissions, Action<FacebookLoginResult?> done);
 
     void LogOut();
+
+    /// <summary>A Graph API GET of a picture: an error text (empty on success) and the picture.</summary>
+    void GraphGetPicture(string query, Action<string, Engine.Rendering.Texture2D?> done);
 }

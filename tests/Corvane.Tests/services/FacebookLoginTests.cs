@@ -85,5 +85,7 @@ public sealed class FacebookLoginTests : SignInWorld
         }
 
         public void LogOut() => loggedIn = false;
+
+        public void GraphGetPicture(string query, Action<string, Engine.Rendering.Texture2D?> done) => done("no pictures here", null);
     }
 }
