@@ -3,15 +3,8 @@ namespace Corvane;
 /// <summary>The anonymous sign-in, and the fall-back handler of every kind that cannot run here. Stores nothing.</summary>
 public sealed class AnonymouslyLogin : LoginHandlerBase
 {
-    private string m_Token = string.Empty;
 
     protected override string prefix => "AnonymouslyLogin:";
-
-    protected override string lastToken
-    {
-        get => m_Token;
-        set => m_Token = value;
-    }
 
     public override void Init(LoginManager manager)
     {

@@ -12,19 +12,11 @@ public sealed class FacebookLogin : LoginHandlerBase
 {
     public const string FirebaseUserIdKey = "FirebaseUserId_Facebook";
 
-    private string m_Token = string.Empty;
-
     protected override string prefix => "FacebookLogin:";
 
     protected override string userIdKey => FirebaseUserIdKey;
 
     protected override LoginType storedKind => LoginType.Facebook;
-
-    protected override string lastToken
-    {
-        get => m_Token;
-        set => m_Token = value;
-    }
 
     public override void Init(LoginManager manager)
     {

@@ -12,7 +12,6 @@ public sealed class GoogleLogin : LoginHandlerBase
 {
     public const string FirebaseUserIdKey = "FirebaseUserId_Google";
 
-    private string m_Token = string.Empty;
     private float m_GoogleSigninTime;
     private bool isCallSignOut;
     private IPlayGamesPlatform? m_Platform;
@@ -22,12 +21,6 @@ public sealed class GoogleLogin : LoginHandlerBase
     protected override string userIdKey => FirebaseUserIdKey;
 
     protected override LoginType storedKind => LoginType.Google;
-
-    protected override string lastToken
-    {
-        get => m_Token;
-        set => m_Token = value;
-    }
 
     public override void Init(LoginManager manager)
     {

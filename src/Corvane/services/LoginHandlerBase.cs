@@ -14,6 +14,7 @@ public abstract class LoginHandlerBase : ILoginHandler
     protected IIdentityService? m_Auth;
     protected SignCode m_signCode;
     protected LoginManager? m_Manager;
+    protected string m_Token = string.Empty;
     private Action? m_StateWatcher;
 
     /// <summary>The handler's log prefix, such as "AnonymouslyLogin:".</summary>
@@ -26,7 +27,11 @@ public abstract class LoginHandlerBase : ILoginHandler
     protected virtual LoginType storedKind => LoginType.None;
 
     /// <summary>The last id token (passed with -8 and -10).</summary>
-    protected abstract string lastToken { get; set; }
+    protected virtual string lastToken
+    {
+        get => m_Token;
+        set => m_Token = value;
+    }
 
     public SignCode signCode => m_signCode;
 

@@ -269,6 +269,7 @@ public sealed class LoginManager : Behaviour
         LoginType.Anonymously => new AnonymouslyLogin(),
         LoginType.Google => new GoogleLogin(),
         LoginType.Facebook => new FacebookLogin(),
+        LoginType.Apple => new AppleLogin(),
         _ => null,
     };
 

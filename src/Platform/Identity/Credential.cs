@@ -6,12 +6,13 @@ namespace Platform.Identity;
 /// </summary>
 public sealed class Credential
 {
-    public Credential(string providerId, string secret, string nonce = "")
+    public Credential(string providerId, string secret, string nonce = "", string authorizationCode = "")
     {
         ArgumentException.ThrowIfNullOrEmpty(providerId);
         this.providerId = providerId;
         this.secret = secret ?? string.Empty;
         this.nonce = nonce ?? string.Empty;
+        this.authorizationCode = authorizationCode ?? string.Empty;
     }
 
     public string providerId { get; }
@@ -19,6 +20,11 @@ public sealed class Credential
     internal string secret { get; }
 
     internal string nonce { get; }
+
+    internal string authorizationCode { get; }
+
+    /// <summary>Whether it can be used at all: a provider and a secret.</summary>
+    public bool isValid => secret.Length > 0;
 
     public override string ToString() => "credential of " + providerId;
 }

@@ -2,16 +2,13 @@ using Engine;
 
 namespace Platform.SignInProviders;
 
-/// <summary>Whether this device offers Sign in with Apple: a desktop does not, unless a test says so.</summary>
+/// <summary>Sign in with Apple on this device: a desktop has none, unless a test supplies one.</summary>
 public static class SignInWithApple
 {
-    private static bool? chosen;
+    static SignInWithApple() => EngineLoop.AddResetHook(static () => manager = null);
 
-    static SignInWithApple() => EngineLoop.AddResetHook(static () => chosen = null);
+    /// <summary>Makes the platform's Sign in with Apple manager; null where the platform has none.</summary>
+    public static IAppleAuthManager? manager { get; set; }
 
-    public static bool isSupported
-    {
-        get => chosen ?? false;
-        set => chosen = value;
-    }
+    public static bool isSupported => manager is not null;
 }
