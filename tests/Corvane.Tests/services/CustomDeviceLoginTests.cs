@@ -71,6 +71,11 @@ public sealed class CustomDeviceLoginTests : SignInWorld
         Assert.Equal(SignCode.Success, ((CustomDeviceLogin)manager.handler!).signCode);
         Assert.NotEmpty(manager.GetToken());
         Assert.DoesNotContain(log.Lines, l => l.Contains(manager.GetToken(), StringComparison.Ordinal) || l.Contains("a1b2c3d4e5f60718", StringComparison.Ordinal));
+        if (!OperatingSystem.IsWindows())
+        {
+            // The settings file holds the device identity.
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(PersistentData.path, Settings.FileName)));
+        }
 
         Restart();
         Assert.True(Pump(() => ScriptLine().StartsWith("signed in", StringComparison.Ordinal)), ScriptLine());

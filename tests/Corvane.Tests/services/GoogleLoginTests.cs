@@ -78,6 +78,33 @@ public sealed class GoogleLoginTests : SignInWorld
         Assert.Equal(0, MainThreadDispatcher.Default.pendingCount);
     }
 
+    [Fact]
+    public void AResumeRightAfterASignOutSignsInAndTheNextResumeLinksAgain()
+    {
+        var games = new ScriptedPlayGames { isAuthenticated = true };
+        PlayGames.Default = games;
+        Settings.SetInt(LoginManager.AuthTypeKey, 2);
+        Start();
+        Assert.True(Pump(() => Events().Any(e => e.name == "account_signin_status")));
+
+        manager.SignOut();
+        games.isAuthenticated = true;
+        manager.SignIn(1, 0);
+        manager.SignIn(1, 0);
+        StepFrames(3);
+
+        var scr = Events().Where(e => e.name == "account_signin_status").Select(e => e.properties.GetProperty("signin_scr").GetInt32());
+        Assert.Equal([0, 1, 0], scr);
+    }
+
+    private void StepFrames(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            host.Step();
+        }
+    }
+
     private sealed class ScriptedPlayGames : IPlayGamesPlatform
     {
         public bool isAuthenticated { get; set; }
