@@ -58,9 +58,6 @@ public sealed class LoginManager : Behaviour
     /// <summary>The current handler (tests).</summary>
     internal ILoginHandler? handler => m_CurrentLoginHandler;
 
-    /// <summary>Makes a handler for a kind; tests give the provider kinds scripted providers.</summary>
-    internal static Func<LoginType, ILoginHandler?>? handlerFactory { get; set; }
-
     public void Init()
     {
         LogInfo(Prefix, "LoginManger Init <<<< :" + m_CurrentLoginType);
@@ -263,7 +260,7 @@ public sealed class LoginManager : Behaviour
         return made;
     }
 
-    private static ILoginHandler? Make(LoginType type) => handlerFactory?.Invoke(type) ?? type switch
+    private static ILoginHandler? Make(LoginType type) => type switch
     {
         LoginType.CustomDevice => new CustomDeviceLogin(),
         LoginType.Anonymously => new AnonymouslyLogin(),

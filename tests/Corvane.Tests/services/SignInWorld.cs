@@ -36,7 +36,6 @@ public abstract class SignInWorld : StartupWorld, IDisposable
     {
         server.Dispose();
         CustomDeviceLogin.addressOverride = null;
-        LoginManager.handlerFactory = null;
         FaceBookManager.clock = static () => Clock.UtcNow;
         Dispose();
         Settings.ResetForTests();
