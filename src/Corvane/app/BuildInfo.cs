@@ -20,6 +20,12 @@ public sealed class BuildInfo
     /// <summary>"ip:port" of the script protocol's server.</summary>
     public string SprotoServerAddress { get; set; } = SprotoComponent.DefaultServerAddress;
 
+    /// <summary>"scheme://host[:port]" of the custom-login service (https, or http to this machine); empty: the loopback one.</summary>
+    public string CustomLoginAddress { get; set; } = string.Empty;
+
+    /// <summary>The key the custom-login service signs its tokens with; the identity service takes no others.</summary>
+    public string CustomTokenKey { get; set; } = string.Empty;
+
     public string WindowsAppUrl { get; set; } = string.Empty;
 
     public string MacOSAppUrl { get; set; } = string.Empty;

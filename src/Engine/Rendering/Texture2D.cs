@@ -181,6 +181,19 @@ public sealed class Texture2D : Texture
         return true;
     }
 
+    /// <summary>The texels as a PNG file's bytes.</summary>
+    public byte[] EncodeToPNG()
+    {
+        var topFirst = new byte[pixels.Length];
+        int row = width * 4;
+        for (int y = 0; y < height; y++)
+        {
+            Array.Copy(pixels, y * row, topFirst, (height - 1 - y) * row, row);
+        }
+
+        return PngEncoder.Encode(width, height, topFirst);
+    }
+
     /// <summary>Resizes to a new size, clearing the texels to transparent black.</summary>
     public void Reinitialize(int newWidth, int newHeight)
     {

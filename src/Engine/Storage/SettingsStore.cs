@@ -88,7 +88,8 @@ public sealed class SettingsStore
 
             string? dir = Path.GetDirectoryName(filePath);
             if (dir != null) Directory.CreateDirectory(dir);
-            AtomicFile.WriteAllText(filePath, SettingsJson.Write(values, FormatVersion));
+            // Owner-only: sign-in keeps its device identity here.
+            AtomicFile.WriteAllText(filePath, SettingsJson.Write(values, FormatVersion), ownerOnly: true);
             dirty = false;
             return true;
         }

@@ -13,16 +13,18 @@ public sealed class TitleAllocationTests : StartupWorld
         host.RunFor(3f);
 
         // Nothing serves the game here, so the scripts try again every few seconds: opening a socket and hearing it
-        // refused are the one thing a frame may allocate for. Every other frame allocates nothing.
+        // refused are the one thing a frame may allocate for; so is the sign-in the scripts start with, until it
+        // ends (within these frames). Every other frame allocates nothing.
         var allocating = new List<string>();
         string network = Network();
         for (int frame = 0; frame < 600; frame++)
         {
+            bool signingIn = SigningIn();
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.Step(1);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             string now = Network();
-            if (bytes != 0 && now == network)
+            if (bytes != 0 && now == network && !signingIn)
             {
                 allocating.Add($"frame {frame}: {bytes} bytes");
             }
@@ -31,7 +33,12 @@ public sealed class TitleAllocationTests : StartupWorld
         }
 
         Assert.True(allocating.Count == 0, string.Join("\n", allocating));
+        Assert.Equal("signed in", (string)LuaComponent.LuaEnv!.DoString("return Login.state")[0]!);
     }
+
+    // Before a frame: whether the sign-in is still running or the title has yet to show how it ended.
+    private static bool SigningIn() =>
+        LuaComponent.LuaEnv!.DoString("return Login.state == 'signing in' or TitleForm.signInLine ~= Login.line")[0] is true;
 
     // The scripts' view of the connection: its state and how many times it was tried.
     private static string Network() => (string)LuaComponent.LuaEnv!.DoString("return Net.state .. '/' .. Net.attempts")[0]!;

@@ -5,6 +5,8 @@
 TitleForm = require "UI/TitleForm"
 local Title = TitleForm
 local Net = require "Net/Net"
+require "DataStorage"
+Login = require "Login/Login"
 
 local Main = {
   frame = 0,
@@ -67,5 +69,6 @@ end
 
 Main.OpenTitle()
 Net.Start()
+Login.Start()
 
 return Main

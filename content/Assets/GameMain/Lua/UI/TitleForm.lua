@@ -164,8 +164,12 @@ function TitleForm.CloseQuitConfirm()
   form:Recycle()
 end
 
--- The server line: online with the last ping time, or offline.
+-- The server line: online with the last ping time, or offline; the status line shows how sign-in went.
 function TitleForm.Tick()
+  if Login ~= nil and TitleForm.signInLine ~= Login.line and TitleForm.proxies.statusText ~= nil then
+    TitleForm.signInLine = Login.line
+    TitleForm.proxies.statusText:ForceSetText(Login.line)
+  end
   local proxy = TitleForm.proxies.serverText
   if proxy == nil or Net == nil then
     return

@@ -1,0 +1,150 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using Engine;
+using Platform.Identity;
+
+namespace Platform.Testing;
+
+/// <summary>
+/// The custom-login service on 127.0.0.1 only: "/fl/v1/custom_login" checks the device request and answers a
+/// custom token signed with its key, the same device always getting the same user. A test may script the
+/// answers instead. Stops by itself after its lifetime.
+/// </summary>
+public sealed class LoopbackAccountServer : IDisposable
+{
+    public const string CustomLoginPath = "/fl/v1/custom_login";
+
+    private readonly HttpListener listener = new();
+    private readonly byte[] key;
+    private readonly Timer lifetime;
+    private readonly ConcurrentQueue<AccountRequest> requests = new();
+
+    public LoopbackAccountServer(string customTokenKey, int port = 0, TimeSpan? lifetime = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(customTokenKey);
+        key = Encoding.UTF8.GetBytes(customTokenKey);
+        this.port = port == 0 ? FreePort() : port;
+        listener.Prefixes.Add("http://127.0.0.1:" + this.port.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/");
+        listener.Start();
+        this.lifetime = new Timer(_ => Dispose(), null, lifetime ?? TimeSpan.FromSeconds(60), Timeout.InfiniteTimeSpan);
+        _ = Task.Run(Serve);
+    }
+
+    public int port { get; }
+
+    public string address => "http://127.0.0.1:" + port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Answers (status, body) in place of the service's own; null restores them.</summary>
+    public Func<string, (int status, string body)>? script { get; set; }
+
+    public IReadOnlyList<AccountRequest> received => [.. requests];
+
+    public void Dispose()
+    {
+        lifetime.Dispose();
+        if (listener.IsListening)
+        {
+            listener.Close();
+        }
+    }
+
+    /// <summary>The service's answer to a request body: 400 unless it is a device request with at least one id.</summary>
+    public (int status, string body) Answer(string body)
+    {
+        if (!TryReadIdentity(body, out string identity))
+        {
+            return (400, "{\"error\":\"bad request\"}");
+        }
+
+        string user = "dev-" + SignedToken.Base64Url(HMACSHA256.HashData(key, Encoding.UTF8.GetBytes("device:" + identity)))[..22];
+        long now = new DateTimeOffset(Clock.UtcNow).ToUnixTimeSeconds();
+        return (200, JsonSerializer.Serialize(new Dictionary<string, string> { ["token"] = SignedToken.CreateCustomToken(user, now, key) }));
+    }
+
+    private static bool TryReadIdentity(string body, out string identity)
+    {
+        identity = string.Empty;
+        try
+        {
+            using var document = JsonDocument.Parse(body);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("os", out var os) || os.GetString() != "android"
+                || !root.TryGetProperty("clientIds", out var ids) || ids.ValueKind != JsonValueKind.Array || ids.GetArrayLength() != 2)
+            {
+                return false;
+            }
+
+            string android = IdValue(ids[0], "android_id");
+            string gaid = IdValue(ids[1], "gaid");
+            identity = android + "/" + gaid;
+            return (android.Length > 0 || gaid.Length > 0) && android.Length <= 256 && gaid.Length <= 256;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    private static string IdValue(JsonElement item, string type) =>
+        item.ValueKind == JsonValueKind.Object && item.TryGetProperty("idType", out var t) && t.GetString() == type
+        && item.TryGetProperty("value", out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : string.Empty;
+
+    private static int FreePort()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        int found = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return found;
+    }
+
+    private async Task Serve()
+    {
+        while (listener.IsListening)
+        {
+            HttpListenerContext context;
+            try
+            {
+                context = await listener.GetContextAsync().ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
+            {
+                return;
+            }
+
+            try
+            {
+                Handle(context);
+            }
+            catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException)
+            {
+                // The client went away; the next request is served.
+            }
+        }
+    }
+
+    private void Handle(HttpListenerContext context)
+    {
+        var request = context.Request;
+        string body;
+        using (var reader = new StreamReader(request.InputStream, Encoding.UTF8))
+        {
+            body = reader.ReadToEnd();
+        }
+
+        string path = request.Url?.AbsolutePath ?? string.Empty;
+        requests.Enqueue(new AccountRequest(path, request.Headers["Content-type"] ?? string.Empty, body));
+        var (status, answer) = request.HttpMethod != "POST" || path != CustomLoginPath ? (404, string.Empty)
+            : (script ?? Answer)(body);
+        byte[] bytes = Encoding.UTF8.GetBytes(answer);
+        context.Response.StatusCode = status;
+        context.Response.ContentType = "application/json; charset=utf-8";
+        context.Response.ContentLength64 = bytes.Length;
+        context.Response.OutputStream.Write(bytes);
+        context.Response.Close();
+    }
+}
