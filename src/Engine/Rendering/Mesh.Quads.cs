@@ -50,6 +50,8 @@ public sealed partial class Mesh
 
     internal Span<Color> quadColors => colorArray;
 
+    internal Span<Vector2> quadUVs => uvArrays[0];
+
     /// <summary>Marks the quads written in place as changed so the backend uploads them.</summary>
     internal void QuadsWritten(Bounds newBounds)
     {

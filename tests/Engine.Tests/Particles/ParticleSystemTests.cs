@@ -146,6 +146,31 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
+    public void TwoHundredParticlesAreDrawnInOneCallFacingTheCamera()
+    {
+        var backend = new RecordingBackend();
+        RenderPipeline.current.backend = backend;
+        var eye = new GameObject("Eye");
+        eye.transform.position = new Vector3(0f, 0f, -10f);
+        eye.transform.LookAt(Vector3.Zero, Vector3.UnitY);
+        eye.AddComponent<Camera>().tag = "MainCamera";
+        ParticleSystem ps = Make(loop: true, rate: 0f, lifetime: 5f);
+        ps.shape.shapeType = ParticleShapeType.Sphere;
+        ps.main.startSpeed = 0.5f;
+        ps.emission.bursts.Add(new ParticleBurst(0f, 200));
+        ps.gameObject.AddComponent<ParticleSystemRenderer>();
+        host.Step(3);
+
+        List<RenderCommand> draws = backend.Draws().FindAll(c => c.renderer is ParticleSystemRenderer);
+        Assert.Single(draws);
+        Mesh batch = draws[0].mesh!;
+        Assert.True(batch.vertexCount >= 800);
+        Vector3 edge = batch.vertexData[1] - batch.vertexData[0];
+        Assert.Equal(0f, edge.Z, 4);
+        Assert.Equal("Particle", draws[0].material!.shader.name);
+    }
+
+    [Fact]
     public void ASystemStoredInATemplateComesBackWithItsModulesAndClonesPlayApart()
     {
         ParticleSystem ps = Make(loop: false, rate: 3f, lifetime: 4f, seed: 42);
