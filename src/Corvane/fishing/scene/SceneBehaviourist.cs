@@ -5,6 +5,7 @@ namespace FishingGame;
 public class SceneBehaviourist : FishingBehaviouristBase
 {
     public SceneBasicPlayer? basicPlayer;
+    public ScenePointsPlayer? pointsPlayer;
 
     public override FishingPropSourceType GetSourceType() => FishingPropSourceType.Scene;
 
@@ -12,9 +13,15 @@ public class SceneBehaviourist : FishingBehaviouristBase
     {
         basicPlayer ??= GetComponent<SceneBasicPlayer>();
         basicPlayer?.LogicStart(this);
+        pointsPlayer ??= GetComponent<ScenePointsPlayer>();
+        pointsPlayer?.LogicStart(this);
     }
 
-    protected override void OnRelease() => basicPlayer?.LogicRelease();
+    protected override void OnRelease()
+    {
+        basicPlayer?.LogicRelease();
+        pointsPlayer?.LogicRelease();
+    }
 
     protected override bool PlayBehaviour(FishingRuntimeBehaviour behaviour) => false;
 }
