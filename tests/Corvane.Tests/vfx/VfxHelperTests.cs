@@ -10,9 +10,9 @@ namespace Corvane.Tests.Vfx;
 /// <summary>The effect pool over the real content, on the game's resource component and the fixed-step clock.</summary>
 public sealed class VfxHelperTests : StartupWorld
 {
-    private const string Point = "Assets/GameMain/Prefabs/Vfx/vfx_fish_point.prefab";
-    private const string Throw = "Assets/GameMain/Prefabs/Vfx/Vfx_ThrowingRodsPoint1.prefab";
-    private const string Edge = "Assets/GameMain/Prefabs/Vfx/Vfx_edge11.prefab";
+    private const string Point = "Assets/GameMain/Prefabs/Vfx/Fishing/vfx_fish_point.prefab";
+    private const string Throw = "Assets/GameMain/Prefabs/Vfx/Fishing/Vfx_ThrowingRodsPoint1.prefab";
+    private const string Edge = "Assets/GameMain/Prefabs/Vfx/Fishing/Vfx_edge11.prefab";
 
     public VfxHelperTests()
     {
@@ -145,7 +145,7 @@ public sealed class VfxHelperTests : StartupWorld
     }
 
     [Theory]
-    [InlineData("Assets/GameMain/Prefabs/Vfx/Missing.prefab")]
+    [InlineData("Assets/GameMain/Prefabs/Vfx/Fishing/Missing.prefab")]
     [InlineData("../outside.prefab")]
     public void ALoadThatComesToNothingLeavesAnIdleRecordThatIsNotReusedAndExpires(string path)
     {
