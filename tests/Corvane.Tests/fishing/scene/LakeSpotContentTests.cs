@@ -69,6 +69,10 @@ public sealed partial class LakeSpotContentTests : StartupWorld
         Assert.True(basic.throwingPoint!.gameObject.activeInHierarchy);
         Assert.Equal(0.02f, basic.throwingPoint.position.Y, 4);
         Assert.True(basic.throwingPoint.GetComponentInChildren<ParticleSystem>()!.isPlaying);
+        host.Step();
+        GameObject rings = basic.throwingPointUtil!.presetList[0].go!;
+        Assert.Equal("Rings", rings.name);
+        Assert.Equal(new Engine.Color(0.3f, 0.9f, 1f, 0.9f), rings.GetComponent<ParticleSystemRenderer>()!.material.color);
 
         points.ShowPointHintEffect(0, 4);
         Assert.Equal(4, points.HUDList.Count);
