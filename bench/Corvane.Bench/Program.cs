@@ -33,6 +33,11 @@ public static class Program
             return ScriptCallBench.Run(args);
         }
 
+        if (args.Contains("--spot"))
+        {
+            return SpotEffectsBench.Run(args);
+        }
+
         if (args.Contains("--fish"))
         {
             return FishBodyBench.Run(args);

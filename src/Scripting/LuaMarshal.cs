@@ -341,6 +341,8 @@ internal sealed class LuaMarshal
             case LuaType.String:
                 string text = ReadArgument(lua, index)!;
                 return type == typeof(char) ? text[0] : text;
+            case LuaType.Table when LuaIntArrays.Takes(type):
+                return LuaIntArrays.Read(lua, index);
             case LuaType.Function when type != typeof(LuaFunctionRef):
                 lua.PushCopy(index);
                 var function = new LuaFunctionRef(_environment, lua.Ref(LuaRegistry.Index));

@@ -31,6 +31,28 @@ public class TypeBindingTests
     }
 
     [Theory]
+    [InlineData("return Fish.Keys({3, 2, 1})", "3,2,1")]
+    [InlineData("return Fish.Keys({})", "")]
+    [InlineData("return Fish.Keys({4.0, -7})", "4,-7")]
+    public void AnArrayOfWholeNumbersArrivesAsAListOfInts(string body, string expected)
+    {
+        using var env = new LuaTestEnvironment();
+        Assert.Equal(expected, env.Eval($"local Fish = {FishType}; {body}"));
+    }
+
+    [Theory]
+    [InlineData("return Fish.Keys({1, 2.5})")]
+    [InlineData("return Fish.Keys({1, nil, 3})")]
+    [InlineData("return Fish.Keys({a = 1})")]
+    [InlineData("return Fish.Keys({1, 'two'})")]
+    [InlineData("return Fish.Keys({3000000000})")]
+    public void ATableThatIsNotAnArrayOfIntsIsRefused(string body)
+    {
+        using var env = new LuaTestEnvironment();
+        Assert.ThrowsAny<Exception>(() => env.Eval($"local Fish = {FishType}; {body}"));
+    }
+
+    [Theory]
     [InlineData("return Fish().mood", 3L)]
     [InlineData("return math.type(Fish().mood)", "integer")]
     [InlineData("return CS.Scripting.Tests.Fixtures.Mood.Angry", 7L)]

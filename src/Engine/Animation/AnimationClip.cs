@@ -9,6 +9,9 @@ public sealed class AnimationClip
     public bool loop = true;
     public List<AnimationChannel> channels = [];
 
+    /// <summary>Calls made as the clip plays, in time order.</summary>
+    public List<AnimationEvent> events = [];
+
     /// <summary>The clip's local time at a state time in seconds.</summary>
     public float LocalTime(float seconds)
     {

@@ -70,10 +70,14 @@ internal sealed class AnimatorLayer
             Enter(current);
         }
 
+        float from = currentTime;
         currentTime += deltaTime * StateSpeed(current);
+        FireEvents(current, from, currentTime);
         if (inTransition)
         {
+            float nextFrom = nextTime;
             nextTime += deltaTime * StateSpeed(next);
+            FireEvents(next, nextFrom, nextTime);
             fadeElapsed += deltaTime;
             if (fadeElapsed >= fadeDuration)
             {
@@ -272,6 +276,32 @@ internal sealed class AnimatorLayer
         for (int i = 0; i < list.Length; i++)
         {
             list[i].OnStateExit(animator, Info(state, 0f), layerIndex);
+        }
+    }
+
+    // An event fires when the state's time passes it (its time in every cycle of a looping clip); one at 0 fires
+    // on the first advance from the start.
+    private void FireEvents(int state, float from, float to)
+    {
+        AnimationClip? clip = states[state].clip;
+        if (clip is null || clip.events.Count == 0 || to <= from || clip.length <= 0f)
+        {
+            return;
+        }
+
+        List<AnimationEvent> events = clip.events;
+        int firstCycle = clip.loop ? (int)MathF.Floor(from / clip.length) : 0;
+        int lastCycle = clip.loop ? Math.Min((int)MathF.Floor(to / clip.length), firstCycle + 4) : 0;
+        for (int k = firstCycle; k <= lastCycle; k++)
+        {
+            for (int i = 0; i < events.Count; i++)
+            {
+                float t = events[i].time + (k * clip.length);
+                if ((t > from || (from <= 0f && t <= 0f && k == 0)) && t <= to)
+                {
+                    animator.SendEvent(events[i]);
+                }
+            }
         }
     }
 

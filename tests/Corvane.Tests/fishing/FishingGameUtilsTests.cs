@@ -53,6 +53,25 @@ public sealed class FishingGameUtilsTests : FishingTestWorld
     }
 
     [Fact]
+    public void AParticlePresetTintsItsParticleRendererOwnMaterialOnly()
+    {
+        using var host = new HeadlessHost();
+        var spray = new GameObject("Spray");
+        spray.AddComponent<Engine.Particles.ParticleSystem>();
+        var particles = spray.AddComponent<Engine.Particles.ParticleSystemRenderer>();
+        var shared = new Material(Shader.Find("Particle"));
+        particles.sharedMaterial = shared;
+        var owner = new GameObject("Lure");
+        ColorUtil colors = owner.AddComponent<ColorUtil>();
+        colors.presetList.Add(new ColorCfg { typeList = { ColorType.ParticleSystem }, go = spray, colorList = { Color.cyan } });
+        host.Step();
+
+        Assert.Equal(Color.cyan, particles.material.color);
+        Assert.Equal(Color.white, shared.color);
+        Assert.False(log.Contains(LogLevel.Error, "ParticleSystemRenderer not found on the GameObject."));
+    }
+
+    [Fact]
     public void ColourSwitchRecoloursOnStartAndOnANewIndexAndReportsBadPresets()
     {
         using var host = new HeadlessHost();

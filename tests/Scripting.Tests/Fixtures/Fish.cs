@@ -41,6 +41,8 @@ public sealed class Fish
 
     public static int Add(int a, int b) => a + b;
 
+    public static string Keys(List<int> keys) => string.Join(",", keys);
+
     public static string Join(params string[] parts) => string.Join("+", parts);
 
     public static string NameOf(Type type) => type.Name;

@@ -61,10 +61,7 @@ public sealed class ColorUtil : Behaviour
         renderer.material.color = color;
     }
 
-    /// <summary>
-    /// Sets the main colour of the object's particle renderer. The engine has no particle renderer yet, so every
-    /// live object reports it missing.
-    /// </summary>
+    /// <summary>Sets the main colour of the object's particle renderer (its own material copy).</summary>
     public static void ChangeParticleSystemColor(GameObject? target, Color color)
     {
         if (!target.IsAlive())
@@ -73,8 +70,14 @@ public sealed class ColorUtil : Behaviour
             return;
         }
 
-        _ = color;
-        FishingGameDebugger.LogErrorPublic("ParticleSystemRenderer not found on the GameObject.");
+        var renderer = target.GetComponent<Engine.Particles.ParticleSystemRenderer>();
+        if (renderer is null)
+        {
+            FishingGameDebugger.LogErrorPublic("ParticleSystemRenderer not found on the GameObject.");
+            return;
+        }
+
+        renderer.material.color = color;
     }
 
     protected override void Start() => _SetColor();

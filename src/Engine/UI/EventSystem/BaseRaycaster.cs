@@ -13,6 +13,12 @@ public abstract class BaseRaycaster : Behaviour
 
     internal static IReadOnlyList<BaseRaycaster> enabledRaycasters => Enabled;
 
+    /// <summary>Ranks this raycaster's hits against other raycasters' (higher first); <see cref="int.MinValue"/> declares none.</summary>
+    public virtual int sortOrderPriority => int.MinValue;
+
+    /// <summary>Ranks hits of raycasters with equal sort-order priority (higher first); <see cref="int.MinValue"/> declares none.</summary>
+    public virtual int renderOrderPriority => int.MinValue;
+
     /// <summary>Adds what lies under the pointer's position to the results (unsorted; the event system sorts).</summary>
     public abstract void Raycast(PointerEventData eventData, List<RaycastResult> resultAppendList);
 

@@ -24,6 +24,11 @@ public sealed class GraphicRaycaster : BaseRaycaster
 
     public override Camera? eventCamera => canvas.eventCamera;
 
+    /// <summary>An overlay canvas ranks by its layer's sorting order; a camera canvas by its camera.</summary>
+    public override int sortOrderPriority => eventCamera is null ? LayerOf(canvas).sortingOrder : int.MinValue;
+
+    public override int renderOrderPriority => eventCamera is null ? LayerOf(canvas).renderOrder : int.MinValue;
+
     public override void Raycast(PointerEventData eventData, List<RaycastResult> resultAppendList)
     {
         ArgumentNullException.ThrowIfNull(eventData);

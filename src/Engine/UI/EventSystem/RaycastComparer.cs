@@ -1,8 +1,10 @@
 namespace Engine.UI;
 
 /// <summary>
-/// Front to back: overlay canvases before camera ones (higher camera depth first), then the higher canvas
-/// layer, then what is drawn later within a layer, then the nearer hit.
+/// Front to back. Between raycasters: the higher declared sort-order priority, then render-order priority (a scene
+/// raycaster declares one to rank above camera canvases, an overlay canvas ranks by its layer), then overlay
+/// canvases before camera ones and the deeper camera first. Then the higher canvas layer, then what is drawn later
+/// within a layer (compared only between canvases' hits), then the nearer hit, then the order found.
 /// </summary>
 internal static class RaycastComparer
 {
@@ -10,16 +12,10 @@ internal static class RaycastComparer
     {
         if (!ReferenceEquals(a.module, b.module))
         {
-            var ca = a.module?.eventCamera;
-            var cb = b.module?.eventCamera;
-            if ((ca is null) != (cb is null))
+            int c = CompareModules(a.module, b.module);
+            if (c != 0)
             {
-                return ca is null ? -1 : 1;
-            }
-
-            if (ca is not null && cb is not null && ca.depth != cb.depth)
-            {
-                return cb.depth.CompareTo(ca.depth);
+                return c;
             }
         }
 
@@ -33,7 +29,7 @@ internal static class RaycastComparer
             return b.renderOrder.CompareTo(a.renderOrder);
         }
 
-        if (a.depth != b.depth)
+        if (a.depth != b.depth && a.module is GraphicRaycaster && b.module is GraphicRaycaster)
         {
             return b.depth.CompareTo(a.depth);
         }
@@ -44,5 +40,31 @@ internal static class RaycastComparer
         }
 
         return a.index.CompareTo(b.index);
+    }
+
+    private static int CompareModules(BaseRaycaster? ma, BaseRaycaster? mb)
+    {
+        int pa = ma?.sortOrderPriority ?? int.MinValue;
+        int pb = mb?.sortOrderPriority ?? int.MinValue;
+        if (pa != pb)
+        {
+            return pb.CompareTo(pa);
+        }
+
+        pa = ma?.renderOrderPriority ?? int.MinValue;
+        pb = mb?.renderOrderPriority ?? int.MinValue;
+        if (pa != pb)
+        {
+            return pb.CompareTo(pa);
+        }
+
+        var ca = ma?.eventCamera;
+        var cb = mb?.eventCamera;
+        if ((ca is null) != (cb is null))
+        {
+            return ca is null ? -1 : 1;
+        }
+
+        return ca is not null && cb is not null && ca.depth != cb.depth ? cb.depth.CompareTo(ca.depth) : 0;
     }
 }
