@@ -10,6 +10,9 @@ public sealed class FishingSceneHUDTests : IDisposable
     private readonly HeadlessHost host = new();
     private readonly float clockBefore = FishingGameTicker.gameTime;
 
+    // No main player left by another test: markers read the default common configuration.
+    public FishingSceneHUDTests() => FishingPropertyWrapper.ResetForTests();
+
     public void Dispose()
     {
         FishingGameTicker.gameTime = clockBefore;

@@ -14,6 +14,8 @@ public sealed class SceneBasicPlayerAimTests : IDisposable
 
     public SceneBasicPlayerAimTests()
     {
+        // No main player left by another test: the aim reads the default common configuration.
+        FishingPropertyWrapper.ResetForTests();
         var spot = new GameObject("Spot");
         Child(spot.transform, "Fisher");
         Child(spot.transform, "FisherEye");
