@@ -67,6 +67,9 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     public void RemoveInputDragEvent(Action<PointerEventData> action) => m_OnInputDrag -= action;
 
+    /// <summary>The first stick at or below <paramref name="root"/>, for scripts that hold a form.</summary>
+    public static Joystick? FindIn(Transform? root) => root == null ? null : root.GetComponentInChildren<Joystick>(true);
+
     public Vector2 GetInputVector() => new(m_InputVector.X, m_InputVector.Y);
 
     /// <summary>A component counts only when its size is above the dead zone.</summary>

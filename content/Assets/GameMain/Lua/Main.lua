@@ -3,7 +3,11 @@
 
 -- Global, so the UI's dotted callback paths ("TitleForm.OnLoaded") reach it.
 TitleForm = require "UI/TitleForm"
+FishingForm = require "UI/FishingForm"
+SettingsForm = require "UI/SettingsForm"
 local Title = TitleForm
+TitleForm.onGoFishing = FishingForm.Open
+TitleForm.onSettings = SettingsForm.Open
 
 local Main = {
   frame = 0,
@@ -47,6 +51,7 @@ end
 function MainUpdate()
   Main.frame = Main.frame + 1
   Title.Tick()
+  FishingForm.Tick()
 end
 
 function OnApplicationPause(paused)
@@ -60,6 +65,7 @@ end
 -- Called once when the game quits; the line tells the log the scripts let go.
 function MainRelease()
   Title.Release()
+  FishingForm.Release()
   print("MainRelease")
 end
 
