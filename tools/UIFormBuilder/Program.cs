@@ -191,6 +191,7 @@ WritePrefab(Widgets + "BaitWorm.prefab", Widget("BaitWorm", new Color(0.75f, 0.4
     follow.m_cacheV2 = UIFollow.Parked;
     var hudProxy = marker.AddComponent<UIHudProxy>();
     hudProxy.m_followType = UIFollowType.SceneOutOfScreen;
+    hudProxy.isDynamic = true;
     WritePrefab(Forms + "Fishing.prefab", form);
 }
 

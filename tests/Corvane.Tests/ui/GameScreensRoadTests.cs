@@ -41,6 +41,7 @@ public sealed class GameScreensRoadTests : ScreenRoadWorld
         Assert.Equal(50f, tension.value);
         Assert.Equal("50/100", tension.text!.forceString);
         Assert.DoesNotContain(log.Entries, e => e.level == Engine.Diagnostics.LogLevel.Error);
+        Assert.DoesNotContain(log.Lines, l => l.Contains("has no proxy", StringComparison.Ordinal));
     }
 
     [Fact]
