@@ -155,6 +155,7 @@ public sealed class SoundComponent : FrameworkComponent
         agent.volumeInSoundGroup = Math.Clamp(settings.volumeInSoundGroup, 0f, 1f);
         agent.length = clip.length;
         agent.time = Math.Max(0f, settings.time);
+        agent.Start(clip);
         FrameworkEvents.Fire(this, new PlaySoundSuccessEventArgs(serialId, assetName, groupName, userData));
     }
 

@@ -1,5 +1,6 @@
 using Corvane.UI;
 using Engine.Animation;
+using Engine.Audio;
 using Engine.Scene;
 using Framework;
 using static Corvane.Tests.UI.TimelineWorld;
@@ -29,7 +30,7 @@ public sealed class UISoundTrackTests : UIWorld
             played.Add((name[(name.LastIndexOf('/') + 1)..], success.soundGroupName, agent.priority, agent.volumeInSoundGroup));
         });
         host.Step();
-        sound.AddSoundGroup(UISoundBehaviour.SoundGroup, 4);
+        sound.AddSoundGroup(UISoundBehaviour.SoundGroup, 4, volume: 0.5f);
         var track = new UISoundTrack { name = "Sounds" };
         track.CreateClip(new UISoundClip { soundPath = Click, volume = 0.5f });
         track.CreateClip(new UISoundClip { soundPath = Slide });
@@ -47,6 +48,7 @@ public sealed class UISoundTrackTests : UIWorld
         host.Step(60);
 
         Assert.Equal([("Click.wav", "UISound", 30, 0.5f), ("Slide.wav", "UISound", 30, 1f)], played);
+        Assert.Equal([new AudioPlay(Click, 0.25f, false), new AudioPlay(Slide, 0.5f, false)], AudioOutput.played);
         var empty = (UISoundBehaviour)director.playableGraph!.GetOutput(0).source.GetInput(2)!.behaviour!;
         Assert.True(empty.hasStarted);
 
