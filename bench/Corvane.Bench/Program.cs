@@ -8,7 +8,7 @@ namespace Corvane.Bench;
 /// <c>--quick</c> prints plain figures of the headless frame (for the README; add <c>--title</c> for the title
 /// screen after the real start-up), <c>--fishing</c> those of an empty fishing game's logic steps,
 /// <c>--replay</c> those of recording and replaying a fishing game, <c>--script</c> those of script calls by
-/// dotted path, <c>--fish</c> those of ten fish bodies, <c>--ui</c> those of opening and holding the title; without any
+/// dotted path, <c>--fish</c> those of ten fish bodies, <c>--ui</c> those of opening and holding the title, <c>--hud</c> those of the fishing screen's markers; without any
 /// BenchmarkDotNet runs the benchmarks (its own options, such as <c>--filter</c>, pass through).
 /// </summary>
 public static class Program
@@ -40,6 +40,11 @@ public static class Program
         if (args.Contains("--ui"))
         {
             return UiBench.Run(args);
+        }
+
+        if (args.Contains("--hud"))
+        {
+            return HudBench.Run(args);
         }
 
         if (args.Contains("--replay"))
