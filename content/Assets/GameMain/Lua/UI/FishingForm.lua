@@ -57,6 +57,11 @@ function FishingForm.OnLoaded(key, form)
   p.baitLoadWidget:SetLuaFuncAndKey("FishingForm.OnBaitCreated", "bait")
   p.baitLoadWidget:ShowWidgetByPreset(FishingForm.bait)
   FishingForm.stick = CS.Corvane.Joystick.FindIn(form.transform)
+  -- The marker points at the lake's buoy once the lake has one.
+  local buoy = CS.Engine.Scene.GameObject.Find("Buoy")
+  if buoy ~= nil then
+    p.buoyHud:SetFollowTarget(buoy.transform)
+  end
 end
 
 function FishingForm.OnButton(key, kind)
