@@ -190,6 +190,84 @@ public sealed class UILoadWidgetProxy : UIProxyBase
         _curWidgetPath = string.Empty;
     }
 
+    /// <summary>Authoring only: destroys the instance of the widget at that index and forgets it.</summary>
+    public void Preview_Destroy(int widgetIndex)
+    {
+        if (Application.isPlaying || widgetIndex < 0 || widgetIndex >= widgetPaths.Count)
+        {
+            return;
+        }
+
+        if (loadedWidgets.Remove(widgetPaths[widgetIndex], out var widget) && widget.IsAlive())
+        {
+            EngineObject.DestroyImmediate(widget.gameObject);
+        }
+    }
+
+    public void Editor_UpdatePresetPropertyToLoadWidget()
+    {
+        if (!gatherers.TryGetValue(_curWidgetPath, out var gatherer))
+        {
+            Log.Error("目标Widget没有Gatherer！");
+            return;
+        }
+
+        SyncSize(gatherer);
+    }
+
+    // Preview instances must not be stored with the placeholder.
+    public override void CheckValid()
+    {
+        for (var i = 0; i < widgetPaths.Count; i++)
+        {
+            Preview_Destroy(i);
+        }
+
+        var destroyed = 0;
+        while (transform.childCount > 0)
+        {
+            EngineObject.DestroyImmediate(transform.GetChild(0).gameObject);
+            if (++destroyed >= 41)
+            {
+                Log.Error("出错了！");
+                break;
+            }
+        }
+    }
+
+    public override void Verify(List<UIVerifyWarning> warnings)
+    {
+        base.Verify(warnings);
+        if (widgetPaths.Distinct(StringComparer.Ordinal).Count() != widgetPaths.Count)
+        {
+            warnings.Add(new UIVerifyWarning(UIVerifyWarningType.PresetDuplicated, "Widget预设中存在重复Widget"));
+        }
+
+        if (widgetNames.Distinct(StringComparer.Ordinal).Count() != widgetNames.Count)
+        {
+            warnings.Add(new UIVerifyWarning(UIVerifyWarningType.PresetDuplicated, "Widget预设中存在重复预设名"));
+        }
+
+        var folder = UIGathererProxy.savePath + UIGathererProxy.widgetSavePath;
+        var foreign = widgetPaths.Where(p => p.Length > 0 && !p.Contains(folder, StringComparison.Ordinal)).ToList();
+        if (foreign.Count > 0)
+        {
+            warnings.Add(new UIVerifyWarning(UIVerifyWarningType.InvalidResource, "Widget预设中设置了非UIWidget的内容！" + string.Concat(foreign.Select(p => p + " ; "))));
+        }
+
+        var missing = widgetPaths.Where(p => p.Length > 0 && !Engine.Assets.Assets.Exists(p)).ToList();
+        if (missing.Count > 0)
+        {
+            warnings.Add(new UIVerifyWarning(UIVerifyWarningType.InvalidResource, "Widget预设中设置了不存在或已删除的UIWidget！" + string.Concat(missing.Select(p => p + " ; "))));
+        }
+
+        var expired = _presetConfigCache.OfType<UILoadWidgetPresetConfig>().Where(p => p.defaultWidgetIndex >= widgetPaths.Count).ToList();
+        if (expired.Count > 0)
+        {
+            warnings.Add(new UIVerifyWarning(UIVerifyWarningType.ExpiredPreset, "Widget的状态预设中有过期的状态快照！" + string.Concat(expired.Select(p => p.presetType + " ; "))));
+        }
+    }
+
     public override void LoadPresetConfig() => LoadPresets<UILoadWidgetPresetConfig>();
 
     public override bool CanSavePreset() => true;

@@ -110,4 +110,20 @@ public sealed class UILoadWidgetProxyTests : UIWorld
         Assert.Same(widget, loader.loadedWidgets[Shop]);
         Assert.True(widget.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void VerifyNamesDuplicatedForeignAndMissingWidgets()
+    {
+        loader.widgetPaths.AddRange([Shop, "Assets/GameMain/Prefabs/UI/UIForms/Title.prefab", "Assets/GameMain/Prefabs/UI/UIWidgets/Gone.prefab"]);
+        loader.widgetNames.AddRange(["shop", "title", "gone"]);
+        var warnings = new List<UIVerifyWarning>();
+
+        loader.Verify(warnings);
+
+        Assert.Equal(
+            [UIVerifyWarningType.PresetDuplicated, UIVerifyWarningType.PresetDuplicated, UIVerifyWarningType.InvalidResource, UIVerifyWarningType.InvalidResource],
+            warnings.Select(w => w.type));
+        Assert.Contains("Title.prefab ; ", warnings[2].describe, StringComparison.Ordinal);
+        Assert.EndsWith("Gone.prefab ; ", warnings[3].describe, StringComparison.Ordinal);
+    }
 }
