@@ -35,7 +35,7 @@ public sealed partial class LuaComponent
         typeof(Framework.BaseComponent), typeof(Framework.UIComponent), typeof(Framework.UIForm), typeof(Framework.UIFormLogic),
         typeof(Framework.UIGroup), typeof(Framework.LocalizationComponent), typeof(Framework.ConfigComponent),
         typeof(Framework.EventComponent), typeof(Framework.DataTableComponent), typeof(Framework.DataNodeComponent),
-        typeof(Framework.SettingComponent), typeof(Framework.SoundComponent), typeof(Framework.SceneComponent),
+        typeof(Framework.SettingComponent), typeof(Framework.SoundComponent), typeof(Framework.SoundGroup), typeof(Framework.SceneComponent),
         typeof(Framework.ResourceComponent),
         typeof(Vector2), typeof(Vector3), typeof(Vector4), typeof(Quaternion),
     ];

@@ -96,5 +96,6 @@ public sealed class GameScreensRoadTests : ScreenRoadWorld
         Tap(ScreenPoint(Proxy<UIButtonProxy>(form, "plusButton")));
         host.Step(5);
         Assert.Equal(9f, Proxy<UISliderProxy>(form, "volumeSlider").value);
+        Assert.Equal(0.9f, GameEntry.Sound!.GetSoundGroup("UISound")!.volume, 5);
     }
 }

@@ -16,6 +16,16 @@ SettingsForm.FORM = "Assets/GameMain/Prefabs/UI/UIForms/Settings.prefab"
 local CLICK = 1
 local ORDER = 1300
 local MAX_VOLUME = 10
+local UI_SOUND = "UISound"
+
+-- The bar's steps are tenths of the UI sounds' group volume.
+local function applyVolume()
+  local sound = CS.Corvane.GameEntry.Sound
+  local group = sound and sound:GetSoundGroup(UI_SOUND)
+  if group ~= nil then
+    group.volume = SettingsForm.volume / MAX_VOLUME
+  end
+end
 
 local function find(form, names)
   local found = {}
@@ -60,9 +70,11 @@ function SettingsForm.OnButton(key, kind)
   if key == "minus" and SettingsForm.volume > 0 then
     SettingsForm.volume = SettingsForm.volume - 1
     SettingsForm.proxies.volumeSlider:GotoValue(SettingsForm.volume)
+    applyVolume()
   elseif key == "plus" and SettingsForm.volume < MAX_VOLUME then
     SettingsForm.volume = SettingsForm.volume + 1
     SettingsForm.proxies.volumeSlider:GotoValue(SettingsForm.volume)
+    applyVolume()
   elseif key == "close" then
     SettingsForm.Close()
   end
