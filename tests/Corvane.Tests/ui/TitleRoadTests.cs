@@ -45,7 +45,7 @@ public sealed class TitleRoadTests : ScreenRoadWorld
     }
 
     [Fact]
-    public void ButtonsShrinkWhilePressedAndOpenTheFishingAndSettingsScreens()
+    public void ButtonsShrinkWhilePressedAndGoFishingLeavesTheTitleForTheFishingScreen()
     {
         var form = OpenTitle();
         var go = Proxy<UIButtonProxy>(form, "goFishingButton");
@@ -58,11 +58,19 @@ public sealed class TitleRoadTests : ScreenRoadWorld
         host.Step(3);
         var fishing = (UIFormProxy)Lua("return FishingForm.form")!;
         Assert.Equal("UI Group - GamePlay", fishing.transform.parent!.gameObject.name);
+        Assert.False(form.gameObject.activeInHierarchy);
+    }
 
+    [Fact]
+    public void SettingsOpenOverTheTitle()
+    {
+        var form = OpenTitle();
         Tap(ScreenPoint(Proxy<UIButtonProxy>(form, "settingsButton")));
         host.Step(3);
+
         var settings = (UIFormProxy)Lua("return SettingsForm.form")!;
         Assert.True(settings.gameObject.activeInHierarchy);
+        Assert.True(settings.GetSortingOrder() > form.GetSortingOrder());
     }
 
     [Fact]

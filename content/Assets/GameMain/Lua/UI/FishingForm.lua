@@ -43,6 +43,12 @@ end
 function FishingForm.OnLoaded(key, form)
   FishingForm.form = form
   form:SetSortingOrder(ORDER)
+  -- The lake is seen through the fishing screen alone: the title goes back to the pool.
+  if TitleForm ~= nil and TitleForm.form ~= nil then
+    TitleForm.form:Recycle()
+    TitleForm.form = nil
+    TitleForm.opened = false
+  end
   local p = find(form, { "castButton", "reelButton", "aimButton", "fightButton", "baitButton", "helpButton",
     "tensionSlider", "staminaSlider", "phasePresetSwitcher", "baitLoadWidget", "helpTips", "buoyHud" })
   FishingForm.proxies = p
