@@ -185,5 +185,8 @@ public sealed class SoundComponent : FrameworkComponent
         }
 
         agent.isPaused = paused;
+
+        // A paused voice is not heard; the device's voice keeps its place and comes back at the agent's volume.
+        agent.source.volume = paused || agent.mute ? 0f : agent.volume;
     }
 }
