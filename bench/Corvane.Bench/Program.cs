@@ -9,7 +9,8 @@ namespace Corvane.Bench;
 /// screen after the real start-up), <c>--fishing</c> those of an empty fishing game's logic steps,
 /// <c>--replay</c> those of recording and replaying a fishing game, <c>--script</c> those of script calls by
 /// dotted path, <c>--fish</c> those of ten fish bodies, <c>--ui</c> those of opening and holding the title,
-/// <c>--netclient</c> request round trips through the game-server client; without any
+/// <c>--hud</c> those of the fishing screen's markers, <c>--netclient</c> request round trips through the
+/// game-server client; without any
 /// BenchmarkDotNet runs the benchmarks (its own options, such as <c>--filter</c>, pass through).
 /// </summary>
 public static class Program
@@ -46,6 +47,11 @@ public static class Program
         if (args.Contains("--ui"))
         {
             return UiBench.Run(args);
+        }
+
+        if (args.Contains("--hud"))
+        {
+            return HudBench.Run(args);
         }
 
         if (args.Contains("--replay"))

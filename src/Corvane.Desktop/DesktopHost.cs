@@ -130,6 +130,9 @@ public sealed class DesktopHost
         return true;
     }
 
+    // Opened on the first sound, closed with the window.
+    private static readonly RaylibAudioDevice AudioDevice = new();
+
     private static bool Start(RaylibRenderer renderer)
     {
         try
@@ -145,6 +148,7 @@ public sealed class DesktopHost
 
         RenderPipeline.current.backend = renderer;
         Input.SetSource(new RaylibInputSource());
+        Engine.Audio.AudioOutput.device = AudioDevice;
         EngineLoop.SetRealtimeClock(Raylib.GetTime);
         return true;
     }
@@ -237,6 +241,8 @@ public sealed class DesktopHost
 
         RenderPipeline.current.backend = null;
         Input.SetSource(null);
+        Engine.Audio.AudioOutput.device = null;
+        AudioDevice.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();
     }

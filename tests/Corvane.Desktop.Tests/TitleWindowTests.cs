@@ -50,9 +50,9 @@ public sealed class TitleWindowTests : IDisposable
         Assert.True(Count(image, 520, 492, 760, 520, c => c.X > 0.5f && c.Y > 0.6f && c.Z > 0.6f) > 40, "no version line drawn");
         Assert.True(Count(image, 315, 157, 445, 222, c => c.Z > c.X + 0.25f) > 500, "no logo drawn");
 
-        // Settings are greyed until they exist; Quit keeps its colour.
+        // Settings and Quit keep their colour.
         Vector3 settings = At(image, 485, 430);
-        Assert.True(MathF.Abs(settings.X - settings.Y) < 0.04f && MathF.Abs(settings.Y - settings.Z) < 0.04f, $"settings button is not grey: {settings}");
+        Assert.True(settings.Z - settings.X > 0.15f, $"settings button lost its colour: {settings}");
         Vector3 quit = At(image, 665, 430);
         Assert.True(quit.Z - quit.X > 0.15f, $"quit button lost its colour: {quit}");
         Assert.Equal(0, Count(image, 300, 300, 460, 330, c => c.X > 0.85f && c.Y > 0.85f && c.Z > 0.85f));

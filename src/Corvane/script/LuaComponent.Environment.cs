@@ -18,6 +18,9 @@ public sealed partial class LuaComponent
         typeof(Engine.Rendering.Texture), typeof(Engine.Rendering.Texture2D), typeof(Engine.Rendering.Camera),
         typeof(Engine.Input.Input), typeof(Engine.Input.KeyCode), typeof(Engine.Input.Touch), typeof(Engine.Input.TouchPhase),
         typeof(Engine.Physics.LayerMask), typeof(Engine.Animation.Animator), typeof(Engine.Animation.AnimatorStateInfo),
+        typeof(Engine.Animation.PlayableDirector), typeof(Engine.Animation.DirectorWrapMode), typeof(Engine.Animation.PlayState),
+        typeof(Engine.Animation.TimelineAsset), typeof(Engine.Animation.TrackAsset), typeof(Engine.Animation.TimelineClip),
+        typeof(Engine.Animation.PlayableAsset), typeof(Engine.Animation.PlayableBehaviour),
         typeof(Engine.Scene.EngineObject), typeof(Engine.Scene.GameObject), typeof(Engine.Scene.Component),
         typeof(Engine.Scene.Behaviour), typeof(Engine.Scene.Transform), typeof(Engine.Scene.RectTransform),
         typeof(Engine.UI.Graphic), typeof(Engine.UI.MaskableGraphic), typeof(Engine.UI.Image), typeof(Engine.UI.RawImage),
@@ -32,7 +35,7 @@ public sealed partial class LuaComponent
         typeof(Framework.BaseComponent), typeof(Framework.UIComponent), typeof(Framework.UIForm), typeof(Framework.UIFormLogic),
         typeof(Framework.UIGroup), typeof(Framework.LocalizationComponent), typeof(Framework.ConfigComponent),
         typeof(Framework.EventComponent), typeof(Framework.DataTableComponent), typeof(Framework.DataNodeComponent),
-        typeof(Framework.SettingComponent), typeof(Framework.SoundComponent), typeof(Framework.SceneComponent),
+        typeof(Framework.SettingComponent), typeof(Framework.SoundComponent), typeof(Framework.SoundGroup), typeof(Framework.SceneComponent),
         typeof(Framework.ResourceComponent),
         typeof(Vector2), typeof(Vector3), typeof(Vector4), typeof(Quaternion),
     ];
@@ -40,6 +43,10 @@ public sealed partial class LuaComponent
     // Members of registered types that only the host sets or calls: switches, hooks and the update's steps.
     private static readonly (Type Type, string Name)[] HostOnlyMembers =
     [
+        (typeof(Engine.Animation.TrackAsset), nameof(Engine.Animation.TrackAsset.bindingType)),
+        (typeof(Engine.Animation.TrackAsset), nameof(Engine.Animation.TrackAsset.CreateTrackMixer)),
+        (typeof(Engine.Animation.PlayableAsset), nameof(Engine.Animation.PlayableAsset.CreatePlayable)),
+        (typeof(Engine.Animation.PlayableBehaviour), nameof(Engine.Animation.PlayableBehaviour.ProcessFrame)),
         (typeof(Framework.ResourceComponent), nameof(Framework.ResourceComponent.updatePrefixUri)),
         (typeof(Framework.ResourceComponent), nameof(Framework.ResourceComponent.readWritePath)),
         (typeof(Framework.ResourceComponent), nameof(Framework.ResourceComponent.readOnlyPath)),

@@ -352,6 +352,7 @@ public static class UIResourceHandler
         UIResourceType.LuaPrefab or UIResourceType.Prefab => typeof(GameObject),
         UIResourceType.Sprite => typeof(Sprite),
         UIResourceType.Material => typeof(Material),
+        UIResourceType.Timeline => typeof(Engine.Animation.TimelineAsset),
         _ => null,
     };
 

@@ -15,6 +15,9 @@ internal static class TemplateValueReader
 {
     private const int MaxDepth = 32;
 
+    /// <summary>Names the concrete class of a value whose declared type is abstract or a base class.</summary>
+    public const string TypeKey = "$type";
+
     /// <summary>False (with a report) when the JSON cannot become a <paramref name="type"/>.</summary>
     public static bool TryRead(JsonElement json, Type type, TemplateContext ctx, string where, out object? value) =>
         TryRead(json, type, ctx, where, 0, out value);
@@ -76,9 +79,21 @@ internal static class TemplateValueReader
             return TryReadList(json, underlying, ctx, where, depth, out value);
         }
 
+        if (json.ValueKind == JsonValueKind.Object && json.TryGetProperty(TypeKey, out var typeName))
+        {
+            return TryReadTyped(json, typeName, underlying, ctx, where, depth, out value);
+        }
+
         if (IsPlainSerializable(underlying))
         {
             return TryReadPlain(json, underlying, ctx, where, depth, out value);
+        }
+
+        if (underlying.IsAbstract && underlying.IsClass)
+        {
+            value = null;
+            ctx.Report(where, $"a value of the abstract type {underlying.Name} needs a \"{TypeKey}\"");
+            return false;
         }
 
         value = null;
@@ -170,6 +185,21 @@ internal static class TemplateValueReader
         return items;
     }
 
+    // Only a registered, serialisable subclass of the declared type: content cannot make any other object.
+    private static bool TryReadTyped(JsonElement json, JsonElement typeName, Type declared, TemplateContext ctx, string where, int depth, out object? value)
+    {
+        value = null;
+        var name = typeName.ValueKind == JsonValueKind.String ? typeName.GetString()! : string.Empty;
+        var type = TypeRegistry.Find(name);
+        if (type == null || !declared.IsAssignableFrom(type) || !IsPlainSerializable(type))
+        {
+            ctx.Report(where, $"\"{name}\" is not a registered serialisable {declared.Name}");
+            return false;
+        }
+
+        return TryReadPlain(json, type, ctx, where, depth, out value);
+    }
+
     private static bool TryReadPlain(JsonElement json, Type type, TemplateContext ctx, string where, int depth, out object? value)
     {
         value = null;
@@ -182,7 +212,7 @@ internal static class TemplateValueReader
         var instance = type.GetConstructor(Type.EmptyTypes) != null || type.IsValueType
             ? Activator.CreateInstance(type)!
             : RuntimeHelpers.GetUninitializedObject(type);
-        ReadFields(json, instance, ctx, where, depth + 1);
+        ReadFields(json, instance, ctx, where, depth + 1, TypeKey);
         value = instance;
         return true;
     }

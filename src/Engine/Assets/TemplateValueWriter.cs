@@ -50,7 +50,8 @@ internal static class TemplateValueWriter
 
         if (TemplateValueReader.IsPlainSerializable(type))
         {
-            return WriteFields(value, ctx, where, depth + 1);
+            var fields = WriteFields(value, ctx, where, depth + 1);
+            return type == (Nullable.GetUnderlyingType(declared) ?? declared) ? fields : Typed(type, fields);
         }
 
         // Anything else a field can hold is content loaded by path (textures, meshes, fonts...).
@@ -71,6 +72,18 @@ internal static class TemplateValueWriter
         }
 
         return json;
+    }
+
+    private static JsonObject Typed(Type type, JsonObject fields)
+    {
+        var typed = new JsonObject { [TemplateValueReader.TypeKey] = TypeRegistry.NameOf(type) };
+        foreach (var (key, node) in fields.ToList())
+        {
+            fields.Remove(key);
+            typed[key] = node;
+        }
+
+        return typed;
     }
 
     private static JsonArray WriteList(IList list, Type elementType, TemplateContext ctx, string where, int depth)

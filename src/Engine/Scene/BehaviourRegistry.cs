@@ -1,14 +1,40 @@
 namespace Engine.Scene;
 
-/// <summary>Every attached behaviour in creation order; the frame's update passes walk it.</summary>
+/// <summary>
+/// Every attached behaviour by execution order, then creation order; the frame's update passes walk it.
+/// </summary>
 internal static class BehaviourRegistry
 {
     private static readonly List<Behaviour> All = new();
+    private static readonly Dictionary<Type, int> Orders = new();
     private static bool needsCompaction;
 
     public static int count => All.Count;
 
-    public static void Add(Behaviour b) => All.Add(b);
+    public static void Add(Behaviour b)
+    {
+        var order = OrderOf(b.GetType());
+        var at = All.Count;
+        while (at > 0 && OrderOf(All[at - 1].GetType()) > order)
+        {
+            at--;
+        }
+
+        All.Insert(at, b);
+    }
+
+    public static int OrderOf(Type type)
+    {
+        if (!Orders.TryGetValue(type, out var order))
+        {
+            order = (DefaultExecutionOrderAttribute?)Attribute.GetCustomAttribute(type, typeof(DefaultExecutionOrderAttribute)) is { } a
+                ? a.order
+                : 0;
+            Orders[type] = order;
+        }
+
+        return order;
+    }
 
     /// <summary>Drops the behaviour at the next compaction, so removal inside a pass stays cheap.</summary>
     public static void Remove(Behaviour b)

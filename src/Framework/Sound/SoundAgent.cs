@@ -1,3 +1,5 @@
+using Engine.Audio;
+
 namespace Framework;
 
 /// <summary>One voice of a sound group: the sound it plays now, if any.</summary>
@@ -37,8 +39,20 @@ public sealed class SoundAgent
 
     public float volume => soundGroup.volume * volumeInSoundGroup;
 
+    /// <summary>What is heard: the voice the agent drives.</summary>
+    public AudioSource source { get; } = new();
+
+    internal void Start(AudioClip clip)
+    {
+        source.clip = clip;
+        source.loop = loop;
+        source.volume = mute ? 0f : volume;
+        source.Play();
+    }
+
     internal void Clear()
     {
+        source.Stop();
         serialId = 0;
         soundAssetName = string.Empty;
         isPaused = false;
@@ -55,6 +69,8 @@ public sealed class SoundAgent
             return;
         }
 
+        // Group and agent volumes may change while it plays.
+        source.volume = mute ? 0f : volume;
         time += seconds;
         if (length > 0f && time >= length)
         {

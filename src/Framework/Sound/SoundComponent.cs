@@ -155,6 +155,7 @@ public sealed class SoundComponent : FrameworkComponent
         agent.volumeInSoundGroup = Math.Clamp(settings.volumeInSoundGroup, 0f, 1f);
         agent.length = clip.length;
         agent.time = Math.Max(0f, settings.time);
+        agent.Start(clip);
         FrameworkEvents.Fire(this, new PlaySoundSuccessEventArgs(serialId, assetName, groupName, userData));
     }
 
@@ -184,5 +185,8 @@ public sealed class SoundComponent : FrameworkComponent
         }
 
         agent.isPaused = paused;
+
+        // A paused voice is not heard; the device's voice keeps its place and comes back at the agent's volume.
+        agent.source.volume = paused || agent.mute ? 0f : agent.volume;
     }
 }

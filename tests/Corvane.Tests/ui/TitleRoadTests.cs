@@ -1,14 +1,12 @@
 using System.Numerics;
-using Corvane.Tests.App;
 using Corvane.UI;
-using Engine.Scene;
 using Engine.Text;
 using Engine.UI;
 
 namespace Corvane.Tests.UI;
 
 /// <summary>The title as a player meets it: from the real start-up scene, through Main.lua, tapped with simulated touches.</summary>
-public sealed class TitleRoadTests : StartupWorld
+public sealed class TitleRoadTests : ScreenRoadWorld
 {
     private UIFormProxy OpenTitle()
     {
@@ -17,28 +15,6 @@ public sealed class TitleRoadTests : StartupWorld
             "the title never opened:\n" + string.Join("\n", log.Lines));
         host.Step(3);
         return (UIFormProxy)Lua("return TitleForm.form")!;
-    }
-
-    private static object? Lua(string chunk) => LuaComponent.LuaEnv!.DoString(chunk) is { Length: > 0 } values ? values[0] : null;
-
-    private static T Proxy<T>(UIFormProxy form, string name)
-        where T : UIProxyBase => (T)form.gatherer!.FindProxy(name)!;
-
-    // Where the element's centre is drawn, through the camera of the canvas that draws it.
-    private static Vector2 ScreenPoint(Component element)
-    {
-        var rect = (RectTransform)element.transform;
-        var canvas = element.GetComponentInParent<Canvas>()!.rootCanvas;
-        var camera = canvas.renderMode == RenderMode.ScreenSpaceOverlay ? null : canvas.worldCamera;
-        return RectTransformUtility.WorldToScreenPoint(camera, rect.TransformPoint(new Vector3(rect.rect.center, 0f)));
-    }
-
-    private void Tap(Vector2 at)
-    {
-        host.input.TouchDown(0, at);
-        host.Step(2);
-        host.input.TouchUp(0);
-        host.Step(2);
     }
 
     [Fact]
@@ -59,13 +35,13 @@ public sealed class TitleRoadTests : StartupWorld
         }
 
         Assert.True(Proxy<UIButtonProxy>(form, "goFishingButton").interactable);
-        Assert.False(Proxy<UIButtonProxy>(form, "settingsButton").interactable);
+        Assert.True(Proxy<UIButtonProxy>(form, "settingsButton").interactable);
         Assert.Contains(log.Lines, l => l.Contains("require 'Main.lua' ok", StringComparison.Ordinal));
         Assert.DoesNotContain(log.Entries, e => e.level == Engine.Diagnostics.LogLevel.Error);
     }
 
     [Fact]
-    public void ButtonsShrinkWhilePressedAndTheGreyedOneExplainsItself()
+    public void ButtonsShrinkWhilePressedAndGoFishingLeavesTheTitleForTheFishingScreen()
     {
         var form = OpenTitle();
         var go = Proxy<UIButtonProxy>(form, "goFishingButton");
@@ -75,10 +51,22 @@ public sealed class TitleRoadTests : StartupWorld
         host.input.TouchUp(0);
         host.Step(15);
         Assert.Equal(1f, go.transform.localScale.X, 3);
-        Assert.Equal("The lake is being prepared...", Proxy<UITMPProxy>(form, "statusText").GetText());
+        host.Step(3);
+        var fishing = (UIFormProxy)Lua("return FishingForm.form")!;
+        Assert.Equal("UI Group - GamePlay", fishing.transform.parent!.gameObject.name);
+        Assert.False(form.gameObject.activeInHierarchy);
+    }
 
+    [Fact]
+    public void SettingsOpenOverTheTitle()
+    {
+        var form = OpenTitle();
         Tap(ScreenPoint(Proxy<UIButtonProxy>(form, "settingsButton")));
-        Assert.Equal("Settings arrive in a later version.", Proxy<UITMPProxy>(form, "statusText").GetText());
+        host.Step(3);
+
+        var settings = (UIFormProxy)Lua("return SettingsForm.form")!;
+        Assert.True(settings.gameObject.activeInHierarchy);
+        Assert.True(settings.GetSortingOrder() > form.GetSortingOrder());
     }
 
     [Fact]

@@ -62,5 +62,29 @@ public sealed class SoundComponentTests
         Assert.Equal(new[] { noGroup, noClip }, seen.Select(e => ((PlaySoundFailureEventArgs)e).serialId));
     }
 
+    [Fact]
+    public void AVoiceIsHeardAtGroupTimesAgentVolumeAndNotWhilePaused()
+    {
+        using var world = new FrameworkWorld();
+        var sound = world.Add<SoundComponent>();
+        sound.AddSoundGroup("Effects", 1, volume: 0.5f);
+        world.loader.Add("reel.wav", Clip(10f));
+        var id = sound.PlaySound("reel.wav", "Effects", 0, new PlaySoundParams { volumeInSoundGroup = 0.8f });
+        world.loader.CompleteAll();
+
+        var source = sound.GetSoundAgent(id)!.source;
+        Assert.Equal([new AudioPlay("clip.wav", 0.4f, false)], AudioOutput.played);
+        sound.PauseSound(id);
+        world.Step();
+        Assert.Equal(0f, source.volume);
+        sound.ResumeSound(id);
+        sound.GetSoundGroup("Effects")!.volume = 1f;
+        world.Step();
+        Assert.Equal(0.8f, source.volume, 5);
+
+        sound.StopSound(id);
+        Assert.False(source.isPlaying);
+    }
+
     private static AudioClip Clip(float seconds) => new("clip.wav", Array.Empty<byte>(), 1, 1000, (int)(seconds * 1000));
 }

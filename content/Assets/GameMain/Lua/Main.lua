@@ -3,10 +3,14 @@
 
 -- Global, so the UI's dotted callback paths ("TitleForm.OnLoaded") reach it.
 TitleForm = require "UI/TitleForm"
+FishingForm = require "UI/FishingForm"
+SettingsForm = require "UI/SettingsForm"
 local Title = TitleForm
 local Net = require "Net/Net"
 require "DataStorage"
 Login = require "Login/Login"
+TitleForm.onGoFishing = FishingForm.Open
+TitleForm.onSettings = SettingsForm.Open
 
 local Main = {
   frame = 0,
@@ -51,6 +55,7 @@ function MainUpdate()
   Main.frame = Main.frame + 1
   Net.Tick()
   Title.Tick()
+  FishingForm.Tick()
 end
 
 function OnApplicationPause(paused)
@@ -64,6 +69,7 @@ end
 -- Called once when the game quits; the line tells the log the scripts let go.
 function MainRelease()
   Title.Release()
+  FishingForm.Release()
   print("MainRelease")
 end
 

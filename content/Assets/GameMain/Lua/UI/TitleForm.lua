@@ -28,6 +28,7 @@ local CLICK = 1
 -- Another screen may take the press over by setting TitleForm.onGoFishing; until the fishing game is wired to
 -- it, a press only says that the lake is not ready.
 TitleForm.onGoFishing = nil
+TitleForm.onSettings = nil
 
 local function localized(key, fallback)
   local entry = CS.Corvane.GameEntry
@@ -86,8 +87,6 @@ function TitleForm.OnLoaded(key, form)
   p.goFishingButton:SetLuaFuncAndKey("TitleForm.OnButton", "goFishing")
   p.quitButton:SetLuaFuncAndKey("TitleForm.OnButton", "quit")
   p.settingsButton:SetLuaFuncAndKey("TitleForm.OnButton", "settings")
-  -- Settings come later: the button is greyed and a tap explains why.
-  p.settingsButton:SetInteractable(false)
 end
 
 function TitleForm.OnButton(key, kind)
@@ -96,6 +95,8 @@ function TitleForm.OnButton(key, kind)
   end
   if key == "goFishing" then
     TitleForm.GoFishing()
+  elseif key == "settings" and TitleForm.onSettings ~= nil then
+    TitleForm.onSettings()
   elseif key == "quit" then
     TitleForm.OpenQuitConfirm()
   end
@@ -195,6 +196,7 @@ end
 
 function TitleForm.Release()
   TitleForm.onGoFishing = nil
+  TitleForm.onSettings = nil
 end
 
 -- A tap beside a form that blocks the screen closes the form on top.

@@ -1,0 +1,93 @@
+-- The settings screen: tabs that switch between the sound and about panels, a volume bar stepped by - and +,
+-- and a window that opens on its own timeline.
+
+local UIResourceHandler = CS.Corvane.UI.UIResourceHandler
+
+local SettingsForm = {
+  opened = false,
+  form = nil,
+  proxies = {},
+  volume = 8,
+  tab = "",
+}
+
+SettingsForm.FORM = "Assets/GameMain/Prefabs/UI/UIForms/Settings.prefab"
+
+local CLICK = 1
+local ORDER = 1300
+local MAX_VOLUME = 10
+local UI_SOUND = "UISound"
+
+-- The bar's steps are tenths of the UI sounds' group volume.
+local function applyVolume()
+  local sound = CS.Corvane.GameEntry.Sound
+  local group = sound and sound:GetSoundGroup(UI_SOUND)
+  if group ~= nil then
+    group.volume = SettingsForm.volume / MAX_VOLUME
+  end
+end
+
+local function find(form, names)
+  local found = {}
+  for _, name in ipairs(names) do
+    found[name] = form.gatherer:FindProxy(name)
+    if found[name] == nil then
+      print("SettingsForm: the form has no proxy " .. name)
+    end
+  end
+  return found
+end
+
+function SettingsForm.Open()
+  if SettingsForm.opened then
+    return
+  end
+  SettingsForm.opened = true
+  UIResourceHandler.LuaLoadForm(SettingsForm.FORM, "SettingsForm.OnLoaded", "Settings")
+end
+
+function SettingsForm.OnLoaded(key, form)
+  SettingsForm.form = form
+  form:SetSortingOrder(ORDER)
+  local p = find(form, { "minusButton", "plusButton", "closeButton", "volumeSlider", "tabsPresetSwitcher", "tabsToggleGroup" })
+  SettingsForm.proxies = p
+  p.minusButton:SetLuaFuncAndKey("SettingsForm.OnButton", "minus")
+  p.plusButton:SetLuaFuncAndKey("SettingsForm.OnButton", "plus")
+  p.closeButton:SetLuaFuncAndKey("SettingsForm.OnButton", "close")
+  p.tabsPresetSwitcher:SetLuaFuncAndKey("SettingsForm.OnTab", "tabs")
+  SettingsForm.tab = p.tabsPresetSwitcher:GetPresetState()
+  p.volumeSlider:SetValue(SettingsForm.volume)
+end
+
+function SettingsForm.OnTab(key, state)
+  SettingsForm.tab = state
+end
+
+function SettingsForm.OnButton(key, kind)
+  if kind ~= CLICK then
+    return
+  end
+  if key == "minus" and SettingsForm.volume > 0 then
+    SettingsForm.volume = SettingsForm.volume - 1
+    SettingsForm.proxies.volumeSlider:GotoValue(SettingsForm.volume)
+    applyVolume()
+  elseif key == "plus" and SettingsForm.volume < MAX_VOLUME then
+    SettingsForm.volume = SettingsForm.volume + 1
+    SettingsForm.proxies.volumeSlider:GotoValue(SettingsForm.volume)
+    applyVolume()
+  elseif key == "close" then
+    SettingsForm.Close()
+  end
+end
+
+function SettingsForm.Close()
+  local form = SettingsForm.form
+  if form == nil then
+    return
+  end
+  SettingsForm.form = nil
+  SettingsForm.opened = false
+  form:Recycle()
+end
+
+return SettingsForm

@@ -1,0 +1,9 @@
+using Scripting;
+
+namespace Corvane.UI;
+
+[ScriptVisible]
+public enum TogglePresetType
+{
+    Color = 0,
+}

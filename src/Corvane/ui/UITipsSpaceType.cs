@@ -1,0 +1,10 @@
+using Scripting;
+
+namespace Corvane.UI;
+
+[ScriptVisible]
+public enum UITipsSpaceType
+{
+    Self = 1,
+    World = 2,
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Corvane.TestSupport;
+using StbImageSharp;
+
+namespace Corvane.Desktop.Tests;
+
+/// <summary>
+/// The fishing and settings screens drawn by the real window, opened by a main script that presses the title's
+/// button as soon as the title is up. Points are pixels from the top-left corner of the 1280 x 720 frame: the
+/// tension bar spans x 840..1240 and y 36..64 (half full after the count), the slid-in "Aim" panel x 40..400 and
+/// y 275..365; the settings window x 260..1020 and y 100..620, the marker under its first tab x 390..630 and y 247..253.
+/// </summary>
+public sealed class GameScreensWindowTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "corvane-screens-" + Guid.NewGuid().ToString("N"));
+
+    public GameScreensWindowTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose() => Directory.Delete(folder, true);
+
+    private ImageResult Shoot(string press, string name)
+    {
+        string content = Path.Combine(folder, "content");
+        CopyFolder(Path.Combine(TestPaths.Content, "Assets"), Path.Combine(content, "Assets"));
+        CopyFolder(TestPaths.Shaders, Path.Combine(content, "Shaders"));
+        string main = Path.Combine(content, "Assets", "GameMain", "Lua", "Main.lua");
+        File.WriteAllText(main, File.ReadAllText(main).Replace("return Main", $$"""
+            local loaded = TitleForm.OnLoaded
+            function TitleForm.OnLoaded(key, form)
+              loaded(key, form)
+              {{press}}()
+            end
+            return Main
+            """, StringComparison.Ordinal));
+
+        string shot = Path.Combine(folder, name + ".png");
+        (int code, string output) = GameProcess.Run(Path.Combine(folder, "data"), "--frames", "90", "--screenshot", shot, "--content", content);
+        Assert.True(code == 0, $"exit code {code}\n{output}");
+        Assert.False(output.Contains("has no proxy", StringComparison.Ordinal) || output.Contains("traceback", StringComparison.Ordinal), output);
+        return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+    }
+
+    [DisplayFact]
+    public void TheFishingScreenShowsItsBarsAndTheAimPanel()
+    {
+        var image = Shoot("TitleForm.GoFishing", "fishing");
+
+        Vector3 filled = At(image, 900, 50);
+        Assert.True(filled.X > 0.7f && filled.X - filled.Z > 0.4f, $"the tension bar's fill is {filled}");
+        Vector3 empty = At(image, 1200, 50);
+        Assert.True(empty.X < 0.3f, $"the tension bar is full past its value: {empty}");
+        Vector3 stamina = At(image, 1000, 90);
+        Assert.True(stamina.Y > 0.6f && stamina.Y - stamina.X > 0.3f, $"the stamina bar's fill is {stamina}");
+        Vector3 aim = At(image, 60, 290);
+        Assert.True(aim.Z > aim.X + 0.2f, $"no Aim panel at the left: {aim}");
+    }
+
+    [DisplayFact]
+    public void TheSettingsScreenShowsItsWindowAndTheChosenTab()
+    {
+        var image = Shoot("TitleForm.onSettings", "settings");
+
+        Vector3 window = At(image, 280, 600);
+        Assert.True(Vector3.Distance(window, new Vector3(0.1f, 0.16f, 0.24f)) < 0.08f, $"the window is {window}");
+        Vector3 marker = At(image, 420, 250);
+        Assert.True(marker.X > 0.85f && marker.Y > 0.65f && marker.Z < 0.4f, $"no marker under the first tab: {marker}");
+        Vector3 otherTab = At(image, 680, 250);
+        Assert.True(otherTab.Z > otherTab.X, $"the second tab is marked too: {otherTab}");
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target, true);
+        }
+    }
+
+    private static Vector3 At(ImageResult image, int x, int y)
+    {
+        int p = ((y * image.Width) + x) * 4;
+        return new Vector3(image.Data[p], image.Data[p + 1], image.Data[p + 2]) / 255f;
+    }
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Corvane.Tests.App;
+using Corvane.UI;
+using Engine.Scene;
+using Engine.UI;
+
+namespace Corvane.Tests.UI;
+
+/// <summary>A fresh game from the real start-up scene, with the screens' proxies found by name and tapped where drawn.</summary>
+public abstract class ScreenRoadWorld : StartupWorld
+{
+    protected static object? Lua(string chunk) => LuaComponent.LuaEnv!.DoString(chunk) is { Length: > 0 } values ? values[0] : null;
+
+    protected static T Proxy<T>(UIFormProxy form, string name)
+        where T : UIProxyBase => (T)form.gatherer!.FindProxy(name)!;
+
+    // Where the element's centre is drawn, through the camera of the canvas that draws it.
+    protected static Vector2 ScreenPoint(Component element)
+    {
+        var rect = (RectTransform)element.transform;
+        var canvas = element.GetComponentInParent<Canvas>()!.rootCanvas;
+        var camera = canvas.renderMode == RenderMode.ScreenSpaceOverlay ? null : canvas.worldCamera;
+        return RectTransformUtility.WorldToScreenPoint(camera, rect.TransformPoint(new Vector3(rect.rect.center, 0f)));
+    }
+
+    protected void Tap(Vector2 at)
+    {
+        host.input.TouchDown(0, at);
+        host.Step(2);
+        host.input.TouchUp(0);
+        host.Step(2);
+    }
+}

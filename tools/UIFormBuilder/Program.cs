@@ -1,0 +1,256 @@
+using System.Numerics;
+using Corvane;
+using Corvane.UI;
+using Engine;
+using Engine.Animation;
+using Engine.Assets;
+using Engine.Scene;
+using static UIFormBuilder.Parts;
+using AssetStore = Engine.Assets.Assets;
+
+// Builds the fishing and settings screens, their timelines and the bait widgets in code and writes them as
+// content. Usage: UIFormBuilder [content folder]; then run UIGather to name and gather their proxies.
+string content = Path.GetFullPath(args.Length > 0 ? args[0] : Path.Combine(AppContext.BaseDirectory, "../../../../../content"));
+using var host = new HeadlessHost(content);
+TypeRegistry.Register(typeof(UIProxyBase).Assembly);
+TypeRegistry.Register(typeof(Framework.FrameworkComponent).Assembly);
+
+const string Forms = "Assets/GameMain/Prefabs/UI/UIForms/";
+const string Widgets = "Assets/GameMain/Prefabs/UI/UIWidgets/";
+const string Timelines = "Assets/GameMain/Animations/UI/";
+const string Click = "Assets/GameMain/Sounds/UI/Click.wav";
+const string Slide = "Assets/GameMain/Sounds/UI/Slide.wav";
+
+void WriteText(string path, string text)
+{
+    var file = Path.Combine(content, path);
+    Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+    File.WriteAllText(file, text.Replace("\r\n", "\n", StringComparison.Ordinal));
+    Console.WriteLine("written " + path);
+}
+
+void WritePrefab(string path, GameObject root) => WriteText(path, TemplateSerializer.Write(root));
+
+// A slide from (x0, y) to (x1, y) over 0.3 s with a sound at its start.
+string SlideTimeline(string track, float fromX, float toX, float y, string sound) => $$"""
+    {
+      "$type": "Engine.Animation.TimelineAsset",
+      "tracks": [
+        {
+          "$type": "Corvane.UI.ProxyPropertyTrack", "name": "{{track}}", "propertyName": "Base_AnchoredPosition",
+          "clips": [ { "start": 0, "duration": 0.3, "displayName": "slide",
+            "clipAsset": { "$type": "Corvane.UI.ProxyPropertyAnimationClip", "template": {
+              "propertyName": "Base_AnchoredPosition", "customizeName": "{{track}}",
+              "startValue": { "x": {{fromX}}, "y": {{y}} }, "endValue": { "x": {{toX}}, "y": {{y}} } } } } ]
+        },
+        {
+          "$type": "Corvane.UI.UISoundTrack", "name": "Sound",
+          "clips": [ { "start": 0, "duration": 0.1, "displayName": "click",
+            "clipAsset": { "$type": "Corvane.UI.UISoundClip", "soundPath": "{{sound}}", "volume": 1 } } ]
+        }
+      ]
+    }
+    """;
+
+string OpenTimeline() => """
+    {
+      "$type": "Engine.Animation.TimelineAsset",
+      "tracks": [
+        {
+          "$type": "Corvane.UI.ProxyPropertyTrack", "name": "Open", "propertyName": "Base_LocalScale",
+          "clips": [ { "start": 0, "duration": 0.25, "displayName": "open",
+            "clipAsset": { "$type": "Corvane.UI.ProxyPropertyAnimationClip", "template": {
+              "propertyName": "Base_LocalScale", "startValue": { "x": 0.8, "y": 0.8 }, "endValue": { "x": 1, "y": 1 } } } } ]
+        },
+        {
+          "$type": "Corvane.UI.UISoundTrack", "name": "Sound",
+          "clips": [ { "start": 0, "duration": 0.1, "displayName": "open",
+            "clipAsset": { "$type": "Corvane.UI.UISoundClip", "soundPath": "Assets/GameMain/Sounds/UI/Slide.wav", "volume": 0.8 } } ]
+        }
+      ]
+    }
+    """;
+
+WriteText(Timelines + "AimIn.asset", SlideTimeline("Aim", -700f, -420f, 40f, Click));
+WriteText(Timelines + "FightIn.asset", SlideTimeline("Fight", 700f, 420f, 40f, Slide));
+WriteText(Timelines + "SettingsOpen.asset", OpenTimeline());
+
+UINewAnimProxy Anim(string name, Transform parent, string timeline, UIProxyBase target, DirectorWrapMode mode, UIAnimPlayType playType)
+{
+    var go = Element(name, parent, Vector2.Zero);
+    var director = go.AddComponent<PlayableDirector>();
+    director.playableAsset = AssetStore.Load<TimelineAsset>(timeline);
+    director.extrapolationMode = mode;
+    director.SetGenericBinding(director.playableAsset.tracks[0], target);
+    var anim = go.AddComponent<UINewAnimProxy>();
+    anim.isDynamic = true;
+    anim.playType = playType;
+    anim.cacheMode = mode;
+    return anim;
+}
+
+GameObject Widget(string name, Color colour, string text)
+{
+    var root = Element("UIWidget_" + name, null, new Vector2(220f, 90f));
+    root.AddComponent<Engine.UI.CanvasGroup>();
+    Panel(root, colour, raycast: false);
+    root.AddComponent<UIGathererProxy>();
+    TextProxy("Txt_name", root.transform, new Vector2(200f, 80f), text, 30f);
+    return root;
+}
+
+WritePrefab(Widgets + "BaitMinnow.prefab", Widget("BaitMinnow", new Color(0.55f, 0.7f, 0.8f, 0.9f), "Minnow"));
+WritePrefab(Widgets + "BaitWorm.prefab", Widget("BaitWorm", new Color(0.75f, 0.45f, 0.4f, 0.9f), "Worm"));
+
+// The fishing screen.
+{
+    var form = Form("UIForm_Fishing", UIFormGroup.GamePlay);
+    var t = form.transform;
+    var left = new Vector2(0f, 0f);
+    var right = new Vector2(1f, 0f);
+    var topLeft = new Vector2(0f, 1f);
+    var topRight = new Vector2(1f, 1f);
+
+    var stickRoot = Element("Joystick", t, new Vector2(240f, 240f), new Vector2(170f, 170f), left);
+    var stick = stickRoot.AddComponent<Joystick>();
+    stick.joystickHandleDistance = 80;
+    stick.NoInputValue = 0.1f;
+    var bg = Element("Bg", stickRoot.transform, new Vector2(240f, 240f));
+    Panel(bg, new Color(1f, 1f, 1f, 0.25f));
+    var knob = Element("Knob", bg.transform, new Vector2(100f, 100f));
+    Panel(knob, new Color(1f, 1f, 1f, 0.8f), raycast: false);
+    var dir = Element("Dir", bg.transform, new Vector2(30f, 30f));
+    Panel(dir, Color.white, raycast: false);
+
+    Button("Btn_cast", t, new Vector2(180f, 90f), new Vector2(-130f, 190f), "Cast", right);
+    Button("Btn_reel", t, new Vector2(180f, 90f), new Vector2(-130f, 80f), "Reel", right);
+    Bar("Slider_tension", t, new Vector2(400f, 28f), new Vector2(-240f, -50f), new Color(0.9f, 0.35f, 0.2f, 1f), topRight);
+    Bar("Slider_stamina", t, new Vector2(400f, 28f), new Vector2(-240f, -90f), new Color(0.3f, 0.8f, 0.4f, 1f), topRight);
+
+    var help = Button("Btn_help", t, new Vector2(70f, 70f), new Vector2(60f, -60f), "?", topLeft);
+    var bubble = Element("Tips_help", t, new Vector2(500f, 120f), new Vector2(60f, -200f), topLeft);
+    bubble.AddComponent<Engine.UI.CanvasGroup>().alpha = 0f;
+    Panel(bubble, new Color(0.08f, 0.12f, 0.18f, 0.95f));
+    var tips = bubble.AddComponent<UITipsProxy>();
+    tips.isDynamic = true;
+    tips.title = TextProxy("Txt_title", bubble.transform, new Vector2(460f, 40f), "Fishing", 30f);
+    tips.content = TextProxy("Txt_content", bubble.transform, new Vector2(460f, 100f), "Steer with the stick or W/A/S/D. Keep the tension bar out of the red.", 22f);
+    var arrow = Element("Arrow", bubble.transform, new Vector2(24f, 24f));
+    Panel(arrow, new Color(0.08f, 0.12f, 0.18f, 0.95f), raycast: false);
+    tips.arrow = arrow.GetComponent<RectTransform>();
+    tips.box = bubble.GetComponent<RectTransform>();
+    tips.button = help;
+    tips.anchorGO = help.GetComponent<RectTransform>();
+    tips.directionType = UITipsDirection.Down;
+    tips.alignType = UITipsArrowAlign.Left;
+
+    var aim = Element("Trans_aimPanel", t, new Vector2(360f, 90f), new Vector2(-420f, 40f));
+    Panel(aim, new Color(0.1f, 0.3f, 0.5f, 0.8f), raycast: false);
+    Label("Label", aim.transform, new Vector2(340f, 80f), "Aim", 40f);
+    var aimProxy = aim.AddComponent<UITransformProxy>();
+    aimProxy.isDynamic = true;
+    var fight = Element("Trans_fightPanel", t, new Vector2(360f, 90f), new Vector2(420f, 40f));
+    Panel(fight, new Color(0.55f, 0.2f, 0.15f, 0.8f), raycast: false);
+    Label("Label", fight.transform, new Vector2(340f, 80f), "Fight", 40f);
+    var fightProxy = fight.AddComponent<UITransformProxy>();
+    fightProxy.isDynamic = true;
+    var aimIn = Anim("Anim_aimIn", t, Timelines + "AimIn.asset", aimProxy, DirectorWrapMode.None, UIAnimPlayType.Custom);
+    var fightIn = Anim("Anim_fightIn", t, Timelines + "FightIn.asset", fightProxy, DirectorWrapMode.None, UIAnimPlayType.Custom);
+    var switcher = Element("Switcher_phase", t, Vector2.Zero).AddComponent<UINewPresetSwitcherProxy>();
+    var aimState = new UINewPresetSwitcherConfig { name = "Aim" };
+    aimState.propertyPreset.properties.Add(Set(aimProxy, ProxyPropertyName.Base_Active, ProxyPropertyValue.FromBool(true)));
+    aimState.propertyPreset.properties.Add(Set(fightProxy, ProxyPropertyName.Base_Active, ProxyPropertyValue.FromBool(false)));
+    aimState.animList.Add(new UINewPresetSwitcherAnimConfig { animType = UINewPresetAnimType.PresetFirst, anim = aimIn });
+    var fightState = new UINewPresetSwitcherConfig { name = "Fight" };
+    fightState.propertyPreset.properties.Add(Set(aimProxy, ProxyPropertyName.Base_Active, ProxyPropertyValue.FromBool(false)));
+    fightState.propertyPreset.properties.Add(Set(fightProxy, ProxyPropertyName.Base_Active, ProxyPropertyValue.FromBool(true)));
+    fightState.animList.Add(new UINewPresetSwitcherAnimConfig { animType = UINewPresetAnimType.PresetFirst, anim = fightIn });
+    switcher.presetSwitcherList.Add(aimState);
+    switcher.presetSwitcherList.Add(fightState);
+    switcher.defaultPresetName = "Aim";
+    Button("Btn_aim", t, new Vector2(150f, 64f), new Vector2(-90f, -60f), "Aim", new Vector2(0.5f, 1f));
+    Button("Btn_fight", t, new Vector2(150f, 64f), new Vector2(90f, -60f), "Fight", new Vector2(0.5f, 1f));
+
+    var bait = Element("LoadWidget_bait", t, new Vector2(220f, 90f), new Vector2(-130f, 320f), right);
+    var loader = bait.AddComponent<UILoadWidgetProxy>();
+    loader.widgetPaths.AddRange([Widgets + "BaitMinnow.prefab", Widgets + "BaitWorm.prefab"]);
+    loader.widgetNames.AddRange(["minnow", "worm"]);
+    Button("Btn_bait", t, new Vector2(180f, 64f), new Vector2(-130f, 420f), "Bait", right);
+
+    var hud = Element("Hud", t, Vector2.Zero);
+    Stretch(hud);
+    hud.AddComponent<UIPositionPusher>();
+    var marker = Element("Hud_buoy", hud.transform, new Vector2(48f, 48f));
+    Panel(marker, new Color(1f, 0.8f, 0.1f, 1f), raycast: false);
+    var follow = marker.AddComponent<UIFollow>();
+    follow.m_followType = UIFollowType.SceneOutOfScreen;
+    follow.pushEachOther = true;
+    follow.pushSize = new Vector2(48f, 48f);
+    follow.m_clampLeft = follow.m_clampRight = follow.m_clampTop = follow.m_clampBottom = 40f;
+    follow.m_cacheV2 = UIFollow.Parked;
+    var hudProxy = marker.AddComponent<UIHudProxy>();
+    hudProxy.m_followType = UIFollowType.SceneOutOfScreen;
+    hudProxy.isDynamic = true;
+    WritePrefab(Forms + "Fishing.prefab", form);
+}
+
+// The settings screen.
+{
+    var form = Form("UIForm_Settings", UIFormGroup.Main);
+    var t = form.transform;
+    var shade = Element("Shade", t, Vector2.Zero);
+    Stretch(shade);
+    Panel(shade, new Color(0f, 0f, 0f, 0.6f));
+    var window = Element("Trans_window", t, new Vector2(760f, 520f));
+    Panel(window, new Color(0.1f, 0.16f, 0.24f, 0.97f));
+    var windowProxy = window.AddComponent<UITransformProxy>();
+    windowProxy.isDynamic = true;
+    var w = window.transform;
+    Label("Title", w, new Vector2(700f, 60f), "Settings", 42f, new Vector2(0f, 215f));
+
+    var tabs = Element("Tog_tabs", w, new Vector2(520f, 70f), new Vector2(0f, 140f));
+    tabs.AddComponent<UIToggleGroupProxy>();
+    var toggles = new List<UIToggleProxy?>();
+    foreach (var (i, text) in new[] { (0, "Sound"), (1, "About") })
+    {
+        var tab = Element("Toggle_tab" + (i == 0 ? "Sound" : "About"), tabs.transform, new Vector2(240f, 64f), new Vector2(-130f + (260f * i), 0f));
+        Panel(tab, new Color(0.2f, 0.3f, 0.4f, 1f));
+        tab.AddComponent<Engine.UI.Button>();
+        var toggle = tab.AddComponent<UIToggleProxy>();
+        Label("Label", tab.transform, new Vector2(220f, 60f), text, 30f);
+        var mark = Element("Selected", tab.transform, new Vector2(240f, 6f), new Vector2(0f, -30f));
+        Panel(mark, new Color(1f, 0.8f, 0.2f, 1f), raycast: false);
+        toggle.selectedShowGos.Add(mark);
+        toggles.Add(toggle);
+    }
+
+    var sound = Element("Trans_soundPanel", w, new Vector2(700f, 260f), new Vector2(0f, -60f));
+    var soundProxy = sound.AddComponent<UITransformProxy>();
+    soundProxy.isDynamic = true;
+    Label("Label", sound.transform, new Vector2(600f, 50f), "Volume", 32f, new Vector2(0f, 80f));
+    var volume = Bar("Slider_volume", sound.transform, new Vector2(400f, 32f), new Vector2(0f, 0f), new Color(0.3f, 0.7f, 0.95f, 1f));
+    volume.maxValue = 10f;
+    volume.gotoFrame = 10;
+    Button("Btn_minus", sound.transform, new Vector2(70f, 70f), new Vector2(-260f, 0f), "-");
+    Button("Btn_plus", sound.transform, new Vector2(70f, 70f), new Vector2(260f, 0f), "+");
+    var about = Element("Trans_aboutPanel", w, new Vector2(700f, 260f), new Vector2(0f, -60f));
+    var aboutProxy = about.AddComponent<UITransformProxy>();
+    aboutProxy.isDynamic = true;
+    Label("Label", about.transform, new Vector2(660f, 200f), "Corvane, a fishing game.", 30f);
+
+    var switcher = Element("Switcher_tabs", w, Vector2.Zero).AddComponent<UINewPresetSwitcherProxy>();
+    foreach (var (name, soundOn) in new[] { ("tabSoundToggle1", true), ("tabAboutToggle2", false) })
+    {
+        var state = new UINewPresetSwitcherConfig { name = name, switcherType = UIPresetSwitcherType.Toggle };
+        state.propertyPreset.properties.Add(Set(soundProxy, ProxyPropertyName.Base_Active, ProxyPropertyValue.FromBool(soundOn)));
+        state.propertyPreset.properties.Add(Set(aboutProxy, ProxyPropertyName.Base_Active, ProxyPropertyValue.FromBool(!soundOn)));
+        switcher.presetSwitcherList.Add(state);
+    }
+
+    switcher.defaultPresetName = "tabSoundToggle1";
+    switcher.toggleListenerList.AddRange(toggles);
+    switcher.isToggleSwitcher = true;
+    Anim("Anim_open", w, Timelines + "SettingsOpen.asset", windowProxy, DirectorWrapMode.None, UIAnimPlayType.OnEnable);
+    Button("Btn_close", w, new Vector2(200f, 70f), new Vector2(0f, -215f), "Close");
+    WritePrefab(Forms + "Settings.prefab", form);
+}
