@@ -88,8 +88,14 @@ public sealed partial class RenderPipeline
         switch (c.kind)
         {
             case RenderCommandKind.SetRenderTarget:
-                passTarget = c.target;
-                backend?.SetRenderTarget(c.target);
+                passTarget = ResolveTarget(c);
+                backend?.SetRenderTarget(passTarget);
+                break;
+            case RenderCommandKind.GetTemporaryRT:
+                GetTemporary(c.id, c.descriptor, (FilterMode)c.subMesh);
+                break;
+            case RenderCommandKind.ReleaseTemporaryRT:
+                ReleaseTemporary(c.id);
                 break;
             case RenderCommandKind.Clear:
                 backend?.Clear(c.clearDepth, c.clearColor, c.color);
@@ -125,6 +131,41 @@ public sealed partial class RenderPipeline
 
                 break;
         }
+    }
+
+    private RenderTexture? ResolveTarget(in RenderCommand c) => c.colorTarget.kind switch
+    {
+        RenderTargetKind.Temporary => temporaries.GetValueOrDefault(c.colorTarget.nameId),
+        RenderTargetKind.CameraTarget => renderer.cameraColorTarget,
+        _ => c.target,
+    };
+
+    private void GetTemporary(int nameId, RenderTextureDescriptor descriptor, FilterMode filter)
+    {
+        ReleaseTemporary(nameId);
+        RenderTexture rt = RenderTexture.GetTemporary(descriptor);
+        rt.filterMode = filter;
+        temporaries[nameId] = rt;
+        Shader.SetGlobalTexture(nameId, rt);
+    }
+
+    private void ReleaseTemporary(int nameId)
+    {
+        if (temporaries.Remove(nameId, out RenderTexture? rt))
+        {
+            RenderTexture.ReleaseTemporary(rt);
+        }
+    }
+
+    /// <summary>Temporaries a pass forgot go back to the pool when its camera ends.</summary>
+    private void ReleaseAllTemporaries()
+    {
+        foreach (RenderTexture rt in temporaries.Values)
+        {
+            RenderTexture.ReleaseTemporary(rt);
+        }
+
+        temporaries.Clear();
     }
 
     private void DrawRendererCommand(in RenderCommand c)

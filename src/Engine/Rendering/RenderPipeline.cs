@@ -20,6 +20,7 @@ public sealed partial class RenderPipeline
     private readonly List<DrawItem> transparent = [];
     private readonly ScriptableRenderer renderer = new();
     private readonly CommandBuffer setupBuffer = new("CameraSetup");
+    private readonly Dictionary<int, RenderTexture> temporaries = [];
     private Camera? currentCamera;
     private RenderTexture? passTarget;
 
@@ -147,6 +148,7 @@ public sealed partial class RenderPipeline
         DrawList(transparent);
         RunPasses(next, int.MaxValue, ref data);
         CleanupPasses();
+        ReleaseAllTemporaries();
 
         backend?.EndCamera(camera);
         stats.cameras++;
