@@ -38,6 +38,8 @@ public sealed partial class Camera : Behaviour
 
     public CameraRenderType renderType = CameraRenderType.Base;
 
+    public CameraType cameraType = CameraType.Game;
+
     /// <summary>The normalized viewport inside the target.</summary>
     public Rect rect = new(0f, 0f, 1f, 1f);
 

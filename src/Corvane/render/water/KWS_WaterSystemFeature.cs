@@ -1,0 +1,80 @@
+using Engine;
+using Engine.Rendering;
+using Engine.Scene;
+
+namespace WaterSystem;
+
+/// <summary>
+/// Renders the water mask for every game camera that sees the lake's water. Only the mask pass is
+/// enqueued; the underwater look comes from the underwater feature.
+/// </summary>
+public sealed class KWS_WaterSystemFeature : ScriptableRendererFeature
+{
+    public Settings UnderWater = new();
+    public Color WaterLineColor = new(0, 0, 0, 0);
+    private KWS_MaskDepthNormal_Pass? maskDepthNormal_Pass;
+    private bool isInitialized;
+
+    public Water? WaterInstance { get; private set; }
+
+    public KWS_MaskDepthNormal_Pass? maskPass => maskDepthNormal_Pass;
+
+    public override void Create()
+    {
+    }
+
+    public void InitializePasses()
+    {
+        maskDepthNormal_Pass = new KWS_MaskDepthNormal_Pass("Water.MaskDepthNormal_Pass", RenderPassEvent.BeforeRenderingSkybox);
+        isInitialized = true;
+    }
+
+    public override void AddRenderPasses(ScriptableRenderer renderer, ref RenderingData renderingData)
+    {
+        ArgumentNullException.ThrowIfNull(renderer);
+        GameObject? tagged = GameObject.FindWithTag(Water.WaterTag);
+        if (tagged is not null)
+        {
+            WaterInstance = tagged.GetComponent<Water>();
+        }
+
+        Camera cam = renderingData.camera;
+        if (!WaterInstance.IsAlive() || (cam.cameraType != CameraType.Game && cam.cameraType != CameraType.SceneView))
+        {
+            return;
+        }
+
+        if (!isInitialized)
+        {
+            InitializePasses();
+        }
+
+        Vector2Int size = KWS_CoreUtils.GetCameraScreenSizeLimited(cam);
+        KWS_RTHandles.SetReferenceSize(size.x, size.y, MSAASamples.None);
+        maskDepthNormal_Pass!.Initialize(WaterInstance);
+        renderer.EnqueuePass(maskDepthNormal_Pass);
+    }
+
+    public void Release()
+    {
+        if (!isInitialized)
+        {
+            return;
+        }
+
+        maskDepthNormal_Pass?.Release();
+        isInitialized = false;
+    }
+
+    protected override void Dispose(bool disposing) => Release();
+
+    /// <summary>Underwater colours kept with the renderer asset.</summary>
+    public sealed class Settings
+    {
+        public Color waterColor = new(0, 0, 0, 0);
+        public Color turbidityColor = new(0, 0, 0, 0);
+        public Color volumeScattering = new(0, 0, 0, 0);
+        public float turbidity = 0.5f;
+        public float transparent = 10f;
+    }
+}
