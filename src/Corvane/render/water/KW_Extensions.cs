@@ -1,16 +1,9 @@
+using System.Numerics;
 using Engine;
+using Engine.Rendering;
 using Engine.Scene;
 
 namespace WaterSystem;
-
-public enum WaterLogMessageType
-{
-    Info = 1,
-    Release = 2,
-    Initialize = 3,
-    InitializeRT = 4,
-    Error = 5,
-}
 
 /// <summary>Safe destruction, a silent log hook and the camera-relative dynamic-wave area.</summary>
 public static class KW_Extensions
@@ -37,6 +30,21 @@ public static class KW_Extensions
                 EngineObject.DestroyImmediate(o);
             }
         }
+    }
+
+    /// <summary>The dynamic-wave area's centre: up to half an area from the camera towards where the bottom of the view looks.</summary>
+    public static Vector3 GetRelativeToCameraAreaPos(Camera cam, float areaSize, float waterLevel)
+    {
+        ArgumentNullException.ThrowIfNull(cam);
+        Vector3 c = cam.transform.position;
+        Vector3 v = cam.ViewportToWorldPoint(new Vector3(0.5f, 0f, cam.nearClipPlane)) - c;
+        v = v.Length() > 1e-5f ? Vector3.Normalize(v) : Vector3.Zero;
+        float bx = (Vector3.Dot(v, Vector3.UnitX) * 0.5f) + 0.5f;
+        float bz = (Vector3.Dot(v, Vector3.UnitZ) * 0.5f) + 0.5f;
+        return new Vector3(
+            c.X + (((2 * areaSize * Mathx.Clamp01(bx)) - areaSize) * 0.5f),
+            waterLevel,
+            c.Z + (((2 * areaSize * Mathx.Clamp01(bz)) - areaSize) * 0.5f));
     }
 
     public static void WaterLog(object? sender, string message, WaterLogMessageType logType = WaterLogMessageType.Info)
