@@ -125,6 +125,34 @@ public sealed class CommandBuffer
     public void Blit(Texture? source, RenderTexture? destination, Material? material = null, int pass = -1) =>
         Add(new RenderCommand { kind = RenderCommandKind.Blit, source = source, target = destination, material = material, pass = pass });
 
+    /// <summary>Draws the camera image through a material back into the camera's colour (through a second buffer where the backend keeps one).</summary>
+    public void SwapBlit(Material material, int pass)
+    {
+        ArgumentNullException.ThrowIfNull(material);
+        Add(new RenderCommand { kind = RenderCommandKind.SwapBlit, material = material, pass = pass });
+    }
+
+    /// <summary>
+    /// Draws the camera's culled renderers whose shader has a pass with this tag, with that pass:
+    /// those in the queue range and layer mask, sorted as opaque (front to back) or transparent (back to front).
+    /// </summary>
+    public void DrawRenderers(string passTag, int minQueue, int maxQueue, int layerMask = -1, bool transparentOrder = true)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(passTag);
+        Add(new RenderCommand
+        {
+            kind = RenderCommandKind.DrawRenderers,
+            keyword = passTag,
+            mipLevel = minQueue,
+            depthSlice = maxQueue,
+            id = layerMask,
+            enable = transparentOrder,
+        });
+    }
+
+    /// <summary>Binds the camera's current colour target as a global texture.</summary>
+    public void SetGlobalCameraColor(int id) => Add(new RenderCommand { kind = RenderCommandKind.SetGlobalCameraColor, id = id });
+
     public void SetGlobalFloat(string propertyName, float value) => SetGlobalFloat(Shader.PropertyToID(propertyName), value);
 
     public void SetGlobalFloat(int id, float value) => AddGlobal(id, ShaderPropertyType.Float, new Vector4(value, 0f, 0f, 0f));

@@ -22,4 +22,7 @@ public enum RenderCommandKind
     DrawProcedural = 17,
     GetTemporaryRT = 18,
     ReleaseTemporaryRT = 19,
+    SwapBlit = 20,
+    SetGlobalCameraColor = 21,
+    DrawRenderers = 22,
 }

@@ -97,6 +97,15 @@ public sealed partial class RenderPipeline
             case RenderCommandKind.ReleaseTemporaryRT:
                 ReleaseTemporary(c.id);
                 break;
+            case RenderCommandKind.SwapBlit:
+                backend?.Blit(null, renderer.cameraColorTarget, c.material, c.pass);
+                break;
+            case RenderCommandKind.DrawRenderers:
+                DrawTagged(c.keyword!, c.mipLevel, c.depthSlice, c.id, c.enable);
+                break;
+            case RenderCommandKind.SetGlobalCameraColor:
+                Shader.SetGlobalTexture(c.id, renderer.cameraColorTarget);
+                break;
             case RenderCommandKind.Clear:
                 backend?.Clear(c.clearDepth, c.clearColor, c.color);
                 break;
@@ -130,6 +139,30 @@ public sealed partial class RenderPipeline
                 }
 
                 break;
+        }
+    }
+
+    /// <summary>The culled lists are sorted already: opaque front to back, transparent back to front.</summary>
+    private void DrawTagged(string tag, int minQueue, int maxQueue, int layerMask, bool transparentOrder)
+    {
+        List<DrawItem> first = transparentOrder ? opaque : transparent;
+        List<DrawItem> second = transparentOrder ? transparent : opaque;
+        DrawTaggedFrom(first, tag, minQueue, maxQueue, layerMask);
+        DrawTaggedFrom(second, tag, minQueue, maxQueue, layerMask);
+    }
+
+    private void DrawTaggedFrom(List<DrawItem> items, string tag, int minQueue, int maxQueue, int layerMask)
+    {
+        for (int i = 0; i < items.Count; i++)
+        {
+            DrawItem d = items[i];
+            int pass = d.material.shader.FindPassTagValue(tag);
+            if (pass < 0 || d.queue < minQueue || d.queue > maxQueue || (layerMask & (1 << d.renderer.gameObject.layer)) == 0)
+            {
+                continue;
+            }
+
+            backend?.DrawMesh(d.mesh, d.subMesh, d.material, in d.world, pass, d.renderer);
         }
     }
 

@@ -31,6 +31,15 @@ public sealed partial class RenderPipeline
 
     public IReadOnlyList<ScriptableRendererFeature> features => featureList;
 
+    /// <summary>Before each camera renders, ahead of its features' passes.</summary>
+    public static event Action<Camera>? beginCameraRendering;
+
+    /// <summary>After each camera has rendered and cleaned up its passes.</summary>
+    public static event Action<Camera>? endCameraRendering;
+
+    /// <summary>The passes the last rendered camera ran, in the order they ran.</summary>
+    public IReadOnlyList<ScriptableRenderPass> lastPasses => renderer.activePasses;
+
     /// <summary>Figures of the last rendered frame.</summary>
     public RenderStats lastFrame { get; private set; }
 
@@ -122,7 +131,8 @@ public sealed partial class RenderPipeline
     private void RenderCamera(Camera camera, int frameCount, ref RenderStats stats)
     {
         currentCamera = camera;
-        var data = new RenderingData { cameraData = new CameraData(camera), frameCount = frameCount };
+        Notify(beginCameraRendering, camera);
+        var data = new RenderingData { cameraData = new CameraData(camera), frameCount = frameCount, mainLight = RenderSettings.sun };
         Cull(camera, ref data);
         CollectPasses(ref data);
 
@@ -151,11 +161,24 @@ public sealed partial class RenderPipeline
         ReleaseAllTemporaries();
 
         backend?.EndCamera(camera);
+        Notify(endCameraRendering, camera);
         stats.cameras++;
         stats.visibleRenderers += data.visibleRendererCount;
         stats.draws += opaque.Count + transparent.Count;
         stats.passes += renderer.passes.Count;
         currentCamera = null;
+    }
+
+    private static void Notify(Action<Camera>? handlers, Camera camera)
+    {
+        try
+        {
+            handlers?.Invoke(camera);
+        }
+        catch (Exception e)
+        {
+            Logger.Exception(e, "a camera notification");
+        }
     }
 
     private void ClearForCamera(Camera camera)
@@ -186,6 +209,7 @@ public sealed partial class RenderPipeline
     {
         renderer.passes.Clear();
         renderer.cameraColorTarget = data.camera.targetTexture;
+        data.cameraColorTarget = renderer.cameraColorTarget;
         for (int i = 0; i < featureList.Count; i++)
         {
             ScriptableRendererFeature f = featureList[i];
