@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Rendering;
 using WaterSystem;
 
@@ -52,5 +53,49 @@ public sealed class WaterMaskFeatureTests : IDisposable
         Assert.NotNull(feature.maskPass);
         Assert.Contains(scene.backend.recorded, c => c.kind == RenderCommandKind.Clear && c.clearColor && c.clearDepth);
         Assert.Null(Shader.GetGlobalTexture("KW_WaterMaskScatterNormals"));
+    }
+
+    [Fact]
+    public void TheUnderwaterAndWaterlinePassesAreBuiltButOnlyTheMaskIsEnqueued()
+    {
+        KWS_WaterSystemFeature feature = scene.Add(new KWS_WaterSystemFeature());
+        scene.Render();
+        Assert.Equal([350], RenderPipeline.current.lastPasses.Select(p => (int)p.renderPassEvent));
+        Assert.Equal(500, (int)feature.underwaterPass!.renderPassEvent);
+        Assert.Equal(550, (int)feature.waterlinePass!.renderPassEvent);
+    }
+
+    [Fact]
+    public void OnATestPipelineTheUnderwaterAndWaterlinePassesShadeAndBlurIntoTheCameraImage()
+    {
+        KWS_WaterSystemFeature water = scene.Add(new KWS_WaterSystemFeature());
+        scene.Render();
+        water.underwaterPass!.Initialize(scene.water, new KWS_WaterSystemFeature.Settings { transparent = 7f }, new Color(0.2f, 0.4f, 0.6f, 1f));
+        water.waterlinePass!.Initialize(new Color(0.1f, 0.1f, 0.1f, 1f));
+        scene.Add(new PassesFeature(water.underwaterPass!, water.waterlinePass!));
+
+        scene.Render(2);
+
+        Assert.Equal(7f, Shader.GetGlobalFloat("KW_Transparent"));
+        Assert.Equal(new System.Numerics.Vector4(0.2f, 0.4f, 0.6f, 1f), Shader.GetGlobalVector("_GlassColor"));
+        Assert.Equal([350, 500, 550], RenderPipeline.current.lastPasses.Select(p => (int)p.renderPassEvent));
+        RenderTexture waterline = water.waterlinePass.pass.waterlineHandle!.rt!;
+        Assert.Contains(scene.backend.recorded, c => c.kind == RenderCommandKind.SetRenderTarget && c.target == waterline);
+        Assert.Contains(scene.backend.recorded, c => c.kind == RenderCommandKind.Clear && c.clearColor && !c.clearDepth);
+    }
+
+    private sealed class PassesFeature(params ScriptableRenderPass[] passes) : ScriptableRendererFeature
+    {
+        public override void Create()
+        {
+        }
+
+        public override void AddRenderPasses(ScriptableRenderer renderer, ref RenderingData renderingData)
+        {
+            foreach (ScriptableRenderPass p in passes)
+            {
+                renderer.EnqueuePass(p);
+            }
+        }
     }
 }

@@ -13,11 +13,19 @@ public sealed class KWS_WaterSystemFeature : ScriptableRendererFeature
     public Settings UnderWater = new();
     public Color WaterLineColor = new(0, 0, 0, 0);
     private KWS_MaskDepthNormal_Pass? maskDepthNormal_Pass;
+    private KWS_Underwater_Pass? underwater_Pass;
+    private KWS_WaterLine_Pass? waterline_Pass;
     private bool isInitialized;
 
     public Water? WaterInstance { get; private set; }
 
     public KWS_MaskDepthNormal_Pass? maskPass => maskDepthNormal_Pass;
+
+    /// <summary>Built with the mask pass and never enqueued here.</summary>
+    public KWS_Underwater_Pass? underwaterPass => underwater_Pass;
+
+    /// <summary>Built with the mask pass and never enqueued here.</summary>
+    public KWS_WaterLine_Pass? waterlinePass => waterline_Pass;
 
     public override void Create()
     {
@@ -26,6 +34,8 @@ public sealed class KWS_WaterSystemFeature : ScriptableRendererFeature
     public void InitializePasses()
     {
         maskDepthNormal_Pass = new KWS_MaskDepthNormal_Pass("Water.MaskDepthNormal_Pass", RenderPassEvent.BeforeRenderingSkybox);
+        underwater_Pass = new KWS_Underwater_Pass("Water.Underwater_Pass", RenderPassEvent.AfterRenderingTransparents);
+        waterline_Pass = new KWS_WaterLine_Pass("Water.Waterline_Pass", RenderPassEvent.BeforeRenderingPostProcessing);
         isInitialized = true;
     }
 
@@ -63,6 +73,7 @@ public sealed class KWS_WaterSystemFeature : ScriptableRendererFeature
         }
 
         maskDepthNormal_Pass?.Release();
+        underwater_Pass?.pass.Release();
         isInitialized = false;
     }
 
