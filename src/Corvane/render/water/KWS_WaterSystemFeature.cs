@@ -42,10 +42,14 @@ public sealed class KWS_WaterSystemFeature : ScriptableRendererFeature
     public override void AddRenderPasses(ScriptableRenderer renderer, ref RenderingData renderingData)
     {
         ArgumentNullException.ThrowIfNull(renderer);
-        GameObject? tagged = GameObject.FindWithTag(Water.WaterTag);
-        if (tagged is not null)
+        // The tag search walks the scene (and allocates); a water still alive and tagged is kept without one.
+        if (!WaterInstance.IsAlive() || !WaterInstance.gameObject.activeInHierarchy || !WaterInstance.CompareTag(Water.WaterTag))
         {
-            WaterInstance = tagged.GetComponent<Water>();
+            GameObject? tagged = GameObject.FindWithTag(Water.WaterTag);
+            if (tagged is not null)
+            {
+                WaterInstance = tagged.GetComponent<Water>();
+            }
         }
 
         Camera cam = renderingData.camera;

@@ -64,8 +64,8 @@ public sealed partial class KW_DynamicWaves
             }
         }
 
-        GridVBO!.vertices = vertices;
-        GridVBO.SetUVs(1, forces);
+        GridVBO!.SetVertices((ReadOnlySpan<Vector3>)vertices);
+        GridVBO.SetUVs(1, (ReadOnlySpan<Vector2>)forces);
         currentDrawIdx = 0;
     }
 

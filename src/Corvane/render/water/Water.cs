@@ -51,8 +51,13 @@ public sealed class Water : Behaviour
 
     protected override void Update()
     {
+        if (!useDynamicWaves)
+        {
+            return;
+        }
+
         Camera? main = Camera.main;
-        if (!useDynamicWaves || main is null)
+        if (main is null)
         {
             return;
         }
