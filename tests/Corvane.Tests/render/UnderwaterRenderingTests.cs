@@ -65,6 +65,18 @@ public sealed class UnderwaterRenderingTests : IDisposable
         Assert.DoesNotContain(RenderPipeline.current.lastPasses, p => p is RenderPass or UnderwaterLinePass);
     }
 
+    [Theory]
+    [InlineData(HideFlags.HideAndDontSave, CameraRenderType.Base)]
+    [InlineData(HideFlags.None, CameraRenderType.Overlay)]
+    public void HiddenGameCamerasAndOverlaysNeverGetThePasses(HideFlags flags, CameraRenderType renderType)
+    {
+        scene.camera.transform.position = new Vector3(0, 0.1f, 0);
+        scene.camera.hideFlags = flags;
+        scene.camera.renderType = renderType;
+        scene.Render();
+        Assert.DoesNotContain(RenderPipeline.current.lastPasses, p => p is RenderPass or UnderwaterLinePass);
+    }
+
     [Fact]
     public void TheMaskTemporariesAreHalfTheCameraAndGoBackAfterTheCamera()
     {

@@ -78,7 +78,8 @@ public sealed class UnderwaterRenderFeature : ScriptableRendererFeature
         (cam.cameraType == CameraType.SceneView || cam.enabled)
         && cam.renderType != CameraRenderType.Overlay
         && cam.cameraType != CameraType.Reflection
-        && cam.cameraType != CameraType.Preview;
+        && cam.cameraType != CameraType.Preview
+        && !(cam.cameraType == CameraType.Game && cam.hideFlags != HideFlags.None);
 
     private void EnsureInitialized()
     {
