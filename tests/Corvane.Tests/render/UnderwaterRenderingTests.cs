@@ -116,6 +116,19 @@ public sealed class UnderwaterRenderingTests : IDisposable
     }
 
     [Fact]
+    public void TheGeneratedLineDistortionTilesAndIsTheSameEveryRun()
+    {
+        Texture2D a = TextureResources.GenerateLineDistortion(32);
+        Texture2D b = TextureResources.GenerateLineDistortion(32);
+        Assert.Equal((32, 32, TextureWrapMode.Repeat), (a.width, a.height, a.wrapMode));
+        Assert.Equal(a.GetPixel(5, 7), b.GetPixel(5, 7));
+        Assert.Equal(a.GetPixel(0, 3).r, a.GetPixel(31, 3).r, 0.12f);
+        underwater.textureResources = new TextureResources { lineDistortion = a };
+        scene.host.Step();
+        Assert.Same(a, Shader.GetGlobalTexture("_LineDistortionTexture"));
+    }
+
+    [Fact]
     public void EachFramePushesTheUnderwaterLook()
     {
         underwater.FogColor = new Color(0.1f, 0.3f, 0.4f, 1f);
