@@ -15,6 +15,11 @@ public static class QuickRun
         int warmup = IntOption(args, "--warmup", 300);
         int frames = IntOption(args, "--frames", 2000);
         using HeadlessHost host = BenchScene.Open(args, out string scene);
+        if (args.Contains(WaterBench.Flag))
+        {
+            WaterBench.Install();
+            scene += " with every water feature";
+        }
 
         host.Step(warmup);
         GC.Collect();

@@ -208,7 +208,7 @@ public struct Color : IEquatable<Color>
     private static Color Finish(Color c, bool hdr) =>
         hdr ? c : new Color(Mathx.Clamp01(c.r), Mathx.Clamp01(c.g), Mathx.Clamp01(c.b), 1f);
 
-    private static float GammaToLinear(float c)
+    public static float GammaToLinear(float c)
     {
         if (c <= 0.04045f)
         {

@@ -38,6 +38,11 @@ public sealed partial class Camera : Behaviour
 
     public CameraRenderType renderType = CameraRenderType.Base;
 
+    public CameraType cameraType = CameraType.Game;
+
+    /// <summary>Helper cameras made by code carry flags; the underwater passes leave such game cameras alone.</summary>
+    public HideFlags hideFlags = HideFlags.None;
+
     /// <summary>The normalized viewport inside the target.</summary>
     public Rect rect = new(0f, 0f, 1f, 1f);
 

@@ -28,6 +28,67 @@ public sealed class CommandBuffer
     public void SetRenderTarget(RenderTexture? target) =>
         Add(new RenderCommand { kind = RenderCommandKind.SetRenderTarget, target = target });
 
+    /// <summary>Draws into a target at a mip level, cube face and slice (-1: every slice).</summary>
+    public void SetRenderTarget(RenderTargetIdentifier color, int mipLevel, CubemapFace cubemapFace = CubemapFace.Unknown, int depthSlice = -1) =>
+        SetRenderTarget(color, RenderTargetIdentifier.none, mipLevel, cubemapFace, depthSlice);
+
+    /// <summary>Draws colour into one target and depth into another.</summary>
+    public void SetRenderTarget(RenderTargetIdentifier color, RenderTargetIdentifier depth, int mipLevel = 0, CubemapFace cubemapFace = CubemapFace.Unknown, int depthSlice = -1) =>
+        Add(new RenderCommand
+        {
+            kind = RenderCommandKind.SetRenderTarget,
+            target = color.texture,
+            colorTarget = color,
+            depthTarget = depth,
+            mipLevel = mipLevel,
+            cubeFace = (int)cubemapFace,
+            depthSlice = depthSlice,
+        });
+
+    /// <summary>Draws into several colour targets at once, sharing one depth target; the first colour is the recorded target.</summary>
+    public void SetRenderTarget(RenderTargetIdentifier[] colors, RenderTargetIdentifier depth)
+    {
+        ArgumentNullException.ThrowIfNull(colors);
+        if (colors.Length == 0)
+        {
+            throw new ArgumentException("at least one colour target is needed", nameof(colors));
+        }
+
+        Add(new RenderCommand
+        {
+            kind = RenderCommandKind.SetRenderTarget,
+            target = colors[0].texture,
+            colorTarget = colors[0],
+            depthTarget = depth,
+            vertexCount = colors.Length,
+            depthSlice = -1,
+            cubeFace = -1,
+        });
+    }
+
+    public void SetViewport(Rect pixelRect) => Add(new RenderCommand { kind = RenderCommandKind.SetViewport, rect = pixelRect });
+
+    /// <summary>Draws vertices without a mesh; the shader makes them (three for a full-screen triangle).</summary>
+    public void DrawProcedural(Matrix4x4 matrix, Material material, int shaderPass, MeshTopology topology, int vertexCount)
+    {
+        ArgumentNullException.ThrowIfNull(material);
+        Add(new RenderCommand
+        {
+            kind = RenderCommandKind.DrawProcedural,
+            world = matrix,
+            material = material,
+            pass = shaderPass,
+            subMesh = (int)topology,
+            vertexCount = vertexCount,
+        });
+    }
+
+    /// <summary>Borrows a pooled texture under a property id, bound as that global texture until released or the camera ends.</summary>
+    public void GetTemporaryRT(int nameId, RenderTextureDescriptor descriptor, FilterMode filter = FilterMode.Bilinear) =>
+        Add(new RenderCommand { kind = RenderCommandKind.GetTemporaryRT, id = nameId, descriptor = descriptor, subMesh = (int)filter });
+
+    public void ReleaseTemporaryRT(int nameId) => Add(new RenderCommand { kind = RenderCommandKind.ReleaseTemporaryRT, id = nameId });
+
     public void ClearRenderTarget(bool clearDepth, bool clearColor, Color backgroundColor) =>
         Add(new RenderCommand { kind = RenderCommandKind.Clear, clearDepth = clearDepth, clearColor = clearColor, color = backgroundColor });
 
@@ -63,6 +124,34 @@ public sealed class CommandBuffer
     /// <summary>Copies a texture through a material; a null source is the camera target being drawn, a null destination the camera's target.</summary>
     public void Blit(Texture? source, RenderTexture? destination, Material? material = null, int pass = -1) =>
         Add(new RenderCommand { kind = RenderCommandKind.Blit, source = source, target = destination, material = material, pass = pass });
+
+    /// <summary>Draws the camera image through a material back into the camera's colour (through a second buffer where the backend keeps one).</summary>
+    public void SwapBlit(Material material, int pass)
+    {
+        ArgumentNullException.ThrowIfNull(material);
+        Add(new RenderCommand { kind = RenderCommandKind.SwapBlit, material = material, pass = pass });
+    }
+
+    /// <summary>
+    /// Draws the camera's culled renderers whose shader has a pass with this tag, with that pass:
+    /// those in the queue range and layer mask, sorted as opaque (front to back) or transparent (back to front).
+    /// </summary>
+    public void DrawRenderers(string passTag, int minQueue, int maxQueue, int layerMask = -1, bool transparentOrder = true)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(passTag);
+        Add(new RenderCommand
+        {
+            kind = RenderCommandKind.DrawRenderers,
+            keyword = passTag,
+            mipLevel = minQueue,
+            depthSlice = maxQueue,
+            id = layerMask,
+            enable = transparentOrder,
+        });
+    }
+
+    /// <summary>Binds the camera's current colour target as a global texture.</summary>
+    public void SetGlobalCameraColor(int id) => Add(new RenderCommand { kind = RenderCommandKind.SetGlobalCameraColor, id = id });
 
     public void SetGlobalFloat(string propertyName, float value) => SetGlobalFloat(Shader.PropertyToID(propertyName), value);
 

@@ -218,6 +218,34 @@ public sealed partial class Mesh : EngineObject
 
     public void SetVertices(List<Vector3> list) => vertices = [.. list];
 
+    /// <summary>Overwrites the positions in place when the count is unchanged (no allocation, for meshes rebuilt every frame).</summary>
+    public void SetVertices(ReadOnlySpan<Vector3> values)
+    {
+        if (values.Length != vertexArray.Length)
+        {
+            vertices = values.ToArray();
+            return;
+        }
+
+        values.CopyTo(vertexArray);
+        RecalculateBounds();
+        Changed();
+    }
+
+    /// <summary>Overwrites a UV channel in place when it already holds one entry per vertex.</summary>
+    public void SetUVs(int channel, ReadOnlySpan<Vector2> values)
+    {
+        Vector2[] current = uvArrays[CheckChannel(channel)];
+        if (values.Length != current.Length)
+        {
+            SetUVArray(channel, values.ToArray());
+            return;
+        }
+
+        values.CopyTo(current);
+        Changed();
+    }
+
     public void SetNormals(List<Vector3> list) => normals = [.. list];
 
     public void SetTangents(List<Vector4> list) => tangents = [.. list];

@@ -18,6 +18,18 @@ public struct RenderCommand
     public Renderer? renderer;
     public Texture? source;
     public RenderTexture? target;
+
+    /// <summary>Render-target commands: the depth target (null: the colour target's own), mip, cube face and slice.</summary>
+    public RenderTargetIdentifier colorTarget;
+    public RenderTargetIdentifier depthTarget;
+    public int mipLevel;
+    public int cubeFace;
+    public int depthSlice;
+
+    /// <summary>Procedural draws: the vertex count; viewports: the rectangle.</summary>
+    public int vertexCount;
+    public Rect rect;
+    public RenderTextureDescriptor descriptor;
     public bool clearDepth;
     public bool clearColor;
     public Color color;

@@ -18,4 +18,11 @@ public enum RenderCommandKind
     DrawUIBatch = 13,
     EndUI = 14,
     SubmitOpaques = 15,
+    SetViewport = 16,
+    DrawProcedural = 17,
+    GetTemporaryRT = 18,
+    ReleaseTemporaryRT = 19,
+    SwapBlit = 20,
+    SetGlobalCameraColor = 21,
+    DrawRenderers = 22,
 }

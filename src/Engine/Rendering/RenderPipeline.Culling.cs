@@ -88,8 +88,23 @@ public sealed partial class RenderPipeline
         switch (c.kind)
         {
             case RenderCommandKind.SetRenderTarget:
-                passTarget = c.target;
-                backend?.SetRenderTarget(c.target);
+                passTarget = ResolveTarget(c);
+                backend?.SetRenderTarget(passTarget);
+                break;
+            case RenderCommandKind.GetTemporaryRT:
+                GetTemporary(c.id, c.descriptor, (FilterMode)c.subMesh);
+                break;
+            case RenderCommandKind.ReleaseTemporaryRT:
+                ReleaseTemporary(c.id);
+                break;
+            case RenderCommandKind.SwapBlit:
+                backend?.Blit(null, renderer.cameraColorTarget, c.material, c.pass);
+                break;
+            case RenderCommandKind.DrawRenderers:
+                DrawTagged(c.keyword!, c.mipLevel, c.depthSlice, c.id, c.enable);
+                break;
+            case RenderCommandKind.SetGlobalCameraColor:
+                Shader.SetGlobalTexture(c.id, renderer.cameraColorTarget);
                 break;
             case RenderCommandKind.Clear:
                 backend?.Clear(c.clearDepth, c.clearColor, c.color);
@@ -125,6 +140,65 @@ public sealed partial class RenderPipeline
 
                 break;
         }
+    }
+
+    /// <summary>The culled lists are sorted already: opaque front to back, transparent back to front.</summary>
+    private void DrawTagged(string tag, int minQueue, int maxQueue, int layerMask, bool transparentOrder)
+    {
+        List<DrawItem> first = transparentOrder ? opaque : transparent;
+        List<DrawItem> second = transparentOrder ? transparent : opaque;
+        DrawTaggedFrom(first, tag, minQueue, maxQueue, layerMask);
+        DrawTaggedFrom(second, tag, minQueue, maxQueue, layerMask);
+    }
+
+    private void DrawTaggedFrom(List<DrawItem> items, string tag, int minQueue, int maxQueue, int layerMask)
+    {
+        for (int i = 0; i < items.Count; i++)
+        {
+            DrawItem d = items[i];
+            int pass = d.material.shader.FindPassTagValue(tag);
+            if (pass < 0 || d.queue < minQueue || d.queue > maxQueue || (layerMask & (1 << d.renderer.gameObject.layer)) == 0)
+            {
+                continue;
+            }
+
+            backend?.DrawMesh(d.mesh, d.subMesh, d.material, in d.world, pass, d.renderer);
+        }
+    }
+
+    private RenderTexture? ResolveTarget(in RenderCommand c) => c.colorTarget.kind switch
+    {
+        RenderTargetKind.Temporary => temporaries.GetValueOrDefault(c.colorTarget.nameId),
+        RenderTargetKind.CameraTarget => renderer.cameraColorTarget,
+        _ => c.target,
+    };
+
+    private void GetTemporary(int nameId, RenderTextureDescriptor descriptor, FilterMode filter)
+    {
+        ReleaseTemporary(nameId);
+        RenderTexture rt = RenderTexture.GetTemporary(descriptor);
+        rt.filterMode = filter;
+        temporaries[nameId] = rt;
+        Shader.SetGlobalTexture(nameId, rt);
+    }
+
+    private void ReleaseTemporary(int nameId)
+    {
+        if (temporaries.Remove(nameId, out RenderTexture? rt))
+        {
+            RenderTexture.ReleaseTemporary(rt);
+        }
+    }
+
+    /// <summary>Temporaries a pass forgot go back to the pool when its camera ends.</summary>
+    private void ReleaseAllTemporaries()
+    {
+        foreach (RenderTexture rt in temporaries.Values)
+        {
+            RenderTexture.ReleaseTemporary(rt);
+        }
+
+        temporaries.Clear();
     }
 
     private void DrawRendererCommand(in RenderCommand c)

@@ -20,6 +20,7 @@ public sealed partial class RenderPipeline
     private readonly List<DrawItem> transparent = [];
     private readonly ScriptableRenderer renderer = new();
     private readonly CommandBuffer setupBuffer = new("CameraSetup");
+    private readonly Dictionary<int, RenderTexture> temporaries = [];
     private Camera? currentCamera;
     private RenderTexture? passTarget;
 
@@ -29,6 +30,15 @@ public sealed partial class RenderPipeline
     public static Action<IRenderBackend?>? afterCameras { get; set; }
 
     public IReadOnlyList<ScriptableRendererFeature> features => featureList;
+
+    /// <summary>Before each camera renders, ahead of its features' passes.</summary>
+    public static event Action<Camera>? beginCameraRendering;
+
+    /// <summary>After each camera has rendered and cleaned up its passes.</summary>
+    public static event Action<Camera>? endCameraRendering;
+
+    /// <summary>The passes the last rendered camera ran, in the order they ran.</summary>
+    public IReadOnlyList<ScriptableRenderPass> lastPasses => renderer.activePasses;
 
     /// <summary>Figures of the last rendered frame.</summary>
     public RenderStats lastFrame { get; private set; }
@@ -121,7 +131,8 @@ public sealed partial class RenderPipeline
     private void RenderCamera(Camera camera, int frameCount, ref RenderStats stats)
     {
         currentCamera = camera;
-        var data = new RenderingData { cameraData = new CameraData(camera), frameCount = frameCount };
+        Notify(beginCameraRendering, camera);
+        var data = new RenderingData { cameraData = new CameraData(camera), frameCount = frameCount, mainLight = RenderSettings.sun };
         Cull(camera, ref data);
         CollectPasses(ref data);
 
@@ -147,13 +158,27 @@ public sealed partial class RenderPipeline
         DrawList(transparent);
         RunPasses(next, int.MaxValue, ref data);
         CleanupPasses();
+        ReleaseAllTemporaries();
 
         backend?.EndCamera(camera);
+        Notify(endCameraRendering, camera);
         stats.cameras++;
         stats.visibleRenderers += data.visibleRendererCount;
         stats.draws += opaque.Count + transparent.Count;
         stats.passes += renderer.passes.Count;
         currentCamera = null;
+    }
+
+    private static void Notify(Action<Camera>? handlers, Camera camera)
+    {
+        try
+        {
+            handlers?.Invoke(camera);
+        }
+        catch (Exception e)
+        {
+            Logger.Exception(e, "a camera notification");
+        }
     }
 
     private void ClearForCamera(Camera camera)
@@ -184,6 +209,7 @@ public sealed partial class RenderPipeline
     {
         renderer.passes.Clear();
         renderer.cameraColorTarget = data.camera.targetTexture;
+        data.cameraColorTarget = renderer.cameraColorTarget;
         for (int i = 0; i < featureList.Count; i++)
         {
             ScriptableRendererFeature f = featureList[i];

@@ -15,6 +15,8 @@ public static class RenderSettings
 
     public static float ambientIntensity { get; set; }
 
+    public static AmbientMode ambientMode { get; set; } = AmbientMode.Skybox;
+
     public static bool fog { get; set; }
 
     public static Color fogColor { get; set; }
@@ -64,6 +66,7 @@ public static class RenderSettings
         ambientEquatorColor = new Color(0.11f, 0.12f, 0.13f, 1f);
         ambientGroundColor = new Color(0.05f, 0.04f, 0.03f, 1f);
         ambientIntensity = 1f;
+        ambientMode = AmbientMode.Skybox;
         fog = false;
         fogColor = new Color(0.5f, 0.5f, 0.5f, 1f);
         fogMode = FogMode.ExponentialSquared;

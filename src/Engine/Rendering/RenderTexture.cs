@@ -29,7 +29,7 @@ public sealed class RenderTexture : Texture
         wrapMode = TextureWrapMode.Clamp;
     }
 
-    public RenderTextureDescriptor descriptor { get; }
+    public RenderTextureDescriptor descriptor { get; private set; }
 
     public int depth => descriptor.depthBufferBits;
 
@@ -97,6 +97,44 @@ public sealed class RenderTexture : Texture
         copy.isTemporary = false;
         copy.isCreated = false;
         return copy;
+    }
+
+    public int volumeDepth { get; set; } = 1;
+
+    public bool useMipMap { get; set; }
+
+    public bool autoGenerateMips { get; set; }
+
+    public bool enableRandomWrite { get; set; }
+
+    public bool bindTextureMS { get; set; }
+
+    public bool useDynamicScale { get; set; }
+
+    public bool sRGB { get; set; }
+
+    public float mipMapBias { get; set; }
+
+    /// <summary>Array, cube and volume kinds are drawn as 2D by the desktop.</summary>
+    public TextureDimension dimension { get; set; } = TextureDimension.Tex2D;
+
+    /// <summary>The sample count.</summary>
+    public int antiAliasing => descriptor.msaaSamples;
+
+    /// <summary>Changes the size of a texture that is not pooled; its native target is made again on next use.</summary>
+    public void SetSize(int newWidth, int newHeight)
+    {
+        if (isTemporary)
+        {
+            throw new InvalidOperationException("a pooled texture keeps its size");
+        }
+
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(newWidth);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(newHeight);
+        width = newWidth;
+        height = newHeight;
+        descriptor = descriptor with { width = newWidth, height = newHeight };
+        version++;
     }
 
     public bool Create()

@@ -10,4 +10,10 @@ public enum RenderTextureFormat
     R8 = 5,
     ARGBFloat = 6,
     Default = 7,
+
+    /// <summary>Two half floats.</summary>
+    RGHalf = 8,
+
+    /// <summary>Packed small floats; the desktop keeps it as three half floats.</summary>
+    B10G11R11 = 9,
 }

@@ -9,5 +9,11 @@ public struct RenderingData
     /// <summary>Renderers that passed culling for this camera.</summary>
     public int visibleRendererCount;
 
+    /// <summary>The scene's main directional light (the sun), when there is one.</summary>
+    public Light? mainLight;
+
+    /// <summary>The camera's colour target; null is its own target (the screen).</summary>
+    public RenderTexture? cameraColorTarget;
+
     public readonly Camera camera => cameraData.camera;
 }

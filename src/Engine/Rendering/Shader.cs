@@ -21,6 +21,8 @@ public sealed class Shader
     private readonly List<ShaderProperty> properties = [];
     private readonly Dictionary<int, ShaderProperty> propertiesById = [];
 
+    private string[] passTags = [];
+
     internal Shader(string name, int renderQueue)
     {
         this.name = name;
@@ -28,6 +30,19 @@ public sealed class Shader
     }
 
     public string name { get; }
+
+    /// <summary>How many passes the shader has; each may carry a tag that DrawRenderers selects by.</summary>
+    public int passCount => Math.Max(passTags.Length, 1);
+
+    /// <summary>Names the shader's passes by index ("" for an untagged pass); pass i is drawn by the GLSL pair of that index.</summary>
+    public void SetPassTags(params string[] tags)
+    {
+        ArgumentNullException.ThrowIfNull(tags);
+        passTags = [.. tags];
+    }
+
+    /// <summary>The index of the pass with this tag, or -1.</summary>
+    public int FindPassTagValue(string tag) => Array.IndexOf(passTags, tag);
 
     /// <summary>The queue a material of this shader draws in unless it sets its own.</summary>
     public int renderQueue { get; internal set; }

@@ -106,4 +106,23 @@ public sealed class MeshTests
         Assert.Equal(5, m.uv.Length);
         Assert.Equal(2f, m.bounds.max.X);
     }
+
+    [Fact]
+    public void PositionsAndUVsRewrittenInPlaceMoveTheBoundsAndBumpTheVersion()
+    {
+        var m = new Mesh("grid") { vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY], uv2 = [Vector2.Zero, Vector2.Zero, Vector2.Zero] };
+        m.triangles = [0, 1, 2];
+        int version = m.version;
+
+        m.SetVertices((ReadOnlySpan<Vector3>)[Vector3.Zero, new Vector3(4, 0, 0), Vector3.UnitY]);
+        m.SetUVs(1, (ReadOnlySpan<Vector2>)[Vector2.One, Vector2.One, Vector2.One]);
+
+        Assert.Equal(4f, m.bounds.max.X);
+        Assert.Equal(Vector2.One, m.uv2[2]);
+        Assert.True(m.version > version);
+
+        // A different count falls back to replacing the arrays.
+        m.SetVertices((ReadOnlySpan<Vector3>)[Vector3.Zero, Vector3.UnitX, Vector3.UnitY, Vector3.One]);
+        Assert.Equal(4, m.vertexCount);
+    }
 }

@@ -1,0 +1,7 @@
+namespace WaterSystem;
+
+public enum DistortionMode
+{
+    ScreenSpace = 0,
+    CameraSpace = 1,
+}

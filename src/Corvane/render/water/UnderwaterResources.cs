@@ -1,0 +1,14 @@
+using Engine.Rendering;
+
+namespace WaterSystem;
+
+/// <summary>Shaders of the underwater passes, set in the renderer data.</summary>
+public sealed class UnderwaterResources
+{
+    public Shader? underwaterShader;
+    public Shader? waterlineShader;
+    public Shader? watermaskShader;
+    public Shader? postProcessShader;
+    public Shader? distortionShader;
+    public Mesh? geoSphere;
+}

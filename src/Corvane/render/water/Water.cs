@@ -1,0 +1,67 @@
+using Engine.Rendering;
+using Engine.Scene;
+
+namespace WaterSystem;
+
+/// <summary>
+/// The lake's water: the object tagged "Water" carries it, the water passes draw its surface mesh,
+/// and each frame it steps the dynamic waves for the main camera.
+/// </summary>
+public sealed class Water : Behaviour
+{
+    public const string WaterTag = "Water";
+    public const float DynamicWavesAreaSize = 20f;
+    public const int DynamicWavesPixelsPerMeter = 40;
+
+    /// <summary>Steps the ripples every frame; off where the simulation costs too much.</summary>
+    public bool useDynamicWaves = true;
+
+    public float rainStrength;
+
+    private Mesh? waterMesh;
+    private KW_DynamicWaves? dynamicWavesComponent;
+
+    /// <summary>The surface drawn into the water mask; the mesh filter's when none was set.</summary>
+    public Mesh? WaterMesh
+    {
+        get => waterMesh ?? GetComponent<MeshFilter>()?.sharedMesh;
+        set => waterMesh = value;
+    }
+
+    /// <summary>The water object's dynamic waves, added on first use.</summary>
+    public KW_DynamicWaves dynamicWaves
+    {
+        get
+        {
+            if (dynamicWavesComponent.IsAlive())
+            {
+                return dynamicWavesComponent;
+            }
+
+            dynamicWavesComponent = GetComponent<KW_DynamicWaves>() ?? gameObject.AddComponent<KW_DynamicWaves>();
+            dynamicWavesComponent.WaterInstance = this;
+            return dynamicWavesComponent;
+        }
+    }
+
+    /// <summary>Called by the quality switches after they change what the water uses.</summary>
+    public event Action? qualityChanged;
+
+    public void ReapplyQuality() => qualityChanged?.Invoke();
+
+    protected override void Update()
+    {
+        if (!useDynamicWaves)
+        {
+            return;
+        }
+
+        Camera? main = Camera.main;
+        if (main is null)
+        {
+            return;
+        }
+
+        dynamicWaves.RenderWaves(main, 60, DynamicWavesAreaSize, DynamicWavesPixelsPerMeter, 1f, rainStrength);
+    }
+}

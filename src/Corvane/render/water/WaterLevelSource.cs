@@ -1,0 +1,7 @@
+namespace WaterSystem;
+
+public enum WaterLevelSource
+{
+    FixedValue = 0,
+    Transform = 1,
+}

@@ -1,0 +1,16 @@
+namespace Engine.Rendering;
+
+/// <summary>Editor visibility and saving of an object; stored for the passes that skip hidden helper cameras.</summary>
+[Flags]
+public enum HideFlags
+{
+    None = 0,
+    HideInHierarchy = 1,
+    HideInInspector = 2,
+    DontSaveInEditor = 4,
+    NotEditable = 8,
+    DontSaveInBuild = 16,
+    DontUnloadUnusedAsset = 32,
+    DontSave = 52,
+    HideAndDontSave = 61,
+}
