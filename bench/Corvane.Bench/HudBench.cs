@@ -3,11 +3,9 @@ using System.Numerics;
 using Corvane.UI;
 using Engine;
 using Engine.Animation;
-using Engine.Assets;
 using Engine.Input;
 using Engine.Rendering;
 using Engine.Scene;
-using Framework;
 
 namespace Corvane.Bench;
 
@@ -18,27 +16,12 @@ namespace Corvane.Bench;
 /// </summary>
 public static class HudBench
 {
-    private const string LauncherScene = "Assets/GameMain/Scenes/Launcher.scene";
     private const int Frames = 1200;
 
     public static int Run(string[] args)
     {
-        string? content = ContentRoot.Discover(args, Environment.GetEnvironmentVariable(ContentRoot.EnvironmentVariable), AppContext.BaseDirectory);
-        if (content is null)
-        {
-            Console.Error.WriteLine("--hud needs the game's content folder");
-            return 1;
-        }
-
-        using var host = new HeadlessHost(content, 1f / 60f);
-        TypeRegistry.Register(typeof(GameEntry).Assembly);
-        TypeRegistry.Register(typeof(FrameworkComponent).Assembly);
-        SceneManager.LoadScene(LauncherScene, LoadSceneMode.Single);
-        if (!StepUntil(host, () => Lua("return TitleForm ~= nil and TitleForm.opened") is true))
-        {
-            Console.Error.WriteLine("the title never opened");
-            return 1;
-        }
+        // The game's own start, as a player starts it, up to its title.
+        using var host = BenchScene.Open([.. args, BenchScene.TitleFlag], out _);
 
         host.Step(60);
         double alone = MsPerFrame(host);

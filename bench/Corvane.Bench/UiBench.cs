@@ -1,8 +1,6 @@
 using System.Globalization;
 using Engine;
-using Engine.Assets;
 using Engine.Scene;
-using Framework;
 
 namespace Corvane.Bench;
 
@@ -12,31 +10,11 @@ namespace Corvane.Bench;
 /// </summary>
 public static class UiBench
 {
-    private const string LauncherScene = "Assets/GameMain/Scenes/Launcher.scene";
 
     public static int Run(string[] args)
     {
-        string? content = ContentRoot.Discover(args, Environment.GetEnvironmentVariable(ContentRoot.EnvironmentVariable), AppContext.BaseDirectory);
-        if (content is null)
-        {
-            Console.Error.WriteLine("--ui needs the game's content folder");
-            return 1;
-        }
-
-        using var host = new HeadlessHost(content, 1f / 60f);
-        TypeRegistry.Register(typeof(GameEntry).Assembly);
-        TypeRegistry.Register(typeof(FrameworkComponent).Assembly);
-        SceneManager.LoadScene(LauncherScene, LoadSceneMode.Single);
-        for (int i = 0; i < 600 && !TitleOpened(); i++)
-        {
-            host.Step();
-        }
-
-        if (!TitleOpened())
-        {
-            Console.Error.WriteLine("the title never opened");
-            return 1;
-        }
+        // The game's own start, as a player starts it, up to its title.
+        using var host = BenchScene.Open([.. args, BenchScene.TitleFlag], out _);
 
         host.Step(60);
         const int Pairs = 200;

@@ -122,18 +122,6 @@ public sealed class FacebookLogin : LoginHandlerBase
 
         Info("Facebook login success operateType:" + operateType.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var credential = new Credential("facebook.com", token.tokenString);
-        if (operateType == 1)
-        {
-            m_Auth = IdentityService.Default;
-            PerformFirebaseAuthentication(
-                auth => auth.SignInWithCredentialAsync(credential),
-                "SignInWithCredentialAsync was canceled.",
-                "SignInWithCredentialAsync encountered an error: ",
-                "User signed in successfully: {0} ({1})");
-        }
-        else
-        {
-            LinkToFireBase(credential);
-        }
+        SignInOrLink(operateType, credential);
     }
 }

@@ -114,19 +114,7 @@ public sealed class GoogleLogin : LoginHandlerBase
     private void WithCredential(int operateType, string idToken)
     {
         var credential = new Credential("google.com", idToken);
-        if (operateType == 1)
-        {
-            m_Auth = IdentityService.Default;
-            PerformFirebaseAuthentication(
-                auth => auth.SignInWithCredentialAsync(credential),
-                "SignInWithCredentialAsync was canceled.",
-                "SignInWithCredentialAsync encountered an error: ",
-                "User signed in successfully: {0} ({1})");
-        }
-        else
-        {
-            LinkToFireBase(credential);
-        }
+        SignInOrLink(operateType, credential);
     }
 
     private void ReportPlatformSign(int operateType)

@@ -173,6 +173,27 @@ public abstract class LoginHandlerBase : ILoginHandler
         });
     }
 
+    /// <summary>
+    /// A provider's credential: signs in with it (operation 1, on the default identity service) or links it to
+    /// the current user.
+    /// </summary>
+    protected void SignInOrLink(int operateType, Credential credential)
+    {
+        if (operateType == 1)
+        {
+            m_Auth = IdentityService.Default;
+            PerformFirebaseAuthentication(
+                auth => auth.SignInWithCredentialAsync(credential),
+                "SignInWithCredentialAsync was canceled.",
+                "SignInWithCredentialAsync encountered an error: ",
+                "User signed in successfully: {0} ({1})");
+        }
+        else
+        {
+            LinkToFireBase(credential);
+        }
+    }
+
     /// <summary>The link step: the provider credential added to the current user, reported as a link result.</summary>
     protected void LinkToFireBase(Credential credential)
     {
