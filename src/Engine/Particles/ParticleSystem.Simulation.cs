@@ -162,6 +162,7 @@ public sealed partial class ParticleSystem
             pull = Vector3.TransformNormal(pull, transform.worldToLocalMatrix);
         }
 
+        Vector3 drift = velocityOverLifetime.enabled ? velocityOverLifetime.velocity * dt : Vector3.Zero;
         int kept = 0;
         for (int i = 0; i < alive; i++)
         {
@@ -173,7 +174,7 @@ public sealed partial class ParticleSystem
             }
 
             p.velocity += pull;
-            p.position += p.velocity * dt;
+            p.position += (p.velocity * dt) + drift;
             particles[kept++] = p;
         }
 

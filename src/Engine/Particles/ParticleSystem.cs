@@ -22,6 +22,8 @@ public sealed partial class ParticleSystem : Behaviour
 
     public ParticleSizeOverLifetime sizeOverLifetime = new();
 
+    public ParticleVelocityOverLifetime velocityOverLifetime = new();
+
     public int randomSeed = 1;
 
     private Particle[] particles = [];
