@@ -169,6 +169,14 @@ public static class FishFilter
 
     public static void DoUpdate() => CheckBehaviour();
 
+    /// <summary>Empties everything, the releasing fish and the camera's fish too.</summary>
+    internal static void ResetForTests()
+    {
+        Clear();
+        releasingFishes.Clear();
+        bestLuringFish = null;
+    }
+
     /// <summary>One step of routing: exhibits, the pool return of last step's behaviours, then this step's delivery.</summary>
     public static void CheckBehaviour()
     {
