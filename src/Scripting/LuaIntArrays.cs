@@ -3,14 +3,39 @@ using KeraLua;
 namespace Scripting;
 
 /// <summary>
-/// A script array table handed where the host wants a List&lt;int&gt;: a table whose keys are exactly 1..n and whose
-/// values are whole numbers within int, copied into a new list (later changes on either side are not shared).
+/// A script array table handed where the host wants a List&lt;int&gt;, an int[] or a float[]: a table whose keys are
+/// exactly 1..n and whose values are whole numbers within int (any number for float[]), copied into a new list or
+/// array (later changes on either side are not shared).
 /// </summary>
 internal static class LuaIntArrays
 {
-    public static bool Takes(Type type) => type == typeof(List<int>);
+    public static bool Takes(Type type) => type == typeof(List<int>) || type == typeof(int[]) || type == typeof(float[]);
 
-    public static bool IsIntArray(KeraLua.Lua lua, int index)
+    /// <summary>Whether the table converts to the wanted type.</summary>
+    public static bool IsArrayFor(KeraLua.Lua lua, int index, Type type) => IsArray(lua, index, type == typeof(float[]));
+
+    /// <summary>The copy in the wanted type; the table must have passed <see cref="IsArrayFor"/>.</summary>
+    public static object Read(KeraLua.Lua lua, int index, Type type)
+    {
+        if (type == typeof(float[]))
+        {
+            index = lua.AbsIndex(index);
+            var values = new float[(int)Math.Min((long)lua.RawLen(index), 1 << 20)];
+            for (int i = 0; i < values.Length; i++)
+            {
+                lua.RawGetInteger(index, i + 1);
+                values[i] = (float)lua.ToNumber(-1);
+                lua.Pop(1);
+            }
+
+            return values;
+        }
+
+        List<int> list = Read(lua, index);
+        return type == typeof(int[]) ? list.ToArray() : list;
+    }
+
+    private static bool IsArray(KeraLua.Lua lua, int index, bool anyNumber)
     {
         index = lua.AbsIndex(index);
         long n = (long)lua.RawLen(index);
@@ -18,7 +43,8 @@ internal static class LuaIntArrays
         lua.PushNil();
         while (lua.Next(index))
         {
-            bool ok = lua.IsInteger(-2) && lua.ToInteger(-2) is >= 1 and var k && k <= n && IsInt(lua, -1);
+            bool ok = lua.IsInteger(-2) && lua.ToInteger(-2) is >= 1 and var k && k <= n &&
+                      (anyNumber ? lua.Type(-1) == LuaType.Number : IsInt(lua, -1));
             lua.Pop(1);
             if (!ok)
             {

@@ -342,7 +342,7 @@ internal sealed class LuaMarshal
                 string text = ReadArgument(lua, index)!;
                 return type == typeof(char) ? text[0] : text;
             case LuaType.Table when LuaIntArrays.Takes(type):
-                return LuaIntArrays.Read(lua, index);
+                return LuaIntArrays.Read(lua, index, type);
             case LuaType.Function when type != typeof(LuaFunctionRef):
                 lua.PushCopy(index);
                 var function = new LuaFunctionRef(_environment, lua.Ref(LuaRegistry.Index));

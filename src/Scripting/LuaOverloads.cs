@@ -222,7 +222,7 @@ internal sealed class LuaOverloads
             LuaType.Number => ScoreNumber(lua, index, type),
             LuaType.String => type == typeof(string) || LuaByteStrings.Takes(type) ? 4
                 : type == typeof(char) && LuaMarshal.ReadString(lua, index)!.Length == 1 ? 2 : NoMatch,
-            LuaType.Table => type == typeof(LuaTableRef) ? 4 : LuaIntArrays.Takes(type) && LuaIntArrays.IsIntArray(lua, index) ? 3 : NoMatch,
+            LuaType.Table => type == typeof(LuaTableRef) ? 4 : LuaIntArrays.Takes(type) && LuaIntArrays.IsArrayFor(lua, index, type) ? 3 : NoMatch,
             LuaType.Function => type == typeof(LuaFunctionRef) || LuaDelegateFactory.CanWrap(type) ? 4 : NoMatch,
             LuaType.UserData => ScoreObject(_marshal.ObjectAt(lua, index), type),
             _ => NoMatch,

@@ -34,7 +34,10 @@ public class TypeBindingTests
     [InlineData("return Fish.Keys({3, 2, 1})", "3,2,1")]
     [InlineData("return Fish.Keys({})", "")]
     [InlineData("return Fish.Keys({4.0, -7})", "4,-7")]
-    public void AnArrayOfWholeNumbersArrivesAsAListOfInts(string body, string expected)
+    [InlineData("return Fish.IntArray({5, 6.0, -1})", "5,6,-1")]
+    [InlineData("return Fish.IntArray({})", "")]
+    [InlineData("return Fish.FloatArray({0.5, 2, -1.25})", "0.5,2,-1.25")]
+    public void AnArrayOfNumbersArrivesAsAListOrAnArray(string body, string expected)
     {
         using var env = new LuaTestEnvironment();
         Assert.Equal(expected, env.Eval($"local Fish = {FishType}; {body}"));
@@ -46,7 +49,11 @@ public class TypeBindingTests
     [InlineData("return Fish.Keys({a = 1})")]
     [InlineData("return Fish.Keys({1, 'two'})")]
     [InlineData("return Fish.Keys({3000000000})")]
-    public void ATableThatIsNotAnArrayOfIntsIsRefused(string body)
+    [InlineData("return Fish.IntArray({1, 2.5})")]
+    [InlineData("return Fish.FloatArray({1, nil, 3})")]
+    [InlineData("return Fish.FloatArray({1, 'two'})")]
+    [InlineData("return Fish.FloatArray({x = 1})")]
+    public void ATableThatIsNotAnArrayOfNumbersIsRefused(string body)
     {
         using var env = new LuaTestEnvironment();
         Assert.ThrowsAny<Exception>(() => env.Eval($"local Fish = {FishType}; {body}"));

@@ -74,14 +74,17 @@ public abstract class FishingBehaviourWorld : FishingTestWorld
 
     protected FishBehaviourist MakeFish(int key, Vector3 position, float weight = 1f, int star = 1, FishState state = FishState.Cruising)
     {
+        // As on the species prefabs: the brain sits on a child of the body.
         var body = new GameObject("Fish" + key);
         body.transform.position = position;
-        FishAIPlayer player = body.AddComponent<FishAIPlayer>();
+        var brain = new GameObject("Brain");
+        brain.transform.SetParent(body.transform, false);
+        FishAIPlayer player = brain.AddComponent<FishAIPlayer>();
         player.weight = weight;
         player.star = star;
-        player.state = state;
+        player._state = state;
         player.fishId = 100 + key;
-        FishBehaviourist fish = body.AddComponent<FishBehaviourist>();
+        FishBehaviourist fish = brain.AddComponent<FishBehaviourist>();
         fish.aiPlayer = player;
         fish.LogicStart(key);
         return fish;

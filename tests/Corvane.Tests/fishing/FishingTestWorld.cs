@@ -58,6 +58,7 @@ public abstract class FishingTestWorld : IDisposable
         FishingGameTicker.ResetForTests();
         FishingRuntimeDataPool.ResetForTests();
         FishingDirector.Clear();
+        FishFilter.ResetForTests();
         FishingGameCS.started = false;
         FishingRandomUtil.stageSeed = 123123;
         FishingRandomUtil.baseSeed = 123123;

@@ -43,6 +43,10 @@ public sealed class Fish
 
     public static string Keys(List<int> keys) => string.Join(",", keys);
 
+    public static string IntArray(int[] values) => string.Join(",", values);
+
+    public static string FloatArray(float[] values) => string.Join(",", values.Select(v => v.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+
     public static string Join(params string[] parts) => string.Join("+", parts);
 
     public static string NameOf(Type type) => type.Name;

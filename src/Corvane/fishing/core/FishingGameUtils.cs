@@ -18,7 +18,11 @@ public static class FishingGameUtils
     /// there is none. A mask of −1 stands for the layer named SceneObject1 (looked up at each call, since the
     /// game names its layers after start).
     /// </summary>
-    public static float GetRayDistance(Vector3 origin, Vector3 direction, float maxDistance, int layerMask = -1)
+    public static float GetRayDistance(Vector3 origin, Vector3 direction, float maxDistance, int layerMask = -1) =>
+        GetRayDistance(origin, direction, maxDistance, layerMask, out _);
+
+    /// <summary>The same distance, and whether a Ground or Rock hit was found at all (a hit at 0 is still a hit).</summary>
+    public static float GetRayDistance(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out bool hit)
     {
         if (layerMask == -1)
         {
@@ -39,7 +43,8 @@ public static class FishingGameUtils
 
         // Hits keep colliders alive; the buffer is only a scratch pad.
         Array.Clear(Hits, 0, count);
-        return float.IsPositiveInfinity(nearest) ? 0f : nearest;
+        hit = !float.IsPositiveInfinity(nearest);
+        return hit ? nearest : 0f;
     }
 
     /// <summary>Each component into 0..360, in place.</summary>

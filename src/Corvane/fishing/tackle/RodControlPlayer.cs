@@ -3,7 +3,7 @@ using System.Numerics;
 namespace FishingGame;
 
 /// <summary>The rod player. This holds what the core's rolls and the scene players read; the rod's own work completes it.</summary>
-public class RodControlPlayer : FishingPlayerBase
+public partial class RodControlPlayer : FishingPlayerBase
 {
     /// <summary>Fight-success chance in thousandths.</summary>
     public float luringAbility;

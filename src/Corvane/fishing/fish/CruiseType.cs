@@ -1,0 +1,9 @@
+namespace FishingGame;
+
+/// <summary>How a cruising fish picks its next point around home.</summary>
+public enum CruiseType
+{
+    Still = 1,
+    Steady = 2,
+    Frisky = 3,
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Engine.Animation;
+
+namespace FishingGame;
+
+/// <summary>How a fish kind behaves: speeds, attraction, looking and following, feints, strike, bite, hook and fight.</summary>
+[Scripting.ScriptVisible]
+public class FishAICfg : FishingCfgBase
+{
+    public float moveSpeed = 3f;
+    public float rotateSpeed = 90f;
+    public float socialSize = 0.5f;
+    public float socialDistance = 0.5f;
+    public float avoidLerp = 0.5f;
+    public float moveSpeedLerp;
+    public float rotateSpeedLerp;
+    public float intoCameraSpeedXZ = 10f;
+    public float intoCameraRotateAngle = 30f;
+    public Curve intoCameraMoveSpeedCurve = Curve.EaseInOut(0f, 0.3f, 20f, 1f);
+    public float attractedMinTime = 8f;
+    public float attractedMaxTime = 8f;
+    public float lookAtOnceMinTime = 0.4f;
+    public float lookAtOnceMaxTime = 0.7f;
+    public float lookAtMinInterval = 0.2f;
+    public float lookAtMaxInterval = 1f;
+    public float lookAtOffsetRange = 1f;
+    public Curve lookAtSpeedCurve = Curve.EaseInOut(0f, 0f, 1f, 1f);
+    public Curve lookAtAngleSpeedCurve = Curve.EaseInOut(0f, 1f, 180f, 1f);
+    public bool isIntoCamera = true;
+    public float followOnceMinTime = 0.4f;
+    public float followOnceMaxTime = 0.7f;
+    public float followMinInterval = 0.5f;
+    public float followMaxInterval = 1.5f;
+    public float followMinDistance = 0.5f;
+    public float followMaxDistance = 3f;
+    public float followAngleValue = 10f;
+    public float followPositionValue = 0.5f;
+    public Curve followSpeedCurve = Curve.EaseInOut(0f, 0f, 1f, 1f);
+    public Curve followDisSpeedCurve = Curve.EaseInOut(0f, 1f, 10f, 1f);
+    public int fakeAttackTimes;
+    public float fakeAttackMinValue = 0.5f;
+    public float fakeAttackMaxValue = 0.8f;
+    public float fakeAttackMinCDTime = 1f;
+    public float fakeAttackMaxCDTime = 3f;
+    public float fastProba = 1f;
+    public float fastAttackSpeed = 2f;
+    public Curve fastAttackSpeedCurve = Curve.EaseInOut(0f, 0f, 1f, 1f);
+    public Curve attackSwimSpeedRate = Curve.Linear(0f, 1f, 1f, 1f);
+    public Curve fastAttackMouthCurve = Curve.EaseInOut(0f, 0f, 1f, 1f);
+    public Curve fastAttackRotateCurve = Curve.Linear(0f, 0f, 1f, 50f);
+    public List<BiteActionType> fastBiteActionList = new();
+    public float slowProba = 1f;
+    public float slowAttackSpeed = 2f;
+    public Curve slowAttackSpeedCurve = Curve.EaseInOut(0f, 1f, 1f, 1f);
+    public Curve slowAttackMouthCurve = Curve.EaseInOut(0f, 0f, 1f, 1f);
+    public Curve slowAttackRotateCurve = Curve.Linear(0f, 0f, 1f, 50f);
+    public List<BiteActionType> slowBiteActionList = new();
+    public float biteGiveUpTime = 2.5f;
+    public Curve biteSpeedCurve = Curve.EaseInOut(0f, 1f, 1f, 1f);
+    public Curve biteShakeCurve = Curve.EaseInOut(0f, 0f, 1f, 0f);
+    public Curve biteRotateZCurve = Curve.EaseInOut(0f, 0f, 1f, 0f);
+    public float biteShakeTime = 0.5f;
+    public float biteAroundTime = 1f;
+    public float hookingTime = 2f;
+    public Curve hookingShakeCurve = Curve.Linear(0f, 0.5f, 1f, 0.5f);
+    public Curve hookingMoveSpeedCurve = Curve.Linear(0f, 2f, 1f, 2f);
+    public Curve hookingRotateCurve = Curve.Linear(0f, 0f, 1f, 0f);
+    public List<FightManifestControl> fightManifests = new();
+    public float readyEscapeMoveSpeed = 0.5f;
+    public Curve readyEscapeCurve = Curve.Linear(0f, 0.5f, 1f, 0.5f);
+    public Curve escapeSpeedCurve = Curve.EaseInOut(0f, 1f, 1f, 1f);
+    public Curve escapeShakeCurve = Curve.Linear(0f, 0.5f, 1f, 0.5f);
+    public Curve escapeRotZCurve = Curve.Linear(0f, 0.5f, 1f, 0.5f);
+    public Curve escapeRotAngle = Curve.Linear(0f, 0.5f, 1f, 0.5f);
+    public float escapeRotSpeed = 270f;
+    public float readyNormalMoveSpeed = 0.5f;
+    public Curve readyNormalCurve = Curve.Linear(0f, 0.5f, 1f, 0.5f);
+    public float strongRotSpeed = 270f;
+    public Curve strongShakeCurve = Curve.Linear(0f, 0.5f, 1f, 0.5f);
+    public Curve strongRotZCurve = Curve.Linear(0f, 0.5f, 1f, 0.5f);
+    public Curve strongRotAngle = Curve.Linear(0f, 0.5f, 1f, 0.5f);
+    public Curve strongMoveSpeedCurve = Curve.EaseInOut(0f, 1f, 1f, 1f);
+    public float normalRotSpeed = 100f;
+    public Curve normalRotAngle = Curve.Linear(0f, 0.5f, 1f, 0.5f);
+    public float fishFlyTime = 2f;
+    public float getawayMaxTime = 5f;
+    public Curve getawayFastSpeed = Curve.Linear(0f, 2f, 1f, 2f);
+    public Curve getawaySlowSpeed = Curve.Linear(0f, 1f, 1f, 1f);
+    public Vector3 pulledOutPosition;
+    public FishingConditionCfg? conditionCfg;
+
+    public override FishingPropSourceType GetSourceType() => FishingPropSourceType.Fish;
+}

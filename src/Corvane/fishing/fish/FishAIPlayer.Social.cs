@@ -1,0 +1,253 @@
+using System.Numerics;
+
+namespace FishingGame;
+
+// Social avoidance: a fish bends its move target away from fish that come too close.
+public partial class FishAIPlayer
+{
+    private static readonly Vector3[] ReferenceAxes = { Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitX };
+
+    /// <summary>One logic step of avoidance; the scripts call it once per step.</summary>
+    public void UpdateSocial()
+    {
+        if (_state is FishState.Luring or FishState.Attacking or FishState.Fighting)
+        {
+            return;
+        }
+
+        float dt = FishingGameTicker.deltaTime;
+        safeLevel += dt;
+        if (safeLevel > safeTime)
+        {
+            safeKeys.Clear();
+            safeLevel = 0f;
+        }
+
+        socialLevel += dt;
+        if (socialLevel > socialTime)
+        {
+            avoiding = false;
+            CheckSocial();
+            TryAvoid();
+            socialLevel = 0f;
+        }
+
+        ActSocial();
+    }
+
+    public void CheckSocial()
+    {
+        dangerDirList.Clear();
+        FishAICfg own = cfg ?? DefaultCfg;
+        Vector3 p = GetFishPosition();
+        List<FishBehaviourist> all = FishFilter.fishes;
+        for (int i = 0; i < all.Count; i++)
+        {
+            FishAIPlayer? other = all[i].aiPlayer;
+            if (other is null || other.key == key || safeKeys.Contains(other.key))
+            {
+                continue;
+            }
+
+            Vector3 toOther = other.GetFishPosition() - p;
+            float gap = toOther.Length() - (other.cfg ?? DefaultCfg).socialSize - own.socialSize - own.socialDistance;
+            if (gap > 1f)
+            {
+                safeKeys.Add(other.key);
+            }
+            else
+            {
+                safeKeys.Remove(other.key);
+            }
+
+            if (gap < 0f)
+            {
+                dangerDirList.Add(toOther);
+            }
+        }
+
+        avoidPrevPos = curMovePos;
+    }
+
+    public void TryAvoid()
+    {
+        if (dangerDirList.Count == 0)
+        {
+            avoidPrevPos = curMovePos;
+            avoidWantedPos = curMovePos;
+            return;
+        }
+
+        Vector3 p = GetFishPosition();
+        Vector3 dir = avoidPrevPos - p;
+        Vector3 reference = ReferenceAxes[0];
+        for (int i = 1; i < ReferenceAxes.Length; i++)
+        {
+            // Each axis is compared with the one before it, not with the best so far.
+            if (Angle(dir, ReferenceAxes[i]) < Angle(dir, ReferenceAxes[i - 1]))
+            {
+                reference = ReferenceAxes[i];
+            }
+        }
+
+        Vector3 a1 = Normalise(Vector3.Cross(dir, reference));
+        Vector3 a2 = Normalise(Vector3.Cross(dir, a1));
+        horizontalDangerAngles.Clear();
+        verticalDangerAngles.Clear();
+        foreach (Vector3 d in dangerDirList)
+        {
+            horizontalDangerAngles.Add(Angle(dir, Project(d, a1)));
+            verticalDangerAngles.Add(Angle(dir, Project(d, a2)));
+        }
+
+        horizontalDangerAngles.Sort();
+        verticalDangerAngles.Sort();
+        float h = GetMinDangerAngle(horizontalDangerAngles, 110f);
+        float v = GetMinDangerAngle(verticalDangerAngles, 20f);
+        Vector3 turned = Rotate(Rotate(dir, a1, h), a2, v);
+        avoidWantedPos = p + (Normalise(turned) * dir.Length());
+        float t = Math.Clamp((cfg ?? DefaultCfg).avoidLerp, 0f, 1f);
+        curMovePos = Vector3.Lerp(curMovePos, avoidWantedPos, t);
+        curRotatePos = curMovePos;
+        avoiding = true;
+    }
+
+    public void ActSocial()
+    {
+        if (avoiding)
+        {
+            curMovePos = avoidWantedPos;
+        }
+    }
+
+    /// <summary>The smallest turn that clears a window of ±avoidAngle of the sorted danger angles.</summary>
+    public static float GetMinDangerAngle(List<float> dangerAngles, float avoidAngle)
+    {
+        List<float> a = dangerAngles;
+        float w = avoidAngle;
+        int size = a.Count;
+        int f = -1;
+        int l = -1;
+        int n = 0;
+        for (int i = 0; i < size; i++)
+        {
+            if (-w < a[i] && a[i] < w)
+            {
+                n++;
+                if (f < 0)
+                {
+                    f = i;
+                }
+
+                l = i;
+            }
+        }
+
+        if (n == 0)
+        {
+            return 0f;
+        }
+
+        int bestR = n;
+        int r = f;
+        {
+            int cur = n;
+            int lo = f;
+            int hi = l;
+            int i = l + 1;
+            while (i < size)
+            {
+                float le = lo == f ? -w : a[lo];
+                float re = hi == l ? w : a[hi];
+                cur++;
+                int j = lo + 1;
+                while (j < size && a[j] - le < a[i] - re)
+                {
+                    cur--;
+                    j++;
+                }
+
+                if (j < size)
+                {
+                    lo = j;
+                }
+
+                if (cur < bestR)
+                {
+                    bestR = cur;
+                    r = lo - 1;
+                }
+
+                if (bestR == 0)
+                {
+                    break;
+                }
+
+                hi = i;
+                i++;
+            }
+        }
+
+        float right = a[r] + w + 0.01f;
+        int bestL = n;
+        int left = f;
+        {
+            int cur = n;
+            int lo = f;
+            int hi = l;
+            while (lo - 1 >= 0)
+            {
+                int k = lo - 1;
+                float le = lo == f ? -w : a[lo];
+                float re = hi == l ? w : a[hi];
+                cur++;
+                int j = hi - 1;
+                while (j >= 0 && re - a[j] < le - a[k])
+                {
+                    cur--;
+                    j--;
+                }
+
+                if (j >= 0)
+                {
+                    hi = j;
+                }
+
+                if (cur < bestL)
+                {
+                    bestL = cur;
+                    left = hi + 1;
+                }
+
+                if (bestL == 0)
+                {
+                    break;
+                }
+
+                lo = k;
+            }
+        }
+
+        float leftTurn = a[left] - w - 0.01f;
+        if (bestR == bestL)
+        {
+            return leftTurn + right <= 0f ? right : leftTurn;
+        }
+
+        return bestR < bestL ? right : leftTurn;
+    }
+
+    private static Vector3 Project(Vector3 d, Vector3 axis)
+    {
+        float k = axis.LengthSquared();
+        return k == 0f ? d : d - (axis * (Vector3.Dot(axis, d) / k));
+    }
+
+    /// <summary>v turned by degrees about the unit axis k (Rodrigues).</summary>
+    private static Vector3 Rotate(Vector3 v, Vector3 k, float degrees)
+    {
+        float a = degrees * Engine.Mathx.Deg2Rad;
+        float cos = MathF.Cos(a);
+        return (v * cos) + (Vector3.Cross(k, v) * MathF.Sin(a)) + (k * Vector3.Dot(k, v) * (1f - cos));
+    }
+}
