@@ -13,6 +13,8 @@ public class LureControlPlayer : FishingPlayerBase
     /// <summary>Bite chance in thousandths.</summary>
     public float attractionAtk = 1f;
 
+    public LureControlState controlState;
+
     public override FishingPropSourceType GetSourceType() => FishingPropSourceType.Lure;
 
     public override FishingPropPlayerType GetPlayerType() => FishingPropPlayerType.LureControlPlayer;

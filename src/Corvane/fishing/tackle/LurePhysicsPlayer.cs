@@ -7,6 +7,8 @@ public class LurePhysicsPlayer : FishingPlayerBase
 {
     public LurePhysicsState state;
     public Vector3 curPosition;
+    public RopeHelper? rope;
+    public BaitMountPoint? mountComp;
 
     public override FishingPropSourceType GetSourceType() => FishingPropSourceType.Lure;
 
