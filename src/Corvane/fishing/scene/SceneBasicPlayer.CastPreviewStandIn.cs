@@ -1,3 +1,4 @@
+using Engine.Animation;
 using Engine.Scene;
 
 namespace FishingGame;
@@ -18,11 +19,30 @@ public partial class SceneBasicPlayer
     {
         foreach (Transform? preview in castPreviews.Values)
         {
-            preview?.gameObject.SetActive(false);
+            if (preview.IsAlive())
+            {
+                preview.gameObject.SetActive(false);
+                SetAnimation(preview, true);
+            }
         }
     }
 
     public void StopThrowingPreview()
     {
+        foreach (Transform? preview in castPreviews.Values)
+        {
+            if (preview.IsAlive())
+            {
+                SetAnimation(preview, false);
+            }
+        }
+    }
+
+    private static void SetAnimation(Transform preview, bool enabled)
+    {
+        if (preview.GetComponent<LegacyAnimation>() is { } animation)
+        {
+            animation.enabled = enabled;
+        }
     }
 }

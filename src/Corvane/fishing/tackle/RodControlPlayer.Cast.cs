@@ -317,7 +317,8 @@ public partial class RodControlPlayer
             Vector3 point = sceneBasicPlayer?.throwingPoint?.position ?? Vector3.Zero;
             castDistance = HorizontalDistance(lure, point);
         }
-        else if (GetCastPoint() is { } castPoint)
+        // The aim is over by now, so the stopped preview of the current preset is read directly.
+        else if (curThrowPreset is { } preset && GetActivePreview(preset) is { } preview && GetCastPointOf(preview) is { } castPoint)
         {
             float d = HorizontalDistance(lure, castPoint.position);
             castDistance = d * FishingPropertyWrapper.GetCommonCfg().realDistanceTempCurve.Evaluate(d);

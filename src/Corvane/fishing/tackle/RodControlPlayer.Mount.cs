@@ -1,19 +1,37 @@
+using Engine.Animation;
+using Engine.Scene;
+
 namespace FishingGame;
 
 public partial class RodControlPlayer
 {
-    // The mount's clip player arrives with the legacy clip player; until then the rod plays nothing.
-    private void PlayMountClip(string clipName)
-    {
-    }
+    private void PlayMountClip(string clipName) => mountComp?.anim?.Play(clipName);
 
     private void SetMountClipSpeed(string clipName, float speed)
     {
+        if (mountComp?.anim?.GetState(clipName) is { } clipState)
+        {
+            clipState.speed = speed;
+        }
     }
 
-    private static void SetPreviewAnimationEnabled(Engine.Scene.Transform preview, bool enabled)
+    private static void SetPreviewAnimationEnabled(Transform preview, bool enabled)
     {
+        if (preview.GetComponent<LegacyAnimation>() is { } animation)
+        {
+            animation.enabled = enabled;
+        }
     }
 
-    private static float SetPreviewClipSpeed(Engine.Scene.Transform preview, string path, float speed) => 0f;
+    /// <summary>Sets the speed of the preview's clip (named like its template file) and answers the clip's length.</summary>
+    private static float SetPreviewClipSpeed(Transform preview, string path, float speed)
+    {
+        if (preview.GetComponent<LegacyAnimation>()?.GetState(Path.GetFileNameWithoutExtension(path)) is not { } clipState)
+        {
+            return 0f;
+        }
+
+        clipState.speed = speed;
+        return clipState.length;
+    }
 }

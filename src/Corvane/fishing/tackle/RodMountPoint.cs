@@ -1,3 +1,4 @@
+using Engine.Animation;
 using Engine.Scene;
 
 namespace FishingGame;
@@ -15,9 +16,21 @@ public class RodMountPoint : Behaviour
     public Transform? ReelTrans;
     public Transform? ReelTrans02;
     public List<Transform> BonePoints = new();
+    public LegacyAnimation? anim;
 
     protected override void Awake()
     {
+        if (anim is null && !gameObject.name.StartsWith("UI", StringComparison.Ordinal))
+        {
+            FishingGameDebugger.Log("鱼竿动画节点未配置：" + gameObject.name);
+            Transform t = transform;
+            anim = t.childCount > 0 && t.GetChild(0).childCount > 0 ? t.GetChild(0).GetChild(0).GetComponent<LegacyAnimation>() : null;
+            if (anim is null)
+            {
+                FishingGameDebugger.LogError("鱼竿动画节点有错！" + gameObject.name);
+            }
+        }
+
         Align(HandleTrans, HandleTrans02);
         Align(SpoolTrans, SpoolTrans02);
         Align(ReelTrans, ReelTrans02);
