@@ -1,8 +1,14 @@
 namespace FishingGame;
 
-/// <summary>The lure's effects; the lure's own work lists the rest.</summary>
+/// <summary>The lure's particle effects.</summary>
+[Scripting.ScriptVisible]
 public enum LureEffectState
 {
-    Null = 0,
+    NULL = 0,
+    EffectiveSwimming = 1,
+    BottomSwimming = 2,
+    NormalJerking = 3,
+    Surface = 4,
     PerfectCast = 5,
+    Scan = 6,
 }

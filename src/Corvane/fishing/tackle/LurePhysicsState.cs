@@ -1,9 +1,9 @@
 namespace FishingGame;
 
-/// <summary>The lure's physics state.</summary>
+/// <summary>The lure's physics state; a new lure is Controlled.</summary>
+[Scripting.ScriptVisible]
 public enum LurePhysicsState
 {
-    Null = 0,
     Flying = 1,
     Swimming = 2,
     Controlled = 3,

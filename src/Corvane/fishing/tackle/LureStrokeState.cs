@@ -1,6 +1,7 @@
 namespace FishingGame;
 
-/// <summary>A stroke of the lure; records and scripts hold these numbers.</summary>
+/// <summary>Ways of working the lure; conditions, records and the per-stroke bonuses use these numbers.</summary>
+[Scripting.ScriptVisible]
 public enum LureStrokeState
 {
     Null = 0,

@@ -1,61 +1,510 @@
+using System.Globalization;
 using System.Numerics;
+using Engine;
+using Engine.Scene;
 
 namespace FishingGame;
 
-/// <summary>The rod player. This holds what the core's rolls and the scene players read; the rod's own work completes it.</summary>
+/// <summary>
+/// The rod in a fishing game: placed and turned in front of the angler, following the game's state with its own,
+/// owning the cast and the bend, and holding the line between its tip and the lure.
+/// </summary>
+[Scripting.ScriptVisible]
 public partial class RodControlPlayer : FishingPlayerBase
 {
-    /// <summary>Fight-success chance in thousandths.</summary>
-    public float luringAbility;
-
-    /// <summary>The nearest distance from the fisher the rod casts to, in metres.</summary>
-    public float minDistance;
-
-    /// <summary>The farthest distance from the fisher the rod casts to, in metres.</summary>
-    public float maxDistance;
-
-    /// <summary>Radius of a perfect cast around the throwing point, in metres.</summary>
-    public float perfectRange;
-
-    /// <summary>The distance of the cast being charged.</summary>
-    public float castDistance;
-
+    public RodControlCfg? cfg;
+    public RopeHelper? rope;
+    public RodMountPoint? mountComp;
+    public IFishingRodCamera? cameraPlayer;
+    public SceneBasicPlayer? sceneBasicPlayer;
+    public LureControlPlayer? lureControlPlayer;
+    public int id;
+    public float minDistance = 5f;
+    public float maxDistance = 15f;
+    public float luringBonus = 1f;
+    public float perfectRange = 1f;
+    public float pullForce = 1f;
+    public float maxHP = 100f;
+    public float recastSpeed = 1f;
+    public float overCastDistance = 1f;
+    public RodType rodType;
+    public float wheelRPM = 1f;
+    public float throwAnimSpeed = 1f;
+    public float luringAbility = 1f;
+    public float decouplingTime = 1f;
+    public Vector3 aimPosition;
+    public Quaternion aimRotation = Quaternion.Identity;
+    public Vector3 aimRotation_s;
+    public Vector3 controlPosition;
+    public Vector3 controlRotation;
+    public bool hiding;
+    public float curCastTime;
+    public float curHP = 100f;
+    public float curHPPercent = 1f;
     public CastReview castReview;
-
-    public bool negativeCast;
-
     public bool inThrowPreset;
+    public bool throwAutoCanceled;
+    public int chosenPresetIndex;
+    public RodThrowPreset? curThrowPreset;
+    public Vector3 startPosition;
+    public Vector3 startRotation;
+    public float speedCastTime = -1f;
+    public float speedCastThreshold = 0.3f;
+    public Vector3 cfgPos;
+    public Vector3 cfgRotate;
+    public List<Vector3> bendLockedRotates = new();
+    public bool bendLocking;
+    public float bendReleasedTime = BendReleasedNever;
+    public Transform? curBendTarget;
+    public float bendForce;
+    public float bendShake;
+    public float reelAnimSpeed;
+    public float reelAnimBaseSpeed = 2f;
+    public string reelAnim_Name = "Reel_Rotation";
+    public RodBendPreset? bendPreset;
+    public float bendOscillationParam = 1f;
+    public bool isFishAttacked;
+    public RodState _state;
+    public float castDistance = 3f;
+    public float negativeTime = 0.8f;
+    public bool negativeCast;
+    public float previewTime;
+    public float controlRatio;
 
-    /// <summary>Launch velocity for the aimed distance; the rod's cast work keeps it current.</summary>
-    public Vector3 targetSpeed;
+    private const float BendReleasedNever = 2147483648f;
+    private static readonly Vector3 HiddenPosition = new(999f, 999f, 999f);
 
-    /// <summary>Launch velocity of the cast being charged; the rod's cast work keeps it current.</summary>
-    public Vector3 castSpeed;
+    public RodState state
+    {
+        get => _state;
+        set
+        {
+            if (value == _state)
+            {
+                return;
+            }
+
+            RodState old = _state;
+            OnLeaveState(old);
+            _state = value;
+            OnEnterState();
+        }
+    }
 
     public override FishingPropSourceType GetSourceType() => FishingPropSourceType.Rod;
 
     public override FishingPropPlayerType GetPlayerType() => FishingPropPlayerType.RodControlPlayer;
 
-    public Vector3 GetTargetSpeed() => targetSpeed;
+    public override FishingCfgBase? GetCfg() => cfg;
 
-    public Vector3 GetCastSpeed() => castSpeed;
+    public void SetState(RodState newState) => state = newState;
 
-    /// <summary>Grades the charged cast against the aimed distance and tells the scene when the grade changes.</summary>
-    public void RefreshCastPreview()
+    /// <summary>The behaviourist's data call from the scripts.</summary>
+    public void SyncData() => OnSyncData();
+
+    protected override void OnStart()
     {
-        SceneBasicPlayer? scene = FishingPropertyWrapper.GetSourcePlayer<SceneBasicPlayer>(FishingPropPlayerType.SceneBasicPlayer, 0, true);
-        if (scene is null)
+        mountComp = GetComponent<RodMountPoint>();
+        reelAnimSpeed = 0f;
+        curHP = maxHP;
+        curHPPercent = HPPercent();
+        SyncRodType();
+    }
+
+    protected override void OnRegisterOtherPlayer(FishingPlayerBase player)
+    {
+        switch (player.GetPlayerType())
+        {
+            case FishingPropPlayerType.SceneBasicPlayer:
+                sceneBasicPlayer = player as SceneBasicPlayer;
+                InitCastPreview();
+                break;
+            case FishingPropPlayerType.LureControlPlayer:
+                lureControlPlayer = player as LureControlPlayer;
+                break;
+            case FishingPropPlayerType.CameraPlayer:
+                cameraPlayer = player as IFishingRodCamera;
+                SyncRodType();
+                break;
+        }
+    }
+
+    protected override void AfterStart() => state = RodState.Idle;
+
+    protected override void OnSyncData() => InitCastPoint();
+
+    protected override void OnUpdate()
+    {
+        UpdateState();
+        UpdateCfg(false);
+        UpdateAiming();
+        UpdateControlling();
+        UpdateLuring();
+        if (state == RodState.Fighting)
+        {
+            OnUnderwaterContorll();
+        }
+
+        UpdateCasting();
+        if (state == RodState.CastOver)
+        {
+            OnUnderwaterContorll();
+        }
+
+        UpdateHooked();
+        UpdateReeling();
+        UpdateTransform();
+        UpdateCastPreview();
+        UpdateRopeState();
+        UpdateBend();
+        UpdateReelAnim();
+    }
+
+    public void UpdateState()
+    {
+        switch (FishingPropertyWrapper.GetFishingState())
+        {
+            case FishingState.Idle:
+            case FishingState.Viewing:
+                if (state is not (RodState.Idle or RodState.Ready))
+                {
+                    state = RodState.Idle;
+                }
+
+                break;
+            case FishingState.Casting:
+                if (state is not (RodState.Casting or RodState.CastOver))
+                {
+                    state = RodState.Casting;
+                }
+
+                break;
+            case FishingState.Luring:
+                if (state is not (RodState.Luring or RodState.Fighting))
+                {
+                    state = RodState.Luring;
+                }
+
+                break;
+            case FishingState.Hooked:
+                if (state == RodState.Luring)
+                {
+                    state = RodState.Hooked;
+                }
+
+                break;
+            case FishingState.Fighting:
+                if (state == RodState.Hooked)
+                {
+                    state = RodState.Fighting;
+                }
+
+                break;
+        }
+    }
+
+    public void OnLeaveState(RodState old)
+    {
+        if (old == RodState.Luring)
+        {
+            FishingGameTrigger.StopTrigger(FishingTriggerType.AttractFish);
+            FishingGameTrigger.StopTrigger(FishingTriggerType.RepelFish);
+        }
+        else if (old == RodState.CastOver)
+        {
+            UnlockBend();
+        }
+    }
+
+    public void OnEnterState()
+    {
+        switch (state)
+        {
+            case RodState.Idle:
+                _OutThrowPreset();
+                HideThrowingPreview();
+                rope?.DisableEndPoint();
+                PlayMountClip("Idle");
+                isFishAttacked = false;
+                bendShake = 0f;
+                break;
+            case RodState.Casting:
+                startPosition = controlPosition;
+                startRotation = controlRotation;
+                curHP = maxHP;
+                curHPPercent = HPPercent();
+                curCastTime = 0.01f;
+                speedCastTime = -1f;
+                inThrowPreset = false;
+                StopThrowingPreview();
+                if (curThrowPreset is { } preset)
+                {
+                    bendForce = preset.castForceCurve.Evaluate(curCastTime / preset.castAnimTime) * 0.1f;
+                }
+
+                break;
+            case RodState.CastOver:
+                OnCastOver();
+                reelAnimSpeed = 0f;
+                break;
+            case RodState.Fighting:
+                reelAnimSpeed = 0f;
+                break;
+            case RodState.Luring:
+                if (castReview == CastReview.Perfect)
+                {
+                    FishingGameTrigger.Trigger(FishingTriggerType.AttractFish);
+                    FishingGameTrigger.Trigger(FishingTriggerType.RepelFish);
+                }
+
+                break;
+            case RodState.Reeling:
+                HideThrowingPreview();
+                isFishAttacked = false;
+                break;
+        }
+    }
+
+    /// <summary>Eases the base offsets towards the configuration's (its Equip pose while equipping).</summary>
+    public void UpdateCfg(bool force)
+    {
+        if (cfg is null)
         {
             return;
         }
 
-        float tolerance = perfectRange * FishingPropertyWrapper.GetCommonCfg().perfectR;
-        float off = castDistance - scene.throwingDistance;
-        CastReview review = off > tolerance ? CastReview.Far : off < -tolerance ? CastReview.Near : CastReview.Perfect;
-        if (review != castReview)
+        bool equip = FishingPropertyWrapper.IsFishingState(FishingState.Equip);
+        Vector3 targetRotate = equip ? cfg.rodChangeRotate : cfg.rodRotate;
+        Vector3 targetPos = equip ? cfg.rodChangePos : cfg.rodPos;
+        float k = force ? 0f : Mathx.Clamp01(cfg.rodChangeLerp);
+        cfgRotate = targetRotate + ((cfgRotate - targetRotate) * k);
+        cfgPos = targetPos + ((cfgPos - targetPos) * k);
+    }
+
+    public void UpdateAiming()
+    {
+        Transform? fisher = sceneBasicPlayer?.fisher;
+        if (fisher is null || cfg is null)
         {
-            castReview = review;
-            scene.OnCastReviewChange(review);
+            return;
+        }
+
+        Vector3 target = fisher.position + Vector3.Transform(cfgPos, fisher.rotation);
+        Vector3 euler = Wrap360(cfgRotate) + Wrap360(Mathx.EulerAngles(fisher.rotation));
+        FishingGameUtils.ClampTo360Range(ref euler);
+        float k = Mathx.Clamp01(cfg.controlLerp);
+        aimPosition = target + ((aimPosition - target) * k);
+        aimRotation = Mathx.Lerp(Mathx.Euler(euler), aimRotation, k);
+        aimRotation_s = Wrap360(Mathx.EulerAngles(aimRotation));
+    }
+
+    public void UpdateTransform()
+    {
+        if (inThrowPreset && curThrowPreset is { } preset)
+        {
+            float a = DistanceAt(preset.throwStartCoef);
+            float b = DistanceAt(preset.throwEndCoef);
+            float ratio = MathF.Abs(b - a) < 1e-6f ? 0f : (castDistance - a) / (b - a);
+            controlRatio = (controlRatio * 0.8f) + (ratio * 0.2f);
+            float r = Mathx.Clamp01(controlRatio);
+            controlPosition = preset.rodPosOffset * r;
+            controlRotation = preset.rodRotateOffset * r;
+        }
+
+        Transform? fisher = sceneBasicPlayer?.fisher;
+        if (!hiding)
+        {
+            transform.position = aimPosition + (fisher is null ? controlPosition : Vector3.Transform(controlPosition, fisher.rotation));
+        }
+
+        Vector3 euler = Wrap360(Mathx.EulerAngles(aimRotation)) + controlRotation;
+        if (!float.IsFinite(euler.X) || !float.IsFinite(euler.Y) || !float.IsFinite(euler.Z))
+        {
+            FishingGameDebugger.LogPublic("Rotate Failed" + FormatVector(euler));
+            return;
+        }
+
+        transform.rotation = Mathx.Euler(euler);
+    }
+
+    public void InitPosition()
+    {
+        PlayMountClip("Idle");
+        UpdateCfg(true);
+        Transform? fisher = sceneBasicPlayer?.fisher;
+        Vector3 fisherPos = fisher?.position ?? Vector3.Zero;
+        Vector3 fisherEuler = fisher is null ? Vector3.Zero : Wrap360(Mathx.EulerAngles(fisher.rotation));
+        transform.position = fisherPos + cfgPos;
+        transform.rotation = Mathx.Euler(Wrap360(cfgRotate) + fisherEuler);
+    }
+
+    public void ResetAll()
+    {
+        if (hiding)
+        {
+            return;
+        }
+
+        aimPosition = Vector3.Zero;
+        aimRotation_s = Vector3.Zero;
+        controlPosition = Vector3.Zero;
+        controlRotation = Vector3.Zero;
+        aimRotation = Quaternion.Identity;
+        InitPosition();
+    }
+
+    public void HideRod()
+    {
+        if (!hiding)
+        {
+            hiding = true;
+            transform.position = HiddenPosition;
         }
     }
+
+    public void ShowRod()
+    {
+        if (hiding)
+        {
+            hiding = false;
+            ResetAll();
+        }
+    }
+
+    public void SetRodType(int type)
+    {
+        rodType = (RodType)type;
+        SyncRodType();
+    }
+
+    /// <summary>Sets the camera condition of this rod's length and cancels the other three.</summary>
+    public void SyncRodType()
+    {
+        if (cameraPlayer is null)
+        {
+            return;
+        }
+
+        int chosen = rodType switch
+        {
+            RodType.Short => IFishingRodCamera.ShortRod,
+            RodType.Medium => IFishingRodCamera.MediumRod,
+            RodType.Long => IFishingRodCamera.LongRod,
+            RodType.ExLong => IFishingRodCamera.ExLongRod,
+            _ => 0,
+        };
+        if (chosen == 0)
+        {
+            return;
+        }
+
+        for (int condition = IFishingRodCamera.ShortRod; condition <= IFishingRodCamera.ExLongRod; condition++)
+        {
+            if (condition != chosen)
+            {
+                cameraPlayer.CancelCondition(condition);
+            }
+        }
+
+        cameraPlayer.SetCondition(chosen);
+    }
+
+    public Transform GetMount(RodPoint point) => point switch
+    {
+        RodPoint.Tip => mountComp?.RodEndingTrans ?? transform,
+        RodPoint.Bottom or RodPoint.Handle => mountComp?.HandleTrans ?? transform,
+        _ => transform,
+    };
+
+    public Vector3 GetPosition(RodPoint point) => GetMount(point).position;
+
+    /// <summary>Takes the line's rope from the first child of the given object and starts it at the rod tip.</summary>
+    public void BindRope(GameObject? _rope)
+    {
+        if (_rope is null || _rope.transform.childCount == 0)
+        {
+            return;
+        }
+
+        rope = _rope.transform.GetChild(0).GetComponent<RopeHelper>();
+        if (rope is null)
+        {
+            return;
+        }
+
+        rope.startTransform = mountComp?.RodEndingTrans;
+        if (state == RodState.Idle)
+        {
+            rope.DisableEndPoint();
+        }
+    }
+
+    public void BindLure(LurePhysicsPlayer? lure)
+    {
+        if (rope is null)
+        {
+            FishingGameDebugger.LogPublic("?????");
+            return;
+        }
+
+        if (lure is null)
+        {
+            return;
+        }
+
+        lure.rope = rope;
+        rope.endTransform = lure.mountComp?.BaitHeadTrans;
+        switch (state)
+        {
+            case RodState.Reeling:
+                curBendTarget = lure.transform;
+                break;
+            case RodState.Luring:
+                curBendTarget = lure.transform;
+                bendForce = 0f;
+                break;
+            case RodState.Idle:
+                curBendTarget = lure.transform;
+                bendForce = 0.1f;
+                break;
+        }
+    }
+
+    public void AutoBindLure()
+    {
+        if (lureControlPlayer?.GetBehaviourist<LureBehaviourist>()?.physicsPlayer is { } physics)
+        {
+            BindLure(physics);
+        }
+    }
+
+    public void UpdateRopeState()
+    {
+        if (rope is null)
+        {
+            return;
+        }
+
+        if (state is RodState.Luring or RodState.Fighting or RodState.Hooked)
+        {
+            rope.Hide();
+        }
+        else
+        {
+            rope.Show();
+        }
+    }
+
+    private float HPPercent() => maxHP <= 0f ? 0f : curHP / maxHP;
+
+    private float DistanceAt(float coef) => minDistance + ((maxDistance - minDistance) * coef);
+
+    private static Vector3 Wrap360(Vector3 v)
+    {
+        FishingGameUtils.ClampTo360Range(ref v);
+        return v;
+    }
+
+    private static string FormatVector(Vector3 v) =>
+        string.Format(CultureInfo.InvariantCulture, "({0:F2}, {1:F2}, {2:F2})", v.X, v.Y, v.Z);
 }

@@ -46,7 +46,7 @@ public sealed partial class LakeSpotContentTests : StartupWorld
         main.cfg = Assets.Load<FishingGameCommonCfg>("Assets/GameMain/Configs/Fishing/FishingGameCommonCfg.asset");
         FishingPropertyWrapper.gameMain = main;
         GameObject spot = EngineObject.Instantiate(Assets.Load<GameObject>(SpotPath));
-        var rod = new GameObject("Rod").AddComponent<RodControlPlayer>();
+        var rod = new GameObject("Rod").AddComponent<FixedSpeedRod>();
         rod.minDistance = 5f;
         rod.maxDistance = 36f;
         rod.perfectRange = 1f;

@@ -10,7 +10,7 @@ public sealed class SceneBasicPlayerAimTests : IDisposable
 {
     private readonly HeadlessHost host = new();
     private readonly SceneBasicPlayer scene;
-    private readonly RodControlPlayer rod;
+    private readonly FixedSpeedRod rod;
 
     public SceneBasicPlayerAimTests()
     {
@@ -27,7 +27,7 @@ public sealed class SceneBasicPlayerAimTests : IDisposable
         Child(boundary, "Vfx_edge35");
         scene = holder.gameObject.AddComponent<SceneBasicPlayer>();
         scene.cfg = new SceneBasicCfg();
-        rod = new GameObject("Rod").AddComponent<RodControlPlayer>();
+        rod = new GameObject("Rod").AddComponent<FixedSpeedRod>();
         rod.minDistance = 5f;
         rod.maxDistance = 36f;
         scene.LogicStart(null);

@@ -1,0 +1,229 @@
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.Scene;
+
+namespace FishingGame;
+
+public partial class RodControlPlayer
+{
+    private static readonly Vector3 BoneRestDirection = new(-1f, 0f, 0f);
+
+    /// <summary>Finds the configured bend preset; every bend step waits until there is one.</summary>
+    public bool CheckBendPreset()
+    {
+        if (bendPreset is not null)
+        {
+            return true;
+        }
+
+        bendPreset = FishingPropertyWrapper.GetCommonCfg().GetRodBendPreset(cfg?.bendPresetName);
+        return bendPreset is not null;
+    }
+
+    public bool IsLineGuideLocked() => state != RodState.CastOver;
+
+    public void UpdateFighting()
+    {
+        if (state == RodState.Fighting)
+        {
+            OnUnderwaterContorll();
+        }
+    }
+
+    public void UpdateCastOver()
+    {
+        if (state == RodState.CastOver)
+        {
+            OnUnderwaterContorll();
+        }
+    }
+
+    /// <summary>Bends the chain towards the bend target, or replays the bend frozen at the throw as it springs back.</summary>
+    public void UpdateBend()
+    {
+        if (!CheckBendPreset() || bendPreset is not { } preset)
+        {
+            return;
+        }
+
+        List<Transform>? bones = mountComp?.BonePoints;
+        int n = bones?.Count ?? 0;
+        Keyframe[] keys = preset.bendOscillation.keys;
+        float lastKey = keys.Length == 0 ? 0f : keys[^1].time;
+        if (bendReleasedTime > lastKey)
+        {
+            bendOscillationParam = curBendTarget is null ? 0f : 1f;
+        }
+        else
+        {
+            bendReleasedTime += Time.deltaTime;
+            bendOscillationParam = preset.bendOscillation.Evaluate(bendReleasedTime);
+        }
+
+        if (bones is null || n < 2)
+        {
+            return;
+        }
+
+        if (bendLocking)
+        {
+            for (int i = 1; i < n && i < bendLockedRotates.Count; i++)
+            {
+                bones[i].localRotation = Mathx.Euler(bendLockedRotates[i] * bendOscillationParam);
+            }
+
+            return;
+        }
+
+        if (curBendTarget is null)
+        {
+            return;
+        }
+
+        float w = Mathx.Clamp01(bendForce);
+        Vector3 target = bones[0].InverseTransformPoint(curBendTarget.position);
+        for (int i = 1; i < n; i++)
+        {
+            Transform bone = bones[i];
+            Quaternion r = Mathx.FromToRotation(BoneRestDirection, target - bone.localPosition);
+            if (bendShake != 0f)
+            {
+                w += RandomSource.shared.Range(0f, bendShake);
+            }
+
+            float share = Mathx.Clamp01(w * preset.bendCurve.Evaluate(i / (float)n));
+            Quaternion b = Mathx.Lerp(Quaternion.Identity, r, share);
+            bone.localRotation = Mathx.Lerp(bone.localRotation, b, preset.bendLerp);
+        }
+    }
+
+    public void UpdateLuring()
+    {
+        if (state != RodState.Luring)
+        {
+            return;
+        }
+
+        OnUnderwaterContorll();
+        if (!CheckBendPreset() || bendPreset is not { } preset)
+        {
+            return;
+        }
+
+        float m = preset.maxForce;
+        if (isFishAttacked)
+        {
+            bendShake = 0.03f;
+            reelAnimSpeed = 0f;
+            bendForce = 0.3f * m;
+            return;
+        }
+
+        bendShake = 0f;
+        float dt = FishingGameTicker.deltaTime;
+        switch (lureControlPlayer?.controlState ?? LureControlState.Null)
+        {
+            case LureControlState.Null:
+                reelAnimSpeed += Mathx.Clamp01(5f * dt) * (0f - reelAnimSpeed);
+                bendForce *= 0.95f;
+                break;
+            case LureControlState.Tapping:
+                reelAnimSpeed += Mathx.Clamp01(dt) * (reelAnimBaseSpeed - reelAnimSpeed);
+                bendForce *= 0.95f;
+                break;
+            case LureControlState.Down:
+            case LureControlState.Up:
+                reelAnimSpeed = 0f;
+                bendForce = (0.1f * m) + ((bendForce - (0.1f * m)) * 0.95f);
+                break;
+        }
+    }
+
+    public void UpdateHooked()
+    {
+        if (state != RodState.Hooked || !CheckBendPreset() || bendPreset is not { } preset)
+        {
+            return;
+        }
+
+        bendShake = 0f;
+        bendForce = 0.3f * preset.maxForce;
+        OnUnderwaterContorll();
+    }
+
+    public void UpdateReeling()
+    {
+        if (state != RodState.Reeling || !CheckBendPreset() || bendPreset is not { } preset)
+        {
+            return;
+        }
+
+        bendForce += ((0.1f * preset.maxForce) - bendForce) * 0.1f;
+        reelAnimSpeed += (reelAnimBaseSpeed - reelAnimSpeed) * 0.95f;
+    }
+
+    /// <summary>Sways the rod within the configured offsets as the stick moves; a centred stick returns it.</summary>
+    public void OnUnderwaterContorll()
+    {
+        if (cfg is null)
+        {
+            return;
+        }
+
+        Vector2 input = state == RodState.CastOver ? Vector2.Zero : FishingGameInput.joystick?.lerpedInput ?? Vector2.Zero;
+        float fx = (input.X + 1f) / 2f;
+        float fy = (input.Y + 1f) / 2f;
+        float k = fx == 0.5f && fy == 0.5f ? cfg.returnLerp : cfg.offsetLerp;
+        if (speedCastTime > 0f)
+        {
+            float speeded = FishingGameInput.joystick?.speededTime ?? 0.3f;
+            float s = speedCastTime / speeded;
+            k += (1f - k) * s * s * s;
+        }
+
+        float m = Mathx.Clamp01(k);
+        fx = Mathx.Clamp01(fx);
+        fy = Mathx.Clamp01(fy);
+        Vector2 pMin = cfg.rodPosMinOffset;
+        Vector2 pMax = cfg.rodPosMaxOffset;
+        Vector3 rMin = cfg.rodRotateMinOffset;
+        Vector3 rMax = cfg.rodRotateMaxOffset;
+        var targetPos = new Vector3(pMin.X + (fx * (pMax.X - pMin.X)), pMin.Y + (fy * (pMax.Y - pMin.Y)), 0f);
+        var targetRot = new Vector3(rMin.X + (fy * (rMax.X - rMin.X)), rMin.Y + (fx * (rMax.Y - rMin.Y)), rMin.Z + (fx * (rMax.Z - rMin.Z)));
+        controlPosition = targetPos + ((controlPosition - targetPos) * m);
+        controlRotation = targetRot + ((controlRotation - targetRot) * m);
+    }
+
+    public void UpdateReelAnim() => SetMountClipSpeed(reelAnim_Name, reelAnimSpeed);
+
+    // The bend at the throw is kept per bone and replayed along the oscillation curve.
+    private void LockBend()
+    {
+        bendLockedRotates.Clear();
+        if (mountComp is { } mount)
+        {
+            foreach (Transform bone in mount.BonePoints)
+            {
+                Vector3 euler = Mathx.EulerAngles(bone.localRotation);
+                FishingGameUtils.ClampTo360Range(ref euler);
+                bendLockedRotates.Add(FishingGameUtils.ClampToDouble180(euler));
+            }
+        }
+
+        bendLocking = true;
+        curBendTarget = null;
+        bendReleasedTime = 0f;
+        PlayMountClip(reelAnim_Name);
+        reelAnimSpeed = 0f;
+    }
+
+    private void UnlockBend()
+    {
+        bendLockedRotates.Clear();
+        bendLocking = false;
+        bendReleasedTime = BendReleasedNever;
+        bendForce = 0.1f;
+        bendShake = 0f;
+    }
+}

@@ -1,0 +1,37 @@
+using Engine.Animation;
+using Engine.Scene;
+
+namespace FishingGame;
+
+public partial class RodControlPlayer
+{
+    private void PlayMountClip(string clipName) => mountComp?.anim?.Play(clipName);
+
+    private void SetMountClipSpeed(string clipName, float speed)
+    {
+        if (mountComp?.anim?.GetState(clipName) is { } clipState)
+        {
+            clipState.speed = speed;
+        }
+    }
+
+    private static void SetPreviewAnimationEnabled(Transform preview, bool enabled)
+    {
+        if (preview.GetComponent<LegacyAnimation>() is { } animation)
+        {
+            animation.enabled = enabled;
+        }
+    }
+
+    /// <summary>Sets the speed of the preview's clip (named like its template file) and answers the clip's length.</summary>
+    private static float SetPreviewClipSpeed(Transform preview, string path, float speed)
+    {
+        if (preview.GetComponent<LegacyAnimation>()?.GetState(Path.GetFileNameWithoutExtension(path)) is not { } clipState)
+        {
+            return 0f;
+        }
+
+        clipState.speed = speed;
+        return clipState.length;
+    }
+}

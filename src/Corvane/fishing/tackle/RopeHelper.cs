@@ -1,0 +1,159 @@
+using System.Numerics;
+using Engine;
+using Engine.Rope;
+using Engine.Scene;
+
+namespace FishingGame;
+
+/// <summary>The fishing line: a rope whose start follows the rod tip and whose end follows the lure.</summary>
+[Scripting.ScriptVisible]
+public class RopeHelper : Behaviour
+{
+    public bool inited;
+    public float thickness;
+    public Transform? startTransform;
+    public Transform? endTransform;
+    public Rope? rope;
+    public RopeSolver? solver;
+    public RopeCursor? ropeCursor;
+    public RopeRenderer? extrudedRenderer;
+    public RopeAttachment? startAttach;
+    public RopeAttachment? endAttach;
+    public RopePathSmoother? pathSmoother;
+    public int initLayer;
+
+    private readonly List<RopeAttachment> found = new();
+
+    public void DoInit()
+    {
+        if (inited)
+        {
+            return;
+        }
+
+        inited = true;
+        rope = GetComponent<Rope>();
+        ropeCursor = GetComponent<RopeCursor>();
+        pathSmoother = GetComponent<RopePathSmoother>();
+        solver = rope?.solver ?? GetComponentInParent<RopeSolver>();
+        if (solver is not null)
+        {
+            solver.beforeStep += SyncLength;
+        }
+
+        extrudedRenderer = GetComponent<RopeRenderer>();
+        thickness = extrudedRenderer?.thicknessScale ?? 0f;
+        GetComponents(found);
+        foreach (RopeAttachment attachment in found)
+        {
+            if (attachment.particleGroup == Rope.StartGroup)
+            {
+                startAttach = attachment;
+            }
+            else if (attachment.particleGroup == Rope.EndGroup)
+            {
+                endAttach = attachment;
+            }
+        }
+
+        initLayer = gameObject.layer;
+    }
+
+    /// <summary>Moves the attachments' targets onto the rod tip and the lure; a position that is not a number skips the frame.</summary>
+    public void SyncLength()
+    {
+        if (startTransform is null || endTransform is null)
+        {
+            return;
+        }
+
+        Vector3 a = startTransform.position;
+        Vector3 b = endTransform.position;
+        if (HasNaN(a) || HasNaN(b))
+        {
+            return;
+        }
+
+        if (startAttach?.target is { } startTarget)
+        {
+            startTarget.position = a;
+        }
+
+        if (endAttach?.target is { } endTarget)
+        {
+            endTarget.position = b;
+        }
+    }
+
+    public Vector3 GetRopePosition(float m) => pathSmoother?.GetPosition(m) ?? rope?.GetPathPosition(m) ?? transform.position;
+
+    /// <summary>The unit direction from the rope's end back to its start; zero when they meet.</summary>
+    public Vector3 GetRopeEndDirection() => Mathx.Normalize(GetRopePosition(0f) - GetRopePosition(1f));
+
+    /// <summary>Pins the end again where the rope's end lies now, so it does not jump.</summary>
+    public void EnableEndPoint()
+    {
+        if (endAttach is null || endAttach.enabled)
+        {
+            return;
+        }
+
+        Vector3 p = GetRopePosition(1f);
+        if (endAttach.target is { } target)
+        {
+            Vector3 current = target.position;
+            target.position = new Vector3(
+                float.IsNaN(p.X) ? current.X : p.X,
+                float.IsNaN(p.Y) ? current.Y : p.Y,
+                float.IsNaN(p.Z) ? current.Z : p.Z);
+        }
+
+        endAttach.enabled = true;
+    }
+
+    public void DisableEndPoint()
+    {
+        if (endAttach is { enabled: true })
+        {
+            endAttach.enabled = false;
+        }
+    }
+
+    public void Show()
+    {
+        if (extrudedRenderer is not null)
+        {
+            extrudedRenderer.thicknessScale = thickness;
+        }
+    }
+
+    public void Hide()
+    {
+        if (extrudedRenderer is not null)
+        {
+            extrudedRenderer.thicknessScale = 0f;
+        }
+    }
+
+    public void ChangeLayer(string? layerName)
+    {
+        if (!string.IsNullOrEmpty(layerName))
+        {
+            gameObject.layer = Layers.NameToLayer(layerName);
+        }
+    }
+
+    public void ResetToInitLayer() => gameObject.layer = initLayer;
+
+    protected override void Awake() => DoInit();
+
+    protected override void OnDestroy()
+    {
+        if (solver is not null)
+        {
+            solver.beforeStep -= SyncLength;
+        }
+    }
+
+    private static bool HasNaN(Vector3 v) => float.IsNaN(v.X) || float.IsNaN(v.Y) || float.IsNaN(v.Z);
+}

@@ -1,0 +1,190 @@
+using System.Numerics;
+using Engine.Scene;
+
+namespace Engine.Rope;
+
+/// <summary>
+/// A rope of Verlet particles joined by distance constraints under gravity, in world space. Its first particle is the
+/// group "start" and its last the group "end"; enabled attachments on its object pin those to their targets.
+/// </summary>
+public sealed class Rope : Behaviour
+{
+    public const string StartGroup = "start";
+    public const string EndGroup = "end";
+
+    public float restLength = 5f;
+    public int particleCount = 24;
+    public float thickness = 0.01f;
+    public float damping = 0.02f;
+    public RopeSolver? solver;
+
+    private readonly List<RopeAttachment> attachments = new();
+    private Vector3[] positions = [];
+    private Vector3[] previous = [];
+    private bool built;
+
+    public int count => positions.Length;
+
+    public ReadOnlySpan<Vector3> particlePositions => positions;
+
+    public bool isBuilt => built;
+
+    /// <summary>Lays the particles on the straight line from a to b (world) and remembers them at rest there.</summary>
+    public void Build(Vector3 a, Vector3 b)
+    {
+        int n = Math.Max(particleCount, 2);
+        if (positions.Length != n)
+        {
+            positions = new Vector3[n];
+            previous = new Vector3[n];
+        }
+
+        for (int i = 0; i < n; i++)
+        {
+            positions[i] = previous[i] = Vector3.Lerp(a, b, i / (float)(n - 1));
+        }
+
+        built = true;
+    }
+
+    /// <summary>The length along the particles as they lie now.</summary>
+    public float CalculateLength()
+    {
+        float length = 0f;
+        for (int i = 1; i < positions.Length; i++)
+        {
+            length += Vector3.Distance(positions[i - 1], positions[i]);
+        }
+
+        return length;
+    }
+
+    /// <summary>The index of the group's particle, or -1 for an unknown group.</summary>
+    public int GroupParticle(string? group) => group switch
+    {
+        StartGroup => 0,
+        EndGroup => positions.Length - 1,
+        _ => -1,
+    };
+
+    public bool HasGroup(string? group) => group is StartGroup or EndGroup;
+
+    /// <summary>The smoothed path (Catmull-Rom through the particles) at m in 0..1.</summary>
+    public Vector3 GetPathPosition(float m)
+    {
+        int n = positions.Length;
+        if (n == 0)
+        {
+            return transform.position;
+        }
+
+        if (n == 1)
+        {
+            return positions[0];
+        }
+
+        float f = Mathx.Clamp01(m) * (n - 1);
+        int i = Math.Min((int)f, n - 2);
+        float t = f - i;
+        Vector3 p0 = positions[Math.Max(i - 1, 0)];
+        Vector3 p1 = positions[i];
+        Vector3 p2 = positions[i + 1];
+        Vector3 p3 = positions[Math.Min(i + 2, n - 1)];
+        float t2 = t * t;
+        float t3 = t2 * t;
+        return 0.5f * ((2f * p1) + ((p2 - p0) * t) + (((2f * p0) - (5f * p1) + (4f * p2) - p3) * t2) + (((3f * p1) - p0 - (3f * p2) + p3) * t3));
+    }
+
+    public void Simulate(float deltaTime, Vector3 gravity, int iterations)
+    {
+        if (!built)
+        {
+            BuildFromAttachments();
+        }
+
+        int n = positions.Length;
+        if (n < 2 || deltaTime <= 0f)
+        {
+            return;
+        }
+
+        float keep = 1f - Mathx.Clamp01(damping);
+        Vector3 fall = gravity * (deltaTime * deltaTime);
+        for (int i = 0; i < n; i++)
+        {
+            Vector3 p = positions[i];
+            positions[i] = p + ((p - previous[i]) * keep) + fall;
+            previous[i] = p;
+        }
+
+        float segment = MathF.Max(restLength, 0f) / (n - 1);
+        for (int k = 0; k < iterations; k++)
+        {
+            Pin();
+            for (int i = 1; i < n; i++)
+            {
+                Vector3 delta = positions[i] - positions[i - 1];
+                float d = delta.Length();
+                if (d < 1e-9f)
+                {
+                    continue;
+                }
+
+                Vector3 fix = delta * ((d - segment) / d * 0.5f);
+                positions[i - 1] += fix;
+                positions[i] -= fix;
+            }
+        }
+
+        Pin();
+    }
+
+    protected override void Awake()
+    {
+        solver ??= GetComponentInParent<RopeSolver>();
+        solver?.AddRope(this);
+    }
+
+    protected override void OnDestroy() => solver?.RemoveRope(this);
+
+    private void Pin()
+    {
+        if (attachments.Count == 0)
+        {
+            GetComponents(attachments);
+        }
+
+        foreach (RopeAttachment attachment in attachments)
+        {
+            int i = GroupParticle(attachment.particleGroup);
+            if (i >= 0 && attachment.isActiveAndEnabled && attachment.target is { } target)
+            {
+                positions[i] = target.position;
+                previous[i] = positions[i];
+            }
+        }
+    }
+
+    private void BuildFromAttachments()
+    {
+        GetComponents(attachments);
+        Vector3 a = transform.position;
+        Vector3 b = a + new Vector3(restLength, 0f, 0f);
+        foreach (RopeAttachment attachment in attachments)
+        {
+            if (attachment.target is { } target)
+            {
+                if (attachment.particleGroup == StartGroup)
+                {
+                    a = target.position;
+                }
+                else if (attachment.particleGroup == EndGroup)
+                {
+                    b = target.position;
+                }
+            }
+        }
+
+        Build(a, b);
+    }
+}
