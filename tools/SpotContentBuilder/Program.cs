@@ -136,6 +136,48 @@ WriteText(Controller, controller.ToJsonString(new JsonSerializerOptions { WriteI
     WriteText(Marker, TemplateSerializer.Write(root));
 }
 
+// The cast preview: a line of light from the angler's feet that stretches out and back while the cast charges.
+{
+    const string Distance = "Assets/GameMain/Prefabs/Vfx/Fishing/vfx_distance.prefab";
+    var root = new GameObject("vfx_distance");
+    var line = Child("Line", root.transform, Vector3.Zero);
+    var ps = line.AddComponent<Engine.Particles.ParticleSystem>();
+    ps.main.startLifetime = 0.6f;
+    ps.main.startSpeed = 14f;
+    ps.main.startSize = 0.25f;
+    ps.main.startColor = new Color(0.45f, 0.95f, 1f, 0.8f);
+    ps.main.maxParticles = 48;
+    ps.emission.rateOverTime = 60f;
+    ps.shape.shapeType = Engine.Particles.ParticleShapeType.Cone;
+    ps.shape.angle = 1f;
+    ps.shape.radius = 0.02f;
+    ps.colorOverLifetime.enabled = true;
+    ps.colorOverLifetime.end = new Color(1f, 1f, 1f, 0f);
+    ps.randomSeed = 23;
+    line.AddComponent<Engine.Particles.ParticleSystemRenderer>();
+    var clips = root.AddComponent<LegacyAnimation>();
+    var stretch = new AnimationClip
+    {
+        name = "vfx_distance",
+        length = 1.2f,
+        loop = true,
+        channels =
+        [
+            new AnimationChannel
+            {
+                path = "Line",
+                property = AnimationChannelProperty.LocalScale,
+                x = Engine.Animation.Curve.Linear(0f, 1f, 1.2f, 1f),
+                y = Engine.Animation.Curve.Linear(0f, 1f, 1.2f, 1f),
+                z = Engine.Animation.Curve.EaseInOut(0f, 0.5f, 1.2f, 1.5f),
+            },
+        ],
+    };
+    clips.clip = stretch;
+    clips.wrapMode = Engine.Animation.WrapMode.PingPong;
+    WriteText(Distance, TemplateSerializer.Write(root));
+}
+
 // The off-screen overlay: a stretched root with its gatherer; its first child follows the marker along the edges.
 {
     var root = Element("UIWidget_OffScreenTip", null, Vector2.Zero);

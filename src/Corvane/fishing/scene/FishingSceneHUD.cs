@@ -224,14 +224,6 @@ public partial class FishingSceneHUD
         InitShow();
     }
 
-    public void InitShow()
-    {
-        if (GetTransform() is { } t && t.childCount > 0)
-        {
-            t.GetChild(0).gameObject.SetActive(false);
-        }
-    }
-
     public void CheckNearPoints()
     {
         if (cfg is null || cfg.jumpDistance <= 0f)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Corvane.UI;
+using Engine.Rendering;
 using Engine.Scene;
 using FishingGame;
 
@@ -27,6 +28,12 @@ public sealed class FishingSceneHUDOverlayTests : SpotWorld
         Assert.Equal("target", hud.UIhudControler._typeSwitcherProxy!.GetPresetState());
         Assert.Equal("Assets/GameMain/Textures/Fishing/HUD/PointTarget.png", hud.UIhudControler._targetIconImage!.curImagePath);
         Assert.Same(hud.GetTransform()!.GetChild(0).gameObject, hud.UIhudControler.uiFollow!.m_target);
+
+        // The marker shows its configured pictures, and its preview child is put away.
+        Transform icon = hud.GetTransform()!.GetChild(3).GetChild(0);
+        Assert.NotNull(icon.GetChild(0).GetComponent<SpriteRenderer>()!.sprite);
+        Assert.NotNull(icon.GetChild(1).GetComponent<SpriteRenderer>()!.sprite);
+        Assert.False(hud.GetTransform()!.GetChild(0).gameObject.activeSelf);
 
         // Hidden and shown again, the same overlay comes back.
         Transform overlay = hud.uiHUD;
