@@ -66,7 +66,11 @@ public partial class FishingSceneHUD
     public string customImagePath
     {
         get => customImage;
-        set => customImage = value ?? string.Empty;
+        set
+        {
+            customImage = value ?? string.Empty;
+            UIhudControler.UpdateImage();
+        }
     }
 
     public Vector3 GetPosition()
@@ -103,6 +107,7 @@ public partial class FishingSceneHUD
         }
 
         VfxHelper.SetPosition(showedVfxKey, GetPosition());
+        ShowOverlay();
         SetTrigger("Start");
     }
 
@@ -119,6 +124,7 @@ public partial class FishingSceneHUD
             anim.SetTrigger("End");
         }
 
+        HideOverlay();
         showing = false;
     }
 
@@ -190,6 +196,7 @@ public partial class FishingSceneHUD
             OnVfxLoaded();
         }
 
+        StepOverlay();
         CheckNearPoints();
     }
 
@@ -203,22 +210,18 @@ public partial class FishingSceneHUD
             return;
         }
 
+        FollowEffect(t);
         anim = t.GetComponent<AnimHelper>();
         if (t.GetComponent<EventTrigger>() is { } trigger)
         {
             trigger.triggers.Clear();
+            Add(trigger, EventTriggerType.PointerDown, OnPointerDown);
+            Add(trigger, EventTriggerType.Drag, OnDrag);
+            Add(trigger, EventTriggerType.PointerUp, OnPointerUp);
             Add(trigger, EventTriggerType.PointerClick, OnClick);
         }
 
         InitShow();
-    }
-
-    public void InitShow()
-    {
-        if (GetTransform() is { } t && t.childCount > 0)
-        {
-            t.GetChild(0).gameObject.SetActive(false);
-        }
     }
 
     public void CheckNearPoints()
@@ -254,27 +257,11 @@ public partial class FishingSceneHUD
         }
     }
 
-    /// <summary>A click that belongs to the marker: recorded as a click on its point, which takes the throwing point there.</summary>
-    public void OnClick(BaseEventData? eventData)
-    {
-        if (FishingGameInput.replaying || !FishingGameInput.draggerEnabled || runtimePointCube is null
-            || EventSystem.current?.currentSelectedGameObject is not null)
-        {
-            return;
-        }
-
-        runtimePointCube._Click();
-    }
-
-    /// <summary>The overlay's inner click: the throwing point goes to the marker, recorded by the marker's key.</summary>
+    /// <summary>The overlay's inner click, also replayed from the record: the throwing point goes to the marker.</summary>
     public void OverlayClick()
     {
-        if (FishingPropertyWrapper.GetSourcePlayer<SceneBasicPlayer>(FishingPropPlayerType.SceneBasicPlayer, 0, true) is { } basic)
-        {
-            basic.GotoThrowPoint(GetPosition());
-            FishingLuaHelper.CallLua(RuntimePointCube.OnPointGotoPath, 0f, true);
-            FishingGameSerializer.RecordInput(FishingInputType.ClickUIHUD, key.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        }
+        UIhudControler._fishingSceneHUD ??= this;
+        UIhudControler._Click();
     }
 
     private static void Add(EventTrigger trigger, EventTriggerType kind, Action<BaseEventData?> call)
@@ -296,5 +283,7 @@ public partial class FishingSceneHUD
         {
             VfxHelper.RecycleVfx(showedVfxKey);
         }
+
+        RecycleOverlay();
     }
 }

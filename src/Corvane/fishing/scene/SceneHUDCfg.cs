@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.UI;
 
 namespace FishingGame;
 
@@ -16,6 +17,5 @@ public class SceneHUDCfg
     public string uiHUDPath = "Assets/GameMain/Prefabs/UI/UIWidgets/UIWidget_OffScreenTip.prefab";
     public Vector3 uiOffset;
 
-    /// <summary>The overlay follower's mode (UI 1, Scene 2, SceneOutOfScreen 3).</summary>
-    public int uiFollowType = 3;
+    public UIFollowType uiFollowType = UIFollowType.SceneOutOfScreen;
 }

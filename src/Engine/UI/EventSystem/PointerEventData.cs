@@ -64,6 +64,9 @@ public sealed class PointerEventData : BaseEventData
     /// <summary>The object that takes the drag of this press.</summary>
     public GameObject? pointerDrag { get; set; }
 
+    /// <summary>The object a pointer up was handed to as the click's receiver.</summary>
+    public GameObject? pointerClick { get; set; }
+
     public RaycastResult pointerCurrentRaycast { get; set; }
 
     public RaycastResult pointerPressRaycast { get; set; }

@@ -6,7 +6,7 @@ namespace Engine.UI;
 /// canvases before camera ones and the deeper camera first. Then the higher canvas layer, then what is drawn later
 /// within a layer (compared only between canvases' hits), then the nearer hit, then the order found.
 /// </summary>
-internal static class RaycastComparer
+public static class RaycastComparer
 {
     public static int Compare(RaycastResult a, RaycastResult b)
     {

@@ -1,19 +1,15 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
-using Corvane.Tests.App;
 using Corvane.TestSupport;
 using Engine.Assets;
 using Engine.Particles;
 using Engine.Scene;
-using FishingGame;
 
 namespace Corvane.Tests.Fishing.Scene;
 
 /// <summary>The lake's fishing spot as its content builds it, on the started game.</summary>
-public sealed partial class LakeSpotContentTests : StartupWorld
+public sealed partial class LakeSpotContentTests : SpotWorld
 {
-    private const string SpotPath = "Assets/GameMain/DLC/Lake/Prefabs/Spot/FishingSpot.prefab";
-
     [Fact]
     public void EveryEffectAndSpritePathNamedInContentResolves()
     {
@@ -40,24 +36,7 @@ public sealed partial class LakeSpotContentTests : StartupWorld
     [Fact]
     public void TheSpotStartsWithItsAnglerMarkersAndPointsAndHintsItsPointsWithMarkers()
     {
-        StartGame();
-        Assert.True(StepUntil(() => GameEntry.Resource is not null));
-        var main = new GameObject("FishingGame").AddComponent<FishingGameMain>();
-        main.cfg = Assets.Load<FishingGameCommonCfg>("Assets/GameMain/Configs/Fishing/FishingGameCommonCfg.asset");
-        FishingPropertyWrapper.gameMain = main;
-        GameObject spot = EngineObject.Instantiate(Assets.Load<GameObject>(SpotPath));
-        var rod = new GameObject("Rod").AddComponent<FixedSpeedRod>();
-        rod.minDistance = 5f;
-        rod.maxDistance = 36f;
-        rod.perfectRange = 1f;
-        rod.targetSpeed = new Vector3(0f, 5f, 10f);
-        var behaviourist = spot.GetComponentInChildren<SceneBehaviourist>()!;
-        behaviourist.LogicStart(0);
-        SceneBasicPlayer basic = behaviourist.basicPlayer!;
-        ScenePointsPlayer points = behaviourist.pointsPlayer!;
-        FishingPropertyWrapper.RegisterPlayer(FishingPropPlayerType.SceneBasicPlayer, basic, 0);
-        FishingPropertyWrapper.RegisterPlayer(FishingPropPlayerType.ScenePointsPlayer, points, 0);
-        basic.RegisterOtherPlayer(rod);
+        StartSpot();
 
         Assert.Equal(new Vector3(0f, 3f, 1.68f), basic.fisher!.position);
         Assert.NotNull(basic.throwingPointUtil);
@@ -76,20 +55,11 @@ public sealed partial class LakeSpotContentTests : StartupWorld
 
         points.ShowPointHintEffect(0, 4);
         Assert.Equal(4, points.HUDList.Count);
-        Assert.True(
-            StepUntil(
-                () =>
-                {
-                    FishingGameCS.started = true;
-                    points.DoUpdate();
-                    FishingGameCS.started = false;
-                    return points.HUDList.TrueForAll(h => h.GetTransform() is not null);
-                },
-                60),
+        Assert.True(StepMarkersUntil(() => points.HUDList.TrueForAll(h => h.GetTransform() is not null)),
             "the point markers never loaded");
         Assert.Equal(points.HUDList[0].GetPosition(), points.HUDList[0].GetTransform()!.position);
     }
 
-    [GeneratedRegex("\"(Assets/[^\"]+\\.prefab)\"")]
+    [GeneratedRegex("\"(Assets/[^\"]+\\.(?:prefab|png))\"")]
     private static partial Regex EffectPath();
 }
