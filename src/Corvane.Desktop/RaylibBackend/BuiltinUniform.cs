@@ -21,6 +21,7 @@ public enum BuiltinUniform
     SkyHorizonColor,
     SkyGroundColor,
     ScreenParams,
+    CameraDepthTexture,
 }
 
 /// <summary>The names shaders use for the built-in uniforms.</summary>
@@ -45,6 +46,7 @@ public static class BuiltinUniforms
         "_SkyHorizonColor" => BuiltinUniform.SkyHorizonColor,
         "_SkyGroundColor" => BuiltinUniform.SkyGroundColor,
         "_ScreenParams" => BuiltinUniform.ScreenParams,
+        "_CameraDepthTexture" => BuiltinUniform.CameraDepthTexture,
         _ => BuiltinUniform.None,
     };
 }

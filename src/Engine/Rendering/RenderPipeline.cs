@@ -22,7 +22,8 @@ public sealed partial class RenderPipeline
     private readonly CommandBuffer setupBuffer = new("CameraSetup");
     private readonly Dictionary<int, RenderTexture> temporaries = [];
     private Camera? currentCamera;
-    private RenderTexture? passTarget;
+    private readonly RenderTexture?[] targetList = new RenderTexture?[8];
+    private bool targetChanged;
 
     public IRenderBackend? backend { get; set; }
 
@@ -135,8 +136,9 @@ public sealed partial class RenderPipeline
         var data = new RenderingData { cameraData = new CameraData(camera), frameCount = frameCount, mainLight = RenderSettings.sun };
         Cull(camera, ref data);
         CollectPasses(ref data);
+        BorrowCameraColor(ref data);
 
-        backend?.BeginCamera(camera, camera.targetTexture);
+        backend?.BeginCamera(camera, renderer.cameraColorTarget);
         ClearForCamera(camera);
         SetupPasses(ref data);
 
@@ -159,6 +161,7 @@ public sealed partial class RenderPipeline
         RunPasses(next, int.MaxValue, ref data);
         CleanupPasses();
         ReleaseAllTemporaries();
+        PresentCameraColor(camera);
 
         backend?.EndCamera(camera);
         Notify(endCameraRendering, camera);
@@ -285,10 +288,14 @@ public sealed partial class RenderPipeline
             }
 
             // Whatever target a pass left set, the built-in steps draw into the camera's.
-            if (passTarget is not null)
+            if (targetChanged)
             {
-                passTarget = null;
-                backend?.SetRenderTarget(null);
+                targetChanged = false;
+                backend?.SetRenderTarget(renderer.cameraColorTarget);
+                if (ownColor is not null)
+                {
+                    backend?.SetViewport(new Rect(0, 0, ownColor.width, ownColor.height));
+                }
             }
         }
 
