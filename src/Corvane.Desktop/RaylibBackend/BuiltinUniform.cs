@@ -22,6 +22,7 @@ public enum BuiltinUniform
     SkyGroundColor,
     ScreenParams,
     CameraDepthTexture,
+    CameraInverseViewProjection,
 }
 
 /// <summary>The names shaders use for the built-in uniforms.</summary>
@@ -47,6 +48,7 @@ public static class BuiltinUniforms
         "_SkyGroundColor" => BuiltinUniform.SkyGroundColor,
         "_ScreenParams" => BuiltinUniform.ScreenParams,
         "_CameraDepthTexture" => BuiltinUniform.CameraDepthTexture,
+        "_CameraInvVP" => BuiltinUniform.CameraInverseViewProjection,
         _ => BuiltinUniform.None,
     };
 }

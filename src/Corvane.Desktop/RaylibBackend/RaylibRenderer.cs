@@ -33,6 +33,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private static readonly int CullId = Shader.PropertyToID("_Cull");
     private static readonly int ZWriteId = Shader.PropertyToID("_ZWrite");
     private static readonly int MainTexId = Shader.PropertyToID("_MainTex");
+    // Blit shaders of the water read their source as "_SourceTex".
+    private static readonly int SourceTexId = Shader.PropertyToID("_SourceTex");
 
     private readonly ShaderProgramCache programs;
     private readonly GpuTextures textures = new();
@@ -52,6 +54,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private Matrix4x4 view = Matrix4x4.Identity;
     private Matrix4x4 projection = Matrix4x4.Identity;
     private Matrix4x4 viewProjection = Matrix4x4.Identity;
+    private Matrix4x4 cameraInverseViewProjection = Matrix4x4.Identity;
     private Vector3 cameraPosition;
     private Camera? camera;
     private RenderTexture? cameraTarget;
@@ -109,6 +112,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         view = cam.worldToCameraMatrix;
         projection = cam.projectionMatrix;
         viewProjection = view * projection;
+        cameraInverseViewProjection = Inverse(viewProjection);
         cameraPosition = cam.transform.position;
         depthSource = cameraTarget;
         SetRenderTarget(cameraTarget);
@@ -502,6 +506,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             case BuiltinUniform.ScreenParams:
                 GpuProgram.SetVector(u, ScreenParams());
                 break;
+            case BuiltinUniform.CameraInverseViewProjection:
+                GpuProgram.SetMatrix(u.location, cameraInverseViewProjection);
+                break;
             case BuiltinUniform.CameraDepthTexture:
                 uint depth = depthSource is null ? 0 : textures.DepthId(depthSource);
                 GpuProgram.SetTexture(u, depth != 0 ? depth : textures.Id(Texture2D.whiteTexture));
@@ -559,7 +566,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     private Texture? TextureFor(int id, Material material)
     {
-        if (mainTexOverride is not null && id == MainTexId)
+        if (mainTexOverride is not null && (id == MainTexId || id == SourceTexId))
         {
             return mainTexOverride;
         }

@@ -7,11 +7,15 @@ public sealed partial class RenderPipeline
 
     /// <summary>
     /// A camera with a pass that reads or replaces its image draws into its own colour texture (with a sampleable
-    /// depth) instead of its target, copied there when the camera ends. Other cameras draw straight to the target.
+    /// depth) instead of its target, copied there when the camera ends. Other cameras, and cameras that draw over
+    /// an image they did not clear, draw straight to the target.
     /// </summary>
     private void BorrowCameraColor(ref RenderingData data)
     {
-        if (!AnyPassReadsColor())
+        // A camera drawing over what is already there (depth-only or no clear) has no image of its own to read.
+        Camera camera = data.camera;
+        bool clearsColor = camera.clearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor;
+        if (!clearsColor || camera.renderType == CameraRenderType.Overlay || !AnyPassReadsColor())
         {
             return;
         }

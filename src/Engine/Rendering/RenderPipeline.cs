@@ -213,9 +213,10 @@ public sealed partial class RenderPipeline
         renderer.passes.Clear();
         renderer.cameraColorTarget = data.camera.targetTexture;
         data.cameraColorTarget = renderer.cameraColorTarget;
-        for (int i = 0; i < featureList.Count; i++)
+        List<ScriptableRendererFeature> list = FeaturesFor(data.camera);
+        for (int i = 0; i < list.Count; i++)
         {
-            ScriptableRendererFeature f = featureList[i];
+            ScriptableRendererFeature f = list[i];
             if (!f.isActive)
             {
                 continue;
@@ -249,6 +250,24 @@ public sealed partial class RenderPipeline
             {
                 Logger.Exception(e, $"render pass {passes[i].passName} setup");
             }
+        }
+
+        RestoreCameraTarget();
+    }
+
+    // Whatever target a pass left set, the built-in steps draw into the camera's.
+    private void RestoreCameraTarget()
+    {
+        if (!targetChanged)
+        {
+            return;
+        }
+
+        targetChanged = false;
+        backend?.SetRenderTarget(renderer.cameraColorTarget);
+        if (ownColor is not null)
+        {
+            backend?.SetViewport(new Rect(0, 0, ownColor.width, ownColor.height));
         }
     }
 
@@ -287,16 +306,7 @@ public sealed partial class RenderPipeline
                 Logger.Exception(e, $"render pass {passes[i].passName}");
             }
 
-            // Whatever target a pass left set, the built-in steps draw into the camera's.
-            if (targetChanged)
-            {
-                targetChanged = false;
-                backend?.SetRenderTarget(renderer.cameraColorTarget);
-                if (ownColor is not null)
-                {
-                    backend?.SetViewport(new Rect(0, 0, ownColor.width, ownColor.height));
-                }
-            }
+            RestoreCameraTarget();
         }
 
         return i;
