@@ -36,6 +36,23 @@ public sealed class WaterWindowTests : IDisposable
         Assert.True(BandRows(image) < 0f, "a submerged camera shows no waterline band");
     }
 
+    [DisplayFact]
+    public void AFloatDriftingOverTheLakeLeavesRingsAndFoamThatGoWithTheWaterFeatures()
+    {
+        ImageResult on = Shoot("Assets/GameMain/Scenes/WakeTest.scene", "wake.png");
+        ImageResult off = Shoot("Assets/GameMain/Scenes/WakeTest.scene", "wake-off.png", "--no-water");
+
+        // Foam from the water-effects map beside the float, and the spreading rings' bright crests behind it.
+        float foamOn = Share(on, 0.5f, 0.66f, 0.38f, 0.5f, IsFoam);
+        float foamOff = Share(off, 0.5f, 0.66f, 0.38f, 0.5f, IsFoam);
+        Assert.True(foamOn > 0.05f && foamOff < foamOn / 4f, $"foam beside the float: {foamOn:P1} with the water features, {foamOff:P1} without");
+        float crests = Share(on, 0.12f, 0.45f, 0.38f, 0.66f, (r, g, b) => b > 190 && b > r + 40);
+        Assert.True(crests > 0.01f, $"the rings' crests cover only {crests:P1} behind the float");
+    }
+
+    // Light grey-white: foam (the sun's glints are off to the right).
+    private static bool IsFoam(int r, int g, int b) => r > 150 && g > 150 && b > 150 && Math.Abs(r - b) < 40;
+
     // Blue-dominant and light: the sky gradient.
     private static bool IsSky(int r, int g, int b) => b > 180 && b > r + 30;
 
@@ -75,10 +92,10 @@ public sealed class WaterWindowTests : IDisposable
         return best < 0 ? -1f : best / (float)h;
     }
 
-    private ImageResult Shoot(string scene, string name)
+    private ImageResult Shoot(string scene, string name, params string[] more)
     {
         string shot = Path.Combine(folder, name);
-        (int code, string output) = GameProcess.Run(Path.Combine(folder, "data"), "--scene", scene, "--frames", "60", "--frame-time", "0.0166667", "--screenshot", shot);
+        (int code, string output) = GameProcess.Run(Path.Combine(folder, "data"), ["--scene", scene, "--frames", "150", "--frame-time", "0.0166667", "--screenshot", shot, .. more]);
         Assert.True(code == 0, $"exit code {code}\n{output}");
         Assert.DoesNotContain("failed to build", output, StringComparison.Ordinal);
         return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);

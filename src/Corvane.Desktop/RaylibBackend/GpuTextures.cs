@@ -89,6 +89,8 @@ public sealed unsafe class GpuTextures : IDisposable
             Rlgl.FramebufferAttach(fbo, d, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         }
 
+        // Attaching unbinds the framebuffer; the draw buffers belong to it, so bind it again first.
+        Rlgl.EnableFramebuffer(fbo);
         Rlgl.ActiveDrawBuffers(Math.Max(count, 1));
         CheckComplete(fbo, "a target set");
         sets[key] = (fbo, (c0, c1, c2, c3, d));

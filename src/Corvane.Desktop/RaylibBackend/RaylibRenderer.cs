@@ -59,6 +59,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private Camera? camera;
     private RenderTexture? cameraTarget;
     private RenderTexture? currentTarget;
+    private bool multipleTargets;
     // The camera texture whose depth "_CameraDepthTexture" reads while the camera renders.
     private RenderTexture? depthSource;
     // What "_MainTex" reads instead of the material's texture: the blit source, or a UI batch's texture.
@@ -129,6 +130,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         }
 
         currentTarget = target;
+        multipleTargets = false;
         Rlgl.DisableScissorTest();
         if (target is null)
         {
@@ -157,6 +159,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         }
 
         currentTarget = first;
+        multipleTargets = true;
         Rlgl.DisableScissorTest();
         Rlgl.EnableFramebuffer(textures.Framebuffer(colors, depth));
         Rlgl.Viewport(0, 0, first.width, first.height);
@@ -288,7 +291,12 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             return;
         }
 
-        SetRenderTarget(to);
+        // Into the first colour of the targets set together: keep them all bound, so the pass writes every one.
+        if (!(multipleTargets && ReferenceEquals(to, currentTarget)))
+        {
+            SetRenderTarget(to);
+        }
+
         Matrix4x4 savedVP = viewProjection;
         viewProjection = Matrix4x4.Identity;
         mainTexOverride = from;

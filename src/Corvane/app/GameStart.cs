@@ -47,7 +47,10 @@ public static class GameStart
         ContentFolders.Set(ScenesFolder, FontsFolder);
         GameLayers.Name();
         LuaComponent.developmentBuild = options.development;
-        UseRenderPipeline();
+        if (options.water)
+        {
+            UseRenderPipeline();
+        }
     }
 
     /// <summary>The scene renderer's features (water mask, water effects, underwater) come from the pipeline asset.</summary>
