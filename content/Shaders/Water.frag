@@ -9,6 +9,11 @@ uniform vec4 _DeepColor;
 uniform vec4 _BedPlane;     // the lake bed as y = x*X + y*Z + w, for the water's depth below a point
 uniform float _DepthFade;
 uniform float _Glossiness;
+uniform sampler2D KW_DynamicWavesNormal;
+uniform vec4 KW_DynamicWavesWorldPos;
+uniform float KW_DynamicWavesAreaSize;     // 0 while no dynamic waves run
+uniform sampler2D _WaterFXMap;             // screen-sized: red is foam where a wake drew (alpha 0.5), cleared to no foam
+uniform vec4 _ScreenParams;
 
 out vec4 finalColor;
 
@@ -24,6 +29,17 @@ void main()
     if (rippleFade > 0.0)
     {
         n = normalize(n + Ripples(fragStillXZ, _Time.y) * rippleFade);
+    }
+
+    if (KW_DynamicWavesAreaSize > 0.0)
+    {
+        vec2 area = (fragStillXZ - KW_DynamicWavesWorldPos.xz) / KW_DynamicWavesAreaSize + 0.5;
+        if (all(greaterThan(area, vec2(0.0))) && all(lessThan(area, vec2(1.0))))
+        {
+            // The simulation stores height differences across one texel; 40 texels a metre.
+            vec2 slope = (texture(KW_DynamicWavesNormal, area).rg - 0.5) * 80.0;
+            n = normalize(n + vec3(slope.x, 0.0, slope.y));
+        }
     }
 
     n = normalize(mix(n, vec3(0.0, 1.0, 0.0), smoothstep(25.0, 220.0, dist) * 0.85));
@@ -53,7 +69,12 @@ void main()
     float highlight = pow(max(dot(n, h), 0.0), shininess) * (shininess + 8.0) / 25.0;
     c += _LightColor.rgb * highlight * 0.5;
 
-    float alpha = clamp(max(body.a, fresnel) + highlight, 0.0, 1.0);
+    // Unbound, the map reads white (alpha 1): no foam.
+    vec4 fx = texture(_WaterFXMap, gl_FragCoord.xy / _ScreenParams.xy);
+    float foam = fx.a < 0.75 ? clamp(fx.r * 1.5, 0.0, 1.0) : 0.0;
+    c = mix(c, vec3(0.92, 0.95, 0.95), foam);
+
+    float alpha = clamp(max(body.a, fresnel) + highlight + foam, 0.0, 1.0);
     // The edge thins out where the water meets the shore.
     alpha *= clamp(depth * 5.0, 0.0, 1.0);
     finalColor = vec4(ApplyFog(c, fragWorldPos), alpha);

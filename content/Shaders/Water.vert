@@ -16,6 +16,9 @@ in vec3 vertexPosition;
 uniform mat4 _ObjectToWorld;
 uniform mat4 _MatrixVP;
 uniform vec4 _Time;
+uniform sampler2D KW_DynamicWaves;
+uniform vec4 KW_DynamicWavesWorldPos;
+uniform float KW_DynamicWavesAreaSize;     // 0 while no dynamic waves run
 
 out vec3 fragWorldPos;
 out vec2 fragStillXZ;
@@ -28,6 +31,15 @@ void main()
     Waves(world.xz, _Time.y, offset, normal);
     fragStillXZ = world.xz;
     world.xyz += offset;
+    if (KW_DynamicWavesAreaSize > 0.0)
+    {
+        vec2 area = (fragStillXZ - KW_DynamicWavesWorldPos.xz) / KW_DynamicWavesAreaSize + 0.5;
+        if (all(greaterThan(area, vec2(0.0))) && all(lessThan(area, vec2(1.0))))
+        {
+            world.y += textureLod(KW_DynamicWaves, area, 0.0).r;
+        }
+    }
+
     fragWorldPos = world.xyz;
     gl_Position = _MatrixVP * world;
 }

@@ -40,7 +40,7 @@ public sealed class DesktopHost
 
         // The game's first scene loads while the window and its GL context open: neither waits for the other.
         Screen.SetSize(options.width, options.height);
-        Task<bool> starting = Task.Run(() => GameStart.Start(new GameStartOptions { scene = options.scenePath, development = options.development, buildInfoPath = options.buildInfoPath }));
+        Task<bool> starting = Task.Run(() => GameStart.Start(new GameStartOptions { scene = options.scenePath, development = options.development, buildInfoPath = options.buildInfoPath, water = options.water }));
         bool windowOpen = OpenWindow();
         bool started = Started(starting);
         if (!windowOpen)

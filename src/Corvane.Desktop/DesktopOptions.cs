@@ -42,6 +42,9 @@ public sealed class DesktopOptions
     /// <summary>One measured launch: settle, time a fixed number of frames, print the figures and quit.</summary>
     public bool measure { get; private set; }
 
+    /// <summary>False with --no-water: the scene renderer runs without its water features (for the window benchmark's comparison).</summary>
+    public bool water { get; private set; } = true;
+
     /// <summary>Frame-limited and measured runs render as fast as they can; interactive runs wait for the display.</summary>
     public bool vsync => frames == 0 && !measure;
 
@@ -98,6 +101,9 @@ public sealed class DesktopOptions
                     break;
                 case "--bench":
                     options.bench = inline == null ? true : throw new FormatException($"{arg}: --bench takes no value");
+                    break;
+                case "--no-water":
+                    options.water = inline == null ? false : throw new FormatException($"{arg}: --no-water takes no value");
                     break;
                 case "--measure":
                     options.measure = inline == null ? true : throw new FormatException($"{arg}: --measure takes no value");

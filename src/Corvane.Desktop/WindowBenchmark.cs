@@ -30,6 +30,7 @@ public static class WindowBenchmark
             }
 
             bool ok = Scene(options, "title", null, data);
+            ok &= Scene(options, "title, water off", null, data, "--no-water");
             ok &= Scene(options, "UI gallery", GalleryScene, data);
             return ok ? 0 : 1;
         }
@@ -42,12 +43,12 @@ public static class WindowBenchmark
         }
     }
 
-    private static bool Scene(DesktopOptions options, string label, string? scene, string data)
+    private static bool Scene(DesktopOptions options, string label, string? scene, string data, string? extra = null)
     {
         var runs = new List<Dictionary<string, string>>();
         for (int i = 0; i < Runs; i++)
         {
-            Dictionary<string, string>? figures = Measure(options, scene, data);
+            Dictionary<string, string>? figures = Measure(options, scene, data, extra);
             if (figures is null)
             {
                 return false;
@@ -66,13 +67,13 @@ public static class WindowBenchmark
         return true;
     }
 
-    private static Dictionary<string, string>? Measure(DesktopOptions options, string? scene, string data)
+    private static Dictionary<string, string>? Measure(DesktopOptions options, string? scene, string data, string? extra = null)
     {
         ProcessStartInfo start = SelfStart();
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
         start.UseShellExecute = false;
-        foreach (string a in ChildArguments(options, scene, data))
+        foreach (string a in ChildArguments(options, scene, data, extra))
         {
             start.ArgumentList.Add(a);
         }
@@ -123,9 +124,14 @@ public static class WindowBenchmark
         return figures;
     }
 
-    private static IEnumerable<string> ChildArguments(DesktopOptions options, string? scene, string data)
+    private static IEnumerable<string> ChildArguments(DesktopOptions options, string? scene, string data, string? extra)
     {
         yield return "--measure";
+        if (extra != null)
+        {
+            yield return extra;
+        }
+
         yield return "--data-dir";
         yield return data;
         yield return "--windowed";

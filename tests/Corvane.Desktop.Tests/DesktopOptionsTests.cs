@@ -32,6 +32,8 @@ public class DesktopOptionsTests
         Assert.True(o.measure);
         Assert.False(o.bench);
         Assert.True(DesktopOptions.Parse(["--bench"]).bench);
+        Assert.True(o.water);
+        Assert.False(DesktopOptions.Parse(["--no-water"]).water);
         Assert.Equal("Assets/GameMain/Scenes/UIGallery.scene", o.scenePath);
         Assert.Equal("Assets/Lake.scene", DesktopOptions.Parse(["--scene=Assets/Lake.scene"]).scenePath);
     }

@@ -21,6 +21,8 @@ public enum BuiltinUniform
     SkyHorizonColor,
     SkyGroundColor,
     ScreenParams,
+    CameraDepthTexture,
+    CameraInverseViewProjection,
 }
 
 /// <summary>The names shaders use for the built-in uniforms.</summary>
@@ -45,6 +47,8 @@ public static class BuiltinUniforms
         "_SkyHorizonColor" => BuiltinUniform.SkyHorizonColor,
         "_SkyGroundColor" => BuiltinUniform.SkyGroundColor,
         "_ScreenParams" => BuiltinUniform.ScreenParams,
+        "_CameraDepthTexture" => BuiltinUniform.CameraDepthTexture,
+        "_CameraInvVP" => BuiltinUniform.CameraInverseViewProjection,
         _ => BuiltinUniform.None,
     };
 }

@@ -19,9 +19,12 @@ public sealed unsafe class GpuMesh : IDisposable
     public const uint NormalSlot = 2;
     public const uint ColorSlot = 3;
 
+    // Raylib's slot for "vertexTexCoord2"; uploaded only for meshes that carry a second UV set.
+    public const uint TexCoord2Slot = 5;
+
     private const int GlFloat = 0x1406;
 
-    private readonly uint[] attributeBuffers = new uint[ColorSlot + 1];
+    private readonly uint[] attributeBuffers = new uint[TexCoord2Slot + 1];
     private uint indexBuffer;
     private int indexTotal;
     private int vertexTotal;
@@ -139,6 +142,11 @@ public sealed unsafe class GpuMesh : IDisposable
         Attribute(TexCoordSlot, 2, Gather(OrDefault(mesh.UVData(0), n, Vector2.Zero), order), dynamic);
         Attribute(NormalSlot, 3, Gather(OrDefault(mesh.normalData, n, Vector3.UnitY), order), dynamic);
         Attribute(ColorSlot, 4, Gather(OrDefault(mesh.colorData, n, Color.white), order), dynamic);
+        if (mesh.UVData(1).Length == n)
+        {
+            Attribute(TexCoord2Slot, 2, Gather(mesh.UVData(1), order), dynamic);
+        }
+
         vertexTotal = indexed ? n : order.Length;
         RecordSubMeshes(mesh);
         if (indexed)
@@ -163,6 +171,11 @@ public sealed unsafe class GpuMesh : IDisposable
         Update(TexCoordSlot, Gather(OrDefault(mesh.UVData(0), n, Vector2.Zero), order));
         Update(NormalSlot, Gather(OrDefault(mesh.normalData, n, Vector3.UnitY), order));
         Update(ColorSlot, Gather(OrDefault(mesh.colorData, n, Color.white), order));
+        if (attributeBuffers[TexCoord2Slot] != 0 && mesh.UVData(1).Length == n)
+        {
+            Update(TexCoord2Slot, Gather(mesh.UVData(1), order));
+        }
+
         RecordSubMeshes(mesh);
     }
 
@@ -175,6 +188,11 @@ public sealed unsafe class GpuMesh : IDisposable
         Update(TexCoordSlot, mesh.UVData(0).Length == n ? mesh.UVData(0) : Filled(ref uvFallback, n, Vector2.Zero));
         Update(NormalSlot, mesh.normalData.Length == n ? mesh.normalData : Filled(ref normalFallback, n, Vector3.UnitY));
         Update(ColorSlot, mesh.colorData.Length == n ? mesh.colorData : Filled(ref colorFallback, n, Color.white));
+        if (attributeBuffers[TexCoord2Slot] != 0 && mesh.UVData(1).Length == n)
+        {
+            Update(TexCoord2Slot, mesh.UVData(1));
+        }
+
         RecordSubMeshes(mesh);
 
         int total = TotalIndices(mesh);

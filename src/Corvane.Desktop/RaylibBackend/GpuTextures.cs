@@ -1,3 +1,4 @@
+using Engine.Diagnostics;
 using Engine.Rendering;
 using Engine.Scene;
 using Raylib_cs;
@@ -13,7 +14,10 @@ namespace Corvane.Desktop.RaylibBackend;
 public sealed unsafe class GpuTextures : IDisposable
 {
     private readonly Dictionary<EngineTexture2D, (uint Id, int Version)> textures = [];
-    private readonly Dictionary<RenderTexture, (RenderTexture2D Target, int Width, int Height)> targets = [];
+    private static readonly Logger Logger = Log.For<GpuTextures>();
+    private readonly Dictionary<RenderTexture, TargetEntry> targets = [];
+    private readonly Dictionary<TargetSet, (uint Fbo, (uint, uint, uint, uint, uint) Ids)> sets = [];
+    private readonly List<TargetSet> deadSets = [];
     private readonly List<EngineTexture2D> deadTextures = [];
     private readonly List<RenderTexture> deadTargets = [];
 
@@ -35,28 +39,62 @@ public sealed unsafe class GpuTextures : IDisposable
         return texture switch
         {
             EngineTexture2D t => Upload(t),
-            RenderTexture rt => Target(rt).Texture.Id,
+            RenderTexture rt => Target(rt) is { Color: not 0 } t ? t.Color : Target(rt).Depth,
             _ => Upload(EngineTexture2D.whiteTexture),
         };
     }
 
-    /// <summary>The framebuffer of a render texture, made (or remade at a new size) on first use.</summary>
-    public RenderTexture2D Target(RenderTexture rt)
+    /// <summary>The framebuffer of a render texture (its colour and depth), made (or remade at a new size or format) on first use.</summary>
+    public uint Framebuffer(RenderTexture rt) => Target(rt).Fbo;
+
+    /// <summary>The sampleable depth texture of a render texture (its depth format, or the depth beside its colour), 0 when it has none.</summary>
+    public uint DepthId(RenderTexture rt) => Target(rt).Depth;
+
+    /// <summary>
+    /// A framebuffer drawing into several colours (MRT) with the depth of another render texture; made once per
+    /// combination and remade when one of them is.
+    /// </summary>
+    public uint Framebuffer(ReadOnlySpan<RenderTexture?> colors, RenderTexture? depth)
     {
-        if (targets.TryGetValue(rt, out var entry) && entry.Width == rt.width && entry.Height == rt.height)
+        var key = new TargetSet(At(colors, 0), At(colors, 1), At(colors, 2), At(colors, 3), depth);
+        uint c0 = key.C0 is null ? 0 : Target(key.C0).Color;
+        uint c1 = key.C1 is null ? 0 : Target(key.C1).Color;
+        uint c2 = key.C2 is null ? 0 : Target(key.C2).Color;
+        uint c3 = key.C3 is null ? 0 : Target(key.C3).Color;
+        uint d = depth is null ? 0 : Target(depth).Depth;
+        if (sets.TryGetValue(key, out var entry) && entry.Ids == (c0, c1, c2, c3, d))
         {
-            return entry.Target;
+            return entry.Fbo;
         }
 
-        if (entry.Target.Id != 0)
+        if (entry.Fbo != 0)
         {
-            Raylib.UnloadRenderTexture(entry.Target);
+            Rlgl.UnloadFramebuffer(entry.Fbo);
         }
 
-        RenderTexture2D target = Raylib.LoadRenderTexture(rt.width, rt.height);
-        ApplySampling(target.Texture.Id, rt);
-        targets[rt] = (target, rt.width, rt.height);
-        return target;
+        uint fbo = Rlgl.LoadFramebuffer();
+        Rlgl.EnableFramebuffer(fbo);
+        int count = 0;
+        foreach (uint id in (ReadOnlySpan<uint>)[c0, c1, c2, c3])
+        {
+            if (id != 0)
+            {
+                Rlgl.FramebufferAttach(fbo, id, FramebufferAttachType.ColorChannel0 + count, FramebufferAttachTextureType.Texture2D, 0);
+                count++;
+            }
+        }
+
+        if (d != 0)
+        {
+            Rlgl.FramebufferAttach(fbo, d, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        }
+
+        // Attaching unbinds the framebuffer; the draw buffers belong to it, so bind it again first.
+        Rlgl.EnableFramebuffer(fbo);
+        Rlgl.ActiveDrawBuffers(Math.Max(count, 1));
+        CheckComplete(fbo, "a target set");
+        sets[key] = (fbo, (c0, c1, c2, c3, d));
+        return fbo;
     }
 
     /// <summary>Frees the GPU side of a render texture the engine released.</summary>
@@ -64,14 +102,35 @@ public sealed unsafe class GpuTextures : IDisposable
     {
         if (targets.Remove(rt, out var entry))
         {
-            Raylib.UnloadRenderTexture(entry.Target);
+            Unload(entry);
         }
     }
 
     /// <summary>Frees the copies of textures and render textures the engine destroyed; returns how many.</summary>
-    public int ReleaseDestroyed() =>
-        DestroyedResources.Sweep(textures, deadTextures, static entry => Rlgl.UnloadTexture(entry.Id))
-        + DestroyedResources.Sweep(targets, deadTargets, static entry => Raylib.UnloadRenderTexture(entry.Target));
+    public int ReleaseDestroyed()
+    {
+        int freed = DestroyedResources.Sweep(textures, deadTextures, static entry => Rlgl.UnloadTexture(entry.Id))
+            + DestroyedResources.Sweep(targets, deadTargets, Unload);
+        if (freed > 0)
+        {
+            deadSets.Clear();
+            foreach (TargetSet key in sets.Keys)
+            {
+                if (!key.IsAlive())
+                {
+                    deadSets.Add(key);
+                }
+            }
+
+            foreach (TargetSet key in deadSets)
+            {
+                Rlgl.UnloadFramebuffer(sets[key].Fbo);
+                sets.Remove(key);
+            }
+        }
+
+        return freed;
+    }
 
     public void Dispose()
     {
@@ -80,14 +139,103 @@ public sealed unsafe class GpuTextures : IDisposable
             Rlgl.UnloadTexture(id);
         }
 
-        foreach (var entry in targets.Values)
+        foreach (TargetEntry entry in targets.Values)
         {
-            Raylib.UnloadRenderTexture(entry.Target);
+            Unload(entry);
+        }
+
+        foreach (var entry in sets.Values)
+        {
+            Rlgl.UnloadFramebuffer(entry.Fbo);
         }
 
         textures.Clear();
         targets.Clear();
+        sets.Clear();
     }
+
+    private TargetEntry Target(RenderTexture rt)
+    {
+        if (targets.TryGetValue(rt, out TargetEntry entry)
+            && entry.Width == rt.width && entry.Height == rt.height && entry.Format == rt.format && entry.DepthBits == rt.depth)
+        {
+            return entry;
+        }
+
+        if (entry.Fbo != 0)
+        {
+            Unload(entry);
+        }
+
+        entry = Create(rt);
+        targets[rt] = entry;
+        return entry;
+    }
+
+    private static TargetEntry Create(RenderTexture rt)
+    {
+        bool depthOnly = rt.format == RenderTextureFormat.Depth;
+        uint color = depthOnly ? 0 : Rlgl.LoadTexture(null, rt.width, rt.height, PixelFormatOf(rt.format), 1);
+        uint depth = depthOnly || rt.depth > 0 ? Rlgl.LoadTextureDepth(rt.width, rt.height, false) : 0;
+        uint fbo = Rlgl.LoadFramebuffer();
+        Rlgl.EnableFramebuffer(fbo);
+        if (color != 0)
+        {
+            ApplySampling(color, rt);
+            Rlgl.FramebufferAttach(fbo, color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        }
+
+        if (depth != 0)
+        {
+            // Depth is read as a value, never filtered between texels.
+            Rlgl.TextureParameters(depth, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
+            Rlgl.TextureParameters(depth, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
+            Rlgl.TextureParameters(depth, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
+            Rlgl.TextureParameters(depth, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+            Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        }
+
+        CheckComplete(fbo, rt.name);
+        return new TargetEntry(fbo, color, depth, rt.width, rt.height, rt.format, rt.depth);
+    }
+
+    // The desktop keeps the packed and two-channel half formats as three half floats.
+    private static PixelFormat PixelFormatOf(RenderTextureFormat format) => format switch
+    {
+        RenderTextureFormat.ARGBHalf => PixelFormat.UncompressedR16G16B16A16,
+        RenderTextureFormat.ARGBFloat => PixelFormat.UncompressedR32G32B32A32,
+        RenderTextureFormat.RFloat => PixelFormat.UncompressedR32,
+        RenderTextureFormat.RHalf => PixelFormat.UncompressedR16,
+        RenderTextureFormat.RGHalf or RenderTextureFormat.B10G11R11 => PixelFormat.UncompressedR16G16B16,
+        _ => PixelFormat.UncompressedR8G8B8A8,
+    };
+
+    private static void CheckComplete(uint fbo, string what)
+    {
+        if (!Rlgl.FramebufferComplete(fbo))
+        {
+            Logger.Warning($"framebuffer for {what} is incomplete; drawing into it shows nothing");
+        }
+
+        Rlgl.DisableFramebuffer();
+    }
+
+    private static void Unload(TargetEntry entry)
+    {
+        if (entry.Color != 0)
+        {
+            Rlgl.UnloadTexture(entry.Color);
+        }
+
+        if (entry.Depth != 0)
+        {
+            Rlgl.UnloadTexture(entry.Depth);
+        }
+
+        Rlgl.UnloadFramebuffer(entry.Fbo);
+    }
+
+    private static RenderTexture? At(ReadOnlySpan<RenderTexture?> list, int i) => i < list.Length ? list[i] : null;
 
     private uint Upload(EngineTexture2D texture)
     {
@@ -125,5 +273,14 @@ public sealed unsafe class GpuTextures : IDisposable
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, filter);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_S, wrap);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, wrap);
+    }
+
+    private readonly record struct TargetEntry(uint Fbo, uint Color, uint Depth, int Width, int Height, RenderTextureFormat Format, int DepthBits);
+
+    private readonly record struct TargetSet(RenderTexture? C0, RenderTexture? C1, RenderTexture? C2, RenderTexture? C3, RenderTexture? D)
+    {
+        public bool IsAlive() => Alive(C0) && Alive(C1) && Alive(C2) && Alive(C3) && Alive(D);
+
+        private static bool Alive(RenderTexture? rt) => rt is null || rt.IsAlive();
     }
 }

@@ -33,12 +33,15 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private static readonly int CullId = Shader.PropertyToID("_Cull");
     private static readonly int ZWriteId = Shader.PropertyToID("_ZWrite");
     private static readonly int MainTexId = Shader.PropertyToID("_MainTex");
+    // Blit shaders of the water read their source as "_SourceTex".
+    private static readonly int SourceTexId = Shader.PropertyToID("_SourceTex");
 
     private readonly ShaderProgramCache programs;
     private readonly GpuTextures textures = new();
     private readonly RaylibUiRenderer ui;
     private readonly Dictionary<Mesh, GpuMesh> meshes = [];
     private readonly Dictionary<Material, (int Version, int GlobalVersion, string Key)> variantKeys = [];
+    private readonly Dictionary<(string Key, int Pass), string> passKeys = [];
     private readonly HashSet<string> warnedOnce = new(StringComparer.Ordinal);
     private readonly Mesh skyMesh = BuiltinMeshes.SkyCube();
     private readonly Mesh blitMesh = BuiltinMeshes.FullScreenQuad();
@@ -51,10 +54,14 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private Matrix4x4 view = Matrix4x4.Identity;
     private Matrix4x4 projection = Matrix4x4.Identity;
     private Matrix4x4 viewProjection = Matrix4x4.Identity;
+    private Matrix4x4 cameraInverseViewProjection = Matrix4x4.Identity;
     private Vector3 cameraPosition;
     private Camera? camera;
     private RenderTexture? cameraTarget;
     private RenderTexture? currentTarget;
+    private bool multipleTargets;
+    // The camera texture whose depth "_CameraDepthTexture" reads while the camera renders.
+    private RenderTexture? depthSource;
     // What "_MainTex" reads instead of the material's texture: the blit source, or a UI batch's texture.
     private Texture? mainTexOverride;
 
@@ -106,10 +113,11 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         view = cam.worldToCameraMatrix;
         projection = cam.projectionMatrix;
         viewProjection = view * projection;
+        cameraInverseViewProjection = Inverse(viewProjection);
         cameraPosition = cam.transform.position;
+        depthSource = cameraTarget;
         SetRenderTarget(cameraTarget);
-        Rect r = cam.pixelRect;
-        SetViewport(r);
+        ApplyViewport(cam.pixelRect);
     }
 
     public void SetRenderTarget(RenderTexture? target)
@@ -122,6 +130,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         }
 
         currentTarget = target;
+        multipleTargets = false;
+        Rlgl.DisableScissorTest();
         if (target is null)
         {
             Rlgl.DisableFramebuffer();
@@ -129,9 +139,70 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             return;
         }
 
-        RenderTexture2D fbo = textures.Target(target);
-        Rlgl.EnableFramebuffer(fbo.Id);
+        Rlgl.EnableFramebuffer(textures.Framebuffer(target));
         Rlgl.Viewport(0, 0, target.width, target.height);
+    }
+
+    public void SetRenderTargets(ReadOnlySpan<RenderTexture?> colors, RenderTexture? depth)
+    {
+        RenderTexture? first = colors.Length > 0 ? colors[0] : null;
+        if (first is null || !first.IsAlive() || (depth is not null && !depth.IsAlive()))
+        {
+            SetRenderTarget(first);
+            return;
+        }
+
+        if (colors.Length == 1 && (depth is null || ReferenceEquals(depth, first)))
+        {
+            SetRenderTarget(first);
+            return;
+        }
+
+        currentTarget = first;
+        multipleTargets = true;
+        Rlgl.DisableScissorTest();
+        Rlgl.EnableFramebuffer(textures.Framebuffer(colors, depth));
+        Rlgl.Viewport(0, 0, first.width, first.height);
+    }
+
+    public void SetViewport(Rect pixelRect)
+    {
+        // Rlgl batches immediate-mode work per viewport; hand over what is pending first.
+        Rlgl.DrawRenderBatchActive();
+        ApplyViewport(pixelRect);
+    }
+
+    public void DrawProcedural(Material material, in Matrix4x4 matrix, int pass, int vertexCount)
+    {
+        if (vertexCount != 3)
+        {
+            WarnOnce("procedural-count", $"a procedural draw of {vertexCount} vertices is not supported; only the full-screen triangle is");
+            return;
+        }
+
+        // The full-screen triangle covers what the quad covers; the quad's UVs are the triangle's on screen.
+        Matrix4x4 savedVP = viewProjection;
+        viewProjection = Matrix4x4.Identity;
+        Rlgl.DisableDepthTest();
+        DrawMesh(blitMesh, 0, material, matrix, pass, null);
+        Rlgl.EnableDepthTest();
+        viewProjection = savedVP;
+    }
+
+    public void PresentCamera(Camera cam, RenderTexture color, RenderTexture? destination)
+    {
+        cameraTarget = destination;
+        SetRenderTarget(destination);
+        ApplyViewport(cam.pixelRect);
+        Matrix4x4 savedVP = viewProjection;
+        viewProjection = Matrix4x4.Identity;
+        mainTexOverride = color;
+        Rlgl.DisableDepthTest();
+        DrawMesh(blitMesh, 0, blitMaterial ??= new Material(Shader.Find("Blit")) { name = "Blit (built in)" }, Matrix4x4.Identity, -1, null);
+        Rlgl.EnableDepthTest();
+        mainTexOverride = null;
+        viewProjection = savedVP;
+        depthSource = null;
     }
 
     public void Clear(bool clearDepth, bool clearColor, EngineColor backgroundColor)
@@ -176,7 +247,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             return;
         }
 
-        GpuProgram? program = programs.Get(material.shader.name, VariantKey(material));
+        GpuProgram? program = programs.Get(material.shader.name, PassKey(VariantKey(material), pass));
         if (program is null)
         {
             return;
@@ -220,7 +291,12 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             return;
         }
 
-        SetRenderTarget(to);
+        // Into the first colour of the targets set together: keep them all bound, so the pass writes every one.
+        if (!(multipleTargets && ReferenceEquals(to, currentTarget)))
+        {
+            SetRenderTarget(to);
+        }
+
         Matrix4x4 savedVP = viewProjection;
         viewProjection = Matrix4x4.Identity;
         mainTexOverride = from;
@@ -329,7 +405,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         (view, projection, viewProjection) = (savedView, savedProjection, savedVP);
     }
 
-    private void SetViewport(Rect r)
+    private void ApplyViewport(Rect r)
     {
         float scaleX = currentTarget is null ? Rlgl.GetFramebufferWidth() / (float)Math.Max(1, Screen.width) : 1f;
         float scaleY = currentTarget is null ? Rlgl.GetFramebufferHeight() / (float)Math.Max(1, Screen.height) : 1f;
@@ -438,6 +514,13 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             case BuiltinUniform.ScreenParams:
                 GpuProgram.SetVector(u, ScreenParams());
                 break;
+            case BuiltinUniform.CameraInverseViewProjection:
+                GpuProgram.SetMatrix(u.location, cameraInverseViewProjection);
+                break;
+            case BuiltinUniform.CameraDepthTexture:
+                uint depth = depthSource is null ? 0 : textures.DepthId(depthSource);
+                GpuProgram.SetTexture(u, depth != 0 ? depth : textures.Id(Texture2D.whiteTexture));
+                break;
             default:
                 GpuProgram.SetVector(u, GlobalVector(u.builtin));
                 break;
@@ -491,7 +574,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     private Texture? TextureFor(int id, Material material)
     {
-        if (mainTexOverride is not null && id == MainTexId)
+        if (mainTexOverride is not null && (id == MainTexId || id == SourceTexId))
         {
             return mainTexOverride;
         }
@@ -516,6 +599,23 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
         string key = ShaderVariantSource.Key(material.enabledKeywords.Concat(Shader.globalKeywords));
         variantKeys[material] = (material.version, Shader.globalVersion, key);
+        return key;
+    }
+
+    // Pass i of a shader is its sources built with SHADER_PASS_i defined; pass 0 (and "all", -1) is the plain build.
+    private string PassKey(string variantKey, int pass)
+    {
+        if (pass <= 0)
+        {
+            return variantKey;
+        }
+
+        if (!passKeys.TryGetValue((variantKey, pass), out string? key))
+        {
+            key = ShaderVariantSource.Key(variantKey.Split(' ', StringSplitOptions.RemoveEmptyEntries).Append("SHADER_PASS_" + pass.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            passKeys.Add((variantKey, pass), key);
+        }
+
         return key;
     }
 

@@ -1,4 +1,5 @@
 using Engine.Assets;
+using Engine.Rendering;
 using Engine.Scene;
 using Framework;
 
@@ -14,6 +15,7 @@ public static class GameStart
     public const string StartScene = "Assets/GameMain/Scenes/Launcher.scene";
     public const string ScenesFolder = "Assets/GameMain/Scenes/";
     public const string FontsFolder = "Assets/GameMain/Fonts/";
+    public const string RenderPipelinePath = "Assets/GameMain/Settings/RenderPipeline.asset";
 
     /// <summary>True once the start-up rests in its main procedure: the first scene is there and the scripts run it.</summary>
     public static bool isInteractive => GameEntry.Procedure?.currentProcedure is ProcedureMain;
@@ -45,6 +47,19 @@ public static class GameStart
         ContentFolders.Set(ScenesFolder, FontsFolder);
         GameLayers.Name();
         LuaComponent.developmentBuild = options.development;
+        if (options.water)
+        {
+            UseRenderPipeline();
+        }
+    }
+
+    /// <summary>The scene renderer's features (water mask, water effects, underwater) come from the pipeline asset.</summary>
+    private static void UseRenderPipeline()
+    {
+        if (RenderPipeline.current.asset is null && Assets.TryLoad(RenderPipelinePath, out RenderPipelineAsset? pipeline))
+        {
+            RenderPipeline.current.SetAsset(pipeline);
+        }
     }
 
     /// <summary>

@@ -11,4 +11,7 @@ public sealed record GameStartOptions
 
     /// <summary>With <see cref="development"/>: a build record file that makes the start an updatable build, or null.</summary>
     public string? buildInfoPath { get; init; }
+
+    /// <summary>False: the scene renderer's water features (mask, effects, underwater) are left out, to measure what they cost.</summary>
+    public bool water { get; init; } = true;
 }

@@ -69,6 +69,13 @@ internal static class TemplateValueReader
             return true;
         }
 
+        // Shaders are named, never stored: the name finds (and declares) the content's shader.
+        if (underlying == typeof(Engine.Rendering.Shader) && json.ValueKind == JsonValueKind.String)
+        {
+            value = Engine.Rendering.Shader.Find(json.GetString()!);
+            return true;
+        }
+
         if (underlying.IsArray && underlying.GetArrayRank() == 1)
         {
             return TryReadArray(json, underlying, ctx, where, depth, out value);

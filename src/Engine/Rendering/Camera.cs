@@ -43,6 +43,9 @@ public sealed partial class Camera : Behaviour
     /// <summary>Helper cameras made by code carry flags; the underwater passes leave such game cameras alone.</summary>
     public HideFlags hideFlags = HideFlags.None;
 
+    /// <summary>The pipeline asset's renderer this camera draws with; -1 (or 0) is renderer 0.</summary>
+    public int rendererIndex = -1;
+
     /// <summary>The normalized viewport inside the target.</summary>
     public Rect rect = new(0f, 0f, 1f, 1f);
 

@@ -59,6 +59,7 @@ public sealed class CommandBuffer
             kind = RenderCommandKind.SetRenderTarget,
             target = colors[0].texture,
             colorTarget = colors[0],
+            colorTargets = colors.Length > 1 ? colors : null,
             depthTarget = depth,
             vertexCount = colors.Length,
             depthSlice = -1,

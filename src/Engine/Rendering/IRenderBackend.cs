@@ -16,6 +16,27 @@ public interface IRenderBackend
 
     void SetRenderTarget(RenderTexture? target);
 
+    /// <summary>
+    /// Colour targets drawn at once (MRT) with a depth target apart; a null first colour is the camera target.
+    /// A backend that cannot do it draws into the first colour alone.
+    /// </summary>
+    void SetRenderTargets(ReadOnlySpan<RenderTexture?> colors, RenderTexture? depth) => SetRenderTarget(colors.Length > 0 ? colors[0] : null);
+
+    /// <summary>The part of the current target drawn into, in its pixels.</summary>
+    void SetViewport(Rect pixelRect)
+    {
+    }
+
+    /// <summary>Vertices without a mesh (three: a triangle covering the target) with a material's pass.</summary>
+    void DrawProcedural(Material material, in Matrix4x4 matrix, int pass, int vertexCount)
+    {
+    }
+
+    /// <summary>
+    /// The camera drew into its own colour texture; copy it to where the camera shows (its target texture, else the screen).
+    /// </summary>
+    void PresentCamera(Camera camera, RenderTexture color, RenderTexture? destination) => Blit(color, destination, null, -1);
+
     void Clear(bool clearDepth, bool clearColor, Color backgroundColor);
 
     /// <summary>The sky behind everything: <see cref="RenderSettings.skybox"/>, else the sky colour gradient.</summary>

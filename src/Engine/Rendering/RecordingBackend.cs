@@ -58,6 +58,17 @@ public sealed class RecordingBackend : IRenderBackend
     public void SetRenderTarget(RenderTexture? target) =>
         commands.Add(new RenderCommand { kind = RenderCommandKind.SetRenderTarget, target = target });
 
+    public void SetRenderTargets(ReadOnlySpan<RenderTexture?> colors, RenderTexture? depth) =>
+        commands.Add(new RenderCommand { kind = RenderCommandKind.SetRenderTarget, target = colors.Length > 0 ? colors[0] : null, source = depth, vertexCount = colors.Length });
+
+    public void SetViewport(Rect pixelRect) => commands.Add(new RenderCommand { kind = RenderCommandKind.SetViewport, rect = pixelRect });
+
+    public void DrawProcedural(Material material, in Matrix4x4 matrix, int pass, int vertexCount) =>
+        commands.Add(new RenderCommand { kind = RenderCommandKind.DrawProcedural, material = material, world = matrix, pass = pass, vertexCount = vertexCount });
+
+    public void PresentCamera(Camera camera, RenderTexture color, RenderTexture? destination) =>
+        commands.Add(new RenderCommand { kind = RenderCommandKind.PresentCamera, camera = camera, source = color, target = destination });
+
     public void Clear(bool clearDepth, bool clearColor, Color backgroundColor) =>
         commands.Add(new RenderCommand { kind = RenderCommandKind.Clear, clearDepth = clearDepth, clearColor = clearColor, color = backgroundColor });
 

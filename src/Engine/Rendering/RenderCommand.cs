@@ -22,6 +22,9 @@ public struct RenderCommand
     /// <summary>Render-target commands: the depth target (null: the colour target's own), mip, cube face and slice.</summary>
     public RenderTargetIdentifier colorTarget;
     public RenderTargetIdentifier depthTarget;
+
+    /// <summary>Several colour targets at once (MRT), else null.</summary>
+    public RenderTargetIdentifier[]? colorTargets;
     public int mipLevel;
     public int cubeFace;
     public int depthSlice;

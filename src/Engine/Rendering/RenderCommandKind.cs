@@ -25,4 +25,5 @@ public enum RenderCommandKind
     SwapBlit = 20,
     SetGlobalCameraColor = 21,
     DrawRenderers = 22,
+    PresentCamera = 23,
 }

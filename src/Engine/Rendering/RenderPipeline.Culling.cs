@@ -88,8 +88,13 @@ public sealed partial class RenderPipeline
         switch (c.kind)
         {
             case RenderCommandKind.SetRenderTarget:
-                passTarget = ResolveTarget(c);
-                backend?.SetRenderTarget(passTarget);
+                SetTargets(c);
+                break;
+            case RenderCommandKind.SetViewport:
+                backend?.SetViewport(c.rect);
+                break;
+            case RenderCommandKind.DrawProcedural:
+                backend?.DrawProcedural(c.material!, c.world, c.pass, c.vertexCount);
                 break;
             case RenderCommandKind.GetTemporaryRT:
                 GetTemporary(c.id, c.descriptor, (FilterMode)c.subMesh);
@@ -98,7 +103,7 @@ public sealed partial class RenderPipeline
                 ReleaseTemporary(c.id);
                 break;
             case RenderCommandKind.SwapBlit:
-                backend?.Blit(null, renderer.cameraColorTarget, c.material, c.pass);
+                SwapBlit(c.material!, c.pass);
                 break;
             case RenderCommandKind.DrawRenderers:
                 DrawTagged(c.keyword!, c.mipLevel, c.depthSlice, c.id, c.enable);
@@ -166,12 +171,33 @@ public sealed partial class RenderPipeline
         }
     }
 
-    private RenderTexture? ResolveTarget(in RenderCommand c) => c.colorTarget.kind switch
+    private RenderTexture? Resolve(in RenderTargetIdentifier id, RenderTexture? plain) => id.kind switch
     {
-        RenderTargetKind.Temporary => temporaries.GetValueOrDefault(c.colorTarget.nameId),
+        RenderTargetKind.Temporary => temporaries.GetValueOrDefault(id.nameId),
         RenderTargetKind.CameraTarget => renderer.cameraColorTarget,
-        _ => c.target,
+        RenderTargetKind.Texture => id.texture,
+        _ => plain,
     };
+
+    private void SetTargets(in RenderCommand c)
+    {
+        targetChanged = true;
+        if (c.colorTargets is null && c.depthTarget.isEmpty)
+        {
+            backend?.SetRenderTarget(Resolve(c.colorTarget, c.target));
+            return;
+        }
+
+        int count = Math.Min(c.colorTargets?.Length ?? 1, targetList.Length);
+        for (int i = 0; i < count; i++)
+        {
+            targetList[i] = c.colorTargets is null ? Resolve(c.colorTarget, c.target) : Resolve(c.colorTargets[i], null);
+        }
+
+        RenderTexture? depth = Resolve(c.depthTarget, null);
+        backend?.SetRenderTargets(targetList.AsSpan(0, count), depth);
+        Array.Clear(targetList);
+    }
 
     private void GetTemporary(int nameId, RenderTextureDescriptor descriptor, FilterMode filter)
     {

@@ -22,7 +22,8 @@ public sealed partial class RenderPipeline
     private readonly CommandBuffer setupBuffer = new("CameraSetup");
     private readonly Dictionary<int, RenderTexture> temporaries = [];
     private Camera? currentCamera;
-    private RenderTexture? passTarget;
+    private readonly RenderTexture?[] targetList = new RenderTexture?[8];
+    private bool targetChanged;
 
     public IRenderBackend? backend { get; set; }
 
@@ -135,8 +136,9 @@ public sealed partial class RenderPipeline
         var data = new RenderingData { cameraData = new CameraData(camera), frameCount = frameCount, mainLight = RenderSettings.sun };
         Cull(camera, ref data);
         CollectPasses(ref data);
+        BorrowCameraColor(ref data);
 
-        backend?.BeginCamera(camera, camera.targetTexture);
+        backend?.BeginCamera(camera, renderer.cameraColorTarget);
         ClearForCamera(camera);
         SetupPasses(ref data);
 
@@ -159,6 +161,7 @@ public sealed partial class RenderPipeline
         RunPasses(next, int.MaxValue, ref data);
         CleanupPasses();
         ReleaseAllTemporaries();
+        PresentCameraColor(camera);
 
         backend?.EndCamera(camera);
         Notify(endCameraRendering, camera);
@@ -210,9 +213,10 @@ public sealed partial class RenderPipeline
         renderer.passes.Clear();
         renderer.cameraColorTarget = data.camera.targetTexture;
         data.cameraColorTarget = renderer.cameraColorTarget;
-        for (int i = 0; i < featureList.Count; i++)
+        List<ScriptableRendererFeature> list = FeaturesFor(data.camera);
+        for (int i = 0; i < list.Count; i++)
         {
-            ScriptableRendererFeature f = featureList[i];
+            ScriptableRendererFeature f = list[i];
             if (!f.isActive)
             {
                 continue;
@@ -246,6 +250,24 @@ public sealed partial class RenderPipeline
             {
                 Logger.Exception(e, $"render pass {passes[i].passName} setup");
             }
+        }
+
+        RestoreCameraTarget();
+    }
+
+    // Whatever target a pass left set, the built-in steps draw into the camera's.
+    private void RestoreCameraTarget()
+    {
+        if (!targetChanged)
+        {
+            return;
+        }
+
+        targetChanged = false;
+        backend?.SetRenderTarget(renderer.cameraColorTarget);
+        if (ownColor is not null)
+        {
+            backend?.SetViewport(new Rect(0, 0, ownColor.width, ownColor.height));
         }
     }
 
@@ -284,12 +306,7 @@ public sealed partial class RenderPipeline
                 Logger.Exception(e, $"render pass {passes[i].passName}");
             }
 
-            // Whatever target a pass left set, the built-in steps draw into the camera's.
-            if (passTarget is not null)
-            {
-                passTarget = null;
-                backend?.SetRenderTarget(null);
-            }
+            RestoreCameraTarget();
         }
 
         return i;

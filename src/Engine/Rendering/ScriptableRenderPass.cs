@@ -16,6 +16,9 @@ public abstract class ScriptableRenderPass
 
     public string passName { get; set; }
 
+    /// <summary>The pass reads or replaces the camera's image: the camera then draws into its own colour and depth textures.</summary>
+    public bool requiresCameraColor { get; set; }
+
     /// <summary>Called before the camera's first pass runs.</summary>
     public virtual void OnCameraSetup(CommandBuffer cmd, ref RenderingData renderingData)
     {

@@ -11,6 +11,7 @@ namespace Engine.Rendering;
 /// // @property _Color color 1 1 1 1
 /// // @property _MainTex texture white
 /// // @property _Glossiness float 0.5
+/// // @pass 1 WaterFX
 /// </code>
 /// </summary>
 public static class ShaderRegistry
@@ -66,12 +67,19 @@ public static class ShaderRegistry
     {
         int queue = RenderQueue.Geometry;
         var declared = new List<ShaderProperty>();
+        var passTags = new List<string>();
         foreach (string source in sources)
         {
-            ParseDirectives(name, source, ref queue, declared);
+            ParseDirectives(name, source, ref queue, declared, passTags);
         }
 
-        return Declare(name, queue, declared);
+        Shader shader = Declare(name, queue, declared);
+        if (passTags.Count > 0)
+        {
+            shader.SetPassTags([.. passTags]);
+        }
+
+        return shader;
     }
 
     /// <summary>Declares every "Name.vert"/"Name.frag" pair found in a folder; returns how many.</summary>
@@ -103,7 +111,7 @@ public static class ShaderRegistry
     /// <summary>Forgets every shader; used by test resets.</summary>
     public static void Clear() => Shaders.Clear();
 
-    private static void ParseDirectives(string shaderName, string source, ref int queue, List<ShaderProperty> declared)
+    private static void ParseDirectives(string shaderName, string source, ref int queue, List<ShaderProperty> declared, List<string> passTags)
     {
         string[] lines = source.Split('\n');
         for (int i = 0; i < lines.Length; i++)
@@ -133,10 +141,29 @@ public static class ShaderRegistry
                 case "property":
                     declared.Add(ParseProperty(parts, where, line));
                     break;
+                case "pass":
+                    ParsePass(parts, where, line, passTags);
+                    break;
                 default:
                     throw new FormatException($"{where}: unknown directive '{parts[0]}'");
             }
         }
+    }
+
+    // "// @pass 1 WaterFX": pass 1 carries the tag WaterFX (the GLSL of pass i is built with SHADER_PASS_i defined).
+    private static void ParsePass(string[] parts, string where, string line, List<string> passTags)
+    {
+        if (parts.Length != 3 || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int index) || index > 15)
+        {
+            throw new FormatException($"{where}: a pass needs an index (0 to 15) and a tag: '{line}'");
+        }
+
+        while (passTags.Count <= index)
+        {
+            passTags.Add("");
+        }
+
+        passTags[index] = parts[2];
     }
 
     private static ShaderProperty ParseProperty(string[] parts, string where, string line)

@@ -88,7 +88,8 @@ public sealed class UnderwaterRenderingTests : IDisposable
         int at = scene.backend.recorded.ToList().IndexOf(draw);
         RenderTexture mask = scene.backend.recorded.Take(at).Last(c => c.kind == RenderCommandKind.SetRenderTarget).target!;
         Assert.Equal((540, 360), (mask.width, mask.height));
-        Assert.Equal(pooled + 2, RenderTexture.pooledCount);
+        // Mask and depth, and the camera's own colour and its swap buffer, all back in the pool.
+        Assert.Equal(pooled + 4, RenderTexture.pooledCount);
         Assert.Contains(scene.backend.recorded, c => c.kind == RenderCommandKind.DrawMesh && c.mesh == UnderwaterUtilities.WaterLineMesh);
         Assert.Equal(0.04f, Shader.GetGlobalFloat("_WaterLineWidth"), 5);
     }

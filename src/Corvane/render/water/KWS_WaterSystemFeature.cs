@@ -8,6 +8,7 @@ namespace WaterSystem;
 /// Renders the water mask for every game camera that sees the lake's water. Only the mask pass is
 /// enqueued; the underwater look comes from the underwater feature.
 /// </summary>
+[Serializable]
 public sealed class KWS_WaterSystemFeature : ScriptableRendererFeature
 {
     public Settings UnderWater = new();
@@ -84,6 +85,7 @@ public sealed class KWS_WaterSystemFeature : ScriptableRendererFeature
     protected override void Dispose(bool disposing) => Release();
 
     /// <summary>Underwater colours kept with the renderer asset.</summary>
+    [Serializable]
     public sealed class Settings
     {
         public Color waterColor = new(0, 0, 0, 0);

@@ -7,6 +7,7 @@ namespace WaterSystem;
 /// Gives every camera that reaches the water the underwater mask, shading and, unless it is wholly
 /// under water, the waterline; the active <see cref="UnderwaterRenderer"/> decides.
 /// </summary>
+[Serializable]
 public sealed class UnderwaterRenderFeature : ScriptableRendererFeature
 {
     public UnderwaterResources? resources;
@@ -48,7 +49,7 @@ public sealed class UnderwaterRenderFeature : ScriptableRendererFeature
         }
 
         Camera cam = renderingData.camera;
-        if (!IsValidContext(cam))
+        if (!IsValidContext(cam) || cam.orthographic || (cam.cullingMask & (1 << waterInstance!.gameObject.layer)) == 0)
         {
             return;
         }
@@ -93,6 +94,7 @@ public sealed class UnderwaterRenderFeature : ScriptableRendererFeature
         waterLinePass!.Initialize(this, resources.waterlineShader);
     }
 
+    [Serializable]
     public sealed class Settings
     {
         public bool allowBlur = true;

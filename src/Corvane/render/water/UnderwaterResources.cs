@@ -3,6 +3,7 @@ using Engine.Rendering;
 namespace WaterSystem;
 
 /// <summary>Shaders of the underwater passes, set in the renderer data.</summary>
+[Serializable]
 public sealed class UnderwaterResources
 {
     public Shader? underwaterShader;

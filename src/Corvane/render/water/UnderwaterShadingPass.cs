@@ -9,7 +9,11 @@ public sealed class UnderwaterShadingPass : RenderPass
     public const string SOURCE_DEPTH_NORMALS_KEYWORD = "_SOURCE_DEPTH_NORMALS";
     private const string ProfilingName = "Underwater Rendering: Shading";
 
-    public UnderwaterShadingPass() => passName = ProfilingName;
+    public UnderwaterShadingPass()
+    {
+        passName = ProfilingName;
+        requiresCameraColor = true;
+    }
 
     public override void Setup(UnderwaterRenderFeature.Settings featureSettings, ScriptableRenderer renderer)
     {

@@ -9,6 +9,7 @@ namespace WaterSystem;
 /// Draws every renderer with a "WaterFX" pass into a half-size "_WaterFXMap" for the water
 /// shaders (foam and wakes). The caustics pass is built and configured but not added.
 /// </summary>
+[Serializable]
 public sealed class WaterSystemFeature : ScriptableRendererFeature
 {
     public const string CausticShaderName = "Hidden/BoatAttack/Caustics";
@@ -93,6 +94,7 @@ public sealed class WaterSystemFeature : ScriptableRendererFeature
         Caustics = 2,
     }
 
+    [Serializable]
     public sealed class WaterSystemSettings
     {
         public float causticScale = 0.25f;
