@@ -37,6 +37,13 @@ public sealed class SDKManager : FrameworkComponent
         Engine.EngineLoop.AddResetHook(static () => m_Dovik = string.Empty);
     }
 
+    /// <summary>The crash reporter's application id, read when the component wakes.</summary>
+    internal string crashReportAppId
+    {
+        get => m_CrashReportAppId;
+        set => m_CrashReportAppId = value;
+    }
+
     /// <summary>The Firebase check's completion; a test waits on it instead of polling.</summary>
     internal Task? firebaseCompletion { get; private set; }
 

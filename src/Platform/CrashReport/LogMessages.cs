@@ -12,6 +12,20 @@ public static class LogMessages
     private static readonly Sink LogSink = new();
     private static LogMessageHandler? handlers;
 
+    static LogMessages()
+    {
+        // A reset leaves no listener of an earlier world behind.
+        Engine.EngineLoop.AddResetHook(static () =>
+        {
+            lock (LogSink)
+            {
+                handlers = null;
+            }
+
+            Log.RemoveSink(LogSink);
+        });
+    }
+
     public static event LogMessageHandler? messageReceived
     {
         add
