@@ -44,6 +44,7 @@ public static class GameStart
         // Content names the game's and the framework's types.
         TypeRegistry.Register(typeof(GameEntry).Assembly);
         TypeRegistry.Register(typeof(FrameworkComponent).Assembly);
+        TypeRegistry.Register(typeof(Platform.Haptics.HapticClip).Assembly);
         ContentFolders.Set(ScenesFolder, FontsFolder);
         GameLayers.Name();
         LuaComponent.developmentBuild = options.development;

@@ -73,6 +73,8 @@ public static class Log
 
     public static void Exception(Exception e, string? context = null) => Unprefixed.Exception(e, context);
 
+    public static void Assert(bool condition, string message) => Unprefixed.Assert(condition, message);
+
     public static void AddSink(ILogSink sink)
     {
         ArgumentNullException.ThrowIfNull(sink);
@@ -144,7 +146,9 @@ public static class Log
         }
     }
 
-    internal static void Emit(LogLevel level, string? category, string message)
+    internal static void Emit(LogLevel level, string? category, string message) => Emit(level, category, message, null, false);
+
+    internal static void Emit(LogLevel level, string? category, string message, Exception? exception, bool isAssertion)
     {
         if (emitting)
         {
@@ -154,7 +158,7 @@ public static class Log
         emitting = true;
         try
         {
-            var entry = new LogEntry(level, category, message, Clock.UtcNow);
+            var entry = new LogEntry(level, category, message, Clock.UtcNow, exception, isAssertion);
             lock (Gate)
             {
                 foreach (ILogSink sink in sinks)

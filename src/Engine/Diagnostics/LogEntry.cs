@@ -4,11 +4,18 @@ namespace Engine.Diagnostics;
 public readonly struct LogEntry
 {
     public LogEntry(LogLevel level, string? category, string message, DateTime utcTime)
+        : this(level, category, message, utcTime, null, false)
+    {
+    }
+
+    public LogEntry(LogLevel level, string? category, string message, DateTime utcTime, Exception? exception, bool isAssertion)
     {
         this.level = level;
         this.category = category;
         this.message = message;
         this.utcTime = utcTime;
+        this.exception = exception;
+        this.isAssertion = isAssertion;
     }
 
     public readonly LogLevel level;
@@ -20,6 +27,12 @@ public readonly struct LogEntry
     public readonly string message;
 
     public readonly DateTime utcTime;
+
+    /// <summary>The exception the line reports, when it reports one (its text is already in the message).</summary>
+    public readonly Exception? exception;
+
+    /// <summary>True for a failed assertion (logged at the error level).</summary>
+    public readonly bool isAssertion;
 
     /// <summary>"[Category] message", or the bare message without a category.</summary>
     public string text => category == null ? message : "[" + category + "] " + message;

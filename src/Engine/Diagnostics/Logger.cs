@@ -96,7 +96,16 @@ public sealed class Logger
     {
         if (Log.IsEnabled(LogLevel.Error))
         {
-            Log.Emit(LogLevel.Error, category, e == null ? context ?? "(null exception)" : LogText.WithException(context, e));
+            Log.Emit(LogLevel.Error, category, e == null ? context ?? "(null exception)" : LogText.WithException(context, e), e, false);
+        }
+    }
+
+    /// <summary>Logs the message at the error level, marked as an assertion, when the condition does not hold.</summary>
+    public void Assert(bool condition, string message)
+    {
+        if (!condition && Log.IsEnabled(LogLevel.Error))
+        {
+            Log.Emit(LogLevel.Error, category, message ?? "(null)", null, true);
         }
     }
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Text.Json;
 using Engine;
-using Engine.Diagnostics;
 
 namespace Platform.Analytics;
 
@@ -14,18 +13,17 @@ public sealed class AnalyticsService
 {
     public const string FileName = "events.jsonl";
 
-    private static readonly Logger Logger = Log.For("Analytics");
     private static AnalyticsService? defaultInstance;
     private static AnalyticsService? chosenInstance;
-    private readonly object gate = new();
+    private readonly JsonLinesFile lines;
     private readonly Dictionary<string, object?> commonProperties = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object?> userProperties = new(StringComparer.Ordinal);
-    private bool failureLogged;
 
     public AnalyticsService(string filePath)
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         this.filePath = filePath;
+        lines = new JsonLinesFile(() => this.filePath);
     }
 
     /// <summary>
@@ -158,24 +156,6 @@ public sealed class AnalyticsService
             json.WriteEndObject();
         }
 
-        buffer.WriteByte((byte)'\n');
-        lock (gate)
-        {
-            try
-            {
-                using var file = new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-                buffer.Position = 0;
-                buffer.CopyTo(file);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // Analytics never stops the game; say so once, not per event.
-                if (!failureLogged)
-                {
-                    failureLogged = true;
-                    Logger.Warning($"analytics events are not written to '{filePath}': {e.Message}");
-                }
-            }
-        }
+        lines.AppendLine(buffer);
     }
 }

@@ -46,6 +46,9 @@ public static class NativeClasses
         {
             Registered.Clear();
             Registered[DesktopLoginTools.ClassName] = static () => new DesktopLoginTools(PersistentData.path);
+            Registered[NativeClassNames.Analytics] = static () => new DesktopGameAnalytics(PersistentData.path);
+            Registered[NativeClassNames.DovikHelper] = static () => new DesktopDovikHelper(PersistentData.path);
+            Registered[NativeClassNames.BuglyHelper] = static () => new DesktopBuglyHelper();
         }
     }
 

@@ -9,8 +9,10 @@ local Title = TitleForm
 local Net = require "Net/Net"
 require "DataStorage"
 Login = require "Login/Login"
+Feedback = require "Platform/Feedback"
 TitleForm.onGoFishing = FishingForm.Open
 TitleForm.onSettings = SettingsForm.Open
+Feedback.Start(TitleForm)
 
 local Main = {
   frame = 0,

@@ -1,0 +1,25 @@
+using Corvane.TestSupport;
+
+namespace Corvane.Desktop.Tests;
+
+/// <summary>A copy of the repository's content (assets and shaders) that a test may change before the game reads it.</summary>
+internal static class ContentCopy
+{
+    public static string Make(string folder)
+    {
+        string content = Path.Combine(folder, "content");
+        CopyFolder(Path.Combine(TestPaths.Content, "Assets"), Path.Combine(content, "Assets"));
+        CopyFolder(TestPaths.Shaders, Path.Combine(content, "Shaders"));
+        return content;
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+}
