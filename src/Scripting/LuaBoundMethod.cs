@@ -23,15 +23,30 @@ internal sealed class LuaBoundMethod
     {
         Method = method;
         Parameters = method.GetParameters();
-        Typed = Compiled.GetOrAdd(method, Compile);
     }
 
     public MethodBase Method { get; }
 
     public ParameterInfo[] Parameters { get; }
 
+    // Compiled on first call: most overloads of a type scripts touch are never called.
+    private LuaInvoker? _typed;
+    private bool _resolved;
+
     /// <summary>The typed call, or null where the reflected call stays.</summary>
-    public LuaInvoker? Typed { get; }
+    public LuaInvoker? Typed
+    {
+        get
+        {
+            if (!_resolved)
+            {
+                _typed = Compiled.GetOrAdd(Method, Compile);
+                _resolved = true;
+            }
+
+            return _typed;
+        }
+    }
 
     private static LuaInvoker? Compile(MethodBase method)
     {

@@ -33,24 +33,45 @@ internal sealed class LuaMember
 
     public Type? NestedType { get; private init; }
 
-    /// <summary>The typed read of a field or readable property, compiled once per member.</summary>
-    public LuaGetter? Getter { get; private init; }
+    // Compiled on first use: a type's members are listed when scripts first touch it, but few are ever read.
+    private bool _readable;
+    private bool _writable;
+    private LuaGetter? _getter;
+    private LuaSetter? _setter;
+    private bool _setterResolved;
+
+    /// <summary>The typed read of a field or readable property, compiled once per member on first use.</summary>
+    public LuaGetter? Getter => _readable ? _getter ??= Getters.GetOrAdd(Accessed, CompileGetter) : null;
 
     /// <summary>The typed write of a writable field or property, or null where reflection writes it (members of value types).</summary>
-    public LuaSetter? Setter { get; private init; }
+    public LuaSetter? Setter
+    {
+        get
+        {
+            if (_writable && !_setterResolved)
+            {
+                _setter = Setters.GetOrAdd(Accessed, CompileSetter);
+                _setterResolved = true;
+            }
+
+            return _setter;
+        }
+    }
+
+    private MemberInfo Accessed => (MemberInfo?)Field ?? Property!;
 
     public static LuaMember Of(FieldInfo field) => new(field.Name)
     {
         Field = field,
-        Getter = Getters.GetOrAdd(field, CompileGetter),
-        Setter = field.IsInitOnly || field.IsLiteral ? null : Setters.GetOrAdd(field, CompileSetter),
+        _readable = true,
+        _writable = !field.IsInitOnly && !field.IsLiteral,
     };
 
     public static LuaMember Of(PropertyInfo property) => new(property.Name)
     {
         Property = property,
-        Getter = property.GetGetMethod() is null ? null : Getters.GetOrAdd(property, CompileGetter),
-        Setter = property.GetSetMethod() is null ? null : Setters.GetOrAdd(property, CompileSetter),
+        _readable = property.GetGetMethod() is not null,
+        _writable = property.GetSetMethod() is not null,
     };
 
     public static LuaMember Of(LuaMethodGroup methods) => new(methods.Name) { Methods = methods };

@@ -36,6 +36,9 @@ public sealed class Texture2D : Texture
     /// <summary>The texels, RGBA bytes row by row from the bottom; backends upload this.</summary>
     public ReadOnlySpan<byte> pixelData => pixels;
 
+    /// <summary>The texels for the engine's own writers (font atlases), published with <see cref="Apply"/>.</summary>
+    internal Span<byte> writablePixels => pixels;
+
     /// <summary>A built-in texture by its default name ("white", "black", "gray", "bump"), or null.</summary>
     public static Texture2D? Builtin(string? name) => name switch
     {

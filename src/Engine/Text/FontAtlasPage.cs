@@ -10,7 +10,10 @@ public sealed class FontAtlasPage
 {
     private readonly byte[] alpha;
     private Texture2D? texture;
-    private bool dirty = true;
+
+    // Rows (bottom-up) baked since the texture last took them; only these are copied, not the whole page.
+    private int dirtyFrom;
+    private int dirtyTo;
     private int cursorX;
     private int cursorY;
     private int shelfHeight;
@@ -44,13 +47,18 @@ public sealed class FontAtlasPage
     {
         get
         {
-            if (texture == null || dirty)
+            if (texture == null)
             {
-                texture ??= new Texture2D(size, size);
-                texture.name = "FontAtlas";
-                texture.LoadRawTextureData(ToPixels());
+                texture = new Texture2D(size, size) { name = "FontAtlas" };
+                dirtyFrom = 0;
+                dirtyTo = size;
+            }
+
+            if (dirtyTo > dirtyFrom)
+            {
+                CopyRows(texture.writablePixels, dirtyFrom, dirtyTo);
                 texture.Apply();
-                dirty = false;
+                dirtyFrom = dirtyTo = 0;
             }
 
             return texture;
@@ -100,7 +108,20 @@ public sealed class FontAtlasPage
             Array.Copy(bitmap, row * width, alpha, (destRow * size) + x, width);
         }
 
-        dirty = true;
+        MarkRows(size - yTop - height, size - yTop);
+    }
+
+    private void MarkRows(int from, int to)
+    {
+        if (dirtyTo <= dirtyFrom)
+        {
+            (dirtyFrom, dirtyTo) = (from, to);
+        }
+        else
+        {
+            dirtyFrom = Math.Min(dirtyFrom, from);
+            dirtyTo = Math.Max(dirtyTo, to);
+        }
     }
 
     /// <summary>The coverage under a glyph's UV rect as a top-down bitmap (the form the baker writes).</summary>
@@ -120,17 +141,16 @@ public sealed class FontAtlasPage
         return bitmap;
     }
 
-    private byte[] ToPixels()
+    // Coverage becomes white texels with that alpha.
+    private void CopyRows(Span<byte> pixels, int from, int to)
     {
-        var pixels = new byte[alpha.Length * 4];
-        for (var i = 0; i < alpha.Length; i++)
+        for (var i = from * size; i < to * size; i++)
         {
-            pixels[i * 4] = 255;
-            pixels[(i * 4) + 1] = 255;
-            pixels[(i * 4) + 2] = 255;
-            pixels[(i * 4) + 3] = alpha[i];
+            var p = i * 4;
+            pixels[p] = 255;
+            pixels[p + 1] = 255;
+            pixels[p + 2] = 255;
+            pixels[p + 3] = alpha[i];
         }
-
-        return pixels;
     }
 }

@@ -70,6 +70,30 @@ public sealed class FontAssetTests : IDisposable
     }
 
     [Fact]
+    public void GlyphsBakedAfterTheAtlasWasReadReachItsTexture()
+    {
+        var first = font.GetGlyph('H', 32);
+        var page = font.atlasPages[first.page];
+        var texture = page.atlas;
+
+        // Enough glyphs to open new shelves above the first one, then the page's texture again.
+        foreach (var c in "abcdefghijklmnopqrstuvwxyzABCDEFGIJKLMNOPQRSTUVWXYZ0123456789")
+        {
+            _ = font.GetGlyph(c, 48);
+        }
+
+        Assert.Same(texture, page.atlas);
+        for (var y = 0; y < page.size; y++)
+        {
+            for (var x = 0; x < page.size; x += 3)
+            {
+                var texel = texture.GetPixel32(x, y);
+                Assert.True(texel.a == page.AlphaAt(x, y) && texel.r == 255, $"texel ({x}, {y})");
+            }
+        }
+    }
+
+    [Fact]
     public void GlyphsAreBakedOncePerSizeAndNeverOverlap()
     {
         var first = font.GetGlyph('g', 24);
