@@ -14,5 +14,9 @@ public class UIScrollViewProxy : UIProxyBase
 
     public virtual void OnEndDrag(PointerEventData eventData) => isDragging = false;
 
+    public void PlayAnim()
+    {
+    }
+
     public override void OnReset() => SetTypeEnum(ProxyType.ScrollView);
 }
