@@ -23,6 +23,11 @@ public sealed class UIPresetProxy : UIProxyBase
         get => _saveRect;
         set
         {
+            if (value == _saveRect)
+            {
+                return;
+            }
+
             _saveRect = value;
             if (value)
             {
