@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine.Scene;
 using Scripting;
 
@@ -95,7 +94,7 @@ public sealed class UINewPresetSwitcherProxy : UIProxyBase
 
     public void OnToggleValueChanged(UIToggleProxy toggle, bool isOn)
     {
-        var name = (toggle.myName ?? toggle.name) + (toggle.toggleIndex + 1).ToString(CultureInfo.InvariantCulture);
+        var name = UIPresetToggles.StateName(toggle);
         if (isOn && Find(name) != null)
         {
             SetPresetState(name);
@@ -164,14 +163,7 @@ public sealed class UINewPresetSwitcherProxy : UIProxyBase
     public override void LoadPresetConfig()
     {
         toggleHandler ??= OnToggleValueChanged;
-        foreach (var toggle in toggleListenerList)
-        {
-            if (toggle.IsAlive())
-            {
-                toggle!.RemoveValueChangeListener(toggleHandler);
-                toggle.AddValueChangeListener(toggleHandler);
-            }
-        }
+        UIPresetToggles.Listen(toggleListenerList, toggleHandler);
     }
 
     public override void Verify(List<UIVerifyWarning> warnings)
@@ -196,13 +188,6 @@ public sealed class UINewPresetSwitcherProxy : UIProxyBase
             }
         }
 
-        foreach (var toggle in toggleListenerList)
-        {
-            var group = toggle.IsAlive() ? toggle!.toggleGroup : null;
-            if (group.IsAlive() && (group!.allowMultiChoose || group.allowSwitchOff))
-            {
-                warnings.Add(new UIVerifyWarning(UIVerifyWarningType.ExpiredPreset, "该状态切换器相关的ToggleGroup允许了多选或不选！"));
-            }
-        }
+        UIPresetToggles.WarnLooseGroups(toggleListenerList, warnings);
     }
 }
