@@ -8,6 +8,7 @@ namespace Engine.Animation;
 internal sealed class AnimatorLayer
 {
     private readonly Animator animator;
+    private Action<AnimationEvent>? sendEvent;
     private readonly int layerIndex;
 
     public AnimatorLayer(Animator animator, int layerIndex, string name, State[] states, Transition[] transitions, int defaultState)
@@ -284,24 +285,9 @@ internal sealed class AnimatorLayer
     private void FireEvents(int state, float from, float to)
     {
         AnimationClip? clip = states[state].clip;
-        if (clip is null || clip.events.Count == 0 || to <= from || clip.length <= 0f)
+        if (clip is not null && clip.events.Count > 0)
         {
-            return;
-        }
-
-        List<AnimationEvent> events = clip.events;
-        int firstCycle = clip.loop ? (int)MathF.Floor(from / clip.length) : 0;
-        int lastCycle = clip.loop ? Math.Min((int)MathF.Floor(to / clip.length), firstCycle + 4) : 0;
-        for (int k = firstCycle; k <= lastCycle; k++)
-        {
-            for (int i = 0; i < events.Count; i++)
-            {
-                float t = events[i].time + (k * clip.length);
-                if ((t > from || (from <= 0f && t <= 0f && k == 0)) && t <= to)
-                {
-                    animator.SendEvent(events[i]);
-                }
-            }
+            AnimationEventDispatch.SendPassed(clip, clip.loop, from, to, sendEvent ??= animator.SendEvent);
         }
     }
 

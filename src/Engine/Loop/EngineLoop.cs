@@ -4,11 +4,11 @@ namespace Engine;
 
 /// <summary>
 /// One frame, the same headless and windowed: asset completion, input poll, UI events, fixed steps, Update,
-/// routines, tweens, animators, LateUpdate, UI layout, render, end of frame (end-of-frame routines, then destroys).
+/// routines, tweens, animators, LateUpdate, camera brains, UI layout, render, end of frame (end-of-frame routines, then destroys).
 /// </summary>
 public static class EngineLoop
 {
-    private const int StageCount = 8;
+    private const int StageCount = 9;
     private static readonly List<Action<float>>[] Stages = CreateStages();
     private static readonly Action<float>[]?[] StageSnapshots = new Action<float>[]?[StageCount];
     private static readonly List<Action> ResetHooks = new();
@@ -66,6 +66,7 @@ public static class EngineLoop
             RunStage(FrameStage.Tweens);
             RunStage(FrameStage.Animators);
             BehaviourRegistry.Run(LifeCycleEvent.LateUpdate);
+            RunStage(FrameStage.Cameras);
             RunStage(FrameStage.UILayout);
             RunStage(FrameStage.Render);
             Routines.ResumeAtEndOfFrame();

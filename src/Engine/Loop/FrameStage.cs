@@ -17,4 +17,7 @@ public enum FrameStage
 
     /// <summary>After tweens, before LateUpdate: animators advance and write their poses.</summary>
     Animators = 7,
+
+    /// <summary>After LateUpdate, before UI layout: camera brains show their live virtual cameras.</summary>
+    Cameras = 8,
 }

@@ -126,7 +126,7 @@ public sealed class FrameLoopTests : IDisposable
         host.Step();
 
         Assert.Equal(
-            ["AssetCompletion", "InputPoll", "UIEvents", "FixedStep", "Update", "routine", "Tweens", "Animators", "UILayout", "Render", "end-of-frame routine"],
+            ["AssetCompletion", "InputPoll", "UIEvents", "FixedStep", "Update", "routine", "Tweens", "Animators", "Cameras", "UILayout", "Render", "end-of-frame routine"],
             order);
         Assert.Equal(["Start", "FixedUpdate", "Update", "LateUpdate"], Recorder.Calls("b"));
     }
