@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>The size of the drawing surface in pixels, set by the host; 1280×720 at 96 dpi headless.</summary>
-public static class Screen
+public static partial class Screen
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
@@ -31,5 +31,6 @@ public static class Screen
         width = DefaultWidth;
         height = DefaultHeight;
         dpi = DefaultDpi;
+        ResetDisplayForTests();
     }
 }

@@ -58,6 +58,8 @@ public sealed partial class LuaComponent
         (typeof(Framework.ResourceComponent), nameof(Framework.ResourceComponent.ApplyResources)),
         (typeof(Framework.ResourceComponent), nameof(Framework.ResourceComponent.CloseReadWriteFileSystems)),
         (typeof(Framework.ResourceComponent), nameof(Framework.ResourceComponent.updatableStore)),
+        (typeof(Engine.Screen), nameof(Engine.Screen.SetDisplayForTests)),
+        (typeof(Engine.Screen), nameof(Engine.Screen.resolutionRequested)),
     ];
 
     /// <summary>

@@ -172,7 +172,14 @@ public sealed partial class Animator : Behaviour
 
     protected override void OnEnable() => AnimatorRegistry.Add(this);
 
-    protected override void OnDisable() => AnimatorRegistry.Remove(this);
+    protected override void OnDisable()
+    {
+        AnimatorRegistry.Remove(this);
+        if (!keepAnimatorStateOnDisable)
+        {
+            built = false;
+        }
+    }
 
     protected override void OnDestroy() => AnimatorRegistry.Remove(this);
 

@@ -8,7 +8,7 @@ namespace Engine.Rendering;
 /// assigned (possibly shared with other renderers); reading <see cref="material"/> or
 /// <see cref="materials"/> first replaces them with copies that belong to this renderer only.
 /// </summary>
-public abstract class Renderer : Component
+public abstract partial class Renderer : Component
 {
     [SerializeField]
     private Material?[] materialAssets = [];

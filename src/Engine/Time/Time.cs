@@ -10,6 +10,7 @@ public static class Time
     public const float DefaultMaximumDeltaTime = 1f / 3f;
 
     private static float frameDelta;
+    private static float smoothFrameDelta;
     private static float frameTime;
     private static float unscaledFrameDelta;
     private static float timeScaleValue = 1f;
@@ -23,6 +24,9 @@ public static class Time
     public static float deltaTime => inFixedTimeStep ? fixedDeltaTimeValue : frameDelta;
 
     public static float time => inFixedTimeStep ? fixedTime : frameTime;
+
+    /// <summary>The frame delta smoothed over recent frames (for frame-rate read-outs).</summary>
+    public static float smoothDeltaTime => smoothFrameDelta;
 
     public static float unscaledDeltaTime => inFixedTimeStep ? fixedUnscaledDeltaTime : unscaledFrameDelta;
 
@@ -101,6 +105,7 @@ public static class Time
         // The cap applies to game time, so no time scale can make one frame run more than a bounded number of fixed steps.
         frameDelta = Math.Min(raw * timeScaleValue, maximumDeltaTimeValue);
         frameTime += frameDelta;
+        smoothFrameDelta = frameCount == 1 ? frameDelta : smoothFrameDelta + ((frameDelta - smoothFrameDelta) * 0.2f);
     }
 
     internal static void BeginFixedStep()
@@ -124,6 +129,7 @@ public static class Time
     internal static void Reset()
     {
         frameDelta = 0f;
+        smoothFrameDelta = 0f;
         frameTime = 0f;
         unscaledFrameDelta = 0f;
         unscaledTime = 0f;

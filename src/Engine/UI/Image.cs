@@ -9,7 +9,7 @@ namespace Engine.UI;
 /// aspect), sliced (nine-slice by the sprite's border), tiled (repeated at native size) and filled (cut by
 /// <see cref="fillAmount"/> horizontally, vertically or radially from any origin, either way round).
 /// </summary>
-public sealed class Image : MaskableGraphic, ICanvasRaycastFilter, ILayoutElement
+public class Image : MaskableGraphic, ICanvasRaycastFilter, ILayoutElement
 {
     [SerializeField]
     private Sprite? spriteValue;

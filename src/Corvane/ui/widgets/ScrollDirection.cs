@@ -1,0 +1,10 @@
+using Scripting;
+
+namespace Corvane;
+
+[ScriptVisible]
+public enum ScrollDirection
+{
+    Vertical = 0,
+    Horizontal = 1,
+}
