@@ -33,11 +33,12 @@ public abstract class SpotWorld : StartupWorld
         FishingPropertyWrapper.gameMain = main;
         main.curState = FishingState.Idle;
         GameObject spot = EngineObject.Instantiate(Assets.Load<GameObject>(SpotPath));
-        rod = new GameObject("Rod").AddComponent<FixedSpeedRod>();
-        rod.minDistance = 5f;
-        rod.maxDistance = 36f;
-        rod.perfectRange = 1f;
-        rod.targetSpeed = new Vector3(0f, 5f, 10f);
+        var fixedRod = new GameObject("Rod").AddComponent<FixedSpeedRod>();
+        fixedRod.minDistance = 5f;
+        fixedRod.maxDistance = 36f;
+        fixedRod.perfectRange = 1f;
+        fixedRod.targetSpeed = new Vector3(0f, 5f, 10f);
+        rod = fixedRod;
         var behaviourist = spot.GetComponentInChildren<SceneBehaviourist>()!;
         behaviourist.LogicStart(0);
         basic = behaviourist.basicPlayer!;

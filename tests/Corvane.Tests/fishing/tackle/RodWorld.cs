@@ -56,7 +56,7 @@ public abstract class RodWorld : FishingTestWorld
         rod.cfg = new RodControlCfg { rodPos = Vector3.Zero, controlLerp = 0f, rodChangeLerp = 0f, throwingPresets = { preset } };
         rod.perfectRange = 1.5f;
         preview = MakePreview(preset.throwAnimPath);
-        scene.SetCastPreview(preset.throwAnimPath, preview);
+        scene.castPreviewDict[preset.throwAnimPath] = preview;
         behaviourist = rodGo.AddComponent<RodBehaviourist>();
         behaviourist.LogicStart(0);
         rod.RegisterOtherPlayer(scene);
