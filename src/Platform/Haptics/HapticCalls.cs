@@ -7,6 +7,11 @@ public static class HapticCalls
 
     private static readonly List<string> Recent = new(Capacity);
 
+    static HapticCalls()
+    {
+        Engine.EngineLoop.AddResetHook(Clear);
+    }
+
     public static IReadOnlyList<string> recent => Recent;
 
     public static void Clear() => Recent.Clear();

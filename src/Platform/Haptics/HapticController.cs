@@ -135,6 +135,5 @@ public static class HapticController
         clipFrequencyShift = 0f;
         hapticsEnabled = true;
         applicationFocused = true;
-        HapticCalls.Clear();
     }
 }

@@ -147,6 +147,59 @@ public sealed class SDKManagerTests : StartupWorld
         Assert.True(Convert.ToInt64(got[4], System.Globalization.CultureInfo.InvariantCulture) > 0);
     }
 
+    [Theory]
+    [InlineData(false, null)]
+    [InlineData(true, "SDKManager.Init Error, the SDK is broken")]
+    public void InitStartsFacebookOnTheScriptsRequestAndAFailureIsOnlyLogged(bool broken, string? error)
+    {
+        var facebook = new CountingFacebook(broken);
+        StartAndSettle();
+        Platform.SignInProviders.FacebookSdk.Default = facebook;
+        log.Clear();
+
+        LuaComponent.LuaEnv!.DoString("CS.Corvane.GameEntry.SDKManager:Init(true)");
+        host.Step();
+
+        Assert.Equal(1, facebook.inits);
+        Assert.Equal(error, log.Entries.Where(e => e.level == LogLevel.Error).Select(e => e.text).SingleOrDefault());
+    }
+
+    /// <summary>A Facebook SDK that counts its starts and may fail them.</summary>
+    private sealed class CountingFacebook(bool broken) : Platform.SignInProviders.IFacebookSdk
+    {
+        public int inits { get; private set; }
+
+        public bool isInitialized => inits > 0 && !broken;
+
+        public bool isLoggedIn => false;
+
+        public Platform.SignInProviders.FacebookAccessToken? currentAccessToken => null;
+
+        public void Init(Action onInitComplete, Action<bool> onHideUnity)
+        {
+            inits++;
+            if (broken)
+            {
+                throw new InvalidOperationException("the SDK is broken");
+            }
+
+            onInitComplete();
+        }
+
+        public void ActivateApp()
+        {
+        }
+
+        public void LogInWithReadPermissions(IReadOnlyList<string> permissions, Action<Platform.SignInProviders.FacebookLoginResult?> done) =>
+            throw new NotSupportedException();
+
+        public void LogOut()
+        {
+        }
+
+        public void GraphGetPicture(string query, Action<string, Engine.Rendering.Texture2D?> done) => throw new NotSupportedException();
+    }
+
     /// <summary>A device-identifier library that answers with a fixed identifier on the next frame.</summary>
     private sealed class AnsweringDovik(string id) : INativeClass
     {
