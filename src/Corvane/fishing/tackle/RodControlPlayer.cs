@@ -36,7 +36,7 @@ public class RodControlPlayer : FishingPlayerBase
 
     public override FishingPropPlayerType GetPlayerType() => FishingPropPlayerType.RodControlPlayer;
 
-    public Vector3 GetTargetSpeed() => targetSpeed;
+    public virtual Vector3 GetTargetSpeed() => targetSpeed;
 
     public Vector3 GetCastSpeed() => castSpeed;
 
