@@ -6,7 +6,8 @@ namespace Corvane.Testing;
 
 /// <summary>
 /// A rod of 5..36 m for the spot's tests and benchmarks: its aimed launch velocity follows the scene basic
-/// player's aim whenever it is read, so the throwing point lands where the angler aims.
+/// player's aim whenever it is read, so the throwing point lands where the angler aims. Placed in a template it
+/// starts itself, so a test's copy of the content can give a running game a rod.
 /// </summary>
 public sealed class SpotTestRod : RodControlPlayer
 {
@@ -20,6 +21,14 @@ public sealed class SpotTestRod : RodControlPlayer
         rod.perfectRange = 1f;
         rod.LogicStart(null);
         return rod;
+    }
+
+    protected override void Start()
+    {
+        if (!IsStarted())
+        {
+            LogicStart(null);
+        }
     }
 
     // The launch along the aim's direction that lands 0.1 below the water at the aimed distance.
