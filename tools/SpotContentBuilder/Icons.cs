@@ -55,10 +55,10 @@ internal static class Icons
         return new Vector4(0.06f, 0.12f, 0.2f, MathF.Max(fill, Band(r, 0.9f, 0.06f)));
     }
 
-    /// <summary>A triangle pointing down, the direction the overlay's arrow has before it is turned.</summary>
+    /// <summary>A triangle pointing right, towards the edge the overlay is pinned to before it is turned.</summary>
     public static Vector4 Arrow(float u, float v)
     {
-        bool inside = v < 0.6f && v > -0.7f && MathF.Abs(u) < (v + 0.7f) * 0.6f;
+        bool inside = u < 0.7f && u > -0.6f && MathF.Abs(v) < (0.7f - u) * 0.6f;
         return new Vector4(1f, 0.92f, 0.35f, inside ? 1f : 0f);
     }
 

@@ -187,7 +187,7 @@ WriteText(Controller, controller.ToJsonString(new JsonSerializerOptions { WriteI
     follow.m_followType = UIFollowType.SceneOutOfScreen;
     follow.pushEachOther = true;
     follow.pushSize = new Vector2(96f, 96f);
-    follow.m_clampLeft = follow.m_clampRight = follow.m_clampTop = follow.m_clampBottom = 60f;
+    follow.m_clampLeft = follow.m_clampRight = follow.m_clampTop = follow.m_clampBottom = 90f;
     follow.m_cacheV2 = UIFollow.Parked;
     var hud = tip.AddComponent<UIHudProxy>();
     hud.m_followType = UIFollowType.SceneOutOfScreen;
@@ -195,7 +195,8 @@ WriteText(Controller, controller.ToJsonString(new JsonSerializerOptions { WriteI
 
     var rotationPoint = Element("Trans_rotationPoint", tip.transform, new Vector2(96f, 96f));
     Dynamic(rotationPoint.AddComponent<UITransformProxy>());
-    var arrowAt = Element("Arrow", rotationPoint.transform, new Vector2(32f, 32f), new Vector2(0f, -60f));
+    // The arrow turns with the pinned overlay (0 at the right edge, 180 at the left), so it points off screen.
+    var arrowAt = Element("Arrow", tip.transform, new Vector2(32f, 32f), new Vector2(62f, 0f));
     Picture(arrowAt, Textures + "EdgeArrow.png", raycast: false);
     var rotation = Element("Trans_rotation", tip.transform, new Vector2(96f, 96f));
     Dynamic(rotation.AddComponent<UITransformProxy>());

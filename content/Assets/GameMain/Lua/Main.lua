@@ -5,12 +5,16 @@
 TitleForm = require "UI/TitleForm"
 FishingForm = require "UI/FishingForm"
 SettingsForm = require "UI/SettingsForm"
+FishingGame = require "Fishing/FishingGame"
 local Title = TitleForm
 local Net = require "Net/Net"
 require "DataStorage"
 Login = require "Login/Login"
 Feedback = require "Platform/Feedback"
-TitleForm.onGoFishing = FishingForm.Open
+TitleForm.onGoFishing = function()
+  FishingForm.Open()
+  FishingGame.Start()
+end
 TitleForm.onSettings = SettingsForm.Open
 Feedback.Start(TitleForm)
 

@@ -6,6 +6,7 @@ namespace FishingGame;
 /// The main player: carries the common configuration and the fishing state, and drives the ticker from its
 /// per-frame update. The scripts start, configure and clear it; the compiled logic only reads it.
 /// </summary>
+[Scripting.ScriptVisible]
 public class FishingGameMain : FishingPlayerBase
 {
     public const char PlayerSplitter = '|';
@@ -21,6 +22,9 @@ public class FishingGameMain : FishingPlayerBase
     public override FishingPropPlayerType GetPlayerType() => FishingPropPlayerType.FishingGameMain;
 
     public override FishingGameCommonCfg? GetCfg() => cfg;
+
+    /// <summary>The main player on a loaded template or below it; scripts have no component lookup by type.</summary>
+    public static FishingGameMain? FindIn(Engine.Scene.Transform? root) => root?.GetComponentInChildren<FishingGameMain>(true);
 
     public void SetCfg(FishingGameCommonCfg? commonCfg) => cfg = commonCfg;
 

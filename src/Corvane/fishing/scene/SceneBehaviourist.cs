@@ -7,6 +7,9 @@ public class SceneBehaviourist : FishingBehaviouristBase
     public SceneBasicPlayer? basicPlayer;
     public ScenePointsPlayer? pointsPlayer;
 
+    /// <summary>The spot's behaviourist on a loaded template or below it; scripts have no component lookup by type.</summary>
+    public static SceneBehaviourist? FindIn(Engine.Scene.Transform? root) => root?.GetComponentInChildren<SceneBehaviourist>(true);
+
     public override FishingPropSourceType GetSourceType() => FishingPropSourceType.Scene;
 
     protected override void OnStart()

@@ -182,6 +182,12 @@ public sealed class FishingReplayScenario : IDisposable
     public static void ResetStatics()
     {
         EngineLoop.ResetForTests();
+        ResetFishingStatics();
+    }
+
+    /// <summary>The fishing game's own statics back to their state at load, the engine's left as they are.</summary>
+    public static void ResetFishingStatics()
+    {
         FishingPropertyWrapper.ResetForTests();
         FishingGameTicker.ResetForTests();
         FishingRuntimeDataPool.ResetForTests();

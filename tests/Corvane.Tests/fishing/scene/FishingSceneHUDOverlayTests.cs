@@ -47,6 +47,25 @@ public sealed class FishingSceneHUDOverlayTests : SpotWorld
     }
 
     [Fact]
+    public void ARecycledMarkerGoesBackWhenItsEndAnimationCallsBackAndTakesItsOverlayAlong()
+    {
+        StartSpot();
+        var hud = new FishingSceneHUD(4, FishingHUDType.PointHint, points.runtimePointCubes[2].GetMiddlePoint(), points.runtimePointCubes[2]);
+        hud.Show();
+        Assert.True(StepMarkersUntil(() => { hud.OnUpdate(); return hud.uiHUD is not null && hud.anim is not null; }));
+        host.Step(20);
+        GameObject effect = hud.GetTransform()!.gameObject;
+        GameObject overlay = hud.uiHUD!.gameObject;
+
+        hud.Recycle();
+        Assert.True(effect.activeSelf);
+        Assert.True(StepUntil(() => hud.StepRecycle(), 30), "the end animation never called back");
+        Assert.False(effect.activeSelf);
+        Assert.False(overlay.activeSelf);
+        Assert.Null(hud.uiHUD);
+    }
+
+    [Fact]
     public void AnOverlayThatFinishesLoadingAfterTheMarkerWasHiddenIsNotSpawned()
     {
         StartSpot();

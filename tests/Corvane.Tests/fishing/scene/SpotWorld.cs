@@ -21,7 +21,7 @@ public abstract class SpotWorld : StartupWorld
     protected FishingGameMain main { get; private set; } = null!;
 
     // No players left by another test: the registry starts empty, as at a fresh game.
-    protected SpotWorld() => FishingPropertyWrapper.ResetForTests();
+    protected SpotWorld() => Corvane.Testing.FishingReplayScenario.ResetFishingStatics();
 
     protected void StartSpot()
     {

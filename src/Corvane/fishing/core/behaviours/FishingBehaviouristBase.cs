@@ -7,6 +7,7 @@ namespace FishingGame;
 /// behaviours and the director's exhibits, lets the scripts see, veto or take over each behaviour, and hands
 /// the rest to its player through <see cref="PlayBehaviour"/>.
 /// </summary>
+[Scripting.ScriptVisible]
 public class FishingBehaviouristBase : Behaviour
 {
     public const string CanPlayPath = "FishingCS_BehaviourHandler.CanPlayBehaviour";

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Corvane.TestSupport;
+using StbImageSharp;
+
+namespace Corvane.Desktop.Tests;
+
+/// <summary>
+/// The fishing spot drawn by the real window from the angler's view: the title's "Go fishing" is pressed as soon as
+/// the title is up, and the game's main player template carries a rod of 5..36 m (the test's copy of the content).
+/// </summary>
+public sealed class FishingSpotWindowTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "corvane-spot-" + Guid.NewGuid().ToString("N"));
+
+    public FishingSpotWindowTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose() => Directory.Delete(folder, true);
+
+    [DisplayFact]
+    public void TheAnglersViewShowsTheThrowingPointTheBoundaryHintMarkersAndAnEdgeOverlay()
+    {
+        ImageResult image = Shoot("spot");
+
+        // The markers' target pictures are the only yellow in the view: over the points on the water, and pinned
+        // to the left edge for the point that lies left of the view.
+        int onWater = Yellow(image, 300, 1000, 360, 480);
+        Assert.True(onWater >= 40, $"{onWater} marker pixels over the water");
+        int atEdge = Yellow(image, 0, 200, 300, 700);
+        Assert.True(atEdge >= 40, $"{atEdge} overlay pixels at the left edge");
+        Assert.True(Yellow(image, 1100, 1280, 300, 700) < 10, "an overlay at the right edge, where no point lies");
+    }
+
+    private static int Yellow(ImageResult image, int x0, int x1, int y0, int y1)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+        {
+            for (int x = x0; x < x1; x++)
+            {
+                Vector3 c = At(image, x, y);
+                n += c.X > 0.8f && c.Y > 0.7f && c.Z < 0.55f ? 1 : 0;
+            }
+        }
+
+        return n;
+    }
+
+    private ImageResult Shoot(string name)
+    {
+        string content = Path.Combine(folder, "content");
+        CopyFolder(Path.Combine(TestPaths.Content, "Assets"), Path.Combine(content, "Assets"));
+        CopyFolder(TestPaths.Shaders, Path.Combine(content, "Shaders"));
+        string main = Path.Combine(content, "Assets", "GameMain", "Lua", "Main.lua");
+        File.WriteAllText(main, File.ReadAllText(main).Replace("return Main", """
+            local loaded = TitleForm.OnLoaded
+            function TitleForm.OnLoaded(key, form)
+              loaded(key, form)
+              TitleForm.GoFishing()
+            end
+            -- The angler's view: the main camera keeps to the angler's eye.
+            local update = MainUpdate
+            function MainUpdate()
+              update()
+              if FishingSpot.scene ~= nil then
+                local eye = FishingSpot.scene.basicPlayer.fisherEye
+                local camera = CS.Engine.Rendering.Camera.main.transform
+                camera.position = eye.position
+                camera.rotation = eye.rotation
+              end
+            end
+            return Main
+            """, StringComparison.Ordinal));
+        string template = Path.Combine(content, "Assets", "GameMain", "Prefabs", "Fishing", "FishingGameMain.prefab");
+        File.WriteAllText(template, File.ReadAllText(template).TrimEnd().TrimEnd('}') + """
+            ,
+             "children": [
+              {
+               "name": "Rod",
+               "components": [ { "type": "Corvane.Testing.SpotTestRod", "fields": { "minDistance": 5, "maxDistance": 36, "perfectRange": 1 } } ]
+              }
+             ]
+            }
+            """);
+
+        string shot = Path.Combine(folder, name + ".png");
+        (int code, string output) = GameProcess.Run(Path.Combine(folder, "data"), "--frames", "150", "--screenshot", shot, "--content", content);
+        Assert.True(code == 0, $"exit code {code}\n{output}");
+        Assert.False(output.Contains("traceback", StringComparison.Ordinal) || output.Contains("HUD ERROR", StringComparison.Ordinal), output);
+        return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target, true);
+        }
+    }
+
+    private static Vector3 At(ImageResult image, int x, int y)
+    {
+        int p = ((y * image.Width) + x) * 4;
+        return new Vector3(image.Data[p], image.Data[p + 1], image.Data[p + 2]) / 255f;
+    }
+}

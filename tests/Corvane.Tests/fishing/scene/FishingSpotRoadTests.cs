@@ -1,0 +1,115 @@
+using System.Globalization;
+using System.Numerics;
+using Corvane.Testing;
+using Corvane.Tests.UI;
+using Corvane.UI;
+using Engine.Rendering;
+using FishingGame;
+
+namespace Corvane.Tests.Fishing.Scene;
+
+/// <summary>The fishing spot as a player reaches it: "Go fishing" on the title of a fresh game, then touches on the lake.</summary>
+public sealed class FishingSpotRoadTests : ScreenRoadWorld
+{
+    // A fresh game in this process: nothing of an earlier test's fishing game is left registered.
+    public FishingSpotRoadTests() => FishingReplayScenario.ResetFishingStatics();
+
+    [Fact]
+    public void GoFishingPlacesTheSpotAimsAndHintsEveryFishingPointWithAMarker()
+    {
+        ScenePointsPlayer points = GoFishing();
+        SceneBasicPlayer basic = Basic();
+        Assert.True(basic.throwingPoint!.gameObject.activeInHierarchy);
+        Assert.Equal(4, points.HUDList.Count);
+        Assert.All(points.HUDList, h => Assert.Equal(h.GetPosition(), h.GetTransform()!.position));
+        Assert.Equal(FishingState.Idle, FishingPropertyWrapper.gameMain!.curState);
+        Assert.DoesNotContain(log.Entries, e => e.level == Engine.Diagnostics.LogLevel.Error);
+    }
+
+    [Fact]
+    public void ADragStartingOnAMarkerReachesTheDragItemAndTurnsTheAim()
+    {
+        ScenePointsPlayer points = GoFishing();
+        SceneBasicPlayer basic = Basic();
+        Vector2 at = ScreenOf(NearestInView(points));
+        float before = basic.curRotateX;
+        Vector3 markerBefore = basic.throwingPoint!.position;
+
+        host.input.TouchDown(0, at);
+        host.Step(2);
+        for (int i = 1; i <= 8; i++)
+        {
+            host.input.TouchMove(0, at + new Vector2(12f * i, 0f));
+            host.Step();
+        }
+
+        host.input.TouchUp(0);
+        host.Step(10);
+        Assert.True(basic.curRotateX > before + 1f, $"the aim did not turn: {before} -> {basic.curRotateX}");
+        Assert.True(basic.throwingPoint.position.X > markerBefore.X + 0.5f, $"the throwing point stayed at {markerBefore}");
+        Assert.DoesNotContain("#31#", FishingGameSerializer.inputRecord, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ATapOnAMarkerRecordsClickHUDAndTakesTheThrowingPointToItsPoint()
+    {
+        ScenePointsPlayer points = GoFishing();
+        SceneBasicPlayer basic = Basic();
+        FishingSceneHUD hud = NearestInView(points);
+        Vector3 middle = hud.runtimePointCube!.GetMiddlePoint();
+
+        Tap(ScreenOf(hud));
+        Assert.Contains("#31#" + hud.runtimePointCube.id.ToString(CultureInfo.InvariantCulture), FishingGameSerializer.inputRecord, StringComparison.Ordinal);
+        Assert.Equal(true, Lua("return FishingSpot.lastGoto.moved"));
+        host.Step(60);
+        Vector3 point = basic.throwingPoint!.position;
+        Assert.True(Vector2.Distance(new Vector2(point.X, point.Z), new Vector2(middle.X, middle.Z)) < 1.5f, $"throwing point {point}, fishing point {middle}");
+    }
+
+    private ScenePointsPlayer GoFishing()
+    {
+        StartGame();
+        Assert.True(StepUntil(() => LuaComponent.LuaEnv?.DoString("return TitleForm and TitleForm.opened")[0] is true, 240),
+            "the title never opened:\n" + string.Join("\n", log.Lines));
+        host.Step(3);
+        var title = (UIFormProxy)Lua("return TitleForm.form")!;
+        Tap(ScreenPoint(Proxy<UIButtonProxy>(title, "goFishingButton")));
+        Assert.True(StepUntil(() => Lua("return FishingSpot.scene") is SceneBehaviourist, 240),
+            "main " + Lua("return FishingGame.main") + " starting " + Lua("return FishingGame.starting") + " spot " + Lua("return FishingSpot.spot") + "\n" + string.Join("\n", log.Lines.TakeLast(8)));
+        var points = ((SceneBehaviourist)Lua("return FishingSpot.scene")!).pointsPlayer!;
+        Assert.True(StepUntil(() => points.HUDList.Count > 0 && points.HUDList.TrueForAll(h => h.vfxLoaded), 120), string.Join("\n", log.Lines));
+        SpotTestRod.Create();
+        host.Step(10);
+        FishingGameSerializer.StopRecord();
+        FishingGameSerializer.StartRecord();
+        return points;
+    }
+
+    private static SceneBasicPlayer Basic() => ((SceneBehaviourist)Lua("return FishingSpot.scene")!).basicPlayer!;
+
+    // The nearest marker in view: no other marker stands in front of it.
+    private static FishingSceneHUD NearestInView(ScenePointsPlayer points)
+    {
+        FishingSceneHUD? nearest = null;
+        foreach (FishingSceneHUD h in points.HUDList)
+        {
+            Vector3 s = Camera.main!.WorldToScreenPoint(Icon(h));
+            if (s.Z > 0f && s.X > 0f && s.X < Engine.Screen.width && s.Y > 0f && s.Y < Engine.Screen.height
+                && (nearest is null || h.GetPosition().Z < nearest.GetPosition().Z))
+            {
+                nearest = h;
+            }
+        }
+
+        Assert.NotNull(nearest);
+        return nearest;
+    }
+
+    private static Vector3 Icon(FishingSceneHUD hud) => hud.GetTransform()!.GetChild(3).GetChild(0).position;
+
+    private static Vector2 ScreenOf(FishingSceneHUD hud)
+    {
+        Vector3 s = Camera.main!.WorldToScreenPoint(Icon(hud));
+        return new Vector2(s.X, s.Y);
+    }
+}
