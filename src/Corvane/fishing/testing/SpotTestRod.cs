@@ -13,6 +13,8 @@ public sealed class SpotTestRod : RodControlPlayer
 {
     private const float Gravity = 9.81f;
 
+    private Vector3 targetSpeed;
+
     public static SpotTestRod Create()
     {
         SpotTestRod rod = new GameObject("Rod").AddComponent<SpotTestRod>();

@@ -5,7 +5,7 @@ using Engine.Scene;
 using FishingCamera;
 using FishingGame;
 
-namespace Corvane.Tests.Fishing.Camera;
+namespace Corvane.Tests.Fishing.CameraRig;
 
 // The camera player's step: the group from the game's state, the clearance, the water line, the fake target
 // and the fight's follow, conditions, noise and shift.

@@ -5,7 +5,7 @@ using Engine.Cameras;
 using Engine.Particles;
 using Engine.Scene;
 
-namespace Corvane.Tests.Fishing.Camera;
+namespace Corvane.Tests.Fishing.CameraRig;
 
 // The rig's small parts: the speed line, the slow-motion tables, the height band, the state manager and its triggers.
 public sealed class CameraRigTests : ScriptWorld

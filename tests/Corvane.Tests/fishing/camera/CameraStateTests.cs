@@ -3,7 +3,7 @@ using Corvane.Tests.Script;
 using Engine.Cameras;
 using Engine.Scene;
 
-namespace Corvane.Tests.Fishing.Camera;
+namespace Corvane.Tests.Fishing.CameraRig;
 
 // The script-driven camera states, switched by their controller.
 public sealed class CameraStateTests : ScriptWorld

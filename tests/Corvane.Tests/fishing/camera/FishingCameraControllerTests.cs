@@ -4,7 +4,7 @@ using Engine.Cameras;
 using Engine.Scene;
 using FishingCamera;
 
-namespace Corvane.Tests.Fishing.Camera;
+namespace Corvane.Tests.Fishing.CameraRig;
 
 // The fishing rig's choice of cameras from its groups and conditions, its detail timing, drag and geometry.
 public sealed class FishingCameraControllerTests : ScriptWorld
