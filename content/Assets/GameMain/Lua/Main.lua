@@ -9,7 +9,11 @@ local Title = TitleForm
 local Net = require "Net/Net"
 require "DataStorage"
 Login = require "Login/Login"
-TitleForm.onGoFishing = FishingForm.Open
+FishingGame = require "Fishing/FishingGame"
+TitleForm.onGoFishing = function()
+  FishingForm.Open()
+  FishingGame.Start()
+end
 TitleForm.onSettings = SettingsForm.Open
 
 local Main = {
@@ -70,6 +74,7 @@ end
 function MainRelease()
   Title.Release()
   FishingForm.Release()
+  FishingGame.Stop()
   print("MainRelease")
 end
 

@@ -1,0 +1,106 @@
+-- The fishing game at the lake: "Go fishing" starts it. It starts the game (configuration, seeds, a clock from
+-- zero, the main player, the spot), places the lake's fish from the table below and spawns them, runs the fish's
+-- social step after every logic step, and answers the fishing core's behaviour callbacks.
+
+local Lake = CS.FishingGame.FishingLakeGame
+
+local FishingGame = {
+  running = false,
+  fish = {},
+}
+
+FishingGame.STAGE_SEED = 123123
+FishingGame.SEED = 7
+
+-- One row per fish: body, kind's configuration, spawn depths (201 surface, 202 shallow), home cube and kind data.
+FishingGame.FISH = {
+  { prefab = "Assets/GameMain/DLC/Lake/Prefabs/Fish/Perch.prefab",
+    cfg = "Assets/GameMain/Configs/Fishing/Fish/Perch.asset", bornTags = { 201 }, cube = 1, luaKey = "perch",
+    fishId = 101, weight = 0.6, star = 1, weightRangeMin = 0.2, weightRangeMax = 1 },
+  { prefab = "Assets/GameMain/DLC/Lake/Prefabs/Fish/Bass.prefab",
+    cfg = "Assets/GameMain/Configs/Fishing/Fish/Bass.asset", bornTags = { 201, 202 }, cube = 2, luaKey = "bass",
+    fishId = 102, weight = 1.8, star = 2, weightRangeMin = 0.8, weightRangeMax = 3 },
+  { prefab = "Assets/GameMain/DLC/Lake/Prefabs/Fish/Pike.prefab",
+    cfg = "Assets/GameMain/Configs/Fishing/Fish/Pike.asset", bornTags = { 201 }, cube = 1, luaKey = "pike",
+    fishId = 103, weight = 3.5, star = 3, weightRangeMin = 2, weightRangeMax = 6 },
+}
+
+function FishingGame.Start()
+  if FishingGame.running then
+    return
+  end
+  FishingGame.running = true
+  local main = Lake.Start(FishingGame.STAGE_SEED, FishingGame.SEED)
+  FishingGame.fish = {}
+  for i, row in ipairs(FishingGame.FISH) do
+    local fish = Lake.PlaceFish(row.prefab, row.cfg, row.bornTags, row.cube, i, row.luaKey)
+    if fish ~= nil then
+      fish.fishId = row.fishId
+      fish.weight = row.weight
+      fish.star = row.star
+      fish.weightRangeMin = row.weightRangeMin
+      fish.weightRangeMax = row.weightRangeMax
+      Lake.QueueBorn(fish)
+      FishingGame.fish[row.luaKey] = fish
+    end
+  end
+  if FishingSpot ~= nil and FishingSpot.OnGameStart ~= nil then
+    FishingSpot.OnGameStart(main)
+  end
+  if FishingTackle ~= nil and FishingTackle.OnGameStart ~= nil then
+    FishingTackle.OnGameStart(main)
+  end
+end
+
+function FishingGame.Stop()
+  if not FishingGame.running then
+    return
+  end
+  FishingGame.running = false
+  if FishingTackle ~= nil and FishingTackle.OnGameStop ~= nil then
+    FishingTackle.OnGameStop()
+  end
+  if FishingSpot ~= nil and FishingSpot.OnGameStop ~= nil then
+    FishingSpot.OnGameStop()
+  end
+  FishingGame.fish = {}
+  Lake.Stop()
+end
+
+-- The core's callbacks, by their dotted paths.
+FishingCSCB = FishingCSCB or {}
+
+function FishingCSCB.AfterGameUpdate()
+  Lake.UpdateSocial()
+end
+
+-- Records and replays, and the points' goto: nothing more to do for them here yet.
+for _, name in ipairs({ "OnSerialized", "OnStartRecord", "OnPushRecord", "OnStopRecord", "OnDeserialized",
+  "OnStartReplay", "OnStopReplay", "OnSaveReplay", "OnPointGoto" }) do
+  FishingCSCB[name] = FishingCSCB[name] or function() end
+end
+
+-- The fishing input's reports; the fishing screen reads the stick itself.
+FishingInputCB = FishingInputCB or {}
+for _, name in ipairs({ "OnCancelerClicked", "OnClickerDown", "OnClickerUp", "OnClickerClicked", "OnDraggerBegin",
+  "OnDraggerDragged", "OnDraggerEnd", "OnJoystickDown", "OnJoystickUp", "OnJoystickSpeeded", "SetJoystickInput",
+  "SetJoystickPos" }) do
+  FishingInputCB[name] = FishingInputCB[name] or function() end
+end
+
+FishingCS_BehaviourHandler = FishingCS_BehaviourHandler or {}
+
+function FishingCS_BehaviourHandler.CanPlayBehaviour(luaKey, behaviour)
+  return true
+end
+
+function FishingCS_BehaviourHandler.PlayInterceptedBehaviour(luaKey, behaviour)
+end
+
+function FishingCS_BehaviourHandler.OnMonitorBehaviourPlayed(luaKey, behaviour)
+end
+
+function FishingCS_BehaviourHandler.OnRelease(luaKey)
+end
+
+return FishingGame
