@@ -19,7 +19,7 @@ public static class FishingLakeGame
     private static FishingGameMain? main;
     private static SceneBehaviourist? spot;
 
-    static FishingLakeGame() => Engine.EngineLoop.AddResetHook(Forget);
+    static FishingLakeGame() => Engine.EngineLoop.AddResetHook(EndWithTheEngine);
 
     public static bool running => main.IsAlive() && FishingGameCS.started;
 
@@ -128,6 +128,18 @@ public static class FishingLakeGame
         {
             main!.Clear();
             Engine.Scene.EngineObject.Destroy(main.gameObject);
+        }
+
+        Forget();
+    }
+
+    // The engine's reset destroys the game's objects: what the game registered goes with them.
+    private static void EndWithTheEngine()
+    {
+        if (main is not null)
+        {
+            FishingGameCS.started = false;
+            main.Clear();
         }
 
         Forget();
