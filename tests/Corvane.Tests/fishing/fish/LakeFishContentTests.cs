@@ -34,6 +34,8 @@ public sealed class LakeFishContentTests : StartupWorld
         Lua("TitleForm.GoFishing()");
         List<FishAIPlayer> fish = LakeFish();
         Assert.Equal(["Perch", "Bass", "Pike"], fish.Select(f => f.fish!.name.Split('(', '#')[0]));
+        Assert.Equal([CruiseType.Frisky, CruiseType.Steady, CruiseType.Steady], fish.Select(f => f.cruiseType));
+        Assert.Equal([101, 102, 103], fish.Select(f => f.fishId));
         FishingGameSerializer.StartRecord();
         string snapshot = FishingGameSerializer.serializedRecord;
         var live = new List<string>();

@@ -3,6 +3,7 @@
 -- social step after every logic step, and answers the fishing core's behaviour callbacks.
 
 local Lake = CS.FishingGame.FishingLakeGame
+local CruiseType = CS.FishingGame.CruiseType
 
 local FishingGame = {
   running = false,
@@ -12,17 +13,21 @@ local FishingGame = {
 FishingGame.STAGE_SEED = 123123
 FishingGame.SEED = 7
 
--- One row per fish: body, kind's configuration, spawn depths (201 surface, 202 shallow), home cube and kind data.
+-- One row per fish: body, kind's configuration, spawn depths (201 surface, 202 shallow), home cube, kind data and
+-- how it cruises (radius and rest time bounds).
 FishingGame.FISH = {
   { prefab = "Assets/GameMain/DLC/Lake/Prefabs/Fish/Perch.prefab",
     cfg = "Assets/GameMain/Configs/Fishing/Fish/Perch.asset", bornTags = { 201 }, cube = 1, luaKey = "perch",
-    fishId = 101, weight = 0.6, star = 1, weightRangeMin = 0.2, weightRangeMax = 1 },
+    fishId = 101, weight = 0.6, star = 1, weightRangeMin = 0.2, weightRangeMax = 1,
+    cruise = { type = CruiseType.Frisky, minDis = 0.6, maxDis = 1.2, minTime = 0.8, maxTime = 2 } },
   { prefab = "Assets/GameMain/DLC/Lake/Prefabs/Fish/Bass.prefab",
     cfg = "Assets/GameMain/Configs/Fishing/Fish/Bass.asset", bornTags = { 201, 202 }, cube = 2, luaKey = "bass",
-    fishId = 102, weight = 1.8, star = 2, weightRangeMin = 0.8, weightRangeMax = 3 },
+    fishId = 102, weight = 1.8, star = 2, weightRangeMin = 0.8, weightRangeMax = 3,
+    cruise = { type = CruiseType.Steady, minDis = 1, maxDis = 1.6, minTime = 1.5, maxTime = 3.5 } },
   { prefab = "Assets/GameMain/DLC/Lake/Prefabs/Fish/Pike.prefab",
     cfg = "Assets/GameMain/Configs/Fishing/Fish/Pike.asset", bornTags = { 201 }, cube = 1, luaKey = "pike",
-    fishId = 103, weight = 3.5, star = 3, weightRangeMin = 2, weightRangeMax = 6 },
+    fishId = 103, weight = 3.5, star = 3, weightRangeMin = 2, weightRangeMax = 6,
+    cruise = { type = CruiseType.Steady, minDis = 0.8, maxDis = 1.2, minTime = 2, maxTime = 4 } },
 }
 
 function FishingGame.Start()
@@ -40,6 +45,11 @@ function FishingGame.Start()
       fish.star = row.star
       fish.weightRangeMin = row.weightRangeMin
       fish.weightRangeMax = row.weightRangeMax
+      fish.cruiseType = row.cruise.type
+      fish.cruiseMinDis = row.cruise.minDis
+      fish.cruiseMaxDis = row.cruise.maxDis
+      fish.cruiseMinTime = row.cruise.minTime
+      fish.cruiseMaxTime = row.cruise.maxTime
       Lake.QueueBorn(fish)
       FishingGame.fish[row.luaKey] = fish
     end
