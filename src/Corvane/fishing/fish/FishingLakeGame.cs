@@ -18,6 +18,7 @@ public static class FishingLakeGame
     private static readonly List<FishBehaviourist> Placed = new();
     private static FishingGameMain? main;
     private static SceneBehaviourist? spot;
+    private static GameObject? spotObject;
 
     static FishingLakeGame() => Engine.EngineLoop.AddResetHook(EndWithTheEngine);
 
@@ -45,8 +46,14 @@ public static class FishingLakeGame
         main.LuaLogicStart();
         main.InitProptery();
         main.SyncState(FishingState.Idle);
-        GameObject spotObject = Engine.Scene.EngineObject.Instantiate(Assets.Load<GameObject>(SpotPath));
-        spot = spotObject.GetComponentInChildren<SceneBehaviourist>();
+        // A spot placed in the scene is the game's spot; otherwise the lake's spot template is put in.
+        spot = Engine.Scene.EngineObject.FindObjectOfType<SceneBehaviourist>();
+        if (spot is null)
+        {
+            spotObject = Engine.Scene.EngineObject.Instantiate(Assets.Load<GameObject>(SpotPath));
+            spot = spotObject.GetComponentInChildren<SceneBehaviourist>();
+        }
+
         spot?.SetLuaKey("scene");
         spot?.LogicStart(0);
         FishingGameCS.started = true;
@@ -121,7 +128,14 @@ public static class FishingLakeGame
         if (spot.IsAlive())
         {
             spot!.Release();
-            Engine.Scene.EngineObject.Destroy(spot.transform.root.gameObject);
+        }
+
+        // Only a spot this game put in goes; one placed in the scene stays for the next game.
+        // Put away at once: it is destroyed at the frame's end, and a game started before then must not find it.
+        if (spotObject.IsAlive())
+        {
+            spotObject!.SetActive(false);
+            Engine.Scene.EngineObject.Destroy(spotObject);
         }
 
         if (main.IsAlive())
@@ -150,5 +164,6 @@ public static class FishingLakeGame
         Placed.Clear();
         main = null;
         spot = null;
+        spotObject = null;
     }
 }
