@@ -64,15 +64,24 @@ public static class FishingLakeGame
     /// Places one fish: its body from the prefab, its kind's configuration, its spawn depths, its home cube and
     /// key; the behaviourist starts it. Null (logged) when the prefab has no brain. <see cref="QueueBorn"/> spawns it.
     /// </summary>
-    public static FishAIPlayer? PlaceFish(string prefab, string cfgPath, List<int>? bornTags, int cubeId, int key, string? luaKey)
+    public static FishAIPlayer? PlaceFish(string? prefab, string? cfgPath, List<int>? bornTags, int cubeId, int key, string? luaKey)
     {
+        prefab ??= string.Empty;
+        cfgPath ??= string.Empty;
         if (!running)
         {
             FishingGameDebugger.LogErrorPublic("PlaceFish: no fishing game runs");
             return null;
         }
 
-        GameObject body = Engine.Scene.EngineObject.Instantiate(Assets.Load<GameObject>(prefab));
+        // Paths come from the scripts: a missing or outside path places nothing.
+        if (!Assets.TryLoad(prefab, out GameObject? template) || template is null || !Assets.TryLoad(cfgPath, out FishAICfg? cfg) || cfg is null)
+        {
+            FishingGameDebugger.LogErrorPublic("PlaceFish: cannot load " + prefab + " with " + cfgPath);
+            return null;
+        }
+
+        GameObject body = Engine.Scene.EngineObject.Instantiate(template);
         body.name = body.name + "#" + key.ToString(CultureInfo.InvariantCulture);
         FishBehaviourist? behaviourist = body.GetComponentInChildren<FishBehaviourist>();
         FishAIPlayer? fish = behaviourist?.aiPlayer ?? behaviourist?.GetComponent<FishAIPlayer>();
@@ -84,7 +93,7 @@ public static class FishingLakeGame
         }
 
         behaviourist.aiPlayer = fish;
-        fish.SetCfg(Assets.Load<FishAICfg>(cfgPath));
+        fish.SetCfg(cfg);
         fish.InitBornTags(bornTags);
         fish.curTargetCubeID = cubeId;
         behaviourist.SetLuaKey(luaKey);

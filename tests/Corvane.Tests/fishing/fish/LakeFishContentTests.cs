@@ -80,6 +80,25 @@ public sealed class LakeFishContentTests : StartupWorld
         Lua("FishingGame.Stop()");
     }
 
+    [Theory]
+    [InlineData("../outside.prefab", "Assets/GameMain/Configs/Fishing/Fish/Bass.asset")]
+    [InlineData("Assets/GameMain/DLC/Lake/Prefabs/Fish/Bass.prefab", "Assets/GameMain/Configs/Fishing/Lake/SceneBasicCfg.asset")]
+    [InlineData("Assets/GameMain/DLC/Lake/Prefabs/Spot/FishingSpot.prefab", "Assets/GameMain/Configs/Fishing/Fish/Bass.asset")]
+    [InlineData(null, null)]
+    public void AFishThatCannotBePlacedIsLoggedAndLeavesNothing(string? prefab, string? cfg)
+    {
+        StartGame();
+        Assert.True(StepUntil(() => Corvane.GameEntry.Resource is not null));
+        FishingLakeGame.Start(123123, 7);
+        int before = FishFilter.fishes.Count;
+
+        Assert.Null(FishingLakeGame.PlaceFish(prefab, cfg, [201], 1, 1, "bad"));
+
+        Assert.Equal(before, FishFilter.fishes.Count);
+        Assert.Contains(log.Entries, e => e.level == Engine.Diagnostics.LogLevel.Error && e.text.Contains("PlaceFish", StringComparison.Ordinal));
+        FishingLakeGame.Stop();
+    }
+
     private static void Lua(string code) => LuaComponent.LuaEnv!.DoString(code);
 
     private static List<FishAIPlayer> LakeFish() => FishFilter.fishes.Select(f => f.aiPlayer!).ToList();
