@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.Assets;
 using Engine.Scene;
 using FishingGame;
 
@@ -7,11 +8,13 @@ namespace Corvane.Bench;
 
 /// <summary>
 /// <c>--fishing</c>: logic steps per second of an empty started fishing game (a main player and nothing
-/// else) and the managed bytes a step allocates once warmed up; the target is none.
+/// else) and the managed bytes a step allocates once warmed up; the target is none. Then the same for the lake
+/// with ten cruising fish of the three species (targets: 100,000 steps per second and no bytes).
 /// </summary>
 public static class FishingBench
 {
     public const float FrameTime = 1f / 60f;
+    public const int LakeFishCount = 10;
 
     public static int Run(string[] args)
     {
@@ -32,7 +35,60 @@ public static class FishingBench
 
         FishingGameCS.started = false;
         EngineLoop.ResetForTests();
-        return 0;
+        return RunLake(args, frames);
+    }
+
+    /// <summary>The lake's spot with ten fish placed and spawned the way the fishing module does it.</summary>
+    public static int RunLake(string[] args, int frames)
+    {
+        string content = ContentRoot.Discover(args, Environment.GetEnvironmentVariable(ContentRoot.EnvironmentVariable), AppContext.BaseDirectory)
+            ?? throw new InvalidOperationException("the lake benchmark needs the game's content folder");
+        using var host = new HeadlessHost(content, FrameTime);
+        TypeRegistry.Register(typeof(FishAIPlayer).Assembly);
+        TypeRegistry.Register(typeof(Framework.FrameworkComponent).Assembly);
+        new GameObject("Framework").AddComponent<Framework.FsmComponent>();
+        FishingLuaHelper.host = new LakeScripts();
+        FishingLakeGame.Start(123123, 7);
+        string[] species = ["Perch", "Bass", "Pike"];
+        for (int i = 0; i < LakeFishCount; i++)
+        {
+            string name = species[i % species.Length];
+            FishAIPlayer? fish = FishingLakeGame.PlaceFish(
+                "Assets/GameMain/DLC/Lake/Prefabs/Fish/" + name + ".prefab", "Assets/GameMain/Configs/Fishing/Fish/" + name + ".asset", [201], 1 + (i % 2), i + 1, name);
+            FishingLakeGame.QueueBorn(fish);
+        }
+
+        Measure(frames, out double seconds, out long bytes, out int steps);
+        int cruising = FishFilter.fishes.Count(f => f.aiPlayer is { state: FishState.Cruising });
+        Print("lake fish cruising", cruising.ToString(CultureInfo.InvariantCulture));
+        Print("logic steps per second (lake, ten cruising fish)", FloatText.Fixed((float)(steps / seconds), 0));
+        Print("microseconds per logic step (lake)", FloatText.Fixed((float)(seconds * 1e6 / steps), 3));
+        Print("managed bytes per logic step (lake, steady state)", FloatText.Fixed((float)bytes / steps, 2));
+        FishingLakeGame.Stop();
+        FishingLuaHelper.host = null;
+        EngineLoop.ResetForTests();
+        return cruising == LakeFishCount ? 0 : 1;
+    }
+
+    /// <summary>
+    /// What the fishing module's scripts answer, without a script environment: every behaviour may play, the
+    /// social step runs after each logic step, every other callback does nothing.
+    /// </summary>
+    private sealed class LakeScripts : IFishingScriptHost
+    {
+        private static readonly object Yes = true;
+
+        public bool TryCall(string path, object?[] args, out object? result)
+        {
+            result = path == FishingBehaviouristBase.CanPlayPath ? Yes : null;
+            return true;
+        }
+
+        public Action? FetchAction(string path, out IDisposable? owner)
+        {
+            owner = null;
+            return path == FishingGameTicker.AfterGameUpdatePath ? FishingLakeGame.UpdateSocial : null;
+        }
     }
 
     /// <summary>A started fishing game with the default common configuration and no other player.</summary>

@@ -68,6 +68,29 @@ public sealed class GameScreensWindowTests : IDisposable
         Assert.True(otherTab.Z > otherTab.X, $"the second tab is marked too: {otherTab}");
     }
 
+    // The lake's fish cruise 12..17 m out, before the jetty (which starts at x 780); the same start without
+    // fish gives the water they are seen against.
+    [DisplayFact]
+    public void GoFishingShowsFishUnderTheWaterBeforeTheJetty()
+    {
+        var withFish = Shoot("TitleForm.GoFishing", "lake-fish");
+        var without = Shoot(";(function() FishingGame.FISH = {}; TitleForm.GoFishing() end)", "lake-empty");
+
+        int changed = 0;
+        for (int y = 300; y < 430; y++)
+        {
+            for (int x = 420; x < 780; x++)
+            {
+                Vector3 d = Vector3.Abs(At(withFish, x, y) - At(without, x, y));
+                changed += MathF.Max(d.X, MathF.Max(d.Y, d.Z)) > 0.15f ? 1 : 0;
+            }
+        }
+
+        Assert.True(changed >= 12, $"only {changed} pixels of the water before the jetty show fish");
+        Vector3 jetty = At(withFish, 900, 380);
+        Assert.Equal(jetty, At(without, 900, 380));
+    }
+
     private static void CopyFolder(string from, string to)
     {
         foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))

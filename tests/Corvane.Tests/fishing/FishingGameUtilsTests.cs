@@ -38,8 +38,24 @@ public sealed class FishingGameUtilsTests : FishingTestWorld
         }
 
         float distance = FishingGameUtils.GetRayDistance(new Vector3(0f, 10f, 0f), -Vector3.UnitY, maxDistance, mask);
+        float again = FishingGameUtils.GetRayDistance(new Vector3(0f, 10f, 0f), -Vector3.UnitY, maxDistance, mask, out bool hit);
 
         Assert.Equal(expected, distance, 4);
+        Assert.Equal(distance, again);
+        Assert.Equal(expected > 0f, hit);
+    }
+
+    [Fact]
+    public void AGroundHitAtTheRaysStartIsAHitAtZero()
+    {
+        var go = new GameObject("Ground") { tag = "Ground", layer = SceneLayer };
+        go.transform.position = new Vector3(0f, 9.5f, 0f);
+        go.AddComponent<BoxCollider>();
+
+        float distance = FishingGameUtils.GetRayDistance(new Vector3(0f, 10f, 0f), -Vector3.UnitY, 20f, -1, out bool hit);
+
+        Assert.True(hit);
+        Assert.Equal(0f, distance, 4);
     }
 
     [Fact]

@@ -76,6 +76,7 @@ end
 function MainRelease()
   Title.Release()
   FishingForm.Release()
+  FishingGame.Stop()
   print("MainRelease")
 end
 

@@ -1,6 +1,7 @@
 namespace FishingGame;
 
 /// <summary>How a hooked fish fights; records and scripts hold these numbers.</summary>
+[Scripting.ScriptVisible]
 public enum FishFightingState
 {
     Normal = 1,

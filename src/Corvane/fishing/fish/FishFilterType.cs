@@ -1,6 +1,7 @@
 namespace FishingGame;
 
 /// <summary>How a fish is chosen for a behaviour or a property.</summary>
+[Scripting.ScriptVisible]
 public enum FishFilterType
 {
     All = 0,

@@ -1,6 +1,7 @@
 namespace FishingGame;
 
 /// <summary>The state of one fish; records and scripts hold these numbers.</summary>
+[Scripting.ScriptVisible]
 public enum FishState
 {
     Idle = 0,

@@ -47,6 +47,26 @@ public sealed class FishAIPlayerTests : FishBrainWorld
     }
 
     [Fact]
+    public void ARestoredActivityKeepsItsRecordedProgressAndTheGeneratorItsPlace()
+    {
+        FishAIPlayer fish = MakeBrain(1, new Vector3(0f, -2f, 10f), new FishAICfg());
+        fish.state = FishState.Cruising;
+        fish.cruiseThreshold = 2.5f;
+        fish.cruiseLevel = 1.25f;
+        string text = fish.Serialize();
+        fish.cruiseThreshold = 0f;
+        fish.cruiseLevel = 0f;
+        int seed = FishingRandomUtil.curSeed;
+
+        fish.Deserialize(text);
+
+        Assert.Equal(2.5f, fish.cruiseThreshold);
+        Assert.Equal(1.25f, fish.cruiseLevel);
+        Assert.Equal(seed, FishingRandomUtil.curSeed);
+        Assert.True(fish.curProgresserList.ContainsKey(FishProgresserType.Cruise));
+    }
+
+    [Fact]
     public void AProgresserAddedDuringThePassRunsThisStepWhenItsTypeIsHigherAndTheNextStepWhenLower()
     {
         FishAIPlayer fish = MakeBrain(1, new Vector3(0f, -2f, 10f));

@@ -24,10 +24,17 @@ public abstract class FishBrainWorld : FishingBehaviourWorld
     protected ScenePointsPlayer points { get; }
 
     /// <summary>A started fish whose body stands at the position; the scene is known to it, the step runs.</summary>
-    protected FishAIPlayer MakeBrain(int key, Vector3 position, FishAICfg? cfg = null, bool withScene = true)
+    protected FishAIPlayer MakeBrain(int key, Vector3 position, FishAICfg? cfg = null, bool withScene = true, bool withSkin = false)
     {
         var body = new GameObject("Fish" + key);
         body.transform.position = position;
+        if (withSkin)
+        {
+            var skin = new GameObject("Body");
+            skin.transform.SetParent(body.transform, false);
+            skin.AddComponent<Engine.Rendering.SkinnedMeshRenderer>().material.SetColor(FishAIPlayer.EmissionColorName, new Engine.Color(0.1f, 0.2f, 0.3f, 1f));
+        }
+
         var brain = new GameObject("Brain");
         brain.transform.SetParent(body.transform, false);
         FishAIPlayer player = brain.AddComponent<FishAIPlayer>();

@@ -1,77 +1,132 @@
--- The fishing game's start, as small as the spot needs: the main player from its template, started, then the
--- spot's hooks. The full module (fish, tackle, seeds, records) takes this file's place.
+-- The fishing game at the lake: "Go fishing" starts it. It starts the game (configuration, seeds, a clock from
+-- zero, the main player, the spot), places the lake's fish from the table below and spawns them, runs the fish's
+-- social step after every logic step, and answers the fishing core's behaviour callbacks.
 
-local Resources = CS.FishingGame.FishingResourceHelper
+local Lake = CS.FishingGame.FishingLakeGame
+local CruiseType = CS.FishingGame.CruiseType
 
-FishingSpot = require "Fishing/FishingSpot"
+-- The spot's scripts; loaded first, so their callbacks stand over the placeholders below.
+FishingSpot = FishingSpot or require "Fishing/FishingSpot"
 
 local FishingGame = {
-  main = nil,
-  starting = false,
+  running = false,
+  fish = {},
 }
 
-FishingGame.MAIN = "Assets/GameMain/Prefabs/Fishing/FishingGameMain.prefab"
+FishingGame.STAGE_SEED = 123123
+FishingGame.SEED = 7
+
+-- One row per fish: body, kind's configuration, spawn depths (201 surface, 202 shallow), home cube, kind data and
+-- how it cruises (radius and rest time bounds).
+FishingGame.FISH = {
+  { prefab = "Assets/GameMain/DLC/Lake/Prefabs/Fish/Perch.prefab",
+    cfg = "Assets/GameMain/Configs/Fishing/Fish/Perch.asset", bornTags = { 201 }, cube = 1, luaKey = "perch",
+    fishId = 101, weight = 0.6, star = 1, weightRangeMin = 0.2, weightRangeMax = 1,
+    cruise = { type = CruiseType.Frisky, minDis = 0.6, maxDis = 1.2, minTime = 0.8, maxTime = 2 } },
+  { prefab = "Assets/GameMain/DLC/Lake/Prefabs/Fish/Bass.prefab",
+    cfg = "Assets/GameMain/Configs/Fishing/Fish/Bass.asset", bornTags = { 201, 202 }, cube = 2, luaKey = "bass",
+    fishId = 102, weight = 1.8, star = 2, weightRangeMin = 0.8, weightRangeMax = 3,
+    cruise = { type = CruiseType.Steady, minDis = 1, maxDis = 1.6, minTime = 1.5, maxTime = 3.5 } },
+  { prefab = "Assets/GameMain/DLC/Lake/Prefabs/Fish/Pike.prefab",
+    cfg = "Assets/GameMain/Configs/Fishing/Fish/Pike.asset", bornTags = { 201 }, cube = 1, luaKey = "pike",
+    fishId = 103, weight = 3.5, star = 3, weightRangeMin = 2, weightRangeMax = 6,
+    cruise = { type = CruiseType.Steady, minDis = 0.8, maxDis = 1.2, minTime = 2, maxTime = 4 } },
+}
 
 function FishingGame.Start()
-  if FishingGame.starting or FishingGame.main ~= nil then
+  if FishingGame.running then
     return
   end
-  FishingGame.starting = true
-  Resources.Init()
-  Resources.LoadAsset(FishingGame.MAIN, false, false, FishingGame.OnMainLoaded)
-end
-
-function FishingGame.OnMainLoaded(instance, index)
-  FishingGame.starting = false
-  local main = CS.FishingGame.FishingGameMain.FindIn(instance.transform)
-  if main == nil then
-    print("FishingGame: the template has no main player")
-    return
+  FishingGame.running = true
+  if FishingSpot ~= nil and FishingSpot.Prepare ~= nil then
+    FishingSpot.Prepare()
   end
-  FishingGame.main = main
-  main:LuaLogicStart()
-  main:SyncState(1)
-  CS.FishingGame.FishingGameCS.started = true
-  FishingSpot.OnGameStart(main)
+  local main = Lake.Start(FishingGame.STAGE_SEED, FishingGame.SEED)
+  FishingGame.fish = {}
+  for i, row in ipairs(FishingGame.FISH) do
+    local fish = Lake.PlaceFish(row.prefab, row.cfg, row.bornTags, row.cube, i, row.luaKey)
+    if fish ~= nil then
+      fish.fishId = row.fishId
+      fish.weight = row.weight
+      fish.star = row.star
+      fish.weightRangeMin = row.weightRangeMin
+      fish.weightRangeMax = row.weightRangeMax
+      fish.cruiseType = row.cruise.type
+      fish.cruiseMinDis = row.cruise.minDis
+      fish.cruiseMaxDis = row.cruise.maxDis
+      fish.cruiseMinTime = row.cruise.minTime
+      fish.cruiseMaxTime = row.cruise.maxTime
+      Lake.QueueBorn(fish)
+      FishingGame.fish[row.luaKey] = fish
+    end
+  end
+  if FishingSpot ~= nil and FishingSpot.OnGameStart ~= nil then
+    FishingSpot.OnGameStart(main)
+  end
+  if FishingTackle ~= nil and FishingTackle.OnGameStart ~= nil then
+    FishingTackle.OnGameStart(main)
+  end
 end
 
 function FishingGame.Stop()
-  if FishingGame.main == nil then
+  if not FishingGame.running then
     return
   end
-  FishingSpot.OnGameStop()
-  CS.FishingGame.FishingGameCS.started = false
-  FishingGame.main = nil
+  FishingGame.running = false
+  if FishingTackle ~= nil and FishingTackle.OnGameStop ~= nil then
+    FishingTackle.OnGameStop()
+  end
+  if FishingSpot ~= nil and FishingSpot.OnGameStop ~= nil then
+    FishingSpot.OnGameStop()
+  end
+  FishingGame.fish = {}
+  Lake.Stop()
 end
 
--- The behaviourists' questions: everything may play; what the scripts took over goes to its owner by key.
+-- The core's callbacks, by their dotted paths.
+FishingCSCB = FishingCSCB or {}
+
+function FishingCSCB.AfterGameUpdate()
+  Lake.UpdateSocial()
+end
+
+-- Records and replays, and the points' goto: nothing more to do for them here yet.
+for _, name in ipairs({ "OnSerialized", "OnStartRecord", "OnPushRecord", "OnStopRecord", "OnDeserialized",
+  "OnStartReplay", "OnStopReplay", "OnSaveReplay", "OnPointGoto" }) do
+  FishingCSCB[name] = FishingCSCB[name] or function() end
+end
+
+-- The fishing input's reports; the fishing screen reads the stick itself.
+FishingInputCB = FishingInputCB or {}
+for _, name in ipairs({ "OnCancelerClicked", "OnClickerDown", "OnClickerUp", "OnClickerClicked", "OnDraggerBegin",
+  "OnDraggerDragged", "OnDraggerEnd", "OnJoystickDown", "OnJoystickUp", "OnJoystickSpeeded", "SetJoystickInput",
+  "SetJoystickPos" }) do
+  FishingInputCB[name] = FishingInputCB[name] or function() end
+end
+
+-- The tackle's reports for the game's own records.
+FishingGameReportCSCB = FishingGameReportCSCB or {}
+for _, name in ipairs({ "OnControlStateChanged", "InThrowPreset", "OutThrowPreset" }) do
+  FishingGameReportCSCB[name] = FishingGameReportCSCB[name] or function() end
+end
+
 FishingCS_BehaviourHandler = FishingCS_BehaviourHandler or {}
-function FishingCS_BehaviourHandler.CanPlayBehaviour(key, behaviour)
+
+function FishingCS_BehaviourHandler.CanPlayBehaviour(luaKey, behaviour)
   return true
 end
 
-function FishingCS_BehaviourHandler.PlayInterceptedBehaviour(key, behaviour)
-  if key == FishingSpot.KEY then
+function FishingCS_BehaviourHandler.PlayInterceptedBehaviour(luaKey, behaviour)
+  if luaKey == "scene" and FishingSpot ~= nil then
     return FishingSpot.PlayInterceptedBehaviour(behaviour)
   end
   return false
 end
 
-function FishingCS_BehaviourHandler.OnMonitorBehaviourPlayed(key, behaviour)
+function FishingCS_BehaviourHandler.OnMonitorBehaviourPlayed(luaKey, behaviour)
 end
 
-function FishingCS_BehaviourHandler.OnRelease(key)
-end
-
--- The record's reports; the full module answers them.
-FishingCSCB = FishingCSCB or {}
-function FishingCSCB.OnStartRecord()
-end
-
-function FishingCSCB.OnSerialized(record)
-end
-
-function FishingCSCB.OnPushRecord(record)
+function FishingCS_BehaviourHandler.OnRelease(luaKey)
 end
 
 return FishingGame

@@ -10,6 +10,7 @@ local FishingSpot = {
   vfxRoot = nil,
   aiming = false,
   lastGoto = nil,
+  ownsScene = false,
 }
 
 FishingSpot.SPOT = "Assets/GameMain/DLC/Lake/Prefabs/Spot/FishingSpot.prefab"
@@ -21,13 +22,24 @@ local Behaviour = { Scene_GotoIdle = 1, Scene_GotoReeling = 8, Scene_RefreshFish
 local HINT_FILLED = 0
 local HINT_EMPTY = 4
 
--- The game started: effects get their root, then the spot's template is placed in the lake.
-function FishingSpot.OnGameStart(main)
-  FishingSpot.main = main
+-- Before the game starts its players: effects get their root.
+function FishingSpot.Prepare()
   if FishingSpot.vfxRoot == nil then
     FishingSpot.vfxRoot = CS.Engine.Scene.GameObject("FishingVfx")
   end
   CS.Corvane.VfxHelper.Init(FishingSpot.vfxRoot.transform)
+end
+
+-- The game started. The lake's game has placed and started its spot already; without one, the spot's template
+-- is placed in the lake and started here.
+function FishingSpot.OnGameStart(main)
+  FishingSpot.main = main
+  FishingSpot.Prepare()
+  local started = CS.FishingGame.FishingLakeGame.spotBehaviourist
+  if started ~= nil then
+    FishingSpot.TakeScene(started)
+    return
+  end
   if FishingSpot.spot ~= nil then
     FishingSpot.StartScene()
     return
@@ -49,14 +61,27 @@ function FishingSpot.StartScene()
     print("FishingSpot: the spot has no scene behaviourist")
     return
   end
+  FishingSpot.ownsScene = true
+  FishingSpot.Intercept(scene)
+  scene:LogicStart(0)
+  FishingSpot.StartAiming()
+  FishingSpot.ShowPointHintEffect()
+end
+
+-- A spot the lake's game started: the scripts take its scene behaviours over, aim and hint the points.
+function FishingSpot.TakeScene(scene)
+  FishingSpot.ownsScene = false
+  FishingSpot.Intercept(scene)
+  FishingSpot.StartAiming()
+  FishingSpot.ShowPointHintEffect()
+end
+
+function FishingSpot.Intercept(scene)
   FishingSpot.scene = scene
   scene:SetLuaKey(FishingSpot.KEY)
   scene:LuaInterceptBehaviour(Behaviour.Scene_GotoIdle)
   scene:LuaInterceptBehaviour(Behaviour.Scene_GotoReeling)
   scene:LuaInterceptBehaviour(Behaviour.Scene_RefreshFisheryEntity)
-  scene:LogicStart(0)
-  FishingSpot.StartAiming()
-  FishingSpot.ShowPointHintEffect()
 end
 
 function FishingSpot.StartAiming()
@@ -108,7 +133,10 @@ end
 function FishingSpot.OnGameStop()
   if FishingSpot.scene ~= nil then
     FishingSpot.StopAiming()
-    FishingSpot.scene:Release()
+    -- The lake's game releases the spot it started itself.
+    if FishingSpot.ownsScene then
+      FishingSpot.scene:Release()
+    end
     FishingSpot.scene = nil
   end
   FishingSpot.main = nil
