@@ -29,18 +29,26 @@ internal sealed class LuaBoundMethod
 
     public ParameterInfo[] Parameters { get; }
 
-    // Compiled on first call: most overloads of a type scripts touch are never called.
+    // Compiled on the second call: most overloads of a type scripts touch are never called, and most that scripts
+    // call at start-up are called once, where one reflected call costs far less than compiling.
     private LuaInvoker? _typed;
     private bool _resolved;
+    private bool _calledOnce;
 
-    /// <summary>The typed call, or null where the reflected call stays.</summary>
+    /// <summary>The typed call, or null where the reflected call serves (for now, or for good).</summary>
     public LuaInvoker? Typed
     {
         get
         {
             if (!_resolved)
             {
-                _typed = Compiled.GetOrAdd(Method, Compile);
+                if (!Compiled.TryGetValue(Method, out _typed) && !_calledOnce)
+                {
+                    _calledOnce = true;
+                    return null;
+                }
+
+                _typed ??= Compiled.GetOrAdd(Method, Compile);
                 _resolved = true;
             }
 

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
+using System.Runtime.ExceptionServices;
 
 namespace Scripting;
 
@@ -40,8 +41,30 @@ internal sealed class LuaMember
     private LuaSetter? _setter;
     private bool _setterResolved;
 
-    /// <summary>The typed read of a field or readable property, compiled once per member on first use.</summary>
-    public LuaGetter? Getter => _readable ? _getter ??= Getters.GetOrAdd(Accessed, CompileGetter) : null;
+    /// <summary>
+    /// The read of a field or readable property: reflected the first time (most members scripts read at start-up are
+    /// read once, and compiling costs far more than one reflected read), then typed, compiled once per member.
+    /// </summary>
+    public LuaGetter? Getter
+    {
+        get
+        {
+            if (!_readable)
+            {
+                return null;
+            }
+
+            if (_getter is null && !Getters.TryGetValue(Accessed, out _getter) && !_readOnce)
+            {
+                _readOnce = true;
+                return ReflectedGetter(Accessed);
+            }
+
+            return _getter ??= Getters.GetOrAdd(Accessed, CompileGetter);
+        }
+    }
+
+    private bool _readOnce;
 
     /// <summary>The typed write of a writable field or property, or null where reflection writes it (members of value types).</summary>
     public LuaSetter? Setter
@@ -77,6 +100,23 @@ internal sealed class LuaMember
     public static LuaMember Of(LuaMethodGroup methods) => new(methods.Name) { Methods = methods };
 
     public static LuaMember Of(Type nested) => new(nested.Name) { NestedType = nested };
+
+    private static LuaGetter ReflectedGetter(MemberInfo member) => (lua, marshal, target) =>
+    {
+        object? value;
+        try
+        {
+            value = member is FieldInfo field ? field.GetValue(target) : ((PropertyInfo)member).GetValue(target);
+        }
+        catch (TargetInvocationException e) when (e.InnerException is not null)
+        {
+            // Thrown as the typed read throws it.
+            ExceptionDispatchInfo.Throw(e.InnerException);
+            throw;
+        }
+
+        marshal.Push(lua, value);
+    };
 
     private static LuaGetter CompileGetter(MemberInfo member)
     {

@@ -18,7 +18,9 @@ public sealed class GameScreensWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, true);
 
-    private ImageResult Shoot(string press, string name)
+    private ImageResult Shoot(string press, string name) => Shoot(press, name, "", out _);
+
+    private ImageResult Shoot(string press, string name, string script, out string output)
     {
         string content = Path.Combine(folder, "content");
         CopyFolder(Path.Combine(TestPaths.Content, "Assets"), Path.Combine(content, "Assets"));
@@ -30,11 +32,13 @@ public sealed class GameScreensWindowTests : IDisposable
               loaded(key, form)
               {{press}}()
             end
+            {{script}}
             return Main
             """, StringComparison.Ordinal));
 
         string shot = Path.Combine(folder, name + ".png");
-        (int code, string output) = GameProcess.Run(Path.Combine(folder, "data"), "--frames", "90", "--screenshot", shot, "--content", content);
+        int code;
+        (code, output) = GameProcess.Run(Path.Combine(folder, "data"), "--frames", "90", "--screenshot", shot, "--content", content);
         Assert.True(code == 0, $"exit code {code}\n{output}");
         Assert.False(output.Contains("has no proxy", StringComparison.Ordinal) || output.Contains("traceback", StringComparison.Ordinal), output);
         return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
@@ -89,6 +93,81 @@ public sealed class GameScreensWindowTests : IDisposable
         Assert.True(changed >= 12, $"only {changed} pixels of the water before the jetty show fish");
         Vector3 jetty = At(withFish, 900, 380);
         Assert.Equal(jetty, At(without, 900, 380));
+    }
+
+    // The buoy where the lake has it (left of the fishing spot's view), moved into the view, and far to the right.
+    [DisplayTheory]
+    [InlineData("", -1)]
+    [InlineData("CS.Corvane.XLuaHelper.SetPos(buoy.transform, 0, 0.1, 20)", 0)]
+    [InlineData("CS.Corvane.XLuaHelper.SetPos(buoy.transform, 400, 0.1, 20)", 1)]
+    public void TheBuoysMarkerHidesWhileTheBuoyIsInViewAndPinsToTheEdgeOnItsSideOffScreen(string move, int side)
+    {
+        // "Go fishing" is pressed once the lake is in, as a player sees it behind the title.
+        var image = Shoot("BuoyTest.Arm", "buoy", $$"""
+            BuoyTest = { armed = false, pressed = false }
+            function BuoyTest.Arm() BuoyTest.armed = true end
+            local fishingLoaded = FishingForm.OnLoaded
+            function FishingForm.OnLoaded(key, form)
+              local buoy = CS.Engine.Scene.GameObject.Find("Buoy")
+              {{move}}
+              fishingLoaded(key, form)
+            end
+            local tick = FishingForm.Tick
+            function FishingForm.Tick()
+              tick()
+              local buoy = CS.Engine.Scene.GameObject.Find("Buoy")
+              if buoy == nil or not BuoyTest.armed then
+                return
+              end
+              if not BuoyTest.pressed then
+                BuoyTest.pressed = true
+                TitleForm.GoFishing()
+              end
+              local p = CS.Engine.Rendering.Camera.main:WorldToScreenPoint(buoy.transform.position)
+              print(string.format("buoy on screen at %.1f %.1f %.1f", p.X, p.Y, p.Z))
+            end
+            """, out string output);
+
+        // The last frame's projection (pixels from the bottom left) and the marker's pixels in the picture.
+        string line = output.Split('\n').Last(l => l.Contains("buoy on screen at ", StringComparison.Ordinal));
+        float[] at = line[(line.IndexOf("at ", StringComparison.Ordinal) + 3)..].Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Select(t => float.Parse(t, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        var buoy = new Vector2(at[0], image.Height - at[1]);
+        (Vector2 centre, int count) = Marker(image);
+        if (side == 0)
+        {
+            // A visible buoy needs no marker: it is parked outside the screen.
+            Assert.True(buoy.X > 0 && buoy.X < image.Width && buoy.Y > 0 && buoy.Y < image.Height, $"the buoy is off screen at {buoy}");
+            Assert.True(count == 0, $"a marker at {centre} while the buoy is in view at {buoy}");
+            return;
+        }
+
+        // Off screen: pinned 40 pixels in from the edge on the buoy's side, at the buoy's height.
+        Assert.True(side > 0 ? buoy.X > image.Width : buoy.X < 0, $"the buoy is not off the {(side > 0 ? "right" : "left")} at {buoy}");
+        Assert.True(count > 40 * 40, $"no whole marker in the picture ({count} pixels); the buoy projects to {buoy}");
+        float edge = side > 0 ? image.Width - 40 : 40;
+        Assert.True(MathF.Abs(centre.X - edge) < 3f, $"the marker at {centre} is not pinned at x {edge}");
+        Assert.True(MathF.Abs(centre.Y - Math.Clamp(buoy.Y, 40f, image.Height - 40f)) < 3f, $"the marker at {centre} is not level with the buoy at {buoy}");
+    }
+
+    // The centre and size of the marker's colour (1, 0.8, 0.1) in the picture.
+    private static (Vector2 Centre, int Count) Marker(ImageResult image)
+    {
+        var sum = Vector2.Zero;
+        int count = 0;
+        for (int y = 0; y < image.Height; y++)
+        {
+            for (int x = 0; x < image.Width; x++)
+            {
+                if (Vector3.Distance(At(image, x, y), new Vector3(1f, 0.8f, 0.1f)) < 0.04f)
+                {
+                    sum += new Vector2(x + 0.5f, y + 0.5f);
+                    count++;
+                }
+            }
+        }
+
+        return (count > 0 ? sum / count : Vector2.Zero, count);
     }
 
     private static void CopyFolder(string from, string to)

@@ -204,6 +204,28 @@ public class TypeBindingTests
         Assert.Contains("bind\"]:2:", error.Message, StringComparison.Ordinal);
     }
 
+    // The first read or call of a member is reflected, later ones typed: both give the same values and errors.
+    [Fact]
+    public void AMemberAnswersTheSameOnItsFirstUseAndAfter()
+    {
+        using var env = new LuaTestEnvironment();
+        const string Uses = """
+            local g = CS.Scripting.Tests.Fixtures.Gauge()
+            local seen = {}
+            for i = 1, 3 do
+              seen[#seen + 1] = string.format("%s %s %d %s", g:Fill(0.25), g.label, g.mood, math.type(g.mood))
+              local ok, e = pcall(function() return g.broken end)
+              local ok2, e2 = pcall(function() return g:Jam() end)
+              seen[#seen + 1] = tostring(ok) .. string.match(tostring(e), "the needle fell off") .. tostring(ok2) .. string.match(tostring(e2), "Jam: the valve is stuck")
+            end
+            return table.concat(seen, "|")
+            """;
+
+        Assert.Equal(
+            "0.5 0.5 full 0 integer|falsethe needle fell offfalseJam: the valve is stuck|0.75 0.75 full 3 integer|falsethe needle fell offfalseJam: the valve is stuck|1.0 1 full 3 integer|falsethe needle fell offfalseJam: the valve is stuck",
+            env.Eval(Uses));
+    }
+
     // A Lua integer prefers int over an enumeration, whatever order reflection lists the overloads in.
     [Theory]
     [InlineData("return f:Pick(1)", "int 1")]

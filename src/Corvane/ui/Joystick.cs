@@ -71,6 +71,12 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     public Vector2 GetInputVector() => new(m_InputVector.X, m_InputVector.Y);
 
+    /// <summary>The input's components as plain numbers: a script reading the stick every frame makes no boxed vector.</summary>
+    public float inputX => m_InputVector.X;
+
+    /// <inheritdoc cref="inputX"/>
+    public float inputY => m_InputVector.Y;
+
     /// <summary>A component counts only when its size is above the dead zone.</summary>
     public Vector2 DeadZone(Vector2 v) => new(MathF.Abs(v.X) > NoInputValue ? v.X : 0f, MathF.Abs(v.Y) > NoInputValue ? v.Y : 0f);
 

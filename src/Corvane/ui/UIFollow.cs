@@ -236,7 +236,8 @@ public sealed class UIFollow : Behaviour
 
         RectTransformUtility.ScreenPointToLocalPointInRectangle(m_SelfRectCenter!, s, m_uiCamera, out var local);
         var point = local + new Vector2(m_offsetV3.X, m_offsetV3.Y);
-        m_cacheV2 = Pin(point, m_SelfRectCenter!.sizeDelta, new Vector4(m_clampLeft, m_clampRight, m_clampTop, m_clampBottom), outsideType, out var angle);
+        // The area's real size: a stretched area (the usual full-screen HUD parent) has a size delta of zero.
+        m_cacheV2 = Pin(point, m_SelfRectCenter!.rect.size, new Vector4(m_clampLeft, m_clampRight, m_clampTop, m_clampBottom), outsideType, out var angle);
         m_cacheV3.Z = angle;
         if (m_rect.IsAlive())
         {

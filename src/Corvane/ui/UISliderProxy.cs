@@ -52,6 +52,11 @@ public sealed class UISliderProxy : UIProxyBase
     [NonSerialized]
     public float gotoStep = 1f;
 
+    private const int MaxNumberTexts = 256;
+
+    [NonSerialized]
+    private readonly Dictionary<(float, float, float, UISliderTextType), string> numberTexts = [];
+
     public void SetValue(float newValue)
     {
         EndAnim();
@@ -283,21 +288,43 @@ public sealed class UISliderProxy : UIProxyBase
         }
         else
         {
-            shown = textType switch
+            var key = (value, minValue, maxValue, textType);
+            if (!numberTexts.TryGetValue(key, out shown))
             {
-                UISliderTextType.Custom => (value >= maxValue ? filledCustomText : customText)
-                    .Replace("{value}", FloatText.Fixed(value, 0), StringComparison.Ordinal)
-                    .Replace("{maxvalue}", FloatText.Fixed(maxValue, 0), StringComparison.Ordinal),
-                UISliderTextType.Percent => MathF.Floor(r * 100f).ToString(CultureInfo.InvariantCulture) + "%",
-                UISliderTextType.Fraction => FloatText.Fixed(value, 0) + "/" + FloatText.Fixed(maxValue, 0),
-                _ => null,
-            };
+                shown = textType switch
+                {
+                    UISliderTextType.Custom => (value >= maxValue ? filledCustomText : customText)
+                        .Replace("{value}", FloatText.Fixed(value, 0), StringComparison.Ordinal)
+                        .Replace("{maxvalue}", FloatText.Fixed(maxValue, 0), StringComparison.Ordinal),
+                    UISliderTextType.Percent => MathF.Floor(r * 100f).ToString(CultureInfo.InvariantCulture) + "%",
+                    UISliderTextType.Fraction => FloatText.Fixed(value, 0) + "/" + FloatText.Fixed(maxValue, 0),
+                    _ => null,
+                };
+                Remember(key, shown);
+            }
         }
 
-        if (shown != null)
+        // A bar set every frame mostly shows the same text: setting it again would change nothing.
+        if (shown != null && !text!.ShowsForced(shown))
         {
-            text!.forceString = shown;
+            text.forceString = shown;
         }
+    }
+
+    // A bar's numbers come back (a gauge drains and refills): their texts are made once, up to a bound.
+    private void Remember((float, float, float, UISliderTextType) key, string? shown)
+    {
+        if (shown is null || textType == UISliderTextType.Custom)
+        {
+            return;
+        }
+
+        if (numberTexts.Count >= MaxNumberTexts)
+        {
+            numberTexts.Clear();
+        }
+
+        numberTexts[key] = shown;
     }
 
     private static string Localized(string key)

@@ -96,6 +96,10 @@ public sealed partial class UITMPProxy : UIProxyBase
         }
     }
 
+    /// <summary>True when the label shows exactly this forced text (no key), so setting it again changes nothing.</summary>
+    internal bool ShowsForced(ReadOnlySpan<char> shown) =>
+        _curTextKey.Length == 0 && tmpComp.IsAlive() && curText == _forceString && _forceString.AsSpan().SequenceEqual(shown);
+
     public string curTextKey
     {
         get => _curTextKey;

@@ -54,6 +54,27 @@ internal static class TemplateValueReader
         }
     }
 
+    // The commonest fields read straight from the element, as the serializer reads them; anything else (and any
+    // text the serializer would refuse) goes through it.
+    private static bool TryReadPlain(JsonElement json, Type type, out object? value)
+    {
+        value = null;
+        if (type == typeof(float) && json.ValueKind == JsonValueKind.Number && json.TryGetSingle(out float f))
+        {
+            value = f;
+        }
+        else if (type == typeof(bool) && json.ValueKind is JsonValueKind.True or JsonValueKind.False)
+        {
+            value = json.GetBoolean();
+        }
+        else if (type == typeof(string) && json.ValueKind == JsonValueKind.String)
+        {
+            value = json.GetString();
+        }
+
+        return value != null;
+    }
+
     private static bool TryReadValue(JsonElement json, Type type, TemplateContext ctx, string where, int depth, out object? value)
     {
         var underlying = Nullable.GetUnderlyingType(type) ?? type;
@@ -65,7 +86,7 @@ internal static class TemplateValueReader
         if (underlying.IsPrimitive || underlying == typeof(string) || underlying == typeof(decimal) ||
             EngineShapes.Has(underlying))
         {
-            value = json.Deserialize(underlying, EngineJson.Options);
+            value = TryReadPlain(json, underlying, out var plain) ? plain : json.Deserialize(underlying, EngineJson.Options);
             return true;
         }
 

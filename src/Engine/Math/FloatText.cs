@@ -8,6 +8,8 @@ namespace Engine;
 /// </summary>
 public static class FloatText
 {
+    private static readonly string[] FixedFormats = [.. Enumerable.Range(0, 21).Select(n => "F" + n.ToString(CultureInfo.InvariantCulture))];
+
     public static string Fixed(float f, int decimals)
     {
         if (decimals < 0 || decimals > 20)
@@ -25,7 +27,7 @@ public static class FloatText
             return f > 0 ? "Infinity" : "-Infinity";
         }
 
-        string format = "F" + decimals.ToString(CultureInfo.InvariantCulture);
+        string format = FixedFormats[decimals];
 
         // decimal cannot hold values past about 7.9e28; those have no fractional digits to round anyway.
         if (MathF.Abs(f) >= 7.9e28f)

@@ -13,6 +13,11 @@ internal sealed class PbModule : LuaModule
 {
     private readonly PbTypes types = new();
 
+    public PbModule()
+    {
+        PbTypes.PrepareInBackground();
+    }
+
     public override string Name => "pb";
 
     public override IReadOnlyList<string> Unsupported { get; } =

@@ -11,7 +11,36 @@ internal sealed class PbTypes
     private readonly List<string> order = new();
     private readonly Dictionary<string, ByteString> files = new(StringComparer.Ordinal);
 
+    private static int prepared;
+
     public IReadOnlyList<string> names => order;
+
+    /// <summary>
+    /// Runs the descriptor library's one-time set-up (its own descriptors, edition defaults, parsers, first-use code)
+    /// once per process on a worker, so the scripts' first load at start-up does not wait for it.
+    /// </summary>
+    public static void PrepareInBackground()
+    {
+        if (Interlocked.Exchange(ref prepared, 1) != 0)
+        {
+            return;
+        }
+
+        _ = Task.Run(() =>
+        {
+            var field = new FieldDescriptorProto { Name = "f", Number = 1, Type = FieldDescriptorProto.Types.Type.Int32, Label = FieldDescriptorProto.Types.Label.Optional };
+            var message = new DescriptorProto { Name = "M", Field = { field } };
+            var file = new FileDescriptorProto { Name = "prepare.proto", Package = "prepare", Syntax = "proto3", MessageType = { message } };
+            try
+            {
+                new PbTypes().Load(new FileDescriptorSet { File = { file } }.ToByteArray());
+            }
+            catch (Exception e) when (e is InvalidProtocolBufferException or ArgumentException or DescriptorValidationException)
+            {
+                // Only a head start: a real load reports its own errors.
+            }
+        });
+    }
 
     /// <summary>Adds the files of a serialised FileDescriptorSet (dependencies may come from earlier loads).</summary>
     public void Load(byte[] data)

@@ -17,11 +17,14 @@ local LOGIN_ROUTE = "connector.login"
 local PING_ROUTE = "connector.ping"
 local NOTICE_ROUTE = "server.notice"
 local RECONNECT_SECONDS = 5
+-- Offline, each failed attempt doubles the wait up to this: an unreachable server is not knocked on every 5 s.
+local RECONNECT_MAX_SECONDS = 60
 local PING_SECONDS = 3
 
 local client = nil
 local schemaLoaded = false
 local nextAttempt = nil
+local reconnectWait = RECONNECT_SECONDS
 local nextPing = nil
 local pingSeq = 0
 local pingSentAt = 0
@@ -29,13 +32,18 @@ local pingSentAt = 0
 local function now() return CS.Engine.Time.time end
 local function realNow() return CS.Engine.Time.realtimeSinceStartup end
 
+local function retryLater()
+  nextAttempt = now() + reconnectWait
+  reconnectWait = math.min(reconnectWait * 2, RECONNECT_MAX_SECONDS)
+end
+
 local function connect()
   Net.state = "connecting"
   Net.attempts = Net.attempts + 1
   nextAttempt = nil
   if not client:Connect(client.ServerHost, client.ServerPort) then
     Net.state = "offline"
-    nextAttempt = now() + RECONNECT_SECONDS
+    retryLater()
   end
 end
 
@@ -98,6 +106,7 @@ end
 
 function Net.OnConnected(code)
   Net.state = "connected"
+  reconnectWait = RECONNECT_SECONDS
   local version = CS.Corvane.BaseInfoHelper.GetAppVersion() or ""
   local login = pb.encode("corvane.net.LoginRequest", { device_id = "desktop", client_version = version })
   client:Request(LOGIN_ROUTE, login, onLogin, true)
@@ -107,7 +116,10 @@ function Net.OnClosed(code)
   Net.state = "offline"
   Net.ping = nil
   nextPing = nil
-  nextAttempt = now() + RECONNECT_SECONDS
+  -- A refused connect has already planned its next attempt.
+  if nextAttempt == nil then
+    retryLater()
+  end
 end
 
 function Net.OnSendError(route)

@@ -112,19 +112,24 @@ function FishingForm.Tick()
   if stick == nil or p.tensionSlider == nil then
     return
   end
-  local v = stick:GetInputVector()
-  local tension = math.floor(50 + 50 * v.Y + 0.5)
+  -- Two numbers, not a vector: read every frame, a vector would be a new object each time.
+  local x, y = stick.inputX, stick.inputY
+  local tension = math.floor(50 + 50 * y + 0.5)
   if tension ~= FishingForm.tension then
     FishingForm.tension = tension
     p.tensionSlider:GotoValue(tension)
   end
-  if v.X ~= 0 or v.Y ~= 0 then
+  if x ~= 0 or y ~= 0 then
     local stamina = FishingForm.stamina - 0.1
     if stamina < 0 then
       stamina = 100
     end
+    -- The bar shows whole points: it is set when the shown number changes.
+    local shown = math.floor(stamina)
+    if shown ~= math.floor(FishingForm.stamina) then
+      p.staminaSlider:SetValue(shown)
+    end
     FishingForm.stamina = stamina
-    p.staminaSlider:SetValue(math.floor(stamina))
   end
 end
 
