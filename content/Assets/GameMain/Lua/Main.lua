@@ -5,6 +5,7 @@
 TitleForm = require "UI/TitleForm"
 FishingForm = require "UI/FishingForm"
 SettingsForm = require "UI/SettingsForm"
+FishingTackle = require "Fishing/FishingTackle"
 local Title = TitleForm
 local Net = require "Net/Net"
 require "DataStorage"
