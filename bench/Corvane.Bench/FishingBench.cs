@@ -7,7 +7,7 @@ namespace Corvane.Bench;
 
 /// <summary>
 /// <c>--fishing</c>: logic steps per second of an empty started fishing game (a main player and nothing
-/// else) and the managed bytes a step allocates once warmed up; the target is none.
+/// else) and the managed bytes a step allocates once warmed up, the target being none; then the same with the tackle.
 /// </summary>
 public static class FishingBench
 {
@@ -31,6 +31,7 @@ public static class FishingBench
         Print("managed bytes per logic step, no configuration", FloatText.Fixed((float)bareBytes / bareSteps, 2));
 
         FishingGameCS.started = false;
+        TackleBench.Run(frames);
         EngineLoop.ResetForTests();
         return 0;
     }
