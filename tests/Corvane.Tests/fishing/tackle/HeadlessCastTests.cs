@@ -18,19 +18,24 @@ public sealed class HeadlessCastTests : IDisposable
     private const string Preview = "Assets/GameMain/Prefabs/Vfx/Fishing/vfx_distance.prefab";
     private static readonly Vector2 JoystickCenter = new(480f, 270f);
 
-    private readonly HeadlessHost host;
-    private readonly FishingGameMain main;
-    private readonly FakeScriptHost scripts = new();
     private readonly List<FishingState> states = new();
-    private readonly RodControlPlayer rod;
-    private readonly LurePhysicsPlayer lure;
-    private readonly LureControlPlayer control;
-    private readonly SceneBasicPlayer scene;
-    private readonly LureBehaviourist lureBehaviourist;
+    private HeadlessHost host = null!;
+    private FishingGameMain main = null!;
+    private FakeScriptHost scripts = null!;
+    private RodControlPlayer rod = null!;
+    private LurePhysicsPlayer lure = null!;
+    private LureControlPlayer control = null!;
+    private SceneBasicPlayer scene = null!;
+    private LureBehaviourist lureBehaviourist = null!;
 
-    public HeadlessCastTests()
+    public HeadlessCastTests() => Build();
+
+    // A fresh engine and fishing game with the tackle started and the lure asked onto the rod, the clock at 0.
+    private void Build()
     {
         Corvane.Testing.FishingReplayScenario.ResetStatics();
+        scripts = new FakeScriptHost();
+        states.Clear();
         host = new HeadlessHost(TestPaths.Content, 1f / 60f);
         GameStart.Prepare(new GameStartOptions());
         Corvane.Testing.FishingInputStage.Create();
@@ -77,6 +82,8 @@ public sealed class HeadlessCastTests : IDisposable
         FishingGameCS.started = false;
         host.input.MouseMove(new Vector2(-10000f, -10000f));
         host.Step(2);
+        FishingGameTicker.gameTime = 0f;
+        FishingGameTicker.targetTime = 0f;
         FishingGameCS.started = true;
     }
 
@@ -87,8 +94,35 @@ public sealed class HeadlessCastTests : IDisposable
     }
 
     [Fact]
-    public void AimCastFlyLandSwimJerkAndReelBackToIdle()
+    public void AimCastFlyLandSwimJerkAndReelBackToIdle() => PlayTheCast();
+
+    [Fact]
+    public void TheCastRecordedFromTheGamesStartReplaysIntoAFreshGameToTheSameSnapshots()
     {
+        FishingGameSerializer.StartRecord();
+        string snapshot = FishingGameSerializer.serializedRecord;
+        int frames = PlayTheCast();
+        float until = FishingGameTicker.gameTime;
+        FishingGameSerializer.StopRecord();
+        string behaviours = FishingGameSerializer.behaviourRecord;
+        string inputs = FishingGameSerializer.inputRecord;
+        string liveEnd = FishingGameSerializer.Serialize().Split(';')[0];
+
+        host.Dispose();
+        Build();
+        Assert.True(FishingGameSerializer.Deserialize(snapshot));
+        FishingGameSerializer.behaviourRecord = behaviours;
+        FishingGameSerializer.inputRecord = inputs;
+        FishingGameReplayer.StartReplay(until);
+        host.Step(frames);
+        Assert.Equal(new[] { FishingState.Casting, FishingState.Luring, FishingState.Idle }, states.Distinct());
+        Assert.Equal(liveEnd, FishingGameSerializer.Serialize().Split(';')[0]);
+    }
+
+    // The angler's part of the cast, from the lure hanging on the rod to its return there; answers the frames it took.
+    private int PlayTheCast()
+    {
+        int start = Time.frameCount;
         host.Step(5);
         Assert.Equal(LurePhysicsState.OnRod, lure.state);
         Assert.Equal(RodState.Idle, rod.state);
@@ -119,6 +153,7 @@ public sealed class HeadlessCastTests : IDisposable
         Assert.True(StepUntil(() => main.curState == FishingState.Idle, 600), "the reeled lure never ended the luring");
         Assert.True(StepUntil(() => lure.state == LurePhysicsState.OnRod && rod.state == RodState.Idle, 30));
         Assert.Equal(new[] { FishingState.Casting, FishingState.Luring, FishingState.Idle }, states.Distinct());
+        return Time.frameCount - start;
     }
 
     // What the tackle module does with the scene's gotos: the game moves to that state; landing starts the swim, idle re-hangs the lure.
