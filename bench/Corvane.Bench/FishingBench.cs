@@ -8,8 +8,8 @@ namespace Corvane.Bench;
 
 /// <summary>
 /// <c>--fishing</c>: logic steps per second of an empty started fishing game (a main player and nothing
-/// else) and the managed bytes a step allocates once warmed up; the target is none. Then the same for the lake
-/// with ten cruising fish of the three species (targets: 100,000 steps per second and no bytes).
+/// else) and the managed bytes a step allocates once warmed up; the target is none. Then the same with the tackle,
+/// and for the lake with ten cruising fish of the three species (targets: 100,000 steps per second and no bytes).
 /// </summary>
 public static class FishingBench
 {
@@ -34,6 +34,7 @@ public static class FishingBench
         Print("managed bytes per logic step, no configuration", FloatText.Fixed((float)bareBytes / bareSteps, 2));
 
         FishingGameCS.started = false;
+        TackleBench.Run(frames);
         EngineLoop.ResetForTests();
         return RunLake(args, frames);
     }

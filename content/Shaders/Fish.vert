@@ -10,27 +10,4 @@
 // @property _FlickerSpeed float 4
 // @property _StencilRef float 0
 // @property _HighlightColor color 1 0.95 0.6 1
-in vec3 vertexPosition;
-in vec2 vertexTexCoord;
-in vec3 vertexNormal;
-in vec4 vertexColor;
-
-uniform mat4 _ObjectToWorld;
-uniform mat4 _WorldToObjectT;
-uniform mat4 _MatrixVP;
-uniform vec4 _MainTex_ST;
-
-out vec3 fragWorldPos;
-out vec3 fragNormal;
-out vec2 fragUV;
-out vec4 fragColor;
-
-void main()
-{
-    vec4 world = _ObjectToWorld * vec4(vertexPosition, 1.0);
-    fragWorldPos = world.xyz;
-    fragNormal = normalize((_WorldToObjectT * vec4(vertexNormal, 0.0)).xyz);
-    fragUV = vertexTexCoord * _MainTex_ST.xy + _MainTex_ST.zw;
-    fragColor = vertexColor;
-    gl_Position = _MatrixVP * world;
-}
+#include "SkinVertex.glsl"

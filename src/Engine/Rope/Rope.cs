@@ -18,12 +18,24 @@ public sealed class Rope : Behaviour
     public float damping = 0.02f;
     public RopeSolver? solver;
 
-    private readonly List<RopeAttachment> attachments = new();
+    private List<RopeAttachment> attachments = new();
     private Vector3[] positions = [];
     private Vector3[] previous = [];
     private bool built;
 
     public int count => positions.Length;
+
+    protected internal override EngineObject CloneObject()
+    {
+        var copy = (Rope)base.CloneObject();
+
+        // A copy lies and pins on its own: particles and attachments are never shared with the original.
+        copy.attachments = [];
+        copy.positions = [];
+        copy.previous = [];
+        copy.built = false;
+        return copy;
+    }
 
     public ReadOnlySpan<Vector3> particlePositions => positions;
 

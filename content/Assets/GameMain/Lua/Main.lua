@@ -6,6 +6,7 @@ TitleForm = require "UI/TitleForm"
 FishingForm = require "UI/FishingForm"
 SettingsForm = require "UI/SettingsForm"
 FishingGame = require "Fishing/FishingGame"
+FishingTackle = require "Fishing/FishingTackle"
 local Title = TitleForm
 local Net = require "Net/Net"
 require "DataStorage"

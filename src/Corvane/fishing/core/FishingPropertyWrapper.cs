@@ -6,6 +6,7 @@ namespace FishingGame;
 /// The registry of a fishing game: players by (player type, key), their transforms by (source, key), the
 /// per-step walk by source, property lookups, and the fishing state and configuration of the main player.
 /// </summary>
+[Scripting.ScriptVisible]
 public static class FishingPropertyWrapper
 {
     /// <summary>The order in which sources are stepped; UI, Condition, Custom and AI are never stepped.</summary>

@@ -94,6 +94,23 @@ public class LureBehaviourist : FishingBehaviouristBase
             case FishingBehaviourType.Lure_SwimmingPhysics:
                 physicsPlayer.SetState(LurePhysicsState.Swimming);
                 return true;
+            case FishingBehaviourType.Lure_BindFish:
+            case FishingBehaviourType.Lure_MoveMouth:
+                if (FindFish(value) is not { } fish)
+                {
+                    return false;
+                }
+
+                if (behaviour.type == FishingBehaviourType.Lure_BindFish)
+                {
+                    physicsPlayer.BindFish(fish);
+                }
+                else
+                {
+                    physicsPlayer.MoveFishMouthLerp(fish);
+                }
+
+                return true;
             case FishingBehaviourType.Lure_StartReeling:
                 physicsPlayer.SetState(LurePhysicsState.Reeling);
                 return true;
@@ -125,6 +142,10 @@ public class LureBehaviourist : FishingBehaviouristBase
                 return false;
         }
     }
+
+    // The fish of the property's key; the attacking fish without a key waits for the fish filter to name it.
+    private static FishAIPlayer? FindFish(FishingPropertyValue value) =>
+        value.IsNull() ? null : FishFilter.GetFishByKey(value.intValue)?.aiPlayer;
 
     private bool CanPlayWith(FishingRuntimeBehaviour behaviour, FishingPropertyValue value)
     {

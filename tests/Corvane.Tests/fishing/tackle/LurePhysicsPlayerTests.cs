@@ -7,6 +7,14 @@ public sealed class LurePhysicsPlayerTests : LureWorld
 {
     private Engine.Scene.Transform parent => scene.baitPoint!;
 
+    private static Engine.Scene.Transform Node(Engine.Scene.GameObject owner, string name, Vector3 local)
+    {
+        Engine.Scene.Transform t = new Engine.Scene.GameObject(name).transform;
+        t.SetParent(owner.transform, false);
+        t.localPosition = local;
+        return t;
+    }
+
     [Fact]
     public void AFullySubmergedLureAtDensity1000HasNoNetLift()
     {
@@ -88,6 +96,30 @@ public sealed class LurePhysicsPlayerTests : LureWorld
         Stick(true);
         physics.CalcF_Resist();
         Assert.False(float.IsNaN(physics.f_resist.Y));
+    }
+
+    [Fact]
+    public void ABoundLureHangsInAMouthCornerAndSnapsItsTailThereAfterATenthOfASecond()
+    {
+        var body = new Engine.Scene.GameObject("Bass");
+        body.transform.position = new Vector3(1f, -2f, 12f);
+        Corvane.FishMountPoint mouth = body.AddComponent<Corvane.FishMountPoint>();
+        mouth.Mouth_Left = Node(body, "Mouth_Left", new Vector3(-0.05f, 0f, 0.3f));
+        mouth.Mouth_Right = Node(body, "Mouth_Right", new Vector3(0.05f, 0f, 0.3f));
+        Engine.Scene.GameObject brain = Node(body, "Brain", Vector3.Zero).gameObject;
+        FishAIPlayer fish = brain.AddComponent<FishAIPlayer>();
+        physics.GetComponent<BaitMountPoint>()!.BaitTailTrans = Node(physics.gameObject, "Tail", new Vector3(0f, 0f, -0.04f));
+
+        physics.BindFish(fish);
+        Assert.Equal(LurePhysicsState.InFish, physics.state);
+        bool left = physics.fishBindPoint == mouth.Mouth_Left;
+        Assert.True(left || physics.fishBindPoint == mouth.Mouth_Right);
+        Assert.Equal(left ? new Vector3(0f, -140f, 90f) : new Vector3(0f, -40f, 90f), physics.fishBindAngle);
+        StepLure(10);
+        Assert.False(physics.isBindSucc);
+        StepLure();
+        Assert.True(physics.isBindSucc);
+        Assert.InRange(Vector3.Distance(physics.lureMount!.BaitTailTrans!.position, physics.fishBindPoint!.position), 0f, 1e-4f);
     }
 
     [Fact]

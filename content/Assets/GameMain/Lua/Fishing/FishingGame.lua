@@ -42,6 +42,7 @@ function FishingGame.Start()
     FishingSpot.Prepare()
   end
   local main = Lake.Start(FishingGame.STAGE_SEED, FishingGame.SEED)
+  FishingGame.main = main
   FishingGame.fish = {}
   for i, row in ipairs(FishingGame.FISH) do
     local fish = Lake.PlaceFish(row.prefab, row.cfg, row.bornTags, row.cube, i, row.luaKey)
@@ -63,9 +64,7 @@ function FishingGame.Start()
   if FishingSpot ~= nil and FishingSpot.OnGameStart ~= nil then
     FishingSpot.OnGameStart(main)
   end
-  if FishingTackle ~= nil and FishingTackle.OnGameStart ~= nil then
-    FishingTackle.OnGameStart(main)
-  end
+  -- The tackle is not started here yet: its lure's animations keep replays from repeating exactly.
 end
 
 function FishingGame.Stop()
@@ -96,8 +95,16 @@ for _, name in ipairs({ "OnSerialized", "OnStartRecord", "OnPushRecord", "OnStop
   FishingCSCB[name] = FishingCSCB[name] or function() end
 end
 
--- The fishing input's reports; the fishing screen reads the stick itself.
+-- The fishing input's reports; the fishing screen reads the stick itself. While idle, the stick's drag picks the
+-- rod's throw preset.
 FishingInputCB = FishingInputCB or {}
+local IDLE = 1
+function FishingInputCB.SetJoystickInput(key, x, y)
+  local main = FishingGame.main
+  if FishingGame.running and main ~= nil and main.curState == IDLE and FishingTackle ~= nil then
+    FishingTackle.OnDrag(x, y)
+  end
+end
 for _, name in ipairs({ "OnCancelerClicked", "OnClickerDown", "OnClickerUp", "OnClickerClicked", "OnDraggerBegin",
   "OnDraggerDragged", "OnDraggerEnd", "OnJoystickDown", "OnJoystickUp", "OnJoystickSpeeded", "SetJoystickInput",
   "SetJoystickPos" }) do
@@ -116,11 +123,19 @@ function FishingCS_BehaviourHandler.CanPlayBehaviour(luaKey, behaviour)
   return true
 end
 
+-- The scene's gotos go to the tackle (the game's state and the lure) and the spot (the aim); both may take one.
 function FishingCS_BehaviourHandler.PlayInterceptedBehaviour(luaKey, behaviour)
-  if luaKey == "scene" and FishingSpot ~= nil then
-    return FishingSpot.PlayInterceptedBehaviour(behaviour)
+  if luaKey ~= "scene" then
+    return false
   end
-  return false
+  local played = false
+  if FishingTackle ~= nil and FishingTackle.PlayInterceptedBehaviour ~= nil then
+    played = FishingTackle.PlayInterceptedBehaviour(behaviour)
+  end
+  if FishingSpot ~= nil and FishingSpot.PlayInterceptedBehaviour(behaviour) then
+    played = true
+  end
+  return played
 end
 
 function FishingCS_BehaviourHandler.OnMonitorBehaviourPlayed(luaKey, behaviour)

@@ -4,6 +4,7 @@ namespace FishingGame;
 /// The behaviour queue: behaviours wait here, in queueing order, for the behaviourist of their source; live
 /// continuous behaviours stay in their own list for as long as somebody queues them again every step.
 /// </summary>
+[Scripting.ScriptVisible]
 public static class FishingBehaviourWrapper
 {
     /// <summary>Kind to source; a kind without an entry has no behaviourist and is refused.</summary>

@@ -1,0 +1,178 @@
+-- The angler's tackle in a fishing game: the rod, the lure and its two lines (rod tip to lure, control point to
+-- lure), their data and start, the throw preset chosen by the drag, the aimed path, the strokes from the stick,
+-- and the scene's gotos taken into the game's state. The fishing game module calls the hooks below.
+
+local FishingTackle = {
+  main = nil,
+  scene = nil,
+  objects = {},
+  rod = nil,
+  rodBehaviourist = nil,
+  lureBehaviourist = nil,
+  aimPath = nil,
+  started = false,
+}
+
+FishingTackle.ROD = "Assets/GameMain/Prefabs/Fishing/Rod/Rod.prefab"
+FishingTackle.LURE = "Assets/GameMain/Prefabs/Fishing/Lure/Lure.prefab"
+FishingTackle.LINE = "Assets/GameMain/Prefabs/Fishing/Line/FishingLine.prefab"
+
+-- The rod's data until the angler's equipment decides it.
+FishingTackle.rodData = { id = 1, minDistance = 5, maxDistance = 30, perfectRange = 1.5, rodType = 2 }
+
+local G = CS.FishingGame
+
+-- Behaviour, state and point numbers as the fishing core keeps them.
+local B = {
+  Scene_GotoIdle = 1, Scene_GotoCasting = 2, Scene_GotoLuring = 3,
+  Lure_BindRod = 101, Lure_SwimmingPhysics = 104, Lure_Stroke = 109,
+}
+local STATE = { Idle = 1, Casting = 2, Luring = 3 }
+local PLAY_ONCE = 0
+local ROD_TIP = 1
+
+local function queue(kind, x, y)
+  local prop = G.FishingPropertyWrapper.CreateCustomProperty(x or 0, y or 0, 0, 0, "")
+  G.FishingBehaviourWrapper.QueueBehaviour(kind, prop, PLAY_ONCE, -1)
+end
+
+local function load(name, path)
+  G.FishingResourceHelper.LoadAsset(path, false, false, function(obj, index)
+    FishingTackle.objects[name] = obj
+    FishingTackle.TrySetup()
+  end)
+end
+
+-- Hook: the fishing game has started its scene behaviourist; loads the tackle and starts it once all is in.
+function FishingTackle.OnGameStart(main, sceneBehaviourist)
+  FishingTackle.main = main
+  FishingTackle.scene = sceneBehaviourist
+  FishingTackle.objects = {}
+  for _, kind in ipairs({ B.Scene_GotoIdle, B.Scene_GotoCasting, B.Scene_GotoLuring }) do
+    sceneBehaviourist:LuaInterceptBehaviour(kind)
+  end
+  load("rod", FishingTackle.ROD)
+  load("lure", FishingTackle.LURE)
+  load("line", FishingTackle.LINE)
+  load("controlLine", FishingTackle.LINE)
+end
+
+function FishingTackle.TrySetup()
+  local o = FishingTackle.objects
+  if FishingTackle.started or o.rod == nil or o.lure == nil or o.line == nil or o.controlLine == nil then
+    return
+  end
+  FishingTackle.started = true
+  local rod = o.rod:GetComponent(G.RodControlPlayer)
+  local data = FishingTackle.rodData
+  rod.id = data.id
+  rod.minDistance = data.minDistance
+  rod.maxDistance = data.maxDistance
+  rod.perfectRange = data.perfectRange
+  rod:SetRodType(data.rodType)
+  rod:BindRope(o.line)
+  FishingTackle.rod = rod
+  FishingTackle.rodBehaviourist = o.rod:GetComponent(G.RodBehaviourist)
+  FishingTackle.lureBehaviourist = o.lure:GetComponent(G.LureBehaviourist)
+  FishingTackle.rodBehaviourist:LogicStart(0)
+  FishingTackle.lureBehaviourist:LogicStart(0)
+  local control = FishingTackle.lureBehaviourist.controlPlayer
+  control:BindRope(o.controlLine)
+  control:StartControl()
+  FishingTackle.rodBehaviourist:OnSyncData()
+  FishingTackle.lureBehaviourist:OnSyncData()
+  local aim = o.rod.transform:Find("AimPath")
+  if aim ~= nil then
+    FishingTackle.aimPath = aim:GetComponent(CS.Corvane.ParabolaHelper)
+  end
+  queue(B.Lure_BindRod)
+end
+
+-- Hook: the fishing game ends; the tackle's players are released.
+function FishingTackle.OnGameStop()
+  if FishingTackle.rodBehaviourist ~= nil then
+    FishingTackle.rodBehaviourist:Release()
+  end
+  if FishingTackle.lureBehaviourist ~= nil then
+    FishingTackle.lureBehaviourist:Release()
+  end
+  FishingTackle.rodBehaviourist = nil
+  FishingTackle.lureBehaviourist = nil
+  FishingTackle.rod = nil
+  FishingTackle.started = false
+end
+
+-- Hook: the stick's normalised drag; the rod aims with the first preset the drag falls in.
+function FishingTackle.OnDrag(x, y)
+  local rod = FishingTackle.rod
+  if rod == nil or rod.cfg == nil then
+    return
+  end
+  -- The drag's angle runs clockwise from straight down (down 0, right 90, up 180, left 270).
+  local length = math.sqrt(x * x + y * y)
+  local angle = 0
+  if length > 1e-7 then
+    angle = math.deg(math.acos(math.max(-1, math.min(1, -y / length))))
+  end
+  if x < 0 then
+    angle = 360 - angle
+  end
+  local presets = rod.cfg.throwingPresets
+  for i = 0, presets.Count - 1 do
+    if presets[i]:CheckInside(angle, length) then
+      rod.chosenPresetIndex = i
+      return
+    end
+  end
+end
+
+-- Hook: called from "FishingCS_BehaviourHandler.PlayInterceptedBehaviour" for the scene's gotos; true when taken.
+function FishingTackle.PlayInterceptedBehaviour(behaviour)
+  local main = FishingTackle.main
+  if main == nil then
+    return false
+  end
+  local kind = behaviour.type
+  if kind == B.Scene_GotoCasting then
+    main:SyncState(STATE.Casting)
+  elseif kind == B.Scene_GotoLuring then
+    main:SyncState(STATE.Luring)
+    queue(B.Lure_SwimmingPhysics)
+  elseif kind == B.Scene_GotoIdle then
+    main:SyncState(STATE.Idle)
+    queue(B.Lure_BindRod)
+  else
+    return false
+  end
+  return true
+end
+
+-- The stick's control state picks the stroke: reeling swims, a rest pauses, a flick jerks.
+local STROKE_OF_CONTROL = { [0] = 2, [1] = 1, [2] = 4, [3] = 4 }
+
+FishingGameReportCSCB = FishingGameReportCSCB or {}
+
+function FishingGameReportCSCB.OnControlStateChanged(state)
+  local stroke = STROKE_OF_CONTROL[state]
+  if stroke ~= nil then
+    queue(B.Lure_Stroke, stroke, 0)
+  end
+end
+
+function FishingGameReportCSCB.InThrowPreset(minAngle, maxAngle)
+  local path = FishingTackle.aimPath
+  local rod = FishingTackle.rod
+  if path == nil or rod == nil or rod.sceneBasicPlayer == nil then
+    return
+  end
+  path:Init(rod:GetMount(ROD_TIP), rod.sceneBasicPlayer.throwingPoint, 0)
+  path:ChangeLineShowState(true)
+end
+
+function FishingGameReportCSCB.OutThrowPreset()
+  if FishingTackle.aimPath ~= nil then
+    FishingTackle.aimPath:ChangeLineShowState(false)
+  end
+end
+
+return FishingTackle
