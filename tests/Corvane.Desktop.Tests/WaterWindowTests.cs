@@ -16,13 +16,14 @@ public sealed class WaterWindowTests : IDisposable
     {
         ImageResult image = Shoot("Assets/GameMain/Scenes/WaterlineTest.scene", "waterline.png");
 
-        // Sky above, the water's colour below, and a dark band where the surface cuts the near plane.
+        // Sky above, the surface seen from above in the middle, the water's tinted view below the band.
         Assert.True(Share(image, 0.3f, 0.7f, 0f, 0.2f, IsSky) > 0.9f, "the top of the frame should be sky");
-        float under = Share(image, 0f, 1f, 0.6f, 1f, IsUnderwater);
-        Assert.True(under > 0.9f, $"only {under:P1} of the bottom of the frame has the underwater colour");
-        Assert.True(Share(image, 0f, 1f, 0.6f, 1f, IsSky) < 0.01f, "no sky below the waterline");
-        float band = BandRows(image);
-        Assert.True(band is > 0.2f and < 0.5f, $"the waterline band should cross the frame a little above the middle, found at {band:P0}");
+        float under = Share(image, 0f, 1f, 0.75f, 1f, IsUnderwater);
+        Assert.True(under > 0.9f, $"only {under:P1} of the bottom of the frame has the underwater look");
+        float above = Share(image, 0f, 1f, 0.45f, 0.55f, IsUnderwater);
+        Assert.True(above < 0.2f, $"{above:P1} of the surface seen from above has the underwater look");
+        float line = WaterlineRow(image);
+        Assert.True(line is > 0.55f and < 0.8f, $"the view should turn to the underwater look below the lower middle of the frame, found at {line:P0}");
     }
 
     [DisplayFact]
@@ -33,7 +34,8 @@ public sealed class WaterWindowTests : IDisposable
         Assert.True(Share(image, 0f, 1f, 0f, 1f, IsSky) < 0.01f, "no open sky when submerged");
         float under = Share(image, 0f, 1f, 0.4f, 1f, IsUnderwater);
         Assert.True(under > 0.9f, $"only {under:P1} of the lower frame has the underwater colour");
-        Assert.True(BandRows(image) < 0f, "a submerged camera shows no waterline band");
+        // No band: the view is under water from the top third down (the headless tests check that no waterline pass runs).
+        Assert.True(WaterlineRow(image) is > 0f and < 0.4f, "a submerged camera sees the water's look from the top third down");
     }
 
     [DisplayFact]
@@ -56,40 +58,22 @@ public sealed class WaterWindowTests : IDisposable
     // Blue-dominant and light: the sky gradient.
     private static bool IsSky(int r, int g, int b) => b > 180 && b > r + 30;
 
-    // The fog colour: dark, green and blue well above red.
-    private static bool IsUnderwater(int r, int g, int b) => r < 80 && g > r + 20 && b > r + 20 && g < 140;
+    // Seen through the water: green well above red and not sky-blue (the fog and the lit bed alike).
+    private static bool IsUnderwater(int r, int g, int b) => g > r + 30 && r < 130 && b < g + 20;
 
-    /// <summary>The row (fraction from the top) of the darkest full-width band of a few rows, or -1 when no row is clearly darker than its neighbours.</summary>
-    private static float BandRows(ImageResult image)
+    /// <summary>The first row (fraction from the top) below the top third where most of the row has the underwater look, or -1.</summary>
+    private static float WaterlineRow(ImageResult image)
     {
-        int w = image.Width;
-        int h = image.Height;
-        var luma = new float[h];
-        for (int y = 0; y < h; y++)
+        for (int y = image.Height / 3; y < image.Height; y++)
         {
-            long sum = 0;
-            for (int x = 0; x < w; x++)
+            float row = y / (float)image.Height;
+            if (Share(image, 0f, 1f, row, row + (1f / image.Height), IsUnderwater) > 0.5f)
             {
-                int p = ((y * w) + x) * 4;
-                sum += image.Data[p] + image.Data[p + 1] + image.Data[p + 2];
-            }
-
-            luma[y] = sum / (3f * w);
-        }
-
-        int best = -1;
-        float bestDrop = 12f;
-        for (int y = 8; y < h - 8; y++)
-        {
-            float around = (luma[y - 8] + luma[y + 8]) / 2f;
-            if (around - luma[y] > bestDrop)
-            {
-                bestDrop = around - luma[y];
-                best = y;
+                return row;
             }
         }
 
-        return best < 0 ? -1f : best / (float)h;
+        return -1f;
     }
 
     private ImageResult Shoot(string scene, string name, params string[] more)
