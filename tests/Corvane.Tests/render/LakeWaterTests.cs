@@ -60,6 +60,20 @@ public sealed class LakeWaterTests : IDisposable
         Assert.Equal(400f, mask.bounds.size.X, 0.1f);
     }
 
+    [Fact]
+    public void TheLakesUnderwaterRendererPublishesTheGeneratedWaterlineDistortionAndTheCausticValues()
+    {
+        SceneManager.LoadScene(AssetUtility.GetSceneAsset("Main"), LoadSceneMode.Additive);
+        UnderwaterRenderer underwater = Assert.IsType<UnderwaterRenderer>(UnderwaterRenderer.Instance);
+        host.Step();
+
+        Texture2D line = Assert.IsType<Texture2D>(underwater.textureResources!.lineDistortion);
+        Assert.Equal((64, 64), (line.width, line.height));
+        Assert.Same(line, Shader.GetGlobalTexture("_LineDistortionTexture"));
+        Assert.NotNull(GameObject.Find("Underwater Renderer")!.GetComponent<CausticRenderer>());
+        Assert.Equal(new Color(0.97f, 1f, 0.78f, 1f), Shader.GetGlobalColor("_CausticColor"));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
