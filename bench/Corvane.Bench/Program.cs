@@ -6,7 +6,7 @@ namespace Corvane.Bench;
 
 /// <summary>
 /// <c>--quick</c> prints plain figures of the headless frame (for the README; add <c>--title</c> for the title
-/// screen after the real start-up, <c>--water</c> for the lake with every water feature), <c>--fishing</c> those of an empty fishing game's logic steps,
+/// screen after the real start-up, <c>--water</c> for the lake with every water feature, <c>--at-surface</c> with it for a camera across the surface), <c>--fishing</c> those of an empty fishing game's logic steps,
 /// <c>--replay</c> those of recording and replaying a fishing game, <c>--script</c> those of script calls by
 /// dotted path, <c>--fish</c> those of ten fish bodies, <c>--ui</c> those of opening and holding the title,
 /// <c>--hud</c> those of the fishing screen's markers, <c>--netclient</c> request round trips through the

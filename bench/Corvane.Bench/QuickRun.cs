@@ -19,6 +19,11 @@ public static class QuickRun
         {
             WaterBench.Install();
             scene += " with every water feature";
+            if (args.Contains(WaterBench.SurfaceFlag))
+            {
+                WaterBench.AtTheSurface();
+                scene += ", camera across the surface";
+            }
         }
 
         host.Step(warmup);

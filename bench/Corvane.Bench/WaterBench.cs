@@ -1,3 +1,4 @@
+using Engine.Assets;
 using Engine.Rendering;
 using Engine.Scene;
 using WaterSystem;
@@ -8,6 +9,7 @@ namespace Corvane.Bench;
 public static class WaterBench
 {
     public const string Flag = "--water";
+    public const string SurfaceFlag = "--at-surface";
 
     public static void Install()
     {
@@ -22,16 +24,22 @@ public static class WaterBench
         water.useDynamicWaves = true;
         new GameObject("Underwater Renderer").AddComponent<UnderwaterRenderer>();
         new GameObject("Caustics").AddComponent<CausticRenderer>();
-        RenderPipeline.current.AddFeature(new KWS_WaterSystemFeature());
-        RenderPipeline.current.AddFeature(new WaterSystemFeature { enable = true });
-        RenderPipeline.current.AddFeature(new UnderwaterRenderFeature
+
+        // The game's own scene renderer: water mask, water effects and underwater features.
+        if (RenderPipeline.current.asset is null)
         {
-            resources = new UnderwaterResources
-            {
-                watermaskShader = Shader.Find("Hidden/Corvane/Underwater/WaterMask"),
-                underwaterShader = Shader.Find("Hidden/Corvane/Underwater/Shading"),
-                waterlineShader = Shader.Find("Hidden/Corvane/Underwater/WaterLine"),
-            },
-        });
+            TypeRegistry.Register(typeof(Water).Assembly);
+            RenderPipeline.current.SetAsset(Assets.Load<RenderPipelineAsset>(GameStart.RenderPipelinePath));
+        }
+    }
+
+    /// <summary>Puts the main camera across the surface, so the underwater mask, shading and waterline passes run too.</summary>
+    public static void AtTheSurface()
+    {
+        if (Camera.main is { } main)
+        {
+            main.transform.position = new System.Numerics.Vector3(main.transform.position.X, 0.05f, main.transform.position.Z);
+            main.nearClipPlane = 0.3f;
+        }
     }
 }

@@ -32,6 +32,22 @@ float GroundNoise(vec2 p)
 }
 #endif
 
+#ifdef UNDERWATER_ENABLED
+uniform float _WaterLevel;
+uniform vec4 _CausticColor;
+uniform float _ColorAsOpacity;
+uniform vec4 _UVAxisX;
+
+// Bright wandering lines where the waves focus the sun on what lies under the surface (set by the caustic renderer).
+float Caustics(vec2 p, float t)
+{
+    vec2 q = p * (0.6 + _UVAxisX.w * 4.0);
+    float a = sin(q.x * 1.7 + sin(q.y * 1.3 + t)) + sin(q.y * 1.9 + sin(q.x * 1.1 - t * 0.8));
+    float b = sin(q.x * 2.3 - sin(q.y * 0.9 - t * 1.2)) + sin(q.y * 2.1 + sin(q.x * 1.6 + t * 0.6));
+    return pow(1.0 - clamp(abs(a) * 0.5, 0.0, 1.0), 6.0) + pow(1.0 - clamp(abs(b) * 0.5, 0.0, 1.0), 6.0);
+}
+#endif
+
 out vec4 finalColor;
 
 void main()
@@ -46,5 +62,13 @@ void main()
     float hemi = 0.5 + 0.5 * n.y;
     vec3 light = _LightColor.rgb * lambert + _AmbientColor.rgb * mix(0.6, 1.0, hemi);
     vec3 c = albedo.rgb * light;
+#ifdef UNDERWATER_ENABLED
+    float below = _WaterLevel - fragWorldPos.y;
+    if (below > 0.0)
+    {
+        float fade = clamp(below * 2.0, 0.0, 1.0) * exp(-below * 0.25) * max(n.y, 0.0);
+        c += _CausticColor.rgb * Caustics(fragWorldPos.xz, _Time.y) * fade * (0.3 + _ColorAsOpacity) * lambert;
+    }
+#endif
     finalColor = vec4(ApplyFog(c, fragWorldPos), albedo.a);
 }

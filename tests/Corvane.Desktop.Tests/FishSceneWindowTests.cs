@@ -17,9 +17,9 @@ public sealed class FishSceneWindowTests : IDisposable
         ImageResult image = Shoot("Assets/GameMain/Scenes/FishMotionTest.scene", "motion.png");
 
         // The bass is the only green thing: sand is yellow and open water blue-green with blue ahead.
-        float fish = Share(image, 0.25f, 0.75f, 0.25f, 0.75f, (r, g, b) => g > r + 12 && g > b + 12);
+        float fish = PictureRegions.Share(image, 0.25f, 0.75f, 0.25f, 0.75f, (r, g, b) => g > r + 12 && g > b + 12);
         Assert.True(fish > 0.03f, $"only {fish:P1} of the middle of the frame is fish-coloured");
-        float edges = Share(image, 0f, 1f, 0f, 0.1f, (r, g, b) => g > r + 12 && g > b + 12);
+        float edges = PictureRegions.Share(image, 0f, 1f, 0f, 0.1f, (r, g, b) => g > r + 12 && g > b + 12);
         Assert.True(edges < fish, "the fish should be framed in the middle");
     }
 
@@ -27,8 +27,8 @@ public sealed class FishSceneWindowTests : IDisposable
     public void TheDebugSceneShowsItsInputsOverTheGround()
     {
         ImageResult image = Shoot("Assets/GameMain/Scenes/FishPulledOutDebug.scene", "debug.png");
-        float white = Share(image, 0f, 0.2f, 0f, 0.5f, (r, g, b) => r > 235 && g > 235 && b > 235);
-        float sand = Share(image, 0f, 1f, 0.6f, 1f, (r, g, b) => r > b + 40 && g > b + 20);
+        float white = PictureRegions.Share(image, 0f, 0.2f, 0f, 0.5f, (r, g, b) => r > 235 && g > 235 && b > 235);
+        float sand = PictureRegions.Share(image, 0f, 1f, 0.6f, 1f, (r, g, b) => r > b + 40 && g > b + 20);
         Assert.True(white > 0.01f, $"the input fields cover {white:P1}");
         Assert.True(sand > 0.5f, $"the ground covers {sand:P1} of the lower frame");
     }
@@ -40,25 +40,5 @@ public sealed class FishSceneWindowTests : IDisposable
         Assert.True(code == 0, $"exit code {code}\n{output}");
         Assert.DoesNotContain("no such scene", output, StringComparison.Ordinal);
         return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
-    }
-
-    /// <summary>The share of pixels in the given columns and rows (fractions of the frame, row 0 at the top) that pass the test.</summary>
-    private static float Share(ImageResult image, float fromColumn, float toColumn, float fromRow, float toRow, Func<int, int, int, bool> test)
-    {
-        int x0 = (int)(fromColumn * image.Width);
-        int x1 = Math.Max(x0 + 1, (int)(toColumn * image.Width));
-        int y0 = (int)(fromRow * image.Height);
-        int y1 = Math.Max(y0 + 1, (int)(toRow * image.Height));
-        int hits = 0;
-        for (int y = y0; y < y1; y++)
-        {
-            for (int x = x0; x < x1; x++)
-            {
-                int p = ((y * image.Width) + x) * 4;
-                hits += test(image.Data[p], image.Data[p + 1], image.Data[p + 2]) ? 1 : 0;
-            }
-        }
-
-        return hits / (float)((y1 - y0) * (x1 - x0));
     }
 }

@@ -16,13 +16,14 @@ public sealed class WaterWindowTests : IDisposable
     {
         ImageResult image = Shoot("Assets/GameMain/Scenes/WaterlineTest.scene", "waterline.png");
 
-        // Sky above, the water's colour below, and a dark band where the surface cuts the near plane.
-        Assert.True(Share(image, 0.3f, 0.7f, 0f, 0.2f, IsSky) > 0.9f, "the top of the frame should be sky");
-        float under = Share(image, 0f, 1f, 0.6f, 1f, IsUnderwater);
-        Assert.True(under > 0.9f, $"only {under:P1} of the bottom of the frame has the underwater colour");
-        Assert.True(Share(image, 0f, 1f, 0.6f, 1f, IsSky) < 0.01f, "no sky below the waterline");
-        float band = BandRows(image);
-        Assert.True(band is > 0.2f and < 0.5f, $"the waterline band should cross the frame a little above the middle, found at {band:P0}");
+        // Sky above, the surface seen from above in the middle, the water's tinted view below the band.
+        Assert.True(PictureRegions.Share(image, 0.3f, 0.7f, 0f, 0.2f, IsSky) > 0.9f, "the top of the frame should be sky");
+        float under = PictureRegions.Share(image, 0f, 1f, 0.75f, 1f, IsUnderwater);
+        Assert.True(under > 0.9f, $"only {under:P1} of the bottom of the frame has the underwater look");
+        float above = PictureRegions.Share(image, 0f, 1f, 0.45f, 0.55f, IsUnderwater);
+        Assert.True(above < 0.2f, $"{above:P1} of the surface seen from above has the underwater look");
+        float line = WaterlineRow(image);
+        Assert.True(line is > 0.55f and < 0.8f, $"the view should turn to the underwater look below the lower middle of the frame, found at {line:P0}");
     }
 
     [DisplayFact]
@@ -30,10 +31,11 @@ public sealed class WaterWindowTests : IDisposable
     {
         ImageResult image = Shoot("Assets/GameMain/Scenes/UnderwaterTest.scene", "underwater.png");
 
-        Assert.True(Share(image, 0f, 1f, 0f, 1f, IsSky) < 0.01f, "no open sky when submerged");
-        float under = Share(image, 0f, 1f, 0.4f, 1f, IsUnderwater);
+        Assert.True(PictureRegions.Share(image, 0f, 1f, 0f, 1f, IsSky) < 0.01f, "no open sky when submerged");
+        float under = PictureRegions.Share(image, 0f, 1f, 0.4f, 1f, IsUnderwater);
         Assert.True(under > 0.9f, $"only {under:P1} of the lower frame has the underwater colour");
-        Assert.True(BandRows(image) < 0f, "a submerged camera shows no waterline band");
+        // No band: the view is under water from the top third down (the headless tests check that no waterline pass runs).
+        Assert.True(WaterlineRow(image) is > 0f and < 0.4f, "a submerged camera sees the water's look from the top third down");
     }
 
     [DisplayFact]
@@ -43,10 +45,10 @@ public sealed class WaterWindowTests : IDisposable
         ImageResult off = Shoot("Assets/GameMain/Scenes/WakeTest.scene", "wake-off.png", "--no-water");
 
         // Foam from the water-effects map beside the float, and the spreading rings' bright crests behind it.
-        float foamOn = Share(on, 0.5f, 0.66f, 0.38f, 0.5f, IsFoam);
-        float foamOff = Share(off, 0.5f, 0.66f, 0.38f, 0.5f, IsFoam);
+        float foamOn = PictureRegions.Share(on, 0.5f, 0.66f, 0.38f, 0.5f, IsFoam);
+        float foamOff = PictureRegions.Share(off, 0.5f, 0.66f, 0.38f, 0.5f, IsFoam);
         Assert.True(foamOn > 0.05f && foamOff < foamOn / 4f, $"foam beside the float: {foamOn:P1} with the water features, {foamOff:P1} without");
-        float crests = Share(on, 0.12f, 0.45f, 0.38f, 0.66f, (r, g, b) => b > 190 && b > r + 40);
+        float crests = PictureRegions.Share(on, 0.12f, 0.45f, 0.38f, 0.66f, (r, g, b) => b > 190 && b > r + 40);
         Assert.True(crests > 0.01f, $"the rings' crests cover only {crests:P1} behind the float");
     }
 
@@ -56,40 +58,22 @@ public sealed class WaterWindowTests : IDisposable
     // Blue-dominant and light: the sky gradient.
     private static bool IsSky(int r, int g, int b) => b > 180 && b > r + 30;
 
-    // The fog colour: dark, green and blue well above red.
-    private static bool IsUnderwater(int r, int g, int b) => r < 80 && g > r + 20 && b > r + 20 && g < 140;
+    // Seen through the water: green well above red and not sky-blue (the fog and the lit bed alike).
+    private static bool IsUnderwater(int r, int g, int b) => g > r + 30 && r < 130 && b < g + 20;
 
-    /// <summary>The row (fraction from the top) of the darkest full-width band of a few rows, or -1 when no row is clearly darker than its neighbours.</summary>
-    private static float BandRows(ImageResult image)
+    /// <summary>The first row (fraction from the top) below the top third where most of the row has the underwater look, or -1.</summary>
+    private static float WaterlineRow(ImageResult image)
     {
-        int w = image.Width;
-        int h = image.Height;
-        var luma = new float[h];
-        for (int y = 0; y < h; y++)
+        for (int y = image.Height / 3; y < image.Height; y++)
         {
-            long sum = 0;
-            for (int x = 0; x < w; x++)
+            float row = y / (float)image.Height;
+            if (PictureRegions.Share(image, 0f, 1f, row, row + (1f / image.Height), IsUnderwater) > 0.5f)
             {
-                int p = ((y * w) + x) * 4;
-                sum += image.Data[p] + image.Data[p + 1] + image.Data[p + 2];
-            }
-
-            luma[y] = sum / (3f * w);
-        }
-
-        int best = -1;
-        float bestDrop = 12f;
-        for (int y = 8; y < h - 8; y++)
-        {
-            float around = (luma[y - 8] + luma[y + 8]) / 2f;
-            if (around - luma[y] > bestDrop)
-            {
-                bestDrop = around - luma[y];
-                best = y;
+                return row;
             }
         }
 
-        return best < 0 ? -1f : best / (float)h;
+        return -1f;
     }
 
     private ImageResult Shoot(string scene, string name, params string[] more)
@@ -99,24 +83,5 @@ public sealed class WaterWindowTests : IDisposable
         Assert.True(code == 0, $"exit code {code}\n{output}");
         Assert.DoesNotContain("failed to build", output, StringComparison.Ordinal);
         return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
-    }
-
-    private static float Share(ImageResult image, float fromColumn, float toColumn, float fromRow, float toRow, Func<int, int, int, bool> test)
-    {
-        int x0 = (int)(fromColumn * image.Width);
-        int x1 = Math.Max(x0 + 1, (int)(toColumn * image.Width));
-        int y0 = (int)(fromRow * image.Height);
-        int y1 = Math.Max(y0 + 1, (int)(toRow * image.Height));
-        int hits = 0;
-        for (int y = y0; y < y1; y++)
-        {
-            for (int x = x0; x < x1; x++)
-            {
-                int p = ((y * image.Width) + x) * 4;
-                hits += test(image.Data[p], image.Data[p + 1], image.Data[p + 2]) ? 1 : 0;
-            }
-        }
-
-        return hits / (float)((y1 - y0) * (x1 - x0));
     }
 }

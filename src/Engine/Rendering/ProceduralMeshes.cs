@@ -6,7 +6,7 @@ namespace Engine.Rendering;
 /// Named procedural meshes such as "mesh:Plane?size=10&amp;segments=4": Plane (size, segments),
 /// Grid (width, depth, cellsX, cellsZ), GradedGrid (width, depth, focusX, focusZ, cell, growth, maxCell: cells of
 /// cell size at the focus growing outwards, for a large surface seen from one place), Box (x, y, z), Sphere (radius, segments, rings),
-/// Cylinder, Capsule and Cone (radius, height, segments; Capsule also rings), Quad (size), Fish (length, girth, bones; skinned, see
+/// Cylinder, Capsule and Cone (radius, height, segments; Capsule also rings), Quad (size), Specks (count, extent, height, seed), Fish (length, girth, bones; skinned, see
 /// <see cref="ProceduralFish"/>).
 /// Flat shapes face +Y (Quad faces -Z, towards a camera looking along +Z); all are centred on
 /// the origin, with normals, UVs and tangents. A mesh is made once per full name and shared.
@@ -69,8 +69,9 @@ public static class ProceduralMeshes
             "capsule" => CapsuleOf(args),
             "cone" => ProceduralShapes.Cone(args.Float("radius", 0.5f), args.Float("height", 1f), args.Int("segments", 24, 3)),
             "quad" => ProceduralShapes.Quad(args.Float("size", 1f)),
+            "specks" => ProceduralShapes.Specks(args.Int("count", 200, 1), args.Float("extent", 10f), args.Float("height", 5f), args.Int("seed", 1, 0)),
             "fish" => ProceduralFish.Build(args.Float("length", 1f), args.Float("girth", 0.25f), args.Int("bones", 6, 1)),
-            _ => throw new FormatException($"procedural mesh '{meshName}': unknown kind '{kind}' (known: Plane, Grid, Box, Sphere, Cylinder, Capsule, Cone, Quad, Fish)"),
+            _ => throw new FormatException($"procedural mesh '{meshName}': unknown kind '{kind}' (known: Plane, Grid, Box, Sphere, Cylinder, Capsule, Cone, Quad, Specks, Fish)"),
         };
         args.RejectUnused();
         return mesh;

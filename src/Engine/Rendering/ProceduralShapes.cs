@@ -67,6 +67,27 @@ internal static class ProceduralShapes
         return b.Build("Quad");
     }
 
+    /// <summary>
+    /// Points for a shader to grow into small billboards: four vertices per speck at its centre, told apart by their UVs,
+    /// scattered with a fixed seed over a box extent wide and deep that hangs height below the origin.
+    /// </summary>
+    public static Mesh Specks(int count, float extent, float height, int seed)
+    {
+        var b = new MeshBuilder();
+        var random = new RandomSource(seed);
+        for (int i = 0; i < count; i++)
+        {
+            var p = new Vector3((random.value - 0.5f) * extent, -random.value * height, (random.value - 0.5f) * extent);
+            int v = b.Add(p, Vector3.UnitY, new Vector2(0f, 0f));
+            b.Add(p, Vector3.UnitY, new Vector2(1f, 0f));
+            b.Add(p, Vector3.UnitY, new Vector2(1f, 1f));
+            b.Add(p, Vector3.UnitY, new Vector2(0f, 1f));
+            b.Quad(v, v + 1, v + 2, v + 3);
+        }
+
+        return b.Build("Specks");
+    }
+
     public static Mesh Sphere(float radius, int segments, int rings)
     {
         var b = new MeshBuilder();

@@ -6,6 +6,8 @@ public sealed partial class RenderPipeline
 {
     private int sequence;
 
+    internal int lastTaggedDraws { get; private set; }
+
     /// <summary>Fills the opaque and transparent lists with what the camera sees, sorted for drawing.</summary>
     private void Cull(Camera camera, ref RenderingData data)
     {
@@ -150,6 +152,7 @@ public sealed partial class RenderPipeline
     /// <summary>The culled lists are sorted already: opaque front to back, transparent back to front.</summary>
     private void DrawTagged(string tag, int minQueue, int maxQueue, int layerMask, bool transparentOrder)
     {
+        lastTaggedDraws = 0;
         List<DrawItem> first = transparentOrder ? opaque : transparent;
         List<DrawItem> second = transparentOrder ? transparent : opaque;
         DrawTaggedFrom(first, tag, minQueue, maxQueue, layerMask);
@@ -168,6 +171,7 @@ public sealed partial class RenderPipeline
             }
 
             backend?.DrawMesh(d.mesh, d.subMesh, d.material, in d.world, pass, d.renderer);
+            lastTaggedDraws++;
         }
     }
 

@@ -14,6 +14,9 @@ public readonly struct ScriptableRenderContext
         pipeline.Execute(cmd);
     }
 
+    /// <summary>How many draws the last executed <see cref="CommandBuffer.DrawRenderers"/> of this camera made.</summary>
+    public int lastDrawRenderersCount => pipeline.lastTaggedDraws;
+
     /// <summary>Commands already reached the backend when executed; kept for passes written that way.</summary>
     public void Submit()
     {

@@ -35,6 +35,33 @@ public sealed class WaterEffectsTests : IDisposable
         Assert.DoesNotContain(recorded, c => c.kind == RenderCommandKind.DrawMesh && c.pass == 1 && c.renderer == opaqueWake);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheWaterReadsTheMapWhenAWakeDrewIntoItElseOneTexelOfTheClearColour(bool wakeInView)
+    {
+        Shader wake = Shader.Find("Test/Wake");
+        wake.SetPassTags("", "WaterFX");
+        MeshRenderer lureWake = Renderer("wake", wake, RenderQueue.Transparent);
+        lureWake.gameObject.SetActive(wakeInView);
+        scene.Add(new WaterSystemFeature { enable = true });
+
+        scene.Render();
+
+        Texture read = Shader.GetGlobalTexture("_WaterFXMap")!;
+        if (wakeInView)
+        {
+            Assert.Equal((960, 540), (read.width, read.height));
+            return;
+        }
+
+        Texture2D texel = Assert.IsType<Texture2D>(read);
+        Assert.Same(WaterSystemFeature.WaterFxPass.ClearedMap, texel);
+        // Eight bits a channel, as the map itself keeps it.
+        Color c = texel.GetPixel(0, 0);
+        Assert.Equal((0f, 0.502f, 0.502f, 0.502f), (c.r, MathF.Round(c.g, 3), MathF.Round(c.b, 3), MathF.Round(c.a, 3)));
+    }
+
     [Fact]
     public void WithEnableOffNoPassIsAddedAndNoMapIsTaken()
     {

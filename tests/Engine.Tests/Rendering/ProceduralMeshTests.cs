@@ -10,6 +10,7 @@ public sealed class ProceduralMeshTests
     [InlineData("mesh:Grid?width=4&depth=2&cellsX=3&cellsZ=2", 12, 12)]
     [InlineData("mesh:Box?x=1&y=2&z=3", 24, 12)]
     [InlineData("mesh:Quad?size=2", 4, 2)]
+    [InlineData("mesh:Specks?count=10&extent=4&height=2&seed=3", 40, 20)]
     [InlineData("mesh:Sphere?radius=1&segments=8&rings=4", 45, 48)]
     [InlineData("mesh:Cylinder?radius=1&height=2&segments=6", 28, 24)]
     [InlineData("mesh:Cone?radius=1&height=2&segments=6", 20, 12)]
@@ -103,6 +104,23 @@ public sealed class ProceduralMeshTests
         for (int i = 0; i < t.Length; i += 3)
         {
             Assert.True(Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]).Y > 0f, $"triangle {i / 3} faces down");
+        }
+    }
+
+    [Fact]
+    public void SpecksSitInTheirBoxBelowTheOriginWithFourCornersEachAndTheSameSeedGivesTheSameCloud()
+    {
+        Mesh a = ProceduralMeshes.Create("mesh:Specks?count=50&extent=4&height=2&seed=3");
+        Mesh b = ProceduralShapes.Specks(50, 4f, 2f, 3);
+        Mesh other = ProceduralShapes.Specks(50, 4f, 2f, 4);
+        Assert.Equal(a.vertices, b.vertices);
+        Assert.NotEqual(a.vertices, other.vertices);
+        for (int i = 0; i < a.vertexCount; i += 4)
+        {
+            Vector3 p = a.vertices[i];
+            Assert.True(MathF.Abs(p.X) <= 2f && MathF.Abs(p.Z) <= 2f && p.Y <= 0f && p.Y >= -2f, $"speck {i / 4} at {p}");
+            Assert.All(a.vertices[i..(i + 4)], v => Assert.Equal(p, v));
+            Assert.Equal(4, a.uv[i..(i + 4)].Distinct().Count());
         }
     }
 

@@ -40,7 +40,7 @@ void main()
     // A view that comes up through the surface is under water only as far as the surface.
     float t = ray.y > 1e-4 ? clamp((level - nearP.y) / ray.y, 0.0, 1.0) : 1.0;
     float dist = length(ray) * t;
-    float fog = 1.0 - exp(-dist / max(_FogDensityTest * 0.25, 0.01)) * clamp(_FogBase, 0.0, 1.0);
+    float fog = 1.0 - exp(-dist / max(_FogDensityTest, 0.01)) * clamp(_FogBase, 0.0, 1.0);
     vec3 seen = src.rgb * mix(vec3(1.0), _RefractionColor.rgb, clamp(_RefractionColor.a * 2.0, 0.0, 1.0));
     finalColor = vec4(mix(seen, _ScatteringColor.rgb, clamp(fog, 0.0, 1.0)), 1.0);
 }

@@ -1,15 +1,18 @@
 using Engine;
+using Engine.Assets;
 using Engine.Rendering;
 
 namespace WaterSystem;
 
-/// <summary>Textures of the underwater look; only the waterline distortion is used.</summary>
-public sealed class TextureResources
+/// <summary>Textures of the underwater look (an .asset); only the waterline distortion is used, generated when the asset names none.</summary>
+public sealed class TextureResources : ConfigAsset
 {
     public Texture? distortionNoise;
     public Texture? caustics;
     public Texture? causticsNormal;
     public Texture? lineDistortion;
+
+    protected override void OnLoaded() => lineDistortion ??= GenerateLineDistortion();
 
     /// <summary>
     /// A tiling wobble for the waterline: red and green are two smooth offsets across the line, blue a ripple

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Rendering;
 using Engine.Scene;
 
@@ -18,10 +19,19 @@ public sealed class Water : Behaviour
 
     public float rainStrength;
 
+    /// <summary>
+    /// Above 0, the surface the water passes draw is <see cref="KW_MeshGenerator.GenerateFinitePlane"/> of that many
+    /// quads, scaled by <see cref="meshScale"/> (half size across, box depth, half size along), with its underwater box;
+    /// the renderer keeps drawing its own mesh.
+    /// </summary>
+    public int meshQuads;
+
+    public Vector3 meshScale = Vector3.One;
+
     private Mesh? waterMesh;
     private KW_DynamicWaves? dynamicWavesComponent;
 
-    /// <summary>The surface drawn into the water mask; the mesh filter's when none was set.</summary>
+    /// <summary>The surface drawn into the water mask; the generated plane, else the mesh filter's, when none was set.</summary>
     public Mesh? WaterMesh
     {
         get => waterMesh ?? GetComponent<MeshFilter>()?.sharedMesh;
@@ -48,6 +58,14 @@ public sealed class Water : Behaviour
     public event Action? qualityChanged;
 
     public void ReapplyQuality() => qualityChanged?.Invoke();
+
+    protected override void Awake()
+    {
+        if (meshQuads > 0 && waterMesh is null)
+        {
+            waterMesh = KW_MeshGenerator.GenerateFinitePlane(meshQuads, meshScale);
+        }
+    }
 
     protected override void Update()
     {

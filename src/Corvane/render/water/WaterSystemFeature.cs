@@ -108,6 +108,7 @@ public sealed class WaterSystemFeature : ScriptableRendererFeature
         public const string m_WaterFXShaderTag = "WaterFX";
         public static readonly int m_WaterFX = Shader.PropertyToID("_WaterFXMap");
         private static readonly Color m_ClearColor = new(0, 0.5f, 0.5f, 0.5f);
+        private static Texture2D? clearedMap;
 
         public WaterFxPass() => passName = k_RenderWaterFXTag;
 
@@ -128,6 +129,24 @@ public sealed class WaterSystemFeature : ScriptableRendererFeature
             cmd.DrawRenderers(m_WaterFXShaderTag, RenderQueue.GeometryLast + 1, 5000, -1, true);
             context.ExecuteCommandBuffer(cmd);
             CommandBufferPool.Release(cmd);
+
+            // Nothing drew into the map: reading the just-cleared target back makes a software renderer wait for
+            // it, so the water reads one texel of the clear colour instead (the same value).
+            if (context.lastDrawRenderersCount == 0)
+            {
+                Shader.SetGlobalTexture(m_WaterFX, ClearedMap);
+            }
+        }
+
+        /// <summary>One texel of the cleared map's colour.</summary>
+        public static Texture2D ClearedMap => clearedMap.IsAlive() ? clearedMap! : clearedMap = MakeClearedMap();
+
+        private static Texture2D MakeClearedMap()
+        {
+            var t = new Texture2D(1, 1) { name = "WaterFXCleared" };
+            t.SetPixel(0, 0, m_ClearColor);
+            t.Apply();
+            return t;
         }
 
         public override void OnCameraCleanup(CommandBuffer cmd)
