@@ -5,12 +5,16 @@
 TitleForm = require "UI/TitleForm"
 FishingForm = require "UI/FishingForm"
 SettingsForm = require "UI/SettingsForm"
+CatchLogForm = require "UI/CatchLogForm"
+LureBoxForm = require "UI/LureBoxForm"
 local Title = TitleForm
 local Net = require "Net/Net"
 require "DataStorage"
 Login = require "Login/Login"
 TitleForm.onGoFishing = FishingForm.Open
 TitleForm.onSettings = SettingsForm.Open
+TitleForm.onCatchLog = CatchLogForm.Open
+TitleForm.onLureBox = LureBoxForm.Open
 
 local Main = {
   frame = 0,
@@ -56,6 +60,7 @@ function MainUpdate()
   Net.Tick()
   Title.Tick()
   FishingForm.Tick()
+  LureBoxForm.Tick()
 end
 
 function OnApplicationPause(paused)

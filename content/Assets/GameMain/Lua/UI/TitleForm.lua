@@ -29,6 +29,8 @@ local CLICK = 1
 -- it, a press only says that the lake is not ready.
 TitleForm.onGoFishing = nil
 TitleForm.onSettings = nil
+TitleForm.onCatchLog = nil
+TitleForm.onLureBox = nil
 
 local function localized(key, fallback)
   local entry = CS.Corvane.GameEntry
@@ -79,7 +81,7 @@ function TitleForm.OnLoaded(key, form)
   TitleForm.form = form
   TitleForm.opened = true
   form:SetSortingOrder(ORDER_TITLE)
-  local p = find(form, { "nameText", "versionText", "statusText", "serverText", "logoImage", "goFishingButton", "settingsButton", "quitButton" })
+  local p = find(form, { "nameText", "versionText", "statusText", "serverText", "logoImage", "goFishingButton", "settingsButton", "quitButton", "catchLogButton", "lureBoxButton" })
   TitleForm.proxies = p
   p.versionText:ForceSetText(TitleForm.VersionLine())
   p.statusText:ForceSetText("")
@@ -87,6 +89,8 @@ function TitleForm.OnLoaded(key, form)
   p.goFishingButton:SetLuaFuncAndKey("TitleForm.OnButton", "goFishing")
   p.quitButton:SetLuaFuncAndKey("TitleForm.OnButton", "quit")
   p.settingsButton:SetLuaFuncAndKey("TitleForm.OnButton", "settings")
+  p.catchLogButton:SetLuaFuncAndKey("TitleForm.OnButton", "catchLog")
+  p.lureBoxButton:SetLuaFuncAndKey("TitleForm.OnButton", "lureBox")
 end
 
 function TitleForm.OnButton(key, kind)
@@ -97,6 +101,10 @@ function TitleForm.OnButton(key, kind)
     TitleForm.GoFishing()
   elseif key == "settings" and TitleForm.onSettings ~= nil then
     TitleForm.onSettings()
+  elseif key == "catchLog" and TitleForm.onCatchLog ~= nil then
+    TitleForm.onCatchLog()
+  elseif key == "lureBox" and TitleForm.onLureBox ~= nil then
+    TitleForm.onLureBox()
   elseif key == "quit" then
     TitleForm.OpenQuitConfirm()
   end
