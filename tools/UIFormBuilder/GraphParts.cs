@@ -20,6 +20,34 @@ internal static class GraphParts
         }
     }
 
+    /// <summary>
+    /// Gives the nodes and their ports ids from their place in the graph, so building the screens again writes the
+    /// same files; the connections are renamed with them.
+    /// </summary>
+    public static void AddStable(AnimationPlayer player, string prefix, params BaseNode[] nodes)
+    {
+        var renamed = new Dictionary<string, string>();
+        for (var i = 0; i < nodes.Length; i++)
+        {
+            renamed[nodes[i].id] = prefix + "/" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        foreach (var node in nodes)
+        {
+            node.id = renamed[node.id];
+            foreach (var field in node.GetType().GetFields())
+            {
+                if (field.GetValue(node) is NodePortOutput port)
+                {
+                    port.id = node.id + "/" + field.Name;
+                    port.connectedData = port.connectedData.Select(c => renamed.TryGetValue(c, out var n) ? n : c).ToList();
+                }
+            }
+        }
+
+        player.GetNodes().AddRange(nodes);
+    }
+
     public static AnimationGroupNode Group(string eventName, params BaseNode[] first)
     {
         var group = new AnimationGroupNode { eventName = eventName, nodeName = eventName };
@@ -53,7 +81,7 @@ internal static class GraphParts
         Connect(slide.completePort, wait);
         Connect(wait.enterPort, fadeOut);
 
-        player.GetNodes().AddRange([Group("open", fadeIn, rise), fadeIn, rise, punch, Group("close", said), said, slide, wait, fadeOut]);
+        AddStable(player, "form", Group("open", fadeIn, rise), fadeIn, rise, punch, Group("close", said), said, slide, wait, fadeOut);
         return anim;
     }
 
@@ -65,7 +93,7 @@ internal static class GraphParts
         var anim = widget.AddComponent<UIAnimProxy>();
         var grow = new ScaleTween { nodeName = "grow", target = widget.transform, from = new Vector3(0.8f, 0.8f, 1f), to = Vector3.One, duration = 0.2f, ease = Ease.OutBack };
         var fade = new CanvasGroupFadeTween { nodeName = "fade", target = widget.GetComponent<CanvasGroup>(), from = 0f, to = 1f, duration = 0.15f };
-        player.GetNodes().AddRange([Group("open", grow, fade), grow, fade]);
+        AddStable(player, "widget", Group("open", grow, fade), grow, fade);
         return anim;
     }
 }

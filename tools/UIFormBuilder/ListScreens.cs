@@ -91,6 +91,29 @@ internal static class ListScreens
         return view;
     }
 
+    // A form of the Main group: a dimming shade over the screen and a window in the middle.
+    private static (GameObject Form, GameObject Window) Dialog(string name, Vector2 size)
+    {
+        var form = Form(name, UIFormGroup.Main);
+        var shade = Element("Shade", form.transform, Vector2.Zero);
+        Stretch(shade);
+        Panel(shade, new Color(0f, 0f, 0f, 0.6f));
+        var window = Element("Window", form.transform, size);
+        Panel(window, Window);
+        return (form, window);
+    }
+
+    // An invisible button over the whole widget that toggles its selection.
+    private static UIButtonProxy TapArea(Transform parent)
+    {
+        var tap = Element("Btn_select", parent, Vector2.Zero);
+        Stretch(tap);
+        tap.AddComponent<CanvasRenderer>();
+        tap.AddComponent<ImageNull>();
+        tap.AddComponent<Button>();
+        return tap.AddComponent<UIButtonProxy>();
+    }
+
     private static GameObject CatchItem()
     {
         var root = Element("UIWidget_CatchItem", null, new Vector2(300f, 110f));
@@ -105,12 +128,7 @@ internal static class ListScreens
         icon.AddComponent<UIImageProxy>();
         TextProxy("Txt_name", root.transform, new Vector2(190f, 44f), "Species", 28f, new Vector2(45f, 22f)).isDynamic = true;
         TextProxy("Txt_size", root.transform, new Vector2(190f, 36f), "0 cm", 22f, new Vector2(45f, -24f)).isDynamic = true;
-        var tap = Element("Btn_select", root.transform, Vector2.Zero);
-        Stretch(tap);
-        tap.AddComponent<CanvasRenderer>();
-        tap.AddComponent<ImageNull>();
-        tap.AddComponent<Button>();
-        var select = tap.AddComponent<UIButtonProxy>();
+        var select = TapArea(root.transform);
         var widget = root.AddComponent<UIScrollWidgetProxy>();
         widget.selectButton = select;
         widget.selectedShowGos.Add(frame);
@@ -140,12 +158,7 @@ internal static class ListScreens
         Panel(mark, new Color(1f, 0.8f, 0.2f, 1f), raycast: false);
         var markProxy = mark.AddComponent<UITransformProxy>();
         TextProxy("Txt_name", root.transform, new Vector2(110f, 40f), "Lure", 22f, new Vector2(0f, 10f)).isDynamic = true;
-        var tap = Element("Btn_select", root.transform, Vector2.Zero);
-        Stretch(tap);
-        tap.AddComponent<CanvasRenderer>();
-        tap.AddComponent<ImageNull>();
-        tap.AddComponent<Button>();
-        var select = tap.AddComponent<UIButtonProxy>();
+        var select = TapArea(root.transform);
 
         var director = root.AddComponent<PlayableDirector>();
         director.playableAsset = AssetStore.Load<TimelineAsset>(CellIn);
@@ -164,13 +177,7 @@ internal static class ListScreens
 
     private static GameObject CatchLog()
     {
-        var form = Form("UIForm_CatchLog", UIFormGroup.Main);
-        var t = form.transform;
-        var shade = Element("Shade", t, Vector2.Zero);
-        Stretch(shade);
-        Panel(shade, new Color(0f, 0f, 0f, 0.6f));
-        var window = Element("Window", t, new Vector2(760f, 660f));
-        Panel(window, Window);
+        var (form, window) = Dialog("UIForm_CatchLog", new Vector2(760f, 660f));
         var w = window.transform;
 
         // The header: a compact and a wide layout, switched after a short punch.
@@ -242,19 +249,13 @@ internal static class ListScreens
         var anim = go.AddComponent<UIAnimProxy>();
         anim.isDynamic = true;
         var punch = new AnimationCreator.Animations.PunchScaleTween { nodeName = "punch", target = header.transform, from = Vector3.One, punch = new Vector3(0.1f, 0.1f, 0f), duration = 0.2f, vibrato = 4 };
-        player.GetNodes().AddRange([GraphParts.Group("swap", punch), punch]);
+        GraphParts.AddStable(player, "header", GraphParts.Group("swap", punch), punch);
         return anim;
     }
 
     private static GameObject LureBox()
     {
-        var form = Form("UIForm_LureBox", UIFormGroup.Main);
-        var t = form.transform;
-        var shade = Element("Shade", t, Vector2.Zero);
-        Stretch(shade);
-        Panel(shade, new Color(0f, 0f, 0f, 0.6f));
-        var window = Element("Window", t, new Vector2(680f, 520f));
-        Panel(window, Window);
+        var (form, window) = Dialog("UIForm_LureBox", new Vector2(680f, 520f));
         var w = window.transform;
         Label("Title", w, new Vector2(640f, 60f), "Lure box", 40f, new Vector2(0f, 215f));
         var gridGo = Element("Grid_lures", w, new Vector2(600f, 270f), new Vector2(0f, 30f));

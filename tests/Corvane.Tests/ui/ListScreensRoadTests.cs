@@ -8,18 +8,8 @@ namespace Corvane.Tests.UI;
 /// <summary>The catch log and the lure box as a player reaches them from the title of a fresh game.</summary>
 public sealed class ListScreensRoadTests : ScreenRoadWorld
 {
-    private UIFormProxy Open(string button, string formTable)
-    {
-        StartGame();
-        Assert.True(StepUntil(() => LuaComponent.LuaEnv?.DoString("return TitleForm and TitleForm.opened")[0] is true, 240),
-            "the title never opened:\n" + string.Join("\n", log.Lines));
-        host.Step(3);
-        var title = (UIFormProxy)Lua("return TitleForm.form")!;
-        Tap(ScreenPoint(Proxy<UIButtonProxy>(title, button)));
-        Assert.True(StepUntil(() => Lua($"return {formTable}.form") is UIFormProxy, 60), string.Join("\n", log.Lines));
-        host.Step(40);
-        return (UIFormProxy)Lua($"return {formTable}.form")!;
-    }
+    // The screens open with a short graph animation; 40 frames let it and the first widgets settle.
+    private UIFormProxy Open(string button, string formTable) => OpenFromTitle(button, formTable, 40);
 
     private void NoErrors()
     {
