@@ -58,8 +58,9 @@ internal static class GraphParts
     /// <summary>
     /// "open": the form fades in while its window rises into place and then gives a small punch;
     /// "close": a callback, the window slides out downwards, a short delay, then the form fades out.
+    /// A form without a window (a full-screen one) only fades.
     /// </summary>
-    public static UIAnimProxy FormGraph(GameObject form, RectTransform window)
+    public static UIAnimProxy FormGraph(GameObject form, RectTransform? window)
     {
         var go = Parts.Element("Anim_form", form.transform, Vector2.Zero);
         var player = go.AddComponent<AnimationPlayer>();
@@ -69,18 +70,23 @@ internal static class GraphParts
         var group = form.GetComponent<CanvasGroup>()!;
 
         var fadeIn = new CanvasGroupFadeTween { nodeName = "fade in", target = group, from = 0f, to = 1f, duration = 0.2f, ease = Ease.OutQuad };
-        var rise = new RectMoveTween { nodeName = "rise", target = window, from = new Vector3(0f, -80f, 0f), to = Vector3.Zero, duration = 0.25f, ease = Ease.OutBack };
-        var punch = new PunchScaleTween { nodeName = "punch", target = window, from = Vector3.One, punch = new Vector3(0.06f, 0.06f, 0f), duration = 0.3f, vibrato = 6 };
-        Connect(rise.completePort, punch);
-
         var said = new CallbackNode { nodeName = "closing", animProxy = anim, callbackStr = "closing" };
-        var slide = new SlideOutBoundsRectTransform { nodeName = "slide out", target = window, direction = new Vector2(0f, -1f), duration = 0.3f, ease = Ease.InBack };
         var wait = new DelayNode { nodeName = "wait", duration = 0.05f };
         var fadeOut = new CanvasGroupFadeTween { nodeName = "fade out", target = group, from = 1f, to = 0f, duration = 0.12f, setFromOnPlay = false };
+        Connect(wait.enterPort, fadeOut);
+        if (window == null)
+        {
+            Connect(said.completePort, wait);
+            AddStable(player, "form", Group("open", fadeIn), fadeIn, Group("close", said), said, wait, fadeOut);
+            return anim;
+        }
+
+        var rise = new RectMoveTween { nodeName = "rise", target = window, from = new Vector3(window.anchoredPosition.X, window.anchoredPosition.Y - 80f, 0f), to = new Vector3(window.anchoredPosition, 0f), duration = 0.25f, ease = Ease.OutBack };
+        var punch = new PunchScaleTween { nodeName = "punch", target = window, from = Vector3.One, punch = new Vector3(0.06f, 0.06f, 0f), duration = 0.3f, vibrato = 6 };
+        Connect(rise.completePort, punch);
+        var slide = new SlideOutBoundsRectTransform { nodeName = "slide out", target = window, direction = new Vector2(0f, -1f), duration = 0.3f, ease = Ease.InBack };
         Connect(said.completePort, slide);
         Connect(slide.completePort, wait);
-        Connect(wait.enterPort, fadeOut);
-
         AddStable(player, "form", Group("open", fadeIn, rise), fadeIn, rise, punch, Group("close", said), said, slide, wait, fadeOut);
         return anim;
     }

@@ -57,6 +57,11 @@ internal static class ListScreens
             Button("Btn_lureBox", panel, new Vector2(160f, 46f), new Vector2(270f, 100f), "Lure box", new Vector2(0.5f, 0f));
         }
 
+        if (title.transform.Find("Anim_form") == null)
+        {
+            GraphParts.FormGraph(title, (RectTransform)panel);
+        }
+
         return title;
     }
 

@@ -195,6 +195,7 @@ WritePrefab(Widgets + "BaitWorm.prefab", Widget("BaitWorm", new Color(0.75f, 0.4
     var hudProxy = marker.AddComponent<UIHudProxy>();
     hudProxy.m_followType = UIFollowType.SceneOutOfScreen;
     hudProxy.isDynamic = true;
+    GraphParts.FormGraph(form, null);
     WritePrefab(Forms + "Fishing.prefab", form);
 }
 
@@ -256,6 +257,7 @@ WritePrefab(Widgets + "BaitWorm.prefab", Widget("BaitWorm", new Color(0.75f, 0.4
     switcher.isToggleSwitcher = true;
     Anim("Anim_open", w, Timelines + "SettingsOpen.asset", windowProxy, DirectorWrapMode.None, UIAnimPlayType.OnEnable);
     Button("Btn_close", w, new Vector2(200f, 70f), new Vector2(0f, -215f), "Close");
+    GraphParts.FormGraph(form, window.GetComponent<RectTransform>());
     WritePrefab(Forms + "Settings.prefab", form);
 }
 

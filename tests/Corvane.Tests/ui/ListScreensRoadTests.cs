@@ -98,6 +98,36 @@ public sealed class ListScreensRoadTests : ScreenRoadWorld
     }
 
     [Fact]
+    public void GoingFishingSendsTheTitleBackAfterItsCloseAnimation()
+    {
+        StartGame();
+        Assert.True(StepUntil(() => LuaComponent.LuaEnv?.DoString("return TitleForm and TitleForm.opened")[0] is true, 240));
+        host.Step(30);
+        var title = (UIFormProxy)Lua("return TitleForm.form")!;
+        Assert.Equal(1f, title.GetComponent<CanvasGroup>()!.alpha);
+
+        Tap(ScreenPoint(Proxy<UIButtonProxy>(title, "goFishingButton")));
+        Assert.True(StepUntil(() => Lua("return FishingForm.form") is UIFormProxy, 60));
+        Assert.True(title.gameObject.activeInHierarchy);
+
+        Assert.True(StepUntil(() => !title.gameObject.activeInHierarchy, 60));
+        Assert.Null(Lua("return TitleForm.closing"));
+        NoErrors();
+    }
+
+    [Fact]
+    public void SettingsCloseAfterTheWindowSlidesOut()
+    {
+        var form = OpenFromTitle("settingsButton", "SettingsForm", 40);
+        Tap(ScreenPoint(Proxy<UIButtonProxy>(form, "closeButton")));
+        Assert.IsType<UIFormProxy>(Lua("return SettingsForm.form"));
+
+        Assert.True(StepUntil(() => Lua("return SettingsForm.form") is null, 60));
+        Assert.False(form.gameObject.activeInHierarchy);
+        NoErrors();
+    }
+
+    [Fact]
     public void TheLureBoxCellsEnterOneAfterAnotherAndATapSelectsOne()
     {
         StartGame();

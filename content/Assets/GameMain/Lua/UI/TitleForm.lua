@@ -91,6 +91,11 @@ function TitleForm.OnLoaded(key, form)
   p.settingsButton:SetLuaFuncAndKey("TitleForm.OnButton", "settings")
   p.catchLogButton:SetLuaFuncAndKey("TitleForm.OnButton", "catchLog")
   p.lureBoxButton:SetLuaFuncAndKey("TitleForm.OnButton", "lureBox")
+  local anim = form.gatherer:FindProxy("formAnim")
+  if anim ~= nil then
+    anim:SetLuaFuncAndKey("TitleForm.OnAnim", "title")
+    anim:PlayAnim("open", true, nil)
+  end
 end
 
 function TitleForm.OnButton(key, kind)
@@ -107,6 +112,42 @@ function TitleForm.OnButton(key, kind)
     TitleForm.onLureBox()
   elseif key == "quit" then
     TitleForm.OpenQuitConfirm()
+  end
+end
+
+-- Plays the title's "close"; the form goes back to the pool when it reports its end (at once without one).
+function TitleForm.Close()
+  local form = TitleForm.form
+  if form == nil then
+    return
+  end
+  TitleForm.form = nil
+  TitleForm.opened = false
+  TitleForm.closing = form
+  local anim = form.gatherer:FindProxy("formAnim")
+  if anim == nil or not TitleForm.HasAnim(anim, "close") then
+    TitleForm.closing = nil
+    form:Recycle()
+    return
+  end
+  anim:PlayAnim("close", true, nil)
+end
+
+function TitleForm.HasAnim(anim, name)
+  local names = anim:GetEventNames()
+  for i = 0, names.Count - 1 do
+    if names[i] == name then
+      return true
+    end
+  end
+  return false
+end
+
+function TitleForm.OnAnim(key, what, name)
+  if what == "UI_ANIM_FINISH" and name == "close" and TitleForm.closing ~= nil then
+    local form = TitleForm.closing
+    TitleForm.closing = nil
+    form:Recycle()
   end
 end
 
