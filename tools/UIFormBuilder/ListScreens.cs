@@ -121,18 +121,18 @@ internal static class ListScreens
 
     private static GameObject CatchItem()
     {
-        var root = Element("UIWidget_CatchItem", null, new Vector2(300f, 110f));
+        var root = Element("UIWidget_CatchItem", null, new Vector2(350f, 110f));
         root.AddComponent<CanvasGroup>();
         Panel(root, new Color(0.16f, 0.26f, 0.36f, 1f), raycast: false);
         root.AddComponent<UIGathererProxy>();
-        var frame = Element("Selected", root.transform, new Vector2(300f, 110f));
+        var frame = Element("Selected", root.transform, new Vector2(350f, 110f));
         Stretch(frame);
         Panel(frame, new Color(1f, 0.8f, 0.2f, 0.35f), raycast: false);
         var icon = Element("Img_icon", root.transform, new Vector2(80f, 80f), new Vector2(55f, 0f), new Vector2(0f, 0.5f));
         Panel(icon, new Color(0.45f, 0.7f, 0.6f, 1f), raycast: false);
         icon.AddComponent<UIImageProxy>();
-        TextProxy("Txt_name", root.transform, new Vector2(190f, 44f), "Species", 28f, new Vector2(45f, 22f)).isDynamic = true;
-        TextProxy("Txt_size", root.transform, new Vector2(190f, 36f), "0 cm", 22f, new Vector2(45f, -24f)).isDynamic = true;
+        TextProxy("Txt_name", root.transform, new Vector2(240f, 44f), "Species", 28f, new Vector2(45f, 22f)).isDynamic = true;
+        TextProxy("Txt_size", root.transform, new Vector2(240f, 36f), "0 cm", 22f, new Vector2(45f, -24f)).isDynamic = true;
         var select = TapArea(root.transform);
         var widget = root.AddComponent<UIScrollWidgetProxy>();
         widget.selectButton = select;
