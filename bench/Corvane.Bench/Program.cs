@@ -49,6 +49,11 @@ public static class Program
             return UiBench.Run(args);
         }
 
+        if (args.Contains("--lists"))
+        {
+            return ListsBench.Run(args);
+        }
+
         if (args.Contains("--hud"))
         {
             return HudBench.Run(args);

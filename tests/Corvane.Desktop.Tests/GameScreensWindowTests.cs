@@ -170,6 +170,40 @@ public sealed class GameScreensWindowTests : IDisposable
         return (count > 0 ? sum / count : Vector2.Zero, count);
     }
 
+    // The catch log's window spans x 260..1020 and y 30..690; its list x 280..1000 and y 180..540, the first card
+    // x 285..635 and y 185..295 with its icon around (340, 240); the compact header x 280..760 and y 40..100.
+    [DisplayFact]
+    public void TheCatchLogShowsCardsAndItsCompactHeader()
+    {
+        var image = Shoot("CatchLogForm.Open", "catchlog");
+
+        Vector3 card = At(image, 500, 200);
+        Assert.True(card.Z > card.X + 0.1f && card.Z < 0.5f, $"no card at the list's top-left: {card}");
+        Vector3 icon = At(image, 340, 240);
+        Assert.True(icon.Y > 0.55f && icon.Y > icon.X + 0.15f, $"no icon on the first card: {icon}");
+        Vector3 header = At(image, 300, 70);
+        Assert.True(header.Z > 0.35f && header.Z > header.X + 0.2f, $"no header at the top-left: {header}");
+        Vector3 beside = At(image, 820, 70);
+        Assert.True(beside.Z < header.Z - 0.1f, $"the header is wide already: {beside}");
+    }
+
+    // The lure box's grid spans x 340..940 and y 195..465: four cells of 120 a row, 40 apart; the first lure is
+    // selected, its yellow mark across y 307..315 of the first cell (x 340..460).
+    [DisplayFact]
+    public void TheLureBoxShowsItsCellsWithTheFirstSelected()
+    {
+        var image = Shoot("LureBoxForm.Open", "lurebox");
+
+        Vector3 first = At(image, 360, 220);
+        Assert.True(first.Z > first.X + 0.1f, $"no first cell: {first}");
+        Vector3 last = At(image, 920, 440);
+        Assert.True(last.Z > last.X + 0.1f, $"no last cell (the entry did not end): {last}");
+        Vector3 mark = At(image, 400, 311);
+        Assert.True(mark.X > 0.8f && mark.Y > 0.6f && mark.Z < 0.4f, $"the first cell is not marked: {mark}");
+        Vector3 unmarked = At(image, 560, 311);
+        Assert.True(unmarked.X < 0.6f, $"the second cell is marked too: {unmarked}");
+    }
+
     private static void CopyFolder(string from, string to)
     {
         foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))

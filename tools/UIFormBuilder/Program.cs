@@ -5,6 +5,7 @@ using Engine;
 using Engine.Animation;
 using Engine.Assets;
 using Engine.Scene;
+using UIFormBuilder;
 using static UIFormBuilder.Parts;
 using AssetStore = Engine.Assets.Assets;
 
@@ -29,7 +30,9 @@ void WriteText(string path, string text)
     Console.WriteLine("written " + path);
 }
 
-void WritePrefab(string path, GameObject root) => WriteText(path, TemplateSerializer.Write(root));
+// Events without listeners are written as null; they are left out so reading keeps the empty event.
+void WritePrefab(string path, GameObject root) =>
+    WriteText(path, System.Text.RegularExpressions.Regex.Replace(TemplateSerializer.Write(root), @",\r?\n\s*""onValueChanged"": null", string.Empty));
 
 // A slide from (x0, y) to (x1, y) over 0.3 s with a sound at its start.
 string SlideTimeline(string track, float fromX, float toX, float y, string sound) => $$"""
@@ -74,6 +77,7 @@ string OpenTimeline() => """
 WriteText(Timelines + "AimIn.asset", SlideTimeline("Aim", -700f, -420f, 40f, Click));
 WriteText(Timelines + "FightIn.asset", SlideTimeline("Fight", 700f, 420f, 40f, Slide));
 WriteText(Timelines + "SettingsOpen.asset", OpenTimeline());
+WriteText(ListScreens.CellIn, ListScreens.CellInTimeline());
 
 UINewAnimProxy Anim(string name, Transform parent, string timeline, UIProxyBase target, DirectorWrapMode mode, UIAnimPlayType playType)
 {
@@ -191,6 +195,7 @@ WritePrefab(Widgets + "BaitWorm.prefab", Widget("BaitWorm", new Color(0.75f, 0.4
     var hudProxy = marker.AddComponent<UIHudProxy>();
     hudProxy.m_followType = UIFollowType.SceneOutOfScreen;
     hudProxy.isDynamic = true;
+    GraphParts.FormGraph(form, null);
     WritePrefab(Forms + "Fishing.prefab", form);
 }
 
@@ -252,5 +257,9 @@ WritePrefab(Widgets + "BaitWorm.prefab", Widget("BaitWorm", new Color(0.75f, 0.4
     switcher.isToggleSwitcher = true;
     Anim("Anim_open", w, Timelines + "SettingsOpen.asset", windowProxy, DirectorWrapMode.None, UIAnimPlayType.OnEnable);
     Button("Btn_close", w, new Vector2(200f, 70f), new Vector2(0f, -215f), "Close");
+    GraphParts.FormGraph(form, window.GetComponent<RectTransform>());
     WritePrefab(Forms + "Settings.prefab", form);
 }
+
+ListScreens.Build(WritePrefab);
+WritePrefab(Forms + "Title.prefab", ListScreens.TitleWithListButtons(File.ReadAllText(Path.Combine(content, Forms + "Title.prefab"))));

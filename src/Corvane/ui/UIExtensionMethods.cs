@@ -12,7 +12,7 @@ namespace Corvane.UI;
 /// image proxy below a proxy, the form-group roots and the two shared overlays behind forms.
 /// </summary>
 [ScriptVisible]
-public static class UIExtensionMethods
+public static partial class UIExtensionMethods
 {
     public const string FormRootName = "UI Form Instances";
     private static readonly UIFormGroup[] GroupLookupOrder =

@@ -9,18 +9,7 @@ namespace Corvane.Tests.UI;
 public sealed class GameScreensRoadTests : ScreenRoadWorld
 {
 
-    private UIFormProxy Open(string button, string formTable)
-    {
-        StartGame();
-        Assert.True(StepUntil(() => LuaComponent.LuaEnv?.DoString("return TitleForm and TitleForm.opened")[0] is true, 240),
-            "the title never opened:\n" + string.Join("\n", log.Lines));
-        host.Step(3);
-        var title = (UIFormProxy)Lua("return TitleForm.form")!;
-        Tap(ScreenPoint(Proxy<UIButtonProxy>(title, button)));
-        Assert.True(StepUntil(() => Lua($"return {formTable}.form") is UIFormProxy, 60), string.Join("\n", log.Lines));
-        host.Step(3);
-        return (UIFormProxy)Lua($"return {formTable}.form")!;
-    }
+    private UIFormProxy Open(string button, string formTable) => OpenFromTitle(button, formTable);
 
     [Fact]
     public void GoFishingOpensTheFishingScreenWhoseStickMovesTheTensionBar()

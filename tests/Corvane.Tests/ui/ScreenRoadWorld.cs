@@ -23,6 +23,20 @@ public abstract class ScreenRoadWorld : StartupWorld
         return RectTransformUtility.WorldToScreenPoint(camera, rect.TransformPoint(new Vector3(rect.rect.center, 0f)));
     }
 
+    /// <summary>Starts a fresh game, taps a title button and waits for the screen table's form to load.</summary>
+    protected UIFormProxy OpenFromTitle(string button, string formTable, int settleFrames = 3)
+    {
+        StartGame();
+        Assert.True(StepUntil(() => LuaComponent.LuaEnv?.DoString("return TitleForm and TitleForm.opened")[0] is true, 240),
+            "the title never opened:\n" + string.Join("\n", log.Lines));
+        host.Step(3);
+        var title = (UIFormProxy)Lua("return TitleForm.form")!;
+        Tap(ScreenPoint(Proxy<UIButtonProxy>(title, button)));
+        Assert.True(StepUntil(() => Lua($"return {formTable}.form") is UIFormProxy, 60), string.Join("\n", log.Lines));
+        host.Step(settleFrames);
+        return (UIFormProxy)Lua($"return {formTable}.form")!;
+    }
+
     protected void Tap(Vector2 at)
     {
         host.input.TouchDown(0, at);

@@ -202,4 +202,38 @@ public sealed class UIScrollViewProxyTests : ScrollViewWorld
         Assert.Equal(2, view.maxOpDir);
         Assert.Equal([0f, 120f, 200f, 320f, 400f, 520f], view.dataList.Select(d => d.bindedProxy!.animDelay));
     }
+
+    [Fact]
+    public void AHorizontalListClampsItsJumpsBetweenItsLengthAndZero()
+    {
+        var view = View("row", new Vector2(500f, 120f), vertical: false, setup: v => v.celly = 120f);
+        view.SetDataList(12);
+        host.Step(3);
+
+        view.JumpToIndex(11, ScrollViewJumpType.OnTop, false);
+        host.Step();
+        Assert.Equal(500f - 1200f, view.fillboxTrans!.localPosition.X, 3);
+
+        view.JumpToIndex(0, ScrollViewJumpType.OnBottom, false);
+        host.Step();
+        Assert.Equal(0f, view.fillboxTrans.localPosition.X, 3);
+    }
+
+    [Fact]
+    public void AnEntranceAskedOfAHiddenListPlaysWhenItIsShownAgain()
+    {
+        var view = Grid(records: 6);
+        foreach (var w in view.widgetList)
+        {
+            w.animProxy = w.gameObject.AddComponent<UIAnimProxy>();
+        }
+
+        view.gameObject.SetActive(false);
+        view.PlayAnim();
+        Assert.All(view.widgetList, w => Assert.Equal(-1f, w.animDelay));
+
+        view.gameObject.SetActive(true);
+
+        Assert.Equal([0f, 120f, 240f, 200f, 320f, 440f], view.dataList.Select(d => d.bindedProxy!.animDelay));
+    }
 }

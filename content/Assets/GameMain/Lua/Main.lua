@@ -7,6 +7,8 @@ FishingForm = require "UI/FishingForm"
 SettingsForm = require "UI/SettingsForm"
 FishingGame = require "Fishing/FishingGame"
 FishingTackle = require "Fishing/FishingTackle"
+CatchLogForm = require "UI/CatchLogForm"
+LureBoxForm = require "UI/LureBoxForm"
 local Title = TitleForm
 local Net = require "Net/Net"
 require "DataStorage"
@@ -17,6 +19,8 @@ TitleForm.onGoFishing = function()
   FishingGame.Start()
 end
 TitleForm.onSettings = SettingsForm.Open
+TitleForm.onCatchLog = CatchLogForm.Open
+TitleForm.onLureBox = LureBoxForm.Open
 Feedback.Start(TitleForm)
 
 local Main = {
@@ -63,6 +67,7 @@ function MainUpdate()
   Net.Tick()
   Title.Tick()
   FishingForm.Tick()
+  LureBoxForm.Tick()
 end
 
 function OnApplicationPause(paused)

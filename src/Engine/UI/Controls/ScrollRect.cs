@@ -70,7 +70,14 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     public Scrollbar? verticalScrollbar;
 
     /// <summary>Raised with the normalized position whenever the content or the bounds moved.</summary>
-    public UIEvent<Vector2> onValueChanged { get; set; } = new();
+    private UIEvent<Vector2> onValueChangedValue = new();
+
+    /// <summary>Never null: a template that stores no listeners (written as null) leaves an empty event.</summary>
+    public UIEvent<Vector2> onValueChanged
+    {
+        get => onValueChangedValue;
+        set => onValueChangedValue = value ?? new UIEvent<Vector2>();
+    }
 
     public Vector2 velocity
     {

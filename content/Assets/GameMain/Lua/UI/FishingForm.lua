@@ -45,13 +45,15 @@ function FishingForm.OnLoaded(key, form)
   form:SetSortingOrder(ORDER)
   -- The lake is seen through the fishing screen alone: the title goes back to the pool.
   if TitleForm ~= nil and TitleForm.form ~= nil then
-    TitleForm.form:Recycle()
-    TitleForm.form = nil
-    TitleForm.opened = false
+    TitleForm.Close()
   end
   local p = find(form, { "castButton", "reelButton", "aimButton", "fightButton", "baitButton", "helpButton",
     "tensionSlider", "staminaSlider", "phasePresetSwitcher", "baitLoadWidget", "helpTips", "buoyHud" })
   FishingForm.proxies = p
+  local anim = form.gatherer:FindProxy("formAnim")
+  if anim ~= nil then
+    anim:PlayAnim("open", true, nil)
+  end
   for _, name in ipairs({ "castButton", "reelButton", "aimButton", "fightButton", "baitButton" }) do
     p[name]:SetLuaFuncAndKey("FishingForm.OnButton", name)
   end

@@ -57,6 +57,17 @@ function SettingsForm.OnLoaded(key, form)
   p.tabsPresetSwitcher:SetLuaFuncAndKey("SettingsForm.OnTab", "tabs")
   SettingsForm.tab = p.tabsPresetSwitcher:GetPresetState()
   p.volumeSlider:SetValue(SettingsForm.volume)
+  p.formAnim = form.gatherer:FindProxy("formAnim")
+  if p.formAnim ~= nil then
+    p.formAnim:SetLuaFuncAndKey("SettingsForm.OnAnim", "settings")
+    p.formAnim:PlayAnim("open", true, nil)
+  end
+end
+
+function SettingsForm.OnAnim(key, what, name)
+  if what == "UI_ANIM_FINISH" and name == "close" then
+    SettingsForm.Recycle()
+  end
 end
 
 function SettingsForm.OnTab(key, state)
@@ -80,7 +91,20 @@ function SettingsForm.OnButton(key, kind)
   end
 end
 
+-- Plays the window's "close"; the form goes back to the pool when it reports its end.
 function SettingsForm.Close()
+  local anim = SettingsForm.proxies.formAnim
+  if SettingsForm.form == nil then
+    return
+  end
+  if anim ~= nil then
+    anim:PlayAnim("close", true, nil)
+  else
+    SettingsForm.Recycle()
+  end
+end
+
+function SettingsForm.Recycle()
   local form = SettingsForm.form
   if form == nil then
     return

@@ -29,6 +29,8 @@ local CLICK = 1
 -- it, a press only says that the lake is not ready.
 TitleForm.onGoFishing = nil
 TitleForm.onSettings = nil
+TitleForm.onCatchLog = nil
+TitleForm.onLureBox = nil
 
 local function localized(key, fallback)
   local entry = CS.Corvane.GameEntry
@@ -79,7 +81,7 @@ function TitleForm.OnLoaded(key, form)
   TitleForm.form = form
   TitleForm.opened = true
   form:SetSortingOrder(ORDER_TITLE)
-  local p = find(form, { "nameText", "versionText", "statusText", "serverText", "logoImage", "goFishingButton", "settingsButton", "quitButton" })
+  local p = find(form, { "nameText", "versionText", "statusText", "serverText", "logoImage", "goFishingButton", "settingsButton", "quitButton", "catchLogButton", "lureBoxButton" })
   TitleForm.proxies = p
   p.versionText:ForceSetText(TitleForm.VersionLine())
   p.statusText:ForceSetText("")
@@ -87,6 +89,13 @@ function TitleForm.OnLoaded(key, form)
   p.goFishingButton:SetLuaFuncAndKey("TitleForm.OnButton", "goFishing")
   p.quitButton:SetLuaFuncAndKey("TitleForm.OnButton", "quit")
   p.settingsButton:SetLuaFuncAndKey("TitleForm.OnButton", "settings")
+  p.catchLogButton:SetLuaFuncAndKey("TitleForm.OnButton", "catchLog")
+  p.lureBoxButton:SetLuaFuncAndKey("TitleForm.OnButton", "lureBox")
+  local anim = form.gatherer:FindProxy("formAnim")
+  if anim ~= nil then
+    anim:SetLuaFuncAndKey("TitleForm.OnAnim", "title")
+    anim:PlayAnim("open", true, nil)
+  end
 end
 
 function TitleForm.OnButton(key, kind)
@@ -97,8 +106,48 @@ function TitleForm.OnButton(key, kind)
     TitleForm.GoFishing()
   elseif key == "settings" and TitleForm.onSettings ~= nil then
     TitleForm.onSettings()
+  elseif key == "catchLog" and TitleForm.onCatchLog ~= nil then
+    TitleForm.onCatchLog()
+  elseif key == "lureBox" and TitleForm.onLureBox ~= nil then
+    TitleForm.onLureBox()
   elseif key == "quit" then
     TitleForm.OpenQuitConfirm()
+  end
+end
+
+-- Plays the title's "close"; the form goes back to the pool when it reports its end (at once without one).
+function TitleForm.Close()
+  local form = TitleForm.form
+  if form == nil then
+    return
+  end
+  TitleForm.form = nil
+  TitleForm.opened = false
+  TitleForm.closing = form
+  local anim = form.gatherer:FindProxy("formAnim")
+  if anim == nil or not TitleForm.HasAnim(anim, "close") then
+    TitleForm.closing = nil
+    form:Recycle()
+    return
+  end
+  anim:PlayAnim("close", true, nil)
+end
+
+function TitleForm.HasAnim(anim, name)
+  local names = anim:GetEventNames()
+  for i = 0, names.Count - 1 do
+    if names[i] == name then
+      return true
+    end
+  end
+  return false
+end
+
+function TitleForm.OnAnim(key, what, name)
+  if what == "UI_ANIM_FINISH" and name == "close" and TitleForm.closing ~= nil then
+    local form = TitleForm.closing
+    TitleForm.closing = nil
+    form:Recycle()
   end
 end
 

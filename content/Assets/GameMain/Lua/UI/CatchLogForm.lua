@@ -1,0 +1,167 @@
+-- The catch log: the catches of every species on a scroll grid of reused cards, species tabs that follow the
+-- list and jump it, a looping banner of featured lures, and a header that switches between two layouts.
+
+local UIResourceHandler = CS.Corvane.UI.UIResourceHandler
+local UIListCommon = require "UI/UIListCommon"
+local Species = require "Data/Species"
+
+local CatchLogForm = {
+  opened = false,
+  form = nil,
+  proxies = {},
+  records = {},
+  starts = {},
+  texts = {},
+  banner = {},
+  selected = nil,
+  layout = "compact",
+}
+
+CatchLogForm.FORM = "Assets/GameMain/Prefabs/UI/UIForms/CatchLog.prefab"
+
+local CLICK = 1
+local ORDER = 1300
+
+local function find(form, names)
+  local found = {}
+  for _, name in ipairs(names) do
+    found[name] = form.gatherer:FindProxy(name)
+    if found[name] == nil then
+      print("CatchLogForm: the form has no proxy " .. name)
+    end
+  end
+  return found
+end
+
+function CatchLogForm.Open()
+  if CatchLogForm.opened then
+    return
+  end
+  CatchLogForm.opened = true
+  UIResourceHandler.LuaLoadForm(CatchLogForm.FORM, "CatchLogForm.OnLoaded", "CatchLog")
+end
+
+function CatchLogForm.OnLoaded(key, form)
+  CatchLogForm.form = form
+  form:SetSortingOrder(ORDER)
+  local p = find(form, { "catchesScroll", "featuredScroll", "speciesToggleGroup", "headerPresetSwitcher", "layoutButton",
+    "closeButton", "selectedText", "formAnim" })
+  CatchLogForm.proxies = p
+  CatchLogForm.records, CatchLogForm.starts = Species.Records()
+  CatchLogForm.selected = nil
+  CatchLogForm.layout = p.headerPresetSwitcher:GetPresetState()
+  p.selectedText:ForceSetText("")
+
+  UIListCommon.Register("catches", CatchLogForm.Catches)
+  UIListCommon.Register("featured", CatchLogForm.Featured)
+  CatchLogForm.Catches.widgetCount = 0
+  CatchLogForm.Featured.widgetCount = 0
+  p.catchesScroll:SetLuaFuncAndKey("UIScrollViewCommon.OnWidgetLoaded", "catches")
+  p.catchesScroll:SetDataList(#CatchLogForm.records)
+  p.catchesScroll:BindToggleGroup(p.speciesToggleGroup, CatchLogForm.starts)
+
+  -- A copy of the last lure in front and of the first behind, so the banner loops without a visible jump.
+  local lures = Species.featured
+  CatchLogForm.banner = { lures[#lures] }
+  for _, name in ipairs(lures) do
+    CatchLogForm.banner[#CatchLogForm.banner + 1] = name
+  end
+  CatchLogForm.banner[#CatchLogForm.banner + 1] = lures[1]
+  p.featuredScroll:SetLuaFuncAndKey("UIScrollViewCommon.OnWidgetLoaded", "featured")
+  p.featuredScroll:SetBannerShowIndex(1)
+  p.featuredScroll:SetDataList(#CatchLogForm.banner)
+
+  p.headerPresetSwitcher:SetLuaFuncAndKey("CatchLogForm.OnLayout", "header")
+  p.layoutButton:SetLuaFuncAndKey("CatchLogForm.OnButton", "layout")
+  p.closeButton:SetLuaFuncAndKey("CatchLogForm.OnButton", "close")
+  p.formAnim:SetLuaFuncAndKey("CatchLogForm.OnAnim", "form")
+  p.formAnim:PlayAnim("open", true, nil)
+end
+
+CatchLogForm.Catches = {}
+
+function CatchLogForm.Catches.OnWidgetLoaded(key, widget)
+  local gatherer = widget:GetGatherer()
+  CatchLogForm.texts[key] = { name = gatherer:FindProxy("nameText"), size = gatherer:FindProxy("sizeText") }
+end
+
+function CatchLogForm.Catches.OnBinded(key, data)
+  local texts = CatchLogForm.texts[key]
+  local record = CatchLogForm.records[data.dataIndex + 1]
+  if texts == nil or record == nil then
+    return
+  end
+  texts.name:ForceSetText(record.species .. " #" .. record.number)
+  texts.size:ForceSetText(record.size .. " cm")
+end
+
+function CatchLogForm.Catches.OnSelect(key, positions)
+  local record = CatchLogForm.records[(positions[1] or -1) + 1]
+  CatchLogForm.selected = positions[1]
+  if record ~= nil then
+    CatchLogForm.proxies.selectedText:ForceSetText(record.species .. " #" .. record.number .. ": " .. record.size .. " cm")
+  end
+end
+
+CatchLogForm.Featured = {}
+
+function CatchLogForm.Featured.OnWidgetLoaded(key, widget)
+  CatchLogForm.texts[key] = { name = widget:GetGatherer():FindProxy("nameText") }
+end
+
+function CatchLogForm.Featured.OnBinded(key, data)
+  local texts = CatchLogForm.texts[key]
+  local name = CatchLogForm.banner[data.dataIndex + 1]
+  if texts ~= nil and name ~= nil then
+    texts.name:ForceSetText("Featured: " .. name)
+  end
+end
+
+function CatchLogForm.OnLayout(key, state)
+  CatchLogForm.layout = state
+end
+
+function CatchLogForm.OnButton(key, kind)
+  if kind ~= CLICK then
+    return
+  end
+  if key == "layout" then
+    local next = CatchLogForm.layout == "wide" and "compact" or "wide"
+    CatchLogForm.proxies.headerPresetSwitcher:SetPresetState(next)
+  elseif key == "close" then
+    CatchLogForm.Close()
+  end
+end
+
+-- Plays the form's "close"; the form goes back to the pool when it reports its end.
+function CatchLogForm.Close()
+  local p = CatchLogForm.proxies
+  if CatchLogForm.form == nil or p.formAnim == nil then
+    return
+  end
+  p.formAnim:PlayAnim("close", true, nil)
+end
+
+function CatchLogForm.OnAnim(key, what, name)
+  if what == "UI_ANIM_FINISH" and name == "close" then
+    CatchLogForm.Recycle()
+  end
+end
+
+function CatchLogForm.Recycle()
+  local form = CatchLogForm.form
+  if form == nil then
+    return
+  end
+  local p = CatchLogForm.proxies
+  p.catchesScroll:OnFormClose()
+  p.featuredScroll:OnFormClose()
+  UIListCommon.Unregister("catches")
+  UIListCommon.Unregister("featured")
+  CatchLogForm.texts = {}
+  CatchLogForm.form = nil
+  CatchLogForm.opened = false
+  form:Recycle()
+end
+
+return CatchLogForm

@@ -1,0 +1,157 @@
+using Corvane.UI;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.UI;
+
+namespace Corvane.Tests.UI;
+
+/// <summary>The catch log and the lure box as a player reaches them from the title of a fresh game.</summary>
+public sealed class ListScreensRoadTests : ScreenRoadWorld
+{
+    // The screens open with a short graph animation; 40 frames let it and the first widgets settle.
+    private UIFormProxy Open(string button, string formTable) => OpenFromTitle(button, formTable, 40);
+
+    private void NoErrors()
+    {
+        Assert.DoesNotContain(log.Entries, e => e.level == LogLevel.Error);
+        Assert.DoesNotContain(log.Lines, l => l.Contains("has no proxy", StringComparison.Ordinal) || l.Contains("No script function", StringComparison.Ordinal));
+    }
+
+    private static string Text(UIScrollWidgetProxy widget, string name) =>
+        ((UITMPProxy)widget.GetGatherer()!.FindProxy(name)!).forceString ?? string.Empty;
+
+    [Fact]
+    public void TheCatchLogShowsCardsOnReusedWidgetsAndATapSelectsOne()
+    {
+        var form = Open("catchLogButton", "CatchLogForm");
+        var list = Proxy<UIScrollViewProxy>(form, "catchesScroll");
+
+        Assert.True(list.dataList.Count == 20, string.Join("\n", log.Lines.TakeLast(30)));
+        Assert.InRange(list.widgetList.Count, 1, (list.maxOnDir + 3) * list.maxOpDir);
+        var first = list.dataList[0].bindedProxy!;
+        Assert.Equal("Perch #1", Text(first, "nameText"));
+        Assert.Equal("18 cm", Text(first, "sizeText"));
+        Assert.Equal(1f, form.GetComponent<CanvasGroup>()!.alpha);
+
+        Tap(ScreenPoint(list.dataList[3].bindedProxy!));
+
+        Assert.Equal([3], list.selectedIndex);
+        Assert.Equal("Perch #4: 26 cm", ((UITMPProxy)form.gatherer!.FindProxy("selectedText")!).forceString);
+        NoErrors();
+    }
+
+    [Fact]
+    public void TheTabsJumpTheListAndFollowItsScrolling()
+    {
+        var form = Open("catchLogButton", "CatchLogForm");
+        var list = Proxy<UIScrollViewProxy>(form, "catchesScroll");
+        var tabs = Proxy<UIToggleGroupProxy>(form, "speciesToggleGroup");
+        Assert.True(tabs.toggles[0].isOn);
+
+        Tap(ScreenPoint(tabs.toggles[2]));
+        host.Step(40);
+
+        Assert.True(tabs.toggles[2].isOn);
+        Assert.True(tabs.interactable);
+        Assert.True(list.dataList[13].isBinded);
+        Assert.Equal("Trout #1", Text(list.dataList[13].bindedProxy!, "nameText"));
+
+        list.JumpToIndex(8, ScrollViewJumpType.OnTop, false);
+        host.Step(3);
+        Assert.True(tabs.toggles[1].isOn);
+        Assert.Equal(1, list.CurrentTab);
+        NoErrors();
+    }
+
+    [Fact]
+    public void TheBannerLoopsAndTheHeaderSwitchesItsLayoutAfterItsPunch()
+    {
+        var form = Open("catchLogButton", "CatchLogForm");
+        var banner = Proxy<UIScrollViewProxy>(form, "featuredScroll");
+        Assert.Equal(5, banner.dataList.Count);
+        Assert.Equal(1, banner.BannerShowIndex);
+
+        host.Step(60 * 10);
+        Assert.InRange(banner.BannerShowIndex, 1, 3);
+        Assert.Contains(Text(banner.dataList[banner.BannerShowIndex].bindedProxy!, "nameText"), new[] { "Featured: Spoon", "Featured: Popper", "Featured: Spinner" });
+
+        var header = form.transform.Find("Window/Preset_header")!;
+        Assert.Equal(480f, ((RectTransform)header).sizeDelta.X);
+        Tap(ScreenPoint(Proxy<UIButtonProxy>(form, "layoutButton")));
+        host.Step(30);
+
+        Assert.Equal("wide", Lua("return CatchLogForm.layout"));
+        Assert.Equal(720f, ((RectTransform)header).sizeDelta.X);
+        NoErrors();
+    }
+
+    [Fact]
+    public void TheCatchLogClosesWhenItsCloseAnimationEnds()
+    {
+        var form = Open("catchLogButton", "CatchLogForm");
+        Tap(ScreenPoint(Proxy<UIButtonProxy>(form, "closeButton")));
+        Assert.IsType<UIFormProxy>(Lua("return CatchLogForm.form"));
+
+        Assert.True(StepUntil(() => Lua("return CatchLogForm.form") is null, 60));
+        Assert.False(form.gameObject.activeInHierarchy);
+        NoErrors();
+    }
+
+    [Fact]
+    public void GoingFishingSendsTheTitleBackAfterItsCloseAnimation()
+    {
+        StartGame();
+        Assert.True(StepUntil(() => LuaComponent.LuaEnv?.DoString("return TitleForm and TitleForm.opened")[0] is true, 240));
+        host.Step(30);
+        var title = (UIFormProxy)Lua("return TitleForm.form")!;
+        Assert.Equal(1f, title.GetComponent<CanvasGroup>()!.alpha);
+
+        Tap(ScreenPoint(Proxy<UIButtonProxy>(title, "goFishingButton")));
+        Assert.True(StepUntil(() => Lua("return FishingForm.form") is UIFormProxy, 60));
+        Assert.True(title.gameObject.activeInHierarchy);
+
+        Assert.True(StepUntil(() => !title.gameObject.activeInHierarchy, 60));
+        Assert.Null(Lua("return TitleForm.closing"));
+        NoErrors();
+    }
+
+    [Fact]
+    public void SettingsCloseAfterTheWindowSlidesOut()
+    {
+        var form = OpenFromTitle("settingsButton", "SettingsForm", 40);
+        Tap(ScreenPoint(Proxy<UIButtonProxy>(form, "closeButton")));
+        Assert.IsType<UIFormProxy>(Lua("return SettingsForm.form"));
+
+        Assert.True(StepUntil(() => Lua("return SettingsForm.form") is null, 60));
+        Assert.False(form.gameObject.activeInHierarchy);
+        NoErrors();
+    }
+
+    [Fact]
+    public void TheLureBoxCellsEnterOneAfterAnotherAndATapSelectsOne()
+    {
+        StartGame();
+        Assert.True(StepUntil(() => LuaComponent.LuaEnv?.DoString("return TitleForm and TitleForm.opened")[0] is true, 240));
+        host.Step(3);
+        var title = (UIFormProxy)Lua("return TitleForm.form")!;
+        Tap(ScreenPoint(Proxy<UIButtonProxy>(title, "lureBoxButton")));
+        Assert.True(StepUntil(() => Lua("return LureBoxForm.entered") is true, 60), string.Join("\n", log.Lines.TakeLast(20)));
+        var form = (UIFormProxy)Lua("return LureBoxForm.form")!;
+        var grid = Proxy<UIGridProxy>(form, "luresGrid");
+
+        host.Step(9);
+        var alphas = grid.widgetList.Select(w => w.GetComponent<CanvasGroup>()!.alpha).ToArray();
+        Assert.Equal(1f, alphas[0]);
+        Assert.Equal(0f, alphas[^1]);
+        host.Step(60);
+        Assert.All(grid.widgetList, w => Assert.Equal(1f, w.GetComponent<CanvasGroup>()!.alpha));
+
+        Assert.Equal([0], grid.selectedIndex);
+        Tap(ScreenPoint(grid.widgetList[5]));
+        Assert.Equal([5], grid.selectedIndex);
+        Assert.Equal("Selected: Crank", ((UITMPProxy)form.gatherer!.FindProxy("selectedText")!).forceString);
+        Assert.True(grid.widgetList[5].transform.Find("Trans_selected")!.gameObject.activeSelf);
+        Assert.False(grid.widgetList[0].transform.Find("Trans_selected")!.gameObject.activeSelf);
+        NoErrors();
+    }
+}
