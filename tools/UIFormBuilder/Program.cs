@@ -5,6 +5,7 @@ using Engine;
 using Engine.Animation;
 using Engine.Assets;
 using Engine.Scene;
+using UIFormBuilder;
 using static UIFormBuilder.Parts;
 using AssetStore = Engine.Assets.Assets;
 
@@ -236,7 +237,8 @@ WritePrefab(Widgets + "BaitWorm.prefab", Widget("BaitWorm", new Color(0.75f, 0.4
     var about = Element("Trans_aboutPanel", w, new Vector2(700f, 260f), new Vector2(0f, -60f));
     var aboutProxy = about.AddComponent<UITransformProxy>();
     aboutProxy.isDynamic = true;
-    Label("Label", about.transform, new Vector2(660f, 200f), "Corvane, a fishing game.", 30f);
+    Label("Label", about.transform, new Vector2(660f, 50f), "Corvane, a fishing game.", 30f, new Vector2(0f, 110f));
+    WidgetScreens.AddSettingsParts(sound.transform, about.transform);
 
     var switcher = Element("Switcher_tabs", w, Vector2.Zero).AddComponent<UINewPresetSwitcherProxy>();
     foreach (var (name, soundOn) in new[] { ("tabSoundToggle1", true), ("tabAboutToggle2", false) })
@@ -254,3 +256,11 @@ WritePrefab(Widgets + "BaitWorm.prefab", Widget("BaitWorm", new Color(0.75f, 0.4
     Button("Btn_close", w, new Vector2(200f, 70f), new Vector2(0f, -215f), "Close");
     WritePrefab(Forms + "Settings.prefab", form);
 }
+
+// The catch result and the species book with their widgets.
+WriteText(WidgetScreens.ItemAnimController, WidgetScreens.RodRackController);
+WritePrefab(Widgets + "CoinPath.prefab", WidgetScreens.CoinPath());
+WritePrefab(Widgets + "BookHeader.prefab", WidgetScreens.BookRow("BookHeader", 70f, new Color(0.2f, 0.35f, 0.5f, 1f), 32f));
+WritePrefab(Widgets + "BookEntry.prefab", WidgetScreens.BookRow("BookEntry", 48f, new Color(0.12f, 0.18f, 0.26f, 1f), 24f));
+WritePrefab(Forms + "SpeciesBook.prefab", WidgetScreens.SpeciesBook());
+WritePrefab(Forms + "CatchResult.prefab", WidgetScreens.CatchResult());

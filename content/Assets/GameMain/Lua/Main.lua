@@ -5,6 +5,8 @@
 TitleForm = require "UI/TitleForm"
 FishingForm = require "UI/FishingForm"
 SettingsForm = require "UI/SettingsForm"
+SpeciesBookForm = require "UI/SpeciesBookForm"
+CatchResultForm = require "UI/CatchResultForm"
 local Title = TitleForm
 local Net = require "Net/Net"
 require "DataStorage"

@@ -70,7 +70,14 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     public Scrollbar? verticalScrollbar;
 
     /// <summary>Raised with the normalized position whenever the content or the bounds moved.</summary>
-    public UIEvent<Vector2> onValueChanged { get; set; } = new();
+    private UIEvent<Vector2> onValueChangedValue = new();
+
+    // A template that stored the event as null must not leave the control without one.
+    public UIEvent<Vector2> onValueChanged
+    {
+        get => onValueChangedValue;
+        set => onValueChangedValue = value ?? new UIEvent<Vector2>();
+    }
 
     public Vector2 velocity
     {
