@@ -264,3 +264,7 @@ WritePrefab(Widgets + "BookHeader.prefab", WidgetScreens.BookRow("BookHeader", 7
 WritePrefab(Widgets + "BookEntry.prefab", WidgetScreens.BookRow("BookEntry", 48f, new Color(0.12f, 0.18f, 0.26f, 1f), 24f));
 WritePrefab(Forms + "SpeciesBook.prefab", WidgetScreens.SpeciesBook());
 WritePrefab(Forms + "CatchResult.prefab", WidgetScreens.CatchResult());
+WriteText(WidgetScreens.MascotAsset, WidgetScreens.Mascot);
+var titleTemplate = EngineObject.Instantiate(AssetStore.Load<GameObject>(Forms + "Title.prefab"));
+titleTemplate.name = "UIForm_Title";
+WritePrefab(Forms + "Title.prefab", WidgetScreens.DecorateTitle(titleTemplate));

@@ -315,4 +315,54 @@ internal static class WidgetScreens
         colours.offColor = new Color(0.08f, 0.1f, 0.14f, 1f);
         Button("Btn_book", about, new Vector2(240f, 60f), new Vector2(170f, -60f), "Species book").isDynamic = true;
     }
+
+    public const string MascotAsset = "Assets/GameMain/Animations/UI/Mascot.asset";
+
+    // The mascot's frames stand in for its skeleton: it waves between the title's icons.
+    public const string Mascot = """
+        {
+          "$type": "Engine.Skeletal.SkeletonDataAsset",
+          "animations": [
+            { "name": "idle", "frameRate": 2, "frames": [ "Assets/GameMain/Textures/UI/IconSettings.png" ] },
+            { "name": "wave", "frameRate": 3, "frames": [ "Assets/GameMain/Textures/UI/IconSettings.png", "Assets/GameMain/Textures/UI/IconQuit.png" ] }
+          ]
+        }
+        """;
+
+    /// <summary>Adds the hint layer that lets taps through, the mascot and the development overlay to the title.</summary>
+    public static GameObject DecorateTitle(GameObject title)
+    {
+        var panel = title.transform.Find("Panel") ?? title.transform;
+        foreach (var old in new[] { "Spine_mascot", "Hint", "Perf" })
+        {
+            if (panel.Find(old) is { } made)
+            {
+                EngineObject.DestroyImmediate(made.gameObject);
+            }
+        }
+
+        var mascot = Element("Spine_mascot", panel, new Vector2(64f, 64f), new Vector2(-560f, -300f));
+        mascot.AddComponent<CanvasRenderer>();
+        var graphic = mascot.AddComponent<Engine.Skeletal.SkeletonGraphic>();
+        graphic.skeletonDataAsset = AssetStore.Load<Engine.Skeletal.SkeletonDataAsset>(MascotAsset);
+        graphic.startingAnimation = "idle";
+        graphic.raycastTarget = false;
+        var spine = mascot.AddComponent<UISpineProxy>();
+        spine.m_skeletonGraphicComp = graphic;
+        spine.trackCount = 1;
+        spine.isDynamic = true;
+
+        var hint = Element("Hint", panel, new Vector2(520f, 60f), new Vector2(0f, -300f));
+        hint.AddComponent<RaycastUI>();
+        hint.AddComponent<RaycastThrough>();
+        var label = Label("Label", hint.transform, new Vector2(500f, 56f), "Tap a button to begin", 24f);
+        label.gameObject.AddComponent<UITextLocalize>().m_Key = "Title.Hint";
+
+        var perf = Element("Perf", panel, new Vector2(300f, 160f), new Vector2(480f, 250f));
+        perf.SetActive(false);
+        var monitor = perf.AddComponent<UIPerformanceMonitor>();
+        monitor.tmp = Label("Pool", perf.transform, new Vector2(300f, 24f), "", 16f, new Vector2(0f, 68f));
+        monitor.fpstmp = Label("Frame", perf.transform, new Vector2(300f, 130f), "", 16f, new Vector2(0f, -12f));
+        return title;
+    }
 }

@@ -23,7 +23,8 @@ public sealed class SkeletonGraphic : MaskableGraphic
 
     protected override void Start()
     {
-        if (!string.IsNullOrEmpty(startingAnimation))
+        // An animation set before the first frame (by a script at load) wins over the starting one.
+        if (!string.IsNullOrEmpty(startingAnimation) && AnimationState.GetCurrent(0) is null)
         {
             AnimationState.SetAnimation(0, startingAnimation, startingLoop);
         }

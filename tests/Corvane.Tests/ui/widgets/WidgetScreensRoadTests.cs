@@ -107,4 +107,42 @@ public sealed class WidgetScreensRoadTests : ScreenRoadWorld
         Assert.Equal(true, Lua("return CatchResultForm.coinLanded"));
         Assert.False(Proxy<UIButtonProxy>(form, "shareButton").GetComponent<Button>()!.interactable);
     }
+
+    [Fact]
+    public void TheLauncherHoldsTheNamedSpritesAndTheTuningValues()
+    {
+        Settings();
+
+        Assert.NotNull(GameEntry.Sprite!.GetSprite("logo"));
+        Assert.Null(GameEntry.Sprite.GetSprite("pearl"));
+        Assert.Equal(20, GameEntry.VFXCtrl!.maxIcon);
+        Assert.NotNull(GameEntry.VFXCtrl.flyCurve);
+        Assert.Equal(200f, GameEntry.DoTweenCtrl!.startSpeed);
+    }
+
+    [Fact]
+    public void AWideWindowKeepsTheFormsPanelsOffItsSides()
+    {
+        Engine.Screen.SetDisplayForTests(1680, 720);
+        Settings();
+        Lua("CatchResultForm.Open('pike', 3.5, 40)");
+        Assert.True(StepUntil(() => Lua("return CatchResultForm.form") is UIFormProxy, 120), string.Join("\n", log.Lines));
+        var form = (UIFormProxy)Lua("return CatchResultForm.form")!;
+        var panel = form.GetComponentInChildren<UICanvasSafeArea>()!;
+
+        Assert.True(panel.HasSafeArea());
+        Assert.Equal(88f, ((RectTransform)panel.transform).offsetMin.X);
+    }
+
+    [Fact]
+    public void TheTitlesMascotWavesAndItsHintLetsTapsThrough()
+    {
+        Settings();
+        var title = (UIFormProxy)Lua("return TitleForm.form")!;
+        var mascot = Proxy<UISpineProxy>(title, "mascotSpine");
+
+        Assert.Equal("wave", mascot.m_skeletonGraphicComp!.AnimationState.GetCurrent(0)!.Animation.name);
+        Assert.NotNull(title.GetComponentInChildren<RaycastThrough>());
+        Assert.Equal("Tap a button to begin", title.transform.Find("Panel/Hint/Label")!.GetComponent<Engine.Text.RichText>()!.text);
+    }
 }

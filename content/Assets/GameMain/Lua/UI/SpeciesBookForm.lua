@@ -28,7 +28,7 @@ local function buildRows()
   local number = 0
   for _, family in ipairs(FAMILIES) do
     rows[#rows + 1] = { header = true, name = family }
-    for i = 1, PER_FAMILY do
+    for i = 1, SpeciesBookForm.perFamily or PER_FAMILY do
       number = number + 1
       rows[#rows + 1] = { header = false, number = number, name = family:sub(1, -3) .. " " .. i }
     end
@@ -48,7 +48,8 @@ function SpeciesBookForm.SetLabel(label, text)
   CS.Corvane.UIWidgetText.Set(label, text)
 end
 
-function SpeciesBookForm.Open()
+function SpeciesBookForm.Open(perFamily)
+  SpeciesBookForm.perFamily = perFamily or PER_FAMILY
   if SpeciesBookForm.opened then
     return
   end

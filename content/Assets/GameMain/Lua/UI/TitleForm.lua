@@ -87,6 +87,11 @@ function TitleForm.OnLoaded(key, form)
   p.goFishingButton:SetLuaFuncAndKey("TitleForm.OnButton", "goFishing")
   p.quitButton:SetLuaFuncAndKey("TitleForm.OnButton", "quit")
   p.settingsButton:SetLuaFuncAndKey("TitleForm.OnButton", "settings")
+  local mascot = form.gatherer:FindProxy("mascotSpine")
+  if mascot ~= nil then
+    mascot:Play(0, "wave", true)
+  end
+  CS.Corvane.UIPerformanceMonitor.ShowInDevelopment(form.transform)
 end
 
 function TitleForm.OnButton(key, kind)
