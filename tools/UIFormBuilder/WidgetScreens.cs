@@ -20,15 +20,16 @@ internal static class WidgetScreens
     public const string Widgets = "Assets/GameMain/Prefabs/UI/UIWidgets/";
     public const string ItemAnimController = "Assets/GameMain/Animations/UI/RodRackItem.asset";
 
-    // The rack's path: items slide from the left through the middle (full size) to the right.
+    // The rack's path: an item's body slides from the left through the middle (largest) to the right (an empty
+    // path would be root motion, so the body is a child).
     public const string RodRackController = """
         {
           "$type": "Engine.Animation.AnimatorController",
           "layers": [ { "name": "Base Layer", "defaultState": "ItemAnim", "states": [ { "name": "ItemAnim", "clip": "ItemAnim" } ] } ],
           "clips": [ { "name": "ItemAnim", "length": 1, "loop": false, "channels": [
-            { "path": "", "property": "LocalPosition",
-              "x": { "keys": [ [0, -900, 1800, 1800], [1, 900, 1800, 1800] ] }, "y": { "keys": [ [0, 0, 0, 0] ] }, "z": { "keys": [ [0, 0, 0, 0] ] } },
-            { "path": "", "property": "LocalScale",
+            { "path": "Body", "property": "LocalPosition",
+              "x": { "keys": [ [0, -480, 960, 960], [1, 480, 960, 960] ] }, "y": { "keys": [ [0, 0, 0, 0] ] }, "z": { "keys": [ [0, 0, 0, 0] ] } },
+            { "path": "Body", "property": "LocalScale",
               "x": { "keys": [ [0, 0.4, 0, 0], [0.5, 1.1, 0, 0], [1, 0.4, 0, 0] ] },
               "y": { "keys": [ [0, 0.4, 0, 0], [0.5, 1.1, 0, 0], [1, 0.4, 0, 0] ] },
               "z": { "keys": [ [0, 1, 0, 0] ] } } ] } ]
@@ -88,19 +89,21 @@ internal static class WidgetScreens
         // The rod rack: a carousel whose selected rod slides to the front.
         var rack = Element("RodRack", p, new Vector2(480f, 260f), new Vector2(360f, 140f));
         Panel(rack, new Color(0.1f, 0.16f, 0.24f, 0.9f));
+        rack.AddComponent<RectMask2D>();
         var scroller = rack.AddComponent<Scroller>();
         scroller.viewport = rack.GetComponent<RectTransform>();
         scroller.scrollDirection = ScrollDirection.Horizontal;
         scroller.movementType = MovementType.Clamped;
-        rack.AddComponent<ScrollMangaer>().cellSpace = 0.25f;
+        rack.AddComponent<ScrollMangaer>().cellSpace = 0.15f;
         var controller = AssetStore.Load<AnimatorController>(ItemAnimController);
         var rodColours = new[] { new Color(0.8f, 0.5f, 0.2f, 1f), new Color(0.3f, 0.7f, 0.4f, 1f), new Color(0.3f, 0.5f, 0.9f, 1f), new Color(0.8f, 0.3f, 0.6f, 1f), new Color(0.9f, 0.8f, 0.3f, 1f) };
         var rods = Element("Rods", rack.transform, new Vector2(480f, 260f));
         for (int i = 0; i < rodColours.Length; i++)
         {
             var rod = Element("Rod" + i, rods.transform, new Vector2(120f, 200f));
-            Panel(rod, rodColours[i], raycast: false);
-            Label("Label", rod.transform, new Vector2(110f, 60f), "Rod " + (i + 1), 26f);
+            var body = Element("Body", rod.transform, new Vector2(120f, 200f));
+            Panel(body, rodColours[i], raycast: false);
+            Label("Label", body.transform, new Vector2(110f, 60f), "Rod " + (i + 1), 26f);
             rod.AddComponent<Animator>().runtimeAnimatorController = controller;
             rod.AddComponent<ScrollItem>();
         }
@@ -115,7 +118,7 @@ internal static class WidgetScreens
         stripView.AddComponent<RectMask2D>();
         var stripContent = Element("Content", stripView.transform, new Vector2(600f, 100f));
         var stripRect = stripContent.GetComponent<RectTransform>()!;
-        stripRect.pivot = new Vector2(0f, 0.5f);
+        stripRect.pivot = new Vector2(50f / 600f, 0.5f);
         stripRect.anchoredPosition = new Vector2(0f, 0f);
         var grid = stripContent.AddComponent<GridLayoutGroup>();
         grid.cellSize = new Vector2(100f, 100f);
@@ -217,8 +220,9 @@ internal static class WidgetScreens
         point.m_ImagePath = "Assets/GameMain/Textures/UI/IconSettings.png";
         point.isDynamic = true;
         var record = Element("Animator_record", c, new Vector2(160f, 48f), new Vector2(-270f, 240f));
-        Panel(record, new Color(0.85f, 0.25f, 0.2f, 1f), raycast: false);
-        Label("Label", record.transform, new Vector2(150f, 44f), "Record!", 26f);
+        var badgeBody = Element("Body", record.transform, new Vector2(160f, 48f));
+        Panel(badgeBody, new Color(0.85f, 0.25f, 0.2f, 1f), raycast: false);
+        Label("Label", badgeBody.transform, new Vector2(150f, 44f), "Record!", 26f);
         record.AddComponent<Animator>().runtimeAnimatorController = AssetStore.Load<AnimatorController>(ItemAnimController);
         record.AddComponent<UIAnimatorProxy>().isDynamic = true;
 

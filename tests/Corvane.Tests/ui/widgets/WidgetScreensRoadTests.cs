@@ -63,7 +63,8 @@ public sealed class WidgetScreensRoadTests : ScreenRoadWorld
         host.RunFor(0.5f);
         Assert.Equal(3L, Lua("return SpeciesBookForm.rod"));
         Assert.Equal("Rod3", rods.GetChild(rods.childCount - 1).name);
-        Assert.Equal(0f, rods.Find("Rod3")!.localPosition.X, 1);
+        Assert.Equal(0f, rods.Find("Rod3/Body")!.localPosition.X, 1);
+        Assert.True(rods.Find("Rod2/Body")!.localPosition.X < -100f);
 
         var strip = form.GetComponentInChildren<CenterOnChild>()!;
         var at = ScreenPoint(strip);

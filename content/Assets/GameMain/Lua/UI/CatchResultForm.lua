@@ -84,6 +84,11 @@ end
 
 function CatchResultForm.OnModelReady(model)
   CatchResultForm.shown = model
+  -- Side on to the view; a drag turns it from there.
+  local ok, err = pcall(function() model.transform:Rotate(0, 90, 0) end)
+  if not ok then
+    print("CatchResultForm: the fish can not be turned: " .. tostring(err))
+  end
 end
 
 function CatchResultForm.OnModelFailed(name, status)
