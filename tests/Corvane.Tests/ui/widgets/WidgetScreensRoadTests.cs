@@ -103,6 +103,18 @@ public sealed class WidgetScreensRoadTests : ScreenRoadWorld
         var model = form.GetComponentInChildren<Model>()!;
         Assert.Equal(GameLayers.Model, model.ShownModel!.layer);
 
+        // A drag over the view turns the fish; a pinch there zooms it, up to twice its size.
+        var fish = model.ShownModel.transform;
+        var turned = fish.rotation;
+        var at = ScreenPoint(model.RawImage);
+        host.input.Drag(at, at + new Vector2(120f, 0f), 10);
+        host.Step(12);
+        Assert.NotEqual(turned, fish.rotation);
+        float scale = fish.localScale.X;
+        host.input.Pinch(at, 60f, 300f, 40);
+        host.Step(42);
+        Assert.True(fish.localScale.X > scale * 1.5f, $"the pinch left the fish at {fish.localScale.X}");
+
         host.RunFor(3.5f);
         Assert.Equal("120", Proxy<UITMPProxy>(form, "coinsText").forceString);
         Assert.Equal(true, Lua("return CatchResultForm.coinLanded"));
