@@ -9,7 +9,7 @@ namespace Corvane.Bench;
 /// screen after the real start-up, <c>--water</c> for the lake with every water feature, <c>--at-surface</c> with it for a camera across the surface), <c>--fishing</c> those of an empty fishing game's logic steps,
 /// <c>--replay</c> those of recording and replaying a fishing game, <c>--script</c> those of script calls by
 /// dotted path, <c>--fish</c> those of ten fish bodies, <c>--ui</c> those of opening and holding the title,
-/// <c>--hud</c> those of the fishing screen's markers, <c>--netclient</c> request round trips through the
+/// <c>--hud</c> those of the fishing screen's markers, <c>--lists</c> those of the flung catch log, <c>--book</c> those of a flung 10,000-row list, <c>--netclient</c> request round trips through the
 /// game-server client; without any
 /// BenchmarkDotNet runs the benchmarks (its own options, such as <c>--filter</c>, pass through).
 /// </summary>
@@ -52,6 +52,11 @@ public static class Program
         if (args.Contains("--lists"))
         {
             return ListsBench.Run(args);
+        }
+
+        if (args.Contains("--book"))
+        {
+            return BookBench.Run(args);
         }
 
         if (args.Contains("--hud"))

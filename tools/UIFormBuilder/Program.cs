@@ -241,7 +241,8 @@ WritePrefab(Widgets + "BaitWorm.prefab", Widget("BaitWorm", new Color(0.75f, 0.4
     var about = Element("Trans_aboutPanel", w, new Vector2(700f, 260f), new Vector2(0f, -60f));
     var aboutProxy = about.AddComponent<UITransformProxy>();
     aboutProxy.isDynamic = true;
-    Label("Label", about.transform, new Vector2(660f, 200f), "Corvane, a fishing game.", 30f);
+    Label("Label", about.transform, new Vector2(660f, 50f), "Corvane, a fishing game.", 30f, new Vector2(0f, 110f));
+    WidgetScreens.AddSettingsParts(sound.transform, about.transform);
 
     var switcher = Element("Switcher_tabs", w, Vector2.Zero).AddComponent<UINewPresetSwitcherProxy>();
     foreach (var (name, soundOn) in new[] { ("tabSoundToggle1", true), ("tabAboutToggle2", false) })
@@ -261,5 +262,18 @@ WritePrefab(Widgets + "BaitWorm.prefab", Widget("BaitWorm", new Color(0.75f, 0.4
     WritePrefab(Forms + "Settings.prefab", form);
 }
 
+// The catch result and the species book with their widgets.
+WriteText(WidgetScreens.ItemAnimController, WidgetScreens.RodRackController);
+WritePrefab(Widgets + "CoinPath.prefab", WidgetScreens.CoinPath());
+WritePrefab(Widgets + "BookHeader.prefab", WidgetScreens.BookRow("BookHeader", 70f, new Color(0.2f, 0.35f, 0.5f, 1f), 32f));
+WritePrefab(Widgets + "BookEntry.prefab", WidgetScreens.BookRow("BookEntry", 48f, new Color(0.12f, 0.18f, 0.26f, 1f), 24f));
+WritePrefab(Forms + "SpeciesBook.prefab", WidgetScreens.SpeciesBook());
+WritePrefab(Forms + "CatchResult.prefab", WidgetScreens.CatchResult());
+WriteText(WidgetScreens.MascotAsset, WidgetScreens.Mascot);
+var titleTemplate = EngineObject.Instantiate(AssetStore.Load<GameObject>(Forms + "Title.prefab"));
+titleTemplate.name = "UIForm_Title";
+WritePrefab(Forms + "Title.prefab", WidgetScreens.DecorateTitle(titleTemplate));
+
+// The list screens, and the title's buttons for them (added to the title as written above).
 ListScreens.Build(WritePrefab);
 WritePrefab(Forms + "Title.prefab", ListScreens.TitleWithListButtons(File.ReadAllText(Path.Combine(content, Forms + "Title.prefab"))));

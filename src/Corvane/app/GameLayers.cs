@@ -8,6 +8,14 @@ public static class GameLayers
     public const int TargetableObject = 8;
     public const string TargetableObjectName = "Targetable Object";
 
+    /// <summary>The layer of models shown in screens; only the model viewer's camera draws it.</summary>
+    public const int Model = 14;
+    public const string ModelName = "Model";
+
     /// <summary>Names the game's layers in the engine's layer table (an engine reset clears them).</summary>
-    public static void Name() => Layers.SetLayerName(TargetableObject, TargetableObjectName);
+    public static void Name()
+    {
+        Layers.SetLayerName(TargetableObject, TargetableObjectName);
+        Layers.SetLayerName(Model, ModelName);
+    }
 }

@@ -29,12 +29,22 @@ public sealed class UGuiGroupHelper : UIGroupHelperBase
         canvas.sortingOrder = depth * DepthFactor;
     }
 
+    /// <summary>The size the screens are laid out for; other screens scale by their height (or width when narrower).</summary>
+    public static readonly Vector2 ReferenceResolution = new(1280f, 720f);
+
     protected override void Awake()
     {
         Canvas();
         if (GetComponent<GraphicRaycaster>() is null)
         {
             gameObject.AddComponent<GraphicRaycaster>();
+        }
+
+        if (GetComponent<CanvasScaler>() is null)
+        {
+            var scaler = gameObject.AddComponent<UICanvasScaler>();
+            scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+            scaler.referenceResolution = ReferenceResolution;
         }
     }
 

@@ -9,6 +9,8 @@ FishingGame = require "Fishing/FishingGame"
 FishingTackle = require "Fishing/FishingTackle"
 CatchLogForm = require "UI/CatchLogForm"
 LureBoxForm = require "UI/LureBoxForm"
+SpeciesBookForm = require "UI/SpeciesBookForm"
+CatchResultForm = require "UI/CatchResultForm"
 local Title = TitleForm
 local Net = require "Net/Net"
 require "DataStorage"

@@ -7,6 +7,9 @@ namespace Corvane;
 [ScriptVisible]
 public sealed class CorvaneProgress : Slider
 {
+    /// <summary>The first one on or below <paramref name="root"/> (scripts have no component lookup by type).</summary>
+    public static CorvaneProgress? FindIn(Engine.Scene.Transform root) => root.GetComponentInChildren<CorvaneProgress>(true);
+
     public Sprite? m_InProgressSprite;
     public Sprite? m_CompleteSprite;
 

@@ -11,6 +11,9 @@ namespace Corvane;
 [ScriptVisible]
 public sealed class CorvaneToggleGroup : ToggleGroup
 {
+    /// <summary>The first one on or below <paramref name="root"/> (scripts have no component lookup by type).</summary>
+    public static CorvaneToggleGroup? FindIn(Engine.Scene.Transform root) => root.GetComponentInChildren<CorvaneToggleGroup>(true);
+
     public ToggleType m_ToggleType = ToggleType.Static;
     public Toggle? m_DynamicToggleSource;
     public int m_ToggleCount;
@@ -39,7 +42,11 @@ public sealed class CorvaneToggleGroup : ToggleGroup
     /// <summary>Whether the toggles have been prepared.</summary>
     public bool IsInit => m_Init;
 
+    [HiddenFromScripts]
     public IReadOnlyList<Toggle> Toggles => m_ToggleList ?? (IReadOnlyList<Toggle>)[];
+
+    /// <summary>The toggle at an index, or none.</summary>
+    public Toggle? GetToggle(int index) => index >= 0 && index < Toggles.Count ? Toggles[index] : null;
 
     public int ToggleCount
     {

@@ -10,6 +10,9 @@ namespace Corvane;
 [ScriptVisible]
 public sealed class DropdownColor : Behaviour, IPointerClickHandler
 {
+    /// <summary>The first one on or below <paramref name="root"/> (scripts have no component lookup by type).</summary>
+    public static DropdownColor? FindIn(Engine.Scene.Transform root) => root.GetComponentInChildren<DropdownColor>(true);
+
     public Color onColor = Color.white;
     public Color offColor = Color.black;
 
@@ -18,6 +21,12 @@ public sealed class DropdownColor : Behaviour, IPointerClickHandler
 
     [NonSerialized]
     private RichText? caption;
+
+    /// <summary>The dropdown it colours (on the same object).</summary>
+    public Dropdown? Dropdown => GetComponent<Dropdown>();
+
+    /// <summary>Listens to the dropdown's choice (scripts cannot reach the toolkit's typed events).</summary>
+    public void AddValueListener(Action<int> listener) => Dropdown?.onValueChanged.AddListener(listener);
 
     protected override void Start()
     {

@@ -31,6 +31,9 @@ public sealed class SetGrayBtn : Behaviour
     [NonSerialized]
     private readonly List<Color> imageColors = new();
 
+    /// <summary>The first one on or below <paramref name="root"/> (scripts have no component lookup by type).</summary>
+    public static SetGrayBtn? FindIn(Transform root) => root.GetComponentInChildren<SetGrayBtn>(true);
+
     protected override void Awake() => Capture();
 
     /// <summary>Takes the button, the active labels and images below and their colours as they are now.</summary>

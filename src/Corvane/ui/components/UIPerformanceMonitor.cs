@@ -23,6 +23,18 @@ public sealed class UIPerformanceMonitor : Behaviour
     [NonSerialized]
     private int shownResourceCount = -1;
 
+    /// <summary>Shows the overlay below <paramref name="root"/> in a development run; a release run keeps it hidden.</summary>
+    public static bool ShowInDevelopment(Transform root)
+    {
+        if (!LuaComponent.developmentBuild || root.GetComponentInChildren<UIPerformanceMonitor>(true) is not { } monitor)
+        {
+            return false;
+        }
+
+        monitor.gameObject.SetActive(true);
+        return true;
+    }
+
     protected override void Update()
     {
         int count = UIResourceHandler.GetCurResourceCount();

@@ -6,6 +6,8 @@ namespace Corvane;
 [ScriptVisible]
 public sealed class LuaScrollItemInitializer : ScrollItemInitializer
 {
+    private static readonly Engine.Diagnostics.Logger Logger = Framework.Log.For("Lua");
+
     [NonSerialized]
     private ScrollRectInitializer? m_ScrollRectInitializer;
 
@@ -29,7 +31,12 @@ public sealed class LuaScrollItemInitializer : ScrollItemInitializer
         object? data = m_ScrollRectInitializer.GetItemInitializerData(index);
         try
         {
-            ScriptGuard.Run(gameObject.name + " OnIndexChange", () => DisposeAll(call.Call(table, data)));
+            DisposeAll(call.Call(table, data));
+        }
+        catch (Exception e) when (e is LuaScriptException or ObjectDisposedException)
+        {
+            // The place is put together only on an error, so a steady scroll does not build strings.
+            Logger.Error($"{gameObject.name} OnIndexChange: {e.Message}");
         }
         finally
         {

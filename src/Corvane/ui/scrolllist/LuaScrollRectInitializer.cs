@@ -11,6 +11,9 @@ namespace Corvane;
 [ScriptVisible]
 public sealed class LuaScrollRectInitializer : ScrollRectInitializer
 {
+    /// <summary>The first one on or below <paramref name="root"/> (scripts have no component lookup by type).</summary>
+    public static LuaScrollRectInitializer? FindIn(Engine.Scene.Transform root) => root.GetComponentInChildren<LuaScrollRectInitializer>(true);
+
     [NonSerialized]
     private LuaTableRef? m_List;
 

@@ -19,6 +19,8 @@ public sealed class ScrollCellPrefab
         m_RectTransform.anchoredPosition = Vector2.Zero;
     }
 
+    private int namedIndex = -1;
+
     public GameObject m_GameObject { get; }
 
     public RectTransform m_RectTransform { get; }
@@ -29,7 +31,14 @@ public sealed class ScrollCellPrefab
     public void Init(in ScrollCellData data, Vector2 position)
     {
         m_RectTransform.anchoredPosition = position;
-        m_GameObject.name = data.name + data.index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        // Parking gives the object its own row again; only a new row needs a new name.
+        if (namedIndex != data.index)
+        {
+            namedIndex = data.index;
+            m_GameObject.name = data.name + data.index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
         if (m_ScrollItemInitializer is null)
         {
             Log.Error("Scroll Item Missing IScrollItemInitializer！");

@@ -14,6 +14,9 @@ namespace Corvane;
 [ScriptVisible]
 public sealed class CenterOnChild : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
+    /// <summary>The first one on or below <paramref name="root"/> (scripts have no component lookup by type).</summary>
+    public static CenterOnChild? FindIn(Engine.Scene.Transform root) => root.GetComponentInChildren<CenterOnChild>(true);
+
     public bool IsChildCenter;
     public float judgeSpeed = 10f;
     public float centerSpeed = 15f;

@@ -12,6 +12,9 @@ namespace Corvane;
 [ScriptVisible]
 public sealed class ScrollMangaer : Behaviour
 {
+    /// <summary>The first one on or below <paramref name="root"/> (scripts have no component lookup by type).</summary>
+    public static ScrollMangaer? FindIn(Engine.Scene.Transform root) => root.GetComponentInChildren<ScrollMangaer>(true);
+
     public float cellSpace = 0.2f;
 
     [NonSerialized]

@@ -34,7 +34,14 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
 
     public List<OptionData> options = new();
 
-    public UIEvent<int> onValueChanged { get; set; } = new();
+    private UIEvent<int> onValueChangedValue = new();
+
+    // A template that stored the event as null must not leave the control without one.
+    public UIEvent<int> onValueChanged
+    {
+        get => onValueChangedValue;
+        set => onValueChangedValue = value ?? new UIEvent<int>();
+    }
 
     /// <summary>The index of the chosen option, kept within the options.</summary>
     public int value

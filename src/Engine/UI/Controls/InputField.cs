@@ -46,7 +46,14 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
 
     public Color selectionColor = new(0.66f, 0.81f, 1f, 0.75f);
 
-    public UIEvent<string> onValueChanged { get; set; } = new();
+    private UIEvent<string> onValueChangedValue = new();
+
+    // A template that stored the event as null must not leave the control without one.
+    public UIEvent<string> onValueChanged
+    {
+        get => onValueChangedValue;
+        set => onValueChangedValue = value ?? new UIEvent<string>();
+    }
 
     /// <summary>Raised with the text when editing ends (submit, click elsewhere, or deactivation).</summary>
     public UIEvent<string> onEndEdit { get; set; } = new();

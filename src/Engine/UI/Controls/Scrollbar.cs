@@ -32,7 +32,14 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
 
     public Direction direction = Direction.LeftToRight;
 
-    public UIEvent<float> onValueChanged { get; set; } = new();
+    private UIEvent<float> onValueChangedValue = new();
+
+    // A template that stored the event as null must not leave the control without one.
+    public UIEvent<float> onValueChanged
+    {
+        get => onValueChangedValue;
+        set => onValueChangedValue = value ?? new UIEvent<float>();
+    }
 
     public float value
     {

@@ -26,7 +26,14 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
     /// <summary>The mark shown while on (the check mark).</summary>
     public Graphic? graphic;
 
-    public UIEvent<bool> onValueChanged { get; set; } = new();
+    private UIEvent<bool> onValueChangedValue = new();
+
+    // A template that stored the event as null must not leave the control without one.
+    public UIEvent<bool> onValueChanged
+    {
+        get => onValueChangedValue;
+        set => onValueChangedValue = value ?? new UIEvent<bool>();
+    }
 
     public bool isOn
     {

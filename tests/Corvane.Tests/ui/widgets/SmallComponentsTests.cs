@@ -191,6 +191,43 @@ public sealed class SmallComponentsTests : UIWorld
         Assert.Equal(expected, label.text);
     }
 
+    [Theory]
+    [InlineData(true, 0.95f)]
+    [InlineData(false, 1f)]
+    public void APressScalesOnlyAnInteractableButtonAndTheReleaseGivesItsScaleBack(bool interactable, float pressed)
+    {
+        var button = CorvaneButtonAt("Press", Vector2.Zero);
+        button.interactable = interactable;
+        button.gameObject.AddComponent<ButtonScale>();
+        host.Step();
+
+        host.input.TouchDown(0, new Vector2(640f, 360f));
+        host.RunFor(0.3f);
+        Assert.Equal(pressed, button.transform.localScale.X, 3);
+        host.input.TouchUp(0);
+        host.RunFor(0.3f);
+        Assert.Equal(1f, button.transform.localScale.X, 3);
+    }
+
+    [Fact]
+    public void ABlockerLiftsItsButtonsAndLeavesThemWithoutCanvasesAfterwards()
+    {
+        var lifted = CorvaneButtonAt("Lifted", Vector2.Zero);
+        lifted.gameObject.AddComponent<Canvas>();
+        var blocker = Element("Guide", canvas).AddComponent<Blocker>();
+        blocker.enabled = false;
+        blocker.btnList.Add(lifted);
+
+        blocker.enabled = true;
+        Assert.True(lifted.GetComponent<Canvas>()!.overrideSorting);
+        Assert.Equal(30000, lifted.GetComponent<Canvas>()!.sortingOrder);
+        Assert.NotNull(lifted.GetComponent<GraphicRaycaster>());
+
+        blocker.enabled = false;
+        Assert.Null(lifted.GetComponent<Canvas>());
+        Assert.Null(lifted.GetComponent<GraphicRaycaster>());
+    }
+
     private static Sprite NewSprite() => Sprite.Create(new Engine.Rendering.Texture2D(4, 4), new Rect(0f, 0f, 4f, 4f), new Vector2(0.5f, 0.5f));
 
     private CorvaneButton CorvaneButtonAt(string name, Vector2 position)

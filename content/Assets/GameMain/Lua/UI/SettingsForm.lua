@@ -62,11 +62,53 @@ function SettingsForm.OnLoaded(key, form)
     p.formAnim:SetLuaFuncAndKey("SettingsForm.OnAnim", "settings")
     p.formAnim:PlayAnim("open", true, nil)
   end
+  SettingsForm.BindExtras(form)
 end
 
 function SettingsForm.OnAnim(key, what, name)
   if what == "UI_ANIM_FINISH" and name == "close" then
     SettingsForm.Recycle()
+  end
+end
+
+local QUALITY_NAMES = { "Low", "Middle", "High" }
+local FRAME_RATES = { 30, 60, -1 }
+
+-- Quality tabs, the frame-rate dropdown, the book's progress and the species book button.
+function SettingsForm.BindExtras(form)
+  local root = form.transform
+  local tabs = CS.Corvane.CorvaneToggleGroup.FindIn(root)
+  SettingsForm.qualityTabs = tabs
+  if tabs ~= nil then
+    for i = 0, tabs.ToggleCount - 1 do
+      local label = tabs:GetToggle(i).transform:Find("Label")
+      CS.Corvane.UIWidgetText.Set(label, QUALITY_NAMES[i + 1])
+    end
+    tabs:add_onToggleGroupSwitch(SettingsForm.OnQuality)
+  end
+  local colour = CS.Corvane.DropdownColor.FindIn(root)
+  if colour ~= nil then
+    colour:AddValueListener(SettingsForm.OnFrameRate)
+  end
+  local progress = CS.Corvane.CorvaneProgress.FindIn(root)
+  if progress ~= nil then
+    progress.value = SettingsForm.speciesFound or 1
+  end
+  local book = form.gatherer:FindProxy("bookButton")
+  if book ~= nil then
+    book:SetLuaFuncAndKey("SettingsForm.OnButton", "book")
+  end
+end
+
+function SettingsForm.OnQuality(last, now)
+  -- The quality switches read the chosen level when they are wired to the settings.
+  SettingsForm.quality = now
+end
+
+function SettingsForm.OnFrameRate(index)
+  local base = CS.Corvane.GameEntry.Base
+  if base ~= nil then
+    base.frameRate = FRAME_RATES[index + 1]
   end
 end
 
@@ -88,6 +130,8 @@ function SettingsForm.OnButton(key, kind)
     applyVolume()
   elseif key == "close" then
     SettingsForm.Close()
+  elseif key == "book" then
+    SpeciesBookForm.Open()
   end
 end
 

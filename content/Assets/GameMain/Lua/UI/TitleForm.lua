@@ -96,6 +96,11 @@ function TitleForm.OnLoaded(key, form)
     anim:SetLuaFuncAndKey("TitleForm.OnAnim", "title")
     anim:PlayAnim("open", true, nil)
   end
+  local mascot = form.gatherer:FindProxy("mascotSpine")
+  if mascot ~= nil then
+    mascot:Play(0, "wave", true)
+  end
+  CS.Corvane.UIPerformanceMonitor.ShowInDevelopment(form.transform)
 end
 
 function TitleForm.OnButton(key, kind)

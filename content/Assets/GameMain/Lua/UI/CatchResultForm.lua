@@ -1,0 +1,148 @@
+-- The catch result: the landed fish in its own model view (a drag turns it, a pinch or the wheel zooms it),
+-- its name and weight, reward coins flying to the counter, a coin on a path, a new-species badge and a record badge.
+
+local UIResourceHandler = CS.Corvane.UI.UIResourceHandler
+
+local CatchResultForm = {
+  opened = false,
+  form = nil,
+  proxies = {},
+  fish = "perch",
+  weight = 0,
+  coins = 0,
+  arrived = 0,
+  shown = nil,
+  pending = nil,
+}
+
+CatchResultForm.FORM = "Assets/GameMain/Prefabs/UI/UIForms/CatchResult.prefab"
+
+local CLICK = 1
+local ORDER = 1500
+local NAMES = { perch = "Perch", pike = "Pike", bass = "Bass" }
+local NAMED = { "fishModel", "fishNameText", "weightText", "coinsText", "rewardParticle", "coinBezier",
+  "newRedPoint", "recordAnimator", "shareButton", "closeButton" }
+
+local function find(form)
+  local found = {}
+  for _, name in ipairs(NAMED) do
+    found[name] = form.gatherer:FindProxy(name)
+    if found[name] == nil then
+      print("CatchResultForm: the form has no proxy " .. name)
+    end
+  end
+  return found
+end
+
+-- Shows a landed fish: its key ("perch", "pike", "bass"), its weight in kg and the coins it earned.
+function CatchResultForm.Open(fish, weight, coins)
+  CatchResultForm.pending = { fish = fish or "perch", weight = weight or 0, coins = coins or 0 }
+  if CatchResultForm.form ~= nil then
+    CatchResultForm.Show()
+    return
+  end
+  if CatchResultForm.opened then
+    return
+  end
+  CatchResultForm.opened = true
+  UIResourceHandler.LuaLoadForm(CatchResultForm.FORM, "CatchResultForm.OnLoaded", "CatchResult")
+end
+
+function CatchResultForm.OnLoaded(key, form)
+  CatchResultForm.form = form
+  form:SetSortingOrder(ORDER)
+  local p = find(form)
+  CatchResultForm.proxies = p
+  p.shareButton:SetLuaFuncAndKey("CatchResultForm.OnButton", "share")
+  p.closeButton:SetLuaFuncAndKey("CatchResultForm.OnButton", "close")
+  p.rewardParticle:SetLuaFuncAndKey("UIParticleAttractorCommon.OnCallback", "reward")
+  p.coinBezier:SetLuaFuncAndKey("CatchResultForm.OnCoinPath", "coin")
+  CatchResultForm.Show()
+end
+
+function CatchResultForm.Show()
+  local p = CatchResultForm.proxies
+  local catch = CatchResultForm.pending
+  CatchResultForm.fish = catch.fish
+  CatchResultForm.weight = catch.weight
+  CatchResultForm.coins = catch.coins
+  CatchResultForm.arrived = 0
+  p.fishNameText:ForceSetText(NAMES[catch.fish] or catch.fish)
+  p.weightText:ForceSetText(string.format("%.2f kg", catch.weight))
+  p.coinsText:ForceSetText("0")
+  p.fishModel:CreateModelByKey(catch.fish, CatchResultForm.OnModelReady, CatchResultForm.OnModelFailed)
+  p.rewardParticle:SetAttractTargetPosition(p.coinsText.transform.parent)
+  p.rewardParticle:Attract()
+  p.coinBezier:Play(CatchResultForm.OnCoinLanded)
+  p.recordAnimator:Play("ItemAnim", 0, 0, CatchResultForm.OnRecordShown)
+  -- Sharing needs a signed-in account, which the desktop game does not have: the button stays grey.
+  local gray = CS.Corvane.SetGrayBtn.FindIn(p.shareButton.transform)
+  if gray ~= nil then
+    gray:SetGrayButton(false)
+  end
+end
+
+function CatchResultForm.OnModelReady(model)
+  CatchResultForm.shown = model
+  -- Side on to the view; a drag turns it from there.
+  local ok, err = pcall(function() model.transform:Rotate(0, 90, 0) end)
+  if not ok then
+    print("CatchResultForm: the fish can not be turned: " .. tostring(err))
+  end
+end
+
+function CatchResultForm.OnModelFailed(name, status)
+  print("CatchResultForm: the fish " .. name .. " can not be shown (" .. status .. ")")
+end
+
+function CatchResultForm.OnCoinPath(key, path)
+end
+
+function CatchResultForm.OnCoinLanded(done)
+  CatchResultForm.coinLanded = done
+end
+
+function CatchResultForm.OnRecordShown(stateName)
+  CatchResultForm.recordShown = stateName
+end
+
+-- Each coin particle that reaches the counter adds its share of the reward.
+function CatchResultForm.OnReward(key, what)
+  local p = CatchResultForm.proxies
+  if what == "PerAttractOver" then
+    CatchResultForm.arrived = CatchResultForm.arrived + 1
+    local share = math.min(CatchResultForm.coins, CatchResultForm.arrived * math.ceil(CatchResultForm.coins / 12))
+    p.coinsText:ForceSetText(tostring(share))
+  elseif what == "AllAttractOver" then
+    p.coinsText:ForceSetText(tostring(CatchResultForm.coins))
+  end
+end
+
+function CatchResultForm.OnButton(key, kind)
+  if kind ~= CLICK then
+    return
+  end
+  if key == "close" then
+    CatchResultForm.Close()
+  end
+end
+
+function CatchResultForm.Close()
+  local form = CatchResultForm.form
+  if form == nil then
+    return
+  end
+  CatchResultForm.form = nil
+  CatchResultForm.opened = false
+  form:Recycle()
+end
+
+-- The particle proxies report here by key.
+UIParticleAttractorCommon = UIParticleAttractorCommon or {}
+function UIParticleAttractorCommon.OnCallback(key, what)
+  if key == "reward" then
+    CatchResultForm.OnReward(key, what)
+  end
+end
+
+return CatchResultForm

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Corvane.TestSupport;
+using StbImageSharp;
+
+namespace Corvane.Desktop.Tests;
+
+/// <summary>
+/// The catch result, the species book and a 21:9 window drawn by the real window, opened by a main script as
+/// soon as the title is up. Points are pixels from the top-left corner of the frame.
+/// </summary>
+public sealed class WidgetScreensWindowTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "corvane-widgets-" + Guid.NewGuid().ToString("N"));
+
+    public WidgetScreensWindowTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose() => Directory.Delete(folder, true);
+
+    public static string? KeepShotsIn => Environment.GetEnvironmentVariable("CORVANE_KEEP_SHOTS");
+
+    private ImageResult Shoot(string open, string name, params string[] extra)
+    {
+        string content = Path.Combine(folder, "content");
+        CopyFolder(Path.Combine(TestPaths.Content, "Assets"), Path.Combine(content, "Assets"));
+        CopyFolder(TestPaths.Shaders, Path.Combine(content, "Shaders"));
+        string main = Path.Combine(content, "Assets", "GameMain", "Lua", "Main.lua");
+        File.WriteAllText(main, File.ReadAllText(main).Replace("return Main", $$"""
+            local loaded = TitleForm.OnLoaded
+            function TitleForm.OnLoaded(key, form)
+              loaded(key, form)
+              {{open}}
+            end
+            return Main
+            """, StringComparison.Ordinal));
+
+        string shot = Path.Combine(folder, name + ".png");
+        (int code, string output) = GameProcess.Run(Path.Combine(folder, "data"), ["--frames", "150", "--screenshot", shot, "--content", content, .. extra]);
+        Assert.True(code == 0, $"exit code {code}\n{output}");
+        Assert.False(output.Contains("has no proxy", StringComparison.Ordinal) || output.Contains("traceback", StringComparison.Ordinal), output);
+        if (KeepShotsIn is { Length: > 0 } keep)
+        {
+            File.Copy(shot, Path.Combine(keep, name + ".png"), true);
+        }
+
+        return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+    }
+
+    [DisplayFact]
+    public void TheCatchResultShowsTheFishAndTheCoinCounter()
+    {
+        var image = Shoot("CatchResultForm.Open('perch', 1.25, 120)", "catch");
+
+        Vector3 counter = At(image, 830, 140);
+        Assert.True(counter.X > 0.8f && counter.Z < 0.4f, $"no coin counter at the card's corner: {counter}");
+        int fish = 0;
+        for (int x = 400; x < 880; x += 8)
+        {
+            if (Vector3.Distance(At(image, x, 300), At(image, 400, 300)) > 0.1f)
+            {
+                fish++;
+            }
+        }
+
+        Assert.True(fish > 4, "the model view shows no fish across its middle");
+    }
+
+    [DisplayFact]
+    public void TheSpeciesBookShowsItsRowsAndTheRodRack()
+    {
+        var image = Shoot("SpeciesBookForm.Open()", "book");
+
+        Vector3 header = At(image, 200, 140);
+        Assert.True(Vector3.Distance(header, new Vector3(0.2f, 0.35f, 0.5f)) < 0.1f, $"no family header at the top of the list: {header}");
+        Vector3 rod = At(image, 1000, 210);
+        Assert.True(Vector3.Distance(rod, new Vector3(0.3f, 0.5f, 0.9f)) < 0.15f, $"the chosen rod is not in front: {rod}");
+    }
+
+    [DisplayFact]
+    public void AWideWindowKeepsTheCatchCardOffItsSides()
+    {
+        var image = Shoot("CatchResultForm.Open('pike', 3.5, 40)", "catch-21x9", "--windowed", "1260x540");
+
+        Assert.Equal(1260, image.Width);
+        Vector3 card = At(image, 630, 100);
+        Assert.True(Vector3.Distance(card, new Vector3(0.1f, 0.16f, 0.24f)) < 0.1f, $"the card is not in the middle: {card}");
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target, true);
+        }
+    }
+
+    private static Vector3 At(ImageResult image, int x, int y)
+    {
+        int p = ((y * image.Width) + x) * 4;
+        return new Vector3(image.Data[p], image.Data[p + 1], image.Data[p + 2]) / 255f;
+    }
+}

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Corvane.UI;
+using Engine.Scene;
+using Engine.UI;
+
+namespace Corvane.Tests.UI;
+
+/// <summary>The species book, the settings' extra parts and the catch result as a player reaches them in a fresh game.</summary>
+public sealed class WidgetScreensRoadTests : ScreenRoadWorld
+{
+    private UIFormProxy Settings()
+    {
+        StartGame();
+        Assert.True(StepUntil(() => LuaComponent.LuaEnv?.DoString("return TitleForm and TitleForm.opened")[0] is true, 240),
+            "the title never opened:\n" + string.Join("\n", log.Lines));
+        host.Step(3);
+        var title = (UIFormProxy)Lua("return TitleForm.form")!;
+        Tap(ScreenPoint(Proxy<UIButtonProxy>(title, "settingsButton")));
+        Assert.True(StepUntil(() => Lua("return SettingsForm.form") is UIFormProxy, 60), string.Join("\n", log.Lines));
+        host.Step(3);
+        return (UIFormProxy)Lua("return SettingsForm.form")!;
+    }
+
+    private UIFormProxy Book()
+    {
+        var settings = Settings();
+        Tap(ScreenPoint(Proxy<UIToggleProxy>(settings, "tabAboutToggle")));
+        Tap(ScreenPoint(Proxy<UIButtonProxy>(settings, "bookButton")));
+        Assert.True(StepUntil(() => Lua("return SpeciesBookForm.form") is UIFormProxy, 60), string.Join("\n", log.Lines));
+        var form = (UIFormProxy)Lua("return SpeciesBookForm.form")!;
+        Assert.True(StepUntil(() => CorvaneListOf(form).IsInit, 60), string.Join("\n", log.Lines));
+        return form;
+    }
+
+    private static ScrollRectEx CorvaneListOf(UIFormProxy form) => form.GetComponentInChildren<ScrollRectEx>()!;
+
+    [Fact]
+    public void TheSpeciesBookScrollsThousandsOfRowsWithAFewObjects()
+    {
+        var form = Book();
+        var list = CorvaneListOf(form);
+        Assert.Equal(4000, list.CellCount);
+        int objects = list.ObjectCount;
+
+        var at = ScreenPoint(list);
+        host.input.Drag(at, at + new Vector2(0f, 400f), 6);
+        host.Step(60);
+
+        Assert.True(list.content!.anchoredPosition.Y > 300f);
+        Assert.InRange(list.ObjectCount, objects, objects + 4);
+        Assert.True((long)Lua("return SpeciesBookForm.shown")! > objects);
+    }
+
+    [Fact]
+    public void TheRodRackSlidesTheChosenRodToTheFrontAndTheStripCentresALure()
+    {
+        var form = Book();
+        host.RunFor(0.5f);
+        var rods = form.transform.Find("Panel/RodRack/Rods")!;
+        Assert.Equal("Rod2", rods.GetChild(rods.childCount - 1).name);
+
+        Tap(ScreenPoint(Proxy<UIButtonProxy>(form, "rackRightButton")));
+        host.RunFor(0.5f);
+        Assert.Equal(3L, Lua("return SpeciesBookForm.rod"));
+        Assert.Equal("Rod3", rods.GetChild(rods.childCount - 1).name);
+        Assert.Equal(0f, rods.Find("Rod3/Body")!.localPosition.X, 1);
+        Assert.True(rods.Find("Rod2/Body")!.localPosition.X < -100f);
+
+        var strip = form.GetComponentInChildren<CenterOnChild>()!;
+        var at = ScreenPoint(strip);
+        host.input.Drag(at, at + new Vector2(70f, 0f), 20);
+        host.Step(120);
+        long lure = (long)Lua("return SpeciesBookForm.lure")!;
+        Assert.InRange(lure, 1L, 4L);
+        Assert.Equal(strip.ChildrenPositions[(int)lure], strip.GetComponent<ScrollRect>()!.content!.localPosition.X, 1);
+    }
+
+    [Fact]
+    public void SettingsShowQualityTabsTheColouredDropdownAndTheCredits()
+    {
+        var form = Settings();
+        var tabs = form.GetComponentInChildren<CorvaneToggleGroup>()!;
+        Assert.Equal(3, tabs.ToggleCount);
+        Tap(ScreenPoint(tabs.GetToggle(0)!));
+        Assert.Equal(0L, Lua("return SettingsForm.quality"));
+
+        Tap(ScreenPoint(Proxy<UIToggleProxy>(form, "tabAboutToggle")));
+        var dropdown = form.GetComponentInChildren<Dropdown>()!;
+        var colour = dropdown.GetComponent<DropdownColor>()!;
+        Tap(ScreenPoint(dropdown));
+        Assert.True(dropdown.IsExpanded);
+        Assert.Equal(colour.onColor, dropdown.GetComponent<Image>()!.color);
+        Assert.NotNull(form.GetComponentInChildren<CorvaneLinkText>());
+    }
+
+    [Fact]
+    public void TheCatchResultShowsTheFishAndFliesTheCoinsToTheCounter()
+    {
+        Settings();
+        Lua("CatchResultForm.Open('perch', 1.25, 120)");
+        Assert.True(StepUntil(() => Lua("return CatchResultForm.shown") is GameObject, 120), string.Join("\n", log.Lines));
+        var form = (UIFormProxy)Lua("return CatchResultForm.form")!;
+        var model = form.GetComponentInChildren<Model>()!;
+        Assert.Equal(GameLayers.Model, model.ShownModel!.layer);
+
+        // A drag over the view turns the fish; a pinch there zooms it, up to twice its size.
+        var fish = model.ShownModel.transform;
+        var turned = fish.rotation;
+        var at = ScreenPoint(model.RawImage);
+        host.input.Drag(at, at + new Vector2(120f, 0f), 10);
+        host.Step(12);
+        Assert.NotEqual(turned, fish.rotation);
+        float scale = fish.localScale.X;
+        host.input.Pinch(at, 60f, 300f, 40);
+        host.Step(42);
+        Assert.True(fish.localScale.X > scale * 1.5f, $"the pinch left the fish at {fish.localScale.X}");
+
+        host.RunFor(3.5f);
+        Assert.Equal("120", Proxy<UITMPProxy>(form, "coinsText").forceString);
+        Assert.Equal(true, Lua("return CatchResultForm.coinLanded"));
+        Assert.False(Proxy<UIButtonProxy>(form, "shareButton").GetComponent<Button>()!.interactable);
+    }
+
+    [Fact]
+    public void TheLauncherHoldsTheNamedSpritesAndTheTuningValues()
+    {
+        Settings();
+
+        Assert.NotNull(GameEntry.Sprite!.GetSprite("logo"));
+        Assert.Null(GameEntry.Sprite.GetSprite("pearl"));
+        Assert.Equal(20, GameEntry.VFXCtrl!.maxIcon);
+        Assert.NotNull(GameEntry.VFXCtrl.flyCurve);
+        Assert.Equal(200f, GameEntry.DoTweenCtrl!.startSpeed);
+    }
+
+    [Fact]
+    public void AWideWindowKeepsTheFormsPanelsOffItsSides()
+    {
+        Engine.Screen.SetDisplayForTests(1680, 720);
+        Settings();
+        Lua("CatchResultForm.Open('pike', 3.5, 40)");
+        Assert.True(StepUntil(() => Lua("return CatchResultForm.form") is UIFormProxy, 120), string.Join("\n", log.Lines));
+        var form = (UIFormProxy)Lua("return CatchResultForm.form")!;
+        var panel = form.GetComponentInChildren<UICanvasSafeArea>()!;
+
+        Assert.True(panel.HasSafeArea());
+        Assert.Equal(88f, ((RectTransform)panel.transform).offsetMin.X);
+    }
+
+    [Fact]
+    public void TheTitlesMascotWavesAndItsHintLetsTapsThrough()
+    {
+        Settings();
+        var title = (UIFormProxy)Lua("return TitleForm.form")!;
+        var mascot = Proxy<UISpineProxy>(title, "mascotSpine");
+
+        Assert.Equal("wave", mascot.m_skeletonGraphicComp!.AnimationState.GetCurrent(0)!.Animation.name);
+        Assert.NotNull(title.GetComponentInChildren<RaycastThrough>());
+        Assert.Equal("Tap a button to begin", title.transform.Find("Panel/Hint/Label")!.GetComponent<Engine.Text.RichText>()!.text);
+    }
+}

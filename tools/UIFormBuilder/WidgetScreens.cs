@@ -1,0 +1,372 @@
+using System.Numerics;
+using Corvane;
+using Corvane.UI;
+using Engine;
+using Engine.Animation;
+using Engine.Particles;
+using Engine.Scene;
+using Engine.Splines;
+using Engine.Text;
+using Engine.UI;
+using static UIFormBuilder.Parts;
+using AssetStore = Engine.Assets.Assets;
+
+namespace UIFormBuilder;
+
+/// <summary>The catch result, the species book with its rod rack and lure strip, and the settings' extra parts.</summary>
+internal static class WidgetScreens
+{
+    public const string Forms = "Assets/GameMain/Prefabs/UI/UIForms/";
+    public const string Widgets = "Assets/GameMain/Prefabs/UI/UIWidgets/";
+    public const string ItemAnimController = "Assets/GameMain/Animations/UI/RodRackItem.asset";
+
+    // The rack's path: an item's body slides from the left through the middle (largest) to the right (an empty
+    // path would be root motion, so the body is a child).
+    public const string RodRackController = """
+        {
+          "$type": "Engine.Animation.AnimatorController",
+          "layers": [ { "name": "Base Layer", "defaultState": "ItemAnim", "states": [ { "name": "ItemAnim", "clip": "ItemAnim" } ] } ],
+          "clips": [ { "name": "ItemAnim", "length": 1, "loop": false, "channels": [
+            { "path": "Body", "property": "LocalPosition",
+              "x": { "keys": [ [0, -480, 960, 960], [1, 480, 960, 960] ] }, "y": { "keys": [ [0, 0, 0, 0] ] }, "z": { "keys": [ [0, 0, 0, 0] ] } },
+            { "path": "Body", "property": "LocalScale",
+              "x": { "keys": [ [0, 0.4, 0, 0], [0.5, 1.1, 0, 0], [1, 0.4, 0, 0] ] },
+              "y": { "keys": [ [0, 0.4, 0, 0], [0.5, 1.1, 0, 0], [1, 0.4, 0, 0] ] },
+              "z": { "keys": [ [0, 1, 0, 0] ] } } ] } ]
+        }
+        """;
+
+    public static GameObject BookRow(string name, float height, Color colour, float fontSize)
+    {
+        var root = Element(name, null, new Vector2(660f, height));
+        var rect = root.GetComponent<RectTransform>()!;
+        rect.anchorMin = new Vector2(0f, 1f);
+        rect.anchorMax = new Vector2(1f, 1f);
+        Panel(root, colour, raycast: false);
+        var label = Label("Txt_name", root.transform, new Vector2(620f, height - 8f), name, fontSize);
+        label.horizontalAlignment = TextHorizontalAlignment.Left;
+        var lua = root.AddComponent<LuaUIBehaviour>();
+        lua.luaScriptPath = "UI/BookRow";
+        root.AddComponent<LuaScrollItemInitializer>();
+        return root;
+    }
+
+    // A form with a full-screen shade and a panel kept clear of a wide screen's sides.
+    private static (GameObject Form, Transform Panel) SafeForm(string name, Color shadeColour)
+    {
+        var form = Form(name, UIFormGroup.Main);
+        var shade = Element("Shade", form.transform, Vector2.Zero);
+        Stretch(shade);
+        Panel(shade, shadeColour);
+        var panel = Element("Panel", form.transform, Vector2.Zero);
+        Stretch(panel);
+        panel.AddComponent<UICanvasSafeArea>();
+        return (form, panel.transform);
+    }
+
+    public static GameObject SpeciesBook()
+    {
+        var (form, p) = SafeForm("UIForm_SpeciesBook", new Color(0.03f, 0.06f, 0.1f, 0.96f));
+        Label("Title", p, new Vector2(700f, 60f), "Species book", 42f, new Vector2(-260f, 310f));
+
+        // The list: thousands of rows, objects only for those in view.
+        var list = Element("List", p, new Vector2(700f, 520f), new Vector2(-260f, -20f));
+        Panel(list, new Color(0.08f, 0.12f, 0.18f, 1f));
+        var viewport = Element("Viewport", list.transform, new Vector2(700f, 520f));
+        viewport.AddComponent<RectMask2D>();
+        var content = Element("Content", viewport.transform, new Vector2(700f, 0f));
+        var scroll = list.AddComponent<ScrollRectEx>();
+        scroll.content = content.GetComponent<RectTransform>();
+        scroll.viewport = viewport.GetComponent<RectTransform>();
+        scroll.horizontal = false;
+        scroll.movementType = ScrollRect.MovementType.Clamped;
+        scroll.m_Top = 10f;
+        scroll.m_Bottom = 10f;
+        scroll.m_Left = 20f;
+        scroll.m_Space = new Vector2(0f, 6f);
+        list.AddComponent<LuaScrollRectInitializer>();
+
+        // The rod rack: a carousel whose selected rod slides to the front.
+        var rack = Element("RodRack", p, new Vector2(480f, 260f), new Vector2(360f, 140f));
+        Panel(rack, new Color(0.1f, 0.16f, 0.24f, 0.9f));
+        rack.AddComponent<RectMask2D>();
+        var scroller = rack.AddComponent<Scroller>();
+        scroller.viewport = rack.GetComponent<RectTransform>();
+        scroller.scrollDirection = ScrollDirection.Horizontal;
+        scroller.movementType = MovementType.Clamped;
+        rack.AddComponent<ScrollMangaer>().cellSpace = 0.15f;
+        var controller = AssetStore.Load<AnimatorController>(ItemAnimController);
+        var rodColours = new[] { new Color(0.8f, 0.5f, 0.2f, 1f), new Color(0.3f, 0.7f, 0.4f, 1f), new Color(0.3f, 0.5f, 0.9f, 1f), new Color(0.8f, 0.3f, 0.6f, 1f), new Color(0.9f, 0.8f, 0.3f, 1f) };
+        var rods = Element("Rods", rack.transform, new Vector2(480f, 260f));
+        for (int i = 0; i < rodColours.Length; i++)
+        {
+            var rod = Element("Rod" + i, rods.transform, new Vector2(120f, 200f));
+            var body = Element("Body", rod.transform, new Vector2(120f, 200f));
+            Panel(body, rodColours[i], raycast: false);
+            Label("Label", body.transform, new Vector2(110f, 60f), "Rod " + (i + 1), 26f);
+            rod.AddComponent<Animator>().runtimeAnimatorController = controller;
+            rod.AddComponent<ScrollItem>();
+        }
+
+        Button("Btn_rackLeft", p, new Vector2(80f, 64f), new Vector2(180f, -30f), "<").isDynamic = true;
+        Button("Btn_rackRight", p, new Vector2(80f, 64f), new Vector2(540f, -30f), ">").isDynamic = true;
+
+        // The lure colours: a strip that snaps one colour into its middle.
+        var strip = Element("LureStrip", p, new Vector2(480f, 120f), new Vector2(360f, -170f));
+        Panel(strip, new Color(0.1f, 0.16f, 0.24f, 0.9f));
+        var stripView = Element("Viewport", strip.transform, new Vector2(480f, 120f));
+        stripView.AddComponent<RectMask2D>();
+        var stripContent = Element("Content", stripView.transform, new Vector2(600f, 100f));
+        var stripRect = stripContent.GetComponent<RectTransform>()!;
+        stripRect.pivot = new Vector2(50f / 600f, 0.5f);
+        stripRect.anchoredPosition = new Vector2(0f, 0f);
+        var grid = stripContent.AddComponent<GridLayoutGroup>();
+        grid.cellSize = new Vector2(100f, 100f);
+        grid.spacing = new Vector2(20f, 0f);
+        grid.constraint = GridLayoutGroup.Constraint.FixedRowCount;
+        grid.constraintCount = 1;
+        var lureColours = new[] { Color.red, new Color(1f, 0.6f, 0f, 1f), new Color(1f, 0.9f, 0.2f, 1f), new Color(0.2f, 0.8f, 0.3f, 1f), new Color(0.2f, 0.5f, 1f, 1f) };
+        for (int i = 0; i < lureColours.Length; i++)
+        {
+            Panel(Element("Lure" + i, stripContent.transform, new Vector2(100f, 100f)), lureColours[i], raycast: false);
+        }
+
+        var stripScroll = strip.AddComponent<ScrollRect>();
+        stripScroll.content = stripRect;
+        stripScroll.viewport = stripView.GetComponent<RectTransform>();
+        stripScroll.vertical = false;
+        stripScroll.inertia = false;
+        var centre = strip.AddComponent<CenterOnChild>();
+
+        // Speeds are of the content's world position: the UI camera's canvas is about a hundredth of a unit a pixel.
+        centre.judgeSpeed = 0.3f;
+        centre.checkSpeed =
+        [
+            new CheckSpeed { maxSpeed = 0f, frame = 12, cardNum = 1 },
+            new CheckSpeed { maxSpeed = 4f, frame = 16, cardNum = 2 },
+            new CheckSpeed { maxSpeed = 8f, frame = 20, cardNum = 3 },
+        ];
+        Button("Btn_close", p, new Vector2(200f, 70f), new Vector2(360f, -300f), "Close").isDynamic = true;
+        return form;
+    }
+
+    public static GameObject CatchResult()
+    {
+        var (form, p) = SafeForm("UIForm_CatchResult", new Color(0f, 0f, 0f, 0.7f));
+        var card = Element("Card", p, new Vector2(760f, 560f));
+        Panel(card, new Color(0.1f, 0.16f, 0.24f, 0.97f));
+        var c = card.transform;
+
+        // The fish in its own view: a drag turns it, a pinch (or the wheel) zooms it.
+        var view = Element("Model_fish", c, new Vector2(520f, 320f), new Vector2(0f, 60f));
+        view.SetActive(false);
+        view.AddComponent<Gesture>().rotateSpeed = 0.5f;
+        var model = view.AddComponent<Model>();
+        model.defaultWidth = 520;
+        model.defaultHeight = 320;
+        var modelProxy = view.AddComponent<UIModelProxy>();
+        modelProxy.isDynamic = true;
+        modelProxy.presetNameList.AddRange(["perch", "pike", "bass"]);
+        modelProxy.presetPathList.AddRange(["Assets/GameMain/DLC/Lake/Prefabs/Fish/Perch.prefab", "Assets/GameMain/DLC/Lake/Prefabs/Fish/Pike.prefab", "Assets/GameMain/DLC/Lake/Prefabs/Fish/Bass.prefab"]);
+        TextProxy("Txt_fishName", c, new Vector2(500f, 50f), "Perch", 40f, new Vector2(0f, -140f)).isDynamic = true;
+        TextProxy("Txt_weight", c, new Vector2(500f, 40f), "0.0 kg", 30f, new Vector2(0f, -185f)).isDynamic = true;
+
+        // The coin counter the rewards fly to.
+        var counter = Element("Counter", c, new Vector2(180f, 60f), new Vector2(250f, 240f));
+        Panel(counter, new Color(0.95f, 0.75f, 0.2f, 1f), raycast: false);
+        TextProxy("Txt_coins", counter.transform, new Vector2(170f, 56f), "0", 30f).isDynamic = true;
+        var reward = Element("Particle_reward", c, new Vector2(100f, 100f), new Vector2(0f, -60f));
+        var coins = Element("Coins", reward.transform, new Vector2(100f, 100f));
+        coins.SetActive(false);
+        var system = coins.AddComponent<ParticleSystem>();
+        system.main.loop = false;
+        system.main.duration = 1.2f;
+        system.main.startLifetime = 3f;
+        system.main.startSpeed = 260f;
+        system.main.startSize = 22f;
+        system.main.playOnAwake = false;
+        system.main.startColor = new Color(1f, 0.85f, 0.25f, 1f);
+        system.emission.rateOverTime = 0f;
+        system.emission.bursts.Add(new ParticleBurst(0f, 12));
+        system.shape.enabled = true;
+        coins.AddComponent<UIParticle>();
+        coins.AddComponent<RewardEffectCtrl>().XYSpeedStartFrame = new Vector4(4f, 4f, 12f, 0f);
+        var attractorGo = Element("Attractor", reward.transform, new Vector2(10f, 10f));
+        var attractor = attractorGo.AddComponent<UIParticleAttractor>();
+        attractor.particleSystem = system;
+        attractor.delay = 0.35f;
+        attractor.speed = 900f;
+        attractor.enabled = false;
+        var particles = reward.AddComponent<UIParticleProxy>();
+        particles.m_particleSystem = system;
+        particles.m_particleAttractor = attractor;
+        particles.m_isDefActive = false;
+        particles.m_attractDuringTime = 3f;
+        particles.isDynamic = true;
+
+        // A coin on a curved path to the counter.
+        var bezier = Element("Bezier_coin", c, new Vector2(10f, 10f), new Vector2(0f, -60f));
+        var bezierProxy = bezier.AddComponent<UIBezierProxy>();
+        bezierProxy.splinePath = Widgets + "CoinPath.prefab";
+        bezierProxy.StartPoint = Vector3.Zero;
+        bezierProxy.EndPoint = new Vector3(250f, 300f, 0f);
+        bezierProxy.endTransform = counter.transform;
+        bezierProxy.isDynamic = true;
+
+        var badge = Element("RedPoint_new", c, new Vector2(28f, 28f), new Vector2(350f, 250f));
+        badge.AddComponent<CanvasRenderer>();
+        badge.AddComponent<Image>().raycastTarget = false;
+        var point = badge.AddComponent<UIRedPointProxy>();
+        point.m_ImagePath = "Assets/GameMain/Textures/UI/IconSettings.png";
+        point.isDynamic = true;
+        var record = Element("Animator_record", c, new Vector2(160f, 48f), new Vector2(-270f, 240f));
+        var badgeBody = Element("Body", record.transform, new Vector2(160f, 48f));
+        Panel(badgeBody, new Color(0.85f, 0.25f, 0.2f, 1f), raycast: false);
+        Label("Label", badgeBody.transform, new Vector2(150f, 44f), "Record!", 26f);
+        record.AddComponent<Animator>().runtimeAnimatorController = AssetStore.Load<AnimatorController>(ItemAnimController);
+        record.AddComponent<UIAnimatorProxy>().isDynamic = true;
+
+        var share = Button("Btn_share", c, new Vector2(200f, 70f), new Vector2(-120f, -240f), "Share");
+        share.isDynamic = true;
+        share.gameObject.AddComponent<SetGrayBtn>();
+        share.gameObject.AddComponent<ButtonScale>();
+        var close = Button("Btn_close", c, new Vector2(200f, 70f), new Vector2(120f, -240f), "Close");
+        close.isDynamic = true;
+        close.gameObject.AddComponent<ButtonScale>();
+        return form;
+    }
+
+    public static GameObject CoinPath()
+    {
+        var root = Element("CoinPath", null, new Vector2(10f, 10f));
+        root.AddComponent<BezierSpline>();
+        var start = Element("P0", root.transform, Vector2.Zero);
+        start.AddComponent<BezierPoint>();
+        Element("In", start.transform, Vector2.Zero);
+        Element("Out", start.transform, Vector2.Zero, new Vector2(-120f, 160f));
+        var end = Element("P1", root.transform, Vector2.Zero, new Vector2(250f, 300f));
+        end.AddComponent<BezierPoint>();
+        Element("In", end.transform, Vector2.Zero, new Vector2(-60f, 80f));
+        Element("Out", end.transform, Vector2.Zero);
+        var coin = Element("Coin", root.transform, new Vector2(40f, 40f));
+        Panel(coin, new Color(1f, 0.85f, 0.25f, 1f), raycast: false);
+        var walker = coin.AddComponent<BezierWalkerWithTime>();
+        walker.travelTime = 0.8f;
+        walker.spline = root.GetComponent<BezierSpline>();
+        return root;
+    }
+
+    /// <summary>Quality tabs under the volume; credits, the book's progress and a frame-rate dropdown in the about panel.</summary>
+    public static void AddSettingsParts(Transform sound, Transform about)
+    {
+        var tabs = Element("QualityTabs", sound, new Vector2(600f, 64f), new Vector2(0f, -90f));
+        var source = Element("QualityTab", tabs.transform, new Vector2(180f, 56f));
+        Panel(source, new Color(0.2f, 0.3f, 0.4f, 1f));
+        var toggle = source.AddComponent<Toggle>();
+        var mark = Element("Selected", source.transform, new Vector2(180f, 6f), new Vector2(0f, -26f));
+        toggle.graphic = Panel(mark, new Color(1f, 0.8f, 0.2f, 1f), raycast: false);
+        var tabLabel = Label("Label", source.transform, new Vector2(170f, 50f), "Quality", 26f);
+        tabLabel.gameObject.AddComponent<UITextLocalize>().m_Key = "Settings.Quality";
+        source.SetActive(false);
+        var layout = tabs.AddComponent<HorizontalLayoutGroup>();
+        layout.spacing = 20f;
+        layout.childAlignment = TextAnchor.MiddleCenter;
+        var group = tabs.AddComponent<CorvaneToggleGroup>();
+        group.m_ToggleType = ToggleType.Dynamic;
+        group.m_DynamicToggleSource = toggle;
+        group.m_ToggleCount = 3;
+        group.DefaultSelectIndex = 2;
+
+        var credits = Element("Credits", about, new Vector2(660f, 60f), new Vector2(0f, 60f));
+        credits.AddComponent<CanvasRenderer>();
+        var link = credits.AddComponent<CorvaneLinkText>();
+        link.font = AssetStore.Load<FontAsset>(Font);
+        link.fontSize = 28f;
+        link.horizontalAlignment = TextHorizontalAlignment.Center;
+        link.text = "Made with <link=\"https://www.raylib.com\"><u>raylib</u></link> and <link=\"https://www.lua.org\"><u>Lua</u></link>";
+
+        var bar = Element("BookProgress", about, new Vector2(500f, 28f), new Vector2(0f, 5f));
+        Panel(bar, new Color(0.05f, 0.08f, 0.12f, 0.8f), raycast: false);
+        var fill = Element("Fill", bar.transform, new Vector2(500f, 28f));
+        var fillImage = Panel(fill, new Color(0.3f, 0.8f, 0.5f, 1f), raycast: false);
+        fillImage.sprite = AssetStore.Load<Sprite>(ButtonSprite);
+        var progress = bar.AddComponent<CorvaneProgress>();
+        progress.fillRect = fill.GetComponent<RectTransform>();
+        progress.maxValue = 3f;
+        progress.wholeNumbers = true;
+        progress.interactable = false;
+        progress.m_InProgressSprite = fillImage.sprite;
+        progress.m_CompleteSprite = AssetStore.Load<Sprite>("Assets/GameMain/Textures/UI/IconSettings.png");
+
+        var dropdownGo = Element("FrameRate", about, new Vector2(260f, 56f), new Vector2(-150f, -60f));
+        Panel(dropdownGo, Color.black);
+        var caption = Label("Label", dropdownGo.transform, new Vector2(240f, 50f), "60 FPS", 26f);
+        var templateGo = Element("Template", dropdownGo.transform, new Vector2(260f, 180f), new Vector2(0f, -120f));
+        Panel(templateGo, new Color(0.12f, 0.18f, 0.26f, 1f));
+        var item = Element("Item", templateGo.transform, new Vector2(260f, 56f), new Vector2(0f, 60f));
+        var itemToggle = item.AddComponent<Toggle>();
+        itemToggle.targetGraphic = Panel(item, new Color(0.2f, 0.3f, 0.4f, 1f));
+        var itemLabel = Label("Item Label", item.transform, new Vector2(240f, 50f), "Option", 24f);
+        templateGo.SetActive(false);
+        var dropdown = dropdownGo.AddComponent<Dropdown>();
+        dropdown.template = templateGo.GetComponent<RectTransform>();
+        dropdown.captionText = caption;
+        dropdown.itemText = itemLabel;
+        dropdown.AddOptions(["30 FPS", "60 FPS", "No limit"]);
+        dropdown.SetValueWithoutNotify(1);
+        var colours = dropdownGo.AddComponent<DropdownColor>();
+        colours.onColor = new Color(1f, 0.8f, 0.2f, 1f);
+        colours.offColor = new Color(0.08f, 0.1f, 0.14f, 1f);
+        Button("Btn_book", about, new Vector2(240f, 60f), new Vector2(170f, -60f), "Species book").isDynamic = true;
+    }
+
+    public const string MascotAsset = "Assets/GameMain/Animations/UI/Mascot.asset";
+
+    // The mascot's frames stand in for its skeleton: it waves between the title's icons.
+    public const string Mascot = """
+        {
+          "$type": "Engine.Skeletal.SkeletonDataAsset",
+          "animations": [
+            { "name": "idle", "frameRate": 2, "frames": [ "Assets/GameMain/Textures/UI/IconSettings.png" ] },
+            { "name": "wave", "frameRate": 3, "frames": [ "Assets/GameMain/Textures/UI/IconSettings.png", "Assets/GameMain/Textures/UI/IconQuit.png" ] }
+          ]
+        }
+        """;
+
+    /// <summary>Adds the hint layer that lets taps through, the mascot and the development overlay to the title.</summary>
+    public static GameObject DecorateTitle(GameObject title)
+    {
+        var panel = title.transform.Find("Panel") ?? title.transform;
+        foreach (var old in new[] { "Spine_mascot", "Hint", "Perf" })
+        {
+            if (panel.Find(old) is { } made)
+            {
+                EngineObject.DestroyImmediate(made.gameObject);
+            }
+        }
+
+        var mascot = Element("Spine_mascot", panel, new Vector2(64f, 64f), new Vector2(-560f, -300f));
+        mascot.AddComponent<CanvasRenderer>();
+        var graphic = mascot.AddComponent<Engine.Skeletal.SkeletonGraphic>();
+        graphic.skeletonDataAsset = AssetStore.Load<Engine.Skeletal.SkeletonDataAsset>(MascotAsset);
+        graphic.startingAnimation = "idle";
+        graphic.raycastTarget = false;
+        var spine = mascot.AddComponent<UISpineProxy>();
+        spine.m_skeletonGraphicComp = graphic;
+        spine.trackCount = 1;
+        spine.isDynamic = true;
+
+        var hint = Element("Hint", panel, new Vector2(520f, 60f), new Vector2(0f, -300f));
+        hint.AddComponent<RaycastUI>();
+        hint.AddComponent<RaycastThrough>();
+        var label = Label("Label", hint.transform, new Vector2(500f, 56f), "Tap a button to begin", 24f);
+        label.gameObject.AddComponent<UITextLocalize>().m_Key = "Title.Hint";
+
+        var perf = Element("Perf", panel, new Vector2(300f, 160f), new Vector2(480f, 250f));
+        perf.SetActive(false);
+        var monitor = perf.AddComponent<UIPerformanceMonitor>();
+        monitor.tmp = Label("Pool", perf.transform, new Vector2(300f, 24f), "", 16f, new Vector2(0f, 68f));
+        monitor.fpstmp = Label("Frame", perf.transform, new Vector2(300f, 130f), "", 16f, new Vector2(0f, -12f));
+        return title;
+    }
+}
