@@ -78,6 +78,8 @@ public sealed class FishingSpotRoadTests : ScreenRoadWorld
             "main " + Lua("return FishingGame.main") + " starting " + Lua("return FishingGame.starting") + " spot " + Lua("return FishingSpot.spot") + "\n" + string.Join("\n", log.Lines.TakeLast(8)));
         var points = ((SceneBehaviourist)Lua("return FishingSpot.scene")!).pointsPlayer!;
         Assert.True(StepUntil(() => points.HUDList.Count > 0 && points.HUDList.TrueForAll(h => h.vfxLoaded), 120), string.Join("\n", log.Lines));
+        // The title plays its closing animation over the lake; the angler touches the lake once it is gone.
+        Assert.True(StepUntil(() => Lua("return TitleForm.form == nil and TitleForm.closing == nil") is true, 240), "the title never closed");
         SpotTestRod.Create();
         host.Step(10);
         FishingGameSerializer.StopRecord();

@@ -153,6 +153,9 @@ function TitleForm.OnAnim(key, what, name)
     local form = TitleForm.closing
     TitleForm.closing = nil
     form:Recycle()
+  elseif what == "UI_ANIM_FINISH" and name == "open" and TitleForm.closing ~= nil then
+    -- Asked to close while still opening: the opening's end took the close's place, so close now.
+    TitleForm.closing.gatherer:FindProxy("formAnim"):PlayAnim("close", true, nil)
   end
 end
 
