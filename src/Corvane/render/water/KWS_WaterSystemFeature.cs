@@ -43,13 +43,13 @@ public sealed class KWS_WaterSystemFeature : ScriptableRendererFeature
     public override void AddRenderPasses(ScriptableRenderer renderer, ref RenderingData renderingData)
     {
         ArgumentNullException.ThrowIfNull(renderer);
-        // The tag search walks the scene (and allocates); a water still alive and tagged is kept without one.
+        // A water still alive and tagged is kept; otherwise the enabled tagged water, if any.
         if (!WaterInstance.IsAlive() || !WaterInstance.gameObject.activeInHierarchy || !WaterInstance.CompareTag(Water.WaterTag))
         {
-            GameObject? tagged = GameObject.FindWithTag(Water.WaterTag);
+            Water? tagged = Water.FindTagged();
             if (tagged is not null)
             {
-                WaterInstance = tagged.GetComponent<Water>();
+                WaterInstance = tagged;
             }
         }
 

@@ -39,7 +39,7 @@ public sealed class UnderwaterRenderFeature : ScriptableRendererFeature
         ArgumentNullException.ThrowIfNull(renderer);
         if (!waterInstance.IsAlive())
         {
-            waterInstance = GameObject.FindWithTag(Water.WaterTag)?.GetComponent<Water>();
+            waterInstance = Water.FindTagged();
         }
 
         UnderwaterRenderer? active = UnderwaterRenderer.Instance;

@@ -28,8 +28,30 @@ public sealed class Water : Behaviour
 
     public Vector3 meshScale = Vector3.One;
 
+    private static readonly List<Water> Enabled = [];
+
     private Mesh? waterMesh;
     private KW_DynamicWaves? dynamicWavesComponent;
+
+    static Water() => Engine.EngineLoop.AddResetHook(Enabled.Clear);
+
+    /// <summary>
+    /// The first enabled water on an active object tagged "Water", found without walking the scene (the features
+    /// ask every frame, also in scenes that have no water).
+    /// </summary>
+    public static Water? FindTagged()
+    {
+        for (int i = 0; i < Enabled.Count; i++)
+        {
+            Water w = Enabled[i];
+            if (w.IsAlive() && w.gameObject.activeInHierarchy && w.CompareTag(WaterTag))
+            {
+                return w;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>The surface drawn into the water mask; the generated plane, else the mesh filter's, when none was set.</summary>
     public Mesh? WaterMesh
@@ -58,6 +80,18 @@ public sealed class Water : Behaviour
     public event Action? qualityChanged;
 
     public void ReapplyQuality() => qualityChanged?.Invoke();
+
+    protected override void OnEnable()
+    {
+        if (!Enabled.Contains(this))
+        {
+            Enabled.Add(this);
+        }
+    }
+
+    protected override void OnDisable() => Enabled.Remove(this);
+
+    protected override void OnDestroy() => Enabled.Remove(this);
 
     protected override void Awake()
     {
