@@ -489,16 +489,7 @@ public partial class FishAIPlayer : FishingPlayerBase
         }
 
         hookDefaultPos = new Vector3(0f, -2f, FishingPropertyWrapper.GetCommonCfg().FishFightStartDis);
-        actionBonus = new Dictionary<LureStrokeState, float>
-        {
-            [LureStrokeState.Null] = 0f,
-            [LureStrokeState.Swim] = swimAdditive,
-            [LureStrokeState.Pause] = pauseAdditive,
-            [LureStrokeState.Jerk] = jerkAdditive,
-            [LureStrokeState.ReelStop] = reelStopAdditive,
-            [LureStrokeState.Jump] = jumpAdditive,
-            [LureStrokeState.JumpBottom] = jumpBottomAdditive,
-        };
+        actionBonus = LureStrokeBonus.Table(swimAdditive, pauseAdditive, jerkAdditive, reelStopAdditive, jumpAdditive, jumpBottomAdditive);
     }
 
     protected override void OnRegisterOtherPlayer(FishingPlayerBase player)

@@ -99,16 +99,7 @@ public partial class LureControlPlayer : FishingPlayerBase
         lureStrokeState = LureStrokeState.Null;
         lureNoStrokeTime = 0f;
         jerkingCdTime = FishingGameTicker.gameTime;
-        actionBonus = new Dictionary<LureStrokeState, float>
-        {
-            [LureStrokeState.Null] = 0f,
-            [LureStrokeState.Swim] = swimAdditive,
-            [LureStrokeState.Pause] = pauseAdditive,
-            [LureStrokeState.Jerk] = jerkAdditive,
-            [LureStrokeState.ReelStop] = reelStopAdditive,
-            [LureStrokeState.Jump] = jumpAdditive,
-            [LureStrokeState.JumpBottom] = jumpBottomAdditive,
-        };
+        actionBonus = LureStrokeBonus.Table(swimAdditive, pauseAdditive, jerkAdditive, reelStopAdditive, jumpAdditive, jumpBottomAdditive);
     }
 
     protected override void OnRegisterOtherPlayer(FishingPlayerBase player)
