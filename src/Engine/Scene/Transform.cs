@@ -225,9 +225,14 @@ public class Transform : Component, IEnumerable<Transform>
             return null;
         }
 
+        // Walked segment by segment without splitting: cameras and markers look children up every frame.
         var current = this;
-        foreach (var part in path.Split('/'))
+        ReadOnlySpan<char> rest = path;
+        while (rest.Length > 0)
         {
+            int slash = rest.IndexOf('/');
+            ReadOnlySpan<char> part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? ReadOnlySpan<char>.Empty : rest[(slash + 1)..];
             if (part.Length == 0)
             {
                 continue;
@@ -429,11 +434,11 @@ public class Transform : Component, IEnumerable<Transform>
 
     private List<Transform>? Siblings() => parentValue?.children ?? gameObject.sceneValue?.roots;
 
-    private Transform? FindChild(string childName)
+    private Transform? FindChild(ReadOnlySpan<char> childName)
     {
         foreach (var child in children)
         {
-            if (string.Equals(child.name, childName, StringComparison.Ordinal))
+            if (childName.SequenceEqual(child.name))
             {
                 return child;
             }

@@ -141,6 +141,28 @@ public sealed class CameraPlayerTests : ScriptWorld
     }
 
     [Fact]
+    public void AFightsStepsAndTheControllersFramesAllocateNothing()
+    {
+        Start(cameraY: -2f);
+        main.curState = FishingState.Fighting;
+        var states = new[] { FishFightingState.Normal, FishFightingState.Strong, FishFightingState.Escape, FishFightingState.FishFly };
+        int i = 0;
+        void Fight()
+        {
+            for (int n = 0; n < 200; n++)
+            {
+                player.UpdateFollowFishOffset(new Vector3(0f, -2f, 10f), new Vector3(0f, -2f, 10f), new Vector3(0f, 1f, 6f), 0.1f);
+                player.UpdateForce(states[i++ % states.Length], Vector3.Zero, new Vector3(0.5f, 0f, 1f), new Vector3(5f, 30f, 0f), 300f, Vector3.One, 0.1f);
+                player.DoUpdate();
+                host.Step();
+            }
+        }
+
+        Assert.Equal(0, SteadyAllocations.Measure(Fight));
+        Assert.Equal(FishingCameraGroupType.Fighting, controller.curGroupType);
+    }
+
+    [Fact]
     public void TheFollowOffsetReachesTwoMetresAlongTheLineAndATenthOfItsHeight()
     {
         Start(cameraY: 5f);

@@ -100,8 +100,12 @@ end
 FishingInputCB = FishingInputCB or {}
 local IDLE = 1
 function FishingInputCB.SetJoystickInput(key, x, y)
+  -- Nothing to aim before the tackle has its rod; the game's state is read only then.
+  if FishingTackle == nil or FishingTackle.rod == nil or not FishingGame.running then
+    return
+  end
   local main = FishingGame.main
-  if FishingGame.running and main ~= nil and main.curState == IDLE and FishingTackle ~= nil then
+  if main ~= nil and main.curState == IDLE then
     FishingTackle.OnDrag(x, y)
   end
 end

@@ -142,7 +142,7 @@ public sealed partial class FishingCameraController : Behaviour
 
     public void ShowAvailableCamera(FishingCameraGroupType type)
     {
-        FishingCameraGroupCfg? first = cfg?.groupList.Find(g => g.groupType == type);
+        FishingCameraGroupCfg? first = Group(type, last: false);
         if (first is null)
         {
             return;
@@ -218,7 +218,7 @@ public sealed partial class FishingCameraController : Behaviour
     /// <summary>The camera at that index of the last group of that type.</summary>
     public FishingVirtualCameraCfg? GetCameraCfg(FishingCameraGroupType type, int index)
     {
-        FishingCameraGroupCfg? last = cfg?.groupList.FindLast(g => g.groupType == type);
+        FishingCameraGroupCfg? last = Group(type, last: true);
         if (last is null || index < 0 || index >= last.vcCfgList.Count)
         {
             Logger.Error("NoSuchVirtualCamera " + type.ToString() + " " + index.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -300,6 +300,30 @@ public sealed partial class FishingCameraController : Behaviour
         UpdateAlwaysCamera();
     }
 
+    // The first or the last group of a type. Walked by hand: conditions change several times a fight step.
+    private FishingCameraGroupCfg? Group(FishingCameraGroupType type, bool last)
+    {
+        FishingCameraGroupCfg? found = null;
+        if (cfg is null)
+        {
+            return null;
+        }
+
+        foreach (FishingCameraGroupCfg g in cfg.groupList)
+        {
+            if (g.groupType == type)
+            {
+                found = g;
+                if (!last)
+                {
+                    break;
+                }
+            }
+        }
+
+        return found;
+    }
+
     private FishingVirtualCameraCfg? FindCfg(string name)
     {
         if (cfg is null)
@@ -368,7 +392,7 @@ public sealed partial class FishingCameraController : Behaviour
 
     private (VirtualCamera vc, FishingVirtualCameraCfg cfg)? AlwaysCamera()
     {
-        FishingCameraGroupCfg? seeRod = cfg?.groupList.Find(g => g.groupType == FishingCameraGroupType.SeeRod);
+        FishingCameraGroupCfg? seeRod = Group(FishingCameraGroupType.SeeRod, last: false);
         FishingVirtualCameraCfg? vcCfg = seeRod is { vcCfgList.Count: > 0 } ? seeRod.vcCfgList[0] : null;
         if (vcCfg is null)
         {
