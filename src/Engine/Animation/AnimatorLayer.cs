@@ -45,6 +45,46 @@ internal sealed class AnimatorLayer
     private float fadeElapsed;
     private float fadeDuration;
 
+    private const int RunStateCount = 7;
+
+    public void GetRunState(List<float> into)
+    {
+        into.Add(current);
+        into.Add(next);
+        into.Add(currentTime);
+        into.Add(nextTime);
+        into.Add(started ? 1f : 0f);
+        into.Add(fadeElapsed);
+        into.Add(fadeDuration);
+    }
+
+    public bool CanTakeRunState(IReadOnlyList<float> from, ref int i)
+    {
+        if (i + RunStateCount > from.Count || !IsState(from[i], allowNone: true) || !IsState(from[i + 1], allowNone: true))
+        {
+            return false;
+        }
+
+        i += RunStateCount;
+        return true;
+    }
+
+    // Taken as written: the states' enter and exit were heard when the written state was reached.
+    public void SetRunState(IReadOnlyList<float> from, ref int i)
+    {
+        current = (int)from[i];
+        next = (int)from[i + 1];
+        currentTime = from[i + 2];
+        nextTime = from[i + 3];
+        started = from[i + 4] != 0f;
+        fadeElapsed = from[i + 5];
+        fadeDuration = from[i + 6];
+        i += RunStateCount;
+    }
+
+    private bool IsState(float value, bool allowNone) =>
+        value == MathF.Floor(value) && value < states.Length && (value >= 0f || (allowNone && value == -1f));
+
     public int FindState(int hash)
     {
         for (int i = 0; i < states.Length; i++)

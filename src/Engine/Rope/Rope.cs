@@ -59,6 +59,43 @@ public sealed class Rope : Behaviour
         built = true;
     }
 
+    /// <summary>Appends the particles' places and last places (a built rope's whole motion), or nothing when unbuilt.</summary>
+    public void GetParticles(List<Vector3> into)
+    {
+        if (!built)
+        {
+            return;
+        }
+
+        into.AddRange(positions);
+        into.AddRange(previous);
+    }
+
+    /// <summary>Takes back what <see cref="GetParticles"/> wrote; false, with nothing changed, for another particle count.</summary>
+    public bool SetParticles(IReadOnlyList<Vector3> from)
+    {
+        int n = Math.Max(particleCount, 2);
+        if (from.Count != 2 * n)
+        {
+            return false;
+        }
+
+        if (positions.Length != n)
+        {
+            positions = new Vector3[n];
+            previous = new Vector3[n];
+        }
+
+        for (int i = 0; i < n; i++)
+        {
+            positions[i] = from[i];
+            previous[i] = from[n + i];
+        }
+
+        built = true;
+        return true;
+    }
+
     /// <summary>The length along the particles as they lie now.</summary>
     public float CalculateLength()
     {

@@ -37,6 +37,17 @@ public abstract class ScreenRoadWorld : StartupWorld
         return (UIFormProxy)Lua($"return {formTable}.form")!;
     }
 
+    /// <summary>Starts a fresh game and presses "Go fishing" on its title as soon as the title is up.</summary>
+    protected void PressGoFishing()
+    {
+        StartGame();
+        Assert.True(StepUntil(() => LuaComponent.LuaEnv?.DoString("return TitleForm and TitleForm.opened")[0] is true, 240),
+            "the title never opened:\n" + string.Join("\n", log.Lines));
+        host.Step(3);
+        var title = (UIFormProxy)Lua("return TitleForm.form")!;
+        Tap(ScreenPoint(Proxy<UIButtonProxy>(title, "goFishingButton")));
+    }
+
     protected void Tap(Vector2 at)
     {
         host.input.TouchDown(0, at);

@@ -362,6 +362,7 @@ public partial class FishAIPlayer : FishingPlayerBase
         }
 
         fishBasicMotion ??= fish.GetComponent<FishBasicMotion>();
+        fishBasicMotion?.MoveWithGameSteps();
         fishBasicMotion?.OnMotionEnable(false);
         if (fish.GetComponent<FishMountPoint>() is { } mount)
         {
@@ -543,6 +544,7 @@ public partial class FishAIPlayer : FishingPlayerBase
         UpdateLuring();
         RunProgressers();
         Move(dt);
+        fishBasicMotion?.StepBody(dt);
         Vector3 p = GetFishPosition();
         fishDeep = p.Y - SceneCfg().waterY;
         fishFisherDis = Vector2.Distance(new Vector2(p.X, p.Z), playerPos);

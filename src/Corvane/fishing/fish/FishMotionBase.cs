@@ -36,6 +36,15 @@ public abstract class FishMotionBase : FsmState<FishBasicMotion>
 
     public void DoUpdate(IFsm<FishBasicMotion> fsm, float deltaTime) => OnMotionTick(fsm, deltaTime);
 
+    /// <summary>Makes this the machine's state, as a snapshot read tells (its fields are read after).</summary>
+    internal void Become(IFsm<FishBasicMotion> fsm)
+    {
+        if (!ReferenceEquals(fsm.currentState, this))
+        {
+            ChangeState(fsm, GetType());
+        }
+    }
+
     protected static void SetFishSwimAnimSpeed(IFsm<FishBasicMotion> fsm, float swimAnimSpeed)
     {
         FishAnimController? anim = fsm.owner.FishAnimController;

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Corvane.Testing;
 using Corvane.Tests.UI;
-using Corvane.UI;
 using Engine.Rendering;
 using FishingGame;
 
@@ -69,12 +68,7 @@ public sealed class FishingSpotRoadTests : ScreenRoadWorld
 
     private ScenePointsPlayer GoFishing()
     {
-        StartGame();
-        Assert.True(StepUntil(() => LuaComponent.LuaEnv?.DoString("return TitleForm and TitleForm.opened")[0] is true, 240),
-            "the title never opened:\n" + string.Join("\n", log.Lines));
-        host.Step(3);
-        var title = (UIFormProxy)Lua("return TitleForm.form")!;
-        Tap(ScreenPoint(Proxy<UIButtonProxy>(title, "goFishingButton")));
+        PressGoFishing();
         Assert.True(StepUntil(() => Lua("return FishingSpot.scene") is SceneBehaviourist, 240),
             "main " + Lua("return FishingGame.main") + " starting " + Lua("return FishingGame.starting") + " spot " + Lua("return FishingSpot.spot") + "\n" + string.Join("\n", log.Lines.TakeLast(8)));
         var points = ((SceneBehaviourist)Lua("return FishingSpot.scene")!).pointsPlayer!;

@@ -20,7 +20,7 @@ public sealed class HeadlessCastTests : IDisposable
 
     private readonly List<FishingState> states = new();
     private readonly List<string> trace = new();
-    private Func<float> frameTime = static () => 1f / 60f;
+    private UnevenFrames frames = null!;
     private HeadlessHost host = null!;
     private FishingGameMain main = null!;
     private FakeScriptHost scripts = null!;
@@ -39,6 +39,7 @@ public sealed class HeadlessCastTests : IDisposable
         scripts = new FakeScriptHost();
         states.Clear();
         host = new HeadlessHost(TestPaths.Content, 1f / 60f);
+        frames = new UnevenFrames(host, static () => 1f / 60f);
         GameStart.Prepare(new GameStartOptions());
         Corvane.Testing.FishingInputStage.Create();
         FishingLuaHelper.host = scripts;
@@ -109,7 +110,7 @@ public sealed class HeadlessCastTests : IDisposable
     {
         // Uneven frames live, as a window gives them, and steadier, longer ones in the replay.
         var jitter = new Engine.RandomSource(11);
-        frameTime = () => jitter.Range(1f / 90f, 1f / 35f);
+        frames.frameTime = () => jitter.Range(1f / 90f, 1f / 35f);
         FishingGameSerializer.StartRecord();
         string snapshot = FishingGameSerializer.serializedRecord;
         PlayTheCast();
@@ -122,7 +123,7 @@ public sealed class HeadlessCastTests : IDisposable
 
         host.Dispose();
         Build();
-        frameTime = static () => 1f / 30f;
+        frames.frameTime = static () => 1f / 30f;
         Assert.True(FishingGameSerializer.Deserialize(snapshot));
         FishingGameSerializer.behaviourRecord = behaviours;
         FishingGameSerializer.inputRecord = inputs;
@@ -130,7 +131,7 @@ public sealed class HeadlessCastTests : IDisposable
         trace.Clear();
         while (trace.Count < live.Count && FishingGameReplayer.replaying)
         {
-            Frame();
+            frames.Frame();
         }
 
         Assert.True(trace.Count >= live.Count, $"the replay ended after {trace.Count} of {live.Count} steps");
@@ -146,35 +147,35 @@ public sealed class HeadlessCastTests : IDisposable
     private int PlayTheCast()
     {
         int start = Time.frameCount;
-        Frames(5);
+        frames.Frames(5);
         Assert.Equal(LurePhysicsState.OnRod, lure.state);
         Assert.Equal(RodState.Idle, rod.state);
 
         host.input.TouchDown(0, JoystickCenter);
-        Frame();
+        frames.Frame();
         host.input.TouchMove(0, JoystickCenter + new Vector2(0f, 200f));
-        Assert.True(StepUntil(() => rod.state == RodState.Ready, 30), "the drag never started an aim");
-        Assert.True(StepUntil(() => lure.state == LurePhysicsState.Flying, 200), "the cast never sent the lure flying");
+        Assert.True(frames.Until(() => rod.state == RodState.Ready, 30), "the drag never started an aim");
+        Assert.True(frames.Until(() => lure.state == LurePhysicsState.Flying, 200), "the cast never sent the lure flying");
         Assert.Contains(FishingState.Casting, states);
         host.input.TouchUp(0);
 
-        Assert.True(StepUntil(() => lure.state == LurePhysicsState.Swimming, 400), "the lure never landed");
+        Assert.True(frames.Until(() => lure.state == LurePhysicsState.Swimming, 400), "the lure never landed");
         Assert.Equal(FishingState.Luring, main.curState);
         Assert.Equal(RodState.Luring, rod.state);
         Vector3 landed = lure.transform.position;
         Assert.InRange(new Vector2(landed.X, landed.Z - 1.68f).Length(), 4f, 32f);
 
         host.input.TouchDown(0, JoystickCenter);
-        Frames(60);
+        frames.Frames(60);
         Assert.Equal(LureControlState.Tapping, control.controlState);
         Assert.NotEqual(Vector3.Zero, control.GetPull());
         host.input.TouchMove(0, JoystickCenter + new Vector2(0f, -150f));
-        Assert.True(StepUntil(() => control.controlState == LureControlState.Down, 120), "the flick never jerked");
+        Assert.True(frames.Until(() => control.controlState == LureControlState.Down, 120), "the flick never jerked");
         host.input.TouchUp(0);
 
         FishingBehaviourWrapper.QueueBehaviour(FishingBehaviourType.Lure_StartReeling, -1);
-        Assert.True(StepUntil(() => main.curState == FishingState.Idle, 600), "the reeled lure never ended the luring");
-        Assert.True(StepUntil(() => lure.state == LurePhysicsState.OnRod && rod.state == RodState.Idle, 30));
+        Assert.True(frames.Until(() => main.curState == FishingState.Idle, 600), "the reeled lure never ended the luring");
+        Assert.True(frames.Until(() => lure.state == LurePhysicsState.OnRod && rod.state == RodState.Idle, 30));
         Assert.Equal(new[] { FishingState.Casting, FishingState.Luring, FishingState.Idle }, states.Distinct());
         return Time.frameCount - start;
     }
@@ -205,26 +206,6 @@ public sealed class HeadlessCastTests : IDisposable
         }
 
         return true;
-    }
-
-    private bool StepUntil(Func<bool> condition, int frames)
-    {
-        for (int i = 0; i < frames && !condition(); i++)
-        {
-            Frame();
-        }
-
-        return condition();
-    }
-
-    private void Frame() => host.Step(frameTime());
-
-    private void Frames(int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            Frame();
-        }
     }
 
     private static GameObject Make(string path) => EngineObject.Instantiate(Assets.Load<GameObject>(path)!);

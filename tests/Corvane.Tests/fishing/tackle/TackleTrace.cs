@@ -12,7 +12,7 @@ namespace Corvane.Tests.Fishing.Tackle;
 /// </summary>
 internal static class TackleTrace
 {
-    private const BindingFlags Fields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+    private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
     public static string Of(float gameTime, RodControlPlayer rod, LurePhysicsPlayer lure, params object[] others)
     {
@@ -30,28 +30,37 @@ internal static class TackleTrace
 
         foreach (object player in others.Prepend(lure).Prepend(rod))
         {
-            text.Append(player.GetType().Name).Append(':');
-            foreach (FieldInfo field in player.GetType().GetFields(Fields))
-            {
-                string? value = field.GetValue(player) switch
-                {
-                    float f => f.ToString("R", CultureInfo.InvariantCulture),
-                    Vector3 v => V(v),
-                    Vector2 v => V(new Vector3(v, 0f)),
-                    int or bool or Enum => field.GetValue(player)!.ToString(),
-                    _ => null,
-                };
-                if (value is not null)
-                {
-                    text.Append(' ').Append(field.Name).Append('=').Append(value);
-                }
-            }
-
-            text.Append('\n');
+            text.Append(player.GetType().Name).Append(':').Append(Fields(player)).Append('\n');
         }
 
         return text.ToString();
     }
+
+    private static string Fields(object player)
+    {
+        var text = new StringBuilder();
+        foreach (FieldInfo field in player.GetType().GetFields(Instance))
+        {
+            string? value = field.GetValue(player) switch
+            {
+                float f => f.ToString("R", CultureInfo.InvariantCulture),
+                Vector3 v => V(v),
+                Vector2 v => V(new Vector3(v, 0f)),
+                int or bool or Enum => field.GetValue(player)!.ToString(),
+                _ => null,
+            };
+            if (value is not null)
+            {
+                text.Append(' ').Append(field.Name).Append('=').Append(value);
+            }
+        }
+
+        return text.ToString();
+    }
+
+    /// <summary>A fish's place and its brain's fields, at full precision.</summary>
+    public static string Fish(FishAIPlayer fish) =>
+        "fish=" + V(fish.GetFishPosition()) + " " + Fields(fish) + "\n";
 
     /// <summary>Fails on the first step whose state differs, naming the values that do.</summary>
     public static void AssertSame(string live, string replayed, int step)

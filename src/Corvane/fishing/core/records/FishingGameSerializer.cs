@@ -173,6 +173,8 @@ public static class FishingGameSerializer
         FishingStepState.WriteBehaviourists(text);
         text.Append(final);
         FishingDirectorState.Write(text);
+        text.Append(final);
+        FishingHiddenState.Write(text);
 
         // The end mark counts the characters before it, so a cut snapshot is seen as one.
         int written = text.Length;

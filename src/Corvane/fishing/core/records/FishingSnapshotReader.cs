@@ -15,6 +15,7 @@ internal static class FishingSnapshotReader
         public readonly List<PlayerText> players = new();
         public readonly FishingStepState.State state = new();
         public readonly FishingDirectorState.State director = new();
+        public readonly List<FishingHiddenState.Part> hidden = new();
         public float gameTime;
     }
 
@@ -41,9 +42,10 @@ internal static class FishingSnapshotReader
         }
 
         string[] pieces = text[..mark].Split(final);
-        if (pieces.Length != 6)
+        // Snapshots written before the players' step state was kept have one part fewer.
+        if (pieces.Length is not (6 or 7))
         {
-            fault = "expected players, time, seed, input items, behaviourists and director";
+            fault = "expected players, time, seed, input items, behaviourists, director and the players' step state";
             return false;
         }
 
@@ -72,6 +74,11 @@ internal static class FishingSnapshotReader
         }
 
         if (!FishingDirectorState.TryRead(pieces[5], snapshot.director, out fault))
+        {
+            return false;
+        }
+
+        if (pieces.Length == 7 && !FishingHiddenState.TryRead(pieces[6], snapshot.hidden, out fault))
         {
             return false;
         }
@@ -109,6 +116,7 @@ internal static class FishingSnapshotReader
 
         FishingStepState.Apply(snapshot.state);
         FishingDirectorState.Apply(snapshot.director);
+        FishingHiddenState.Apply(snapshot.hidden);
     }
 
     private static bool TryReadPlayer(string player, Snapshot snapshot, out string fault)

@@ -1,0 +1,521 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using System.Reflection;
+using System.Text;
+using Engine.Animation;
+using Engine.Scene;
+
+namespace FishingGame;
+
+/// <summary>
+/// What a player carries from step to step beyond its record text (smoothing, timers, cooldowns, the places of its
+/// nodes, the pose and lines the logic reads), written at full precision into a snapshot's last part, so that a
+/// record may start in any step and replay exactly. Its own numbers are joined by "*"; each player's part is
+/// "player type|key|numbers" and the parts are joined by "#".
+/// </summary>
+internal static class FishingHiddenState
+{
+    private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    private static readonly Dictionary<Type, FieldInfo[]> FieldsOf = new();
+
+    private static char Field => FishingGameSerializer.GetSerializeSplitter(FishingSerializeType.Player);
+
+    private static char Item => FishingGameSerializer.GetSerializeSplitter(FishingSerializeType.PlayerWrapper);
+
+    private static char Number => FishingGameSerializer.GetSerializeSplitter(FishingSerializeType.Prop);
+
+    public readonly record struct Part(FishingPropPlayerType playerType, int key, string[] numbers);
+
+    public static void Write(StringBuilder text)
+    {
+        var writer = new Writer();
+        bool first = true;
+        for (int i = 0; i < FishingPropertyWrapper.playerSlotCount; i++)
+        {
+            if (FishingPropertyWrapper.PlayerAt(i) is not IFishingHiddenState owner || owner is not FishingPlayerBase player)
+            {
+                continue;
+            }
+
+            writer.Clear();
+            owner.WriteHidden(writer);
+            if (!first)
+            {
+                text.Append(Item);
+            }
+
+            first = false;
+            text.Append(((int)player.GetPlayerType()).ToString(CultureInfo.InvariantCulture)).Append(Field)
+                .Append(player.key.ToString(CultureInfo.InvariantCulture)).Append(Field).Append(writer.text);
+        }
+    }
+
+    public static bool TryRead(string text, List<Part> parts, out string fault)
+    {
+        fault = string.Empty;
+        if (text.Length == 0)
+        {
+            return true;
+        }
+
+        foreach (string part in text.Split(Item))
+        {
+            string[] fields = part.Split(Field);
+            if (fields.Length != 3 || !FishingRecordText.TryReadEnum(fields[0], out FishingPropPlayerType type) || !FishingRecordText.TryReadInt(fields[1], out int key))
+            {
+                fault = "a player's step state is unreadable";
+                return false;
+            }
+
+            parts.Add(new Part(type, key, fields[2].Length == 0 ? [] : fields[2].Split(Number)));
+        }
+
+        return true;
+    }
+
+    /// <summary>After the players have read their records: each takes back the rest; one that cannot is logged and keeps its record's state.</summary>
+    public static void Apply(List<Part> parts)
+    {
+        foreach (Part part in parts)
+        {
+            if (FishingPropertyWrapper.GetSourcePlayer(part.playerType, part.key, true) is not IFishingHiddenState owner)
+            {
+                continue;
+            }
+
+            var reader = new Reader(part.numbers);
+            try
+            {
+                owner.ReadHidden(reader);
+                if (!reader.atEnd)
+                {
+                    throw new FormatException("numbers left over");
+                }
+            }
+            catch (FormatException e)
+            {
+                FishingGameDebugger.LogErrorPublic("Step state of player " + part.playerType + " " + part.key.ToString(CultureInfo.InvariantCulture) + " refused: " + e.Message);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The numbers of an object's own value fields, declared on its type and those between it and the player base:
+    /// numbers, flags, enumerations, vectors, rotations, and lists and enumeration-keyed tables of them or of the
+    /// owner's own routines (by name). References (nodes, configurations, other players) are left to the record
+    /// and the players' own reading.
+    /// </summary>
+    public static void WriteFields(object owner, Writer writer)
+    {
+        foreach (FieldInfo field in Fields(owner.GetType()))
+        {
+            WriteValue(field.GetValue(owner), owner, writer);
+        }
+    }
+
+    public static void ReadFields(object owner, Reader reader)
+    {
+        foreach (FieldInfo field in Fields(owner.GetType()))
+        {
+            object? value = field.GetValue(owner);
+            object? read = ReadValue(field.FieldType, value, owner, reader);
+            if (!field.IsInitOnly || !ReferenceEquals(read, value))
+            {
+                field.SetValue(owner, read);
+            }
+        }
+    }
+
+    /// <summary>A node's local place, rotation and scale (or its absence).</summary>
+    public static void WritePose(Transform? node, Writer writer)
+    {
+        writer.Add(node is null ? 0 : 1);
+        if (node is not null)
+        {
+            writer.Add(node.localPosition).Add(node.localRotation).Add(node.localScale);
+        }
+    }
+
+    public static void ReadPose(Transform? node, Reader reader)
+    {
+        if (reader.Int() == 0)
+        {
+            return;
+        }
+
+        Vector3 position = reader.Vector();
+        Quaternion rotation = reader.Rotation();
+        Vector3 scale = reader.Vector();
+        if (node is not null)
+        {
+            node.localPosition = position;
+            node.localRotation = rotation;
+            node.localScale = scale;
+        }
+    }
+
+    /// <summary>An animator's run state: parameters, states, times and fades.</summary>
+    public static void WriteAnimator(Animator? animator, Writer writer)
+    {
+        var state = new List<float>();
+        animator?.GetRunState(state);
+        writer.Add(state.Count);
+        foreach (float f in state)
+        {
+            writer.Add(f);
+        }
+    }
+
+    public static void ReadAnimator(Animator? animator, Reader reader)
+    {
+        int count = reader.Int();
+        var state = new List<float>(Math.Max(count, 0));
+        for (int i = 0; i < count; i++)
+        {
+            state.Add(reader.Float());
+        }
+
+        int at = 0;
+        if (count > 0 && animator is not null && !animator.SetRunState(state, ref at))
+        {
+            throw new FormatException("the animator's state does not fit its controller");
+        }
+    }
+
+    /// <summary>A clip player's clips: time, speed, weight and whether each plays.</summary>
+    public static void WriteClips(LegacyAnimation? animation, Writer writer)
+    {
+        writer.Add(animation is null ? 0 : animation.clips.Count);
+        if (animation is null)
+        {
+            return;
+        }
+
+        foreach (AnimationClip clip in animation.clips)
+        {
+            LegacyAnimationState? s = animation.GetState(clip.name);
+            writer.Add(s?.time ?? 0f).Add(s?.speed ?? 1f).Add(s?.weight ?? 0f).Add(s is { enabled: true } ? 1 : 0);
+        }
+    }
+
+    public static void ReadClips(LegacyAnimation? animation, Reader reader)
+    {
+        int count = reader.Int();
+        for (int i = 0; i < count; i++)
+        {
+            float time = reader.Float();
+            float speed = reader.Float();
+            float weight = reader.Float();
+            bool enabled = reader.Int() != 0;
+            if (animation is not null && i < animation.clips.Count && animation.GetState(animation.clips[i].name) is { } s)
+            {
+                s.time = time;
+                s.speed = speed;
+                s.weight = weight;
+                s.enabled = enabled;
+            }
+        }
+
+        animation?.Sample();
+    }
+
+    private static FieldInfo[] Fields(Type type)
+    {
+        if (FieldsOf.TryGetValue(type, out FieldInfo[]? found))
+        {
+            return found;
+        }
+
+        var fields = new List<FieldInfo>();
+        // The game's own types only: the engine's and the framework's bases keep their state themselves.
+        for (Type? t = type; t is not null && t != typeof(FishingPlayerBase) && t != typeof(object) && !IsPlatformType(t); t = t.BaseType)
+        {
+            foreach (FieldInfo field in t.GetFields(Declared))
+            {
+                if (IsKept(field.FieldType) && !field.IsLiteral)
+                {
+                    fields.Add(field);
+                }
+            }
+        }
+
+        // Declaration order is stable for one build of the game, which writes and reads its own snapshots.
+        found = [.. fields];
+        FieldsOf[type] = found;
+        return found;
+    }
+
+    private static bool IsPlatformType(Type type) =>
+        type.Assembly == typeof(Engine.Scene.Component).Assembly || type.Assembly == typeof(Framework.FsmState<>).Assembly;
+
+    private static bool IsKept(Type type) =>
+        IsNumber(type) ||
+        (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) && IsElement(type.GetGenericArguments()[0])) ||
+        (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>) && type.GetGenericArguments()[0].IsEnum && IsElement(type.GetGenericArguments()[1]));
+
+    private static bool IsNumber(Type type) =>
+        type == typeof(float) || type == typeof(int) || type == typeof(bool) || type.IsEnum ||
+        type == typeof(Vector2) || type == typeof(Vector3) || type == typeof(Vector4) || type == typeof(Quaternion);
+
+    // Collection items: numbers, or small records of number fields (a tuple, a table's entry object).
+    private static bool IsElement(Type type) =>
+        IsNumber(type) || typeof(Delegate).IsAssignableFrom(type) || (!typeof(Engine.Scene.EngineObject).IsAssignableFrom(type) && type != typeof(string) && !type.IsArray &&
+                           !type.IsGenericTypeDefinition && ElementFields(type).Length > 0 && (type.IsValueType || type.GetConstructor(Type.EmptyTypes) is not null));
+
+    private static FieldInfo[] ElementFields(Type type) =>
+        type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Where(f => IsNumber(f.FieldType)).ToArray();
+
+    private static void WriteValue(object? value, object owner, Writer writer)
+    {
+        switch (value)
+        {
+            case float f:
+                writer.Add(f);
+                return;
+            case int i:
+                writer.Add(i);
+                return;
+            case bool b:
+                writer.Add(b ? 1 : 0);
+                return;
+            case Enum e:
+                writer.Add(Convert.ToInt32(e, CultureInfo.InvariantCulture));
+                return;
+            case Vector2 v2:
+                writer.Add(v2.X).Add(v2.Y);
+                return;
+            case Vector3 v3:
+                writer.Add(v3);
+                return;
+            case Vector4 v4:
+                writer.Add(v4.X).Add(v4.Y).Add(v4.Z).Add(v4.W);
+                return;
+            case Quaternion q:
+                writer.Add(q);
+                return;
+            case IDictionary table:
+                writer.Add(table.Count);
+                foreach (DictionaryEntry entry in table)
+                {
+                    WriteValue(entry.Key, owner, writer);
+                    WriteItem(entry.Value, owner, writer);
+                }
+
+                return;
+            case IList list:
+                writer.Add(list.Count);
+                foreach (object? item in list)
+                {
+                    WriteItem(item, owner, writer);
+                }
+
+                return;
+            case null:
+                writer.Add(-1);
+                return;
+        }
+    }
+
+    private static void WriteItem(object? item, object owner, Writer writer)
+    {
+        if (item is Delegate routine)
+        {
+            // A routine of the owner's own is named; it is made again on the reading owner.
+            writer.Name(ReferenceEquals(routine.Target, owner) && routine.Method.DeclaringType?.IsAssignableFrom(owner.GetType()) is true ? routine.Method.Name : "-");
+            return;
+        }
+
+        if (item is null || IsNumber(item.GetType()))
+        {
+            WriteValue(item, owner, writer);
+            return;
+        }
+
+        foreach (FieldInfo field in ElementFields(item.GetType()))
+        {
+            WriteValue(field.GetValue(item), owner, writer);
+        }
+    }
+
+    private static object? ReadValue(Type type, object? current, object owner, Reader reader)
+    {
+        if (type == typeof(float))
+        {
+            return reader.Float();
+        }
+
+        if (type == typeof(int))
+        {
+            return reader.Int();
+        }
+
+        if (type == typeof(bool))
+        {
+            return reader.Int() != 0;
+        }
+
+        if (type.IsEnum)
+        {
+            return Enum.ToObject(type, reader.Int());
+        }
+
+        if (type == typeof(Vector2))
+        {
+            return new Vector2(reader.Float(), reader.Float());
+        }
+
+        if (type == typeof(Vector3))
+        {
+            return reader.Vector();
+        }
+
+        if (type == typeof(Vector4))
+        {
+            return new Vector4(reader.Float(), reader.Float(), reader.Float(), reader.Float());
+        }
+
+        if (type == typeof(Quaternion))
+        {
+            return reader.Rotation();
+        }
+
+        int count = reader.Int();
+        if (count < 0)
+        {
+            return null;
+        }
+
+        Type[] args = type.GetGenericArguments();
+        if (type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
+        {
+            var table = (IDictionary)(current ?? Activator.CreateInstance(type)!);
+
+            // Entries are read into the table's own values where the key is there, so their references stay.
+            var read = new List<(object key, object? value)>(count);
+            for (int i = 0; i < count; i++)
+            {
+                object key = ReadValue(args[0], null, owner, reader)!;
+                read.Add((key, ReadItem(args[1], table.Contains(key) ? table[key] : null, owner, reader)));
+            }
+
+            table.Clear();
+            foreach ((object key, object? value) in read)
+            {
+                table[key] = value;
+            }
+
+            return table;
+        }
+
+        var list = (IList)(current ?? Activator.CreateInstance(type)!);
+        var items = new List<object?>(count);
+        for (int i = 0; i < count; i++)
+        {
+            items.Add(ReadItem(args[0], i < list.Count ? list[i] : null, owner, reader));
+        }
+
+        list.Clear();
+        foreach (object? item in items)
+        {
+            list.Add(item);
+        }
+
+        return list;
+    }
+
+    private static object? ReadItem(Type type, object? current, object owner, Reader reader)
+    {
+        if (typeof(Delegate).IsAssignableFrom(type))
+        {
+            string name = reader.Name();
+            return name == "-" ? current : Delegate.CreateDelegate(type, owner, name, ignoreCase: false, throwOnBindFailure: false)
+                ?? throw new FormatException("no routine " + name + " on " + owner.GetType().Name);
+        }
+
+        if (IsNumber(type))
+        {
+            return ReadValue(type, current, owner, reader);
+        }
+
+        object item = current ?? Activator.CreateInstance(type)!;
+        foreach (FieldInfo field in ElementFields(type))
+        {
+            field.SetValue(item, ReadValue(field.FieldType, null, owner, reader));
+        }
+
+        return item;
+    }
+
+    /// <summary>Numbers in the order a player writes them.</summary>
+    public sealed class Writer
+    {
+        private readonly StringBuilder numbers = new();
+
+        public string text => numbers.ToString();
+
+        public void Clear() => numbers.Clear();
+
+        public Writer Add(float f) => Put(f.ToString("R", CultureInfo.InvariantCulture));
+
+        public Writer Add(int i) => Put(i.ToString(CultureInfo.InvariantCulture));
+
+        public Writer Add(Vector3 v) => Add(v.X).Add(v.Y).Add(v.Z);
+
+        public Writer Add(Quaternion q) => Add(q.X).Add(q.Y).Add(q.Z).Add(q.W);
+
+        public Writer Name(string name) => Put(name);
+
+        private Writer Put(string number)
+        {
+            if (numbers.Length > 0)
+            {
+                numbers.Append(Number);
+            }
+
+            numbers.Append(number);
+            return this;
+        }
+    }
+
+    /// <summary>The numbers back in the same order; a missing or unreadable one is a <see cref="FormatException"/>.</summary>
+    public sealed class Reader
+    {
+        private readonly string[] numbers;
+        private int at;
+
+        public Reader(string[] numbers) => this.numbers = numbers;
+
+        public bool atEnd => at == numbers.Length;
+
+        public float Float()
+        {
+            if (at >= numbers.Length || !float.TryParse(numbers[at], NumberStyles.Float, CultureInfo.InvariantCulture, out float f))
+            {
+                throw new FormatException("a number is missing or unreadable at " + at.ToString(CultureInfo.InvariantCulture));
+            }
+
+            at++;
+            return f;
+        }
+
+        public int Int()
+        {
+            if (at >= numbers.Length || !int.TryParse(numbers[at], NumberStyles.Integer, CultureInfo.InvariantCulture, out int i))
+            {
+                throw new FormatException("a whole number is missing or unreadable at " + at.ToString(CultureInfo.InvariantCulture));
+            }
+
+            at++;
+            return i;
+        }
+
+        public Vector3 Vector() => new(Float(), Float(), Float());
+
+        public string Name() =>
+            at < numbers.Length ? numbers[at++] : throw new FormatException("a name is missing at " + at.ToString(CultureInfo.InvariantCulture));
+
+        public Quaternion Rotation() => new(Float(), Float(), Float(), Float());
+    }
+}

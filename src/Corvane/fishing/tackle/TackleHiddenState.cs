@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace FishingGame;
+
+/// <summary>The lines the tackle's players keep between steps, as the snapshot's step state holds them.</summary>
+internal static class TackleHiddenState
+{
+    public static void WriteLine(RopeHelper? line, FishingHiddenState.Writer writer)
+    {
+        var particles = new List<Vector3>();
+        line?.rope?.GetParticles(particles);
+        writer.Add(particles.Count);
+        foreach (Vector3 p in particles)
+        {
+            writer.Add(p);
+        }
+    }
+
+    public static void ReadLine(RopeHelper? line, FishingHiddenState.Reader reader)
+    {
+        int count = reader.Int();
+        var particles = new List<Vector3>(Math.Max(count, 0));
+        for (int i = 0; i < count; i++)
+        {
+            particles.Add(reader.Vector());
+        }
+
+        if (count > 0 && line?.rope is { } rope && !rope.SetParticles(particles))
+        {
+            throw new FormatException("the line has another number of particles");
+        }
+    }
+
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Corvane.Testing;
+using Corvane.Tests.UI;
+using FishingGame;
+
+namespace Corvane.Tests.Fishing.Tackle;
+
+/// <summary>
+/// The tackle as a player meets it: "Go fishing" on the title of a fresh game brings the rod to the jetty, a drag on
+/// the lake aims, letting go casts, and the lure lands and swims. Frames come unevenly, as a window gives them.
+/// </summary>
+public sealed class TackleRoadTests : ScreenRoadWorld
+{
+    private static readonly Vector2 Stick = new(640f, 300f);
+
+    private readonly List<string> trace = new();
+    private readonly Engine.RandomSource jitter = new(5);
+    private readonly UnevenFrames frames;
+    private RodControlPlayer rod = null!;
+    private LurePhysicsPlayer lure = null!;
+    private LureBehaviourist lureBehaviourist = null!;
+
+    public TackleRoadTests()
+    {
+        FishingReplayScenario.ResetFishingStatics();
+        frames = new UnevenFrames(host, () => jitter.Range(1f / 90f, 1f / 35f));
+    }
+
+    [Fact]
+    public void GoFishingBringsTheRodAndADragOnTheLakeCastsTheLureIntoTheWater()
+    {
+        GoFishing();
+        Vector3 fisher = rod.sceneBasicPlayer!.fisher!.position;
+        Assert.True(Vector3.Distance(rod.GetPosition(RodPoint.Tip), fisher) < 6f, $"the rod tip {rod.GetPosition(RodPoint.Tip)} is far from the angler at {fisher}");
+        Assert.True(Vector3.Distance(lure.transform.position, rod.GetPosition(RodPoint.Tip)) < 6f, "the lure does not hang from the rod");
+
+        Vector3 landed = Cast();
+        Assert.InRange(new Vector2(landed.X - fisher.X, landed.Z - fisher.Z).Length(), 4f, 32f);
+        Assert.True(landed.Y < 0.1f, $"the lure landed at {landed}, not in the water");
+        Assert.Equal(FishingState.Luring, FishingPropertyWrapper.gameMain!.curState);
+        Assert.DoesNotContain(log.Entries, e => e.level == Engine.Diagnostics.LogLevel.Error);
+    }
+
+    [Fact]
+    public void ACastRecordedInTheLakeReplaysIntoAFreshGameStepForStep()
+    {
+        GoFishing();
+        FishingGameSerializer.StopRecord();
+        FishingGameSerializer.StartRecord();
+        string snapshot = FishingGameSerializer.serializedRecord;
+        trace.Clear();
+        Cast();
+        frames.Frames(60);
+        float until = FishingGameTicker.gameTime;
+        FishingGameSerializer.StopRecord();
+        string behaviours = FishingGameSerializer.behaviourRecord;
+        string inputs = FishingGameSerializer.inputRecord;
+        var live = new List<string>(trace);
+
+        // A fresh game from the module, taken over by the snapshot and the records, at steadier, longer frames.
+        Lua("FishingGame.Stop()");
+        Lua("FishingGame.Start()");
+        frames.frameTime = static () => 1f / 30f;
+        WaitForTheTackle();
+        Assert.True(FishingGameSerializer.Deserialize(snapshot));
+        string again = FishingGameSerializer.Serialize();
+        Assert.Equal(snapshot.Split(';')[6].Replace("#", "\n"), again.Split(';')[6].Replace("#", "\n"));
+        Assert.Equal(snapshot.Split(';')[0].Replace("#", "\n"), again.Split(';')[0].Replace("#", "\n"));
+        FishingGameSerializer.behaviourRecord = behaviours;
+        FishingGameSerializer.inputRecord = inputs;
+        FishingGameReplayer.StartReplay(until);
+        trace.Clear();
+        for (int i = 0; i < 2000 && trace.Count < live.Count && FishingGameReplayer.replaying; i++)
+        {
+            frames.Frame();
+        }
+
+        Assert.True(trace.Count >= live.Count, $"the replay ended after {trace.Count} of {live.Count} steps");
+        for (int step = 0; step < live.Count; step++)
+        {
+            TackleTrace.AssertSame(live[step], trace[step], step);
+        }
+    }
+
+    private void GoFishing()
+    {
+        PressGoFishing();
+        WaitForTheTackle();
+        Assert.True(StepUntil(() => Lua("return TitleForm.form == nil and TitleForm.closing == nil") is true, 240), "the title never closed");
+        frames.Frames(20);
+        Assert.Equal(LurePhysicsState.OnRod, lure.state);
+        Assert.Equal(RodState.Idle, rod.state);
+    }
+
+    // The module loads the tackle a few frames after the game starts.
+    private void WaitForTheTackle()
+    {
+        Assert.True(StepUntil(() => Lua("return FishingTackle.started") is true, 240), "the tackle never started:\n" + string.Join("\n", log.Lines));
+        rod = (RodControlPlayer)Lua("return FishingTackle.rod")!;
+        lureBehaviourist = (LureBehaviourist)Lua("return FishingTackle.lureBehaviourist")!;
+        lure = lureBehaviourist.physicsPlayer!;
+
+        // Every logic step from here is traced at full precision, after the lake's own step.
+        frames.Frame();
+        FishingGameTicker.afterGameUpdate = () =>
+        {
+            FishingLakeGame.UpdateSocial();
+            trace.Add(TackleTrace.Of(FishingGameTicker.gameTime, rod, lure, lureBehaviourist.controlPlayer!, rod.sceneBasicPlayer!, lureBehaviourist.animPlayer!)
+                + string.Concat(FishFilter.fishes.Select(f => TackleTrace.Fish(f.aiPlayer!))));
+        };
+    }
+
+    // A drag down on the lake aims; letting go once the lure flies; answers where it came down.
+    private Vector3 Cast()
+    {
+        host.input.TouchDown(0, Stick);
+        frames.Frame();
+        host.input.TouchMove(0, Stick + new Vector2(0f, 200f));
+        Assert.True(frames.Until(() => rod.state == RodState.Ready, 30), "the drag never started an aim");
+        Assert.True(frames.Until(() => lure.state == LurePhysicsState.Flying, 300), "the cast never sent the lure flying");
+        host.input.TouchUp(0);
+        Assert.True(frames.Until(() => lure.state == LurePhysicsState.Swimming, 400), "the lure never landed");
+        return lure.transform.position;
+    }
+}
