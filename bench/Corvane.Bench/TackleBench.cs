@@ -98,7 +98,8 @@ public static class TackleBench
     {
         var root = new GameObject("FishingLine");
         root.SetActive(false);
-        root.AddComponent<RopeSolver>();
+        // As the game's line: solved in every logic step, so fewer passes than a frame's solve holds it as stiff.
+        root.AddComponent<RopeSolver>().iterations = 7;
         var line = new GameObject("Line");
         line.transform.SetParent(root.transform);
         line.AddComponent<Rope>().restLength = 0.6f;

@@ -22,6 +22,9 @@ public sealed class Rope : Behaviour
     private Vector3[] positions = [];
     private Vector3[] previous = [];
     private bool built;
+    private int[] pinIndex = new int[2];
+    private Vector3[] pinPlace = new Vector3[2];
+    private int pinCount;
 
     public int count => positions.Length;
 
@@ -34,6 +37,9 @@ public sealed class Rope : Behaviour
         copy.positions = [];
         copy.previous = [];
         copy.built = false;
+        copy.pinIndex = new int[2];
+        copy.pinPlace = new Vector3[2];
+        copy.pinCount = 0;
         return copy;
     }
 
@@ -161,28 +167,37 @@ public sealed class Rope : Behaviour
         Vector3 fall = gravity * (deltaTime * deltaTime);
         for (int i = 0; i < n; i++)
         {
-            Vector3 p = positions[i];
-            positions[i] = p + ((p - previous[i]) * keep) + fall;
-            previous[i] = p;
+            Vector3 was = positions[i];
+            positions[i] = was + ((was - previous[i]) * keep) + fall;
+            previous[i] = was;
         }
 
         float segment = MathF.Max(restLength, 0f) / (n - 1);
+        FindPins();
+        Span<Vector3> p = positions;
         for (int k = 0; k < iterations; k++)
         {
             Pin();
-            for (int i = 1; i < n; i++)
+
+            // Each pair is evened out in turn; the pair's second particle is carried on to the next pair.
+            Vector3 a = p[0];
+            for (int i = 1; i < p.Length; i++)
             {
-                Vector3 delta = positions[i] - positions[i - 1];
+                Vector3 b = p[i];
+                Vector3 delta = b - a;
                 float d = delta.Length();
-                if (d < 1e-9f)
+                if (d >= 1e-9f)
                 {
-                    continue;
+                    Vector3 fix = delta * ((d - segment) / d * 0.5f);
+                    a += fix;
+                    b -= fix;
                 }
 
-                Vector3 fix = delta * ((d - segment) / d * 0.5f);
-                positions[i - 1] += fix;
-                positions[i] -= fix;
+                p[i - 1] = a;
+                a = b;
             }
+
+            p[^1] = a;
         }
 
         Pin();
@@ -196,21 +211,39 @@ public sealed class Rope : Behaviour
 
     protected override void OnDestroy() => solver?.RemoveRope(this);
 
-    private void Pin()
+    // The pinned particles and their targets' places, found once a step: the targets do not move while it solves.
+    private void FindPins()
     {
         if (attachments.Count == 0)
         {
             GetComponents(attachments);
         }
 
+        pinCount = 0;
         foreach (RopeAttachment attachment in attachments)
         {
             int i = GroupParticle(attachment.particleGroup);
             if (i >= 0 && attachment.isActiveAndEnabled && attachment.target is { } target)
             {
-                positions[i] = target.position;
-                previous[i] = positions[i];
+                if (pinCount == pinIndex.Length)
+                {
+                    Array.Resize(ref pinIndex, pinCount + 2);
+                    Array.Resize(ref pinPlace, pinCount + 2);
+                }
+
+                pinIndex[pinCount] = i;
+                pinPlace[pinCount++] = target.position;
             }
+        }
+    }
+
+    private void Pin()
+    {
+        for (int k = 0; k < pinCount; k++)
+        {
+            int i = pinIndex[k];
+            positions[i] = pinPlace[k];
+            previous[i] = pinPlace[k];
         }
     }
 

@@ -165,6 +165,14 @@ public class RopeHelper : Behaviour
     /// <summary>One logic step of every line's solver (each solver once, however many lines share it).</summary>
     public static void StepLines()
     {
+        for (int i = Lines.Count - 1; i >= 0; i--)
+        {
+            if (!Lines[i].IsAlive())
+            {
+                Lines.RemoveAt(i);
+            }
+        }
+
         for (int i = 0; i < Lines.Count; i++)
         {
             RopeSolver? s = Lines[i].solver;
