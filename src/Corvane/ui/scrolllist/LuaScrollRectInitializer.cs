@@ -84,6 +84,9 @@ public sealed class LuaScrollRectInitializer : ScrollRectInitializer
 
     public override object? GetItemInitializerData(int cellIndex) => m_List?[cellIndex + 1L];
 
+    /// <summary>The row's script data where it lies, for a call that hands it on without holding it.</summary>
+    internal LuaTableItem RowAt(int cellIndex) => new(m_List, cellIndex + 1L);
+
     public override bool IsCellDynSize(int cellIndex) => Call(m_IsCellDynSize, cellIndex) is true;
 
     public override Vector2 GetCellDynSize(int cellIndex)
