@@ -76,6 +76,56 @@ public class CallAllocationTests
         Assert.Equal(0, allocated);
     }
 
+    // A list's rows go from the held script table to a row script's function without being held on this side.
+    [Fact]
+    public void ARowHandedStraightFromAHeldListAllocatesNothing()
+    {
+        using var env = new LuaTestEnvironment();
+        env.Lua.DoString("""
+            rows = {}
+            for i = 1, 50 do rows[i] = { n = i } end
+            row = { seen = 0 }
+            function row:OnRow(data) self.seen = self.seen + (data and data.n or 1000) end
+            """);
+        using var list = (LuaTableRef)env.Lua.GetValue("rows")!;
+        using var self = (LuaTableRef)env.Lua.GetValue("row")!;
+        using var onRow = self.GetFunction("OnRow");
+
+        long allocated = Measure(() =>
+        {
+            for (long i = 1; i <= 50; i++)
+            {
+                onRow.CallVoid(self, new LuaTableItem(list, i));
+            }
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(3 * 1275L, env.Eval("return row.seen"));
+        Assert.Equal(0, env.Lua.StackTop);
+    }
+
+    [Fact]
+    public void ARowThatIsNotThereArrivesAsNil()
+    {
+        using var env = new LuaTestEnvironment();
+        env.Lua.DoString("""
+            rows = { { n = 1 } }
+            got = {}
+            function Take(data) got[#got + 1] = data == nil and "nil" or data.n end
+            """);
+        var list = (LuaTableRef)env.Lua.GetValue("rows")!;
+        using var take = env.Lua.GetFunction("Take");
+
+        take.CallVoid(new LuaTableItem(list, 1));
+        take.CallVoid(new LuaTableItem(list, 2));
+        take.CallVoid(new LuaTableItem(null, 1));
+        list.Dispose();
+        take.CallVoid(new LuaTableItem(list, 1));
+
+        Assert.Equal("1,nil,nil,nil", env.Eval("return table.concat(got, ',')"));
+        Assert.Equal(0, env.Lua.StackTop);
+    }
+
     // A replaced callback is found by the next call through the same path.
     [Fact]
     public void APathCallFindsTheCallbackScriptsPutThereLast()
