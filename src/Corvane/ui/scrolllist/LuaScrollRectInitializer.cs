@@ -87,7 +87,8 @@ public sealed class LuaScrollRectInitializer : ScrollRectInitializer
     /// <summary>The row's script data where it lies, for a call that hands it on without holding it.</summary>
     internal LuaTableItem RowAt(int cellIndex) => new(m_List, cellIndex + 1L);
 
-    public override bool IsCellDynSize(int cellIndex) => Call(m_IsCellDynSize, cellIndex) is true;
+    // Without the function (the usual case) no call is made, so a long list lays out without an argument array a row.
+    public override bool IsCellDynSize(int cellIndex) => m_IsCellDynSize is { IsEmpty: false } && Call(m_IsCellDynSize, cellIndex) is true;
 
     public override Vector2 GetCellDynSize(int cellIndex)
     {
