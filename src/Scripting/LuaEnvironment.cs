@@ -451,6 +451,15 @@ public sealed class LuaEnvironment : IDisposable
         _calls.CallForNothing(top, 3);
     }
 
+    internal double? InvokeForNumber<T1>(LuaFunctionRef function, T1 a1)
+    {
+        int top = PushFunction(function, 1);
+        _marshal.PushValue(_lua, a1);
+        double? number = _calls.CallForNumber(top, 1);
+        _lua.SetTop(top);
+        return number;
+    }
+
     internal void ReleaseNow(int reference)
     {
         if (!_disposed && reference > 0)

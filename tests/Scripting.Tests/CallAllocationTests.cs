@@ -126,6 +126,40 @@ public class CallAllocationTests
         Assert.Equal(0, env.Lua.StackTop);
     }
 
+    [Theory]
+    [InlineData("return 3", 3.0)]
+    [InlineData("return 2.5", 2.5)]
+    [InlineData("return '7'", 7.0)]
+    [InlineData("return -i", -5.0)]
+    [InlineData("return 'seven'", null)]
+    [InlineData("return true", null)]
+    [InlineData("return {}", null)]
+    [InlineData("return nil", null)]
+    [InlineData("return", null)]
+    [InlineData("return 1, 2, {}", 1.0)]
+    public void ANumberAskedOfAScriptIsItsFirstResultIfNumeric(string body, double? expected)
+    {
+        using var env = new LuaTestEnvironment();
+        env.Lua.DoString("function Ask(i) " + body + " end");
+        using var ask = env.Lua.GetFunction("Ask");
+
+        Assert.Equal(expected, ask.CallForNumber(5));
+        Assert.Equal(0, env.Lua.StackTop);
+        Assert.Equal(0L, Measure(() => ask.CallForNumber(5)));
+    }
+
+    [Fact]
+    public void AScriptErrorWhileAskedForANumberSurfaces()
+    {
+        using var env = new LuaTestEnvironment();
+        env.Lua.DoString("function Ask(i) error('no template for ' .. i) end");
+        using var ask = env.Lua.GetFunction("Ask");
+
+        var error = Assert.Throws<LuaScriptException>(() => ask.CallForNumber(4));
+        Assert.Contains("no template for 4", error.Message, StringComparison.Ordinal);
+        Assert.Equal(0, env.Lua.StackTop);
+    }
+
     // A replaced callback is found by the next call through the same path.
     [Fact]
     public void APathCallFindsTheCallbackScriptsPutThereLast()

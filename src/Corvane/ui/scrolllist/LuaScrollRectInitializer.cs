@@ -80,7 +80,9 @@ public sealed class LuaScrollRectInitializer : ScrollRectInitializer
         }
     }
 
-    public override int GetCellsPathIndex(int cellIndex) => ToInt(Call(m_GetCellsPathIndex, cellIndex));
+    // Asked once a row at every layout: typed, so ten thousand rows make no garbage.
+    public override int GetCellsPathIndex(int cellIndex) =>
+        m_GetCellsPathIndex is { IsEmpty: false } f && f.CallForNumber(cellIndex) is double index && double.IsFinite(index) ? (int)Math.Floor(index) : 0;
 
     public override object? GetItemInitializerData(int cellIndex) => m_List?[cellIndex + 1L];
 
@@ -168,8 +170,6 @@ public sealed class LuaScrollRectInitializer : ScrollRectInitializer
 
         return results.Length > 0 ? results[0] : null;
     }
-
-    private static int ToInt(object? value) => value is IConvertible c ? (int)Math.Floor(c.ToDouble(CultureInfo.InvariantCulture)) : 0;
 
     private static float ToFloat(object? value) => value is IConvertible c ? (float)c.ToDouble(CultureInfo.InvariantCulture) : 0f;
 }
