@@ -539,6 +539,25 @@ public sealed class LuaEnvironment : IDisposable
         _lua.Pop(1);
     }
 
+    internal long SequenceLength(LuaTableRef table)
+    {
+        _marshal.PushReference(_lua, table);
+        long count = 0;
+        if (_lua.Type(-1) == LuaType.Table)
+        {
+            while (_lua.RawGetInteger(-1, count + 1) != LuaType.Nil)
+            {
+                _lua.Pop(1);
+                count++;
+            }
+
+            _lua.Pop(1);
+        }
+
+        _lua.Pop(1);
+        return count;
+    }
+
     internal IReadOnlyList<string> StringKeys(LuaTableRef table)
     {
         var keys = new List<string>();

@@ -104,6 +104,24 @@ public class CallAllocationTests
         Assert.Equal(0, env.Lua.StackTop);
     }
 
+    [Theory]
+    [InlineData("{}", 0)]
+    [InlineData("{ 'a', 'b', 'c' }", 3)]
+    [InlineData("{ 1, 2, nil, 4 }", 2)]
+    [InlineData("{ [2] = 'b' }", 0)]
+    [InlineData("{ 1, false, 3, name = 'x' }", 3)]
+    [InlineData("setmetatable({}, { __index = function(t, i) return i end })", 0)]
+    public void AHeldListCountsItsValuesFromOneToTheFirstNil(string table, long expected)
+    {
+        using var env = new LuaTestEnvironment();
+        env.Lua.DoString("list = " + table);
+        using var list = (LuaTableRef)env.Lua.GetValue("list")!;
+
+        Assert.Equal(expected, list.SequenceLength());
+        Assert.Equal(0L, Measure(() => list.SequenceLength()));
+        Assert.Equal(0, env.Lua.StackTop);
+    }
+
     [Fact]
     public void ARowThatIsNotThereArrivesAsNil()
     {

@@ -138,22 +138,8 @@ public sealed class LuaScrollRectInitializer : ScrollRectInitializer
         }
     }
 
-    private static int CountRows(LuaTableRef? list)
-    {
-        if (list is null)
-        {
-            return 0;
-        }
-
-        int count = 0;
-        while (list[count + 1L] is { } row)
-        {
-            (row as IDisposable)?.Dispose();
-            count++;
-        }
-
-        return count;
-    }
+    // Read raw, without a reference or a boxed index a row.
+    private static int CountRows(LuaTableRef? list) => list is null || list.IsEmpty ? 0 : (int)Math.Min(list.SequenceLength(), int.MaxValue);
 
     private static object? Call(LuaFunctionRef? function, params object?[] args)
     {
