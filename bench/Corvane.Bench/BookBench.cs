@@ -6,7 +6,8 @@ namespace Corvane.Bench;
 
 /// <summary>
 /// <c>--book</c>: the species book opened by the real scripts with 10,000 rows in its recycling list, flung up
-/// and down by a finger again and again: frame time above the title alone, and managed bytes per frame.
+/// and down by a finger again and again: frame time above the title alone, and managed bytes per frame (frames
+/// retrying the game server counted apart).
 /// </summary>
 public static class BookBench
 {
@@ -35,18 +36,23 @@ public static class BookBench
         host.Step(60);
         double flung = MsPerFrame(host, () => Fling(host, at));
 
+        // Frame by frame for the bytes; the fling's input is queued outside the count, as a device's would be.
         GC.Collect();
         GC.WaitForPendingFinalizers();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Run(host, Frames, () => Fling(host, at));
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var bytes = new FrameBytes();
+        for (int i = 0; i < Frames; i++)
+        {
+            bytes.Step(host, () => Fling(host, at));
+        }
 
         Print("rows in the list", list.CellCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Print("row objects", list.ObjectCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Print("frame with the title alone, ms", FloatText.Fixed((float)alone, 4));
         Print("frame with the book flung, ms", FloatText.Fixed((float)flung, 4));
         Print("added by the list, ms a frame", FloatText.Fixed((float)(flung - alone), 4));
-        Print("managed bytes per frame while flung", FloatText.Fixed((float)bytes / Frames, 1));
+        Print("managed bytes per frame while flung", FloatText.Fixed((float)bytes.steadyPerFrame, 1) + " (" + bytes.steady.ToString(System.Globalization.CultureInfo.InvariantCulture) + " bytes in all)");
+        Print("frames trying the game server again / their bytes",
+            bytes.connectingFrames.ToString(System.Globalization.CultureInfo.InvariantCulture) + " / " + bytes.connecting.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return 0;
     }
 

@@ -10,7 +10,7 @@ namespace Corvane.Bench;
 /// <c>--lists</c>: the catch log opened from the real title with 1,000 records, flung up and down for 600 frames:
 /// the late step of the screen's behaviours in milliseconds (the lists' late steps with the scroll rects and
 /// labels beside them, between two timing behaviours ordered just before and just after them), managed bytes
-/// per frame after warm-up, and the most widgets the list ever held.
+/// per frame after warm-up (frames retrying the game server counted apart), and the most widgets the list ever held.
 /// </summary>
 public static class ListsBench
 {
@@ -32,22 +32,28 @@ public static class ListsBench
         timers.AddComponent<LateStepStart>();
         timers.AddComponent<LateStepEnd>();
 
-        Fling(host, view, 120, out _);
+        Fling(host, view, 120, out _, null);
         LateStepEnd.seconds = 0.0;
+        Fling(host, view, Frames, out int most, null);
+        double lateMs = LateStepEnd.seconds * 1000.0 / Frames;
+
+        // The same flings again, frame by frame, for the bytes (apart from the timing: reading the connection's
+        // state between frames makes garbage of its own).
         GC.Collect();
         GC.WaitForPendingFinalizers();
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        Fling(host, view, Frames, out int most);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        var bytes = new FrameBytes();
+        Fling(host, view, Frames, out int mostAgain, bytes);
+        most = Math.Max(most, mostAgain);
 
-        Print("late step of the catch log with 1,000 records flung for " + Frames.ToString(CultureInfo.InvariantCulture) + " frames, ms a frame", FloatText.Fixed((float)(LateStepEnd.seconds * 1000.0 / Frames), 4));
-        Print("managed bytes per frame (title, catch log and scripts)", FloatText.Fixed((float)bytes / Frames, 1));
+        Print("late step of the catch log with 1,000 records flung for " + Frames.ToString(CultureInfo.InvariantCulture) + " frames, ms a frame", FloatText.Fixed((float)lateMs, 4));
+        Print("managed bytes per frame (title, catch log and scripts)", FloatText.Fixed((float)bytes.steadyPerFrame, 1) + " (" + bytes.steady.ToString(System.Globalization.CultureInfo.InvariantCulture) + " bytes in all)");
+        Print("frames trying the game server again / their bytes", bytes.connectingFrames.ToString(CultureInfo.InvariantCulture) + " / " + bytes.connecting.ToString(CultureInfo.InvariantCulture));
         Print("most widgets / allowed", most.ToString(CultureInfo.InvariantCulture) + " / " + limit.ToString(CultureInfo.InvariantCulture));
         return most <= limit ? 0 : 1;
     }
 
     // A fling every half second, down the list for the first half of the run and back up after.
-    private static void Fling(HeadlessHost host, UIScrollViewProxy view, int frames, out int most)
+    private static void Fling(HeadlessHost host, UIScrollViewProxy view, int frames, out int most, FrameBytes? bytes)
     {
         most = view.widgetList.Count;
         for (int i = 0; i < frames; i++)
@@ -57,7 +63,15 @@ public static class ListsBench
                 view.scrollRect!.velocity = new Vector2(0f, i < frames / 2 ? 6000f : -6000f);
             }
 
-            host.Step();
+            if (bytes is null)
+            {
+                host.Step();
+            }
+            else
+            {
+                bytes.Step(host);
+            }
+
             most = Math.Max(most, view.widgetList.Count);
         }
     }

@@ -122,6 +122,20 @@ internal sealed class LuaCalls
         _lua.SetTop(top);
     }
 
+    /// <summary>Runs the function at top + 1 for one result, read as a number when it is one; a script error is thrown.</summary>
+    public double? CallForNumber(int top, int argCount)
+    {
+        if (!ProtectedCall(_lua, argCount, 1, out string? error, out string? traceback))
+        {
+            _lua.SetTop(top);
+            throw new LuaScriptException(error!, traceback);
+        }
+
+        double? number = _lua.IsNumber(-1) ? _lua.ToNumber(-1) : null;
+        _lua.SetTop(top);
+        return number;
+    }
+
     private static void ReadError(KeraLua.Lua lua, int index, out string? error, out string? traceback)
     {
         if (lua.Type(index) == LuaType.Table)

@@ -451,6 +451,15 @@ public sealed class LuaEnvironment : IDisposable
         _calls.CallForNothing(top, 3);
     }
 
+    internal double? InvokeForNumber<T1>(LuaFunctionRef function, T1 a1)
+    {
+        int top = PushFunction(function, 1);
+        _marshal.PushValue(_lua, a1);
+        double? number = _calls.CallForNumber(top, 1);
+        _lua.SetTop(top);
+        return number;
+    }
+
     internal void ReleaseNow(int reference)
     {
         if (!_disposed && reference > 0)
@@ -528,6 +537,25 @@ public sealed class LuaEnvironment : IDisposable
 
         _lua.SetMetaTable(-2);
         _lua.Pop(1);
+    }
+
+    internal long SequenceLength(LuaTableRef table)
+    {
+        _marshal.PushReference(_lua, table);
+        long count = 0;
+        if (_lua.Type(-1) == LuaType.Table)
+        {
+            while (_lua.RawGetInteger(-1, count + 1) != LuaType.Nil)
+            {
+                _lua.Pop(1);
+                count++;
+            }
+
+            _lua.Pop(1);
+        }
+
+        _lua.Pop(1);
+        return count;
     }
 
     internal IReadOnlyList<string> StringKeys(LuaTableRef table)

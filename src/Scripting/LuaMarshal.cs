@@ -19,6 +19,7 @@ internal sealed class LuaMarshal
     private readonly LuaTypeAllowList _allowList;
     private readonly LuaObjectTable _objects = new();
     private readonly Dictionary<Type, LuaTypeProxy> _typeProxies = [];
+    private readonly LuaStringCache _strings = new();
 
     public LuaMarshal(LuaEnvironment environment, LuaTypeAllowList allowList)
     {
@@ -54,8 +55,28 @@ internal sealed class LuaMarshal
         return type == LuaType.String ? Decode(LuaNative.Bytes(lua, index), limit) : null;
     }
 
-    /// <summary>The text a script handed in, cut to the string limit.</summary>
-    public string? ReadArgument(KeraLua.Lua lua, int index) => ReadString(lua, index, StringLimit);
+    /// <summary>The text a script handed in, cut to the string limit; a short text read before comes back as the same string.</summary>
+    public string? ReadArgument(KeraLua.Lua lua, int index) => ReadText(lua, index, StringLimit);
+
+    private string? ReadText(KeraLua.Lua lua, int index, int limit)
+    {
+        var type = lua.Type(index);
+        if (type == LuaType.Number)
+        {
+            lua.PushCopy(index);
+            string number = _strings.Get(LuaNative.Bytes(lua, -1));
+            lua.Pop(1);
+            return number;
+        }
+
+        if (type != LuaType.String)
+        {
+            return null;
+        }
+
+        var bytes = LuaNative.Bytes(lua, index);
+        return bytes.Length <= limit ? _strings.Get(bytes) : Decode(bytes, limit);
+    }
 
     public static void PushString(KeraLua.Lua lua, string text) => LuaNative.PushString(lua, text);
 
@@ -119,10 +140,35 @@ internal sealed class LuaMarshal
         {
             PushString(lua, text);
         }
+        else if (typeof(T) == typeof(LuaTableItem))
+        {
+            PushItem(lua, Unsafe.As<T, LuaTableItem>(ref value));
+        }
         else
         {
             Push(lua, value);
         }
+    }
+
+    private void PushItem(KeraLua.Lua lua, LuaTableItem item)
+    {
+        if (item.Table is not { } table)
+        {
+            lua.PushNil();
+            return;
+        }
+
+        PushReference(lua, table);
+        if (lua.Type(-1) == LuaType.Table)
+        {
+            lua.RawGetInteger(-1, item.Index);
+        }
+        else
+        {
+            lua.PushNil();
+        }
+
+        lua.Remove(-2);
     }
 
     public void Push(KeraLua.Lua lua, object? value)
@@ -172,6 +218,9 @@ internal sealed class LuaMarshal
                 break;
             case LuaReference reference:
                 PushReference(lua, reference);
+                break;
+            case LuaTableItem item:
+                PushItem(lua, item);
                 break;
             case Type type when _allowList.IsAllowed(type):
                 PushObject(lua, TypeProxy(type));
@@ -256,7 +305,7 @@ internal sealed class LuaMarshal
             case LuaType.Number:
                 return lua.IsInteger(index) ? (object)lua.ToInteger(index) : lua.ToNumber(index);
             case LuaType.String:
-                return ReadString(lua, index, stringLimit);
+                return ReadText(lua, index, stringLimit);
             case LuaType.Table:
                 lua.PushCopy(index);
                 return new LuaTableRef(_environment, lua.Ref(LuaRegistry.Index));
@@ -389,5 +438,9 @@ internal sealed class LuaMarshal
         throw new LuaScriptException($"the script function returned a {value.GetType().Name} where a {type.Name} was expected");
     }
 
-    public void Clear() => _objects.Clear();
+    public void Clear()
+    {
+        _objects.Clear();
+        _strings.Clear();
+    }
 }

@@ -28,6 +28,9 @@ public sealed class LuaTableRef : LuaReference
     /// <summary>Sets (or clears, with null) the table's metatable.</summary>
     public void SetMetatable(LuaTableRef? metatable) => Live.SetMetatable(this, metatable);
 
+    /// <summary>How many values follow one another from index 1 up to the first nil (read raw); nothing is allocated.</summary>
+    public long SequenceLength() => Live.SequenceLength(this);
+
     /// <summary>The string keys of the table, in the table's own traversal order.</summary>
     public IReadOnlyList<string> StringKeys() => Live.StringKeys(this);
 }

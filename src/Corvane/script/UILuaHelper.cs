@@ -16,38 +16,40 @@ public static class UILuaHelper
     /// Calls the function at <paramref name="luaFunc"/> with <paramref name="luaKey"/> and <paramref name="value"/>
     /// when the scripts run and both texts are non-empty. False when nothing was called or the script failed.
     /// </summary>
-    public static bool CallLua(string? luaFunc, string? luaKey, object? value) => Invoke(luaFunc, luaKey, 1, value, null);
+    public static bool CallLua(string? luaFunc, string? luaKey, object? value) =>
+        Usable(luaFunc, luaKey, out var env) && Outcome(luaFunc!, env!.Call(env.Path(luaFunc!), luaKey!, value));
 
     /// <summary>Calls the function at <paramref name="luaFunc"/> with the key alone.</summary>
-    public static bool CallLua(string? luaFunc, string? luaKey) => Invoke(luaFunc, luaKey, 0, null, null);
+    public static bool CallLua(string? luaFunc, string? luaKey) =>
+        Usable(luaFunc, luaKey, out var env) && Outcome(luaFunc!, env!.Call(env.Path(luaFunc!), luaKey!));
 
-    /// <summary>The key and one typed argument; an enumeration crosses as its integer.</summary>
-    public static bool CallLua<T1>(string? luaFunc, string? luaKey, T1 a1) => Invoke(luaFunc, luaKey, 1, Cross(a1), null);
+    /// <summary>The key and one typed argument, passed unboxed; an enumeration crosses as its integer.</summary>
+    public static bool CallLua<T1>(string? luaFunc, string? luaKey, T1 a1) =>
+        Usable(luaFunc, luaKey, out var env) && Outcome(luaFunc!, env!.Call(env.Path(luaFunc!), luaKey!, a1));
 
     /// <summary>The key and two typed arguments.</summary>
-    public static bool CallLua<T1, T2>(string? luaFunc, string? luaKey, T1 a1, T2 a2) => Invoke(luaFunc, luaKey, 2, Cross(a1), Cross(a2));
+    public static bool CallLua<T1, T2>(string? luaFunc, string? luaKey, T1 a1, T2 a2) =>
+        Usable(luaFunc, luaKey, out var env) && Outcome(luaFunc!, env!.Call(env.Path(luaFunc!), luaKey!, a1, a2));
 
     /// <summary>Remembers a path proxies will call; nothing reads the list, calls look the path up each time.</summary>
     public static void RegisterLuaFunc(string? luaFunc)
     {
     }
 
-    private static object? Cross<T>(T value) => value is Enum e ? Convert.ToInt32(e, System.Globalization.CultureInfo.InvariantCulture) : value;
-
-    private static bool Invoke(string? luaFunc, string? luaKey, int count, object? a1, object? a2)
+    // A path that can name no function counts as missing before the scripts are asked.
+    private static bool Usable(string? luaFunc, string? luaKey, out LuaEnvironment? env)
     {
-        var env = LuaComponent.LuaEnv;
+        env = LuaComponent.LuaEnv;
         if (!Engine.Application.isPlaying || env is null || string.IsNullOrEmpty(luaFunc) || string.IsNullOrEmpty(luaKey))
         {
             return false;
         }
 
-        var outcome = !IsPath(luaFunc) ? LuaCallOutcome.Missing : count switch
-        {
-            0 => env.Call(env.Path(luaFunc), luaKey),
-            1 => env.Call(env.Path(luaFunc), luaKey, a1),
-            _ => env.Call(env.Path(luaFunc), luaKey, a1, a2),
-        };
+        return IsPath(luaFunc) || Outcome(luaFunc, LuaCallOutcome.Missing);
+    }
+
+    private static bool Outcome(string luaFunc, LuaCallOutcome outcome)
+    {
         if (outcome == LuaCallOutcome.Missing)
         {
             if (WarnedPaths.Add(luaFunc))

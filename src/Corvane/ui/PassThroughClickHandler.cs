@@ -24,6 +24,7 @@ public sealed class PassThroughClickHandler : Behaviour
     public CanvasGroup? canvasGroup;
 
     private readonly List<IPointerClickHandler> handlers = new();
+    private PointerEventData? clickData;
     private Vector3 _position;
 
     protected override void Awake()
@@ -51,7 +52,6 @@ public sealed class PassThroughClickHandler : Behaviour
             return;
         }
 
-        var eventData = new PointerEventData(EventSystem.current) { position = touch.position };
         if (Vector3.Distance(_position, new Vector3(touch.position, 0f)) > clickThreshold)
         {
             return;
@@ -65,6 +65,16 @@ public sealed class PassThroughClickHandler : Behaviour
             return;
         }
 
+        // One event record for this element's clicks, made at its first: a drag or a swipe costs nothing.
+        var eventSystem = EventSystem.current;
+        if (clickData is null || !ReferenceEquals(clickData.eventSystem, eventSystem))
+        {
+            clickData = new PointerEventData(eventSystem);
+        }
+
+        clickData.Reset();
+        clickData.position = touch.position;
+        var eventData = clickData;
         handlers.Clear();
         gameObject.GetComponents(handlers);
         for (int i = 0; i < handlers.Count; i++)

@@ -23,8 +23,13 @@ public partial class UIScrollViewProxy
     [NonSerialized]
     private bool isInTween;
 
+    // One tween, kept paused between jumps and given new values for each: a banner stepping every few seconds
+    // makes no garbage.
     [NonSerialized]
-    private Tween? curTween;
+    private Tweener<Vector2>? jumpTween;
+
+    [NonSerialized]
+    private RectTransform? jumpTweenRect;
 
     [NonSerialized]
     private int toggleJump = -1;
@@ -156,8 +161,18 @@ public partial class UIScrollViewProxy
                 scrollRect!.velocity = Vector2.Zero;
             }
 
-            jumpCompleted ??= OnJumpCompleted;
-            curTween = fillboxRect!.DOAnchorPos(target, JumpSeconds).SetEase(Ease.OutQuad).OnComplete(jumpCompleted);
+            var rect = fillboxRect!;
+            if (jumpTween is { } tween && tween.IsActive() && ReferenceEquals(jumpTweenRect, rect))
+            {
+                tween.ChangeValues(rect.anchoredPosition, target).Restart();
+            }
+            else
+            {
+                jumpCompleted ??= OnJumpCompleted;
+                jumpTween = rect.DOAnchorPos(target, JumpSeconds).SetEase(Ease.OutQuad).SetAutoKill(false).OnComplete(jumpCompleted);
+                jumpTweenRect = rect;
+            }
+
             return;
         }
 
@@ -208,11 +223,9 @@ public partial class UIScrollViewProxy
     private void KillTween()
     {
         isInTween = false;
-        var tween = curTween;
-        curTween = null;
-        if (tween != null && tween.IsActive())
+        if (jumpTween is { } tween && tween.IsActive())
         {
-            tween.Kill();
+            tween.Pause();
         }
     }
 

@@ -207,8 +207,10 @@ public sealed class UIToggleGroupProxy : UIProxyBase
         }
         else if (toggle!.isOn)
         {
-            foreach (var other in toggles.ToArray())
+            // By index: turning the others off may change the list.
+            for (int i = 0; i < toggles.Count; i++)
             {
+                var other = toggles[i];
                 if (other != toggle)
                 {
                     other.SetIsOn(false, true);

@@ -15,6 +15,9 @@ public sealed class InputSimulator : IInputSource
     private static readonly Logger Logger = Log.For<InputSimulator>();
 
     private readonly List<List<SimulatedAction>> queue = new();
+
+    // Frames already applied, kept for the next queued ones: a benchmark's gestures then allocate nothing.
+    private readonly Stack<List<SimulatedAction>> spareFrames = new();
     private readonly List<(int fingerId, Vector2 position, bool canceled)> fingers = new();
     private readonly HashSet<KeyCode> keys = new();
     private readonly bool[] buttons = new bool[InputFrame.MouseButtonCount];
@@ -105,6 +108,11 @@ public sealed class InputSimulator : IInputSource
     /// <summary>Drops what is queued and releases everything held.</summary>
     public void Clear()
     {
+        foreach (var frame in queue)
+        {
+            Recycle(frame);
+        }
+
         queue.Clear();
         fingers.Clear();
         keys.Clear();
@@ -120,12 +128,14 @@ public sealed class InputSimulator : IInputSource
         typed.Clear();
         if (queue.Count > 0)
         {
-            foreach (SimulatedAction a in queue[0])
+            var applied = queue[0];
+            queue.RemoveAt(0);
+            foreach (SimulatedAction a in applied)
             {
                 Apply(a);
             }
 
-            queue.RemoveAt(0);
+            Recycle(applied);
         }
 
         Report(frame);
@@ -163,10 +173,10 @@ public sealed class InputSimulator : IInputSource
                 SetFinger(a.id, a.value, canceled: false, mustExist: true);
                 break;
             case SimulatedActionKind.TouchUp:
-                if (fingers.RemoveAll(f => f.fingerId == a.id) == 0) Logger.Warning("TouchUp of finger {0}, which is not down", a.id);
+                if (!RemoveFinger(a.id)) Logger.Warning("TouchUp of finger {0}, which is not down", a.id);
                 break;
             case SimulatedActionKind.TouchCancel:
-                int i = fingers.FindIndex(f => f.fingerId == a.id);
+                int i = FingerIndex(a.id);
                 if (i >= 0) fingers[i] = fingers[i] with { canceled = true };
                 break;
             case SimulatedActionKind.KeyDown:
@@ -192,7 +202,7 @@ public sealed class InputSimulator : IInputSource
 
     private void SetFinger(int fingerId, Vector2 position, bool canceled, bool mustExist)
     {
-        int i = fingers.FindIndex(f => f.fingerId == fingerId);
+        int i = FingerIndex(fingerId);
         if (i >= 0)
         {
             fingers[i] = (fingerId, position, canceled);
@@ -207,6 +217,42 @@ public sealed class InputSimulator : IInputSource
         }
     }
 
+    private int FingerIndex(int fingerId)
+    {
+        for (int i = 0; i < fingers.Count; i++)
+        {
+            if (fingers[i].fingerId == fingerId)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private bool RemoveFinger(int fingerId)
+    {
+        bool removed = false;
+        for (int i = fingers.Count - 1; i >= 0; i--)
+        {
+            if (fingers[i].fingerId == fingerId)
+            {
+                fingers.RemoveAt(i);
+                removed = true;
+            }
+        }
+
+        return removed;
+    }
+
+    private List<SimulatedAction> NewFrame() => spareFrames.TryPop(out var frame) ? frame : new List<SimulatedAction>();
+
+    private void Recycle(List<SimulatedAction> frame)
+    {
+        frame.Clear();
+        spareFrames.Push(frame);
+    }
+
     private void PinchPair(int frame, SimulatedActionKind kind, Vector2 center, float distance)
     {
         var half = new Vector2(distance * 0.5f, 0f);
@@ -217,19 +263,32 @@ public sealed class InputSimulator : IInputSource
     private void Join(SimulatedActionKind kind, int id, Vector2 value)
     {
         var action = new SimulatedAction(kind, id, value);
-        if (queue.Count == 0 || queue[^1].Exists(action.ConflictsWith))
+        if (queue.Count == 0 || Conflicts(queue[^1], action))
         {
-            queue.Add(new List<SimulatedAction>());
+            queue.Add(NewFrame());
         }
 
         queue[^1].Add(action);
+    }
+
+    private static bool Conflicts(List<SimulatedAction> frame, SimulatedAction action)
+    {
+        foreach (var queued in frame)
+        {
+            if (action.ConflictsWith(queued))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void At(int frame, SimulatedActionKind kind, int id, Vector2 value)
     {
         while (queue.Count <= frame)
         {
-            queue.Add(new List<SimulatedAction>());
+            queue.Add(NewFrame());
         }
 
         queue[frame].Add(new SimulatedAction(kind, id, value));

@@ -58,21 +58,52 @@ internal static class LifeCycle
             return;
         }
 
-        // Snapshots: callbacks may add or remove components and children.
-        foreach (var c in go.components.ToArray())
+        // Snapshots (pooled arrays): callbacks may add or remove components and children.
+        int componentCount = go.components.Count;
+        var components = System.Buffers.ArrayPool<Component>.Shared.Rent(componentCount);
+        try
         {
-            if (c is Behaviour b && ReferenceEquals(b.gameObject, go))
+            go.components.CopyTo(components);
+            for (int i = 0; i < componentCount; i++)
             {
-                RefreshBehaviour(b);
+                if (components[i] is Behaviour b && ReferenceEquals(b.gameObject, go))
+                {
+                    RefreshBehaviour(b);
+                }
             }
         }
-
-        foreach (var child in go.transform.children.ToArray())
+        finally
         {
-            if (ReferenceEquals(child.parent, go.transform))
+            System.Buffers.ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        }
+
+        var children = go.transform.children;
+        int childCount = children.Count;
+        if (childCount == 0)
+        {
+            return;
+        }
+
+        var snapshot = System.Buffers.ArrayPool<Transform>.Shared.Rent(childCount);
+        try
+        {
+            for (int i = 0; i < childCount; i++)
             {
-                Refresh(child.gameObject);
+                snapshot[i] = children[i];
             }
+
+            for (int i = 0; i < childCount; i++)
+            {
+                var child = snapshot[i];
+                if (ReferenceEquals(child.parent, go.transform))
+                {
+                    Refresh(child.gameObject);
+                }
+            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<Transform>.Shared.Return(snapshot, clearArray: true);
         }
     }
 }

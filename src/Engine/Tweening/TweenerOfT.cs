@@ -22,4 +22,10 @@ public abstract class Tweener<T> : Tweener
 
     /// <summary>Starts from fromValue instead of the target's value (an offset from it when isRelative).</summary>
     public abstract Tweener<T> From(T fromValue, bool setImmediately = true, bool isRelative = false);
+
+    /// <summary>
+    /// New start and end values (absolute), and a new duration when it is not negative, for a tween kept alive
+    /// (auto kill off) and played again with <see cref="Tween.Restart"/>: one tween serves many moves.
+    /// </summary>
+    public abstract Tweener<T> ChangeValues(T newStartValue, T newEndValue, float newDuration = -1f);
 }

@@ -71,6 +71,21 @@ internal sealed class ValueTweener<T, TOps> : Tweener<T>
         return this;
     }
 
+    public override Tweener<T> ChangeValues(T newStartValue, T newEndValue, float newDuration = -1f)
+    {
+        fromKind = FromKind.None;
+        start = newStartValue;
+        end = newEndValue;
+        change = TOps.Difference(start, end);
+        startKnown = true;
+        if (newDuration >= 0f && float.IsFinite(newDuration))
+        {
+            durationValue = newDuration;
+        }
+
+        return this;
+    }
+
     private protected override void Startup()
     {
         if (!startKnown)

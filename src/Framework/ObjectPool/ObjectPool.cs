@@ -8,6 +8,8 @@ internal sealed class ObjectPool<T> : ObjectPoolBase, IObjectPool<T>
 {
     // Registration order: release choices and lookups never depend on hashing.
     private readonly List<Slot> slots = new();
+    private readonly List<Slot> releasable = new();
+    private bool releasing;
     private readonly bool multiSpawn;
     private float autoReleaseIntervalValue;
     private int capacityValue;
@@ -173,19 +175,66 @@ internal sealed class ObjectPool<T> : ObjectPoolBase, IObjectPool<T>
     {
         sinceAutoRelease = 0f;
         var now = Time.realtimeSinceStartup;
-        var candidates = slots.Where(CanRelease).ToList();
-        var expired = expireTimeValue >= float.MaxValue ? new List<Slot>() : candidates.Where(s => now - s.obj.lastUseTime >= expireTimeValue).ToList();
-        foreach (var slot in expired)
+
+        // Loops over a kept list, not queries: the pool releases on a timer while the game runs. A release
+        // that an object's own release starts gets a list of its own.
+        var candidates = releasing ? new List<Slot>() : releasable;
+        bool outermost = !releasing;
+        releasing = true;
+        try
         {
-            Drop(slot, false);
-            candidates.Remove(slot);
-            toReleaseCount--;
+            Select(candidates, now, ref toReleaseCount);
+            for (int i = 0; i < Math.Min(toReleaseCount, candidates.Count); i++)
+            {
+                Drop(candidates[i], false);
+            }
+        }
+        finally
+        {
+            candidates.Clear();
+            releasing = !outermost;
+        }
+    }
+
+    // The unused objects that are not dropped as expired (those go at once), in the order they are released.
+    private void Select(List<Slot> candidates, float now, ref int toReleaseCount)
+    {
+        foreach (var slot in slots)
+        {
+            if (CanRelease(slot))
+            {
+                candidates.Add(slot);
+            }
         }
 
-        // Lowest priority first, then the longest unused; OrderBy is stable, so ties keep registration order.
-        foreach (var slot in candidates.OrderBy(s => s.obj.priority).ThenBy(s => s.obj.lastUseTime).Take(Math.Max(0, toReleaseCount)).ToList())
+        int kept = 0;
+        for (int i = 0; i < candidates.Count; i++)
         {
-            Drop(slot, false);
+            var slot = candidates[i];
+            if (expireTimeValue < float.MaxValue && now - slot.obj.lastUseTime >= expireTimeValue)
+            {
+                Drop(slot, false);
+                toReleaseCount--;
+            }
+            else
+            {
+                candidates[kept++] = slot;
+            }
+        }
+
+        candidates.RemoveRange(kept, candidates.Count - kept);
+
+        // Lowest priority first, then the longest unused; an insertion sort is stable, so ties keep registration order.
+        for (int i = 1; i < candidates.Count; i++)
+        {
+            var slot = candidates[i];
+            int j = i - 1;
+            for (; j >= 0 && ReleasesAfter(candidates[j], slot); j--)
+            {
+                candidates[j + 1] = candidates[j];
+            }
+
+            candidates[j + 1] = slot;
         }
     }
 
@@ -215,13 +264,27 @@ internal sealed class ObjectPool<T> : ObjectPoolBase, IObjectPool<T>
         }
     }
 
-    private Slot? Find(object target) => slots.Find(s => ReferenceEquals(s.obj.target, target));
+    private Slot? Find(object target)
+    {
+        foreach (var slot in slots)
+        {
+            if (ReferenceEquals(slot.obj.target, target))
+            {
+                return slot;
+            }
+        }
+
+        return null;
+    }
 
     private Slot Required(object target) =>
         Find(target) ?? throw new InvalidOperationException($"object pool '{fullName}' does not hold the target '{target}'");
 
     private Slot? FindSpawnable(string name) =>
         slots.Find(s => string.Equals(s.obj.name, name, StringComparison.Ordinal) && (multiSpawn || s.spawnCount == 0));
+
+    private static bool ReleasesAfter(Slot a, Slot b) =>
+        a.obj.priority > b.obj.priority || (a.obj.priority == b.obj.priority && a.obj.lastUseTime > b.obj.lastUseTime);
 
     private static bool CanRelease(Slot slot) => slot.spawnCount == 0 && !slot.obj.locked && slot.obj.customCanReleaseFlag;
 

@@ -182,7 +182,10 @@ internal sealed class ClientConnection
                 State(ClientState.Disconnected);
             }
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or SocketException or ObjectDisposedException)
+        // The writer disposes the stream when it fails or stops: a read racing it may see the stream no longer
+        // readable (InvalidOperationException) instead of disposed; on this thread any of them would end the process.
+        catch (Exception e) when (e is IOException or InvalidDataException or SocketException or ObjectDisposedException
+            or InvalidOperationException or NotSupportedException)
         {
             if (!stop.IsCancellationRequested)
             {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Corvane.UI;
 using Engine.Diagnostics;
 using Engine.Scene;
@@ -60,6 +61,44 @@ public sealed class ListScreensRoadTests : ScreenRoadWorld
         host.Step(3);
         Assert.True(tabs.toggles[1].isOn);
         Assert.Equal(1, list.CurrentTab);
+        NoErrors();
+    }
+
+    // A finger flicks the catch log up and down while the banner steps on its own; once the cards were bound a
+    // first time, binding them again (labels set by the scripts, tabs following) and the banner's steps are free.
+    [Fact]
+    public void FlingingTheCatchLogOverCardsItShowedBeforeAllocatesNothing()
+    {
+        var form = Open("catchLogButton", "CatchLogForm");
+        var list = Proxy<UIScrollViewProxy>(form, "catchesScroll");
+        var banner = Proxy<UIScrollViewProxy>(form, "featuredScroll");
+        var at = ScreenPoint(list);
+        int flicks = 0;
+        var tops = new HashSet<int>();
+        var bannerShows = new HashSet<int>();
+        void Flick(int frame)
+        {
+            tops.Add(list.dataList.FindIndex(d => d.isBinded));
+            bannerShows.Add(banner.BannerShowIndex);
+            if (frame % 30 == 0)
+            {
+                host.input.Drag(at, at + new Vector2(0f, flicks++ % 2 == 0 ? 300f : -300f), 4);
+            }
+        }
+
+        for (int frame = 0; frame < 360; frame++)
+        {
+            Flick(frame);
+            host.Step();
+        }
+
+        tops.Clear();
+        bannerShows.Clear();
+        var allocating = AllocatingFrames(360, Flick);
+
+        Assert.True(allocating.Count == 0, string.Join("\n", allocating));
+        Assert.True(tops.Count > 3, "the flicks bound few cards anew");
+        Assert.True(bannerShows.Count > 1, "the banner never stepped");
         NoErrors();
     }
 

@@ -48,6 +48,36 @@ public abstract class ScreenRoadWorld : StartupWorld
         Tap(ScreenPoint(Proxy<UIButtonProxy>(title, "goFishingButton")));
     }
 
+    /// <summary>
+    /// Steps frames one at a time, <paramref name="beforeFrame"/> before each outside the count, and names those
+    /// that allocated. Frames in which the scripts' connection changed are left out: nothing serves the game here,
+    /// so the scripts try again now and then, and opening a socket and hearing it refused allocate.
+    /// </summary>
+    protected List<string> AllocatingFrames(int frames, Action<int> beforeFrame)
+    {
+        var allocating = new List<string>();
+        string network = Network();
+        for (int frame = 0; frame < frames; frame++)
+        {
+            beforeFrame(frame);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step(1);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            string now = Network();
+            if (bytes != 0 && now == network)
+            {
+                allocating.Add($"frame {frame}: {bytes} bytes");
+            }
+
+            network = now;
+        }
+
+        return allocating;
+    }
+
+    // The scripts' view of the connection: its state and how many times it was tried.
+    private static string Network() => (string)LuaComponent.LuaEnv!.DoString("return Net.state .. '/' .. Net.attempts")[0]!;
+
     protected void Tap(Vector2 at)
     {
         host.input.TouchDown(0, at);

@@ -198,6 +198,35 @@ public sealed class TweenerTests : TweenHost
         Assert.Single(events, "start");
     }
 
+    // One kept tween serving move after move, from wherever the value is to a new end, paused between them.
+    [Fact]
+    public void AKeptTweenGivenNewValuesPlaysEachMoveAndCompletesEachTime()
+    {
+        var tween = Track(DOTween.To(() => value, v => value = v, 4f, 1f).SetEase(Ease.Linear).SetAutoKill(false));
+        Run(1f);
+        Assert.Equal(4f, value);
+
+        value = 2f;
+        tween.ChangeValues(value, 10f, 2f).Restart();
+        Run(1f);
+        Assert.Equal(6f, value, 4);
+        tween.Pause();
+        Run(1f);
+        Assert.Equal(6f, value, 4);
+
+        tween.ChangeValues(value, -2f, 0.5f).Restart();
+        Assert.Equal(6f, value, 4);
+        Run(0.25f);
+        Assert.Equal(2f, value, 4);
+        Run(0.5f);
+
+        Assert.Equal(-2f, value);
+        Assert.Equal((6f, -2f), (tween.startValue, tween.endValue));
+        Assert.Equal(2, events.Count(e => e == "complete"));
+        Assert.True(tween.IsActive());
+        Assert.DoesNotContain("kill", events);
+    }
+
     [Fact]
     public void PauseHoldsTheValueAndPlayResumesIt()
     {

@@ -28,10 +28,19 @@ public sealed class LuaScrollItemInitializer : ScrollItemInitializer
             return;
         }
 
-        object? data = m_ScrollRectInitializer.GetItemInitializerData(index);
+        object? data = null;
         try
         {
-            DisposeAll(call.Call(table, data));
+            if (m_ScrollRectInitializer is LuaScrollRectInitializer rows)
+            {
+                // The row goes from the script's list straight to the script: nothing is held or built per row.
+                call.CallVoid(table, rows.RowAt(index));
+            }
+            else
+            {
+                data = m_ScrollRectInitializer.GetItemInitializerData(index);
+                DisposeAll(call.Call(table, data));
+            }
         }
         catch (Exception e) when (e is LuaScriptException or ObjectDisposedException)
         {

@@ -80,11 +80,17 @@ public sealed class LuaScrollRectInitializer : ScrollRectInitializer
         }
     }
 
-    public override int GetCellsPathIndex(int cellIndex) => ToInt(Call(m_GetCellsPathIndex, cellIndex));
+    // Asked once a row at every layout: typed, so ten thousand rows make no garbage.
+    public override int GetCellsPathIndex(int cellIndex) =>
+        m_GetCellsPathIndex is { IsEmpty: false } f && f.CallForNumber(cellIndex) is double index && double.IsFinite(index) ? (int)Math.Floor(index) : 0;
 
     public override object? GetItemInitializerData(int cellIndex) => m_List?[cellIndex + 1L];
 
-    public override bool IsCellDynSize(int cellIndex) => Call(m_IsCellDynSize, cellIndex) is true;
+    /// <summary>The row's script data where it lies, for a call that hands it on without holding it.</summary>
+    internal LuaTableItem RowAt(int cellIndex) => new(m_List, cellIndex + 1L);
+
+    // Without the function (the usual case) no call is made, so a long list lays out without an argument array a row.
+    public override bool IsCellDynSize(int cellIndex) => m_IsCellDynSize is { IsEmpty: false } && Call(m_IsCellDynSize, cellIndex) is true;
 
     public override Vector2 GetCellDynSize(int cellIndex)
     {
@@ -132,22 +138,8 @@ public sealed class LuaScrollRectInitializer : ScrollRectInitializer
         }
     }
 
-    private static int CountRows(LuaTableRef? list)
-    {
-        if (list is null)
-        {
-            return 0;
-        }
-
-        int count = 0;
-        while (list[count + 1L] is { } row)
-        {
-            (row as IDisposable)?.Dispose();
-            count++;
-        }
-
-        return count;
-    }
+    // Read raw, without a reference or a boxed index a row.
+    private static int CountRows(LuaTableRef? list) => list is null || list.IsEmpty ? 0 : (int)Math.Min(list.SequenceLength(), int.MaxValue);
 
     private static object? Call(LuaFunctionRef? function, params object?[] args)
     {
@@ -164,8 +156,6 @@ public sealed class LuaScrollRectInitializer : ScrollRectInitializer
 
         return results.Length > 0 ? results[0] : null;
     }
-
-    private static int ToInt(object? value) => value is IConvertible c ? (int)Math.Floor(c.ToDouble(CultureInfo.InvariantCulture)) : 0;
 
     private static float ToFloat(object? value) => value is IConvertible c ? (float)c.ToDouble(CultureInfo.InvariantCulture) : 0f;
 }

@@ -11,4 +11,7 @@ public struct ScrollCellData
     public Vector2 diagonalPosition;
     public int prefabIndex;
     public bool visible;
+
+    /// <summary>The row object's name, made the first time the row is shown and kept for its next showings.</summary>
+    public string? objectName;
 }

@@ -28,7 +28,7 @@ public sealed class ScrollCellPrefab
     public IScrollItemInitializer? m_ScrollItemInitializer { get; }
 
     /// <summary>Gives the object a row: its place (or a parking place), its name and the row's data.</summary>
-    public void Init(in ScrollCellData data, Vector2 position)
+    public void Init(ref ScrollCellData data, Vector2 position)
     {
         m_RectTransform.anchoredPosition = position;
 
@@ -36,7 +36,7 @@ public sealed class ScrollCellPrefab
         if (namedIndex != data.index)
         {
             namedIndex = data.index;
-            m_GameObject.name = data.name + data.index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            m_GameObject.name = data.objectName ??= data.name + data.index.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
         if (m_ScrollItemInitializer is null)

@@ -70,7 +70,8 @@ public sealed partial class ScrollRectEx
     {
         foreach (var (row, cell) in m_VisibleCells)
         {
-            cell.Init(m_CellsData[row], m_CellsData[row].position);
+            ref var data = ref Row(row);
+            cell.Init(ref data, data.position);
         }
     }
 
@@ -78,7 +79,8 @@ public sealed partial class ScrollRectEx
     {
         if (m_VisibleCells.TryGetValue(cellIndex, out var cell))
         {
-            cell.Init(m_CellsData[cellIndex], m_CellsData[cellIndex].position);
+            ref var data = ref Row(cellIndex);
+            cell.Init(ref data, data.position);
         }
     }
 
@@ -156,8 +158,9 @@ public sealed partial class ScrollRectEx
             return;
         }
 
-        m_Pool[m_CellsData[row].prefabIndex].Add(cell);
-        cell.Init(m_CellsData[row], CellDefaultPosition);
+        ref var data = ref Row(row);
+        m_Pool[data.prefabIndex].Add(cell);
+        cell.Init(ref data, CellDefaultPosition);
     }
 
     private void Show(int row)
@@ -167,7 +170,7 @@ public sealed partial class ScrollRectEx
             return;
         }
 
-        var data = m_CellsData[row];
+        ref var data = ref Row(row);
         var spares = m_Pool[data.prefabIndex];
         ScrollCellPrefab cell;
         if (spares.Count > 0)
@@ -181,8 +184,10 @@ public sealed partial class ScrollRectEx
         }
 
         m_VisibleCells[row] = cell;
-        cell.Init(data, data.position);
+        cell.Init(ref data, data.position);
     }
+
+    private ref ScrollCellData Row(int row) => ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_CellsData)[row];
 
     // The row under the normalised scroll position; a vertical list compares downwards from its top.
     private void FindCenterCell(Vector2 normalized)

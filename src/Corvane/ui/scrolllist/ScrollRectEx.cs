@@ -269,6 +269,7 @@ public sealed partial class ScrollRectEx : ScrollRect
         float x = m_Left;
         float y = m_Top;
         int nextTemplate = m_CellsCount > 0 ? TemplateOf(0) : 0;
+        m_CellsData.EnsureCapacity(m_CellsCount);
         for (int row = 0; row < m_CellsCount; row++)
         {
             int template = nextTemplate;

@@ -10,6 +10,7 @@ public abstract class BaseInputModule : Behaviour
     private EventSystem? eventSystemValue;
     private AxisEventData? axisEventData;
     private BaseEventData? baseEventData;
+    private readonly List<GameObject> exiting = new();
 
     public EventSystem eventSystem => eventSystemValue ??= GetComponent<EventSystem>()
         ?? throw new InvalidOperationException("an input module needs an EventSystem on its object");
@@ -141,13 +142,28 @@ public abstract class BaseInputModule : Behaviour
 
     protected override void OnDisable() => eventSystemValue?.UpdateModules();
 
-    private static void ExitAll(PointerEventData data)
+    private void ExitAll(PointerEventData data)
     {
-        var hovered = data.hovered.ToArray();
-        data.hovered.Clear();
-        foreach (var go in hovered)
+        if (data.hovered.Count == 0)
         {
-            ExecuteEvents.Execute(go, data, ExecuteEvents.pointerExitHandler);
+            return;
+        }
+
+        // The objects left, copied aside since exit handlers may hover anew; a handler that exits all again
+        // while these run gets a copy of its own.
+        var hovered = exiting.Count == 0 ? exiting : new List<GameObject>();
+        hovered.AddRange(data.hovered);
+        data.hovered.Clear();
+        try
+        {
+            foreach (var go in hovered)
+            {
+                ExecuteEvents.Execute(go, data, ExecuteEvents.pointerExitHandler);
+            }
+        }
+        finally
+        {
+            hovered.Clear();
         }
     }
 }

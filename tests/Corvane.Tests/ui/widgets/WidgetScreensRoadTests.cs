@@ -51,6 +51,37 @@ public sealed class WidgetScreensRoadTests : ScreenRoadWorld
         Assert.True((long)Lua("return SpeciesBookForm.shown")! > objects);
     }
 
+    // A finger flicks the book up and down again and again; once the rows it reaches were shown a first time,
+    // showing them again (their objects moved, renamed, their scripts handed the rows, their labels set) is free.
+    [Fact]
+    public void FlingingTheBookOverRowsItShowedBeforeAllocatesNothing()
+    {
+        var form = Book();
+        var list = CorvaneListOf(form);
+        var at = ScreenPoint(list);
+        int flicks = 0;
+        void Flick(int frame)
+        {
+            if (frame % 40 == 0)
+            {
+                host.input.Drag(at, at + new Vector2(0f, flicks++ % 2 == 0 ? 300f : -300f), 4);
+            }
+        }
+
+        for (int frame = 0; frame < 480; frame++)
+        {
+            Flick(frame);
+            host.Step();
+        }
+
+        long shown = (long)Lua("return SpeciesBookForm.shown")!;
+        var allocating = AllocatingFrames(480, Flick);
+
+        Assert.True(allocating.Count == 0, string.Join("\n", allocating));
+        Assert.True((long)Lua("return SpeciesBookForm.shown")! > shown + 100, "the flicks showed few rows");
+        Assert.DoesNotContain(log.Entries, e => e.level == Engine.Diagnostics.LogLevel.Error);
+    }
+
     [Fact]
     public void TheRodRackSlidesTheChosenRodToTheFrontAndTheStripCentresALure()
     {
