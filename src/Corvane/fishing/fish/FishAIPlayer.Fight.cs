@@ -40,7 +40,7 @@ public partial class FishAIPlayer
         int n = manifests.Count;
         if (n <= 0)
         {
-            FishingGameDebugger.LogError("All fighting fightManifests is null！");
+            FishingGameDebugger.LogErrorPublic("All fighting fightManifests is null！");
             return -1;
         }
 
@@ -60,7 +60,7 @@ public partial class FishAIPlayer
 
         if (count == 0)
         {
-            FishingGameDebugger.LogError("Fighting fail fightManifests nil list！");
+            FishingGameDebugger.LogErrorPublic("Fighting fail fightManifests nil list！");
             return -1;
         }
 
@@ -106,7 +106,7 @@ public partial class FishAIPlayer
     {
         if (manifestIndex < 0)
         {
-            FishingGameDebugger.LogError("TryGotoFight without a fight manifest, the fish keeps thrashing");
+            FishingGameDebugger.LogErrorPublic("TryGotoFight without a fight manifest, the fish keeps thrashing");
             return;
         }
 
