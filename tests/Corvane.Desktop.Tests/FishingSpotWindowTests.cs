@@ -6,7 +6,7 @@ namespace Corvane.Desktop.Tests;
 
 /// <summary>
 /// The fishing spot drawn by the real window from the angler's view: the title's "Go fishing" is pressed as soon as
-/// the title is up, and the game's main player template carries a rod of 5..36 m (the test's copy of the content).
+/// the title is up; the lake's game brings its rod, which aims the angler at its farthest throw.
 /// </summary>
 public sealed class FishingSpotWindowTests : IDisposable
 {
@@ -23,7 +23,7 @@ public sealed class FishingSpotWindowTests : IDisposable
 
         // The markers' target pictures are the only yellow in the view: over the points on the water, and pinned
         // to the left edge for the point that lies left of the view.
-        int onWater = Yellow(image, 300, 1000, 360, 480);
+        int onWater = Yellow(image, 300, 1000, 590, 720);
         Assert.True(onWater >= 40, $"{onWater} marker pixels over the water");
         int atEdge = Yellow(image, 0, 200, 300, 700);
         Assert.True(atEdge >= 40, $"{atEdge} overlay pixels at the left edge");
@@ -70,18 +70,6 @@ public sealed class FishingSpotWindowTests : IDisposable
             end
             return Main
             """, StringComparison.Ordinal));
-        string template = Path.Combine(content, "Assets", "GameMain", "Prefabs", "Fishing", "FishingGameMain.prefab");
-        File.WriteAllText(template, File.ReadAllText(template).TrimEnd().TrimEnd('}') + """
-            ,
-             "children": [
-              {
-               "name": "Rod",
-               "components": [ { "type": "Corvane.Testing.SpotTestRod", "fields": { "minDistance": 5, "maxDistance": 36, "perfectRange": 1 } } ]
-              }
-             ]
-            }
-            """);
-
         string shot = Path.Combine(folder, name + ".png");
         (int code, string output) = GameProcess.Run(Path.Combine(folder, "data"), "--frames", "150", "--screenshot", shot, "--content", content);
         Assert.True(code == 0, $"exit code {code}\n{output}");

@@ -57,7 +57,8 @@ public partial class RodControlPlayer
         }
         else
         {
-            bendReleasedTime += Time.deltaTime;
+            // The game's step, not the frame: the tip, and the line and lure hanging from it, must replay.
+            bendReleasedTime += FishingGameTicker.deltaTime;
             bendOscillationParam = preset.bendOscillation.Evaluate(bendReleasedTime);
         }
 

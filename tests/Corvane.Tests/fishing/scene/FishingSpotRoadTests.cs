@@ -62,8 +62,9 @@ public sealed class FishingSpotRoadTests : ScreenRoadWorld
         Assert.Contains("#31#" + hud.runtimePointCube.id.ToString(CultureInfo.InvariantCulture), FishingGameSerializer.inputRecord, StringComparison.Ordinal);
         Assert.Equal(true, Lua("return FishingSpot.lastGoto.moved"));
         host.Step(60);
+        // The rod's launch speed is a fitted formula of the distance, so the flight it predicts lands near, not on, the aimed point.
         Vector3 point = basic.throwingPoint!.position;
-        Assert.True(Vector2.Distance(new Vector2(point.X, point.Z), new Vector2(middle.X, middle.Z)) < 1.5f, $"throwing point {point}, fishing point {middle}");
+        Assert.True(Vector2.Distance(new Vector2(point.X, point.Z), new Vector2(middle.X, middle.Z)) < 2.5f, $"throwing point {point}, fishing point {middle}");
     }
 
     private ScenePointsPlayer GoFishing()
@@ -80,7 +81,7 @@ public sealed class FishingSpotRoadTests : ScreenRoadWorld
         Assert.True(StepUntil(() => points.HUDList.Count > 0 && points.HUDList.TrueForAll(h => h.vfxLoaded), 120), string.Join("\n", log.Lines));
         // The title plays its closing animation over the lake; the angler touches the lake once it is gone.
         Assert.True(StepUntil(() => Lua("return TitleForm.form == nil and TitleForm.closing == nil") is true, 240), "the title never closed");
-        SpotTestRod.Create();
+        Assert.True(StepUntil(() => Lua("return FishingTackle.started") is true, 120), "the tackle never started:\n" + string.Join("\n", log.Lines));
         host.Step(10);
         FishingGameSerializer.StopRecord();
         FishingGameSerializer.StartRecord();
