@@ -445,6 +445,9 @@ public partial class FishAIPlayer
         fightingFailProgress = 0f;
         FishingLuaHelper.CallLua(OnFightingFailGetawayPath, string.Empty, fightingIsSucceed);
         lureControlPlayer?.BreakawayRopeEnd();
+
+        // The line is broken: the fish no longer bends the rod, which is idle by the time the fish leaves the fight.
+        rodControlPlayer?.UpdateFishForce(null, 0f, 0f);
         MoveAngle = FishingRandomUtil.RandomBetween(-90f, 90f);
         curMoveSpeed = FishingRandomUtil.RandomBetween(3f, 4f);
         curRotateSpeed = 360f;

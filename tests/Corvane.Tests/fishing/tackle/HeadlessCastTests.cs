@@ -137,12 +137,7 @@ public sealed class HeadlessCastTests : IDisposable
     // What the tackle module does with the scene's gotos: the game moves to that state; landing starts the swim, idle re-hangs the lure.
     private object? Intercept(FishingRuntimeBehaviour b)
     {
-        FishingState next = b.type switch
-        {
-            FishingBehaviourType.Scene_GotoCasting => FishingState.Casting,
-            FishingBehaviourType.Scene_GotoLuring => FishingState.Luring,
-            _ => FishingState.Idle,
-        };
+        FishingState next = TackleStage.GotoState(b.type);
         if (main.curState == next)
         {
             return true;

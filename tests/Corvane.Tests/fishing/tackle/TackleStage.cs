@@ -92,6 +92,17 @@ internal sealed class TackleStage
         FishingGameCS.started = true;
     }
 
+    /// <summary>The game's state a scene goto leads to, as the scripts take it.</summary>
+    public static FishingState GotoState(FishingBehaviourType type) => type switch
+    {
+        FishingBehaviourType.Scene_GotoCasting => FishingState.Casting,
+        FishingBehaviourType.Scene_GotoLuring => FishingState.Luring,
+        FishingBehaviourType.Scene_GotoHooked => FishingState.Hooked,
+        FishingBehaviourType.Scene_GotoFighting => FishingState.Fighting,
+        FishingBehaviourType.Scene_GotoPulledOut => FishingState.PulledOut,
+        _ => FishingState.Idle,
+    };
+
     public static GameObject Make(string path) => EngineObject.Instantiate(Assets.Load<GameObject>(path)!);
 
     // The distance marker sweeping its cast point out over a second stands in for the spot's own preview: bar, manual marker and cast point under a one-second clip.
