@@ -65,10 +65,24 @@ public static class FishingBench
         Print("logic steps per second (lake, ten cruising fish)", FloatText.Fixed((float)(steps / seconds), 0));
         Print("microseconds per logic step (lake)", FloatText.Fixed((float)(seconds * 1e6 / steps), 3));
         Print("managed bytes per logic step (lake, steady state)", FloatText.Fixed((float)bytes / steps, 2));
+
+        // One of them hooked far out on a slack line that never breaks: every step is a fight step with the rod's pull.
+        RodControlPlayer rod = new GameObject("Rod").AddComponent<RodControlPlayer>();
+        rod.decouplingTime = 1e9f;
+        rod.LogicStart(null);
+        FishAIPlayer fighter = FishFilter.fishes[0].aiPlayer!;
+        fighter.rodControlPlayer = rod;
+        fighter.SetFightControl(0, true, false);
+        fighter.state = FishState.Fighting;
+        Measure(frames / 4, out double fightSeconds, out long fightBytes, out int fightSteps);
+        bool fighting = fighter.state == FishState.Fighting;
+        Print("fish still fighting", fighting.ToString());
+        Print("logic steps per second (lake, one fish fighting)", FloatText.Fixed((float)(fightSteps / fightSeconds), 0));
+        Print("managed bytes per logic step (lake, one fish fighting)", FloatText.Fixed((float)fightBytes / fightSteps, 2));
         FishingLakeGame.Stop();
         FishingLuaHelper.host = null;
         EngineLoop.ResetForTests();
-        return cruising == LakeFishCount ? 0 : 1;
+        return cruising == LakeFishCount && fighting ? 0 : 1;
     }
 
     /// <summary>
