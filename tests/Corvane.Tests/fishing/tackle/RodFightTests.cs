@@ -21,6 +21,9 @@ public sealed class RodFightTests : RodWorld
         rod.pullForce = 300f;
     }
 
+    // The stick is static: a later test must not find it dragged or leaning.
+    protected override void OnDispose() => FishingGameInput.ResetForTests();
+
     // The share of the old pose kept: returnLerp only for a stick exactly at its centre.
     [Theory]
     [InlineData(0f, 0f, 0.5f)]
