@@ -7,13 +7,14 @@ local FishingCatch = {
   scene = nil,
   asked = {},
   landed = nil,
-  landedAt = nil,
+  landedSteps = nil,
   released = false,
   lastCatch = nil,
+  lastState = nil,
 }
 
--- Seconds of the close-up before the landed fish goes back and the game waits for the next cast.
-FishingCatch.SHOW_TIME = 3
+-- Logic steps (0.01 s each) of the close-up before the landed fish goes back and the game waits for the next cast.
+FishingCatch.SHOW_STEPS = 300
 FishingCatch.COINS_PER_KG = 10
 
 local G = CS.FishingGame
@@ -39,7 +40,8 @@ function FishingCatch.OnGameStart(main, sceneBehaviourist)
   FishingCatch.scene = sceneBehaviourist
   FishingCatch.asked = {}
   FishingCatch.landed = nil
-  FishingCatch.landedAt = nil
+  FishingCatch.landedSteps = nil
+  FishingCatch.lastState = nil
   if sceneBehaviourist ~= nil then
     for _, kind in ipairs({ B.Scene_GotoHooked, B.Scene_GotoFighting, B.Scene_GotoPulledOut }) do
       sceneBehaviourist:LuaInterceptBehaviour(kind)
@@ -52,7 +54,7 @@ function FishingCatch.OnGameStop()
   FishingCatch.scene = nil
   FishingCatch.asked = {}
   FishingCatch.landed = nil
-  FishingCatch.landedAt = nil
+  FishingCatch.landedSteps = nil
 end
 
 -- Hook: from "FishingCS_BehaviourHandler.PlayInterceptedBehaviour" for the scene's gotos; true when taken.
@@ -72,7 +74,8 @@ function FishingCatch.PlayInterceptedBehaviour(behaviour)
   elseif kind == B.Scene_GotoPulledOut then
     local behaviourist = G.FishFilter.GetFightingFish()
     FishingCatch.landed = behaviourist ~= nil and behaviourist.aiPlayer or nil
-    FishingCatch.landedAt = G.FishingGameTicker.gameTime
+    FishingCatch.landedKey = behaviourist ~= nil and behaviourist.luaKey or nil
+    FishingCatch.landedSteps = 0
     FishingCatch.released = false
     main:SyncState(STATE.PulledOut)
   else
@@ -81,35 +84,52 @@ function FishingCatch.PlayInterceptedBehaviour(behaviour)
   return true
 end
 
+-- The game's fish that still play, by the keys the fishing module placed them with (its table order), so the
+-- queue's order is the same every run.
+local function eachFish(visit)
+  if FishingGame == nil then
+    return
+  end
+  for key = 1, #FishingGame.FISH do
+    local behaviourist = G.FishFilter.GetFishByKey(key)
+    if behaviourist ~= nil and not behaviourist:IsReleased() and behaviourist.aiPlayer ~= nil then
+      visit(behaviourist.aiPlayer, key)
+    end
+  end
+end
+
 -- Asks each fish near the swimming lure, once per cast, whether it notices the lure.
 local function attractNearLure()
   local tackle = FishingTackle
   local lure = tackle ~= nil and tackle.lureBehaviourist ~= nil and tackle.lureBehaviourist.controlPlayer or nil
-  if lure == nil or FishingGame == nil then
+  if lure == nil then
     return
   end
   local range = lure.detectionRange
-  for _, fish in pairs(FishingGame.fish) do
-    local key = fish.key
+  eachFish(function(fish, key)
     if not FishingCatch.asked[key] and fish.state ~= FISH_LURING and not fish.curIsTriggerAttract
       and fish.lureDistance <= range then
       FishingCatch.asked[key] = true
       queueForFish(B.Fish_TryAttract, key)
     end
-  end
+  end)
 end
 
--- The close-up's end: the fish goes back, the result shows, and the game waits for the next cast.
-local function releaseLanded()
+-- The close-up's end: the fish goes back, the result shows, and the game waits for the next cast (asked for here
+-- unless a tap on the close-up already went back).
+local function releaseLanded(toIdle)
   local fish = FishingCatch.landed
   FishingCatch.released = true
+  FishingCatch.landed = nil
   if fish == nil then
     return
   end
-  local luaKey = fish:GetBehaviourist().luaKey
+  local luaKey = FishingCatch.landedKey
   local weight = fish.weight
   fish:ReleaseIfPulledOut()
-  G.FishingBehaviourWrapper.QueueBehaviour(B.Scene_GotoIdle, -1)
+  if toIdle then
+    G.FishingBehaviourWrapper.QueueBehaviour(B.Scene_GotoIdle, -1)
+  end
   local coins = math.floor(weight * FishingCatch.COINS_PER_KG * math.max(fish.star, 1) + 0.5)
   FishingCatch.lastCatch = { fish = luaKey, weight = weight, coins = coins }
   if Feedback ~= nil then
@@ -127,20 +147,30 @@ function FishingCatch.AfterGameUpdate()
     return
   end
   local state = main.curState
+  local entered = state ~= FishingCatch.lastState
+  FishingCatch.lastState = state
   if state == STATE.Luring then
     attractNearLure()
   elseif state == STATE.Fighting then
-    local stick = G.FishingGameInput.joystick
-    if stick ~= nil and stick.dragging and Feedback ~= nil then
+    -- The rod pulls only while the stick is dragged: that is reeling.
+    local rod = FishingTackle ~= nil and FishingTackle.rod or nil
+    if rod ~= nil and rod:GetPullForce() > 0 and Feedback ~= nil then
       Feedback.OnReel()
     end
   elseif state == STATE.PulledOut then
-    if not FishingCatch.released and FishingCatch.landedAt ~= nil
-      and G.FishingGameTicker.gameTime - FishingCatch.landedAt >= FishingCatch.SHOW_TIME then
-      releaseLanded()
+    if not FishingCatch.released and FishingCatch.landedSteps ~= nil then
+      FishingCatch.landedSteps = FishingCatch.landedSteps + 1
+      if FishingCatch.landedSteps >= FishingCatch.SHOW_STEPS then
+        releaseLanded(true)
+      end
     end
-  elseif state == STATE.Idle then
+  elseif state == STATE.Idle and entered then
+    -- A new cast: every fish may notice the lure again, and a fish still shown goes back.
     FishingCatch.asked = {}
+    if FishingCatch.landed ~= nil and not FishingCatch.released then
+      releaseLanded(false)
+    end
+    eachFish(function(fish) fish:OnResetBoardData() end)
   end
 end
 
