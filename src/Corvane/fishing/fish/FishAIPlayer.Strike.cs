@@ -75,6 +75,11 @@ public partial class FishAIPlayer
     // The run starts when the behaviour plays back, so records and replays carry its moment.
     public void ReadyAttackChecker()
     {
+        if (LureLeftTheWater())
+        {
+            return;
+        }
+
         if (Vector3.Distance(GetFishPosition(), curMovePos) <= 0.1f)
         {
             ClearCheckers();
@@ -177,6 +182,11 @@ public partial class FishAIPlayer
     public void MoveAttackChecker()
     {
         if (lurePhysicsPlayer is null)
+        {
+            return;
+        }
+
+        if (LureLeftTheWater())
         {
             return;
         }
@@ -413,6 +423,23 @@ public partial class FishAIPlayer
     }
 
     private void RealAttack() => RealAttackLure();
+
+    // A real run has no time limit, so a lure reeled home or cast anew before the fish reached it would be chased
+    // for ever, and no other fish could attack meanwhile: the fish gives up and flees instead.
+    private bool LureLeftTheWater()
+    {
+        if (!attackingType || lurePhysicsPlayer is not { state: LurePhysicsState.OnRod or LurePhysicsState.Flying })
+        {
+            return false;
+        }
+
+        ClearProgressers();
+        ClearCheckers();
+        attackStepType = AttackStepType.AttackOver;
+        attackingType = false;
+        QueueSelf(FishingBehaviourType.Fish_Getaway, FishingBehaviourPlayType.PlayOnce, FishFilterType.Key);
+        return true;
+    }
 
     private int AttackSeed() => FishSeed() + attackLogicNum;
 

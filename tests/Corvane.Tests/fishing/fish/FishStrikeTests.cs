@@ -160,6 +160,23 @@ public sealed class FishStrikeTests : FishBrainWorld
     }
 
     [Theory]
+    [InlineData(LurePhysicsState.OnRod, true)]
+    [InlineData(LurePhysicsState.Flying, true)]
+    [InlineData(LurePhysicsState.Swimming, false)]
+    public void ARunAtALureThatLeftTheWaterIsGivenUp(LurePhysicsState lureState, bool givenUp)
+    {
+        FishAIPlayer fish = StrikingFish(out LurePhysicsPlayer lure);
+        fish._DoAttack();
+        lure.state = lureState;
+
+        fish.MoveAttackChecker();
+
+        Assert.Equal(givenUp, Queued().Any(b => b.type == FishingBehaviourType.Fish_Getaway));
+        Assert.Equal(givenUp ? AttackStepType.AttackOver : AttackStepType.Attacking, fish.attackStepType);
+        Assert.Equal(givenUp, fish.curCheckerList.Count == 0);
+    }
+
+    [Theory]
     [InlineData(BiteActionType.Shake)]
     [InlineData(BiteActionType.GoSlowly)]
     public void TheBiteActionComesFromTheRunsList(BiteActionType action)
