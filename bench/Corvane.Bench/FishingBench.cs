@@ -44,7 +44,85 @@ public static class FishingBench
     {
         string content = ContentRoot.Discover(args, Environment.GetEnvironmentVariable(ContentRoot.EnvironmentVariable), AppContext.BaseDirectory)
             ?? throw new InvalidOperationException("the lake benchmark needs the game's content folder");
-        using var host = new HeadlessHost(content, FrameTime);
+        int result;
+        using (var host = new HeadlessHost(content, FrameTime))
+        {
+            OpenLake();
+            result = MeasureLake(frames);
+        }
+
+        EngineLoop.ResetForTests();
+        return RunLakeReplay(content, IntOption(args, "--replay-steps", 30_000)) && result == 0 ? 0 : 1;
+    }
+
+    /// <summary>
+    /// A five-minute round of the lake (30,000 steps by default) recorded live from a snapshot, then replayed into a
+    /// fresh lake from that snapshot: the replay's time (target under 0.3 s) and whether it ends where the live round did.
+    /// </summary>
+    public static bool RunLakeReplay(string content, int steps)
+    {
+        string snapshot;
+        string behaviours;
+        string inputs;
+        string liveEnd;
+        float until;
+        using (var host = new HeadlessHost(content, FrameTime))
+        {
+            // Recorded from the game's start: a snapshot taken while the fish swim does not carry their bodies' motion.
+            OpenLake();
+            FishingGameSerializer.StartRecord();
+            snapshot = FishingGameSerializer.serializedRecord;
+            int first = FishingGameTicker.logicFrame;
+            while (FishingGameTicker.logicFrame - first < steps)
+            {
+                FishingGameTicker.OnUpdate(FrameTime);
+            }
+
+            until = FishingGameTicker.gameTime;
+            FishingGameSerializer.StopRecord();
+            behaviours = FishingGameSerializer.behaviourRecord;
+            inputs = FishingGameSerializer.inputRecord;
+            liveEnd = FishingGameSerializer.Serialize().Split(';')[0];
+            FishingLakeGame.Stop();
+        }
+
+        EngineLoop.ResetForTests();
+        using (var host = new HeadlessHost(content, FrameTime))
+        {
+            OpenLake();
+            if (!FishingGameSerializer.Deserialize(snapshot))
+            {
+                Console.Error.WriteLine("lake replay: the snapshot was refused");
+                return false;
+            }
+
+            FishingGameSerializer.behaviourRecord = behaviours;
+            FishingGameSerializer.inputRecord = inputs;
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            double start = Clock.MonotonicSeconds;
+            FishingGameReplayer.StartReplay(until);
+            int first = FishingGameTicker.logicFrame;
+            while (FishingGameReplayer.replaying && FishingGameTicker.logicFrame - first < steps)
+            {
+                FishingGameTicker.OnUpdate(FishingGameTicker.logicStep);
+            }
+
+            double seconds = Clock.MonotonicSeconds - start;
+            bool same = FishingGameSerializer.Serialize().Split(';')[0] == liveEnd;
+            Print("lake replay: steps replayed", (FishingGameTicker.logicFrame - first).ToString(CultureInfo.InvariantCulture));
+            Print("lake replay: seconds", FloatText.Fixed((float)seconds, 3));
+            Print("lake replay: ends where the live round did", same.ToString());
+            FishingLakeGame.Stop();
+            FishingLuaHelper.host = null;
+            EngineLoop.ResetForTests();
+            return same;
+        }
+    }
+
+    // The lake's spot with ten fish of the three species placed and spawned as the fishing module does it.
+    private static void OpenLake()
+    {
         TypeRegistry.Register(typeof(FishAIPlayer).Assembly);
         TypeRegistry.Register(typeof(Framework.FrameworkComponent).Assembly);
         new GameObject("Framework").AddComponent<Framework.FsmComponent>();
@@ -58,6 +136,10 @@ public static class FishingBench
                 "Assets/GameMain/DLC/Lake/Prefabs/Fish/" + name + ".prefab", "Assets/GameMain/Configs/Fishing/Fish/" + name + ".asset", [201], 1 + (i % 2), i + 1, name);
             FishingLakeGame.QueueBorn(fish);
         }
+    }
+
+    private static int MeasureLake(int frames)
+    {
 
         Measure(frames, out double seconds, out long bytes, out int steps);
         int cruising = FishFilter.fishes.Count(f => f.aiPlayer is { state: FishState.Cruising });
@@ -65,10 +147,23 @@ public static class FishingBench
         Print("logic steps per second (lake, ten cruising fish)", FloatText.Fixed((float)(steps / seconds), 0));
         Print("microseconds per logic step (lake)", FloatText.Fixed((float)(seconds * 1e6 / steps), 3));
         Print("managed bytes per logic step (lake, steady state)", FloatText.Fixed((float)bytes / steps, 2));
+
+        // One of them hooked far out on a slack line that never breaks: every step is a fight step with the rod's pull.
+        RodControlPlayer rod = new GameObject("Rod").AddComponent<RodControlPlayer>();
+        rod.decouplingTime = 1e9f;
+        rod.LogicStart(null);
+        FishAIPlayer fighter = FishFilter.fishes[0].aiPlayer!;
+        fighter.rodControlPlayer = rod;
+        fighter.SetFightControl(0, true, false);
+        fighter.state = FishState.Fighting;
+        Measure(frames / 4, out double fightSeconds, out long fightBytes, out int fightSteps);
+        bool fighting = fighter.state == FishState.Fighting;
+        Print("fish still fighting", fighting.ToString());
+        Print("logic steps per second (lake, one fish fighting)", FloatText.Fixed((float)(fightSteps / fightSeconds), 0));
+        Print("managed bytes per logic step (lake, one fish fighting)", FloatText.Fixed((float)fightBytes / fightSteps, 2));
         FishingLakeGame.Stop();
         FishingLuaHelper.host = null;
-        EngineLoop.ResetForTests();
-        return cruising == LakeFishCount ? 0 : 1;
+        return cruising == LakeFishCount && fighting ? 0 : 1;
     }
 
     /// <summary>

@@ -257,7 +257,7 @@ public partial class FishAIPlayer : FishingPlayerBase
         cruisingProgress = CruisingProgress;
         getawayProgress = GetawayProgress;
         getawayChecker = GetawayChecker;
-        InitStandIns();
+        InitRoutines();
     }
 
     /// <summary>A per-state routine kept by its type.</summary>

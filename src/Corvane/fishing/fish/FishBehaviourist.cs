@@ -173,7 +173,11 @@ public class FishBehaviourist : FishingBehaviouristBase
                 fish.StopMoving();
                 return true;
             case FishingBehaviourType.Fish_Fight:
-                fish.SetFightControl((int)value.x, value.y > 0f, value.z > 0f);
+                if (!fish.SetFightControl((int)value.x, value.y > 0f, value.z > 0f))
+                {
+                    return false;
+                }
+
                 fish.state = FishState.Fighting;
                 return true;
             case FishingBehaviourType.Fish_PulledOut:

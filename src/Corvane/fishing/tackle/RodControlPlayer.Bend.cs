@@ -49,8 +49,8 @@ public partial class RodControlPlayer
 
         List<Transform>? bones = mountComp?.BonePoints;
         int n = bones?.Count ?? 0;
-        Keyframe[] keys = preset.bendOscillation.keys;
-        float lastKey = keys.Length == 0 ? 0f : keys[^1].time;
+        Curve oscillation = preset.bendOscillation;
+        float lastKey = oscillation.length == 0 ? 0f : oscillation[oscillation.length - 1].time;
         if (bendReleasedTime > lastKey)
         {
             bendOscillationParam = curBendTarget is null ? 0f : 1f;
@@ -107,60 +107,81 @@ public partial class RodControlPlayer
         }
 
         OnUnderwaterContorll();
-        if (!CheckBendPreset() || bendPreset is not { } preset)
-        {
-            return;
-        }
 
-        float m = preset.maxForce;
+        // Without a preset only the reel moves.
+        bool bends = CheckBendPreset();
+        float m = bendPreset?.maxForce ?? 0f;
         if (isFishAttacked)
         {
-            bendShake = 0.03f;
             reelAnimSpeed = 0f;
-            bendForce = 0.3f * m;
+            if (bends)
+            {
+                bendShake = 0.03f;
+                bendForce = 0.3f * m;
+            }
+
             return;
         }
 
-        bendShake = 0f;
+        if (bends)
+        {
+            bendShake = 0f;
+        }
+
         float dt = FishingGameTicker.deltaTime;
+        float force = bendForce;
         switch (lureControlPlayer?.controlState ?? LureControlState.Null)
         {
             case LureControlState.Null:
                 reelAnimSpeed += Mathx.Clamp01(5f * dt) * (0f - reelAnimSpeed);
-                bendForce *= 0.95f;
+                force *= 0.95f;
                 break;
             case LureControlState.Tapping:
                 reelAnimSpeed += Mathx.Clamp01(dt) * (reelAnimBaseSpeed - reelAnimSpeed);
-                bendForce *= 0.95f;
+                force *= 0.95f;
                 break;
             case LureControlState.Down:
             case LureControlState.Up:
                 reelAnimSpeed = 0f;
-                bendForce = (0.1f * m) + ((bendForce - (0.1f * m)) * 0.95f);
+                force = (0.1f * m) + ((force - (0.1f * m)) * 0.95f);
                 break;
+        }
+
+        if (bends)
+        {
+            bendForce = force;
         }
     }
 
     public void UpdateHooked()
     {
-        if (state != RodState.Hooked || !CheckBendPreset() || bendPreset is not { } preset)
+        if (state != RodState.Hooked)
         {
             return;
         }
 
-        bendShake = 0f;
-        bendForce = 0.3f * preset.maxForce;
+        // Without a preset the rod does not bend, but it still sways.
+        if (CheckBendPreset() && bendPreset is { } preset)
+        {
+            bendShake = 0f;
+            bendForce = 0.3f * preset.maxForce;
+        }
+
         OnUnderwaterContorll();
     }
 
     public void UpdateReeling()
     {
-        if (state != RodState.Reeling || !CheckBendPreset() || bendPreset is not { } preset)
+        if (state != RodState.Reeling)
         {
             return;
         }
 
-        bendForce += ((0.1f * preset.maxForce) - bendForce) * 0.1f;
+        if (CheckBendPreset() && bendPreset is { } preset)
+        {
+            bendForce += ((0.1f * preset.maxForce) - bendForce) * 0.1f;
+        }
+
         reelAnimSpeed += (reelAnimBaseSpeed - reelAnimSpeed) * 0.95f;
     }
 
@@ -176,9 +197,11 @@ public partial class RodControlPlayer
         float fx = (input.X + 1f) / 2f;
         float fy = (input.Y + 1f) / 2f;
         float k = fx == 0.5f && fy == 0.5f ? cfg.returnLerp : cfg.offsetLerp;
-        if (speedCastTime > 0f)
+        float speeded = FishingGameInput.joystick?.speededTime ?? 0.3f;
+
+        // A stick without a speed-up window would divide by zero and carry NaN into the pose.
+        if (speedCastTime > 0f && speeded > 0f)
         {
-            float speeded = FishingGameInput.joystick?.speededTime ?? 0.3f;
             float s = speedCastTime / speeded;
             k += (1f - k) * s * s * s;
         }

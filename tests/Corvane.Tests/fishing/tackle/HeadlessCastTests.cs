@@ -1,9 +1,5 @@
 using System.Numerics;
-using Corvane.TestSupport;
 using Engine;
-using Engine.Animation;
-using Engine.Assets;
-using Engine.Scene;
 using FishingGame;
 
 namespace Corvane.Tests.Fishing.Tackle;
@@ -15,8 +11,7 @@ namespace Corvane.Tests.Fishing.Tackle;
 /// </summary>
 public sealed class HeadlessCastTests : IDisposable
 {
-    private const string Preview = "Assets/GameMain/Prefabs/Vfx/Fishing/vfx_distance.prefab";
-    private static readonly Vector2 JoystickCenter = new(480f, 270f);
+    private static readonly Vector2 JoystickCenter = TackleStage.JoystickCenter;
 
     private readonly List<FishingState> states = new();
     private readonly List<string> trace = new();
@@ -35,59 +30,19 @@ public sealed class HeadlessCastTests : IDisposable
     // A fresh engine and fishing game with the tackle started and the lure asked onto the rod, the clock at 0.
     private void Build()
     {
-        Corvane.Testing.FishingReplayScenario.ResetStatics();
         scripts = new FakeScriptHost();
         states.Clear();
-        host = new HeadlessHost(TestPaths.Content, 1f / 60f);
+        var stage = new TackleStage(
+            scripts, Intercept, FishingBehaviourType.Scene_GotoIdle, FishingBehaviourType.Scene_GotoCasting, FishingBehaviourType.Scene_GotoLuring);
+        host = stage.host;
         frames = new UnevenFrames(host, static () => 1f / 60f);
-        GameStart.Prepare(new GameStartOptions());
-        Corvane.Testing.FishingInputStage.Create();
-        FishingLuaHelper.host = scripts;
-        scripts.functions[FishingBehaviouristBase.CanPlayPath] = static _ => true;
-        scripts.functions[FishingBehaviouristBase.InterceptPath] = args => Intercept((FishingRuntimeBehaviour)args[1]!);
-
-        var cfg = Assets.Load<FishingGameCommonCfg>("Assets/GameMain/Configs/Fishing/FishingGameCommonCfg.asset")!;
-        cfg.joystickDynamic = false;
-        cfg.joystickPosition = new Vector2(0.25f, 0.25f);
-        main = new GameObject("FishingGame").AddComponent<FishingGameMain>();
-        main.SetCfg(cfg);
-        main.LuaLogicStart();
-        main.SyncState(FishingState.Idle);
-
-        GameObject spot = Make("Assets/GameMain/DLC/Lake/Prefabs/Spot/FishingSpot.prefab");
-        GameObject rodGo = Make("Assets/GameMain/Prefabs/Fishing/Rod/Rod.prefab");
-        GameObject lureGo = Make("Assets/GameMain/Prefabs/Fishing/Lure/Lure.prefab");
-        GameObject line = Make("Assets/GameMain/Prefabs/Fishing/Line/FishingLine.prefab");
-        GameObject controlLine = Make("Assets/GameMain/Prefabs/Fishing/Line/FishingLine.prefab");
-
-        SceneBehaviourist sceneBehaviourist = spot.GetComponentInChildren<SceneBehaviourist>()!;
-        sceneBehaviourist.SetLuaKey("scene");
-        foreach (FishingBehaviourType type in new[] { FishingBehaviourType.Scene_GotoIdle, FishingBehaviourType.Scene_GotoCasting, FishingBehaviourType.Scene_GotoLuring })
-        {
-            sceneBehaviourist.LuaInterceptBehaviour(type);
-        }
-
-        sceneBehaviourist.LogicStart(0);
-        scene = sceneBehaviourist.basicPlayer!;
-        scene.castPreviewDict[Preview] = MakePreview();
-        rod = rodGo.GetComponent<RodControlPlayer>()!;
-        rod.BindRope(line);
-        rodGo.GetComponent<RodBehaviourist>()!.LogicStart(0);
-        lureBehaviourist = lureGo.GetComponent<LureBehaviourist>()!;
-        lureBehaviourist.LogicStart(0);
-        lure = lureBehaviourist.physicsPlayer!;
-        control = lureBehaviourist.controlPlayer!;
-        control.BindRope(controlLine);
-        control.StartControl();
-        rodGo.GetComponent<RodBehaviourist>()!.OnSyncData();
-        FishingBehaviourWrapper.QueueBehaviour(FishingBehaviourType.Lure_BindRod, -1);
-
-        FishingGameCS.started = false;
-        host.input.MouseMove(new Vector2(-10000f, -10000f));
-        host.Step(2);
-        FishingGameTicker.gameTime = 0f;
-        FishingGameTicker.targetTime = 0f;
-        FishingGameCS.started = true;
+        main = stage.main;
+        scene = stage.scene;
+        rod = stage.rod;
+        lureBehaviourist = stage.lureBehaviourist;
+        lure = stage.lure;
+        control = stage.control;
+        stage.Settle();
         trace.Clear();
         scripts.functions[FishingGameTicker.AfterGameUpdatePath] = _ =>
         {
@@ -183,12 +138,7 @@ public sealed class HeadlessCastTests : IDisposable
     // What the tackle module does with the scene's gotos: the game moves to that state; landing starts the swim, idle re-hangs the lure.
     private object? Intercept(FishingRuntimeBehaviour b)
     {
-        FishingState next = b.type switch
-        {
-            FishingBehaviourType.Scene_GotoCasting => FishingState.Casting,
-            FishingBehaviourType.Scene_GotoLuring => FishingState.Luring,
-            _ => FishingState.Idle,
-        };
+        FishingState next = TackleStage.GotoState(b.type);
         if (main.curState == next)
         {
             return true;
@@ -206,33 +156,5 @@ public sealed class HeadlessCastTests : IDisposable
         }
 
         return true;
-    }
-
-    private static GameObject Make(string path) => EngineObject.Instantiate(Assets.Load<GameObject>(path)!);
-
-    // The distance marker sweeping its cast point out over a second stands in for the spot's own preview: bar, manual marker and cast point under a one-second clip.
-    private static Transform MakePreview()
-    {
-        var root = new GameObject("vfx_distance");
-        var bar = new GameObject("Bar");
-        bar.transform.SetParent(root.transform);
-        var marker = new GameObject("Marker");
-        marker.transform.SetParent(bar.transform);
-        new GameObject("Arrow").transform.SetParent(marker.transform);
-        new GameObject("CastPoint").transform.SetParent(marker.transform);
-        LegacyAnimation animation = root.AddComponent<LegacyAnimation>();
-        var clip = new AnimationClip { name = "vfx_distance", length = 1f, loop = false };
-        clip.channels.Add(new AnimationChannel
-        {
-            path = "Bar/Marker/CastPoint",
-            property = AnimationChannelProperty.LocalPosition,
-            x = Curve.Constant(0f, 1f, 0f),
-            y = Curve.Constant(0f, 1f, 0f),
-            z = Curve.Linear(0f, 2f, 1f, 32f),
-        });
-        animation.AddClip(clip, clip.name);
-        animation.clip = clip;
-        root.SetActive(false);
-        return root.transform;
     }
 }

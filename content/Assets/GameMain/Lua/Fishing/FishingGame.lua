@@ -68,6 +68,7 @@ function FishingGame.Start()
   if FishingTackle ~= nil and FishingTackle.OnGameStart ~= nil then
     FishingTackle.OnGameStart(main, Lake.spotBehaviourist)
   end
+  if FishingCatch ~= nil and FishingCatch.OnGameStart ~= nil then FishingCatch.OnGameStart(main, Lake.spotBehaviourist) end
 end
 
 function FishingGame.Stop()
@@ -75,6 +76,7 @@ function FishingGame.Stop()
     return
   end
   FishingGame.running = false
+  if FishingCatch ~= nil and FishingCatch.OnGameStop ~= nil then FishingCatch.OnGameStop() end
   if FishingTackle ~= nil and FishingTackle.OnGameStop ~= nil then
     FishingTackle.OnGameStop()
   end
@@ -90,6 +92,7 @@ FishingCSCB = FishingCSCB or {}
 
 function FishingCSCB.AfterGameUpdate()
   Lake.UpdateSocial()
+  if FishingCatch ~= nil then FishingCatch.AfterGameUpdate() end
 end
 
 -- Records and replays, and the points' goto: nothing more to do for them here yet.
@@ -142,6 +145,7 @@ function FishingCS_BehaviourHandler.PlayInterceptedBehaviour(luaKey, behaviour)
   if FishingSpot ~= nil and FishingSpot.PlayInterceptedBehaviour(behaviour) then
     played = true
   end
+  if FishingCatch ~= nil and FishingCatch.PlayInterceptedBehaviour(behaviour) then played = true end
   return played
 end
 
