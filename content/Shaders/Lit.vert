@@ -10,16 +10,19 @@ in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec3 vertexNormal;
 in vec4 vertexColor;
+in vec2 vertexTexCoord2;
 
 uniform mat4 _ObjectToWorld;
 uniform mat4 _WorldToObjectT;   // inverse transpose of the model matrix, for normals
 uniform mat4 _MatrixVP;
 uniform vec4 _MainTex_ST;
+uniform vec4 _LightmapST;     // the renderer's part of its lightmap
 
 out vec3 fragWorldPos;
 out vec3 fragNormal;
 out vec2 fragUV;
 out vec4 fragColor;
+out vec2 fragLightmapUV;
 
 void main()
 {
@@ -28,5 +31,6 @@ void main()
     fragNormal = normalize((_WorldToObjectT * vec4(vertexNormal, 0.0)).xyz);
     fragUV = vertexTexCoord * _MainTex_ST.xy + _MainTex_ST.zw;
     fragColor = vertexColor;
+    fragLightmapUV = vertexTexCoord2 * _LightmapST.xy + _LightmapST.zw;
     gl_Position = _MatrixVP * world;
 }

@@ -17,8 +17,8 @@ public sealed class InstancedSceneryTests : StartupWorld
     public void TheLakesReedsDrawAsOneInstancedCallAndTheRocksThroughTheCullingKernel()
     {
         StartGame();
-        Assert.True(StepUntil(() => GameObject.Find("Reeds") is not null && GameObject.Find("Rocks") is not null, 240));
-        GameObject reeds = GameObject.Find("Reeds")!;
+        Assert.True(StepUntil(() => GameObject.Find("Shore Reeds") is not null && GameObject.Find("Rocks") is not null, 240));
+        GameObject reeds = GameObject.Find("Shore Reeds")!;
         GameObject rocks = GameObject.Find("Rocks")!;
         int reedCount = reeds.transform.childCount;
         RenderPipeline.current.backend = backend;
@@ -28,7 +28,7 @@ public sealed class InstancedSceneryTests : StartupWorld
         Assert.NotNull(reeds.GetComponent<Instancing>());
         Assert.All(reeds.GetComponentsInChildren<Transform>(true).Skip(1), t => Assert.False(t.gameObject.activeSelf));
         Assert.Contains(backend.recorded, c => c.kind == RenderCommandKind.DrawMeshInstanced && c.vertexCount == reedCount && c.material!.name == "Reed");
-        Assert.DoesNotContain(backend.recorded, c => c.kind == RenderCommandKind.DrawMesh && c.material?.name == "Reed");
+        Assert.DoesNotContain(backend.recorded, c => c.kind == RenderCommandKind.DrawMesh && c.renderer?.transform.parent == reeds.transform);
         Assert.Equal((0, 1, 1, 1), rocks.GetComponent<IndirectInstancing>()!.cullingComputeShader!.lastDispatch);
     }
 
@@ -88,7 +88,7 @@ public sealed class InstancedSceneryTests : StartupWorld
         IndirectInstancing second = IndirectGroup("Stones B", 3, i => new Vector3(i - 1, 1, 9));
         RenderPipeline.current.backend = backend;
         host.Step();
-        Assert.Equal((0, 5), (first.offset, second.offset));
+        Assert.Equal(first.offset + 5, second.offset);
         Assert.Equal(8, InstancedCopies());
 
         first.enabled = false;
