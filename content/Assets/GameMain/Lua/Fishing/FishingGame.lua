@@ -7,6 +7,7 @@ local CruiseType = CS.FishingGame.CruiseType
 
 -- The spot's scripts; loaded first, so their callbacks stand over the placeholders below.
 FishingSpot = FishingSpot or require "Fishing/FishingSpot"
+FishLooks = FishLooks or require "Fishing/FishLooks"
 
 local FishingGame = {
   running = false,
@@ -64,6 +65,7 @@ function FishingGame.Start()
   if FishingSpot ~= nil and FishingSpot.OnGameStart ~= nil then
     FishingSpot.OnGameStart(main)
   end
+  if FishLooks ~= nil then FishLooks.OnGameStart(FishingGame.fish) end
   -- The tackle is not started here yet: its lure's animations keep replays from repeating exactly.
 end
 
@@ -78,6 +80,7 @@ function FishingGame.Stop()
   if FishingSpot ~= nil and FishingSpot.OnGameStop ~= nil then
     FishingSpot.OnGameStop()
   end
+  if FishLooks ~= nil then FishLooks.OnGameStop() end
   FishingGame.fish = {}
   Lake.Stop()
 end
@@ -87,6 +90,7 @@ FishingCSCB = FishingCSCB or {}
 
 function FishingCSCB.AfterGameUpdate()
   Lake.UpdateSocial()
+  if FishLooks ~= nil then FishLooks.Step() end
 end
 
 -- Records and replays, and the points' goto: nothing more to do for them here yet.
