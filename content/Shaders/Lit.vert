@@ -24,11 +24,22 @@ out vec2 fragUV;
 out vec4 fragColor;
 out vec2 fragLightmapUV;
 
+#ifdef INSTANCING_ON
+// One copy of an instanced draw: its matrix comes with the copy.
+in mat4 instanceTransform;
+#endif
+
 void main()
 {
+#ifdef INSTANCING_ON
+    vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+    fragWorldPos = world.xyz;
+    fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+#else
     vec4 world = _ObjectToWorld * vec4(vertexPosition, 1.0);
     fragWorldPos = world.xyz;
     fragNormal = normalize((_WorldToObjectT * vec4(vertexNormal, 0.0)).xyz);
+#endif
     fragUV = vertexTexCoord * _MainTex_ST.xy + _MainTex_ST.zw;
     fragColor = vertexColor;
     fragLightmapUV = vertexTexCoord2 * _LightmapST.xy + _LightmapST.zw;

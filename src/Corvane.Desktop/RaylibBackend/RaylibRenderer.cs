@@ -381,6 +381,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         }
 
         meshes.Clear();
+        ReleaseInstanceBuffer();
         textures.Dispose();
         programs.Dispose();
     }
