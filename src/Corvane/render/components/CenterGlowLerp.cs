@@ -24,5 +24,12 @@ public sealed class CenterGlowLerp : Behaviour
         }
     }
 
-    protected override void Update() => _material?.SetVector(MainTexSTID, MainTexST);
+    // Written only when it changed: a material edit makes the renderer look its shader variant up again.
+    protected override void Update()
+    {
+        if (_material is not null && _material.GetVector(MainTexSTID) != MainTexST)
+        {
+            _material.SetVector(MainTexSTID, MainTexST);
+        }
+    }
 }

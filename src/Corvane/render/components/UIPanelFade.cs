@@ -41,9 +41,18 @@ public sealed class UIPanelFade : Behaviour
             return;
         }
 
-        _material.SetFloat(RotationId, Rotate);
-        _material.SetFloat(OffsetXId, OffsetHorizontal);
-        _material.SetFloat(OffsetYId, OffsetVertical);
-        _material.SetFloat(WidthId, Width);
+        // Written only when they changed: a material edit makes the renderer look its shader variant up again.
+        Write(RotationId, Rotate);
+        Write(OffsetXId, OffsetHorizontal);
+        Write(OffsetYId, OffsetVertical);
+        Write(WidthId, Width);
+    }
+
+    private void Write(int id, float value)
+    {
+        if (_material!.GetFloat(id) != value)
+        {
+            _material.SetFloat(id, value);
+        }
     }
 }

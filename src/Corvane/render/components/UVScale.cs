@@ -26,7 +26,14 @@ public sealed class UVScale : Behaviour
         scale = _material.GetFloat(UVScaleID);
     }
 
-    protected override void Update() => _material?.SetFloat(UVScaleID, scale);
+    // Written only when it changed: a material edit makes the renderer look its shader variant up again.
+    protected override void Update()
+    {
+        if (_material is not null && _material.GetFloat(UVScaleID) != scale)
+        {
+            _material.SetFloat(UVScaleID, scale);
+        }
+    }
 
     protected override void OnDestroy()
     {
