@@ -158,10 +158,10 @@ internal static class WidgetScreens
         var c = card.transform;
 
         // A glow and rays behind the fish, their textures moved and scaled by the show's animations.
-        var glow = Element("Glow", c, new Vector2(560f, 340f), new Vector2(0f, 60f));
+        var glow = Element("Glow", c, new Vector2(560f, 300f), new Vector2(0f, 60f));
         Panel(glow, new Color(1f, 0.86f, 0.45f, 0.18f), raycast: false).material = AssetStore.Load<Engine.Rendering.Material>("Assets/GameMain/Materials/UI/CatchGlow.mat");
         glow.AddComponent<CenterGlowLerp>();
-        var rays = Element("Rays", c, new Vector2(420f, 300f), new Vector2(0f, 60f));
+        var rays = Element("Rays", c, new Vector2(420f, 260f), new Vector2(0f, 60f));
         Panel(rays, new Color(1f, 0.95f, 0.7f, 0.12f), raycast: false).material = AssetStore.Load<Engine.Rendering.Material>("Assets/GameMain/Materials/UI/CatchRays.mat");
         rays.AddComponent<UVScale>().scale = 1f;
 
