@@ -10,4 +10,7 @@
 // @property _FlickerSpeed float 4
 // @property _StencilRef float 0
 // @property _HighlightColor color 1 0.95 0.6 1
+// @property _BaseColor color 1 1 1 1
+// @property _CausticColor color 0.9 0.95 0.8 1
+// @property _Choose float 0
 #include "SkinVertex.glsl"

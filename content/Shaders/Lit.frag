@@ -4,11 +4,15 @@ in vec3 fragWorldPos;
 in vec3 fragNormal;
 in vec2 fragUV;
 in vec4 fragColor;
+in vec2 fragLightmapUV;
 
 uniform sampler2D _MainTex;
 uniform vec4 _Color;
 uniform float _NoiseScale;
 uniform float _NoiseStrength;
+// Baked sunlight (shadows of the scenery) for renderers the scene's lightmap covers.
+uniform sampler2D _Lightmap;
+uniform float _LightmapOn;
 
 #ifdef _GROUND_NOISE
 float Hash(vec2 p)
@@ -60,7 +64,8 @@ void main()
     float lambert = max(dot(n, normalize(_WorldSpaceLightDir)), 0.0);
     // A little sky light from above keeps faces turned from the sun from going flat.
     float hemi = 0.5 + 0.5 * n.y;
-    vec3 light = _LightColor.rgb * lambert + _AmbientColor.rgb * mix(0.6, 1.0, hemi);
+    vec3 baked = mix(vec3(1.0), texture(_Lightmap, fragLightmapUV).rgb, _LightmapOn);
+    vec3 light = _LightColor.rgb * lambert * baked + _AmbientColor.rgb * mix(0.6, 1.0, hemi);
     vec3 c = albedo.rgb * light;
 #ifdef UNDERWATER_ENABLED
     float below = _WaterLevel - fragWorldPos.y;

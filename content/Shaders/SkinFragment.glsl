@@ -12,12 +12,20 @@ uniform float _FresnelPower;
 uniform float _FlickerSpeed;
 uniform float _StencilRef;
 uniform vec4 _HighlightColor;
+#ifdef FISH_SKIN
+uniform vec4 _BaseColor;
+uniform vec4 _CausticColor;
+uniform float _Choose;
+#endif
 
 out vec4 finalColor;
 
 void main()
 {
     vec4 albedo = texture(_MainTex, fragUV) * _Color * fragColor;
+#ifdef FISH_SKIN
+    albedo *= _BaseColor;
+#endif
     vec3 n = normalize(fragNormal);
     vec3 toEye = normalize(_WorldSpaceCameraPos - fragWorldPos);
     // Thin fins are drawn from both sides; light the side that faces the viewer.
@@ -39,6 +47,11 @@ void main()
     emission *= 0.5 + 0.5 * sin(_Time.y * _FlickerSpeed);
 #endif
     c += emission;
+#if defined(FISH_SKIN) && defined(_CAUSTICS_ON)
+    // Light focused by the waves wandering over the back.
+    float wave = sin(fragWorldPos.x * 7.0 + _Time.y * 1.7) * sin(fragWorldPos.z * 6.0 - _Time.y * 1.3);
+    c += _CausticColor.rgb * pow(max(wave, 0.0), 4.0) * max(n.y, 0.0) * 0.6;
+#endif
 
     float rim = pow(1.0 - clamp(dot(n, toEye), 0.0, 1.0), max(_FresnelPower, 0.01));
 #ifdef _FRESNEL
@@ -50,5 +63,8 @@ void main()
         c = mix(c, _HighlightColor.rgb, smoothstep(0.35, 0.9, rim));
     }
 
+#if defined(FISH_SKIN) && defined(_CHOOSE_ON)
+    c = mix(c, _HighlightColor.rgb, smoothstep(0.3, 0.9, rim) * _Choose);
+#endif
     finalColor = vec4(ApplyFog(c, fragWorldPos), albedo.a);
 }

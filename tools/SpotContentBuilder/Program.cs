@@ -131,6 +131,7 @@ WriteText(Controller, controller.ToJsonString(new JsonSerializerOptions { WriteI
     Beam(Child("Beam", root.transform, Vector3.Zero));
     var icon = Child("Icon", root.transform, Vector3.Zero);
     var billboard = Child("Billboard", icon.transform, new Vector3(0f, Height, 0f));
+    billboard.AddComponent<Corvane.LookAtCamera>();
     Sprite(Child("Target", billboard.transform, new Vector3(0f, 0f, -0.01f)), Color.white, 0.9f);
     Sprite(Child("Frame", billboard.transform, Vector3.Zero), Color.white, 1.3f);
     WriteText(Marker, TemplateSerializer.Write(root));

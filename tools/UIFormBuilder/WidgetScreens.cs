@@ -157,6 +157,14 @@ internal static class WidgetScreens
         Panel(card, new Color(0.1f, 0.16f, 0.24f, 0.97f));
         var c = card.transform;
 
+        // A glow and rays behind the fish, their textures moved and scaled by the show's animations.
+        var glow = Element("Glow", c, new Vector2(560f, 300f), new Vector2(0f, 60f));
+        Panel(glow, new Color(1f, 0.86f, 0.45f, 0.18f), raycast: false).material = AssetStore.Load<Engine.Rendering.Material>("Assets/GameMain/Materials/UI/CatchGlow.mat");
+        glow.AddComponent<CenterGlowLerp>();
+        var rays = Element("Rays", c, new Vector2(420f, 260f), new Vector2(0f, 60f));
+        Panel(rays, new Color(1f, 0.95f, 0.7f, 0.12f), raycast: false).material = AssetStore.Load<Engine.Rendering.Material>("Assets/GameMain/Materials/UI/CatchRays.mat");
+        rays.AddComponent<UVScale>().scale = 1f;
+
         // The fish in its own view: a drag turns it, a pinch (or the wheel) zooms it.
         var view = Element("Model_fish", c, new Vector2(520f, 320f), new Vector2(0f, 60f));
         view.SetActive(false);
@@ -174,6 +182,7 @@ internal static class WidgetScreens
         // The coin counter the rewards fly to.
         var counter = Element("Counter", c, new Vector2(180f, 60f), new Vector2(250f, 240f));
         Panel(counter, new Color(0.95f, 0.75f, 0.2f, 1f), raycast: false);
+        counter.AddComponent<Corvane.Rendering.UIRenderQueue>().RenderQueue = 3000;
         TextProxy("Txt_coins", counter.transform, new Vector2(170f, 56f), "0", 30f).isDynamic = true;
         var reward = Element("Particle_reward", c, new Vector2(100f, 100f), new Vector2(0f, -60f));
         var coins = Element("Coins", reward.transform, new Vector2(100f, 100f));

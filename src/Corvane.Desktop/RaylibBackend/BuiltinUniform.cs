@@ -23,6 +23,9 @@ public enum BuiltinUniform
     ScreenParams,
     CameraDepthTexture,
     CameraInverseViewProjection,
+    Lightmap,
+    LightmapScaleOffset,
+    LightmapOn,
 }
 
 /// <summary>The names shaders use for the built-in uniforms.</summary>
@@ -49,6 +52,9 @@ public static class BuiltinUniforms
         "_ScreenParams" => BuiltinUniform.ScreenParams,
         "_CameraDepthTexture" => BuiltinUniform.CameraDepthTexture,
         "_CameraInvVP" => BuiltinUniform.CameraInverseViewProjection,
+        "_Lightmap" => BuiltinUniform.Lightmap,
+        "_LightmapST" => BuiltinUniform.LightmapScaleOffset,
+        "_LightmapOn" => BuiltinUniform.LightmapOn,
         _ => BuiltinUniform.None,
     };
 }

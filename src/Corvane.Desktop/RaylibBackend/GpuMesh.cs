@@ -87,6 +87,43 @@ public sealed unsafe class GpuMesh : IDisposable
     public int TriangleCount(int subMesh) =>
         vao == 0 || subMesh < 0 || subMesh >= subMeshStart.Length ? 0 : subMeshCount[subMesh] / 3;
 
+    /// <summary>Draws count copies, each with its matrix from the buffer at the attribute location (four vec4 slots from it).</summary>
+    public void DrawInstanced(int subMesh, uint instanceBuffer, uint location, int count)
+    {
+        if (vao == 0 || subMesh < 0 || subMesh >= subMeshStart.Length || subMeshCount[subMesh] == 0)
+        {
+            return;
+        }
+
+        Rlgl.EnableVertexArray(vao);
+        Rlgl.EnableVertexBuffer(instanceBuffer);
+        for (uint i = 0; i < 4; i++)
+        {
+            Rlgl.EnableVertexAttribute(location + i);
+            Rlgl.SetVertexAttribute(location + i, 4, 0x1406, false, 64, (int)(i * 16));
+            Rlgl.SetVertexAttributeDivisor(location + i, 1);
+        }
+
+        if (indexed)
+        {
+            Rlgl.DrawVertexArrayElementsInstanced(subMeshStart[subMesh], subMeshCount[subMesh], null, count);
+        }
+        else
+        {
+            Rlgl.DrawVertexArrayInstanced(subMeshStart[subMesh], subMeshCount[subMesh], count);
+        }
+
+        // The vertex array is shared with plain draws: leave no per-copy attribute on it.
+        for (uint i = 0; i < 4; i++)
+        {
+            Rlgl.SetVertexAttributeDivisor(location + i, 0);
+            Rlgl.DisableVertexAttribute(location + i);
+        }
+
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexArray();
+    }
+
     public void Draw(int subMesh)
     {
         if (vao == 0 || subMesh < 0 || subMesh >= subMeshStart.Length || subMeshCount[subMesh] == 0)

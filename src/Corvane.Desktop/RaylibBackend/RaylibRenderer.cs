@@ -21,7 +21,7 @@ namespace Corvane.Desktop.RaylibBackend;
 /// which is why this backend culls what OpenGL calls front faces. Owns every GPU resource it makes, and frees the
 /// copies of meshes and textures at the end of the frame the engine destroyed them in.
 /// </summary>
-public sealed class RaylibRenderer : IRenderBackend, IDisposable
+public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
 {
     private const int CullOff = 0;
     private const int CullFront = 1;
@@ -260,7 +260,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         }
 
         ApplyRenderState(material);
+        drawingRenderer = renderer;
         DrawWith(program, gpu, mesh, subMesh, material, world);
+        drawingRenderer = null;
     }
 
     private void DrawWith(GpuProgram program, GpuMesh gpu, Mesh mesh, int subMesh, Material material, in Matrix4x4 world)
@@ -379,6 +381,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         }
 
         meshes.Clear();
+        ReleaseInstanceBuffer();
         textures.Dispose();
         programs.Dispose();
     }
@@ -516,6 +519,11 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
                 break;
             case BuiltinUniform.CameraInverseViewProjection:
                 GpuProgram.SetMatrix(u.location, cameraInverseViewProjection);
+                break;
+            case BuiltinUniform.Lightmap:
+            case BuiltinUniform.LightmapScaleOffset:
+            case BuiltinUniform.LightmapOn:
+                BindLightmap(u, drawingRenderer);
                 break;
             case BuiltinUniform.CameraDepthTexture:
                 uint depth = depthSource is null ? 0 : textures.DepthId(depthSource);

@@ -29,6 +29,7 @@ internal static class AssetLoaders
             ".prefab" => TemplateSerializer.ReadTemplate(Assets.LoadText(path), path),
             ".mat" => MaterialReader.Read(Assets.LoadText(path), path),
             ".asset" => ConfigAssetReader.Read(Assets.LoadText(path), path),
+            ".compute" => ComputeShaderReader.Read(Assets.LoadText(path), path),
             _ when IsImage(extension) => Image(path),
             ".ttf" or ".otf" => Font(path),
             ".wav" or ".ogg" or ".mp3" => AudioHeaders.Read(path, Assets.LoadBytes(path)),

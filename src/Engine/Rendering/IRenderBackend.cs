@@ -45,6 +45,18 @@ public interface IRenderBackend
     /// <summary>One sub-mesh with a material; pass is the shader pass, -1 for all.</summary>
     void DrawMesh(Mesh mesh, int subMesh, Material material, in Matrix4x4 world, int pass, Renderer? renderer);
 
+    /// <summary>The most copies one <see cref="DrawMeshInstanced"/> call takes; the pipeline splits larger requests.</summary>
+    int maxInstancesPerDraw => 1023;
+
+    /// <summary>Copies of one sub-mesh, one per matrix; a backend without instancing draws them one by one.</summary>
+    void DrawMeshInstanced(Mesh mesh, int subMesh, Material material, ReadOnlySpan<Matrix4x4> matrices, int pass)
+    {
+        for (int i = 0; i < matrices.Length; i++)
+        {
+            DrawMesh(mesh, subMesh, material, in matrices[i], pass, null);
+        }
+    }
+
     /// <summary>
     /// The camera's opaque work and sky are all asked for and transparent work follows: a backend whose GPU (or
     /// software rasteriser) only starts at a flush may hand the work over now, so it runs while the rest is set up.

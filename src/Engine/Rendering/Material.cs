@@ -9,7 +9,7 @@ namespace Engine.Rendering;
 /// shader's declared default, then the global value, then zero.
 /// <see cref="version"/> goes up on every change so backends rebind only changed materials.
 /// </summary>
-public sealed class Material : EngineObject
+public sealed partial class Material : EngineObject
 {
     private static readonly int ColorId = Shader.PropertyToID("_Color");
     private static readonly int MainTexId = Shader.PropertyToID("_MainTex");

@@ -30,7 +30,10 @@ internal static class ProceduralShapes
             }
         }
 
-        return b.Build(name);
+        // A flat grid's own coordinates never overlap, so they serve as its lightmap coordinates too.
+        Mesh mesh = b.Build(name);
+        mesh.uv2 = mesh.uv;
+        return mesh;
     }
 
     private static float[] Uniform(float size, int cells)

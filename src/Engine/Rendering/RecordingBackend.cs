@@ -87,6 +87,19 @@ public sealed class RecordingBackend : IRenderBackend
             renderer = renderer,
         });
 
+    /// <summary>One command per call; its vertex count is the number of copies and its matrix the first copy's.</summary>
+    public void DrawMeshInstanced(Mesh mesh, int subMesh, Material material, ReadOnlySpan<Matrix4x4> matrices, int pass) =>
+        commands.Add(new RenderCommand
+        {
+            kind = RenderCommandKind.DrawMeshInstanced,
+            mesh = mesh,
+            subMesh = subMesh,
+            material = material,
+            world = matrices.IsEmpty ? Matrix4x4.Identity : matrices[0],
+            vertexCount = matrices.Length,
+            pass = pass,
+        });
+
     public void SubmitOpaques() => commands.Add(new RenderCommand { kind = RenderCommandKind.SubmitOpaques });
 
     public void Blit(Texture? source, RenderTexture? destination, Material? material, int pass) =>

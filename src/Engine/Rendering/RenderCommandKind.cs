@@ -26,4 +26,5 @@ public enum RenderCommandKind
     SetGlobalCameraColor = 21,
     DrawRenderers = 22,
     PresentCamera = 23,
+    DrawMeshInstanced = 24,
 }

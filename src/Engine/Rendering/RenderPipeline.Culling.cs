@@ -42,7 +42,7 @@ public sealed partial class RenderPipeline
                 continue;
             }
 
-            r.isVisible = true;
+            MarkVisible(r);
             visible++;
             Vector3 toCenter = box.center - eye;
             float distance = ortho ? Vector3.Dot(toCenter, forward) : toCenter.LengthSquared();

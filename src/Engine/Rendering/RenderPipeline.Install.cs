@@ -39,6 +39,7 @@ public sealed partial class RenderPipeline
         RenderTexture.ClearPool();
         CommandBufferPool.Clear();
         RenderSettings.Reset();
+        LightmapSettings.Reset();
         ProceduralMeshes.ClearCache();
         current = new RenderPipeline();
         if (installed)

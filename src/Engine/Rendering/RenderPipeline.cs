@@ -102,6 +102,8 @@ public sealed partial class RenderPipeline
             }
         }
 
+        EndVisibility(all);
+        instancedDraws.Clear();
         DrawAfterCameras();
         backend?.EndFrame();
         lastFrame = stats;
@@ -144,6 +146,7 @@ public sealed partial class RenderPipeline
 
         int next = RunPasses(0, (int)RenderPassEvent.BeforeRenderingOpaques, ref data);
         DrawList(opaque);
+        DrawInstanced(camera, transparentQueues: false);
         next = RunPasses(next, (int)RenderPassEvent.BeforeRenderingSkybox, ref data);
         if (camera.clearFlags == CameraClearFlags.Skybox && camera.renderType == CameraRenderType.Base)
         {
@@ -158,6 +161,7 @@ public sealed partial class RenderPipeline
 
         next = RunPasses(next, (int)RenderPassEvent.BeforeRenderingTransparents, ref data);
         DrawList(transparent);
+        DrawInstanced(camera, transparentQueues: true);
         RunPasses(next, int.MaxValue, ref data);
         CleanupPasses();
         ReleaseAllTemporaries();

@@ -115,6 +115,7 @@ public abstract partial class Renderer : Component
         // A clone shares the materials until it asks for its own.
         copy.owned = new bool[materialAssets.Length];
         copy.isVisible = false;
+        copy.wasVisible = false;
         copy.registered = false;
         return copy;
     }

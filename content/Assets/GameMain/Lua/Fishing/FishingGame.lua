@@ -8,6 +8,7 @@ local CruiseType = CS.FishingGame.CruiseType
 -- The spot's scripts; loaded first, so their callbacks stand over the placeholders below.
 FishingSpot = FishingSpot or require "Fishing/FishingSpot"
 FishingTackle = FishingTackle or require "Fishing/FishingTackle"
+FishLooks = FishLooks or require "Fishing/FishLooks"
 
 local FishingGame = {
   running = false,
@@ -69,6 +70,7 @@ function FishingGame.Start()
     FishingTackle.OnGameStart(main, Lake.spotBehaviourist)
   end
   if FishingCatch ~= nil and FishingCatch.OnGameStart ~= nil then FishingCatch.OnGameStart(main, Lake.spotBehaviourist) end
+  if FishLooks ~= nil then FishLooks.OnGameStart(FishingGame.fish) end
 end
 
 function FishingGame.Stop()
@@ -83,6 +85,7 @@ function FishingGame.Stop()
   if FishingSpot ~= nil and FishingSpot.OnGameStop ~= nil then
     FishingSpot.OnGameStop()
   end
+  if FishLooks ~= nil then FishLooks.OnGameStop() end
   FishingGame.fish = {}
   Lake.Stop()
 end
@@ -93,6 +96,7 @@ FishingCSCB = FishingCSCB or {}
 function FishingCSCB.AfterGameUpdate()
   Lake.UpdateSocial()
   if FishingCatch ~= nil then FishingCatch.AfterGameUpdate() end
+  if FishLooks ~= nil then FishLooks.Step() end
 end
 
 -- Records and replays, and the points' goto: nothing more to do for them here yet.

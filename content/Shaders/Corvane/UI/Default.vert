@@ -1,0 +1,27 @@
+#version 330
+// @queue Transparent
+// @property _Color color 1 1 1 1
+// @property _MainTex texture white
+// @property _MainTex_ST vector 1 1 0 0
+// @property _UVScale float 1
+// The game's own UI shader: the image's texture placed by "_MainTex_ST" and scaled about its middle by
+// "_UVScale", so animated glows and rays can move, grow and shrink their texture.
+in vec3 vertexPosition;
+in vec2 vertexTexCoord;
+in vec4 vertexColor;
+
+uniform mat4 _ObjectToWorld;
+uniform mat4 _MatrixVP;
+uniform vec4 _MainTex_ST;
+uniform float _UVScale;
+
+out vec2 fragUV;
+out vec4 fragColor;
+
+void main()
+{
+    vec2 uv = vertexTexCoord * _MainTex_ST.xy + _MainTex_ST.zw;
+    fragUV = (uv - 0.5) / max(_UVScale, 0.001) + 0.5;
+    fragColor = vertexColor;
+    gl_Position = _MatrixVP * (_ObjectToWorld * vec4(vertexPosition, 1.0));
+}
