@@ -141,6 +141,12 @@ WriteText(Controller, controller.ToJsonString(new JsonSerializerOptions { WriteI
 {
     const string Distance = "Assets/GameMain/Prefabs/Vfx/Fishing/vfx_distance.prefab";
     var root = new GameObject("vfx_distance");
+
+    // The rod reads its cast distance off the cast point (the first child's first child's second child) as it sweeps out.
+    var bar = Child("Bar", root.transform, Vector3.Zero);
+    var castMarker = Child("Marker", bar.transform, Vector3.Zero);
+    Child("Arrow", castMarker.transform, Vector3.Zero);
+    Child("CastPoint", castMarker.transform, Vector3.Zero);
     var line = Child("Line", root.transform, Vector3.Zero);
     var ps = line.AddComponent<Engine.Particles.ParticleSystem>();
     ps.main.startLifetime = 0.6f;
@@ -171,6 +177,14 @@ WriteText(Controller, controller.ToJsonString(new JsonSerializerOptions { WriteI
                 x = Engine.Animation.Curve.Linear(0f, 1f, 1.2f, 1f),
                 y = Engine.Animation.Curve.Linear(0f, 1f, 1.2f, 1f),
                 z = Engine.Animation.Curve.EaseInOut(0f, 0.5f, 1.2f, 1.5f),
+            },
+            new AnimationChannel
+            {
+                path = "Bar/Marker/CastPoint",
+                property = AnimationChannelProperty.LocalPosition,
+                x = Engine.Animation.Curve.Linear(0f, 0f, 1.2f, 0f),
+                y = Engine.Animation.Curve.Linear(0f, 0f, 1.2f, 0f),
+                z = Engine.Animation.Curve.Linear(0f, 4f, 1.2f, 32f),
             },
         ],
     };
