@@ -7,6 +7,7 @@ FishingForm = require "UI/FishingForm"
 SettingsForm = require "UI/SettingsForm"
 FishingGame = require "Fishing/FishingGame"
 FishingTackle = require "Fishing/FishingTackle"
+FishingCamera = require "Fishing/FishingCamera"
 CatchLogForm = require "UI/CatchLogForm"
 LureBoxForm = require "UI/LureBoxForm"
 SpeciesBookForm = require "UI/SpeciesBookForm"
@@ -17,6 +18,7 @@ require "DataStorage"
 Login = require "Login/Login"
 Feedback = require "Platform/Feedback"
 TitleForm.onGoFishing = function()
+  FishingCamera.OnGoFishing()
   FishingForm.Open()
   FishingGame.Start()
 end
@@ -70,6 +72,7 @@ function MainUpdate()
   Title.Tick()
   FishingForm.Tick()
   LureBoxForm.Tick()
+  FishingCamera.Tick()
 end
 
 function OnApplicationPause(paused)

@@ -80,11 +80,26 @@ public sealed class FishingSpotRoadTests : ScreenRoadWorld
         Assert.True(StepUntil(() => points.HUDList.Count > 0 && points.HUDList.TrueForAll(h => h.vfxLoaded), 120), string.Join("\n", log.Lines));
         // The title plays its closing animation over the lake; the angler touches the lake once it is gone.
         Assert.True(StepUntil(() => Lua("return TitleForm.form == nil and TitleForm.closing == nil") is true, 240), "the title never closed");
+        // The view glides to the angler's place and the fishing camera takes over; markers hold still once it rests.
+        Assert.True(StepUntil(() => Lua("return FishingCamera.fishing") is true, 240), "the fishing camera never took over");
+        Assert.True(StepUntil(ViewRests, 240), "the view never came to rest");
         SpotTestRod.Create();
         host.Step(10);
         FishingGameSerializer.StopRecord();
         FishingGameSerializer.StartRecord();
         return points;
+    }
+
+    private Vector3 lastView = new(float.NaN);
+    private int stillFrames;
+
+    // Ten frames in a row without the view moving.
+    private bool ViewRests()
+    {
+        Vector3 at = Camera.main!.transform.position + Camera.main.transform.forward;
+        stillFrames = Vector3.Distance(at, lastView) < 1e-5f ? stillFrames + 1 : 0;
+        lastView = at;
+        return stillFrames >= 10;
     }
 
     private static SceneBasicPlayer Basic() => ((SceneBehaviourist)Lua("return FishingSpot.scene")!).basicPlayer!;
@@ -97,7 +112,7 @@ public sealed class FishingSpotRoadTests : ScreenRoadWorld
         {
             Vector3 s = Camera.main!.WorldToScreenPoint(Icon(h));
             if (s.Z > 0f && s.X > 0f && s.X < Engine.Screen.width && s.Y > 0f && s.Y < Engine.Screen.height
-                && (nearest is null || h.GetPosition().Z < nearest.GetPosition().Z))
+                && Uncovered(new Vector2(s.X, s.Y)) && (nearest is null || h.GetPosition().Z < nearest.GetPosition().Z))
             {
                 nearest = h;
             }
@@ -105,6 +120,15 @@ public sealed class FishingSpotRoadTests : ScreenRoadWorld
 
         Assert.NotNull(nearest);
         return nearest;
+    }
+
+    // No control of the fishing screen lies over the point: a touch there reaches the marker (or the aim beneath it).
+    private static bool Uncovered(Vector2 at)
+    {
+        var system = Engine.UI.EventSystem.current!;
+        var hits = new List<Engine.UI.RaycastResult>();
+        system.RaycastAll(new Engine.UI.PointerEventData(system) { position = at }, hits);
+        return hits.TrueForAll(r => r.module is Engine.UI.PhysicsRaycaster || r.gameObject?.name == FishingSceneHUD.dragItemName);
     }
 
     private static Vector3 Icon(FishingSceneHUD hud) => hud.GetTransform()!.GetChild(3).GetChild(0).position;

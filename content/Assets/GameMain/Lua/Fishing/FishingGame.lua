@@ -64,6 +64,7 @@ function FishingGame.Start()
   if FishingSpot ~= nil and FishingSpot.OnGameStart ~= nil then
     FishingSpot.OnGameStart(main)
   end
+  if FishingCamera ~= nil then FishingCamera.OnGameStart(main) end
   -- The tackle is not started here yet: its lure's animations keep replays from repeating exactly.
 end
 
@@ -78,6 +79,7 @@ function FishingGame.Stop()
   if FishingSpot ~= nil and FishingSpot.OnGameStop ~= nil then
     FishingSpot.OnGameStop()
   end
+  if FishingCamera ~= nil then FishingCamera.OnGameStop() end
   FishingGame.fish = {}
   Lake.Stop()
 end
