@@ -38,7 +38,8 @@ public sealed class GameScreensWindowTests : IDisposable
 
         string shot = Path.Combine(folder, name + ".png");
         int code;
-        (code, output) = GameProcess.Run(Path.Combine(folder, "data"), "--frames", "90", "--screenshot", shot, "--content", content);
+        // Steady frames, long enough for the view to glide from the title to the angler's place and rest there.
+        (code, output) = GameProcess.Run(Path.Combine(folder, "data"), "--frames", "240", "--frame-time", "0.0166667", "--screenshot", shot, "--content", content);
         Assert.True(code == 0, $"exit code {code}\n{output}");
         Assert.False(output.Contains("has no proxy", StringComparison.Ordinal) || output.Contains("traceback", StringComparison.Ordinal), output);
         return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
