@@ -32,10 +32,18 @@ public sealed class HeadlessHost : IDisposable
 
     public int framesStepped { get; private set; }
 
-    public void Step()
+    public void Step() => Step(fixedDelta);
+
+    /// <summary>One frame of the given length, as a window's uneven frames are.</summary>
+    public void Step(float frameTime)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        EngineLoop.Frame(fixedDelta);
+        if (!(frameTime > 0f) || !float.IsFinite(frameTime))
+        {
+            throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "frame length must be a finite number of seconds > 0");
+        }
+
+        EngineLoop.Frame(frameTime);
         framesStepped++;
     }
 

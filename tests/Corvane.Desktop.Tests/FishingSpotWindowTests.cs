@@ -6,7 +6,7 @@ namespace Corvane.Desktop.Tests;
 
 /// <summary>
 /// The fishing spot drawn by the real window from the angler's view: the title's "Go fishing" is pressed as soon as
-/// the title is up, and the game's main player template carries a rod of 5..36 m (the test's copy of the content).
+/// the title is up; the lake's game brings its rod, which aims the angler at its farthest throw.
 /// </summary>
 public sealed class FishingSpotWindowTests : IDisposable
 {
@@ -24,12 +24,12 @@ public sealed class FishingSpotWindowTests : IDisposable
         // The markers' target pictures are the only yellow in the view: over the points on the water, and pinned
         // to the left edge for the point that lies left of the view. The view is the rig's, once it has glided from
         // the title to the angler's place.
-        int onWater = Yellow(image, 300, 1000, 260, 420);
+        int onWater = Yellow(image, 300, 1000, 420, 580);
         Assert.True(onWater >= 40, $"{onWater} marker pixels over the water");
         // The edges are read above the shore, whose sand the view takes in lower down.
-        int atEdge = Yellow(image, 0, 200, 300, 480);
+        int atEdge = Yellow(image, 0, 200, 300, 640);
         Assert.True(atEdge >= 40, $"{atEdge} overlay pixels at the left edge");
-        Assert.True(Yellow(image, 1100, 1280, 300, 480) < 10, "an overlay at the right edge, where no point lies");
+        Assert.True(Yellow(image, 1100, 1280, 300, 640) < 10, "an overlay at the right edge, where no point lies");
     }
 
     private static int Yellow(ImageResult image, int x0, int x1, int y0, int y1)
@@ -61,18 +61,6 @@ public sealed class FishingSpotWindowTests : IDisposable
             end
             return Main
             """, StringComparison.Ordinal));
-        string template = Path.Combine(content, "Assets", "GameMain", "Prefabs", "Fishing", "FishingGameMain.prefab");
-        File.WriteAllText(template, File.ReadAllText(template).TrimEnd().TrimEnd('}') + """
-            ,
-             "children": [
-              {
-               "name": "Rod",
-               "components": [ { "type": "Corvane.Testing.SpotTestRod", "fields": { "minDistance": 5, "maxDistance": 36, "perfectRange": 1 } } ]
-              }
-             ]
-            }
-            """);
-
         string shot = Path.Combine(folder, name + ".png");
         (int code, string output) = GameProcess.Run(Path.Combine(folder, "data"), "--frames", "300", "--screenshot", shot, "--content", content);
         Assert.True(code == 0, $"exit code {code}\n{output}");

@@ -29,6 +29,8 @@ public sealed partial class Animator : Behaviour
 
     public float speed = 1f;
 
+    public AnimatorUpdateMode updateMode;
+
     public bool applyRootMotion;
 
     public AnimatorController? runtimeAnimatorController

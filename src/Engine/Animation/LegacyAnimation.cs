@@ -20,6 +20,9 @@ public sealed class LegacyAnimation : Behaviour
 
     public WrapMode wrapMode;
 
+    /// <summary>Manual: only <see cref="Update(float)"/> advances it, by the owner's own step.</summary>
+    public AnimatorUpdateMode updateMode;
+
     [SerializeField]
     private string defaultClip = "";
 
@@ -192,6 +195,9 @@ public sealed class LegacyAnimation : Behaviour
             }
         }
     }
+
+    /// <summary>Advances the playing clips by the given time now, whatever the update mode.</summary>
+    public void Update(float deltaTime) => Step(deltaTime);
 
     internal void Step(float deltaTime)
     {

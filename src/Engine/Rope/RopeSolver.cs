@@ -9,6 +9,9 @@ public sealed class RopeSolver : Behaviour
     public Vector3 gravity = new(0f, -9.81f, 0f);
     public int iterations = 12;
 
+    /// <summary>False leaves the stepping to the owner (a simulation with its own fixed step calls <see cref="Step"/>).</summary>
+    public bool stepEveryFrame = true;
+
     private readonly List<Rope> ropes = new();
 
     /// <summary>Runs before each step, so attachments can follow their targets first.</summary>
@@ -43,5 +46,11 @@ public sealed class RopeSolver : Behaviour
         }
     }
 
-    protected override void LateUpdate() => Step(Time.deltaTime);
+    protected override void LateUpdate()
+    {
+        if (stepEveryFrame)
+        {
+            Step(Time.deltaTime);
+        }
+    }
 }

@@ -167,6 +167,24 @@ internal static class Instantiator
             return list;
         }
 
+        if (value is IDictionary dictionary && type.IsGenericType && type.GetConstructor(Type.EmptyTypes) is { } make)
+        {
+            // Entries are the data here: a dictionary has no serialised fields of its own to copy.
+            var table = (IDictionary)make.Invoke(null);
+            foreach (DictionaryEntry entry in dictionary)
+            {
+                table[CopyValue(entry.Key, map, depth + 1)!] = CopyValue(entry.Value, map, depth + 1);
+            }
+
+            return table;
+        }
+
+        if (type.Namespace?.StartsWith("System", StringComparison.Ordinal) is true)
+        {
+            // The library's own collections keep their items in private fields: copying fields would empty them.
+            return value is ICloneable libraryCloneable ? libraryCloneable.Clone() : value;
+        }
+
         if (type.IsDefined(typeof(SerializableAttribute), inherit: false) && type.GetConstructor(Type.EmptyTypes) is { } ctor)
         {
             var copy = ctor.Invoke(null);

@@ -28,6 +28,8 @@ public sealed class InstantiateTests : IDisposable
         public int[] numbers = [];
         public Vector3 offset;
         public Tuning tuning = new();
+        public Dictionary<int, string> names = new() { [1] = "one", [2] = "two" };
+        public Dictionary<string, Transform?> targets = new();
         [NonSerialized] public int notSaved = 7;
         [SerializeField] private string secret = "";
         private int hidden;
@@ -64,6 +66,8 @@ public sealed class InstantiateTests : IDisposable
         rig.numbers = [1, 2, 3];
         rig.offset = new Vector3(1, 2, 3);
         rig.tuning = new Tuning { speed = 4, target = child };
+        rig.targets["own"] = child;
+        rig.targets["outside"] = outside.transform;
         rig.notSaved = 99;
         rig.Secret = "s";
         rig.Hidden = 5;
@@ -116,6 +120,19 @@ public sealed class InstantiateTests : IDisposable
         Assert.Equal("s", copy.Secret);
         Assert.Equal(0, copy.Hidden);
         Assert.Equal(7, copy.notSaved);
+    }
+
+    [Fact]
+    public void DictionariesAreCopiedWithTheirEntriesAndTheirReferencesMapped()
+    {
+        var (_, rig, _, outside) = BuildRig();
+        var copy = EngineObject.Instantiate(rig);
+        copy.names[3] = "three";
+
+        Assert.Equal(new Dictionary<int, string> { [1] = "one", [2] = "two" }, rig.names);
+        Assert.Equal(["one", "two", "three"], copy.names.Values);
+        Assert.Same(copy.transform.GetChild(0), copy.targets["own"]);
+        Assert.Same(outside.transform, copy.targets["outside"]);
     }
 
     [Fact]

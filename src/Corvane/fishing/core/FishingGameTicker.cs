@@ -47,6 +47,7 @@ public static class FishingGameTicker
         ("Behaviourists", FishingBehaviouristWrapper.DoUpdate),
         ("FishFilter", FishFilter.DoUpdate),
         ("Players", FishingPropertyWrapper.DoUpdate),
+        ("Lines", RopeHelper.StepLines),
         ("Triggers", FishingGameTrigger.Update),
         ("ContinuousBehaviours", FishingBehaviourWrapper.CheckContinuousBehaviours),
         ("LateUpdateInput", FishingGameInput.LateUpdateInput),

@@ -126,6 +126,18 @@ public struct FishingPropertyValue
         w = NearZeroToZero(w);
     }
 
+    /// <summary>
+    /// Each number becomes what its record text reads back as (two decimals), so a value the game acts on is the
+    /// value any record of it replays.
+    /// </summary>
+    public void Quantise()
+    {
+        x = QuantiseComponent(x);
+        y = QuantiseComponent(y);
+        z = QuantiseComponent(z);
+        w = QuantiseComponent(w);
+    }
+
     public readonly string Serialize()
     {
         string text = stringValue;
@@ -214,6 +226,19 @@ public struct FishingPropertyValue
     }
 
     private static string Piece(float f) => (float.IsNaN(f) ? string.Empty : FloatText.Fixed(f, 2)) + "*";
+
+    // The decimal conversion keeps the 7 significant digits the record's writer keeps; values past decimal's
+    // range, and those not finite, take the text round trip itself.
+    private static float QuantiseComponent(float c)
+    {
+        if (!float.IsFinite(c) || MathF.Abs(c) >= 7.9e28f)
+        {
+            return float.IsNaN(c) ? c : TryReadNumber(FloatText.Fixed(c, 2), out float read) ? read : c;
+        }
+
+        decimal rounded = Math.Round((decimal)c, 2, MidpointRounding.AwayFromZero);
+        return rounded == 0m ? 0f : (float)rounded;
+    }
 
     private static float NearZeroToZero(float c)
     {

@@ -36,6 +36,18 @@ public partial class SceneBasicPlayer
     public Transform? GetCastPreview(string animPath) =>
         animPath is not null && castPreviewDict.TryGetValue(animPath, out Transform? t) && t.IsAlive() ? t : null;
 
+    // The rod reads its cast distance off the shown marker, so the markers sweep with the game's steps.
+    private void StepCastPreviews()
+    {
+        foreach (Transform? t in castPreviewDict.Values)
+        {
+            if (t.IsAlive() && t!.gameObject.activeInHierarchy && t.GetComponent<LegacyAnimation>() is { isActiveAndEnabled: true, updateMode: AnimatorUpdateMode.Manual } clips)
+            {
+                clips.Update(FishingGameTicker.deltaTime);
+            }
+        }
+    }
+
     public void StopThrowingPreview()
     {
         foreach (Transform? t in castPreviewDict.Values)

@@ -140,6 +140,7 @@ public partial class SceneBasicPlayer : FishingPlayerBase
         }
 
         UpdataFisheryEntity();
+        StepCastPreviews();
     }
 
     public void InitFisher()

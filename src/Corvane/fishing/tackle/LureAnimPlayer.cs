@@ -72,6 +72,13 @@ public partial class LureAnimPlayer : FishingPlayerBase
     protected override void OnStart()
     {
         animator = GetComponentInChildren<Animator>(true);
+
+        // The line and the hanging lure follow the model's pose, so it moves with the game's steps, not the frames.
+        if (animator is not null)
+        {
+            animator.updateMode = AnimatorUpdateMode.Manual;
+        }
+
         animChanged = true;
         isAnimChange = true;
         CheckAnim();
@@ -85,6 +92,10 @@ public partial class LureAnimPlayer : FishingPlayerBase
         CheckAnim();
         CheckEffect();
         CheckGlint();
+        if (animator is { isActiveAndEnabled: true })
+        {
+            animator.Update(FishingGameTicker.deltaTime);
+        }
     }
 
     protected override void OnDeserialize()

@@ -49,15 +49,17 @@ public partial class RodControlPlayer
 
         List<Transform>? bones = mountComp?.BonePoints;
         int n = bones?.Count ?? 0;
-        Keyframe[] keys = preset.bendOscillation.keys;
-        float lastKey = keys.Length == 0 ? 0f : keys[^1].time;
+        // Read in place: the keys' array is a fresh copy on every read.
+        Curve oscillation = preset.bendOscillation;
+        float lastKey = oscillation.length == 0 ? 0f : oscillation[oscillation.length - 1].time;
         if (bendReleasedTime > lastKey)
         {
             bendOscillationParam = curBendTarget is null ? 0f : 1f;
         }
         else
         {
-            bendReleasedTime += Time.deltaTime;
+            // The game's step, not the frame: the tip, and the line and lure hanging from it, must replay.
+            bendReleasedTime += FishingGameTicker.deltaTime;
             bendOscillationParam = preset.bendOscillation.Evaluate(bendReleasedTime);
         }
 

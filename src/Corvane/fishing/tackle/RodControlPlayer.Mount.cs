@@ -19,9 +19,12 @@ public partial class RodControlPlayer
     {
         if (preview.GetComponent<LegacyAnimation>() is { } animation)
         {
+            // The cast distance is read off the sweeping marker: the scene player sweeps it with the game's steps.
+            animation.updateMode = AnimatorUpdateMode.Manual;
             animation.enabled = enabled;
         }
     }
+
 
     /// <summary>Sets the speed of the preview's clip (named like its template file) and answers the clip's length.</summary>
     private static float SetPreviewClipSpeed(Transform preview, string path, float speed)

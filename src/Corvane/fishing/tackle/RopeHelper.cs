@@ -24,6 +24,9 @@ public class RopeHelper : Behaviour
 
     private readonly List<RopeAttachment> found = new();
 
+    // The lines the fishing game reads, stepped with its logic so they move the same live and in every replay.
+    private static readonly List<RopeHelper> Lines = new();
+
     public void DoInit()
     {
         if (inited)
@@ -39,6 +42,8 @@ public class RopeHelper : Behaviour
         if (solver is not null)
         {
             solver.beforeStep += SyncLength;
+            solver.stepEveryFrame = false;
+            Lines.Add(this);
         }
 
         extrudedRenderer = GetComponent<RopeRenderer>();
@@ -147,12 +152,50 @@ public class RopeHelper : Behaviour
 
     protected override void Awake() => DoInit();
 
+    /// <summary>One logic step of every line's solver (each solver once, however many lines share it).</summary>
+    public static void StepLines()
+    {
+        for (int i = 0; i < Lines.Count; i++)
+        {
+            RopeSolver? s = Lines[i].solver;
+            if (s is null || !s.isActiveAndEnabled || SolverSeenBefore(s, i))
+            {
+                continue;
+            }
+
+            s.Step(FishingGameTicker.deltaTime);
+        }
+    }
+
+    // Outside a fishing game nothing steps the line with the game's logic: it moves with the frames.
+    protected override void LateUpdate()
+    {
+        if (!FishingGameCS.started && solver is { isActiveAndEnabled: true } s && !SolverSeenBefore(s, Lines.IndexOf(this)))
+        {
+            s.Step(Time.deltaTime);
+        }
+    }
+
     protected override void OnDestroy()
     {
+        Lines.Remove(this);
         if (solver is not null)
         {
             solver.beforeStep -= SyncLength;
         }
+    }
+
+    private static bool SolverSeenBefore(RopeSolver s, int index)
+    {
+        for (int i = 0; i < index; i++)
+        {
+            if (ReferenceEquals(Lines[i].solver, s))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool HasNaN(Vector3 v) => float.IsNaN(v.X) || float.IsNaN(v.Y) || float.IsNaN(v.Z);

@@ -58,7 +58,10 @@ public sealed class FishingCameraRoadTests : ScreenRoadWorld
         Vector3 at = main.transform.position;
         Assert.True(Vector3.Distance(at, angler) < 0.6f, $"the fishing view jumped away from the glide's end: {at} vs {angler}");
         Assert.True(at.Z < eye.position.Z && at.Y < eye.position.Y && at.Y > 1f, $"the view is not behind and below the eye {eye.position}: {at}");
-        Assert.True(main.transform.forward.Z > 0.9f && main.transform.forward.Y < 0f, $"the view does not look out over the lake: {main.transform.forward} at {at} eye {eye.position} tp {((SceneBehaviourist)Lua("return FishingSpot.scene")!).basicPlayer!.throwingPoint!.position} live {Controller().curVC!.LookAt?.name} {Controller().curVC!.transform.position}");
+        // It looks out over the lake, where the throwing point lies below the middle of the picture.
+        Vector3 point = main.WorldToScreenPoint(((SceneBehaviourist)Lua("return FishingSpot.scene")!).basicPlayer!.throwingPoint!.position);
+        Assert.True(main.transform.forward.Z > 0.95f, $"the view does not look out over the lake: {main.transform.forward}");
+        Assert.True(point.Z > 0f && point.Y > 0f && point.Y < Engine.Screen.height / 2f, $"the throwing point is not low in the view: {point}");
         Assert.DoesNotContain(log.Entries, e => e.level == Engine.Diagnostics.LogLevel.Error);
     }
 
@@ -225,8 +228,7 @@ public sealed class FishingCameraRoadTests : ScreenRoadWorld
         var title = (UIFormProxy)Lua("return TitleForm.form")!;
         Tap(ScreenPoint(Proxy<UIButtonProxy>(title, "goFishingButton")));
         Assert.True(StepUntil(() => Lua("return FishingSpot.scene") is SceneBehaviourist, 240), string.Join("\n", log.Lines.TakeLast(8)));
-        // The rod the spot's tests use until the lake's game starts the tackle.
-        SpotTestRod.Create();
+        Assert.True(StepUntil(() => Lua("return FishingTackle.started") is true, 120), "the tackle never started:\n" + string.Join("\n", log.Lines));
     }
 
     private static GameObject Rig() => CameraRoot.Instance!.gameObject;

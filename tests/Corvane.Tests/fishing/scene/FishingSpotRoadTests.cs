@@ -62,8 +62,9 @@ public sealed class FishingSpotRoadTests : ScreenRoadWorld
         Assert.Contains("#31#" + hud.runtimePointCube.id.ToString(CultureInfo.InvariantCulture), FishingGameSerializer.inputRecord, StringComparison.Ordinal);
         Assert.Equal(true, Lua("return FishingSpot.lastGoto.moved"));
         host.Step(60);
+        // The rod's launch speed is a fitted formula of the distance, so the flight it predicts lands near, not on, the aimed point.
         Vector3 point = basic.throwingPoint!.position;
-        Assert.True(Vector2.Distance(new Vector2(point.X, point.Z), new Vector2(middle.X, middle.Z)) < 1.5f, $"throwing point {point}, fishing point {middle}");
+        Assert.True(Vector2.Distance(new Vector2(point.X, point.Z), new Vector2(middle.X, middle.Z)) < 2.5f, $"throwing point {point}, fishing point {middle}");
     }
 
     private ScenePointsPlayer GoFishing()
@@ -80,10 +81,10 @@ public sealed class FishingSpotRoadTests : ScreenRoadWorld
         Assert.True(StepUntil(() => points.HUDList.Count > 0 && points.HUDList.TrueForAll(h => h.vfxLoaded), 120), string.Join("\n", log.Lines));
         // The title plays its closing animation over the lake; the angler touches the lake once it is gone.
         Assert.True(StepUntil(() => Lua("return TitleForm.form == nil and TitleForm.closing == nil") is true, 240), "the title never closed");
+        Assert.True(StepUntil(() => Lua("return FishingTackle.started") is true, 120), "the tackle never started:\n" + string.Join("\n", log.Lines));
         // The view glides to the angler's place and the fishing camera takes over; markers hold still once it rests.
         Assert.True(StepUntil(() => Lua("return FishingCamera.fishing") is true, 240), "the fishing camera never took over");
         Assert.True(StepUntil(ViewRests, 240), "the view never came to rest");
-        SpotTestRod.Create();
         host.Step(10);
         FishingGameSerializer.StopRecord();
         FishingGameSerializer.StartRecord();
@@ -104,7 +105,7 @@ public sealed class FishingSpotRoadTests : ScreenRoadWorld
 
     private static SceneBasicPlayer Basic() => ((SceneBehaviourist)Lua("return FishingSpot.scene")!).basicPlayer!;
 
-    // The nearest marker in view: no other marker stands in front of it.
+    // The nearest marker in view that a tap reaches and the rod can cast to: no other marker stands in front of it.
     private static FishingSceneHUD NearestInView(ScenePointsPlayer points)
     {
         FishingSceneHUD? nearest = null;
@@ -112,7 +113,7 @@ public sealed class FishingSpotRoadTests : ScreenRoadWorld
         {
             Vector3 s = Camera.main!.WorldToScreenPoint(Icon(h));
             if (s.Z > 0f && s.X > 0f && s.X < Engine.Screen.width && s.Y > 0f && s.Y < Engine.Screen.height
-                && Uncovered(new Vector2(s.X, s.Y)) && (nearest is null || h.GetPosition().Z < nearest.GetPosition().Z))
+                && Uncovered(new Vector2(s.X, s.Y)) && Reachable(h) && (nearest is null || h.GetPosition().Z < nearest.GetPosition().Z))
             {
                 nearest = h;
             }
@@ -120,6 +121,15 @@ public sealed class FishingSpotRoadTests : ScreenRoadWorld
 
         Assert.NotNull(nearest);
         return nearest;
+    }
+
+    // Within the rod's cast range from the angler, as a tap on the marker requires to move the throwing point there.
+    private static bool Reachable(FishingSceneHUD hud)
+    {
+        RodControlPlayer rod = FishingPropertyWrapper.GetSourcePlayer<RodControlPlayer>(FishingPropPlayerType.RodControlPlayer, 0, true)!;
+        Vector3 fisher = Basic().fisher!.position;
+        float d = Vector3.Distance(fisher, hud.runtimePointCube!.GetMiddlePoint());
+        return d >= rod.minDistance && d <= rod.maxDistance;
     }
 
     // No control of the fishing screen lies over the point: a touch there reaches the marker (or the aim beneath it).

@@ -19,6 +19,8 @@ public sealed class HeadlessCastTests : IDisposable
     private static readonly Vector2 JoystickCenter = new(480f, 270f);
 
     private readonly List<FishingState> states = new();
+    private readonly List<string> trace = new();
+    private Func<float> frameTime = static () => 1f / 60f;
     private HeadlessHost host = null!;
     private FishingGameMain main = null!;
     private FakeScriptHost scripts = null!;
@@ -85,6 +87,12 @@ public sealed class HeadlessCastTests : IDisposable
         FishingGameTicker.gameTime = 0f;
         FishingGameTicker.targetTime = 0f;
         FishingGameCS.started = true;
+        trace.Clear();
+        scripts.functions[FishingGameTicker.AfterGameUpdatePath] = _ =>
+        {
+            trace.Add(TackleTrace.Of(FishingGameTicker.gameTime, rod, lure, control, scene, lureBehaviourist.animPlayer!));
+            return null;
+        };
     }
 
     public void Dispose()
@@ -97,38 +105,53 @@ public sealed class HeadlessCastTests : IDisposable
     public void AimCastFlyLandSwimJerkAndReelBackToIdle() => PlayTheCast();
 
     [Fact]
-    public void TheCastRecordedFromTheGamesStartReplaysIntoAFreshGameToTheSameSnapshots()
+    public void TheCastRecordedFromTheGamesStartReplaysIntoAFreshGameStepForStepWhateverTheFrameTimes()
     {
+        // Uneven frames live, as a window gives them, and steadier, longer ones in the replay.
+        var jitter = new Engine.RandomSource(11);
+        frameTime = () => jitter.Range(1f / 90f, 1f / 35f);
         FishingGameSerializer.StartRecord();
         string snapshot = FishingGameSerializer.serializedRecord;
-        int frames = PlayTheCast();
+        PlayTheCast();
         float until = FishingGameTicker.gameTime;
         FishingGameSerializer.StopRecord();
         string behaviours = FishingGameSerializer.behaviourRecord;
         string inputs = FishingGameSerializer.inputRecord;
-        string liveEnd = FishingGameSerializer.Serialize().Split(';')[0];
+        var live = new List<string>(trace);
+        var liveStates = new List<FishingState>(states);
 
         host.Dispose();
         Build();
+        frameTime = static () => 1f / 30f;
         Assert.True(FishingGameSerializer.Deserialize(snapshot));
         FishingGameSerializer.behaviourRecord = behaviours;
         FishingGameSerializer.inputRecord = inputs;
         FishingGameReplayer.StartReplay(until);
-        host.Step(frames);
-        Assert.Equal(new[] { FishingState.Casting, FishingState.Luring, FishingState.Idle }, states.Distinct());
-        Assert.Equal(liveEnd, FishingGameSerializer.Serialize().Split(';')[0]);
+        trace.Clear();
+        while (trace.Count < live.Count && FishingGameReplayer.replaying)
+        {
+            Frame();
+        }
+
+        Assert.True(trace.Count >= live.Count, $"the replay ended after {trace.Count} of {live.Count} steps");
+        for (int step = 0; step < live.Count; step++)
+        {
+            TackleTrace.AssertSame(live[step], trace[step], step);
+        }
+
+        Assert.Equal(liveStates, states);
     }
 
     // The angler's part of the cast, from the lure hanging on the rod to its return there; answers the frames it took.
     private int PlayTheCast()
     {
         int start = Time.frameCount;
-        host.Step(5);
+        Frames(5);
         Assert.Equal(LurePhysicsState.OnRod, lure.state);
         Assert.Equal(RodState.Idle, rod.state);
 
         host.input.TouchDown(0, JoystickCenter);
-        host.Step();
+        Frame();
         host.input.TouchMove(0, JoystickCenter + new Vector2(0f, 200f));
         Assert.True(StepUntil(() => rod.state == RodState.Ready, 30), "the drag never started an aim");
         Assert.True(StepUntil(() => lure.state == LurePhysicsState.Flying, 200), "the cast never sent the lure flying");
@@ -142,7 +165,7 @@ public sealed class HeadlessCastTests : IDisposable
         Assert.InRange(new Vector2(landed.X, landed.Z - 1.68f).Length(), 4f, 32f);
 
         host.input.TouchDown(0, JoystickCenter);
-        host.Step(60);
+        Frames(60);
         Assert.Equal(LureControlState.Tapping, control.controlState);
         Assert.NotEqual(Vector3.Zero, control.GetPull());
         host.input.TouchMove(0, JoystickCenter + new Vector2(0f, -150f));
@@ -188,10 +211,20 @@ public sealed class HeadlessCastTests : IDisposable
     {
         for (int i = 0; i < frames && !condition(); i++)
         {
-            host.Step();
+            Frame();
         }
 
         return condition();
+    }
+
+    private void Frame() => host.Step(frameTime());
+
+    private void Frames(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Frame();
+        }
     }
 
     private static GameObject Make(string path) => EngineObject.Instantiate(Assets.Load<GameObject>(path)!);

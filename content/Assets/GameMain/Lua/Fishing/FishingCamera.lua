@@ -19,7 +19,7 @@ local FishingCamera = {
 
 -- The title's view, and the angler's: where the fishing camera's idle view starts, so the hand-over is smooth.
 FishingCamera.TITLE = { x = 0, y = 1.95, z = -0.8, pitch = 10, yaw = 0, fov = 55 }
-FishingCamera.ANGLER = { x = 0.6, y = 2.3, z = -0.92, pitch = 6.5, yaw = -1.6, fov = 50 }
+FishingCamera.ANGLER = { x = 0.6, y = 2.3, z = -0.92, pitch = -6, yaw = -1.2, fov = 50 }
 FishingCamera.GLIDE_TIME = 1.6
 FishingCamera.KEY = 0
 FishingCamera.RIG = "FishingCamera"

@@ -7,6 +7,7 @@ local CruiseType = CS.FishingGame.CruiseType
 
 -- The spot's scripts; loaded first, so their callbacks stand over the placeholders below.
 FishingSpot = FishingSpot or require "Fishing/FishingSpot"
+FishingTackle = FishingTackle or require "Fishing/FishingTackle"
 
 local FishingGame = {
   running = false,
@@ -64,8 +65,10 @@ function FishingGame.Start()
   if FishingSpot ~= nil and FishingSpot.OnGameStart ~= nil then
     FishingSpot.OnGameStart(main)
   end
+  if FishingTackle ~= nil and FishingTackle.OnGameStart ~= nil then
+    FishingTackle.OnGameStart(main, Lake.spotBehaviourist)
+  end
   if FishingCamera ~= nil then FishingCamera.OnGameStart(main) end
-  -- The tackle is not started here yet: its lure's animations keep replays from repeating exactly.
 end
 
 function FishingGame.Stop()

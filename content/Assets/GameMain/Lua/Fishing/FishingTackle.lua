@@ -6,6 +6,7 @@ local FishingTackle = {
   main = nil,
   scene = nil,
   objects = {},
+  loaded = {},
   rod = nil,
   rodBehaviourist = nil,
   lureBehaviourist = nil,
@@ -36,9 +37,16 @@ local function queue(kind, x, y)
   G.FishingBehaviourWrapper.QueueBehaviour(kind, prop, PLAY_ONCE, -1)
 end
 
+-- Loads arriving after the game stopped are given back at once.
 local function load(name, path)
+  local main = FishingTackle.main
   G.FishingResourceHelper.LoadAsset(path, false, false, function(obj, index)
+    if FishingTackle.main ~= main or main == nil then
+      G.FishingResourceHelper.UnloadAsset(path, index)
+      return
+    end
     FishingTackle.objects[name] = obj
+    FishingTackle.loaded[name] = { path = path, index = index }
     FishingTackle.TrySetup()
   end)
 end
@@ -48,6 +56,7 @@ function FishingTackle.OnGameStart(main, sceneBehaviourist)
   FishingTackle.main = main
   FishingTackle.scene = sceneBehaviourist
   FishingTackle.objects = {}
+  FishingTackle.loaded = {}
   for _, kind in ipairs({ B.Scene_GotoIdle, B.Scene_GotoCasting, B.Scene_GotoLuring }) do
     sceneBehaviourist:LuaInterceptBehaviour(kind)
   end
@@ -99,7 +108,16 @@ function FishingTackle.OnGameStop()
   FishingTackle.rodBehaviourist = nil
   FishingTackle.lureBehaviourist = nil
   FishingTackle.rod = nil
+  FishingTackle.aimPath = nil
   FishingTackle.started = false
+  -- The next game loads its own tackle; this one's objects go with the game.
+  for _, handle in pairs(FishingTackle.loaded) do
+    G.FishingResourceHelper.UnloadAsset(handle.path, handle.index)
+  end
+  FishingTackle.objects = {}
+  FishingTackle.loaded = {}
+  FishingTackle.main = nil
+  FishingTackle.scene = nil
 end
 
 -- Hook: the stick's normalised drag; the rod aims with the first preset the drag falls in.

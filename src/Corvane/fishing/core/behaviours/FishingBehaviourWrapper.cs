@@ -35,6 +35,8 @@ public static class FishingBehaviourWrapper
             return null;
         }
 
+        // A replay reads the carried value from its record text: the live game acts on that same value.
+        prop.value.Quantise();
         var behaviour = new FishingBehaviour();
         behaviour.Init(type, prop, playType);
         return QueueBehaviour(behaviour, ownerKey);
@@ -86,6 +88,7 @@ public static class FishingBehaviourWrapper
         }
 
         FishingRuntimeBehaviour? runtime = QueueBehaviour(type, prop, playType, ownerKey);
+        filterArgs.Quantise();
         runtime?.InitFilter(filterType, filterArgs);
         return runtime;
     }

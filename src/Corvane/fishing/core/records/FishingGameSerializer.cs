@@ -82,6 +82,9 @@ public static class FishingGameSerializer
         SetRecords(string.Empty, string.Empty);
         ClearTemp();
         _Serialize();
+
+        // The snapshot rounds to hundredths: the live game goes on from what it holds, as every replay of it will.
+        Read(serializedRecord, own: true);
         FishingLuaHelper.CallLua(OnStartRecordPath, string.Empty);
     }
 
@@ -189,7 +192,10 @@ public static class FishingGameSerializer
     /// Reads a snapshot into the players and the clock. The whole text is checked first: on any fault nothing
     /// changes, the fault is logged and the answer is false.
     /// </summary>
-    public static bool Deserialize(string? text)
+    public static bool Deserialize(string? text) => Read(text, own: false);
+
+    // An own snapshot is the game's just written one: read back at its own time, it is no news to the scripts.
+    private static bool Read(string? text, bool own)
     {
         if (string.IsNullOrEmpty(text))
         {
@@ -206,14 +212,22 @@ public static class FishingGameSerializer
             }
 
             // The clock first: it adds the director's offset as it stands, before the snapshot's own is restored.
-            FishingGameTicker.SetTime(snapshot.gameTime);
+            if (!own)
+            {
+                FishingGameTicker.SetTime(snapshot.gameTime);
+            }
+
             FishingSnapshotReader.Apply(snapshot);
             if (FishingGameDebugger.testEnabled)
             {
                 FishingGameDebugger.Log("Deserialize OVER: " + text);
             }
 
-            FishingLuaHelper.CallLua(OnDeserializedPath, string.Empty);
+            if (!own)
+            {
+                FishingLuaHelper.CallLua(OnDeserializedPath, string.Empty);
+            }
+
             return true;
         }
         finally
