@@ -22,12 +22,14 @@ public sealed class FishingSpotWindowTests : IDisposable
         ImageResult image = Shoot("spot");
 
         // The markers' target pictures are the only yellow in the view: over the points on the water, and pinned
-        // to the left edge for the point that lies left of the view.
-        int onWater = Yellow(image, 300, 1000, 590, 720);
+        // to the left edge for the point that lies left of the view. The view is the rig's, once it has glided from
+        // the title to the angler's place.
+        int onWater = Yellow(image, 300, 1000, 420, 580);
         Assert.True(onWater >= 40, $"{onWater} marker pixels over the water");
-        int atEdge = Yellow(image, 0, 200, 300, 700);
+        // The edges are read above the shore, whose sand the view takes in lower down.
+        int atEdge = Yellow(image, 0, 200, 300, 640);
         Assert.True(atEdge >= 40, $"{atEdge} overlay pixels at the left edge");
-        Assert.True(Yellow(image, 1100, 1280, 300, 700) < 10, "an overlay at the right edge, where no point lies");
+        Assert.True(Yellow(image, 1100, 1280, 300, 640) < 10, "an overlay at the right edge, where no point lies");
     }
 
     private static int Yellow(ImageResult image, int x0, int x1, int y0, int y1)
@@ -57,21 +59,10 @@ public sealed class FishingSpotWindowTests : IDisposable
               loaded(key, form)
               TitleForm.GoFishing()
             end
-            -- The angler's view: the main camera keeps to the angler's eye.
-            local update = MainUpdate
-            function MainUpdate()
-              update()
-              if FishingSpot.scene ~= nil then
-                local eye = FishingSpot.scene.basicPlayer.fisherEye
-                local camera = CS.Engine.Rendering.Camera.main.transform
-                camera.position = eye.position
-                camera.rotation = eye.rotation
-              end
-            end
             return Main
             """, StringComparison.Ordinal));
         string shot = Path.Combine(folder, name + ".png");
-        (int code, string output) = GameProcess.Run(Path.Combine(folder, "data"), "--frames", "150", "--screenshot", shot, "--content", content);
+        (int code, string output) = GameProcess.Run(Path.Combine(folder, "data"), "--frames", "300", "--screenshot", shot, "--content", content);
         Assert.True(code == 0, $"exit code {code}\n{output}");
         Assert.False(output.Contains("traceback", StringComparison.Ordinal) || output.Contains("HUD ERROR", StringComparison.Ordinal), output);
         return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);

@@ -38,7 +38,8 @@ public sealed class GameScreensWindowTests : IDisposable
 
         string shot = Path.Combine(folder, name + ".png");
         int code;
-        (code, output) = GameProcess.Run(Path.Combine(folder, "data"), "--frames", "90", "--screenshot", shot, "--content", content);
+        // Steady frames, long enough for the view to glide from the title to the angler's place and rest there.
+        (code, output) = GameProcess.Run(Path.Combine(folder, "data"), "--frames", "240", "--frame-time", "0.0166667", "--screenshot", shot, "--content", content);
         Assert.True(code == 0, $"exit code {code}\n{output}");
         Assert.False(output.Contains("has no proxy", StringComparison.Ordinal) || output.Contains("traceback", StringComparison.Ordinal), output);
         return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
@@ -72,8 +73,8 @@ public sealed class GameScreensWindowTests : IDisposable
         Assert.True(otherTab.Z > otherTab.X, $"the second tab is marked too: {otherTab}");
     }
 
-    // The lake's fish cruise 12..17 m out, before the jetty (which starts at x 780); the same start without
-    // fish gives the water they are seen against.
+    // The lake's fish cruise 12..17 m out, before the jetty (which starts at x 780), below the angler's horizon;
+    // the same start without fish gives the water they are seen against.
     [DisplayFact]
     public void GoFishingShowsFishUnderTheWaterBeforeTheJetty()
     {
@@ -81,7 +82,7 @@ public sealed class GameScreensWindowTests : IDisposable
         var without = Shoot(";(function() FishingGame.FISH = {}; TitleForm.GoFishing() end)", "lake-empty");
 
         int changed = 0;
-        for (int y = 300; y < 430; y++)
+        for (int y = 450; y < 640; y++)
         {
             for (int x = 420; x < 780; x++)
             {
@@ -91,8 +92,8 @@ public sealed class GameScreensWindowTests : IDisposable
         }
 
         Assert.True(changed >= 12, $"only {changed} pixels of the water before the jetty show fish");
-        Vector3 jetty = At(withFish, 900, 380);
-        Assert.Equal(jetty, At(without, 900, 380));
+        Vector3 jetty = At(withFish, 950, 640);
+        Assert.Equal(jetty, At(without, 950, 640));
     }
 
     // The buoy where the lake has it (left of the fishing spot's view), moved into the view, and far to the right.

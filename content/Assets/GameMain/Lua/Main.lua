@@ -8,6 +8,7 @@ SettingsForm = require "UI/SettingsForm"
 FishingGame = require "Fishing/FishingGame"
 FishingTackle = require "Fishing/FishingTackle"
 FishingCatch = require "Fishing/FishingCatch"
+FishingCamera = require "Fishing/FishingCamera"
 CatchLogForm = require "UI/CatchLogForm"
 LureBoxForm = require "UI/LureBoxForm"
 SpeciesBookForm = require "UI/SpeciesBookForm"
@@ -18,6 +19,7 @@ require "DataStorage"
 Login = require "Login/Login"
 Feedback = require "Platform/Feedback"
 TitleForm.onGoFishing = function()
+  FishingCamera.OnGoFishing()
   FishingForm.Open()
   FishingGame.Start()
 end
@@ -71,6 +73,7 @@ function MainUpdate()
   Title.Tick()
   FishingForm.Tick()
   LureBoxForm.Tick()
+  FishingCamera.Tick()
 end
 
 function OnApplicationPause(paused)

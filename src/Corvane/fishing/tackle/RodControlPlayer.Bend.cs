@@ -49,6 +49,7 @@ public partial class RodControlPlayer
 
         List<Transform>? bones = mountComp?.BonePoints;
         int n = bones?.Count ?? 0;
+        // Read in place: the keys' array is a fresh copy on every read.
         Curve oscillation = preset.bendOscillation;
         float lastKey = oscillation.length == 0 ? 0f : oscillation[oscillation.length - 1].time;
         if (bendReleasedTime > lastKey)

@@ -76,15 +76,30 @@ public sealed class FishingSpotRoadTests : ScreenRoadWorld
         // The title plays its closing animation over the lake; the angler touches the lake once it is gone.
         Assert.True(StepUntil(() => Lua("return TitleForm.form == nil and TitleForm.closing == nil") is true, 240), "the title never closed");
         Assert.True(StepUntil(() => Lua("return FishingTackle.started") is true, 120), "the tackle never started:\n" + string.Join("\n", log.Lines));
+        // The view glides to the angler's place and the fishing camera takes over; markers hold still once it rests.
+        Assert.True(StepUntil(() => Lua("return FishingCamera.fishing") is true, 240), "the fishing camera never took over");
+        Assert.True(StepUntil(ViewRests, 240), "the view never came to rest");
         host.Step(10);
         FishingGameSerializer.StopRecord();
         FishingGameSerializer.StartRecord();
         return points;
     }
 
+    private Vector3 lastView = new(float.NaN);
+    private int stillFrames;
+
+    // Ten frames in a row without the view moving.
+    private bool ViewRests()
+    {
+        Vector3 at = Camera.main!.transform.position + Camera.main.transform.forward;
+        stillFrames = Vector3.Distance(at, lastView) < 1e-5f ? stillFrames + 1 : 0;
+        lastView = at;
+        return stillFrames >= 10;
+    }
+
     private static SceneBasicPlayer Basic() => ((SceneBehaviourist)Lua("return FishingSpot.scene")!).basicPlayer!;
 
-    // The nearest marker in view: no other marker stands in front of it.
+    // The nearest marker in view that a tap reaches and the rod can cast to: no other marker stands in front of it.
     private static FishingSceneHUD NearestInView(ScenePointsPlayer points)
     {
         FishingSceneHUD? nearest = null;
@@ -92,7 +107,7 @@ public sealed class FishingSpotRoadTests : ScreenRoadWorld
         {
             Vector3 s = Camera.main!.WorldToScreenPoint(Icon(h));
             if (s.Z > 0f && s.X > 0f && s.X < Engine.Screen.width && s.Y > 0f && s.Y < Engine.Screen.height
-                && (nearest is null || h.GetPosition().Z < nearest.GetPosition().Z))
+                && Uncovered(new Vector2(s.X, s.Y)) && Reachable(h) && (nearest is null || h.GetPosition().Z < nearest.GetPosition().Z))
             {
                 nearest = h;
             }
@@ -100,6 +115,24 @@ public sealed class FishingSpotRoadTests : ScreenRoadWorld
 
         Assert.NotNull(nearest);
         return nearest;
+    }
+
+    // Within the rod's cast range from the angler, as a tap on the marker requires to move the throwing point there.
+    private static bool Reachable(FishingSceneHUD hud)
+    {
+        RodControlPlayer rod = FishingPropertyWrapper.GetSourcePlayer<RodControlPlayer>(FishingPropPlayerType.RodControlPlayer, 0, true)!;
+        Vector3 fisher = Basic().fisher!.position;
+        float d = Vector3.Distance(fisher, hud.runtimePointCube!.GetMiddlePoint());
+        return d >= rod.minDistance && d <= rod.maxDistance;
+    }
+
+    // No control of the fishing screen lies over the point: a touch there reaches the marker (or the aim beneath it).
+    private static bool Uncovered(Vector2 at)
+    {
+        var system = Engine.UI.EventSystem.current!;
+        var hits = new List<Engine.UI.RaycastResult>();
+        system.RaycastAll(new Engine.UI.PointerEventData(system) { position = at }, hits);
+        return hits.TrueForAll(r => r.module is Engine.UI.PhysicsRaycaster || r.gameObject?.name == FishingSceneHUD.dragItemName);
     }
 
     private static Vector3 Icon(FishingSceneHUD hud) => hud.GetTransform()!.GetChild(3).GetChild(0).position;

@@ -71,6 +71,7 @@ function FishingGame.Start()
   end
   if FishingCatch ~= nil and FishingCatch.OnGameStart ~= nil then FishingCatch.OnGameStart(main, Lake.spotBehaviourist) end
   if FishLooks ~= nil then FishLooks.OnGameStart(FishingGame.fish) end
+  if FishingCamera ~= nil then FishingCamera.OnGameStart(main) end
 end
 
 function FishingGame.Stop()
@@ -86,6 +87,7 @@ function FishingGame.Stop()
     FishingSpot.OnGameStop()
   end
   if FishLooks ~= nil then FishLooks.OnGameStop() end
+  if FishingCamera ~= nil then FishingCamera.OnGameStop() end
   FishingGame.fish = {}
   Lake.Stop()
 end
