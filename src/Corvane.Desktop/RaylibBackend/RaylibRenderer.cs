@@ -48,6 +48,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private readonly Mesh uiMesh = new("UI batch");
     private readonly List<Mesh> deadMeshes = [];
     private readonly List<Material> deadMaterials = [];
+    private readonly ScreenCopy screenCopy = new();
+    private DepthOverride depthOverride;
     private Material? skyMaterial;
     private Material? blitMaterial;
     private FrameGlobals globals;
@@ -260,6 +262,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         }
 
         ApplyRenderState(material);
+        depthOverride.Apply();
         DrawWith(program, gpu, mesh, subMesh, material, world);
     }
 
@@ -279,11 +282,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     {
         Texture? from = source ?? currentTarget;
         RenderTexture? to = destination ?? cameraTarget;
-        if (from is null)
-        {
-            WarnOnce("blit-screen", "a blit from the screen is not supported; skipped");
-            return;
-        }
+        from ??= screenCopy.Capture(textures);
 
         if (ReferenceEquals(from, to))
         {
@@ -306,6 +305,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         mainTexOverride = null;
         viewProjection = savedVP;
     }
+
+    public void SetDepthOverride(bool enabled, DepthState state) => depthOverride.Set(enabled, state);
 
     public void EndCamera(Camera cam)
     {
