@@ -7,7 +7,7 @@ in vec2 fragStillXZ;
 uniform vec4 _ShallowColor;
 uniform vec4 _DeepColor;
 uniform vec4 _BedPlane;     // the lake bed as y = x*X + y*Z + w, where the depth copy has nothing below a point
-uniform sampler2D _CameraDepthTexture2;    // the shore and lake bed's depth; white (far) where it is not drawn
+uniform sampler2D _CameraDepthTexture2;    // a global: the shore and lake bed's depth; white (far) while none is bound
 uniform mat4 _CameraInvVP;
 uniform float _DepthFade;
 uniform float _Glossiness;

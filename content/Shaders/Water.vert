@@ -7,7 +7,6 @@
 // @property _WaveSpeed float 1
 // @property _WaveDirection vector 1 0.35 0 0
 // @property _BedPlane vector 0 0.12 0 -1
-// @property _CameraDepthTexture2 texture white
 // @property _DepthFade float 2.5
 // @property _Glossiness float 0.9
 // @property _Cull float 0

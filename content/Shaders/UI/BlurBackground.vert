@@ -2,7 +2,6 @@
 // @queue Transparent
 // @property _Color color 1 1 1 1
 // @property _MainTex texture white
-// @property _UIBlurTexture texture black
 // A dialog's backdrop: the blurred scene behind the UI where the blur runs, else the plain tint.
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;

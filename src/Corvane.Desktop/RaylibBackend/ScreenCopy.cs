@@ -10,6 +10,7 @@ namespace Corvane.Desktop.RaylibBackend;
 public sealed class ScreenCopy
 {
     private RenderTexture? copy;
+    private bool warned;
 
     /// <summary>Copies the screen's colour now; the caller sets its own target afterwards.</summary>
     public RenderTexture Capture(GpuTextures textures)
@@ -24,7 +25,12 @@ public sealed class ScreenCopy
         }
 
         Rlgl.DrawRenderBatchActive();
-        GlNative.CopyScreenTo(textures.Framebuffer(copy), w, h);
+        if (!GlNative.CopyScreenTo(textures.Framebuffer(copy), w, h) && !warned)
+        {
+            warned = true;
+            Engine.Diagnostics.Log.For("ScreenCopy").Warning("the GL cannot copy the screen; blits from it read black");
+        }
+
         Rlgl.DisableFramebuffer();
         return copy;
     }

@@ -95,6 +95,8 @@ public static class GameStart
         {
             QualitySettings.Use(levels, rendererName);
         }
+
+        Log.Info("quality level {0}", QualitySettings.names[QualitySettings.GetQualityLevel()]);
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Scene;
 using Engine;
 using Engine.Diagnostics;
 using Engine.Rendering;
@@ -157,5 +158,25 @@ public sealed class CustomRenderFeatureTests : GameFeatureWorld
         Assert.Contains(drawn, c => c.renderer!.gameObject.name == "Lake Bed");
         Assert.All(drawn, c => Assert.Contains(c.renderer!.gameObject.layer, new[] { GameLayers.Shore, GameLayers.LakeBed }));
         Assert.All(drawn, c => Assert.Equal(c.material!.shader.FindPassTagValue("DepthOnly"), c.pass));
+    }
+
+    [Fact]
+    public void ASplashsRingsDrawTheirNormalsIntoTheRippleAndDistortionMapsAndTheImageGoesThroughBoth()
+    {
+        LakeCamera();
+        var template = Engine.Assets.Assets.Load<GameObject>("Assets/GameMain/Prefabs/Vfx/Fishing/vfx_water_ripple.prefab");
+        Engine.Scene.EngineObject.Instantiate(template, new Vector3(0f, 0.05f, 6f), Quaternion.Identity);
+        host.Step(20);
+
+        IReadOnlyList<RenderCommand> frame = Frame();
+
+        Material rings = Engine.Assets.Assets.Load<Material>("Assets/GameMain/Materials/Render/RippleParticle.mat");
+        List<int> passes = frame.Where(c => c.kind == RenderCommandKind.DrawMesh && c.material == rings).Select(c => c.pass).ToList();
+        Assert.Contains(1, passes);
+        Assert.Contains(2, passes);
+        Material ripple = Feature<RippleFeature>().settings.material!;
+        Material distortion = Feature<RippleDistortionFeature>().settings.material!;
+        Assert.Equal([0, 1], frame.Where(c => c.kind == RenderCommandKind.Blit && c.material == ripple).Select(c => c.pass));
+        Assert.Single(frame, c => c.kind == RenderCommandKind.Blit && c.material == distortion);
     }
 }

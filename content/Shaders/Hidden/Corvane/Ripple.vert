@@ -3,7 +3,6 @@
 // @property _SourceTex texture white
 // @property _Cull float 0
 // @property _ZWrite float 0
-// @property _ParticleNormalTexture texture black
 // @property _Strength float 0.025
 // @property _Highlight float 0.35
 in vec3 vertexPosition;

@@ -3,7 +3,6 @@
 // @property _SourceTex texture white
 // @property _Cull float 0
 // @property _ZWrite float 0
-// @property _NormalTex texture black
 // @property _Strength float 0.03
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;

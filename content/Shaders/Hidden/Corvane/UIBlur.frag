@@ -2,7 +2,7 @@
 in vec2 fragUV;
 
 uniform sampler2D _SourceTex;
-uniform vec4 _offset;
+uniform vec4 _offset;          // a global, set before each blur blit
 uniform vec4 _ScreenParams;
 
 out vec4 finalColor;

@@ -3,7 +3,6 @@
 // @property _SourceTex texture white
 // @property _Cull float 0
 // @property _ZWrite float 0
-// @property _offset vector 0 0.002 0 0
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 

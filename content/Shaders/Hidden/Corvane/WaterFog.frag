@@ -2,7 +2,7 @@
 in vec2 fragUV;
 
 uniform sampler2D _SourceTex;
-uniform sampler2D _CameraDepthTexture2;   // the shore and bed depth, 1 where nothing was drawn
+uniform sampler2D _CameraDepthTexture2;   // a global: the shore and bed depth, 1 (white) where nothing was drawn
 uniform vec4 _FogColor2;
 uniform float _FogDensity;
 

@@ -5,7 +5,6 @@
 // @property _ZWrite float 0
 // @property _FogColor2 color 0.33 0.47 0.5 1
 // @property _FogDensity float 0.6
-// @property _CameraDepthTexture2 texture white
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 

@@ -19,7 +19,11 @@ public sealed class UIBlurFeature : ScriptableRendererFeature
         {
             m_UIBlurPass.Setup(renderer.cameraColorTarget);
             renderer.EnqueuePass(m_UIBlurPass);
+            return;
         }
+
+        // Backdrops stop showing the last blurred picture once the blur is off.
+        Shader.SetGlobalFloat(UIBlurRenderPass.StrengthId, 0f);
     }
 
     [Serializable]
@@ -37,6 +41,9 @@ public sealed class UIBlurFeature : ScriptableRendererFeature
         public const string BufferName = "UI Blur";
         public static readonly int UIBlurTextureId = Shader.PropertyToID("_UIBlurTexture");
         public static readonly int OffsetId = Shader.PropertyToID("_offset");
+
+        /// <summary>1 while a blur runs, for the UI's backdrops.</summary>
+        public static readonly int StrengthId = Shader.PropertyToID("_UIBlurStrength");
         private readonly UIBlurSettings settings;
         private RenderTexture? cameraCopy;
         private RenderTexture? tex1;
@@ -67,6 +74,7 @@ public sealed class UIBlurFeature : ScriptableRendererFeature
             tex1 = FeatureTargets.Take(small, FilterMode.Bilinear, "_TempColorTex1");
             tex2 = FeatureTargets.Take(small, FilterMode.Bilinear, "_TempColorTex2");
             cmd.SetGlobalTexture(UIBlurTextureId, tex2);
+            cmd.SetGlobalFloat(StrengthId, 1f);
         }
 
         public override void Execute(ScriptableRenderContext context, ref RenderingData renderingData)

@@ -143,9 +143,12 @@ end
 -- Plays the window's "close"; the form goes back to the pool when it reports its end.
 function SettingsForm.Close()
   local anim = SettingsForm.proxies.formAnim
-  if SettingsForm.form == nil then
+  if SettingsForm.form == nil or SettingsForm.closing then
     return
   end
+  -- The lake stops blurring as the window leaves.
+  SettingsForm.closing = true
+  QualityChoice.DialogClosed()
   if anim ~= nil then
     anim:PlayAnim("close", true, nil)
   else
@@ -160,7 +163,7 @@ function SettingsForm.Recycle()
   end
   SettingsForm.form = nil
   SettingsForm.opened = false
-  QualityChoice.DialogClosed()
+  SettingsForm.closing = false
   form:Recycle()
 end
 
