@@ -3,7 +3,7 @@
 // @property _SourceTex texture white
 // @property _Cull float 0
 // @property _ZWrite float 0
-// @property _Strength float 0.04
+// @property _Strength float 0.12
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 

@@ -3,8 +3,8 @@
 // @property _SourceTex texture white
 // @property _Cull float 0
 // @property _ZWrite float 0
-// @property _Strength float 0.025
-// @property _Highlight float 0.35
+// @property _Strength float 0.05
+// @property _Highlight float 0.6
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 

@@ -3,7 +3,7 @@
 // @property _SourceTex texture white
 // @property _Cull float 0
 // @property _ZWrite float 0
-// @property _Strength float 0.03
+// @property _Strength float 0.08
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 

@@ -70,7 +70,9 @@ public sealed class RippleFeature : ScriptableRendererFeature
             cmd.SetRenderTarget(normals);
             cmd.SetGlobalTexture(ParticleNormalId, normals);
             cmd.SetGlobalCameraColor(SourceTexId);
-            cmd.ClearRenderTarget(false, true, Cleared);
+
+            // Its depth buffer is its own and never drawn before: cleared too, or the particles' depth test reads garbage.
+            cmd.ClearRenderTarget(true, true, Cleared);
         }
 
         public override void Execute(ScriptableRenderContext context, ref RenderingData renderingData)

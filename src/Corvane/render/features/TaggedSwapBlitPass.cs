@@ -68,6 +68,8 @@ public abstract class TaggedSwapBlitPass : ScriptableRenderPass
             Material? m = material;
             if (m is not null)
             {
+                // Back to the camera's image, which the swap reads (a camera without an image of its own reads its target).
+                cmd.SetRenderTarget(RenderTargetIdentifier.cameraTarget, 0);
                 cmd.SwapBlit(m, 0);
                 cmd.SetGlobalCameraColor(SourceTexId);
                 cmd.SwapBlit(blitMaterial, 0);
