@@ -179,4 +179,23 @@ public sealed class CustomRenderFeatureTests : GameFeatureWorld
         Assert.Equal([0, 1], frame.Where(c => c.kind == RenderCommandKind.Blit && c.material == ripple).Select(c => c.pass));
         Assert.Single(frame, c => c.kind == RenderCommandKind.Blit && c.material == distortion);
     }
+
+    public static TheoryData<int, string[]> LevelPasses => new()
+    {
+        { 0, ["UnderWaterFX"] },
+        { 1, ["CustomDepth", "Render Water", "Ripple", "Water Wave Effect", "UnderWaterFX"] },
+        { 2, ["CustomDepth", "Render Water", "Ripple", "RippleDistortion", "WaterFog", "Water Wave Effect", "UnderWaterFX"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(LevelPasses))]
+    public void EachLevelRunsItsOwnOptionalPassesAndLowNoneThatCostsAFullScreen(int level, string[] expected)
+    {
+        QualitySettings.SetQualityLevel(level, true);
+        LakeCamera();
+        Frame();
+
+        string[] game = ["CustomDepth", "Render Water", "Ripple", "RippleDistortion", "WaterFog", "Water Wave Effect", "UnderWaterFX"];
+        Assert.Equal(expected.Order(), RenderPipeline.current.lastPasses.Select(p => p.passName).Where(game.Contains).Order());
+    }
 }
