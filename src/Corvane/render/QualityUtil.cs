@@ -33,6 +33,9 @@ public static class QualityUtil
     {
         QualitySettings.SetQualityLevel(level, true);
         _quality = (EQuality)level;
+
+        // The old level's blurred picture goes; the new level's blur, where it has one, makes its own.
+        Shader.SetGlobalFloat(UIBlurFeature.UIBlurRenderPass.StrengthId, 0f);
         Set3DPostProcess(false);
         SetWaterSettings();
     }

@@ -127,6 +127,13 @@ public sealed class QualitySwitchTests : ScreenRoadWorld
         Assert.False(scene.rendererFeatures.OfType<RippleDistortionFeature>().Single().enable);
         UIBlurFeature blur = RenderPipeline.current.asset.GetRenderer(QualityUtil.UIRenderer)!.rendererFeatures.OfType<UIBlurFeature>().Single();
         Assert.True(blur.enable, "the dialog is still open");
+        host.Step();
+        Assert.Equal(1f, Shader.GetGlobalFloat(UIBlurFeature.UIBlurRenderPass.StrengthId));
+
+        // Low has no blur: the backdrops show no picture left from the level before.
+        Tap(ScreenPoint(tabs.GetToggle(0)!));
+        Assert.Equal(0, QualitySettings.GetQualityLevel());
+        Assert.Equal(0f, Shader.GetGlobalFloat(UIBlurFeature.UIBlurRenderPass.StrengthId));
 
         Tap(ScreenPoint(Proxy<UIButtonProxy>(form, "closeButton")));
         Assert.False(blur.enable);

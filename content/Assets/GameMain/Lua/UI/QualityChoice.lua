@@ -24,6 +24,8 @@ function QualityChoice.Set(level)
     print("QualityChoice: no quality level " .. tostring(level))
     return
   end
+  -- The level left keeps no blur switched on for when it comes back.
+  QualityUtil.EnableUIBlur(false)
   QualityUtil.SetQuality(level)
   QualityUtil.EnableDepthOnly(row.depthOnly)
   QualityUtil.EnableRippleDistortion(row.distortion)
