@@ -10,11 +10,23 @@ namespace Corvane.Bench;
 /// </summary>
 public static class QuickRun
 {
+    public const string QualityFlag = "--quality";
+
     public static int Run(string[] args)
     {
         int warmup = IntOption(args, "--warmup", 300);
         int frames = IntOption(args, "--frames", 2000);
         using HeadlessHost host = BenchScene.Open(args, out string scene);
+        int quality = Array.IndexOf(args, QualityFlag);
+        if (quality >= 0 && quality + 1 < args.Length && int.TryParse(args[quality + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int level))
+        {
+            // The level's renderers (and so every feature it switches on) instead of the plain water renderer.
+            Engine.Assets.TypeRegistry.Register(typeof(WaterSystem.Water).Assembly);
+            QualitySettings.Use(Engine.Assets.Assets.Load<QualityLevels>(GameStart.QualityLevelsPath));
+            QualitySettings.SetQualityLevel(level, true);
+            scene += " at quality level " + QualitySettings.names[QualitySettings.GetQualityLevel()];
+        }
+
         if (args.Contains(WaterBench.Flag))
         {
             WaterBench.Install();

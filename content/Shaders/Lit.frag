@@ -56,6 +56,11 @@ out vec4 finalColor;
 
 void main()
 {
+#ifdef SHADER_PASS_1
+    // Depth only: the depth copy of the shore and the bed needs no colour.
+    finalColor = vec4(0.0);
+    return;
+#endif
     vec4 albedo = texture(_MainTex, fragUV) * _Color * fragColor;
 #ifdef _GROUND_NOISE
     albedo.rgb *= 1.0 + GroundNoise(fragWorldPos.xz * _NoiseScale) * _NoiseStrength;

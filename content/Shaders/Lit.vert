@@ -1,5 +1,6 @@
 #version 330
 // @queue Geometry
+// @pass 1 DepthOnly
 // @property _Color color 1 1 1 1
 // @property _MainTex texture white
 // @property _MainTex_ST vector 1 1 0 0

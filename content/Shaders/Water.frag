@@ -6,7 +6,9 @@ in vec2 fragStillXZ;
 
 uniform vec4 _ShallowColor;
 uniform vec4 _DeepColor;
-uniform vec4 _BedPlane;     // the lake bed as y = x*X + y*Z + w, for the water's depth below a point
+uniform vec4 _BedPlane;     // the lake bed as y = x*X + y*Z + w, where the depth copy has nothing below a point
+uniform sampler2D _CameraDepthTexture2;    // a global: the shore and lake bed's depth; white (far) while none is bound
+uniform mat4 _CameraInvVP;
 uniform float _DepthFade;
 uniform float _Glossiness;
 uniform sampler2D KW_DynamicWavesNormal;
@@ -50,6 +52,15 @@ void main()
     }
 
     float bedY = _BedPlane.x * fragWorldPos.x + _BedPlane.y * fragWorldPos.z + _BedPlane.w;
+    vec2 screenUV = gl_FragCoord.xy / _ScreenParams.xy;
+    float bedDepth = texture(_CameraDepthTexture2, screenUV).r;
+    if (bedDepth < 0.99999)
+    {
+        // The bed seen through this point of the surface, from the depth copy.
+        vec4 bed = _CameraInvVP * vec4(screenUV * 2.0 - 1.0, bedDepth * 2.0 - 1.0, 1.0);
+        bedY = bed.y / bed.w;
+    }
+
     float depth = max(fragWorldPos.y - bedY, 0.0);
     float deep = 1.0 - exp(-depth / max(_DepthFade, 1e-3));
     vec4 body = mix(_ShallowColor, _DeepColor, deep);

@@ -56,6 +56,8 @@ public sealed class DesktopHost
                 return 1;
             }
 
+            GameStart.ChooseQuality(GlNative.RendererName(), options.quality);
+
             return Loop(renderer);
         }
         finally

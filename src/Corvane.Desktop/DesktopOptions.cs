@@ -45,6 +45,9 @@ public sealed class DesktopOptions
     /// <summary>False with --no-water: the scene renderer runs without its water features (for the window benchmark's comparison).</summary>
     public bool water { get; private set; } = true;
 
+    /// <summary>The quality level to start at (0 Low, 1 Middle, 2 High), or null: the level for the GL renderer.</summary>
+    public int? quality { get; private set; }
+
     /// <summary>Frame-limited and measured runs render as fast as they can; interactive runs wait for the display.</summary>
     public bool vsync => frames == 0 && !measure;
 
@@ -114,6 +117,9 @@ public sealed class DesktopOptions
                 case "--frame-time":
                     options.frameTime = ParseFrameTime(Value());
                     break;
+                case "--quality":
+                    options.quality = ParseQuality(Value());
+                    break;
                 case "--windowed":
                     (options.width, options.height) = ParseSize(Value());
                     break;
@@ -134,6 +140,11 @@ public sealed class DesktopOptions
 
         return n;
     }
+
+    private static int ParseQuality(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int level) && level <= 2
+            ? level
+            : throw new FormatException($"--quality needs 0 (Low), 1 (Middle) or 2 (High), got '{text}'");
 
     private static float ParseFrameTime(string text)
     {

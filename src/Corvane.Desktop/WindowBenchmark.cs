@@ -5,7 +5,7 @@ namespace Corvane.Desktop;
 
 /// <summary>
 /// The window benchmark (--bench): runs the game several times as separate processes with --measure, for the
-/// title (the real start-up road) and for the UI gallery, and prints the median of each figure with its range.
+/// title (the real start-up road, at the renderer's quality level and at each level) and for the UI gallery, and prints the median of each figure with its range.
 /// Each run is a fresh launch, so the launch-to-first-frame time and the peak memory are a player's.
 /// </summary>
 public static class WindowBenchmark
@@ -31,6 +31,9 @@ public static class WindowBenchmark
 
             bool ok = Scene(options, "title", null, data);
             ok &= Scene(options, "title, water off", null, data, "--no-water");
+            ok &= Scene(options, "title, quality Low", null, data, "--quality=0");
+            ok &= Scene(options, "title, quality Middle", null, data, "--quality=1");
+            ok &= Scene(options, "title, quality High", null, data, "--quality=2");
             ok &= Scene(options, "UI gallery", GalleryScene, data);
             return ok ? 0 : 1;
         }

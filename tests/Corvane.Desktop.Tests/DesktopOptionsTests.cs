@@ -36,6 +36,9 @@ public class DesktopOptionsTests
         Assert.False(DesktopOptions.Parse(["--no-water"]).water);
         Assert.Equal("Assets/GameMain/Scenes/UIGallery.scene", o.scenePath);
         Assert.Equal("Assets/Lake.scene", DesktopOptions.Parse(["--scene=Assets/Lake.scene"]).scenePath);
+        Assert.Null(o.quality);
+        Assert.Equal(0, DesktopOptions.Parse(["--quality", "0"]).quality);
+        Assert.Equal(2, DesktopOptions.Parse(["--quality=2"]).quality);
     }
 
     [Theory]
@@ -51,6 +54,9 @@ public class DesktopOptionsTests
     [InlineData("--frame-time", "NaN")]
     [InlineData("--frame-time", "2")]
     [InlineData("--frame-time", "fast")]
+    [InlineData("--quality", "3")]
+    [InlineData("--quality", "-1")]
+    [InlineData("--quality", "High")]
     [InlineData("--fullscreen", "1")]
     [InlineData("--dev=yes", "x")]
     [InlineData("--bench=5", "x")]

@@ -205,7 +205,9 @@ WritePrefab(Widgets + "BaitWorm.prefab", Widget("BaitWorm", new Color(0.75f, 0.4
     var t = form.transform;
     var shade = Element("Shade", t, Vector2.Zero);
     Stretch(shade);
-    Panel(shade, new Color(0f, 0f, 0f, 0.6f));
+
+    // The lake blurred behind the dialog where the quality level blurs it, else a plain dim.
+    Panel(shade, new Color(0f, 0f, 0f, 0.6f)).material = Engine.Assets.Assets.Load<Engine.Rendering.Material>("Assets/GameMain/Materials/UI/UIBlurBackground.mat");
     var window = Element("Trans_window", t, new Vector2(760f, 520f));
     Panel(window, new Color(0.1f, 0.16f, 0.24f, 0.97f));
     var windowProxy = window.AddComponent<UITransformProxy>();

@@ -17,6 +17,9 @@ public static unsafe class GlNative
     private static bool loaded;
     private static delegate* unmanaged<uint, byte*> getString;
     private static delegate* unmanaged<void> flush;
+    private static delegate* unmanaged<uint, void> depthFunc;
+    private static delegate* unmanaged<uint, uint, void> bindFramebuffer;
+    private static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> blitFramebuffer;
     private static delegate* unmanaged<int, uint*, void> genQueries;
     private static delegate* unmanaged<uint, uint, void> beginQuery;
     private static delegate* unmanaged<uint, void> endQuery;
@@ -53,6 +56,35 @@ public static unsafe class GlNative
         {
             flush();
         }
+    }
+
+    /// <summary>Sets the depth comparison (a GL enum, GL_LESS 0x0201 onwards); rlgl keeps GL_LEQUAL otherwise.</summary>
+    public static void DepthFunc(uint function)
+    {
+        Load();
+        if (depthFunc != null)
+        {
+            depthFunc(function);
+        }
+    }
+
+    /// <summary>Copies the screen's colour (w x h pixels) into a framebuffer of the same size; false when the GL lacks it.</summary>
+    public static bool CopyScreenTo(uint framebuffer, int w, int h)
+    {
+        const uint GlReadFramebuffer = 0x8CA8;
+        const uint GlDrawFramebuffer = 0x8CA9;
+        const uint GlColorBufferBit = 0x4000;
+        const uint GlNearest = 0x2600;
+        Load();
+        if (bindFramebuffer == null || blitFramebuffer == null)
+        {
+            return false;
+        }
+
+        bindFramebuffer(GlReadFramebuffer, 0);
+        bindFramebuffer(GlDrawFramebuffer, framebuffer);
+        blitFramebuffer(0, 0, w, h, 0, 0, w, h, GlColorBufferBit, GlNearest);
+        return true;
     }
 
     /// <summary>Starts counting the samples that pass the depth test; returns the query, or 0 when not available.</summary>
@@ -99,6 +131,9 @@ public static unsafe class GlNative
 
         getString = (delegate* unmanaged<uint, byte*>)Find(lib, procAddress, "glGetString");
         flush = (delegate* unmanaged<void>)Find(lib, procAddress, "glFlush");
+        depthFunc = (delegate* unmanaged<uint, void>)Find(lib, procAddress, "glDepthFunc");
+        bindFramebuffer = (delegate* unmanaged<uint, uint, void>)Find(lib, procAddress, "glBindFramebuffer");
+        blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Find(lib, procAddress, "glBlitFramebuffer");
         genQueries = (delegate* unmanaged<int, uint*, void>)Find(lib, procAddress, "glGenQueries");
         beginQuery = (delegate* unmanaged<uint, uint, void>)Find(lib, procAddress, "glBeginQuery");
         endQuery = (delegate* unmanaged<uint, void>)Find(lib, procAddress, "glEndQuery");

@@ -48,6 +48,8 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     private readonly Mesh uiMesh = new("UI batch");
     private readonly List<Mesh> deadMeshes = [];
     private readonly List<Material> deadMaterials = [];
+    private readonly ScreenCopy screenCopy = new();
+    private DepthOverride depthOverride;
     private Material? skyMaterial;
     private Material? blitMaterial;
     private FrameGlobals globals;
@@ -261,6 +263,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
 
         ApplyRenderState(material);
         drawingRenderer = renderer;
+        depthOverride.Apply();
         DrawWith(program, gpu, mesh, subMesh, material, world);
         drawingRenderer = null;
     }
@@ -281,11 +284,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     {
         Texture? from = source ?? currentTarget;
         RenderTexture? to = destination ?? cameraTarget;
-        if (from is null)
-        {
-            WarnOnce("blit-screen", "a blit from the screen is not supported; skipped");
-            return;
-        }
+        from ??= screenCopy.Capture(textures);
 
         if (ReferenceEquals(from, to))
         {
@@ -308,6 +307,8 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         mainTexOverride = null;
         viewProjection = savedVP;
     }
+
+    public void SetDepthOverride(bool enabled, DepthState state) => depthOverride.Set(enabled, state);
 
     public void EndCamera(Camera cam)
     {

@@ -12,10 +12,23 @@ public static class GameLayers
     public const int Model = 14;
     public const string ModelName = "Model";
 
+    /// <summary>Underwater effects (bubbles): no camera draws them itself; the underwater effect feature adds them.</summary>
+    public const int UnderwaterFX = 16;
+    public const string UnderwaterFXName = "UnderwaterFX";
+
+    /// <summary>The shore and the lake bed, whose depth the water reads from the depth copy.</summary>
+    public const int Shore = 17;
+    public const string ShoreName = "Shore";
+    public const int LakeBed = 18;
+    public const string LakeBedName = "LakeBed";
+
     /// <summary>Names the game's layers in the engine's layer table (an engine reset clears them).</summary>
     public static void Name()
     {
         Layers.SetLayerName(TargetableObject, TargetableObjectName);
         Layers.SetLayerName(Model, ModelName);
+        Layers.SetLayerName(UnderwaterFX, UnderwaterFXName);
+        Layers.SetLayerName(Shore, ShoreName);
+        Layers.SetLayerName(LakeBed, LakeBedName);
     }
 }

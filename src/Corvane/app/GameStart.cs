@@ -16,6 +16,7 @@ public static class GameStart
     public const string ScenesFolder = "Assets/GameMain/Scenes/";
     public const string FontsFolder = "Assets/GameMain/Fonts/";
     public const string RenderPipelinePath = "Assets/GameMain/Settings/RenderPipeline.asset";
+    public const string QualityLevelsPath = "Assets/GameMain/Settings/QualityLevels.asset";
 
     /// <summary>True once the start-up rests in its main procedure: the first scene is there and the scripts run it.</summary>
     public static bool isInteractive => GameEntry.Procedure?.currentProcedure is ProcedureMain;
@@ -54,13 +55,48 @@ public static class GameStart
         }
     }
 
-    /// <summary>The scene renderer's features (water mask, water effects, underwater) come from the pipeline asset.</summary>
+    /// <summary>
+    /// The renderers' features come from the pipeline asset of the quality level: the levels' default to begin with,
+    /// until the host knows its renderer (<see cref="ChooseQuality"/>). Without levels, the one pipeline asset.
+    /// </summary>
     private static void UseRenderPipeline()
     {
-        if (RenderPipeline.current.asset is null && Assets.TryLoad(RenderPipelinePath, out RenderPipelineAsset? pipeline))
+        if (RenderPipeline.current.asset is not null)
+        {
+            return;
+        }
+
+        if (Assets.TryLoad(QualityLevelsPath, out QualityLevels? levels))
+        {
+            QualitySettings.Use(levels);
+        }
+        else if (Assets.TryLoad(RenderPipelinePath, out RenderPipelineAsset? pipeline))
         {
             RenderPipeline.current.SetAsset(pipeline);
         }
+    }
+
+    /// <summary>
+    /// The quality level for the renderer the window got: the asked level, else the levels' choice for that renderer
+    /// (the lowest on a software GL renderer). Nothing without quality levels.
+    /// </summary>
+    public static void ChooseQuality(string rendererName, int? level)
+    {
+        if (QualitySettings.count == 0)
+        {
+            return;
+        }
+
+        if (level is int asked)
+        {
+            QualitySettings.SetQualityLevel(asked, true);
+        }
+        else if (Assets.TryLoad(QualityLevelsPath, out QualityLevels? levels))
+        {
+            QualitySettings.Use(levels, rendererName);
+        }
+
+        Log.Info("quality level {0}", QualitySettings.names[QualitySettings.GetQualityLevel()]);
     }
 
     /// <summary>

@@ -60,6 +60,7 @@ public sealed partial class LuaComponent
         (typeof(Framework.ResourceComponent), nameof(Framework.ResourceComponent.updatableStore)),
         (typeof(Engine.Screen), nameof(Engine.Screen.SetDisplayForTests)),
         (typeof(Engine.Screen), nameof(Engine.Screen.resolutionRequested)),
+        (typeof(Engine.Rendering.Camera), nameof(Engine.Rendering.Camera.TryGetCullingParameters)),
     ];
 
     /// <summary>

@@ -65,6 +65,11 @@ public interface IRenderBackend
     {
     }
 
+    /// <summary>While on, draws write and test depth as the state says instead of as their materials say.</summary>
+    void SetDepthOverride(bool enabled, DepthState state)
+    {
+    }
+
     /// <summary>Copies source into destination through a material (or plainly when null). A null source is the current camera target.</summary>
     void Blit(Texture? source, RenderTexture? destination, Material? material, int pass);
 

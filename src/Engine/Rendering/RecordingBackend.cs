@@ -15,6 +15,8 @@ public sealed class RecordingBackend : IRenderBackend
 
     public bool keepAllFrames { get; set; }
 
+    private DepthState? depthOverride;
+
     public IReadOnlyList<RenderCommand> recorded => commands;
 
     /// <summary>The UI batches drawn, in order; their vertex arrays are the UI's and stay valid until its next build.</summary>
@@ -75,6 +77,7 @@ public sealed class RecordingBackend : IRenderBackend
     public void DrawSkybox(Camera camera) =>
         commands.Add(new RenderCommand { kind = RenderCommandKind.DrawSkybox, camera = camera });
 
+    /// <summary>A draw's depth state when a state block overrides it: write in <c>enable</c>, the comparison in <c>depthSlice</c>.</summary>
     public void DrawMesh(Mesh mesh, int subMesh, Material material, in Matrix4x4 world, int pass, Renderer? renderer) =>
         commands.Add(new RenderCommand
         {
@@ -85,6 +88,9 @@ public sealed class RecordingBackend : IRenderBackend
             world = world,
             pass = pass,
             renderer = renderer,
+            clearDepth = depthOverride is not null,
+            enable = depthOverride?.writeEnabled ?? false,
+            depthSlice = (int)(depthOverride?.compareFunction ?? CompareFunction.Disabled),
         });
 
     /// <summary>One command per call; its vertex count is the number of copies and its matrix the first copy's.</summary>
@@ -99,6 +105,8 @@ public sealed class RecordingBackend : IRenderBackend
             vertexCount = matrices.Length,
             pass = pass,
         });
+
+    public void SetDepthOverride(bool enabled, DepthState state) => depthOverride = enabled ? state : null;
 
     public void SubmitOpaques() => commands.Add(new RenderCommand { kind = RenderCommandKind.SubmitOpaques });
 

@@ -123,6 +123,8 @@ public sealed partial class RenderPipeline
                 DrawRendererCommand(c);
                 break;
             case RenderCommandKind.Blit:
+                // The backend draws into the blit's destination: the camera's target comes back after the pass.
+                targetChanged = true;
                 backend?.Blit(c.source, c.target, c.material, c.pass);
                 break;
             case RenderCommandKind.DrawSkybox:

@@ -11,6 +11,13 @@ public sealed partial class RenderPipeline
     /// </summary>
     public void SetAsset(RenderPipelineAsset? pipelineAsset)
     {
+        // Another level's asset: its scene renderer's features leave the list; those added in code stay.
+        ScriptableRendererData? previous = asset?.GetRenderer(0);
+        if (previous is not null && !ReferenceEquals(asset, pipelineAsset))
+        {
+            featureList.RemoveAll(previous.rendererFeatures.Contains);
+        }
+
         asset = pipelineAsset;
         if (pipelineAsset is null)
         {

@@ -44,6 +44,9 @@ public sealed class Shader
     /// <summary>The index of the pass with this tag, or -1.</summary>
     public int FindPassTagValue(string tag) => Array.IndexOf(passTags, tag);
 
+    /// <summary>True when pass 0 carries no tag (the shader's ordinary pass).</summary>
+    internal bool hasUntaggedFirstPass => passTags.Length == 0 || passTags[0].Length == 0;
+
     /// <summary>The queue a material of this shader draws in unless it sets its own.</summary>
     public int renderQueue { get; internal set; }
 

@@ -90,12 +90,14 @@ public sealed class LakeWaterTests : IDisposable
             return;
         }
 
+        // The water's features lead the scene renderer of the level the game starts at; the level's own follow.
         Assert.Collection(
-            features,
+            features.Take(3),
             f => Assert.IsType<KWS_WaterSystemFeature>(f),
             f => Assert.True(Assert.IsType<WaterSystemFeature>(f).enable),
             f => Assert.Equal("Hidden/Corvane/Underwater", Assert.IsType<UnderwaterRenderFeature>(f).resources!.underwaterShader!.name));
-        Assert.Same(features[0], RenderPipeline.current.asset!.GetRenderer(0)!.rendererFeatures[0]);
+        Assert.Same(QualitySettings.renderPipeline, RenderPipeline.current.asset);
+        Assert.Equal(RenderPipeline.current.asset!.GetRenderer(0)!.rendererFeatures, features);
         Assert.True(ShaderRegistry.IsDeclared("Hidden/Corvane/Waterline"));
     }
 
@@ -106,6 +108,9 @@ public sealed class LakeWaterTests : IDisposable
     public void ACameraAtOrUnderTheLakesSurfaceDrawsIntoItsOwnColourAndGetsTheUnderwaterPasses(float height, bool underwater, bool waterline)
     {
         GameStart.Prepare(new GameStartOptions());
+
+        // At the lowest level no optional feature reads the camera image: only the underwater passes make it draw apart.
+        QualitySettings.SetQualityLevel(0, true);
         SceneManager.LoadScene(AssetUtility.GetSceneAsset("Main"), LoadSceneMode.Additive);
         var go = new GameObject("camera");
         Camera cam = go.AddComponent<Camera>();

@@ -38,7 +38,7 @@ public sealed class FishingCameraRoadTests : ScreenRoadWorld
         OpenTitle();
         Camera main = Camera.main!;
         CameraBrain brain = main.GetComponent<CameraBrain>()!;
-        PressGoFishing();
+        TapGoFishingAndWaitForTheTackle();
         Vector3 angler = AnglerPosition();
 
         // Part way the view is between the two places, moving towards the angler's.
@@ -209,7 +209,7 @@ public sealed class FishingCameraRoadTests : ScreenRoadWorld
     private FishingCameraController FishTillTheFishingCameraShows()
     {
         OpenTitle();
-        PressGoFishing();
+        TapGoFishingAndWaitForTheTackle();
         Assert.True(StepUntil(() => Lua("return FishingCamera.fishing") is true, 300), "the fishing camera never took over");
         host.Step(5);
         return Controller();
@@ -223,7 +223,7 @@ public sealed class FishingCameraRoadTests : ScreenRoadWorld
         host.Step(3);
     }
 
-    private void PressGoFishing()
+    private void TapGoFishingAndWaitForTheTackle()
     {
         var title = (UIFormProxy)Lua("return TitleForm.form")!;
         Tap(ScreenPoint(Proxy<UIButtonProxy>(title, "goFishingButton")));

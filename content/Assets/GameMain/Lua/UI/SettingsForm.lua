@@ -2,6 +2,7 @@
 -- and a window that opens on its own timeline.
 
 local UIResourceHandler = CS.Corvane.UI.UIResourceHandler
+local QualityChoice = require "UI/QualityChoice"
 
 local SettingsForm = {
   opened = false,
@@ -43,6 +44,7 @@ function SettingsForm.Open()
     return
   end
   SettingsForm.opened = true
+  QualityChoice.DialogOpened()
   UIResourceHandler.LuaLoadForm(SettingsForm.FORM, "SettingsForm.OnLoaded", "Settings")
 end
 
@@ -84,6 +86,9 @@ function SettingsForm.BindExtras(form)
       local label = tabs:GetToggle(i).transform:Find("Label")
       CS.Corvane.UIWidgetText.Set(label, QUALITY_NAMES[i + 1])
     end
+    if QualityChoice.Current() < tabs.ToggleCount then
+      tabs:SelectToggle(QualityChoice.Current())
+    end
     tabs:add_onToggleGroupSwitch(SettingsForm.OnQuality)
   end
   local colour = CS.Corvane.DropdownColor.FindIn(root)
@@ -101,8 +106,8 @@ function SettingsForm.BindExtras(form)
 end
 
 function SettingsForm.OnQuality(last, now)
-  -- The quality switches read the chosen level when they are wired to the settings.
   SettingsForm.quality = now
+  QualityChoice.Set(now)
 end
 
 function SettingsForm.OnFrameRate(index)
@@ -138,9 +143,12 @@ end
 -- Plays the window's "close"; the form goes back to the pool when it reports its end.
 function SettingsForm.Close()
   local anim = SettingsForm.proxies.formAnim
-  if SettingsForm.form == nil then
+  if SettingsForm.form == nil or SettingsForm.closing then
     return
   end
+  -- The lake stops blurring as the window leaves.
+  SettingsForm.closing = true
+  QualityChoice.DialogClosed()
   if anim ~= nil then
     anim:PlayAnim("close", true, nil)
   else
@@ -155,6 +163,7 @@ function SettingsForm.Recycle()
   end
   SettingsForm.form = nil
   SettingsForm.opened = false
+  SettingsForm.closing = false
   form:Recycle()
 end
 

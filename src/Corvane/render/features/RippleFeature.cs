@@ -1,0 +1,109 @@
+using Corvane.Rendering;
+using Engine;
+using Engine.Rendering;
+
+/// <summary>Turns the splash particles' "RippleParticleNormalMap" pass into normals that ripple the camera image.</summary>
+[Serializable]
+public sealed class RippleFeature : ScriptableRendererFeature
+{
+    public RippleRenderPass? m_ScriptablePass;
+    public Settings settings = new();
+
+    public override void Create() => m_ScriptablePass = new RippleRenderPass(settings);
+
+    public override void AddRenderPasses(ScriptableRenderer renderer, ref RenderingData renderingData)
+    {
+        ArgumentNullException.ThrowIfNull(renderer);
+        if (m_ScriptablePass is null)
+        {
+            return;
+        }
+
+        m_ScriptablePass.Setup(renderer.cameraColorTarget);
+        renderer.EnqueuePass(m_ScriptablePass);
+    }
+
+    [Serializable]
+    public sealed class Settings
+    {
+        public Material? material;
+        public float _normalIntensity;
+        public float downSample;
+        public int layerMask = -1;
+    }
+
+    public sealed class RippleRenderPass : ScriptableRenderPass
+    {
+        public const string ProfilingName = "Ripple";
+        public const string ShaderTag = "RippleParticleNormalMap";
+        public static readonly int ParticleNormalId = Shader.PropertyToID("_ParticleNormalTexture");
+        private static readonly int SourceTexId = Shader.PropertyToID("_SourceTex");
+        private static readonly Color Cleared = new(0f, 0f, 0f, 0f);
+        private readonly Settings settings;
+        private RenderTexture? normals;
+        private RenderTexture? temp1;
+        private RenderTexture? temp2;
+
+        public RippleRenderPass(Settings settings)
+        {
+            this.settings = settings;
+            passName = ProfilingName;
+            renderPassEvent = RenderPassEvent.BeforeRenderingPostProcessing;
+            requiresCameraColor = true;
+        }
+
+        /// <summary>The camera colour recorded at enqueue; null is the camera's own target.</summary>
+        public RenderTexture? source { get; private set; }
+
+        public RenderTexture? normalTexture => normals;
+
+        public void Setup(RenderTexture? destination) => source = destination;
+
+        public override void OnCameraSetup(CommandBuffer cmd, ref RenderingData renderingData)
+        {
+            ArgumentNullException.ThrowIfNull(cmd);
+            RenderTextureDescriptor camera = renderingData.cameraData.cameraTargetDescriptor;
+            var d = camera with { colorFormat = RenderTextureFormat.Default };
+            normals = FeatureTargets.Take(d, FilterMode.Bilinear, "_ParticalNormalRT");
+            temp1 = FeatureTargets.Take(d, FilterMode.Bilinear, "_TempCameraColor1");
+            temp2 = FeatureTargets.Take(d, FilterMode.Bilinear, "_TempCameraColor2");
+            cmd.SetRenderTarget(normals);
+            cmd.SetGlobalTexture(ParticleNormalId, normals);
+            cmd.SetGlobalCameraColor(SourceTexId);
+
+            // Its depth buffer is its own and never drawn before: cleared too, or the particles' depth test reads garbage.
+            cmd.ClearRenderTarget(true, true, Cleared);
+        }
+
+        public override void Execute(ScriptableRenderContext context, ref RenderingData renderingData)
+        {
+            CommandBuffer cmd = CommandBufferPool.Get(ProfilingName);
+            try
+            {
+                cmd.SetRenderTarget(normals);
+                cmd.DrawRenderers(ShaderTag, RenderQueueRange.transparent.lowerBound, RenderQueueRange.transparent.upperBound, settings.layerMask, true);
+                Material? m = settings.material;
+                if (m is not null)
+                {
+                    RenderTexture? color = renderingData.cameraColorTarget;
+                    cmd.Blit(color, temp1, m, 0);
+                    cmd.Blit(temp1, temp2, m, 1);
+                    cmd.Blit(temp2, color);
+                }
+
+                context.ExecuteCommandBuffer(cmd);
+            }
+            finally
+            {
+                CommandBufferPool.Release(cmd);
+            }
+        }
+
+        public override void OnCameraCleanup(CommandBuffer cmd)
+        {
+            FeatureTargets.Release(ref normals);
+            FeatureTargets.Release(ref temp1);
+            FeatureTargets.Release(ref temp2);
+        }
+    }
+}
