@@ -22,6 +22,8 @@ public sealed class HeadlessCatchTests : IDisposable
     private FishAIPlayer fish = null!;
     private float landedAt = -1f;
 
+    private bool released;
+
     public HeadlessCatchTests() => Build(11);
 
     private FishingGameMain main => stage.main;
@@ -49,7 +51,8 @@ public sealed class HeadlessCatchTests : IDisposable
             ? new[] { FishingState.Casting, FishingState.Luring, FishingState.Hooked, FishingState.Fighting, FishingState.PulledOut, FishingState.Idle }
             : new[] { FishingState.Casting, FishingState.Luring, FishingState.Hooked, FishingState.Fighting, FishingState.Idle };
         Assert.Equal(road, states);
-        Assert.True(StepUntil(() => fish.state == (won ? FishState.Release : FishState.Cruising), 600), $"the perch stayed {fish.state}");
+        // A landed perch is let go (it may swim out and come back before the budget ends); a lost one swims on.
+        Assert.True(StepUntil(() => won ? released : fish.state == FishState.Cruising, 600), $"the perch stayed {fish.state}");
         Assert.NotSame(fish.transform, stage.rod.curBendTarget);
     }
 
@@ -168,6 +171,7 @@ public sealed class HeadlessCatchTests : IDisposable
     // What the catch module does after each step: a few seconds into the close-up the fish goes back and the game waits.
     private void AfterStep()
     {
+        released |= fish.state == FishState.Release;
         if (main.curState == FishingState.PulledOut && landedAt >= 0f && FishingGameTicker.gameTime - landedAt >= ShowTime)
         {
             landedAt = -1f;
