@@ -66,6 +66,63 @@ public sealed class FishingSpotRoadTests : ScreenRoadWorld
         Assert.True(Vector2.Distance(new Vector2(point.X, point.Z), new Vector2(middle.X, middle.Z)) < 2.5f, $"throwing point {point}, fishing point {middle}");
     }
 
+    [Fact]
+    public void ACastAtAFishingPointDrawsAFishThatBitesIsHookedByAnUpwardDragAndFoughtToTheEnd()
+    {
+        ScenePointsPlayer points = GoFishing();
+        FishingSceneHUD hud = NearestInView(points);
+        Tap(ScreenOf(hud));
+        host.Step(60);
+        var lure = ((LureBehaviourist)Lua("return FishingTackle.lureBehaviourist")!).physicsPlayer!;
+        FishingGameMain main = FishingPropertyWrapper.gameMain!;
+
+        // Cast: drag down on the lake and let go once the lure flies; it lands at the fishing point.
+        var stick = new Vector2(640f, 300f);
+        host.input.TouchDown(0, stick);
+        host.Step();
+        host.input.TouchMove(0, stick + new Vector2(0f, 200f));
+        Assert.True(StepUntil(() => lure.state == LurePhysicsState.Flying, 300), "the cast never sent the lure flying");
+        host.input.TouchUp(0);
+        Assert.True(StepUntil(() => lure.state == LurePhysicsState.Swimming, 400), "the lure never landed");
+        Vector3 middle = hud.runtimePointCube!.GetMiddlePoint();
+        Assert.True(Vector2.Distance(new Vector2(lure.transform.position.X, lure.transform.position.Z), new Vector2(middle.X, middle.Z)) < 3f, $"the lure landed at {lure.transform.position}, the point is {middle}");
+
+        // Hold the stick so the lure swims; when a fish has the lure, a fresh upward drag sets the hook.
+        host.input.TouchDown(0, stick);
+        FishAIPlayer? biter = null;
+        Assert.True(StepUntil(() => (biter = Biting()) is not null, 2400), "no fish bit: " + string.Join(", ", FishFilter.fishes.Select(f => f.aiPlayer!.state)));
+        host.input.TouchUp(0);
+        host.Step();
+        host.input.TouchDown(0, stick);
+        host.Step();
+        for (int i = 1; i <= 4; i++)
+        {
+            host.input.TouchMove(0, stick + new Vector2(0f, 40f * i));
+            host.Step();
+        }
+
+        Assert.True(StepUntil(() => main.curState == FishingState.Hooked || main.curState == FishingState.Fighting, 60), $"the drag never set the hook: {biter!.state} {main.curState}");
+        Assert.True(StepUntil(() => main.curState == FishingState.Fighting, 400), "the hooked fish never fought");
+
+        // The rod pulls while the stick is held; the fight ends with the fish landed or the line broken.
+        Assert.True(StepUntil(() => main.curState != FishingState.Fighting, 3000), $"the fight never ended: {biter!.state} {biter.fightingState}");
+        host.input.TouchUp(0);
+        if (main.curState == FishingState.PulledOut)
+        {
+            Assert.True(StepUntil(() => Lua("return CatchResultForm.opened") is true, 600), "the landed fish was never reported");
+        }
+        else
+        {
+            Assert.True(StepUntil(() => biter!.state is FishState.Getaway or FishState.Cruising, 600), $"the lost fish stayed {biter!.state}");
+        }
+
+        string errors = string.Join("\n", log.Entries.Where(e => e.level == Engine.Diagnostics.LogLevel.Error).Select(e => e.text));
+        Assert.True(errors.Length == 0, errors);
+    }
+
+    private static FishAIPlayer? Biting() =>
+        FishFilter.fishes.Select(f => f.aiPlayer!).FirstOrDefault(f => f.state == FishState.Attacking && f.attackingType && f.attackStepType == AttackStepType.Attacked);
+
     private ScenePointsPlayer GoFishing()
     {
         PressGoFishing();

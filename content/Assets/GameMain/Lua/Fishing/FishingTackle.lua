@@ -193,4 +193,11 @@ function FishingGameReportCSCB.OutThrowPreset()
   end
 end
 
+-- The lure's stroke reports and the sounds' cues for strokes and provoked fish; nothing shows or plays them yet.
+FishingCSCB = FishingCSCB or {}
+FishingCSCB.ChangeLureStrokeState = FishingCSCB.ChangeLureStrokeState or function() end
+FishingSoundCB = FishingSoundCB or {}
+FishingSoundCB.OnTriggerStroke = FishingSoundCB.OnTriggerStroke or function() end
+FishingSoundCB.OnProvoke = FishingSoundCB.OnProvoke or function() end
+
 return FishingTackle
