@@ -103,31 +103,6 @@ public partial class LureAnimPlayer : FishingPlayerBase
         ClearDelay();
         ClearDelayEffect();
         animChanged = true;
-        StartPoseOver();
-    }
-
-    // A snapshot holds neither the model's pose nor the lines hanging from it. This player is read after the lure's
-    // others, so the pose and both lines start over from the state read, the same live and in every replay.
-    private void StartPoseOver()
-    {
-        if (animator is not null)
-        {
-            foreach (string name in lureAnimStateDic.Values)
-            {
-                animator.ResetTrigger(name);
-            }
-
-            if (lureAnimState != LureAnimState.NULL && lureAnimStateDic.TryGetValue(lureAnimState, out string? state))
-            {
-                animator.Play(state, 0, 0f);
-            }
-
-            animator.Update(0f);
-        }
-
-        LureBehaviourist? owner = GetBehaviourist<LureBehaviourist>();
-        owner?.physicsPlayer?.rope?.Rebuild();
-        owner?.controlPlayer?.rope?.Rebuild();
     }
 
     public void SetLureAnimState(LureAnimState state, bool force)

@@ -152,16 +152,6 @@ public class RopeHelper : Behaviour
 
     protected override void Awake() => DoInit();
 
-    /// <summary>Lays the line straight and still between its ends: a snapshot holds no line, so one read starts it over.</summary>
-    public void Rebuild()
-    {
-        SyncLength();
-        if (rope is not null && startAttach?.target is { } a && endAttach?.target is { } b)
-        {
-            rope.Build(a.position, b.position);
-        }
-    }
-
     /// <summary>One logic step of every line's solver (each solver once, however many lines share it).</summary>
     public static void StepLines()
     {

@@ -19,6 +19,7 @@ internal static class FishingHiddenState
     private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     private static readonly Dictionary<Type, FieldInfo[]> FieldsOf = new();
+    private static readonly Dictionary<Type, FieldInfo[]> ElementFieldsOf = new();
 
     private static char Field => FishingGameSerializer.GetSerializeSplitter(FishingSerializeType.Player);
 
@@ -264,8 +265,16 @@ internal static class FishingHiddenState
         IsNumber(type) || typeof(Delegate).IsAssignableFrom(type) || (!typeof(Engine.Scene.EngineObject).IsAssignableFrom(type) && type != typeof(string) && !type.IsArray &&
                            !type.IsGenericTypeDefinition && ElementFields(type).Length > 0 && (type.IsValueType || type.GetConstructor(Type.EmptyTypes) is not null));
 
-    private static FieldInfo[] ElementFields(Type type) =>
-        type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Where(f => IsNumber(f.FieldType)).ToArray();
+    private static FieldInfo[] ElementFields(Type type)
+    {
+        if (!ElementFieldsOf.TryGetValue(type, out FieldInfo[]? found))
+        {
+            found = type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Where(f => IsNumber(f.FieldType)).ToArray();
+            ElementFieldsOf[type] = found;
+        }
+
+        return found;
+    }
 
     private static void WriteValue(object? value, object owner, Writer writer)
     {
