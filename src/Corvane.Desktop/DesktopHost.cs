@@ -19,13 +19,15 @@ public sealed class DesktopHost
     private static readonly Logger Logger = Log.For<DesktopHost>();
 
     private readonly DesktopOptions options;
+    private readonly IWindowRound? round;
     private bool focused = true;
     private bool minimized;
     private bool interactive;
 
-    public DesktopHost(DesktopOptions options)
+    public DesktopHost(DesktopOptions options, IWindowRound? round = null)
     {
         this.options = options;
+        this.round = round;
     }
 
     /// <summary>Runs until the window closes or the frame budget is spent; returns the process exit code.</summary>
@@ -135,7 +137,7 @@ public sealed class DesktopHost
     // Opened on the first sound, closed with the window.
     private static readonly RaylibAudioDevice AudioDevice = new();
 
-    private static bool Start(RaylibRenderer renderer)
+    private bool Start(RaylibRenderer renderer)
     {
         try
         {
@@ -149,7 +151,7 @@ public sealed class DesktopHost
         }
 
         RenderPipeline.current.backend = renderer;
-        Input.SetSource(new RaylibInputSource());
+        Input.SetSource(round?.input ?? new RaylibInputSource());
         Engine.Audio.AudioOutput.device = AudioDevice;
         EngineLoop.SetRealtimeClock(Raylib.GetTime);
         return true;
@@ -162,6 +164,11 @@ public sealed class DesktopHost
         FrameProbe? probe = options.measure ? new FrameProbe() : null;
         while (!Raylib.WindowShouldClose() && !GameStart.isQuitRequested)
         {
+            if (round != null && !round.BeforeFrame())
+            {
+                break;
+            }
+
             NotifyWindowState();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -178,6 +185,12 @@ public sealed class DesktopHost
             rendered++;
             bool last = (options.frames > 0 && rendered >= options.frames) | (probe?.AfterFrame(renderer) ?? false);
             if (last && options.screenshotPath != null && !Screenshot.Write(options.screenshotPath))
+            {
+                Raylib.EndDrawing();
+                return 1;
+            }
+
+            if (round?.PictureOfThisFrame() is { } picture && !Screenshot.Write(picture))
             {
                 Raylib.EndDrawing();
                 return 1;

@@ -32,6 +32,8 @@ public sealed class ParticleSystemRenderer : Renderer
         return system is null || system.particleCount == 0 ? null : quads;
     }
 
+    private protected override Material FallbackMaterial() => new(Shader.Find("Particle"));
+
     internal override Mesh? GetDrawnMesh()
     {
         if (materialCount == 0)

@@ -72,6 +72,8 @@ public sealed class LineRenderer : Renderer
         return drawn ? strip : null;
     }
 
+    private protected override Material FallbackMaterial() => new(Shader.Find("Particle"));
+
     internal override Mesh? GetDrawnMesh()
     {
         if (materialCount == 0)

@@ -56,7 +56,7 @@ public abstract partial class Renderer : Component
         {
             if (materialAssets.Length == 0 || materialAssets[0] is null)
             {
-                SetSlot(0, new Material(Shader.Find("Standard")), ownedNow: true);
+                SetSlot(0, FallbackMaterial(), ownedNow: true);
             }
 
             return Own(0);
@@ -65,6 +65,9 @@ public abstract partial class Renderer : Component
         set => SetSlot(0, value, ownedNow: true);
     }
 
+    /// <summary>The material given to an empty slot a script asks for: one of the shader this kind of renderer draws with.</summary>
+    private protected virtual Material FallbackMaterial() => new(Shader.Find("Lit"));
+
     public Material[] materials
     {
         get
@@ -72,7 +75,7 @@ public abstract partial class Renderer : Component
             var result = new Material[materialAssets.Length];
             for (int i = 0; i < materialAssets.Length; i++)
             {
-                materialAssets[i] ??= new Material(Shader.Find("Standard"));
+                materialAssets[i] ??= FallbackMaterial();
                 result[i] = Own(i);
             }
 

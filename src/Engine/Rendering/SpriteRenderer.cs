@@ -62,6 +62,8 @@ public sealed class SpriteRenderer : Renderer
         }
     }
 
+    private protected override Material FallbackMaterial() => new(Shader.Find("Sprite"));
+
     internal override Mesh? GetDrawnMesh()
     {
         if (spriteValue is null || !spriteValue.IsAlive())

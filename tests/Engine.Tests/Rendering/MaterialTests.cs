@@ -36,6 +36,27 @@ public sealed class MaterialTests : IDisposable
         Assert.Equal(0.5f, second.GetFloat("_Gloss"));
     }
 
+    public static TheoryData<Func<GameObject, Renderer>, string> EmptyRenderers => new()
+    {
+        { o => o.AddComponent<MeshRenderer>(), "Lit" },
+        { o => o.AddComponent<Engine.Particles.ParticleSystemRenderer>(), "Particle" },
+        { o => o.AddComponent<LineRenderer>(), "Particle" },
+        { o => o.AddComponent<SpriteRenderer>(), "Sprite" },
+    };
+
+    // A script tinting a renderer that has no material yet (a marker's particle rings) gets one of the shader
+    // that kind draws with, and the tint is what is drawn.
+    [Theory]
+    [MemberData(nameof(EmptyRenderers))]
+    public void ARendererWithoutMaterialGivesAScriptOneOfItsOwnShader(Func<GameObject, Renderer> add, string shader)
+    {
+        Renderer renderer = add(new GameObject("empty"));
+        renderer.material.color = new Color(1f, 0.5f, 0f, 1f);
+
+        Assert.Equal(shader, renderer.sharedMaterial!.shader.name);
+        Assert.Equal(new Color(1f, 0.5f, 0f, 1f), renderer.sharedMaterial.color);
+    }
+
     [Fact]
     public void MaterialsCopiesEverySlotOnceAndACloneSharesUntilItAsks()
     {

@@ -98,13 +98,31 @@ public partial class CameraPlayer : FishingPlayerBase, IFishingCameraAngle, IFis
 
     public void CancelCondition(FishingCameraConditionType condition) => controller?.SetCondition(condition, false);
 
-    public Vector3 GetCameraPosition() => cameraTrans.IsAlive() ? cameraTrans.position : Vector3.Zero;
+    public Vector3 GetCameraPosition()
+    {
+        SeeView();
+        return viewCameraPosition;
+    }
 
-    public Vector3 GetCameraForward() => cameraTrans.IsAlive() ? cameraTrans.forward : Vector3.UnitZ;
+    public Vector3 GetCameraForward()
+    {
+        SeeView();
+        return viewCameraForward;
+    }
 
-    public bool IsInCamera(Vector3 position, float angle) => controller is null || controller.IsFishFollowPositionOK(position, angle);
+    public bool IsInCamera(Vector3 position, float angle) =>
+        controller is null || controller.Target(FishingCameraTargetType.Lure) is null || GetCameraAngle(position) < angle;
 
-    public float GetCameraAngle(Vector3 position) => controller?.GetCameraAngle(position) ?? 0f;
+    public float GetCameraAngle(Vector3 position)
+    {
+        if (controller is null)
+        {
+            return 0f;
+        }
+
+        SeeView();
+        return viewLiveSeen ? FishingCameraController.HorizontalAngle(position - viewLivePosition, viewLiveForward) : 0f;
+    }
 
     public int PlayOnCameraEffect(string path) => VfxHelper.ShowVfx(path, cameraTrans);
 
@@ -123,6 +141,8 @@ public partial class CameraPlayer : FishingPlayerBase, IFishingCameraAngle, IFis
     /// <summary>Back to the idle group with every offset, noise and shift cleared; the effect keys stay.</summary>
     public void Reset()
     {
+        viewStep = -1;
+        viewRecord = -1;
         if (controller is not null)
         {
             controller.SetCurGroupType(FishingCameraGroupType.Idle);

@@ -34,9 +34,9 @@ public partial class FishAIPlayer
             return;
         }
 
-        if (fish is not null && cameraPlayer?.pullOutAnimEpt is { } anchor)
+        if (fish is not null && cameraPlayer is not null && cameraPlayer.TryGetPullOutAnchor(out Vector3 anchor))
         {
-            fish.position = anchor.position + new Vector3(0f, 0.5f, 0f);
+            fish.position = anchor + new Vector3(0f, 0.5f, 0f);
         }
 
         FishingGameCommonCfg common = FishingPropertyWrapper.GetCommonCfg();

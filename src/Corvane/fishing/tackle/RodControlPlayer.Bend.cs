@@ -91,13 +91,26 @@ public partial class RodControlPlayer
             Quaternion r = Mathx.FromToRotation(BoneRestDirection, target - bone.localPosition);
             if (bendShake != 0f)
             {
-                w += RandomSource.shared.Range(0f, bendShake);
+                w += BendJitter(FishingGameTicker.GetStep(), i) * bendShake;
             }
 
             float share = Mathx.Clamp01(w * preset.bendCurve.Evaluate(i / (float)n));
             Quaternion b = Mathx.Lerp(Quaternion.Identity, r, share);
             bone.localRotation = Mathx.Lerp(bone.localRotation, b, preset.bendLerp);
         }
+    }
+
+    // The shake's share for a bone in a step, 0 to 1: a hash of both, so a replay shakes the tip (and the line and
+    // lure hanging from it) as the live game did, without drawing on the game's generator.
+    private static float BendJitter(int step, int bone)
+    {
+        uint h = unchecked(((uint)step * 0x9E3779B1u) ^ ((uint)bone * 0x85EBCA77u));
+        h ^= h >> 16;
+        h = unchecked(h * 0x7FEB352Du);
+        h ^= h >> 15;
+        h = unchecked(h * 0x846CA68Bu);
+        h ^= h >> 16;
+        return (h >> 8) / 16777216f;
     }
 
     public void UpdateLuring()

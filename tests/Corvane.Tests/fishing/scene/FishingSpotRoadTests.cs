@@ -26,6 +26,18 @@ public sealed class FishingSpotRoadTests : ScreenRoadWorld
     }
 
     [Fact]
+    public void AQuitAtTheFishingSpotLetsTheTackleGoWithoutErrors()
+    {
+        GoFishing();
+
+        GameStart.Quit();
+
+        Assert.Contains(log.Lines, l => l.Contains("MainRelease", StringComparison.Ordinal));
+        string errors = string.Join("\n", log.Entries.Where(e => e.level == Engine.Diagnostics.LogLevel.Error).Select(e => e.text));
+        Assert.True(errors.Length == 0, errors);
+    }
+
+    [Fact]
     public void ADragStartingOnAMarkerReachesTheDragItemAndTurnsTheAim()
     {
         ScenePointsPlayer points = GoFishing();
@@ -76,13 +88,9 @@ public sealed class FishingSpotRoadTests : ScreenRoadWorld
         var lure = ((LureBehaviourist)Lua("return FishingTackle.lureBehaviourist")!).physicsPlayer!;
         FishingGameMain main = FishingPropertyWrapper.gameMain!;
 
-        // Cast: drag down on the lake and let go once the lure flies; it lands at the fishing point.
+        // Cast: it lands at the fishing point.
         var stick = new Vector2(640f, 300f);
-        host.input.TouchDown(0, stick);
-        host.Step();
-        host.input.TouchMove(0, stick + new Vector2(0f, 200f));
-        Assert.True(StepUntil(() => lure.state == LurePhysicsState.Flying, 300), "the cast never sent the lure flying");
-        host.input.TouchUp(0);
+        Cast(lure, stick);
         Assert.True(StepUntil(() => lure.state == LurePhysicsState.Swimming, 400), "the lure never landed");
         Vector3 middle = hud.runtimePointCube!.GetMiddlePoint();
         Assert.True(Vector2.Distance(new Vector2(lure.transform.position.X, lure.transform.position.Z), new Vector2(middle.X, middle.Z)) < 3f, $"the lure landed at {lure.transform.position}, the point is {middle}");
@@ -118,6 +126,47 @@ public sealed class FishingSpotRoadTests : ScreenRoadWorld
 
         string errors = string.Join("\n", log.Entries.Where(e => e.level == Engine.Diagnostics.LogLevel.Error).Select(e => e.text));
         Assert.True(errors.Length == 0, errors);
+    }
+
+    [Fact]
+    public void APerfectCastAtAFishingPointAttractsOneFishNearTheLureUntilTheLureIsBack()
+    {
+        ScenePointsPlayer points = GoFishing();
+        Tap(ScreenOf(NearestInView(points)));
+        host.Step(60);
+        var lure = ((LureBehaviourist)Lua("return FishingTackle.lureBehaviourist")!).physicsPlayer!;
+        var rod = (RodControlPlayer)Lua("return FishingTackle.rod")!;
+        FishingGameMain main = FishingPropertyWrapper.gameMain!;
+
+        var stick = new Vector2(640f, 300f);
+        Cast(lure, stick);
+        Assert.True(StepUntil(() => rod.state == RodState.Luring, 400), $"the rod stayed {rod.state}");
+        Assert.Equal(CastReview.Perfect, rod.castReview);
+        Vector3 landed = lure.transform.position;
+
+        FishAIPlayer[] fish = FishFilter.fishes.Select(f => f.aiPlayer!).ToArray();
+        Assert.True(StepUntil(() => fish.Any(f => f.attracted), 120), "no fish was drawn to the perfect cast: " + string.Join(", ", fish.Select(f => Vector3.Distance(f.transform.position, landed))));
+        FishAIPlayer drawn = Assert.Single(fish, f => f.attracted);
+        Assert.True(Vector3.Distance(drawn.transform.position, landed) <= 10f + 1f, $"a fish {Vector3.Distance(drawn.transform.position, landed)} m from the lure was drawn");
+
+        // Reeling the lure all the way back ends the luring, and the attraction with it.
+        host.input.TouchDown(0, stick);
+        Assert.True(StepUntil(() => main.curState is FishingState.Idle or FishingState.Hooked, 3000), $"the lure never came back: {main.curState}");
+        host.input.TouchUp(0);
+        if (main.curState == FishingState.Idle)
+        {
+            Assert.DoesNotContain(fish, f => f.attracted);
+        }
+    }
+
+    // A drag down on the lake, let go once the lure flies.
+    private void Cast(LurePhysicsPlayer lure, Vector2 stick)
+    {
+        host.input.TouchDown(0, stick);
+        host.Step();
+        host.input.TouchMove(0, stick + new Vector2(0f, 200f));
+        Assert.True(StepUntil(() => lure.state == LurePhysicsState.Flying, 300), "the cast never sent the lure flying");
+        host.input.TouchUp(0);
     }
 
     private static FishAIPlayer? Biting() =>
@@ -156,47 +205,7 @@ public sealed class FishingSpotRoadTests : ScreenRoadWorld
 
     private static SceneBasicPlayer Basic() => ((SceneBehaviourist)Lua("return FishingSpot.scene")!).basicPlayer!;
 
-    // The nearest marker in view that a tap reaches and the rod can cast to: no other marker stands in front of it.
-    private static FishingSceneHUD NearestInView(ScenePointsPlayer points)
-    {
-        FishingSceneHUD? nearest = null;
-        foreach (FishingSceneHUD h in points.HUDList)
-        {
-            Vector3 s = Camera.main!.WorldToScreenPoint(Icon(h));
-            if (s.Z > 0f && s.X > 0f && s.X < Engine.Screen.width && s.Y > 0f && s.Y < Engine.Screen.height
-                && Uncovered(new Vector2(s.X, s.Y)) && Reachable(h) && (nearest is null || h.GetPosition().Z < nearest.GetPosition().Z))
-            {
-                nearest = h;
-            }
-        }
+    private static FishingSceneHUD NearestInView(ScenePointsPlayer points) => FishingPointsInView.NearestInView(points);
 
-        Assert.NotNull(nearest);
-        return nearest;
-    }
-
-    // Within the rod's cast range from the angler, as a tap on the marker requires to move the throwing point there.
-    private static bool Reachable(FishingSceneHUD hud)
-    {
-        RodControlPlayer rod = FishingPropertyWrapper.GetSourcePlayer<RodControlPlayer>(FishingPropPlayerType.RodControlPlayer, 0, true)!;
-        Vector3 fisher = Basic().fisher!.position;
-        float d = Vector3.Distance(fisher, hud.runtimePointCube!.GetMiddlePoint());
-        return d >= rod.minDistance && d <= rod.maxDistance;
-    }
-
-    // No control of the fishing screen lies over the point: a touch there reaches the marker (or the aim beneath it).
-    private static bool Uncovered(Vector2 at)
-    {
-        var system = Engine.UI.EventSystem.current!;
-        var hits = new List<Engine.UI.RaycastResult>();
-        system.RaycastAll(new Engine.UI.PointerEventData(system) { position = at }, hits);
-        return hits.TrueForAll(r => r.module is Engine.UI.PhysicsRaycaster || r.gameObject?.name == FishingSceneHUD.dragItemName);
-    }
-
-    private static Vector3 Icon(FishingSceneHUD hud) => hud.GetTransform()!.GetChild(3).GetChild(0).position;
-
-    private static Vector2 ScreenOf(FishingSceneHUD hud)
-    {
-        Vector3 s = Camera.main!.WorldToScreenPoint(Icon(hud));
-        return new Vector2(s.X, s.Y);
-    }
+    private static Vector2 ScreenOf(FishingSceneHUD hud) => FishingPointsInView.ScreenOf(hud);
 }

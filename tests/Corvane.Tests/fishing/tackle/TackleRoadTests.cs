@@ -42,6 +42,33 @@ public sealed class TackleRoadTests : ScreenRoadWorld
     }
 
     [Fact]
+    public void AHeldStickReelsTheLureBackToTheAnglerAndTheRodCastsAgain()
+    {
+        GoFishing();
+        Vector3 fisher = rod.sceneBasicPlayer!.fisher!.position;
+        Cast();
+        FishingGameMain main = FishingPropertyWrapper.gameMain!;
+
+        host.input.TouchDown(0, Stick);
+        float nearest = float.MaxValue;
+        bool back = frames.Until(
+            () =>
+            {
+                nearest = MathF.Min(nearest, lure.lureFisherDis);
+                return main.curState == FishingState.Idle;
+            },
+            6000);
+        host.input.TouchUp(0);
+        Assert.True(back, $"the reeled lure never came back: {lure.state} at {lure.transform.position}, the angler at {fisher}, nearest {nearest}");
+        Assert.True(frames.Until(() => lure.state == LurePhysicsState.OnRod, 120), $"the lure stayed {lure.state}");
+        frames.Frames(30);
+
+        Vector3 landed = Cast();
+        Assert.InRange(new Vector2(landed.X - fisher.X, landed.Z - fisher.Z).Length(), 4f, 32f);
+        Assert.DoesNotContain(log.Entries, e => e.level == Engine.Diagnostics.LogLevel.Error);
+    }
+
+    [Fact]
     public void ACastRecordedInTheLakeReplaysIntoAFreshGameStepForStep()
     {
         GoFishing();
@@ -57,7 +84,56 @@ public sealed class TackleRoadTests : ScreenRoadWorld
         string inputs = FishingGameSerializer.inputRecord;
         var live = new List<string>(trace);
 
-        // A fresh game from the module, taken over by the snapshot and the records, at steadier, longer frames.
+        AssertReplays(snapshot, until, behaviours, inputs, live);
+    }
+
+    [Fact]
+    public void ACatchFromAPerfectCastRecordedInTheLakeReplaysIntoAFreshGameStepForStep()
+    {
+        GoFishing();
+        FishingGameMain main = FishingPropertyWrapper.gameMain!;
+        FishingGameSerializer.StopRecord();
+        FishingGameSerializer.StartRecord();
+        string snapshot = FishingGameSerializer.serializedRecord;
+        trace.Clear();
+
+        // A tap on the nearest fishing point aims there, so the cast is perfect and draws a fish; the held stick
+        // swims the lure until it bites; an upward drag hooks it.
+        Assert.True(frames.Until(() => Lua("return FishingCamera.fishing") is true, 240), "the fishing camera never took over");
+        frames.Frames(90);
+        var points = ((SceneBehaviourist)Lua("return FishingSpot.scene")!).pointsPlayer!;
+        host.input.TouchDown(0, FishingPointsInView.ScreenOf(FishingPointsInView.NearestInView(points)));
+        frames.Frames(2);
+        host.input.TouchUp(0);
+        frames.Frames(60);
+        Cast();
+        Assert.Equal(CastReview.Perfect, rod.castReview);
+        host.input.TouchDown(0, Stick);
+        Assert.True(frames.Until(() => Biting() is not null, 2400), "no fish bit: " + string.Join(", ", FishFilter.fishes.Select(f => f.aiPlayer!.state)));
+        host.input.TouchUp(0);
+        frames.Frame();
+        host.input.TouchDown(0, Stick);
+        frames.Frame();
+        for (int i = 1; i <= 4; i++)
+        {
+            host.input.TouchMove(0, Stick + new Vector2(0f, 40f * i));
+            frames.Frame();
+        }
+
+        Assert.True(frames.Until(() => main.curState is FishingState.Hooked or FishingState.Fighting, 60), $"the drag never set the hook: {main.curState}");
+        Assert.True(frames.Until(() => main.curState is not (FishingState.Hooked or FishingState.Fighting), 3000), "the fight never ended");
+        host.input.TouchUp(0);
+        frames.Frames(120);
+        float until = FishingGameTicker.gameTime;
+        FishingGameSerializer.StopRecord();
+
+        AssertReplays(snapshot, until, FishingGameSerializer.behaviourRecord, FishingGameSerializer.inputRecord, new List<string>(trace));
+    }
+
+    // A fresh game from the module, taken over by the snapshot and the records at steadier, longer frames, goes
+    // through the same steps as the live one, at full precision.
+    private void AssertReplays(string snapshot, float until, string behaviours, string inputs, List<string> live)
+    {
         Lua("FishingGame.Stop()");
         Lua("FishingGame.Start()");
         frames.frameTime = static () => 1f / 30f;
@@ -70,7 +146,7 @@ public sealed class TackleRoadTests : ScreenRoadWorld
         FishingGameSerializer.inputRecord = inputs;
         FishingGameReplayer.StartReplay(until);
         trace.Clear();
-        for (int i = 0; i < 2000 && trace.Count < live.Count && FishingGameReplayer.replaying; i++)
+        for (int i = 0; i < 20000 && trace.Count < live.Count && FishingGameReplayer.replaying; i++)
         {
             frames.Frame();
         }
@@ -81,6 +157,9 @@ public sealed class TackleRoadTests : ScreenRoadWorld
             TackleTrace.AssertSame(live[step], trace[step], step);
         }
     }
+
+    private static FishAIPlayer? Biting() =>
+        FishFilter.fishes.Select(f => f.aiPlayer!).FirstOrDefault(f => f.state == FishState.Attacking && f.attackingType && f.attackStepType == AttackStepType.Attacked);
 
     private void GoFishing()
     {

@@ -14,6 +14,10 @@ internal static class TackleTrace
 {
     private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
+    // Keys of effects on show: handed out by the effect pool of the whole run and ended by the frames that play
+    // them, so a fresh game's differ; nothing of the game reads more than whether one is on.
+    private static readonly HashSet<string> EffectHandles = ["curVfxKey"];
+
     public static string Of(float gameTime, RodControlPlayer rod, LurePhysicsPlayer lure, params object[] others)
     {
         var text = new StringBuilder();
@@ -41,6 +45,11 @@ internal static class TackleTrace
         var text = new StringBuilder();
         foreach (FieldInfo field in player.GetType().GetFields(Instance))
         {
+            if (EffectHandles.Contains(field.Name))
+            {
+                continue;
+            }
+
             string? value = field.GetValue(player) switch
             {
                 float f => f.ToString("R", CultureInfo.InvariantCulture),

@@ -232,8 +232,12 @@ public sealed partial class FishingCameraController
             return 0f;
         }
 
-        Vector3 to = position - curVC.transform.position;
-        Vector3 forward = curVC.transform.forward;
+        return HorizontalAngle(position - curVC.transform.position, curVC.transform.forward);
+    }
+
+    /// <summary>Degrees between the horizontal parts of two directions; 0 when either is degenerate.</summary>
+    internal static float HorizontalAngle(Vector3 to, Vector3 forward)
+    {
         to.Y = 0f;
         forward.Y = 0f;
         float lengths = to.Length() * forward.Length();
@@ -351,7 +355,7 @@ public sealed partial class FishingCameraController
         }
     }
 
-    private Transform? Target(FishingCameraTargetType type) =>
+    internal Transform? Target(FishingCameraTargetType type) =>
         targetDict.TryGetValue(type, out Transform? t) && t.IsAlive() ? t : null;
 
     private FishingVirtualCameraCfgDetail? CurrentDetail() =>

@@ -106,6 +106,9 @@ public static class FishingGameInput
             case FishingInputType.ClickerClick: clicker?.ReplayClick(); break;
             case FishingInputType.ClickerDown: clicker?.ReplayDown(); break;
             case FishingInputType.ClickerUp: clicker?.ReplayUp(); break;
+            case FishingInputType.CameraView:
+                (FishingPropertyWrapper.GetSourcePlayer(FishingPropPlayerType.CameraPlayer, 0, true) as CameraPlayer)?.ReplayView(input.numbers);
+                break;
             case FishingInputType.ClickHUD:
             case FishingInputType.ClickUIHUD:
                 if (replaying)

@@ -21,4 +21,10 @@ public enum FishingInputType
     ClickerUp = 23,
     ClickHUD = 31,
     ClickUIHUD = 32,
+
+    /// <summary>
+    /// What the fishing logic saw of the camera from this step on (the camera player's view, in hundredths): the
+    /// rig moves with the frames, so a replay reads the view back instead of asking the camera.
+    /// </summary>
+    CameraView = 41,
 }

@@ -16,6 +16,9 @@ public class FishingReplayInput : FishingRuntimeDataBase
     /// <summary>The step the input belongs to (the record's time field).</summary>
     internal int step;
 
+    /// <summary>The integers of a camera view.</summary>
+    internal readonly int[] numbers = new int[CameraPlayer.ViewLength];
+
     /// <summary>
     /// Reads "time#type#value"; false, leaving the entry unusable, when a piece cannot be read. Every type has
     /// an exact value form: two numbers (positions, smoothed input), a position and a pointer (a press), one
@@ -44,7 +47,7 @@ public class FishingReplayInput : FishingRuntimeDataBase
 
         var type = (FishingInputType)kind;
         ReadOnlySpan<char> valueText = text[(second + 1)..];
-        Span<Range> parts = stackalloc Range[4];
+        Span<Range> parts = stackalloc Range[CameraPlayer.ViewLength + 1];
         int count = valueText.IsEmpty ? 0 : valueText.Split(parts, FishingGameSerializer.GetSerializeSplitter(FishingSerializeType.InputValue));
         Vector2 read = Vector2.Zero;
         int readPointer = -1;
@@ -55,6 +58,7 @@ public class FishingReplayInput : FishingRuntimeDataBase
             FishingInputType.JoystickDown => count == 3 && TryReadVector(valueText, parts, out read) && FishingRecordText.TryReadInt(valueText[parts[2]], out readPointer),
             FishingInputType.DraggerBegin => count == 1 && FishingRecordText.TryReadInt(valueText[parts[0]], out readPointer),
             FishingInputType.ClickHUD or FishingInputType.ClickUIHUD => count == 1 && FishingRecordText.TryReadInt(valueText[parts[0]], out _),
+            FishingInputType.CameraView => count == CameraPlayer.ViewLength && TryReadInts(valueText, parts[..count]),
             _ => count == 0,
         };
         if (!ok)
@@ -85,6 +89,19 @@ public class FishingReplayInput : FishingRuntimeDataBase
     public override string ToString() =>
         "time: " + Engine.FloatText.General(time) + ", inputType: " + inputType + ", value: " +
         Engine.FloatText.General(value.X) + ", " + Engine.FloatText.General(value.Y);
+
+    private bool TryReadInts(ReadOnlySpan<char> text, ReadOnlySpan<Range> parts)
+    {
+        for (int i = 0; i < parts.Length; i++)
+        {
+            if (!FishingRecordText.TryReadInt(text[parts[i]], out numbers[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     private static bool TryReadVector(ReadOnlySpan<char> text, Span<Range> parts, out Vector2 read)
     {

@@ -74,10 +74,14 @@ public static class FishingGameSerializer
         _ => 3,
     };
 
+    /// <summary>Counts the records started, so what a record must begin with is written again in each.</summary>
+    internal static int recordCount { get; private set; }
+
     public static void StartRecord()
     {
         FishingGameDebugger.Log("StartRecord");
         recording = true;
+        recordCount++;
         recordStartTime = FishingGameTicker.gameTime;
         SetRecords(string.Empty, string.Empty);
         ClearTemp();
@@ -265,6 +269,33 @@ public static class FishingGameSerializer
 
         int start = BeginInputEntry(type);
         InputEntries.Append(x).Append(GetSerializeSplitter(FishingSerializeType.InputValue)).Append(y);
+        EndInputEntry(start, type, null);
+    }
+
+    /// <summary>
+    /// An input of the running step whose value is decimal integers joined by "|", stamped with that step:
+    /// the camera's view seen in the middle of a step belongs to it, where a player's input would go to the next.
+    /// </summary>
+    internal static void RecordStepInput(FishingInputType type, ReadOnlySpan<int> values)
+    {
+        if (!recording)
+        {
+            return;
+        }
+
+        char splitter = GetSerializeSplitter(FishingSerializeType.Input);
+        int start = InputEntries.BeginEntry(Final).length;
+        InputEntries.AppendRecordNumber(FishingGameTicker.GetStep()).Append(splitter).Append((int)type).Append(splitter);
+        for (int i = 0; i < values.Length; i++)
+        {
+            if (i > 0)
+            {
+                InputEntries.Append(GetSerializeSplitter(FishingSerializeType.InputValue));
+            }
+
+            InputEntries.Append(values[i]);
+        }
+
         EndInputEntry(start, type, null);
     }
 

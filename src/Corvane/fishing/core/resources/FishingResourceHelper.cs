@@ -170,7 +170,8 @@ public static partial class FishingResourceHelper
         }
 
         ResourceComponent? service = ResourceService();
-        if (service is null && resource.rawAssetCount > 0)
+        // At quit the framework shuts down before the scripts let go of their assets; they go with it.
+        if (service is null && resource.rawAssetCount > 0 && !ApplicationHost.isQuitRequested)
         {
             FishingGameDebugger.LogErrorPublic("UnloadResource: there is no resource component to unload '" + resource.assetName + "'.");
         }

@@ -1,0 +1,58 @@
+using System.Globalization;
+using Corvane.Desktop;
+using Engine.Diagnostics;
+
+namespace WindowShots;
+
+/// <summary>
+/// Plays a scripted round in the game's window and keeps pictures of its moments:
+/// <c>WindowShots catch|wave OUTPUT-FOLDER [window options]</c>. The window options are the game's own
+/// (for example --content, --quality, --windowed); frames advance by a fixed 1/60 s unless --frame-time says otherwise.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        if (args.Length < 2 || args[0] is not ("catch" or "wave"))
+        {
+            Console.Error.WriteLine("usage: WindowShots catch|wave OUTPUT-FOLDER [window options]");
+            return 2;
+        }
+
+        string folder = Path.GetFullPath(args[1]);
+        var windowArgs = new List<string>(args.Skip(2));
+        if (!windowArgs.Exists(a => a.StartsWith("--frame-time", StringComparison.Ordinal)))
+        {
+            windowArgs.Add("--frame-time=0.0166667");
+        }
+
+        if (!windowArgs.Exists(a => a.StartsWith("--data-dir", StringComparison.Ordinal)))
+        {
+            // A fresh player every time, so the round starts from the first title.
+            windowArgs.Add("--data-dir=" + Directory.CreateTempSubdirectory("windowshots").FullName);
+        }
+
+        DesktopOptions options;
+        try
+        {
+            options = DesktopOptions.Parse(windowArgs);
+        }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine($"WindowShots: {e.Message}");
+            return 2;
+        }
+
+        ScriptedRound round = args[0] == "catch" ? new CatchRound(folder) : new WaveRound(folder);
+        int code = new DesktopHost(options, round).Run();
+        foreach (string picture in round.pictures)
+        {
+            Console.WriteLine(picture);
+        }
+
+        Log.Shutdown();
+        return round.failed ? 1 : code;
+    }
+}
