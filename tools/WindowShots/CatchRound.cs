@@ -152,6 +152,20 @@ public sealed class CatchRound : ScriptedRound
         }
 
         yield return $"closeup-{cast}.png";
+        for (int i = 0; i < 120 && Lua("return FishingCamera.dropsKey ~= nil") is not true; i++)
+        {
+            yield return null;
+        }
+
+        if (Lua("return FishingCamera.dropsKey ~= nil") is true)
+        {
+            foreach (string? f in Frames(20))
+            {
+                yield return f;
+            }
+
+            yield return $"lens-drops-{cast}.png";
+        }
         foreach (string? f in Until(() => Lua("return CatchResultForm.opened") is true, 900, "the landed fish was never reported"))
         {
             yield return f;

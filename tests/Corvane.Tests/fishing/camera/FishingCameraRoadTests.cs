@@ -112,6 +112,16 @@ public sealed class FishingCameraRoadTests : ScreenRoadWorld
         Assert.False(controller.speedLine.gameObject.activeSelf);
         Assert.False(player.curInWater);
         Assert.Equal(false, Lua("return FishingCamera.inWater"));
+
+        // Water runs down the lens for a moment after the view comes up, drawn by the UI camera's rain-drop pass.
+        var rain = RenderPipeline.current.asset!.GetRenderer(QualityUtil.UIRenderer)!.rendererFeatures.OfType<RainDropFeature>().Single();
+        int drops = Convert.ToInt32(Lua("return FishingCamera.dropsKey"), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(VfxHelper.IsVfxPlaying(drops));
+        Assert.True(rain.enable);
+        host.RunFor(3f);
+        Assert.Null(Lua("return FishingCamera.dropsKey"));
+        Assert.False(VfxHelper.IsVfxPlaying(drops));
+        Assert.False(rain.enable);
     }
 
     [Fact]

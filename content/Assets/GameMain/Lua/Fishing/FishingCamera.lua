@@ -21,6 +21,11 @@ local FishingCamera = {
 FishingCamera.TITLE = { x = 0, y = 1.95, z = -0.8, pitch = 10, yaw = 0, fov = 55 }
 FishingCamera.ANGLER = { x = 0.6, y = 2.3, z = -0.92, pitch = -6, yaw = -1.2, fov = 50 }
 FishingCamera.GLIDE_TIME = 1.6
+
+-- Water running down the lens for a moment after the view comes up out of the lake (drawn by the UI camera).
+FishingCamera.LENS_DROPS = "Assets/GameMain/Prefabs/Vfx/Fishing/vfx_rain_drops.prefab"
+FishingCamera.LENS_DROPS_TIME = 2.5
+FishingCamera.LENS_DROPS_DEPTH = 10
 FishingCamera.KEY = 0
 FishingCamera.RIG = "FishingCamera"
 
@@ -32,10 +37,43 @@ local function vector(t)
   return Vector3(t.x, t.y, t.z)
 end
 
--- Hook (every frame): binds the rig once the start-up has loaded it; nothing more after that.
+-- Hook (every frame): binds the rig once the start-up has loaded it, and takes the lens drops away in time.
 function FishingCamera.Tick()
   if FishingCamera.states == nil and not FishingCamera.failed and CS.Corvane.CameraRoot.Instance ~= nil then
     FishingCamera.failed = not FishingCamera.Init()
+  end
+  if FishingCamera.dropsKey ~= nil then
+    FishingCamera.dropsLeft = FishingCamera.dropsLeft - CS.Engine.Time.deltaTime
+    if FishingCamera.dropsLeft <= 0 then
+      FishingCamera.HideLensDrops()
+    end
+  end
+end
+
+-- Drops on the lens in front of the UI camera, shown again from the start when they are already there.
+function FishingCamera.ShowLensDrops()
+  local root = CS.Corvane.CameraRoot.Instance
+  local ui = root ~= nil and root:GetUICamera() or nil
+  if ui == nil then
+    return
+  end
+  FishingCamera.HideLensDrops()
+  local Vfx = CS.Corvane.VfxHelper
+  local key = Vfx.ShowVfx(FishingCamera.LENS_DROPS, ui.transform)
+  if key < 0 then
+    return
+  end
+  Vfx.SetPosition(key, ui.transform:TransformPoint(Vector3(0, 0, FishingCamera.LENS_DROPS_DEPTH)))
+  CS.Corvane.QualityUtil.EnableRainDrop(true)
+  FishingCamera.dropsKey = key
+  FishingCamera.dropsLeft = FishingCamera.LENS_DROPS_TIME
+end
+
+function FishingCamera.HideLensDrops()
+  if FishingCamera.dropsKey ~= nil then
+    CS.Corvane.VfxHelper.RecycleVfx(FishingCamera.dropsKey)
+    CS.Corvane.QualityUtil.EnableRainDrop(false)
+    FishingCamera.dropsKey = nil
   end
 end
 
@@ -125,6 +163,7 @@ function FishingCamera.OnGameStop()
   FishingCamera.gliding = false
   FishingCamera.fishing = false
   FishingCamera.inWater = false
+  FishingCamera.HideLensDrops()
   FishingCamera.states:ChangeSwitchGroup(SHOW_IDLE)
 end
 
@@ -137,6 +176,7 @@ end
 
 function FishingCSCB.OnCameraOutWater()
   FishingCamera.inWater = false
+  FishingCamera.ShowLensDrops()
 end
 
 return FishingCamera
