@@ -161,7 +161,7 @@ internal static class WidgetScreens
             {
               "$type": "Engine.Animation.ComponentValueTrack", "name": "Image;Glow", "memberName": "color",
               "clips": [ { "start": 0, "duration": 0.4, "displayName": "fade in",
-                "clipAsset": { "$type": "Engine.Animation.ComponentValueClip", "from": [ 1, 0.86, 0.45, 0 ], "to": [ 1, 0.86, 0.45, 0.18 ], "ease": "OutQuad" } } ]
+                "clipAsset": { "$type": "Engine.Animation.ComponentValueClip", "from": [ 1, 0.86, 0.45, 0 ], "to": [ 1, 0.86, 0.45, 0.55 ], "ease": "OutQuad" } } ]
             },
             {
               "$type": "Engine.Animation.ComponentValueTrack", "name": "CenterGlowLerp;Glow", "memberName": "MainTexST",
@@ -191,10 +191,14 @@ internal static class WidgetScreens
 
         // A glow and rays behind the fish, their textures moved and scaled by the show's animations.
         var glow = Element("Glow", c, new Vector2(560f, 300f), new Vector2(0f, 60f));
-        Panel(glow, new Color(1f, 0.86f, 0.45f, 0.18f), raycast: false).material = AssetStore.Load<Engine.Rendering.Material>("Assets/GameMain/Materials/UI/CatchGlow.mat");
+        var glowImage = Panel(glow, new Color(1f, 0.86f, 0.45f, 0.55f), raycast: false);
+        glowImage.material = AssetStore.Load<Engine.Rendering.Material>("Assets/GameMain/Materials/UI/CatchGlow.mat");
+        glowImage.sprite = AssetStore.Load<Sprite>(ShowTextures.GlowPath);
         glow.AddComponent<CenterGlowLerp>();
         var rays = Element("Rays", c, new Vector2(420f, 260f), new Vector2(0f, 60f));
-        Panel(rays, new Color(1f, 0.95f, 0.7f, 0.12f), raycast: false).material = AssetStore.Load<Engine.Rendering.Material>("Assets/GameMain/Materials/UI/CatchRays.mat");
+        var raysImage = Panel(rays, new Color(1f, 0.95f, 0.7f, 0.35f), raycast: false);
+        raysImage.material = AssetStore.Load<Engine.Rendering.Material>("Assets/GameMain/Materials/UI/CatchRays.mat");
+        raysImage.sprite = AssetStore.Load<Sprite>(ShowTextures.RaysPath);
         rays.AddComponent<UVScale>().scale = 1f;
 
         // The fish in its own view: a drag turns it, a pinch (or the wheel) zooms it.

@@ -81,11 +81,11 @@ public sealed class CatchResultLooksTests : ScreenRoadWorld
         // The glow's component starts in the frame after the form opens, reading its material; from then on the
         // material takes the animated field a frame after the show sets it.
         Assert.InRange(frames.Count, 20, 30);
-        Assert.True(frames[0].Alpha < 0.05f && frames[2].GlowScale > 1.7f, $"first frames {string.Join(", ", frames.Take(3))}");
+        Assert.True(frames[0].Alpha < 0.12f && frames[2].GlowScale > 1.7f, $"first frames {string.Join(", ", frames.Take(3))}");
         Assert.True(frames.Zip(frames.Skip(1)).All(p => p.Second.Alpha >= p.First.Alpha), "the glow fades in");
         Assert.True(frames.Skip(2).Zip(frames.Skip(3)).All(p => p.Second.GlowScale <= p.First.GlowScale), "the glow's texture settles");
         Assert.True(frames.Min(f => f.RaysScale) < 0.6f, "the rays grow out");
         Assert.True(frames.Max(f => f.Counter) > 1.25f, "the counter pops");
-        Assert.Equal((0.18f, 1f, 1f, 1f), (glow.color.a, glow.material.GetVector("_MainTex_ST").X, rays.material.GetFloat("_UVScale"), counter.localScale.X));
+        Assert.Equal((0.55f, 1f, 1f, 1f), (glow.color.a, glow.material.GetVector("_MainTex_ST").X, rays.material.GetFloat("_UVScale"), counter.localScale.X));
     }
 }

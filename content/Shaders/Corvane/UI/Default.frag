@@ -15,6 +15,10 @@ out vec4 finalColor;
 void main()
 {
     finalColor = texture(_MainTex, fragUV) * fragColor * _Color;
+
+    // A texture moved or shrunk inside its image leaves nothing around it rather than repeating.
+    vec2 inside = step(vec2(0.0), fragUV) * step(fragUV, vec2(1.0));
+    finalColor.a *= inside.x * inside.y;
     if (_Width > 0.0)
     {
         float angle = radians(_Rotation);
