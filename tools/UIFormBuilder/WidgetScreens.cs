@@ -150,6 +150,38 @@ internal static class WidgetScreens
         return form;
     }
 
+    public const string CatchShowAsset = "Assets/GameMain/Animations/UI/CatchShow.asset";
+
+    // The card's show: the glow fades in as its texture settles, the rays grow out and the counter pops. Each
+    // track names the component it drives and its object below the card; the form binds them before playing.
+    public const string CatchShow = """
+        {
+          "$type": "Engine.Animation.TimelineAsset",
+          "tracks": [
+            {
+              "$type": "Engine.Animation.ComponentValueTrack", "name": "Image;Glow", "memberName": "color",
+              "clips": [ { "start": 0, "duration": 0.4, "displayName": "fade in",
+                "clipAsset": { "$type": "Engine.Animation.ComponentValueClip", "from": [ 1, 0.86, 0.45, 0 ], "to": [ 1, 0.86, 0.45, 0.55 ], "ease": "OutQuad" } } ]
+            },
+            {
+              "$type": "Engine.Animation.ComponentValueTrack", "name": "CenterGlowLerp;Glow", "memberName": "MainTexST",
+              "clips": [ { "start": 0, "duration": 0.6, "displayName": "settle",
+                "clipAsset": { "$type": "Engine.Animation.ComponentValueClip", "from": [ 2, 2, -0.5, -0.5 ], "to": [ 1, 1, 0, 0 ], "ease": "OutCubic" } } ]
+            },
+            {
+              "$type": "Engine.Animation.ComponentValueTrack", "name": "UVScale;Rays", "memberName": "scale",
+              "clips": [ { "start": 0.1, "duration": 0.6, "displayName": "grow",
+                "clipAsset": { "$type": "Engine.Animation.ComponentValueClip", "from": [ 0.4, 0, 0, 0 ], "to": [ 1, 0, 0, 0 ], "ease": "OutBack" } } ]
+            },
+            {
+              "$type": "Engine.Animation.ComponentValueTrack", "name": "RectTransform;Counter", "memberName": "localScale",
+              "clips": [ { "start": 0.5, "duration": 0.3, "displayName": "pop",
+                "clipAsset": { "$type": "Engine.Animation.ComponentValueClip", "from": [ 1.35, 1.35, 1, 0 ], "to": [ 1, 1, 1, 0 ], "ease": "OutBack" } } ]
+            }
+          ]
+        }
+        """;
+
     public static GameObject CatchResult()
     {
         var (form, p) = SafeForm("UIForm_CatchResult", new Color(0f, 0f, 0f, 0.7f));
@@ -159,10 +191,14 @@ internal static class WidgetScreens
 
         // A glow and rays behind the fish, their textures moved and scaled by the show's animations.
         var glow = Element("Glow", c, new Vector2(560f, 300f), new Vector2(0f, 60f));
-        Panel(glow, new Color(1f, 0.86f, 0.45f, 0.18f), raycast: false).material = AssetStore.Load<Engine.Rendering.Material>("Assets/GameMain/Materials/UI/CatchGlow.mat");
+        var glowImage = Panel(glow, new Color(1f, 0.86f, 0.45f, 0.55f), raycast: false);
+        glowImage.material = AssetStore.Load<Engine.Rendering.Material>("Assets/GameMain/Materials/UI/CatchGlow.mat");
+        glowImage.sprite = AssetStore.Load<Sprite>(ShowTextures.GlowPath);
         glow.AddComponent<CenterGlowLerp>();
         var rays = Element("Rays", c, new Vector2(420f, 260f), new Vector2(0f, 60f));
-        Panel(rays, new Color(1f, 0.95f, 0.7f, 0.12f), raycast: false).material = AssetStore.Load<Engine.Rendering.Material>("Assets/GameMain/Materials/UI/CatchRays.mat");
+        var raysImage = Panel(rays, new Color(1f, 0.95f, 0.7f, 0.35f), raycast: false);
+        raysImage.material = AssetStore.Load<Engine.Rendering.Material>("Assets/GameMain/Materials/UI/CatchRays.mat");
+        raysImage.sprite = AssetStore.Load<Sprite>(ShowTextures.RaysPath);
         rays.AddComponent<UVScale>().scale = 1f;
 
         // The fish in its own view: a drag turns it, a pinch (or the wheel) zooms it.
@@ -184,6 +220,15 @@ internal static class WidgetScreens
         Panel(counter, new Color(0.95f, 0.75f, 0.2f, 1f), raycast: false);
         counter.AddComponent<Corvane.Rendering.UIRenderQueue>().RenderQueue = 3000;
         TextProxy("Txt_coins", counter.transform, new Vector2(170f, 56f), "0", 30f).isDynamic = true;
+        var show = Element("Anim_show", c, Vector2.Zero);
+        var director = show.AddComponent<PlayableDirector>();
+        director.playableAsset = AssetStore.Load<TimelineAsset>(CatchShowAsset);
+        director.extrapolationMode = DirectorWrapMode.None;
+        show.AddComponent<TimelineBindingTool>();
+        var showAnim = show.AddComponent<UINewAnimProxy>();
+        showAnim.isDynamic = true;
+        showAnim.playType = UIAnimPlayType.Custom;
+        showAnim.cacheMode = DirectorWrapMode.None;
         var reward = Element("Particle_reward", c, new Vector2(100f, 100f), new Vector2(0f, -60f));
         var coins = Element("Coins", reward.transform, new Vector2(100f, 100f));
         coins.SetActive(false);
@@ -342,14 +387,42 @@ internal static class WidgetScreens
         }
         """;
 
-    /// <summary>Adds the hint layer that lets taps through, the mascot and the development overlay to the title.</summary>
+    public const string TitleSheenAsset = "Assets/GameMain/Animations/UI/TitleSheen.asset";
+
+    // A band of light crossing the title panel once every four seconds.
+    public const string TitleSheen = """
+        {
+          "$type": "Engine.Animation.TimelineAsset",
+          "tracks": [
+            {
+              "$type": "Engine.Animation.ComponentValueTrack", "name": "UIPanelFade;Panel", "memberName": "OffsetHorizontal",
+              "clips": [
+                { "start": 0, "duration": 1.4, "displayName": "sweep",
+                  "clipAsset": { "$type": "Engine.Animation.ComponentValueClip", "from": [ -1, 0, 0, 0 ], "to": [ 1, 0, 0, 0 ], "ease": "InOutSine" } },
+                { "start": 1.4, "duration": 2.6, "displayName": "rest",
+                  "clipAsset": { "$type": "Engine.Animation.ComponentValueClip", "from": [ 1, 0, 0, 0 ], "to": [ 1, 0, 0, 0 ] } }
+              ]
+            }
+          ]
+        }
+        """;
+
+    /// <summary>
+    /// Adds the hint layer that lets taps through, the mascot, the development overlay, the panel's sweeping
+    /// sheen and the fish emblem after the name to the title.
+    /// </summary>
     public static GameObject DecorateTitle(GameObject title)
     {
         var panel = title.transform.Find("Panel") ?? title.transform;
-        foreach (var old in new[] { "Spine_mascot", "Hint", "Perf" })
+        string[] decorations = ["Spine_mascot", "Hint", "Perf", "Anim_sheen", "Emblem"];
+
+        // Made again where they were, so building twice writes the same title.
+        var at = -1;
+        foreach (var old in decorations)
         {
             if (panel.Find(old) is { } made)
             {
+                at = at < 0 ? made.GetSiblingIndex() : Math.Min(at, made.GetSiblingIndex());
                 EngineObject.DestroyImmediate(made.gameObject);
             }
         }
@@ -376,6 +449,33 @@ internal static class WidgetScreens
         var monitor = perf.AddComponent<UIPerformanceMonitor>();
         monitor.tmp = Label("Pool", perf.transform, new Vector2(300f, 24f), "", 16f, new Vector2(0f, 68f));
         monitor.fpstmp = Label("Frame", perf.transform, new Vector2(300f, 130f), "", 16f, new Vector2(0f, -12f));
+
+        panel.GetComponent<Image>()!.material = AssetStore.Load<Engine.Rendering.Material>("Assets/GameMain/Materials/UI/TitleSheen.mat");
+        var fade = panel.GetComponent<UIPanelFade>() ?? panel.gameObject.AddComponent<UIPanelFade>();
+        var sheen = Element("Anim_sheen", panel, Vector2.Zero);
+        var director = sheen.AddComponent<PlayableDirector>();
+        director.playableAsset = AssetStore.Load<TimelineAsset>(TitleSheenAsset);
+        director.extrapolationMode = DirectorWrapMode.Loop;
+        director.playOnAwake = true;
+        director.SetGenericBinding(director.playableAsset.tracks[0], fade);
+
+        // A fish after the name, seen from its side and flattened, facing the name as the logo's fish does.
+        var emblem = Element("Emblem", panel, new Vector2(90f, 50f), new Vector2(292f, 124f));
+        emblem.AddComponent<CanvasRenderer>();
+        var fish = emblem.AddComponent<MeshImage>();
+        fish.mesh = AssetStore.Load<Engine.Rendering.Mesh>("mesh:Fish?length=0.35&girth=0.11&bones=6");
+        fish.overrideRotation = new Vector3(0f, -90f, 0f);
+        fish.overrideScale = new Vector3(230f, 300f, 0f);
+        fish.color = new Color(0.96f, 0.93f, 0.82f, 1f);
+        fish.raycastTarget = false;
+        if (at >= 0)
+        {
+            for (var i = 0; i < decorations.Length; i++)
+            {
+                panel.Find(decorations[i])!.SetSiblingIndex(at + i);
+            }
+        }
+
         return title;
     }
 }

@@ -40,14 +40,13 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     private readonly GpuTextures textures = new();
     private readonly RaylibUiRenderer ui;
     private readonly Dictionary<Mesh, GpuMesh> meshes = [];
-    private readonly Dictionary<Material, (int Version, int GlobalVersion, string Key)> variantKeys = [];
+    private readonly VariantKeyCache variantKeys = new();
     private readonly Dictionary<(string Key, int Pass), string> passKeys = [];
     private readonly HashSet<string> warnedOnce = new(StringComparer.Ordinal);
     private readonly Mesh skyMesh = BuiltinMeshes.SkyCube();
     private readonly Mesh blitMesh = BuiltinMeshes.FullScreenQuad();
     private readonly Mesh uiMesh = new("UI batch");
     private readonly List<Mesh> deadMeshes = [];
-    private readonly List<Material> deadMaterials = [];
     private readonly ScreenCopy screenCopy = new();
     private DepthOverride depthOverride;
     private Material? skyMaterial;
@@ -361,7 +360,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Frees the GPU copies of meshes and textures the engine destroyed; returns how many.</summary>
     public int ReleaseDestroyed()
     {
-        DestroyedResources.Sweep(variantKeys, deadMaterials, static _ => { });
+        variantKeys.ReleaseDestroyed();
         return DestroyedResources.Sweep(meshes, deadMeshes, static gpu => gpu.Dispose()) + textures.ReleaseDestroyed();
     }
 
@@ -597,19 +596,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         return Texture2D.Builtin(material.shader.FindProperty(id)?.defaultTexture) ?? Texture2D.whiteTexture;
     }
 
-    private string VariantKey(Material material)
-    {
-        if (variantKeys.TryGetValue(material, out var cached)
-            && cached.Version == material.version
-            && cached.GlobalVersion == Shader.globalVersion)
-        {
-            return cached.Key;
-        }
-
-        string key = ShaderVariantSource.Key(material.enabledKeywords.Concat(Shader.globalKeywords));
-        variantKeys[material] = (material.version, Shader.globalVersion, key);
-        return key;
-    }
+    private string VariantKey(Material material) => variantKeys.KeyOf(material);
 
     // Pass i of a shader is its sources built with SHADER_PASS_i defined; pass 0 (and "all", -1) is the plain build.
     private string PassKey(string variantKey, int pass)

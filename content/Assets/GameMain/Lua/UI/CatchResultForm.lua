@@ -1,7 +1,9 @@
 -- The catch result: the landed fish in its own model view (a drag turns it, a pinch or the wheel zooms it),
--- its name and weight, reward coins flying to the counter, a coin on a path, a new-species badge and a record badge.
+-- its name and weight, reward coins flying to the counter, a coin on a path, a new-species badge and a record badge;
+-- the card's show fades the glow in, grows the rays and pops the counter.
 
 local UIResourceHandler = CS.Corvane.UI.UIResourceHandler
+local TimelineBindingTool = CS.Corvane.TimelineBindingTool
 
 local CatchResultForm = {
   opened = false,
@@ -21,7 +23,7 @@ local CLICK = 1
 local ORDER = 1500
 local NAMES = { perch = "Perch", pike = "Pike", bass = "Bass" }
 local NAMED = { "fishModel", "fishNameText", "weightText", "coinsText", "rewardParticle", "coinBezier",
-  "newRedPoint", "recordAnimator", "shareButton", "closeButton" }
+  "newRedPoint", "recordAnimator", "shareButton", "closeButton", "showAnim" }
 
 local function find(form)
   local found = {}
@@ -75,6 +77,9 @@ function CatchResultForm.Show()
   p.rewardParticle:Attract()
   p.coinBezier:Play(CatchResultForm.OnCoinLanded)
   p.recordAnimator:Play("ItemAnim", 0, 0, CatchResultForm.OnRecordShown)
+  -- The show's tracks name their targets on the card; they are bound here, where the card exists.
+  p.showAnim.gameObject:GetComponent(TimelineBindingTool):Bind()
+  p.showAnim:PlayAnim(true, nil)
   -- Sharing needs a signed-in account, which the desktop game does not have: the button stays grey.
   local gray = CS.Corvane.SetGrayBtn.FindIn(p.shareButton.transform)
   if gray ~= nil then

@@ -1,0 +1,55 @@
+using Corvane.Desktop.RaylibBackend;
+using Engine.Rendering;
+
+namespace Corvane.Desktop.Tests;
+
+public class VariantKeyCacheTests
+{
+    [Fact]
+    public void AnAnimatedValueKeepsTheKeyWithoutAllocatingWhileKeywordChangesMakeANewOne()
+    {
+        var cache = new VariantKeyCache();
+        var material = new Material(Shader.Find("Corvane/UI/Default"));
+        material.EnableKeyword("GLOW_ON");
+        int offset = Shader.PropertyToID("_OffsetX");
+        material.SetFloat(offset, 0f);
+        string key = cache.KeyOf(material);
+        Assert.Contains("GLOW_ON", key, StringComparison.Ordinal);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 100; frame++)
+        {
+            material.SetFloat(offset, frame * 0.01f);
+            if (!ReferenceEquals(key, cache.KeyOf(material)))
+            {
+                Assert.Fail($"frame {frame}: a new key");
+            }
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        material.EnableKeyword("RAYS_ON");
+        Assert.Contains("RAYS_ON", cache.KeyOf(material), StringComparison.Ordinal);
+        material.DisableKeyword("RAYS_ON");
+        Assert.Equal(key, cache.KeyOf(material));
+    }
+
+    [Fact]
+    public void AGlobalKeywordChangeMakesANewKey()
+    {
+        var cache = new VariantKeyCache();
+        var material = new Material(Shader.Find("Corvane/UI/Default"));
+        string plain = cache.KeyOf(material);
+        Shader.EnableKeyword("VARIANT_CACHE_TEST");
+        try
+        {
+            Assert.Contains("VARIANT_CACHE_TEST", cache.KeyOf(material), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Shader.DisableKeyword("VARIANT_CACHE_TEST");
+        }
+
+        Assert.Equal(plain, cache.KeyOf(material));
+    }
+}
