@@ -70,6 +70,9 @@ end
 function SettingsForm.OnAnim(key, what, name)
   if what == "UI_ANIM_FINISH" and name == "close" then
     SettingsForm.Recycle()
+  elseif what == "UI_ANIM_FINISH" and name == "open" and SettingsForm.closing then
+    -- Asked to close while still opening: the opening refused the close, so close now it has ended.
+    SettingsForm.proxies.formAnim:PlayAnim("close", true, nil)
   end
 end
 
