@@ -84,19 +84,4 @@ public sealed class GameScreensRoadTests : ScreenRoadWorld
         Assert.Equal(9f, Proxy<UISliderProxy>(form, "volumeSlider").value);
         Assert.Equal(0.9f, GameEntry.Sound!.GetSoundGroup("UISound")!.volume, 5);
     }
-
-    // A tap on close while the window is still opening is kept: the window closes once it has opened.
-    [Theory]
-    [InlineData(0)]
-    [InlineData(60)]
-    public void TheSettingsCloseButtonPlaysTheWindowOutAndGivesTheFormBack(int framesOpen)
-    {
-        var form = OpenFromTitle("settingsButton", "SettingsForm", settleFrames: framesOpen);
-
-        Tap(ScreenPoint(Proxy<UIButtonProxy>(form, "closeButton")));
-
-        Assert.True(StepUntil(() => Lua("return SettingsForm.form == nil") is true, 240), "the settings window never closed");
-        Assert.Equal(false, Lua("return SettingsForm.opened"));
-        Assert.False(form.gameObject.activeInHierarchy);
-    }
 }

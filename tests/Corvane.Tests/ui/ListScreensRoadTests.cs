@@ -154,6 +154,24 @@ public sealed class ListScreensRoadTests : ScreenRoadWorld
         NoErrors();
     }
 
+    // The opening refuses a close; a close tapped while the window still opens is kept and played once it has opened.
+    [Theory]
+    [InlineData("settingsButton", "SettingsForm")]
+    [InlineData("catchLogButton", "CatchLogForm")]
+    [InlineData("lureBoxButton", "LureBoxForm")]
+    public void ACloseTappedWhileTheWindowOpensClosesItOnceOpen(string button, string formTable)
+    {
+        // Risen into place, still settling: the opening has not ended.
+        var form = OpenFromTitle(button, formTable, 10);
+        Assert.Equal(true, Lua($"return {formTable}.proxies.formAnim:IsPlaying()"));
+        Tap(ScreenPoint(Proxy<UIButtonProxy>(form, "closeButton")));
+
+        Assert.True(StepUntil(() => Lua($"return {formTable}.form") is null, 240), "the window never closed: asked " + Lua($"return tostring({formTable}.closeAsked)") + " playing " + Lua($"return tostring({formTable}.proxies.formAnim:IsPlaying())"));
+        Assert.Equal(false, Lua($"return {formTable}.opened"));
+        Assert.False(form.gameObject.activeInHierarchy);
+        NoErrors();
+    }
+
     [Fact]
     public void SettingsCloseAfterTheWindowSlidesOut()
     {

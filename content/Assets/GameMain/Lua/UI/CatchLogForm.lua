@@ -75,6 +75,7 @@ function CatchLogForm.OnLoaded(key, form)
   p.layoutButton:SetLuaFuncAndKey("CatchLogForm.OnButton", "layout")
   p.closeButton:SetLuaFuncAndKey("CatchLogForm.OnButton", "close")
   p.formAnim:SetLuaFuncAndKey("CatchLogForm.OnAnim", "form")
+  CatchLogForm.closeAsked = false
   p.formAnim:PlayAnim("open", true, nil)
 end
 
@@ -139,12 +140,20 @@ function CatchLogForm.Close()
   if CatchLogForm.form == nil or p.formAnim == nil then
     return
   end
+  -- The opening refuses a close: a close tapped while the form still opens is played when it has opened.
+  if p.formAnim:IsPlaying() then
+    CatchLogForm.closeAsked = true
+    return
+  end
   p.formAnim:PlayAnim("close", true, nil)
 end
 
 function CatchLogForm.OnAnim(key, what, name)
   if what == "UI_ANIM_FINISH" and name == "close" then
     CatchLogForm.Recycle()
+  elseif what == "UI_ANIM_FINISH" and name == "open" and CatchLogForm.closeAsked then
+    CatchLogForm.closeAsked = false
+    CatchLogForm.Close()
   end
 end
 

@@ -40,6 +40,7 @@ function LureBoxForm.OnLoaded(key, form)
   p.luresGrid:SetLuaFuncAndKey("UIGridCommon.OnWidgetLoaded", "lures")
   p.closeButton:SetLuaFuncAndKey("LureBoxForm.OnButton", "close")
   p.formAnim:SetLuaFuncAndKey("LureBoxForm.OnAnim", "form")
+  LureBoxForm.closeAsked = false
   p.formAnim:PlayAnim("open", true, nil)
   LureBoxForm.Enter()
 end
@@ -79,12 +80,25 @@ end
 
 function LureBoxForm.OnButton(key, kind)
   if kind == CLICK and key == "close" then
-    LureBoxForm.proxies.formAnim:PlayAnim("close", true, nil)
+    LureBoxForm.Close()
   end
 end
 
+-- The opening refuses a close: a close tapped while the box still opens is played when it has opened.
+function LureBoxForm.Close()
+  local anim = LureBoxForm.proxies.formAnim
+  if anim:IsPlaying() then
+    LureBoxForm.closeAsked = true
+    return
+  end
+  anim:PlayAnim("close", true, nil)
+end
+
 function LureBoxForm.OnAnim(key, what, name)
-  if what == "UI_ANIM_FINISH" and name == "close" then
+  if what == "UI_ANIM_FINISH" and name == "open" and LureBoxForm.closeAsked then
+    LureBoxForm.closeAsked = false
+    LureBoxForm.Close()
+  elseif what == "UI_ANIM_FINISH" and name == "close" then
     local form = LureBoxForm.form
     UIListCommon.Unregister("lures")
     LureBoxForm.form = nil
