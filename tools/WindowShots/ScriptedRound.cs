@@ -5,7 +5,6 @@ using Engine.Diagnostics;
 using Engine.Input;
 using Engine.Rendering;
 using Engine.Scene;
-using Engine.UI;
 
 namespace WindowShots;
 
@@ -103,14 +102,7 @@ public abstract class ScriptedRound : IWindowRound
         yield return null;
     }
 
-    // Where the element's centre is drawn, through the camera of the canvas that draws it.
-    protected static Vector2 ScreenPoint(Component element)
-    {
-        var rect = (RectTransform)element.transform;
-        var canvas = element.GetComponentInParent<Canvas>()!.rootCanvas;
-        var camera = canvas.renderMode == RenderMode.ScreenSpaceOverlay ? null : canvas.worldCamera;
-        return RectTransformUtility.WorldToScreenPoint(camera, rect.TransformPoint(new Vector3(rect.rect.center, 0f)));
-    }
+    protected static Vector2 ScreenPoint(Component element) => Corvane.Testing.ScreenPoints.Of(element);
 
     /// <summary>From the title's "Go fishing" to the fishing camera at rest over the lake.</summary>
     protected IEnumerable<string?> GoFishing()

@@ -2,7 +2,6 @@ using System.Numerics;
 using Corvane.Tests.App;
 using Corvane.UI;
 using Engine.Scene;
-using Engine.UI;
 
 namespace Corvane.Tests.UI;
 
@@ -14,14 +13,7 @@ public abstract class ScreenRoadWorld : StartupWorld
     protected static T Proxy<T>(UIFormProxy form, string name)
         where T : UIProxyBase => (T)form.gatherer!.FindProxy(name)!;
 
-    // Where the element's centre is drawn, through the camera of the canvas that draws it.
-    protected static Vector2 ScreenPoint(Component element)
-    {
-        var rect = (RectTransform)element.transform;
-        var canvas = element.GetComponentInParent<Canvas>()!.rootCanvas;
-        var camera = canvas.renderMode == RenderMode.ScreenSpaceOverlay ? null : canvas.worldCamera;
-        return RectTransformUtility.WorldToScreenPoint(camera, rect.TransformPoint(new Vector3(rect.rect.center, 0f)));
-    }
+    protected static Vector2 ScreenPoint(Component element) => Corvane.Testing.ScreenPoints.Of(element);
 
     /// <summary>Starts a fresh game, taps a title button and waits for the screen table's form to load.</summary>
     protected UIFormProxy OpenFromTitle(string button, string formTable, int settleFrames = 3)

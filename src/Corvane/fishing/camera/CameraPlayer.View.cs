@@ -7,8 +7,9 @@ namespace FishingGame;
 /// <summary>
 /// What the fishing logic sees of the camera. The rig moves with the frames, so the logic reads a view taken
 /// once a step from it, in hundredths: the live virtual camera's place and heading on the ground plane, the
-/// rendered camera's place and heading, and the pull-out anchor a landed fish hangs from. A recording game writes the view into its input record whenever it
-/// changes; a replay takes it from there and never asks the rig, so both see the same view at every step.
+/// rendered camera's place and heading, and the pull-out anchor a landed fish hangs from. A recording game
+/// writes the view into its input record whenever it changes; a replay takes it from there and never asks the
+/// rig, so both see the same view at every step.
 /// </summary>
 public partial class CameraPlayer
 {

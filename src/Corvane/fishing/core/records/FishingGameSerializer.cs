@@ -283,9 +283,7 @@ public static class FishingGameSerializer
             return;
         }
 
-        char splitter = GetSerializeSplitter(FishingSerializeType.Input);
-        int start = InputEntries.BeginEntry(Final).length;
-        InputEntries.AppendRecordNumber(FishingGameTicker.GetStep()).Append(splitter).Append((int)type).Append(splitter);
+        int start = BeginInputEntry(type, FishingGameTicker.GetStep());
         for (int i = 0; i < values.Length; i++)
         {
             if (i > 0)
@@ -317,11 +315,13 @@ public static class FishingGameSerializer
     }
 
     // Time and type of an input entry, written straight into the record; answers where the entry starts.
-    private static int BeginInputEntry(FishingInputType type)
+    private static int BeginInputEntry(FishingInputType type) => BeginInputEntry(type, FishingGameTicker.GetTimeInt2());
+
+    private static int BeginInputEntry(FishingInputType type, int step)
     {
         char splitter = GetSerializeSplitter(FishingSerializeType.Input);
         int start = InputEntries.BeginEntry(Final).length;
-        InputEntries.AppendRecordNumber(FishingGameTicker.GetTimeInt2()).Append(splitter).Append((int)type).Append(splitter);
+        InputEntries.AppendRecordNumber(step).Append(splitter).Append((int)type).Append(splitter);
         return start;
     }
 
