@@ -23,7 +23,7 @@ internal static class Mascot
     public static readonly Part[] Parts =
     [
         new("front", new Vector4(0f, 0f, 80f, 68f), p => Body(p + new Vector2(26f, 0f), front: true)),
-        new("rear", new Vector4(80f, 0f, 64f, 48f), p => Body(p + new Vector2(-32f, 0f), front: false)),
+        new("rear", new Vector4(80f, 0f, 64f, 64f), p => Body(p + new Vector2(-32f, 0f), front: false)),
         new("fin", new Vector4(144f, 0f, 48f, 56f), p => Fan(p + new Vector2(-18f, 0f))),
         new("dorsal", new Vector4(192f, 0f, 40f, 24f), p => Flat(Polygon(p, Dorsal), Fin * new Vector4(0.92f, 0.85f, 0.85f, 1f))),
         new("pectoral", new Vector4(192f, 24f, 28f, 18f), p => Flat(Polygon(p, SideFin), Fin with { W = 0.9f })),
@@ -54,9 +54,9 @@ internal static class Mascot
                 Bone("fin", "tail", -44f, 0f),
                 Bone("pectoral", "body", 22f, -14f)),
             ["slots"] = new JsonArray(
+                Slot("dorsal", "body", "dorsal"),
                 Slot("fin", "fin", "fin"),
                 Slot("rear", "tail", "rear"),
-                Slot("dorsal", "body", "dorsal"),
                 Slot("front", "body", "front"),
                 Slot("pectoral", "pectoral", "pectoral"),
                 Slot("eye", "body", "eye")),

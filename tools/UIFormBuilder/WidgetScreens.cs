@@ -417,7 +417,7 @@ internal static class WidgetScreens
             }
         }
 
-        var mascot = Element("Spine_mascot", panel, new Vector2(150f, 90f), new Vector2(-540f, -300f));
+        var mascot = Element("Spine_mascot", panel, new Vector2(150f, 90f), new Vector2(-515f, -300f));
         mascot.AddComponent<CanvasRenderer>();
         var graphic = mascot.AddComponent<Engine.Skeletal.SkeletonGraphic>();
         graphic.skeletonDataAsset = AssetStore.Load<Engine.Skeletal.SkeletonDataAsset>(MascotAsset);
