@@ -44,6 +44,11 @@ public static class Program
             return FishBodyBench.Run(args);
         }
 
+        if (args.Contains("--mascot"))
+        {
+            return MascotBench.Run(args);
+        }
+
         if (args.Contains("--ui"))
         {
             return UiBench.Run(args);

@@ -275,7 +275,6 @@ File.WriteAllBytes(Path.Combine(content, ShowTextures.RaysPath), ShowTextures.Ra
 Console.WriteLine("written " + ShowTextures.GlowPath + ", " + ShowTextures.RaysPath);
 WriteText(WidgetScreens.CatchShowAsset, WidgetScreens.CatchShow);
 WritePrefab(Forms + "CatchResult.prefab", WidgetScreens.CatchResult());
-WriteText(WidgetScreens.MascotAsset, WidgetScreens.Mascot);
 WriteText(WidgetScreens.TitleSheenAsset, WidgetScreens.TitleSheen);
 var titleTemplate = EngineObject.Instantiate(AssetStore.Load<GameObject>(Forms + "Title.prefab"));
 titleTemplate.name = "UIForm_Title";

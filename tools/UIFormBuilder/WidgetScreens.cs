@@ -374,18 +374,8 @@ internal static class WidgetScreens
         Button("Btn_book", about, new Vector2(240f, 60f), new Vector2(170f, -60f), "Species book").isDynamic = true;
     }
 
+    // Written with its sprite sheet by tools/SkeletonBuilder.
     public const string MascotAsset = "Assets/GameMain/Animations/UI/Mascot.asset";
-
-    // The mascot's frames stand in for its skeleton: it waves between the title's icons.
-    public const string Mascot = """
-        {
-          "$type": "Engine.Skeletal.SkeletonDataAsset",
-          "animations": [
-            { "name": "idle", "frameRate": 2, "frames": [ "Assets/GameMain/Textures/UI/IconSettings.png" ] },
-            { "name": "wave", "frameRate": 3, "frames": [ "Assets/GameMain/Textures/UI/IconSettings.png", "Assets/GameMain/Textures/UI/IconQuit.png" ] }
-          ]
-        }
-        """;
 
     public const string TitleSheenAsset = "Assets/GameMain/Animations/UI/TitleSheen.asset";
 
@@ -427,7 +417,7 @@ internal static class WidgetScreens
             }
         }
 
-        var mascot = Element("Spine_mascot", panel, new Vector2(64f, 64f), new Vector2(-560f, -300f));
+        var mascot = Element("Spine_mascot", panel, new Vector2(150f, 90f), new Vector2(-515f, -300f));
         mascot.AddComponent<CanvasRenderer>();
         var graphic = mascot.AddComponent<Engine.Skeletal.SkeletonGraphic>();
         graphic.skeletonDataAsset = AssetStore.Load<Engine.Skeletal.SkeletonDataAsset>(MascotAsset);

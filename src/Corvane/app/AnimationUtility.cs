@@ -77,4 +77,7 @@ public static class AnimationUtility
     }
 
     private static float Fraction(float t) => t > 1f ? t - MathF.Floor(t) : t;
+
+    /// <summary>A short vibration of the device, through the haptic component (nothing before it exists).</summary>
+    public static void PlayVibrate() => GameEntry.Haptic?.PlayVibrate();
 }

@@ -48,6 +48,9 @@ public sealed class HapticComponent : FrameworkComponent
 
     public void PlayPreset(HapticPresetType preset) => HapticPatterns.PlayPreset(preset);
 
+    /// <summary>A short vibration of the device: a constant full-strength buzz of a tenth of a second.</summary>
+    public void PlayVibrate() => HapticPatterns.PlayConstant(1f, 0.5f, 0.1f);
+
     public void Stop()
     {
         HapticController.Stop();

@@ -5,10 +5,7 @@ public sealed class SkeletonAnimation : SkeletonRenderer
 {
     public float timeScale = 1f;
 
-    [NonSerialized]
-    private AnimationState? state;
+    public AnimationState AnimationState => Player.State;
 
-    public AnimationState AnimationState => state ??= new AnimationState(skeletonDataAsset);
-
-    protected override void Update() => AnimationState.Update(Time.deltaTime * timeScale);
+    protected override float StepTime => Time.deltaTime * timeScale;
 }

@@ -1,28 +1,42 @@
+using System.Numerics;
 using Engine.Rendering;
 using Engine.UI;
 
 namespace Engine.Skeletal;
 
-/// <summary>Draws a skeleton's current frame inside a canvas, over its rectangle.</summary>
+/// <summary>
+/// Draws a posed, animated skeleton inside a canvas as one mesh over its sprite sheet, so a skeleton is one UI
+/// batch. The skeleton's origin sits at the rectangle's pivot, one skeleton unit to a canvas unit.
+/// </summary>
 public sealed class SkeletonGraphic : MaskableGraphic
 {
     public SkeletonDataAsset? skeletonDataAsset;
+
+    /// <summary>Played looping (by <see cref="startingLoop"/>) from the first frame, and returned to after a one-shot ends.</summary>
     public string startingAnimation = string.Empty;
     public bool startingLoop = true;
     public float timeScale = 1f;
 
     [NonSerialized]
-    private AnimationState? state;
+    private SkeletonPlayer? player;
 
     [NonSerialized]
-    private Texture2D? shown;
+    private Texture? shownSheet;
 
-    public AnimationState AnimationState => state ??= new AnimationState(skeletonDataAsset);
+    public SkeletonPlayer Player => player ??= new SkeletonPlayer(skeletonDataAsset);
 
-    public override Texture mainTexture => shown ?? base.mainTexture;
+    public AnimationState AnimationState => Player.State;
+
+    /// <summary>The posed skeleton as of the last frame; null before the first or without data.</summary>
+    public Skeleton? Skeleton => Player.Skeleton;
+
+    public override Texture mainTexture => skeletonDataAsset?.sheet ?? base.mainTexture;
 
     protected override void Start()
     {
+        Player.RestingAnimation = startingAnimation;
+        Player.RestingLoop = startingLoop;
+
         // An animation set before the first frame (by a script at load) wins over the starting one.
         if (!string.IsNullOrEmpty(startingAnimation) && AnimationState.GetCurrent(0) is null)
         {
@@ -32,24 +46,38 @@ public sealed class SkeletonGraphic : MaskableGraphic
 
     protected override void Update()
     {
-        AnimationState.Data ??= skeletonDataAsset;
-        AnimationState.Update(Time.deltaTime * timeScale);
-        var entry = AnimationState.Top();
-        var frame = entry is { FrameIndex: >= 0 } e ? skeletonDataAsset?.Frame(e.Animation.frames[e.FrameIndex]) : null;
-        if (!ReferenceEquals(frame, shown))
+        Player.Advance(skeletonDataAsset, Time.deltaTime * timeScale, Color.white);
+        if (!ReferenceEquals(mainTexture, shownSheet))
         {
-            shown = frame;
+            shownSheet = mainTexture;
             SetMaterialDirty();
-            SetVerticesDirty();
         }
+
+        SetVerticesDirty();
     }
 
     protected override void OnPopulateMesh(VertexHelper vh)
     {
         vh.Clear();
-        if (shown is not null)
+        var geometry = Player.Geometry;
+        if (Player.Skeleton is null)
         {
-            base.OnPopulateMesh(vh);
+            return;
+        }
+
+        var tint = color;
+        var positions = geometry.Positions;
+        var colours = geometry.Colors;
+        var uvs = geometry.UVs;
+        for (int i = 0; i < positions.Length; i++)
+        {
+            vh.AddVert(new Vector3(positions[i], 0f), colours[i] * tint, uvs[i]);
+        }
+
+        var indices = geometry.Indices;
+        for (int i = 0; i + 2 < indices.Length; i += 3)
+        {
+            vh.AddTriangle(indices[i], indices[i + 1], indices[i + 2]);
         }
     }
 }

@@ -1,6 +1,9 @@
 namespace Engine.Skeletal;
 
-/// <summary>An animation playing on one track: its time, speed and whether it loops.</summary>
+/// <summary>
+/// An animation playing on one track: its time and speed, whether it loops, and the entry it blends from over
+/// <see cref="MixDuration"/> seconds after it replaced that one.
+/// </summary>
 public sealed class TrackEntry
 {
     internal TrackEntry(int trackIndex, SkeletonAnimationData animation, bool loop)
@@ -16,25 +19,26 @@ public sealed class TrackEntry
 
     public bool Loop { get; set; }
 
+    /// <summary>How fast the entry (and the blend from the one before) moves; 0 holds it.</summary>
     public float TimeScale { get; set; } = 1f;
 
     public float TrackTime { get; set; }
 
+    /// <summary>The time inside the animation shown now: wrapped when looping, held at the end otherwise.</summary>
+    public float AnimationTime => AnimationPose.AnimationTime(TrackTime, Animation.duration, Loop);
+
     public bool IsComplete => !Loop && TrackTime >= Animation.duration;
 
-    /// <summary>The frame shown at the entry's time.</summary>
-    public int FrameIndex
-    {
-        get
-        {
-            int count = Animation.frames.Count;
-            if (count == 0)
-            {
-                return -1;
-            }
+    /// <summary>The entry this one blends from, until the blend is over.</summary>
+    public TrackEntry? MixingFrom { get; internal set; }
 
-            int frame = (int)(TrackTime * Animation.frameRate);
-            return Loop ? ((frame % count) + count) % count : Math.Clamp(frame, 0, count - 1);
-        }
-    }
+    public float MixDuration { get; set; }
+
+    public float MixTime { get; internal set; }
+
+    /// <summary>How much of this entry's pose shows over the one it blends from, 0 to 1.</summary>
+    public float MixAlpha => MixingFrom is null || MixDuration <= 0f ? 1f : Math.Clamp(MixTime / MixDuration, 0f, 1f);
+
+    /// <summary>The track time events have been reported up to; below 0 before the first step, so a key at 0 is reported.</summary>
+    internal float reportedTime = -1f;
 }

@@ -151,4 +151,14 @@ public sealed class HapticComponentTests : StartupWorld
         Assert.Equal(["fish_hooked", "fish_landed"], caught.Select(e => e.GetProperty("event").GetString()));
         Assert.Equal("pike", caught[1].GetProperty("properties").GetProperty("fish").GetString());
     }
+
+    [Fact]
+    public void AScriptsVibrateCallPlaysOneShortBuzzThroughTheHapticComponent()
+    {
+        StartAtTheTitle();
+
+        LuaComponent.LuaEnv!.DoString("CS.Corvane.AnimationUtility.PlayVibrate()");
+
+        Assert.Equal(["Constant 1 0.5 0.1"], HapticCalls.recent);
+    }
 }

@@ -79,34 +79,106 @@ public sealed class UIEffectProxiesTests : UIWorld
         Assert.NotNull(image.sprite);
     }
 
-    [Fact]
-    public void TheSkeletalProxyPlaysPausesAndResumesItsTracks()
+    private (UISpineProxy Spine, SkeletonGraphic Graphic) Mascot(SpineType type = SpineType.Graphic)
     {
-        var data = new SkeletonDataAsset { name = "Mascot" };
-        data.animations.Add(new SkeletonAnimationData { name = "wave", frames = { Badge, Badge }, frameRate = 4f });
-        var go = Element("Spine_mascot", canvas);
+        const string Asset = "Assets/GameMain/Animations/UI/Mascot.asset";
+        CopyFromContent("Assets/GameMain/Textures/UI/MascotSheet.png");
+        CopyFromContent(Asset);
+        var go = Element("Spine_mascot", canvas, new Vector2(150f, 90f));
         var graphic = go.AddComponent<SkeletonGraphic>();
-        graphic.skeletonDataAsset = data;
+        graphic.skeletonDataAsset = Engine.Assets.Assets.Load<SkeletonDataAsset>(Asset);
         var spine = go.AddComponent<UISpineProxy>();
         spine.m_skeletonGraphicComp = graphic;
+        spine.m_spineType = type;
         spine.trackCount = 2;
         spine.DoStart();
+        host.Step(1);
+        return (spine, graphic);
+    }
 
-        spine.Play(0, "wave", true);
+    [Fact]
+    public void TheSkeletalProxyPlaysStopsPausesAndResumesTheMascotsTracks()
+    {
+        var (spine, graphic) = Mascot();
+        var tail = graphic.Skeleton!.FindBone("tail")!;
+
+        spine.SetProperty(ProxyPropertyName.Spine_Play, ProxyPropertyValue.FromString("flick"));
+        spine.Play(1, "idle", true);
         spine.Play(1, "dance", true);
         Assert.True(log.Contains(Engine.Diagnostics.LogLevel.Warning, "no animation named 'dance'"));
-        host.Step(10);
-        var entry = graphic.AnimationState.GetCurrent(0)!;
-        float before = entry.TrackTime;
-        spine.Pause();
-        host.Step(10);
-        Assert.Equal(before, entry.TrackTime);
-        spine.UnPause();
-        host.Step(10);
-        Assert.True(entry.TrackTime > before);
+        Assert.Equal("None", spine.GetProperty(ProxyPropertyName.Spine_Play).stringValue);
+        var flick = graphic.AnimationState.GetCurrent(0)!;
+        var idle = graphic.AnimationState.GetCurrent(1)!;
+        Assert.Equal(("flick", false, "idle", true), (flick.Animation.name, flick.Loop, idle.Animation.name, idle.Loop));
+        host.Step(6);
+        Assert.NotEqual(0f, tail.Rotation);
 
-        spine.Stop();
+        // Paused, both tracks hold their times and the fish holds its pose.
+        spine.Pause();
+        float flickTime = flick.TrackTime;
+        float idleTime = idle.TrackTime;
+        float pose = tail.Rotation;
+        host.Step(10);
+        Assert.Equal((flickTime, idleTime, pose), (flick.TrackTime, idle.TrackTime, tail.Rotation));
+
+        spine.UnPause();
+        host.Step(3);
+        Assert.True(flick.TrackTime > flickTime && idle.TrackTime > idleTime);
+        Assert.NotEqual(pose, tail.Rotation);
+
+        // Stopped, both tracks are empty and the fish rests in its setup pose.
+        spine.SetProperty(ProxyPropertyName.Spine_Stop, ProxyPropertyValue.FromBool(true));
         Assert.Null(graphic.AnimationState.GetCurrent(0));
+        Assert.Null(graphic.AnimationState.GetCurrent(1));
+        host.Step(1);
+        Assert.Equal(0f, tail.Rotation);
+    }
+
+    [Fact]
+    public void UnPauseWithoutAPauseChangesNoTimeScale()
+    {
+        var (spine, graphic) = Mascot();
+        spine.Play(0, "idle", true);
+        var entry = graphic.AnimationState.GetCurrent(0)!;
+        entry.TimeScale = 0.5f;
+
+        spine.UnPause();
+
+        Assert.Equal(0.5f, entry.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(SpineType.Renderer)]
+    [InlineData(SpineType.Animation)]
+    public void OnlyTheGraphicTypeIsDrivenByTheProxy(SpineType type)
+    {
+        var (spine, graphic) = Mascot(type);
+        graphic.AnimationState.SetAnimation(1, "idle", true);
+        var entry = graphic.AnimationState.GetCurrent(1)!;
+
+        spine.Play(0, "flick", false);
+        Assert.Null(graphic.AnimationState.GetCurrent(0));
+        spine.Pause();
+        Assert.Equal(1f, entry.TimeScale);
+        spine.Stop();
+        Assert.Same(entry, graphic.AnimationState.GetCurrent(1));
+    }
+
+    [Fact]
+    public void TheMascotIsOneMeshOverItsSheetThatMovesWithItsBones()
+    {
+        var (spine, graphic) = Mascot();
+        spine.Play(0, "idle", true);
+        host.Step(1);
+        var renderer = graphic.canvasRenderer;
+        Assert.Same(graphic.skeletonDataAsset!.sheet, renderer.texture);
+
+        // Six slots: five quads and the tail fin's mesh of three triangles, in one mesh.
+        Assert.Equal((4 * 5) + 5, renderer.vertexCount);
+        Assert.Equal((6 * 5) + 9, renderer.indexCount);
+        var before = renderer.meshVertices.ToArray();
+        host.Step(20);
+        Assert.NotEqual(before[0].position, renderer.meshVertices[0].position);
     }
 
     private UIParticleProxy RewardParticles()

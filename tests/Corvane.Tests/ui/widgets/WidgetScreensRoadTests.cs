@@ -179,13 +179,17 @@ public sealed class WidgetScreensRoadTests : ScreenRoadWorld
     }
 
     [Fact]
-    public void TheTitlesMascotWavesAndItsHintLetsTapsThrough()
+    public void TheTitlesMascotFlicksItsTailAsTheTitleOpensThenSwimsInPlaceAndItsHintLetsTapsThrough()
     {
-        Settings();
+        StartGame();
+        Assert.True(StepUntil(() => LuaComponent.LuaEnv?.DoString("return TitleForm and TitleForm.opened")[0] is true, 240),
+            "the title never opened:\n" + string.Join("\n", log.Lines));
         var title = (UIFormProxy)Lua("return TitleForm.form")!;
-        var mascot = Proxy<UISpineProxy>(title, "mascotSpine");
+        var state = Proxy<UISpineProxy>(title, "mascotSpine").m_skeletonGraphicComp!.AnimationState;
 
-        Assert.Equal("wave", mascot.m_skeletonGraphicComp!.AnimationState.GetCurrent(0)!.Animation.name);
+        Assert.Equal(("flick", false), (state.GetCurrent(0)!.Animation.name, state.GetCurrent(0)!.Loop));
+        host.RunFor(1f);
+        Assert.Equal(("idle", true), (state.GetCurrent(0)!.Animation.name, state.GetCurrent(0)!.Loop));
         Assert.NotNull(title.GetComponentInChildren<RaycastThrough>());
         Assert.Equal("Tap a button to begin", title.transform.Find("Panel/Hint/Label")!.GetComponent<Engine.Text.RichText>()!.text);
     }

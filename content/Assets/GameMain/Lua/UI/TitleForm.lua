@@ -98,7 +98,8 @@ function TitleForm.OnLoaded(key, form)
   end
   local mascot = form.gatherer:FindProxy("mascotSpine")
   if mascot ~= nil then
-    mascot:Play(0, "wave", true)
+    -- The fish flicks its tail as the title opens, then swims in place (its resting animation).
+    mascot:SetProperty(CS.Corvane.UI.ProxyPropertyName.Spine_Play, CS.Corvane.UI.ProxyPropertyValue.FromString("flick"))
   end
   CS.Corvane.UIPerformanceMonitor.ShowInDevelopment(form.transform)
 end
