@@ -35,6 +35,37 @@ public class VariantKeyCacheTests
     }
 
     [Fact]
+    public void GlobalValuesSetEveryFrameKeepTheKeyWithoutAllocating()
+    {
+        var plain = new VariantKeyCache();
+        var instanced = new VariantKeyCache("INSTANCING_ON");
+        var material = new Material(Shader.Find("Corvane/UI/Default"));
+        string key = plain.KeyOf(material);
+        string instancedKey = instanced.KeyOf(material);
+        Assert.Contains("INSTANCING_ON", instancedKey, StringComparison.Ordinal);
+        Assert.DoesNotContain("INSTANCING_ON", key, StringComparison.Ordinal);
+        int textureId = Shader.PropertyToID("_VariantCacheTestTexture");
+        int valueId = Shader.PropertyToID("_VariantCacheTestValue");
+        // The globals' tables grow once, on the first frame that sets these ids.
+        Shader.SetGlobalTexture(textureId, null);
+        Shader.SetGlobalFloat(valueId, 0f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 100; frame++)
+        {
+            // What the render features do every frame: rebind their targets and values.
+            Shader.SetGlobalTexture(textureId, null);
+            Shader.SetGlobalFloat(valueId, frame);
+            if (!ReferenceEquals(key, plain.KeyOf(material)) || !ReferenceEquals(instancedKey, instanced.KeyOf(material)))
+            {
+                Assert.Fail($"frame {frame}: a new key");
+            }
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void AGlobalKeywordChangeMakesANewKey()
     {
         var cache = new VariantKeyCache();

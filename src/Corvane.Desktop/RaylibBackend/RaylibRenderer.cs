@@ -361,6 +361,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     public int ReleaseDestroyed()
     {
         variantKeys.ReleaseDestroyed();
+        instancedKeys.ReleaseDestroyed();
         return DestroyedResources.Sweep(meshes, deadMeshes, static gpu => gpu.Dispose()) + textures.ReleaseDestroyed();
     }
 

@@ -3,26 +3,28 @@ using Engine.Rendering;
 namespace Corvane.Desktop.RaylibBackend;
 
 /// <summary>
-/// The shader variant key of each material, made again only when its keywords or the global ones change: an
-/// animated material value bumps the material's version every frame, and a key made anew would be a new string
-/// every frame.
+/// The shader variant key of each material, made again only when its keywords or the global keywords change: an
+/// animated material value bumps the material's version every frame, and a global texture or value is set every
+/// frame by the render features, so a key made on either would be a new string every frame.
 /// </summary>
-public sealed class VariantKeyCache
+/// <param name="extraKeyword">A keyword every key of this cache carries (the instanced draws' own), or null.</param>
+public sealed class VariantKeyCache(string? extraKeyword = null)
 {
     private readonly Dictionary<Material, Entry> entries = [];
     private readonly List<Material> dead = [];
 
     public string KeyOf(Material material)
     {
-        if (entries.TryGetValue(material, out Entry? entry) && entry.globalVersion == Shader.globalVersion
+        if (entries.TryGetValue(material, out Entry? entry) && entry.globalKeywordVersion == Shader.globalKeywordVersion
             && (entry.version == material.version || SameKeywords(entry.keywords, material.enabledKeywords)))
         {
             entry.version = material.version;
             return entry.key;
         }
 
-        string key = ShaderVariantSource.Key(material.enabledKeywords.Concat(Shader.globalKeywords));
-        entries[material] = new Entry(material.version, Shader.globalVersion, [.. material.enabledKeywords], key);
+        IEnumerable<string> keywords = material.enabledKeywords.Concat(Shader.globalKeywords);
+        string key = ShaderVariantSource.Key(extraKeyword is null ? keywords : keywords.Append(extraKeyword));
+        entries[material] = new Entry(material.version, Shader.globalKeywordVersion, [.. material.enabledKeywords], key);
         return key;
     }
 
@@ -47,10 +49,10 @@ public sealed class VariantKeyCache
         return true;
     }
 
-    private sealed class Entry(int version, int globalVersion, string[] keywords, string key)
+    private sealed class Entry(int version, int globalKeywordVersion, string[] keywords, string key)
     {
         public int version = version;
-        public readonly int globalVersion = globalVersion;
+        public readonly int globalKeywordVersion = globalKeywordVersion;
         public readonly string[] keywords = keywords;
         public readonly string key = key;
     }

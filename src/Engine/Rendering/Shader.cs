@@ -60,6 +60,9 @@ public sealed class Shader
     /// <summary>Bumped whenever any global value or keyword changes, so backends rebind only then.</summary>
     public static int globalVersion { get; private set; }
 
+    /// <summary>Bumped only when a global keyword changes: what a shader variant's key depends on.</summary>
+    public static int globalKeywordVersion { get; private set; }
+
     public static IReadOnlyCollection<string> globalKeywords => GlobalKeywords;
 
     public static Shader Find(string name) => ShaderRegistry.Find(name);
@@ -154,6 +157,7 @@ public sealed class Shader
         if (GlobalKeywords.Add(keyword))
         {
             globalVersion++;
+            globalKeywordVersion++;
         }
     }
 
@@ -163,6 +167,7 @@ public sealed class Shader
         if (GlobalKeywords.Remove(keyword))
         {
             globalVersion++;
+            globalKeywordVersion++;
         }
     }
 
@@ -178,6 +183,7 @@ public sealed class Shader
         GlobalTextures.Clear();
         GlobalKeywords.Clear();
         globalVersion++;
+        globalKeywordVersion++;
     }
 
     public override string ToString() => name;
