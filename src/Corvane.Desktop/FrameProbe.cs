@@ -32,6 +32,7 @@ internal sealed class FrameProbe
     private int measured;
     private double measureStart;
     private TimeSpan cpuAtStart;
+    private long bytesAtStart;
     private uint sampleQuery;
 
     public FrameProbe()
@@ -68,6 +69,7 @@ internal sealed class FrameProbe
             {
                 using Process self = Process.GetCurrentProcess();
                 cpuAtStart = self.TotalProcessorTime;
+                bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
             }
         }
         else
@@ -82,13 +84,15 @@ internal sealed class FrameProbe
             return false;
         }
 
+        // The game thread's managed bytes over the measured frames, before the report's own strings.
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesAtStart;
         Rlgl.DrawRenderBatchActive();
         long fragments = GlNative.EndSampleCount(sampleQuery);
-        Report(renderer, now - measureStart, fragments);
+        Report(renderer, now - measureStart, fragments, (double)bytes / MeasuredFrames);
         return true;
     }
 
-    private void Report(RaylibRenderer renderer, double seconds, long fragments)
+    private void Report(RaylibRenderer renderer, double seconds, long fragments, double bytesPerFrame)
     {
         Array.Sort(frameSeconds);
         double medianMs = frameSeconds[MeasuredFrames / 2] * 1000.0;
@@ -109,7 +113,7 @@ internal sealed class FrameProbe
         double cpuMs = (self.TotalProcessorTime - cpuAtStart).TotalMilliseconds / MeasuredFrames;
         Console.Out.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"{LinePrefix}fps={MeasuredFrames / seconds:F1} ms={medianMs:F2} cpu_ms={cpuMs:F2} draws={renderer.drawCalls} triangles={renderer.triangles} fragments={fragments} first_frame_s={firstFrame:F3} peak_mb={peakBytes / (1024.0 * 1024.0):F1} size={Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} renderer={GlNative.RendererName()}"));
+            $"{LinePrefix}fps={MeasuredFrames / seconds:F1} ms={medianMs:F2} cpu_ms={cpuMs:F2} draws={renderer.drawCalls} triangles={renderer.triangles} fragments={fragments} first_frame_s={firstFrame:F3} peak_mb={peakBytes / (1024.0 * 1024.0):F1} bytes_per_frame={bytesPerFrame:F0} size={Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} renderer={GlNative.RendererName()}"));
         Console.Out.Flush();
     }
 }

@@ -14,7 +14,7 @@ public static class WindowBenchmark
     private const int Runs = 5;
     private const int RunWaitMilliseconds = 300_000;
 
-    private static readonly string[] Figures = ["fps", "ms", "cpu_ms", "draws", "triangles", "fragments", "first_frame_s", "peak_mb"];
+    private static readonly string[] Figures = ["fps", "ms", "cpu_ms", "draws", "triangles", "fragments", "first_frame_s", "peak_mb", "bytes_per_frame"];
 
     public static int Run(DesktopOptions options)
     {

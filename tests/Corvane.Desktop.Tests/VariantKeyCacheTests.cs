@@ -35,6 +35,52 @@ public class VariantKeyCacheTests
     }
 
     [Fact]
+    public void GlobalValuesSetEveryFrameKeepTheKeyWithoutAllocating()
+    {
+        var plain = new VariantKeyCache();
+        var instanced = new VariantKeyCache("INSTANCING_ON");
+        var material = new Material(Shader.Find("Corvane/UI/Default"));
+        string key = plain.KeyOf(material);
+        string instancedKey = instanced.KeyOf(material);
+        Assert.Contains("INSTANCING_ON", instancedKey, StringComparison.Ordinal);
+        Assert.DoesNotContain("INSTANCING_ON", key, StringComparison.Ordinal);
+        int textureId = Shader.PropertyToID("_VariantCacheTestTexture");
+        int valueId = Shader.PropertyToID("_VariantCacheTestValue");
+        // The globals' tables and the keys of the pass's keyword grow once, on the first frames that set them.
+        for (int frame = 0; frame < 2; frame++)
+        {
+            Shader.SetGlobalTexture(textureId, null);
+            Shader.SetGlobalFloat(valueId, 0f);
+            Shader.EnableKeyword("VARIANT_CACHE_PASS");
+            material.SetKeyword("VARIANT_CACHE_FLICKER", frame % 2 == 0);
+            plain.KeyOf(material);
+            Shader.DisableKeyword("VARIANT_CACHE_PASS");
+            material.DisableKeyword("VARIANT_CACHE_FLICKER");
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 100; frame++)
+        {
+            // What the render features do every frame: rebind their targets and values, and switch a global
+            // keyword on for their own pass's draws; a flickering material switches its own.
+            Shader.SetGlobalTexture(textureId, null);
+            Shader.SetGlobalFloat(valueId, frame);
+            if (!ReferenceEquals(key, plain.KeyOf(material)) || !ReferenceEquals(instancedKey, instanced.KeyOf(material)))
+            {
+                Assert.Fail($"frame {frame}: a new key");
+            }
+
+            Shader.EnableKeyword("VARIANT_CACHE_PASS");
+            material.SetKeyword("VARIANT_CACHE_FLICKER", frame % 2 == 0);
+            Assert.Contains("VARIANT_CACHE_PASS", plain.KeyOf(material), StringComparison.Ordinal);
+            Shader.DisableKeyword("VARIANT_CACHE_PASS");
+            material.DisableKeyword("VARIANT_CACHE_FLICKER");
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void AGlobalKeywordChangeMakesANewKey()
     {
         var cache = new VariantKeyCache();

@@ -6,8 +6,10 @@ namespace WindowShots;
 
 /// <summary>
 /// Plays a scripted round in the game's window and keeps pictures of its moments:
-/// <c>WindowShots catch|wave OUTPUT-FOLDER [window options]</c>. The window options are the game's own
+/// <c>WindowShots catch|wave|stages OUTPUT-FOLDER [window options]</c>. The window options are the game's own
 /// (for example --content, --quality, --windowed); frames advance by a fixed 1/60 s unless --frame-time says otherwise.
+/// <c>stages</c> plays the catch unthrottled and writes the frame rate and bytes a frame of each stage to
+/// OUTPUT-FOLDER/stages.txt instead of pictures.
 /// </summary>
 public static class Program
 {
@@ -15,9 +17,9 @@ public static class Program
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        if (args.Length < 2 || args[0] is not ("catch" or "wave"))
+        if (args.Length < 2 || args[0] is not ("catch" or "wave" or "stages"))
         {
-            Console.Error.WriteLine("usage: WindowShots catch|wave OUTPUT-FOLDER [window options]");
+            Console.Error.WriteLine("usage: WindowShots catch|wave|stages OUTPUT-FOLDER [window options]");
             return 2;
         }
 
@@ -34,6 +36,13 @@ public static class Program
             windowArgs.Add("--data-dir=" + Directory.CreateTempSubdirectory("windowshots").FullName);
         }
 
+        bool stages = args[0] == "stages";
+        if (stages)
+        {
+            // A frame-limited run draws as fast as it can: the round ends it long before the limit.
+            windowArgs.Add("--frames=100000000");
+        }
+
         DesktopOptions options;
         try
         {
@@ -45,8 +54,16 @@ public static class Program
             return 2;
         }
 
-        ScriptedRound round = args[0] == "catch" ? new CatchRound(folder) : new WaveRound(folder);
+        ScriptedRound round = args[0] == "wave" ? new WaveRound(folder) : new CatchRound(folder) { meter = stages ? new StageMeter() : null };
         int code = new DesktopHost(options, round).Run();
+        if (round.meter is { } meter)
+        {
+            Directory.CreateDirectory(folder);
+            string report = meter.Report();
+            File.WriteAllText(Path.Combine(folder, "stages.txt"), report);
+            Console.Write(report);
+        }
+
         foreach (string picture in round.pictures)
         {
             Console.WriteLine(picture);

@@ -32,8 +32,12 @@ public abstract class ScriptedRound : IWindowRound
 
     protected InputSimulator fingers => touches;
 
+    /// <summary>Times the game's frames by stage instead of keeping pictures, or null.</summary>
+    public StageMeter? meter { get; init; }
+
     public bool BeforeFrame()
     {
+        meter?.End();
         frames ??= Play().GetEnumerator();
         try
         {
@@ -42,12 +46,13 @@ public abstract class ScriptedRound : IWindowRound
                 return false;
             }
 
-            picture = frames.Current is { } name ? Path.Combine(folder, name) : null;
+            picture = frames.Current is { } name && meter is null ? Path.Combine(folder, name) : null;
             if (picture != null)
             {
                 pictures.Add(picture);
             }
 
+            meter?.Begin(StageMeter.StageNow(Lua("return CatchResultForm ~= nil and CatchResultForm.opened") is true));
             return true;
         }
         catch (Exception e)

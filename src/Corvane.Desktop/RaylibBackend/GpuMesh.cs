@@ -175,13 +175,26 @@ public sealed unsafe class GpuMesh : IDisposable
         int[] order = indexed ? [] : AllIndices(mesh);
         vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
-        Attribute(PositionSlot, 3, Gather(mesh.vertexData, order), dynamic);
-        Attribute(TexCoordSlot, 2, Gather(OrDefault(mesh.UVData(0), n, Vector2.Zero), order), dynamic);
-        Attribute(NormalSlot, 3, Gather(OrDefault(mesh.normalData, n, Vector3.UnitY), order), dynamic);
-        Attribute(ColorSlot, 4, Gather(OrDefault(mesh.colorData, n, Color.white), order), dynamic);
+        if (indexed)
+        {
+            // Straight from the mesh's own data: a mesh whose size changes every frame (a line, a UI batch) is
+            // loaded again each time, and a copy would be garbage every frame.
+            Attribute(PositionSlot, 3, mesh.vertexData, dynamic);
+            Attribute(TexCoordSlot, 2, mesh.UVData(0).Length == n ? mesh.UVData(0) : Filled(ref uvFallback, n, Vector2.Zero), dynamic);
+            Attribute(NormalSlot, 3, mesh.normalData.Length == n ? mesh.normalData : Filled(ref normalFallback, n, Vector3.UnitY), dynamic);
+            Attribute(ColorSlot, 4, mesh.colorData.Length == n ? mesh.colorData : Filled(ref colorFallback, n, Color.white), dynamic);
+        }
+        else
+        {
+            Attribute(PositionSlot, 3, Gather(mesh.vertexData, order), dynamic);
+            Attribute(TexCoordSlot, 2, Gather(OrDefault(mesh.UVData(0), n, Vector2.Zero), order), dynamic);
+            Attribute(NormalSlot, 3, Gather(OrDefault(mesh.normalData, n, Vector3.UnitY), order), dynamic);
+            Attribute(ColorSlot, 4, Gather(OrDefault(mesh.colorData, n, Color.white), order), dynamic);
+        }
+
         if (mesh.UVData(1).Length == n)
         {
-            Attribute(TexCoord2Slot, 2, Gather(mesh.UVData(1), order), dynamic);
+            Attribute(TexCoord2Slot, 2, indexed ? mesh.UVData(1) : Gather(mesh.UVData(1), order), dynamic);
         }
 
         vertexTotal = indexed ? n : order.Length;
@@ -232,21 +245,7 @@ public sealed unsafe class GpuMesh : IDisposable
 
         RecordSubMeshes(mesh);
 
-        int total = TotalIndices(mesh);
-        if (indexScratch.Length < total)
-        {
-            indexScratch = new ushort[total];
-        }
-
-        int at = 0;
-        for (int sub = 0; sub < mesh.subMeshCount; sub++)
-        {
-            foreach (int i in mesh.IndexData(sub))
-            {
-                indexScratch[at++] = (ushort)i;
-            }
-        }
-
+        int total = GatherIndices(mesh);
         if (indexBuffer != 0 && total == indexTotal)
         {
             fixed (ushort* p = indexScratch)
@@ -265,19 +264,20 @@ public sealed unsafe class GpuMesh : IDisposable
             indexBuffer = 0;
         }
 
-        LoadIndices(indexScratch.AsSpan(0, total).ToArray(), dynamic: true);
+        LoadIndices(indexScratch.AsSpan(0, total), dynamic: true);
         Rlgl.DisableVertexArray();
     }
 
-    private static T[] Filled<T>(ref T[] kept, int count, T value)
+    // The kept array only grows and is never written but here, so its first count entries are the value.
+    private static ReadOnlySpan<T> Filled<T>(ref T[] kept, int count, T value)
     {
-        if (kept.Length != count)
+        if (kept.Length < count)
         {
-            kept = new T[count];
+            kept = new T[Math.Max(count, kept.Length * 2)];
             Array.Fill(kept, value);
         }
 
-        return kept;
+        return kept.AsSpan(0, count);
     }
 
     private void RecordSubMeshes(Mesh mesh)
@@ -297,9 +297,14 @@ public sealed unsafe class GpuMesh : IDisposable
         }
     }
 
-    private void LoadIndices(Mesh mesh, bool dynamic) => LoadIndices(IndicesOf(mesh), dynamic);
+    private void LoadIndices(Mesh mesh, bool dynamic)
+    {
+        // Gathered first: the scratch buffer may grow.
+        int total = GatherIndices(mesh);
+        LoadIndices(indexScratch.AsSpan(0, total), dynamic);
+    }
 
-    private void LoadIndices(ushort[] indices, bool dynamic)
+    private void LoadIndices(ReadOnlySpan<ushort> indices, bool dynamic)
     {
         indexTotal = indices.Length;
         if (indices.Length == 0)
@@ -313,22 +318,28 @@ public sealed unsafe class GpuMesh : IDisposable
         }
     }
 
-    private static ushort[] IndicesOf(Mesh mesh)
+    // Every sub-mesh's indices, in order, into the kept scratch buffer; returns how many.
+    private int GatherIndices(Mesh mesh)
     {
-        var indices = new ushort[TotalIndices(mesh)];
-        int at = 0;
-        for (int s = 0; s < mesh.subMeshCount; s++)
+        int total = TotalIndices(mesh);
+        if (indexScratch.Length < total)
         {
-            foreach (int i in mesh.IndexData(s))
+            indexScratch = new ushort[total];
+        }
+
+        int at = 0;
+        for (int sub = 0; sub < mesh.subMeshCount; sub++)
+        {
+            foreach (int i in mesh.IndexData(sub))
             {
-                indices[at++] = (ushort)i;
+                indexScratch[at++] = (ushort)i;
             }
         }
 
-        return indices;
+        return total;
     }
 
-    private void Attribute<T>(uint slot, int components, T[] data, bool dynamic)
+    private void Attribute<T>(uint slot, int components, ReadOnlySpan<T> data, bool dynamic)
         where T : unmanaged
     {
         fixed (T* p = data)

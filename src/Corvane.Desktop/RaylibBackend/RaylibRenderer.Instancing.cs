@@ -3,7 +3,6 @@ using Engine.Scene;
 using Raylib_cs;
 using Material = Engine.Rendering.Material;
 using Mesh = Engine.Rendering.Mesh;
-using Shader = Engine.Rendering.Shader;
 
 namespace Corvane.Desktop.RaylibBackend;
 
@@ -15,7 +14,7 @@ public sealed unsafe partial class RaylibRenderer
 {
     private const string InstancingKeyword = "INSTANCING_ON";
 
-    private readonly Dictionary<Material, (int Version, int GlobalVersion, string Key)> instancedKeys = [];
+    private readonly VariantKeyCache instancedKeys = new(InstancingKeyword);
     private readonly Dictionary<uint, int> instanceLocations = [];
     private uint instanceBuffer;
     private int instanceBufferBytes;
@@ -98,15 +97,5 @@ public sealed unsafe partial class RaylibRenderer
         return location;
     }
 
-    private string InstancedVariantKey(Material material)
-    {
-        if (instancedKeys.TryGetValue(material, out var cached) && cached.Version == material.version && cached.GlobalVersion == Shader.globalVersion)
-        {
-            return cached.Key;
-        }
-
-        string key = ShaderVariantSource.Key(material.enabledKeywords.Concat(Shader.globalKeywords).Append(InstancingKeyword));
-        instancedKeys[material] = (material.version, Shader.globalVersion, key);
-        return key;
-    }
+    private string InstancedVariantKey(Material material) => instancedKeys.KeyOf(material);
 }

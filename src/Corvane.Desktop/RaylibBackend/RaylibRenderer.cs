@@ -45,7 +45,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     private readonly HashSet<string> warnedOnce = new(StringComparer.Ordinal);
     private readonly Mesh skyMesh = BuiltinMeshes.SkyCube();
     private readonly Mesh blitMesh = BuiltinMeshes.FullScreenQuad();
-    private readonly Mesh uiMesh = new("UI batch");
+    private readonly UiBatchMesh uiMeshes = new();
     private readonly List<Mesh> deadMeshes = [];
     private readonly ScreenCopy screenCopy = new();
     private DepthOverride depthOverride;
@@ -70,7 +70,6 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     {
         programs = new ShaderProgramCache(shaderFolder);
         ui = new RaylibUiRenderer(textures);
-        uiMesh.MarkDynamic();
 
         // A software rasteriser's workers start at a flush; measured on llvmpipe the early flush takes the title
         // from about 70 to 85 frames per second. A GPU driver schedules its own work, so it is left alone there.
@@ -361,6 +360,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     public int ReleaseDestroyed()
     {
         variantKeys.ReleaseDestroyed();
+        instancedKeys.ReleaseDestroyed();
         return DestroyedResources.Sweep(meshes, deadMeshes, static gpu => gpu.Dispose()) + textures.ReleaseDestroyed();
     }
 
@@ -391,7 +391,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     private void DrawUIWithProgram(GpuProgram program, in UIBatch batch)
     {
         ui.BeginProgramDraw(in batch);
-        UiBatchMesh.Fill(uiMesh, in batch);
+        Mesh uiMesh = uiMeshes.Fill(in batch);
         if (!meshes.TryGetValue(uiMesh, out GpuMesh? gpu))
         {
             gpu = new GpuMesh();

@@ -3,26 +3,50 @@ using Engine.Rendering;
 namespace Corvane.Desktop.RaylibBackend;
 
 /// <summary>
-/// The shader variant key of each material, made again only when its keywords or the global ones change: an
-/// animated material value bumps the material's version every frame, and a key made anew would be a new string
-/// every frame.
+/// The shader variant key of each material under each set of global keywords, made again only when the material's
+/// keywords change: an animated material value bumps the material's version every frame, the render features set
+/// global textures and values every frame and switch global keywords on and off around their passes, so a key made
+/// on any of those would be a new string every frame.
 /// </summary>
-public sealed class VariantKeyCache
+/// <param name="extraKeyword">A keyword every key of this cache carries (the instanced draws' own), or null.</param>
+public sealed class VariantKeyCache(string? extraKeyword = null)
 {
     private readonly Dictionary<Material, Entry> entries = [];
     private readonly List<Material> dead = [];
+    private const int MaxVariantsPerMaterial = 16;
 
     public string KeyOf(Material material)
     {
-        if (entries.TryGetValue(material, out Entry? entry) && entry.globalVersion == Shader.globalVersion
-            && (entry.version == material.version || SameKeywords(entry.keywords, material.enabledKeywords)))
+        int globals = Shader.globalKeywordSet;
+        if (!entries.TryGetValue(material, out Entry? entry))
         {
-            entry.version = material.version;
-            return entry.key;
+            entry = new Entry();
+            entries.Add(material, entry);
+        }
+        else if (entry.last is { } last && entry.version == material.version && last.globals == globals)
+        {
+            return last.key;
         }
 
-        string key = ShaderVariantSource.Key(material.enabledKeywords.Concat(Shader.globalKeywords));
-        entries[material] = new Entry(material.version, Shader.globalVersion, [.. material.enabledKeywords], key);
+        entry.version = material.version;
+        foreach (Variant v in entry.variants)
+        {
+            if (v.globals == globals && SameKeywords(v.keywords, material.enabledKeywords))
+            {
+                entry.last = v;
+                return v.key;
+            }
+        }
+
+        if (entry.variants.Count >= MaxVariantsPerMaterial)
+        {
+            entry.variants.Clear();
+        }
+
+        IEnumerable<string> keywords = material.enabledKeywords.Concat(Shader.globalKeywords);
+        string key = ShaderVariantSource.Key(extraKeyword is null ? keywords : keywords.Append(extraKeyword));
+        entry.last = new Variant([.. material.enabledKeywords], globals, key);
+        entry.variants.Add(entry.last);
         return key;
     }
 
@@ -47,11 +71,14 @@ public sealed class VariantKeyCache
         return true;
     }
 
-    private sealed class Entry(int version, int globalVersion, string[] keywords, string key)
+    // A material is drawn under more than one set of global keywords in a frame (a pass switches one on for its
+    // draws), and a flickering one switches its own: the key of each pair seen is kept, up to a bound.
+    private sealed class Entry
     {
-        public int version = version;
-        public readonly int globalVersion = globalVersion;
-        public readonly string[] keywords = keywords;
-        public readonly string key = key;
+        public readonly List<Variant> variants = [];
+        public Variant? last;
+        public int version = -1;
     }
+
+    private sealed record Variant(string[] keywords, int globals, string key);
 }

@@ -192,14 +192,17 @@ public sealed partial class Mesh : EngineObject
         SetTriangles(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(tris), subMesh, calculateBounds);
     }
 
-    private void SetTriangles(ReadOnlySpan<int> tris, int subMesh, bool calculateBounds)
+    public void SetTriangles(ReadOnlySpan<int> tris, int subMesh, bool calculateBounds = true)
     {
         if (subMesh < 0)
         {
             throw new ArgumentOutOfRangeException(nameof(subMesh), $"sub-mesh index must not be negative, got {subMesh}");
         }
 
-        int[] checkedIndices = CheckIndices(tris.ToArray(), subMesh);
+        // Indices of the same count are written over the kept ones (a mesh rebuilt every frame allocates nothing).
+        int[] checkedIndices = subMesh < subMeshes.Length && subMeshes[subMesh].Length == tris.Length
+            ? CheckIndices(tris, subMesh, subMeshes[subMesh])
+            : CheckIndices(tris.ToArray(), subMesh);
         if (subMesh >= subMeshes.Length)
         {
             subMeshCount = subMesh + 1;
@@ -247,6 +250,32 @@ public sealed partial class Mesh : EngineObject
     }
 
     public void SetNormals(List<Vector3> list) => normals = [.. list];
+
+    /// <summary>Overwrites the normals in place when there is one per vertex already.</summary>
+    public void SetNormals(ReadOnlySpan<Vector3> values)
+    {
+        if (values.Length != normalArray.Length)
+        {
+            normals = values.ToArray();
+            return;
+        }
+
+        values.CopyTo(normalArray);
+        Changed();
+    }
+
+    /// <summary>Overwrites the colours in place when there is one per vertex already.</summary>
+    public void SetColors(ReadOnlySpan<Color> values)
+    {
+        if (values.Length != colorArray.Length)
+        {
+            colors = values.ToArray();
+            return;
+        }
+
+        values.CopyTo(colorArray);
+        Changed();
+    }
 
     public void SetTangents(List<Vector4> list) => tangents = [.. list];
 
@@ -313,12 +342,13 @@ public sealed partial class Mesh : EngineObject
     protected internal override EngineObject CloneObject()
     {
         var copy = (Mesh)base.CloneObject();
-        copy.uvArrays = (Vector2[][])uvArrays.Clone();
-        copy.subMeshes = (int[][])subMeshes.Clone();
-
-        // Skinning writes positions and normals in place, so a copy must not share them.
+        // Skinning and the in-place setters write positions, normals, colours, UVs and indices over the kept
+        // arrays, so a copy shares none of them.
+        copy.uvArrays = Array.ConvertAll(uvArrays, static a => (Vector2[])a.Clone());
+        copy.subMeshes = Array.ConvertAll(subMeshes, static a => (int[])a.Clone());
         copy.vertexArray = (Vector3[])vertexArray.Clone();
         copy.normalArray = (Vector3[])normalArray.Clone();
+        copy.colorArray = (Color[])colorArray.Clone();
         copy.version = 0;
         return copy;
     }
@@ -411,7 +441,21 @@ public sealed partial class Mesh : EngineObject
         return highest;
     }
 
+    // Checked before anything is overwritten, so a bad index leaves the kept ones as they were.
+    private int[] CheckIndices(ReadOnlySpan<int> tris, int subMesh, int[] into)
+    {
+        CheckIndexRange(tris, subMesh);
+        tris.CopyTo(into);
+        return into;
+    }
+
     private int[] CheckIndices(int[] tris, int subMesh)
+    {
+        CheckIndexRange(tris, subMesh);
+        return tris;
+    }
+
+    private void CheckIndexRange(ReadOnlySpan<int> tris, int subMesh)
     {
         if (tris.Length % 3 != 0)
         {
@@ -425,8 +469,6 @@ public sealed partial class Mesh : EngineObject
                 throw new ArgumentException($"mesh '{name}' sub-mesh {subMesh}: index {tris[i]} at {i} is outside 0..{vertexArray.Length - 1}");
             }
         }
-
-        return tris;
     }
 
     private void Changed() => version++;

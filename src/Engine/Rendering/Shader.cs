@@ -17,6 +17,8 @@ public sealed class Shader
     private static readonly Dictionary<int, Matrix4x4> GlobalMatrices = [];
     private static readonly Dictionary<int, Texture?> GlobalTextures = [];
     private static readonly HashSet<string> GlobalKeywords = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, int> KeywordSetNumbers = new(StringComparer.Ordinal) { [string.Empty] = 0 };
+    private static readonly Dictionary<(int Before, string Keyword, bool Enabled), int> KeywordSetSwitches = [];
 
     private readonly List<ShaderProperty> properties = [];
     private readonly Dictionary<int, ShaderProperty> propertiesById = [];
@@ -59,6 +61,12 @@ public sealed class Shader
 
     /// <summary>Bumped whenever any global value or keyword changes, so backends rebind only then.</summary>
     public static int globalVersion { get; private set; }
+
+    /// <summary>
+    /// Names the set of enabled global keywords: the same set always has the same number. Passes switch a global
+    /// keyword on and off within a frame, so a backend keys its variants on this, not on a count of changes.
+    /// </summary>
+    public static int globalKeywordSet { get; private set; }
 
     public static IReadOnlyCollection<string> globalKeywords => GlobalKeywords;
 
@@ -154,6 +162,7 @@ public sealed class Shader
         if (GlobalKeywords.Add(keyword))
         {
             globalVersion++;
+            globalKeywordSet = KeywordSetAfter(globalKeywordSet, keyword, true);
         }
     }
 
@@ -163,6 +172,7 @@ public sealed class Shader
         if (GlobalKeywords.Remove(keyword))
         {
             globalVersion++;
+            globalKeywordSet = KeywordSetAfter(globalKeywordSet, keyword, false);
         }
     }
 
@@ -178,6 +188,7 @@ public sealed class Shader
         GlobalTextures.Clear();
         GlobalKeywords.Clear();
         globalVersion++;
+        globalKeywordSet = 0;
     }
 
     public override string ToString() => name;
@@ -193,6 +204,25 @@ public sealed class Shader
                 properties.Add(p);
             }
         }
+    }
+
+    // Each switch from a known set is remembered, so switching back and forth costs a look-up and no allocation.
+    private static int KeywordSetAfter(int before, string keyword, bool enabled)
+    {
+        if (KeywordSetSwitches.TryGetValue((before, keyword, enabled), out int after))
+        {
+            return after;
+        }
+
+        string names = string.Join(' ', GlobalKeywords.Order(StringComparer.Ordinal));
+        if (!KeywordSetNumbers.TryGetValue(names, out after))
+        {
+            after = KeywordSetNumbers.Count;
+            KeywordSetNumbers.Add(names, after);
+        }
+
+        KeywordSetSwitches.Add((before, keyword, enabled), after);
+        return after;
     }
 
     private static void SetGlobal<T>(Dictionary<int, T> table, int id, T value)
