@@ -90,6 +90,8 @@ public sealed class ProcedureCheckVersion : ProcedureBase
     // False when the record had to be set back and could not be saved (the quit dialog is open then).
     private bool HealStore(BuildInfo build)
     {
+        // An apply cut short can leave a file system without its header whatever the record says: it goes first.
+        GameEntry.Resource?.updatableStore.DropUnreadable();
         var local = VersionUtility.LoadLocalVersion();
         if (local is null || GameEntry.Resource is not { } resource
             || local.ResourceVersion == build.InternalResourceVersion
