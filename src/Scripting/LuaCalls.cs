@@ -222,19 +222,21 @@ internal sealed class LuaCalls
         return number;
     }
 
-    private static void ReadError(KeraLua.Lua lua, int index, out string? error, out string? traceback)
+    // Error text is cut as every string out of scripts is: a script can raise a huge one at every frame.
+    private void ReadError(KeraLua.Lua lua, int index, out string? error, out string? traceback)
     {
+        int limit = _marshal.StringLimit;
         if (lua.Type(index) == LuaType.Table)
         {
             lua.RawGetInteger(index, 1);
-            error = LuaMarshal.ReadString(lua, -1);
+            error = LuaMarshal.ReadString(lua, -1, limit);
             lua.RawGetInteger(index - 1, 2);
-            traceback = LuaMarshal.ReadString(lua, -1);
+            traceback = LuaMarshal.ReadString(lua, -1, limit);
             lua.Pop(2);
             return;
         }
 
-        error = LuaMarshal.ReadString(lua, index) ?? "unknown script error";
+        error = LuaMarshal.ReadString(lua, index, limit) ?? "unknown script error";
         traceback = null;
     }
 
