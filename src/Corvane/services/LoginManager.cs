@@ -61,7 +61,7 @@ public sealed class LoginManager : Behaviour
     public void Init()
     {
         LogInfo(Prefix, "LoginManger Init <<<< :" + m_CurrentLoginType);
-        IdentityService.customTokenKey = GameEntry.BuiltinData?.BuildInfo?.CustomTokenKey ?? string.Empty;
+        IdentityService.customTokenPublicKey = GameEntry.BuiltinData?.BuildInfo?.CustomTokenPublicKey ?? string.Empty;
         if (m_CurrentLoginHandler is null)
         {
             int stored = GetData(AuthTypeKey, IsOldUser() ? (int)LoginType.Anonymously : (int)LoginType.CustomDevice, StoreType.PlayerPrefs);
