@@ -78,6 +78,16 @@ public sealed class SettingsStore
         totalLength = 0;
     }
 
+    public void DeleteAllExcept(Func<string, bool> keep)
+    {
+        ArgumentNullException.ThrowIfNull(keep);
+        EnsureLoaded();
+        foreach (string key in values.Keys.Where(k => !keep(k)).ToList())
+        {
+            DeleteKey(key);
+        }
+    }
+
     /// <summary>
     /// Writes the file when anything changed. It never throws: a failed write is logged and the values stay
     /// in memory, because a save runs at quit, where an exception would end the process and lose them all.
