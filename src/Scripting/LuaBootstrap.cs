@@ -45,12 +45,16 @@ end
 -- ran too long. Past it, the hook runs at every instruction of that thread, so no pcall in a loop can hold on.
 local HOOK_COUNT = 10000
 local hot = setmetatable({}, { __mode = "k" })
+-- Threads the limit ended: the error left them with hooks off, so nothing of theirs may run again (closing
+-- one would run its to-be-closed values unhooked).
+local killed = setmetatable({}, { __mode = "k" })
 local expired = raw.expired
 local running = coroutine.running
 local function budget()
   local ok, over, seconds = expired()
   if ok and over then
-    local co = running()
+    local co, main = running()
+    if not main then killed[co] = true end
     if not hot[co] then
       hot[co] = true
       sethook(co, budget, "", 1)
@@ -79,9 +83,13 @@ coroutine.wrap = function(f)
   return function(...)
     local r = pack(resume(co, ...))
     if r[1] then return unpack(r, 2, r.n) end
-    if costatus(co) == "dead" then coclose(co) end
+    if costatus(co) == "dead" and not killed[co] then coclose(co) end
     error(r[2], 0)
   end
+end
+coroutine.close = function(co)
+  if killed[co] then return false, "the coroutine ran past the time limit of one call" end
+  return coclose(co)
 end
 
 -- One closure per dotted path: walks the path at every call (scripts may replace what is there) and
