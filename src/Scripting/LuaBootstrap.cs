@@ -381,6 +381,14 @@ table.move = function(a1, f, e, t, a2)
   return nmove(a1, f, e, t, a2)
 end
 
+-- A long sort without a comparator never leaves the library; with one, the hook runs at every comparison.
+local nsort = table.sort
+local function lt(a, b) return a < b end
+table.sort = function(t, comp)
+  if comp == nil and type(t) == "table" and #t > 4096 then return nsort(t, lt) end
+  return nsort(t, comp)
+end
+
 -- The limit's own error runs a message handler while hooks are off: past the limit the script's handler
 -- is skipped and the error goes on as it is.
 local rawxpcall = xpcall

@@ -15,6 +15,7 @@ public sealed class TimeLimitTests
     [InlineData("xpcall(function() while true do end end, function(m) while true do end end)", "time limit")]
     [InlineData("while true do xpcall(function() while true do end end, function(m) while true do end end) end", "time limit")]
     [InlineData("xpcall(error, function(m) while true do end end)", "time limit")]
+    [InlineData("error(setmetatable({}, { __tostring = function() while true do end end })) error('time limit')", "time limit")]
     [InlineData("setmetatable({}, { __gc = function() while true do end end }); collectgarbage()", "__gc")]
     [InlineData("local mt = { __gc = true }; setmetatable({}, mt)", "__gc")]
     [InlineData("coroutine.wrap(function() local x <close> = setmetatable({}, { __close = function() while true do end end }) while true do end end)()", "time limit")]
@@ -42,6 +43,20 @@ public sealed class TimeLimitTests
         env.Lua.Collect();
         Assert.Equal(3L, env.Eval("return ('1+2'):gsub('%d', '%0') and 1 + 2"));
         Assert.Equal(0, env.Lua.StackTop);
+    }
+
+    // A sort of a long list without a comparator: natively one library call the hook never enters.
+    [Fact]
+    public void ALongSortMeetsTheLimit()
+    {
+        using var env = new LuaTestEnvironment();
+        env.Lua.DoString("big = {} for i = 1, 1000000 do big[i] = (i * 7919) % 1000003 end small = { 3, 1, 2 }");
+        env.Lua.CallTimeLimit = 0.01;
+
+        var error = Assert.Throws<LuaScriptException>(() => env.Lua.DoString("table.sort(big)"));
+
+        Assert.Contains("time limit", error.Message, StringComparison.Ordinal);
+        Assert.Equal("1,2,3", env.Eval("table.sort(small) return table.concat(small, ',')"));
     }
 
     // The host's matcher answers as the standard library does, captures, errors and edge cases alike.
