@@ -50,6 +50,8 @@ public sealed class UpdateStoreTests : UpdateRoadWorld
     [InlineData(0, false)]
     [InlineData(5, false)]
     [InlineData(8, true)]
+    [InlineData(8, false)]
+    [InlineData(20, false)]
     [InlineData(-3, false)]
     public void AFirstApplyCutShortIsUpdatedAgainAtTheNextStart(int keptBytes, bool foreignHeader)
     {
