@@ -31,6 +31,9 @@ public static class Settings
 
     public static void DeleteAll() => Store.DeleteAll();
 
+    /// <summary>Deletes every setting but those <paramref name="keep"/> answers true for.</summary>
+    public static void DeleteAllExcept(Func<string, bool> keep) => Store.DeleteAllExcept(keep);
+
     /// <summary>Writes the file if anything changed; false (and a logged warning) when the write failed.</summary>
     public static bool Save() => Store.Save();
 

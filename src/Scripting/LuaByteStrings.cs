@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Scripting;
 
 /// <summary>
@@ -8,8 +10,20 @@ internal static class LuaByteStrings
 {
     public static bool Takes(Type type) => type == typeof(byte[]);
 
-    /// <summary>A copy of the string's bytes at <paramref name="index"/>.</summary>
-    public static byte[] Read(KeraLua.Lua lua, int index) => lua.ToBuffer(index, false) ?? [];
+    /// <summary>
+    /// A copy of the string's bytes at <paramref name="index"/>. Bytes cannot be cut as text is, so a string past
+    /// <paramref name="limit"/> is refused (a script error) before anything is copied.
+    /// </summary>
+    public static byte[] Read(KeraLua.Lua lua, int index, int limit)
+    {
+        int length = LuaNative.Bytes(lua, index).Length;
+        if (length > limit)
+        {
+            throw new InvalidOperationException(string.Create(CultureInfo.InvariantCulture, $"a byte string of {length} bytes is over the limit of {limit}"));
+        }
+
+        return lua.ToBuffer(index, false) ?? [];
+    }
 
     public static void Push(KeraLua.Lua lua, byte[] bytes) => lua.PushBuffer(bytes);
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Engine;
 using KeraLua;
@@ -20,8 +21,10 @@ internal sealed class LuaCalls
     private readonly LuaMemory _memory;
     private readonly LuaMarshal _marshal;
     private readonly Dictionary<string, LuaPath> _paths = new(StringComparer.Ordinal);
+    private readonly Engine.Diagnostics.Logger _log = Engine.Diagnostics.Log.For("Lua");
     private int _depth;
     private double _deadline;
+    private bool _timedOut;
 
     public LuaCalls(KeraLua.Lua lua, LuaMemory memory, LuaMarshal marshal)
     {
@@ -40,11 +43,29 @@ internal sealed class LuaCalls
 
     public int MissingRef { get; set; }
 
+    // A weak-keyed table of the functions that ran past the time limit: the host calls them no more.
+    public int OffRef { get; set; }
+
     /// <summary>Seconds one call from the host may run before it ends in a script error.</summary>
     public double TimeLimit { get; set; } = DefaultTimeLimit;
 
     /// <summary>True once the outermost call from the host has run past its time limit.</summary>
     public bool Expired => _depth > 0 && Clock.MonotonicSeconds > _deadline;
+
+    /// <summary>Whether the running call is past its limit; once told so, the call counts as timed out.</summary>
+    public bool CheckExpired()
+    {
+        if (!Expired)
+        {
+            return false;
+        }
+
+        _timedOut = true;
+        return true;
+    }
+
+    public string TimeLimitMessage() =>
+        "the script ran past the time limit of one call (" + TimeLimit.ToString("0.###", CultureInfo.InvariantCulture) + " s)";
 
     /// <summary>Starts a stretch in which scripts may run (a call, or a collection that runs finalizers).</summary>
     public void Enter()
@@ -52,6 +73,7 @@ internal sealed class LuaCalls
         if (_depth++ == 0)
         {
             _deadline = Clock.MonotonicSeconds + TimeLimit;
+            _timedOut = false;
         }
     }
 
@@ -61,6 +83,28 @@ internal sealed class LuaCalls
     public bool ProtectedCall(KeraLua.Lua lua, int argCount, int resultCount, out string? error, out string? traceback)
     {
         int functionIndex = lua.GetTop() - argCount;
+        bool outermost = _depth == 0;
+        if (outermost && IsOff(lua, functionIndex))
+        {
+            // Answers as a function that returned nothing: the loss was logged when it went off.
+            lua.SetTop(functionIndex - 1);
+            for (int i = 0; i < resultCount; i++)
+            {
+                lua.PushNil();
+            }
+
+            error = null;
+            traceback = null;
+            return true;
+        }
+
+        if (outermost)
+        {
+            lua.PushCopy(functionIndex);
+            lua.Insert(functionIndex);
+            functionIndex++;
+        }
+
         lua.RawGetInteger(LuaRegistry.Index, HandlerRef);
         lua.Insert(functionIndex);
         bool guarded = _memory.Guarded;
@@ -77,6 +121,18 @@ internal sealed class LuaCalls
             _memory.Guarded = guarded;
         }
 
+        if (outermost)
+        {
+            // The copy of the function sits below the handler: it goes off if the call ran too long.
+            if (_timedOut)
+            {
+                TurnOff(lua, functionIndex - 1);
+            }
+
+            lua.Remove(functionIndex - 1);
+            functionIndex--;
+        }
+
         if (status == LuaStatus.OK)
         {
             lua.Remove(functionIndex);
@@ -88,6 +144,36 @@ internal sealed class LuaCalls
         ReadError(lua, -1, out error, out traceback);
         lua.SetTop(functionIndex - 1);
         return false;
+    }
+
+    private bool IsOff(KeraLua.Lua lua, int functionIndex)
+    {
+        if (OffRef == 0)
+        {
+            return false;
+        }
+
+        lua.RawGetInteger(LuaRegistry.Index, OffRef);
+        lua.PushCopy(functionIndex);
+        lua.RawGet(-2);
+        bool off = lua.ToBoolean(-1);
+        lua.Pop(2);
+        return off;
+    }
+
+    private void TurnOff(KeraLua.Lua lua, int functionIndex)
+    {
+        if (OffRef == 0 || lua.Type(functionIndex) != LuaType.Function)
+        {
+            return;
+        }
+
+        lua.RawGetInteger(LuaRegistry.Index, OffRef);
+        lua.PushCopy(functionIndex);
+        lua.PushBoolean(true);
+        lua.RawSet(-3);
+        lua.Pop(1);
+        _log.Error("a script function ran past the time limit of one call; it is not called again until the scripts are reloaded");
     }
 
     /// <summary>Runs the function sitting at top + 1 with its arguments above it; returns its results.</summary>
@@ -136,19 +222,21 @@ internal sealed class LuaCalls
         return number;
     }
 
-    private static void ReadError(KeraLua.Lua lua, int index, out string? error, out string? traceback)
+    // Error text is cut as every string out of scripts is: a script can raise a huge one at every frame.
+    private void ReadError(KeraLua.Lua lua, int index, out string? error, out string? traceback)
     {
+        int limit = _marshal.StringLimit;
         if (lua.Type(index) == LuaType.Table)
         {
             lua.RawGetInteger(index, 1);
-            error = LuaMarshal.ReadString(lua, -1);
+            error = LuaMarshal.ReadString(lua, -1, limit);
             lua.RawGetInteger(index - 1, 2);
-            traceback = LuaMarshal.ReadString(lua, -1);
+            traceback = LuaMarshal.ReadString(lua, -1, limit);
             lua.Pop(2);
             return;
         }
 
-        error = LuaMarshal.ReadString(lua, index) ?? "unknown script error";
+        error = LuaMarshal.ReadString(lua, index, limit) ?? "unknown script error";
         traceback = null;
     }
 

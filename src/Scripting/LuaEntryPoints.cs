@@ -66,6 +66,7 @@ internal sealed partial class LuaEntryPoints
             ("eq", Entry(Equal)), ("len", Entry(Length)), ("tostring", Entry(Describe)),
             ("gc", Entry(Collected)), ("resolve", Entry(Resolve)), ("module", Entry(LoadModule)),
             ("print", Entry(Print)), ("expired", Entry(Expired)),
+            ("pfind", Entry(PatternFind)), ("pscan", Entry(PatternScan)),
         };
         lua.NewTable();
         foreach (var (name, function) in entries)
@@ -86,6 +87,7 @@ internal sealed partial class LuaEntryPoints
         _calls.SetIndexRef = TakeField(lua, "setindex");
         _calls.PathCallerRef = TakeField(lua, "pathcaller");
         _calls.MissingRef = TakeField(lua, "missing");
+        _calls.OffRef = TakeField(lua, "off");
         lua.Pop(1);
 
         // Proxies by handle, held weakly, so one object keeps one proxy while scripts hold it.
@@ -494,7 +496,7 @@ internal sealed partial class LuaEntryPoints
     // The time limit's hook asks: (ran past the limit, the limit in seconds).
     private int Expired(KeraLua.Lua lua)
     {
-        bool over = _calls.Expired;
+        bool over = _calls.CheckExpired();
         lua.PushBoolean(over);
         if (over)
         {

@@ -386,7 +386,7 @@ internal sealed class LuaMarshal
             case LuaType.Number:
                 return ConvertNumber(lua, index, type);
             case LuaType.String when LuaByteStrings.Takes(type):
-                return LuaByteStrings.Read(lua, index);
+                return LuaByteStrings.Read(lua, index, StringLimit);
             case LuaType.String:
                 string text = ReadArgument(lua, index)!;
                 return type == typeof(char) ? text[0] : text;

@@ -195,17 +195,21 @@ public class EscapeTests
         Assert.Equal("ok", env.Eval("return f:Relay(function() return 'ok' end)"));
     }
 
-    // A proxy kept alive past its own collection (by another finalizer) refers to nothing any more.
+    // A proxy kept alive past its own collection (by another finalizer) refers to nothing any more. Scripts
+    // may not set finalizers; the host's own metatables still may.
     [Fact]
     public void AResurrectedProxyIsDeadNotAnotherObject()
     {
         using var env = Create();
-        env.Lua.DoString($$"""
-            do
-              local fish = {{FishType}}()
-              setmetatable({}, { __gc = function() saved = fish end })
-            end
-            """);
+        using (var holder = env.Lua.NewTable())
+        using (var meta = (LuaTableRef)env.Lua.DoString($$"""
+            local fish = {{FishType}}()
+            return { __gc = function() saved = fish end }
+            """)[0]!)
+        {
+            holder.SetMetatable(meta);
+        }
+
         env.Lua.Collect();
         env.Lua.Collect();
         env.Lua.SetGlobal("other", new Fish("pike", 2f));

@@ -23,8 +23,11 @@ public sealed class BuildInfo
     /// <summary>"scheme://host[:port]" of the custom-login service (https, or http to this machine); empty: the loopback one.</summary>
     public string CustomLoginAddress { get; set; } = string.Empty;
 
-    /// <summary>The key the custom-login service signs its tokens with; the identity service takes no others.</summary>
-    public string CustomTokenKey { get; set; } = string.Empty;
+    /// <summary>
+    /// The public key of the custom-login service (base64 SubjectPublicKeyInfo, P-256): the identity service takes
+    /// only tokens it verifies. The private key that signs them never ships with the game.
+    /// </summary>
+    public string CustomTokenPublicKey { get; set; } = string.Empty;
 
     public string WindowsAppUrl { get; set; } = string.Empty;
 

@@ -90,6 +90,8 @@ public sealed class ProcedureCheckVersion : ProcedureBase
     // False when the record had to be set back and could not be saved (the quit dialog is open then).
     private bool HealStore(BuildInfo build)
     {
+        // An apply cut short can leave a file system without its header whatever the record says: it goes first.
+        GameEntry.Resource?.updatableStore.DropUnreadable();
         var local = VersionUtility.LoadLocalVersion();
         if (local is null || GameEntry.Resource is not { } resource
             || local.ResourceVersion == build.InternalResourceVersion
@@ -243,7 +245,7 @@ public sealed class ProcedureCheckVersion : ProcedureBase
             {
                 Framework.Log.Error($"Download Packs Not Found, from: {local.ResourceVersion} to: {info.InternalResourceVersion}");
                 VersionUtility.SetEvtAutoUpdate("check_ver_err", 4, 1, 0, Text(local.ResourceVersion), Text(info.InternalResourceVersion));
-                UpdateScreens.StoreAndQuit();
+                ShowNoUpdatePath();
                 return;
             }
         }
@@ -334,6 +336,19 @@ public sealed class ProcedureCheckVersion : ProcedureBase
             VersionUtility.SetEvtAutoUpdate("check_ver_err", 3, 1, 0, ApplicationInfo.version, forceVersion);
             UpdateScreens.Quit();
         },
+    });
+
+    // No chain of packs leads to the latest resources (or the names were refused): only the store's build can
+    // go on. The player is told before the game quits, whichever button is pressed.
+    private static void ShowNoUpdatePath() => UpdateScreens.OpenDialog(new UpdateDialogParams
+    {
+        Mode = 2,
+        Title = UpdateScreens.L("ForceUpdate.Title"),
+        Message = UpdateScreens.L("ForceUpdate.Message"),
+        ConfirmText = UpdateScreens.L("ForceUpdate.UpdateButton"),
+        OnClickConfirm = _ => UpdateScreens.StoreAndQuit(),
+        CancelText = UpdateScreens.L("ForceUpdate.QuitButton"),
+        OnClickCancel = _ => UpdateScreens.Quit(),
     });
 
     private static string Text(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);

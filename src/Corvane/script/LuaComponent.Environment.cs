@@ -61,7 +61,13 @@ public sealed partial class LuaComponent
         (typeof(Engine.Screen), nameof(Engine.Screen.SetDisplayForTests)),
         (typeof(Engine.Screen), nameof(Engine.Screen.resolutionRequested)),
         (typeof(Engine.Rendering.Camera), nameof(Engine.Rendering.Camera.TryGetCullingParameters)),
+        (typeof(Framework.SettingComponent), nameof(Framework.SettingComponent.ReserveForHost)),
+        (typeof(Framework.SettingComponent), nameof(Framework.SettingComponent.IsHostKey)),
     ];
+
+    // Sign-in's own records: the device identity the custom-login service trusts, the user ids, the kind.
+    // Scripts reach the kind through LoginManager (GetLoginType, SaveAuthType), the rest not at all.
+    private static readonly string[] SignInKeys = [CustomDeviceLogin.DeviceUIDKey, AppleLogin.AppleUserIdKey, LoginManager.AuthTypeKey];
 
     /// <summary>
     /// Puts the game's script surface on <paramref name="env"/>: the marked types of the game and the registered
@@ -81,6 +87,8 @@ public sealed partial class LuaComponent
         {
             env.HideMember(type, name);
         }
+
+        Framework.SettingComponent.ReserveForHost(SignInKeys, ["FirebaseUserId_"]);
     }
 
     /// <summary>Reads a binary asset of the content by path, or null when there is none (tests replace it).</summary>

@@ -61,7 +61,7 @@ public sealed class LoginManager : Behaviour
     public void Init()
     {
         LogInfo(Prefix, "LoginManger Init <<<< :" + m_CurrentLoginType);
-        IdentityService.customTokenKey = GameEntry.BuiltinData?.BuildInfo?.CustomTokenKey ?? string.Empty;
+        IdentityService.customTokenPublicKey = GameEntry.BuiltinData?.BuildInfo?.CustomTokenPublicKey ?? string.Empty;
         if (m_CurrentLoginHandler is null)
         {
             int stored = GetData(AuthTypeKey, IsOldUser() ? (int)LoginType.Anonymously : (int)LoginType.CustomDevice, StoreType.PlayerPrefs);
@@ -124,6 +124,13 @@ public sealed class LoginManager : Behaviour
 
     public void SaveAuthType(LoginType type, StoreType storeType)
     {
+        // Only a kind the next start can make a handler of: a script passing any other number is refused.
+        if (type is < LoginType.Anonymously or > LoginType.Facebook)
+        {
+            Framework.Log.Warning($"SaveAuthType refused {(int)type}: not a sign-in kind");
+            return;
+        }
+
         if (storeType == StoreType.PlayerPrefs)
         {
             Settings.SetInt(AuthTypeKey, (int)type);

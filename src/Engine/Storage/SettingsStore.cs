@@ -17,6 +17,7 @@ public sealed class SettingsStore
     private readonly SortedDictionary<string, SettingValue> values = new(StringComparer.Ordinal);
     private bool loaded;
     private bool dirty;
+    private long totalLength;
 
     public SettingsStore(string filePath)
     {
@@ -62,7 +63,11 @@ public sealed class SettingsStore
     {
         ArgumentNullException.ThrowIfNull(key);
         EnsureLoaded();
-        dirty |= values.Remove(key);
+        if (values.Remove(key, out SettingValue old))
+        {
+            totalLength -= SettingLimits.LengthOf(key, old.stringValue);
+            dirty = true;
+        }
     }
 
     public void DeleteAll()
@@ -70,6 +75,17 @@ public sealed class SettingsStore
         EnsureLoaded();
         dirty |= values.Count > 0;
         values.Clear();
+        totalLength = 0;
+    }
+
+    public void DeleteAllExcept(Func<string, bool> keep)
+    {
+        ArgumentNullException.ThrowIfNull(keep);
+        EnsureLoaded();
+        foreach (string key in values.Keys.Where(k => !keep(k)).ToList())
+        {
+            DeleteKey(key);
+        }
     }
 
     /// <summary>
@@ -124,7 +140,17 @@ public sealed class SettingsStore
         }
 
         EnsureLoaded();
+        bool exists = values.TryGetValue(key, out SettingValue old);
+        long total = totalLength - (exists ? SettingLimits.LengthOf(key, old.stringValue) : 0) + SettingLimits.LengthOf(key, value.stringValue);
+        if ((!exists && values.Count >= SettingLimits.MaxCount) || total > SettingLimits.MaxTotalLength)
+        {
+            Logger.Error("refused key \"{0}\": the store keeps {1} settings of {2} characters in all; the old value is kept",
+                key, SettingLimits.MaxCount, SettingLimits.MaxTotalLength);
+            return;
+        }
+
         values[key] = value;
+        totalLength = total;
         dirty = true;
     }
 
@@ -170,10 +196,10 @@ public sealed class SettingsStore
         }
 
         var dropped = new List<string>();
-        if (!TryParse(File.ReadAllText(filePath, Encoding.UTF8), dropped))
+        if (new FileInfo(filePath).Length > SettingLimits.MaxFileBytes || !TryParse(File.ReadAllText(filePath, Encoding.UTF8), dropped))
         {
             File.Move(filePath, filePath + BadSuffix, overwrite: true);
-            Logger.Warning("{0} is corrupt; kept it as {1} and started empty", filePath, filePath + BadSuffix);
+            Logger.Warning("{0} is corrupt or past {1} bytes; kept it as {2} and started empty", filePath, SettingLimits.MaxFileBytes, filePath + BadSuffix);
             return;
         }
 
@@ -181,7 +207,12 @@ public sealed class SettingsStore
         {
             // The rest of the file is good; a copy of the whole keeps the dropped entries for a look by hand.
             File.Copy(filePath, filePath + BadSuffix, overwrite: true);
-            foreach (string key in dropped)
+            if (dropped.Count > 10)
+            {
+                Logger.Warning("dropped {0} settings of {1} past the limits (the file is kept as {2}); the first ten follow", dropped.Count, filePath, filePath + BadSuffix);
+            }
+
+            foreach (string key in dropped.Take(10))
             {
                 Logger.Warning("dropped the setting \"{0}\" of {1}: not a valid value within the limits (the file is kept as {2})",
                     key.Length <= SettingLimits.MaxKeyLength ? key : key[..SettingLimits.MaxKeyLength] + "...", filePath, filePath + BadSuffix);
@@ -196,12 +227,29 @@ public sealed class SettingsStore
     private bool TryParse(string text, List<string> dropped)
     {
         values.Clear();
-        if (SettingsJson.TryRead(text, values, dropped))
+        totalLength = 0;
+        if (!SettingsJson.TryRead(text, values, dropped))
         {
-            return true;
+            values.Clear();
+            return false;
         }
 
-        values.Clear();
-        return false;
+        // A file written past the store's limits (by hand, or by an older build) keeps what fits, in key order.
+        var kept = 0;
+        foreach (var (key, value) in values.ToList())
+        {
+            long length = SettingLimits.LengthOf(key, value.stringValue);
+            if (kept >= SettingLimits.MaxCount || totalLength + length > SettingLimits.MaxTotalLength)
+            {
+                values.Remove(key);
+                dropped.Add(key);
+                continue;
+            }
+
+            kept++;
+            totalLength += length;
+        }
+
+        return true;
     }
 }

@@ -55,6 +55,22 @@ public sealed class FileSystem : IDisposable
         return new FileSystem(fullPath, access, maxFileCount, stream);
     }
 
+    /// <summary>Whether the file starts with a file system's header (false for an empty or foreign file).</summary>
+    internal static bool IsFileSystemFile(string fullPath)
+    {
+        try
+        {
+            using var stream = new FileStream(fullPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            Span<byte> header = stackalloc byte[HeaderLength];
+            return stream.ReadAtLeast(header, HeaderLength, throwOnEndOfStream: false) == HeaderLength
+                && header[..4].SequenceEqual(Magic) && header[4] == 1;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
+    }
+
     /// <summary>Opens an existing file system file; throws <see cref="InvalidDataException"/> when it is not one.</summary>
     internal static FileSystem Load(string fullPath, FileSystemAccess access, int maxFileCount)
     {

@@ -112,6 +112,38 @@ public sealed class UpdatableStore
         return dropped.Aggregate(saved, (ok, name) => Delete(FileSystemPathOf(name)) && ok);
     }
 
+    /// <summary>
+    /// Drops every read-write file system whose file is not one (empty or without its header: an apply cut
+    /// short before the header was written), so the update that fills it runs again. The names dropped.
+    /// </summary>
+    public IReadOnlyList<string> DropUnreadable()
+    {
+        var names = new SortedSet<string>(StringComparer.Ordinal) { GameDataFileSystemName };
+        if (TryReadListFile(out var list, out _))
+        {
+            names.UnionWith(list.resources.Select(r => r.fileSystem));
+        }
+
+        Close();
+        var dropped = new List<string>();
+        foreach (var name in names)
+        {
+            var path = UpdatableFileCheck.PathInside(readWritePath, name + FileSystemExtension);
+            if (path is null || !File.Exists(path) || FileSystem.IsFileSystemFile(path))
+            {
+                continue;
+            }
+
+            Log.Error("Read-write file system '{0}' is empty or has no header (an apply was cut short); it is dropped.", path);
+            if (Forget(name))
+            {
+                dropped.Add(name);
+            }
+        }
+
+        return dropped;
+    }
+
     /// <summary>Deletes the version list, so the next check fetches it again.</summary>
     public bool ForgetVersionList() => Delete(versionListPath);
 
@@ -202,6 +234,13 @@ public sealed class UpdatableStore
         try
         {
             FileSystem? system = null;
+            if (File.Exists(path) && create && !FileSystem.IsFileSystemFile(path))
+            {
+                // A file cut short before its header: nothing in it can be read, so it starts again.
+                Log.Warning("Read-write file system '{0}' has no header; it is made again.", path);
+                File.Delete(path);
+            }
+
             if (File.Exists(path))
             {
                 system = FileSystem.Load(path, FileSystemAccess.ReadWrite, FileSystemComponent.DefaultMaxFileCount);

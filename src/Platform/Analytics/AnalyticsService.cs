@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Text.Json;
 using Engine;
 
 namespace Platform.Analytics;
@@ -137,8 +136,7 @@ public sealed class AnalyticsService
 
     private void Write(string type, string? eventName, IDictionary? properties)
     {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
+        lines.AppendObject(json =>
         {
             json.WriteStartObject();
             json.WriteString("type", type);
@@ -154,8 +152,6 @@ public sealed class AnalyticsService
             json.WritePropertyName("properties");
             EventLineWriter.WriteMap(json, properties ?? new Dictionary<string, object?>());
             json.WriteEndObject();
-        }
-
-        lines.AppendLine(buffer);
+        });
     }
 }

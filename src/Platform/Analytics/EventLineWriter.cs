@@ -6,12 +6,14 @@ namespace Platform.Analytics;
 
 /// <summary>
 /// Writes property values as JSON in their own types: integers and floats as numbers, bools, strings,
-/// date-times as ISO 8601 UTC text, lists as arrays and maps as objects (nested as given).
+/// date-times as ISO 8601 UTC text, lists as arrays and maps as objects (nested as given). A record that grows
+/// past the cap of its file stops at once, so a huge value never reaches memory whole.
 /// </summary>
 internal static class EventLineWriter
 {
     public static void WriteValue(Utf8JsonWriter json, object? value)
     {
+        JsonLinesFile.CheckRoom(json, value is string text ? text.Length : 0);
         switch (value)
         {
             case null:
@@ -65,7 +67,9 @@ internal static class EventLineWriter
         json.WriteStartObject();
         foreach (DictionaryEntry entry in map)
         {
-            json.WritePropertyName(Convert.ToString(entry.Key, CultureInfo.InvariantCulture) ?? string.Empty);
+            string key = Convert.ToString(entry.Key, CultureInfo.InvariantCulture) ?? string.Empty;
+            JsonLinesFile.CheckRoom(json, key.Length);
+            json.WritePropertyName(key);
             WriteValue(json, entry.Value);
         }
 

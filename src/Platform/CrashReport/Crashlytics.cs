@@ -25,8 +25,8 @@ public static class Crashlytics
         {
             json.WriteString("service", Service);
             json.WriteString("type", exception.GetType().FullName);
-            json.WriteString("message", exception.Message);
-            json.WriteString("stack", exception.StackTrace ?? string.Empty);
+            json.WriteString("message", JsonLinesFile.Cut(exception.Message));
+            json.WriteString("stack", JsonLinesFile.Cut(exception.StackTrace));
         });
     }
 }

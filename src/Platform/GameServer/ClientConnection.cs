@@ -27,6 +27,7 @@ internal sealed class ClientConnection
     private byte[] spare = new byte[256];
     private Socket? socket;
     private Stream? stream;
+    private FrameReader? reader;
 
     public ClientConnection(int generation, string host, int port, ServerCertificateCheck? check, TimeSpan timeout, Action<ClientEvent> sink)
     {
@@ -37,6 +38,9 @@ internal sealed class ClientConnection
         this.timeout = timeout;
         this.sink = sink;
     }
+
+    /// <summary>When the frame now being read began to arrive (monotonic seconds), or 0 between frames.</summary>
+    public double partialFrameSince => Volatile.Read(ref reader)?.partialFrameSince ?? 0;
 
     public void Start()
     {
@@ -152,6 +156,7 @@ internal sealed class ClientConnection
     private void ReadLoop(Stream opened)
     {
         var reader = new FrameReader(opened);
+        Volatile.Write(ref this.reader, reader);
         try
         {
             while (reader.TryRead(out var frame))

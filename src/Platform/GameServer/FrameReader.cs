@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Engine;
 
 namespace Platform.GameServer;
 
@@ -12,11 +13,18 @@ public sealed class FrameReader
     private byte[] buffer = new byte[8192];
     private int start;
     private int end;
+    private double partialSince;
 
     public FrameReader(Stream stream)
     {
         this.stream = stream;
     }
+
+    /// <summary>
+    /// When the first bytes of the frame being read arrived (monotonic seconds), or 0 between frames: any
+    /// thread may read it, so the owner can tell a frame that trickles in without end.
+    /// </summary>
+    public double partialFrameSince => Volatile.Read(ref partialSince);
 
     /// <summary>The next frame; false at the end of the stream. A body that breaks the protocol throws.</summary>
     public bool TryRead(out Frame frame)
@@ -40,6 +48,7 @@ public sealed class FrameReader
 
         bool ok = Frame.TryParse(buffer.AsSpan(start + 4, body), out frame, out string? fault);
         start += 4 + body;
+        Volatile.Write(ref partialSince, end > start ? Clock.MonotonicSeconds : 0);
         return ok ? true : throw new InvalidDataException(fault);
     }
 
@@ -69,6 +78,10 @@ public sealed class FrameReader
             }
 
             end += read;
+            if (Volatile.Read(ref partialSince) == 0)
+            {
+                Volatile.Write(ref partialSince, Clock.MonotonicSeconds);
+            }
         }
 
         return true;

@@ -18,6 +18,11 @@ public sealed class FrameWriter
 
     public int length { get; private set; }
 
+    /// <summary>Whether a request or notification on the route with the payload fits in one frame.</summary>
+    public static bool Fits(string route, int payloadLength) =>
+        Encoding.UTF8.GetByteCount(route) is var routeBytes && routeBytes <= MaxStringBytes
+        && 1L + 4 + 2 + routeBytes + payloadLength <= MaxBodyLength;
+
     public ReadOnlySpan<byte> written => buffer.AsSpan(0, length);
 
     public void Clear() => length = 0;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine;
 using Engine.Threading;
 
 namespace Platform.GameServer;
@@ -7,11 +8,24 @@ namespace Platform.GameServer;
 /// The client of the game server: requests and notifications by route with byte payloads, pushes by route,
 /// connection states. The socket is served by background threads; every callback, state change and log line
 /// reaches the owner only from <see cref="Poll"/>, on the owner's thread. It never reconnects by itself,
-/// and its log lines name routes and sizes, never payload bytes.
+/// and its log lines name routes and sizes, never payload bytes. It never waits for ever: a request without an
+/// answer within <see cref="requestTimeout"/> reaches its error callback, a frame that keeps trickling in past
+/// <see cref="frameTimeout"/> drops the connection, and what waits for the poll is bounded (the reader stops
+/// reading while it is full, so a flooding server is held back by the socket).
 /// </summary>
 public sealed class GameServerClient : IDisposable
 {
     public static readonly TimeSpan DefaultConnectTimeout = TimeSpan.FromSeconds(30);
+
+    public static readonly TimeSpan DefaultRequestTimeout = TimeSpan.FromSeconds(15);
+
+    public static readonly TimeSpan DefaultFrameTimeout = TimeSpan.FromSeconds(30);
+
+    /// <summary>Events of the connection waiting for the poll, at most.</summary>
+    public const int MaxQueuedEvents = 4096;
+
+    /// <summary>Payload bytes waiting for the poll, at most (one frame more may be on its way in).</summary>
+    public const long MaxQueuedBytes = 32L * 1024 * 1024;
 
     private readonly ServerCertificateCheck? check;
     private readonly TimeSpan connectTimeout;
@@ -21,7 +35,10 @@ public sealed class GameServerClient : IDisposable
     private readonly Dictionary<uint, Pending> pending = new();
     private readonly Dictionary<string, Action<byte[]>> routes = new(StringComparer.Ordinal);
     private readonly Action<ClientEvent> sink;
+    private readonly List<uint> expired = new();
     private ClientConnection? connection;
+    private long queuedBytes;
+    private int ownAdded;
     private int generation;
     private uint nextId;
     private bool disposed;
@@ -42,8 +59,17 @@ public sealed class GameServerClient : IDisposable
 
         check = string.IsNullOrEmpty(caFile) ? null : ServerCertificateCheck.FromCaFile(caFile);
         this.connectTimeout = connectTimeout;
-        sink = Enqueue;
+        sink = EnqueueFromConnection;
     }
+
+    /// <summary>How long a request may wait for its answer before its error callback hears it timed out.</summary>
+    public TimeSpan requestTimeout { get; set; } = DefaultRequestTimeout;
+
+    /// <summary>How long one frame may take to arrive once it began; past it the connection counts as lost.</summary>
+    public TimeSpan frameTimeout { get; set; } = DefaultFrameTimeout;
+
+    /// <summary>Payload bytes of the events waiting for the next poll.</summary>
+    public long queuedPayloadBytes => Interlocked.Read(ref queuedBytes);
 
     /// <summary>The level of every client's log lines (Error unless set).</summary>
     public static ClientLogLevel logLevel { get; set; } = ClientLogLevel.Error;
@@ -99,7 +125,15 @@ public sealed class GameServerClient : IDisposable
         ArgumentNullException.ThrowIfNull(route);
         ArgumentNullException.ThrowIfNull(onAnswer);
         uint id = ++nextId;
-        pending[id] = new Pending(route, onAnswer, onError);
+        pending[id] = new Pending(route, onAnswer, onError, Clock.MonotonicSeconds + requestTimeout.TotalSeconds);
+        if (!FrameWriter.Fits(route, payload?.Length ?? 0))
+        {
+            // Refused here, never queued: a frame over the limit would be refused at every send after it.
+            Log(ClientLogLevel.Error, string.Create(CultureInfo.InvariantCulture, $"request {id} to '{route}' not sent: {payload?.Length ?? 0} bytes do not fit in a frame of {FrameWriter.MaxBodyLength}"));
+            Enqueue(new ClientEvent(ClientEventKind.Error, generation, default, id, GameServerError.TooLargeCode, GameServerError.TooLargeMessage, null));
+            return;
+        }
+
         if (!Send(new Outgoing(FrameKind.Request, id, route, payload)))
         {
             Enqueue(new ClientEvent(ClientEventKind.Error, generation, default, id, GameServerError.SendFailedCode, GameServerError.SendFailedMessage, null));
@@ -117,6 +151,12 @@ public sealed class GameServerClient : IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         ArgumentNullException.ThrowIfNull(route);
+        if (!FrameWriter.Fits(route, payload?.Length ?? 0))
+        {
+            Log(ClientLogLevel.Error, string.Create(CultureInfo.InvariantCulture, $"notify '{route}' not sent: {payload?.Length ?? 0} bytes do not fit in a frame of {FrameWriter.MaxBodyLength}"));
+            return;
+        }
+
         if (Send(new Outgoing(FrameKind.Notify, 0, route, payload)) && Writes(ClientLogLevel.Debug))
         {
             Log(ClientLogLevel.Debug, string.Create(CultureInfo.InvariantCulture, $"notify '{route}', {payload?.Length ?? 0} bytes"));
@@ -139,16 +179,28 @@ public sealed class GameServerClient : IDisposable
     /// <summary>Hands out what the connection saw since the last poll, in order; the number of events.</summary>
     public int Poll()
     {
+        // What was there when the poll began, and what the owner's callbacks add: a server that floods never
+        // keeps the owner in here.
+        int waiting;
+        lock (gate)
+        {
+            waiting = incoming.Count;
+        }
+
+        int ownBefore = ownAdded;
         int handled = 0;
-        while (true)
+        while (handled < waiting + (ownAdded - ownBefore))
         {
             ClientEvent next;
             lock (gate)
             {
                 if (!incoming.TryDequeue(out next))
                 {
-                    return handled;
+                    break;
                 }
+
+                queuedBytes -= next.payload?.Length ?? 0;
+                Monitor.PulseAll(gate);
             }
 
             handled++;
@@ -167,6 +219,9 @@ public sealed class GameServerClient : IDisposable
                 Engine.Diagnostics.Log.Exception(e, "game server client callback");
             }
         }
+
+        CheckDeadlines();
+        return handled;
     }
 
     /// <summary>Events waiting for the next poll.</summary>
@@ -198,6 +253,8 @@ public sealed class GameServerClient : IDisposable
         lock (gate)
         {
             incoming.Clear();
+            queuedBytes = 0;
+            Monitor.PulseAll(gate);
         }
     }
 
@@ -268,6 +325,45 @@ public sealed class GameServerClient : IDisposable
         }
     }
 
+    private void CheckDeadlines()
+    {
+        double now = Clock.MonotonicSeconds;
+        if (connection is { } open && state == ClientState.Connected && open.partialFrameSince is > 0 and var since
+            && now - since > frameTimeout.TotalSeconds)
+        {
+            Log(ClientLogLevel.Error, string.Create(CultureInfo.InvariantCulture, $"connection lost: a frame took more than {frameTimeout.TotalSeconds:0.###} s to arrive"));
+            DropConnection();
+            SetState(ClientState.Error);
+            SetState(ClientState.Disconnected);
+            return;
+        }
+
+        expired.Clear();
+        foreach (var (id, waiting) in pending)
+        {
+            if (now > waiting.deadline)
+            {
+                expired.Add(id);
+            }
+        }
+
+        foreach (uint id in expired)
+        {
+            if (pending.Remove(id, out var late))
+            {
+                Log(ClientLogLevel.Warning, string.Create(CultureInfo.InvariantCulture, $"request {id} to '{late.route}' got no answer within {requestTimeout.TotalSeconds:0.###} s"));
+                try
+                {
+                    late.onError?.Invoke(late.route, new GameServerError(GameServerError.TimedOutCode, GameServerError.TimedOutMessage));
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    Engine.Diagnostics.Log.Exception(e, "game server client callback");
+                }
+            }
+        }
+    }
+
     private void SetState(ClientState next)
     {
         state = next;
@@ -277,7 +373,7 @@ public sealed class GameServerClient : IDisposable
     // Whatever the old connection still reports carries an old generation and is dropped at the poll.
     private void DropConnection()
     {
-        generation++;
+        Interlocked.Increment(ref generation);
         connection?.Close();
         connection = null;
         pending.Clear();
@@ -293,15 +389,40 @@ public sealed class GameServerClient : IDisposable
 
     private void Enqueue(ClientEvent e)
     {
+        ownAdded++;
         lock (gate)
         {
             incoming.Enqueue(e);
+            queuedBytes += e.payload?.Length ?? 0;
         }
 
         activity.Set();
     }
 
-    private readonly record struct Pending(string route, Action<byte[]> onAnswer, Action<string, GameServerError>? onError);
+    // The connection's threads wait here while the queue is full; an event of a dropped connection is let go.
+    private void EnqueueFromConnection(ClientEvent e)
+    {
+        lock (gate)
+        {
+            while ((incoming.Count >= MaxQueuedEvents || queuedBytes >= MaxQueuedBytes)
+                && e.generation == Volatile.Read(ref generation) && !disposed)
+            {
+                Monitor.Wait(gate, 50);
+            }
+
+            if (e.generation != Volatile.Read(ref generation) || disposed)
+            {
+                return;
+            }
+
+            incoming.Enqueue(e);
+            queuedBytes += e.payload?.Length ?? 0;
+        }
+
+        activity.Set();
+    }
+
+    private readonly record struct Pending(string route, Action<byte[]> onAnswer, Action<string, GameServerError>? onError, double deadline);
 
     private readonly record struct Outgoing(FrameKind kind, uint id, string route, byte[]? payload);
 }

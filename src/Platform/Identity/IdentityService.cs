@@ -26,7 +26,7 @@ public static class IdentityService
             string folder = Path.Combine(PersistentData.path, FolderName);
             if (local is null || local.folder != folder)
             {
-                local = new LocalIdentityService(folder, customTokenKey);
+                local = new LocalIdentityService(folder, customTokenPublicKey);
             }
 
             return local;
@@ -35,8 +35,8 @@ public static class IdentityService
         set => chosen = value;
     }
 
-    /// <summary>The key the custom-login service signs its tokens with (a setting of the build); empty refuses every custom token.</summary>
-    public static string customTokenKey
+    /// <summary>The custom-login service's public key (a setting of the build, base64 SubjectPublicKeyInfo); empty refuses every custom token.</summary>
+    public static string customTokenPublicKey
     {
         get => key;
         set
@@ -44,7 +44,7 @@ public static class IdentityService
             key = value ?? string.Empty;
             if (local is not null)
             {
-                local.customTokenKey = key;
+                local.customTokenPublicKey = key;
             }
         }
     }

@@ -1,5 +1,4 @@
 using System.Security.Cryptography;
-using System.Text;
 using System.Text.Json;
 using Engine;
 using Engine.Diagnostics;
@@ -25,12 +24,14 @@ public sealed class LocalIdentityService : IIdentityService
     private readonly List<string> order = [];
     private string currentId = string.Empty;
     private byte[]? installKey;
+    private string publicKeyText = string.Empty;
+    private System.Security.Cryptography.ECDsa? publicKey;
 
-    public LocalIdentityService(string folder, string customTokenKey = "")
+    public LocalIdentityService(string folder, string customTokenPublicKey = "")
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         this.folder = Path.GetFullPath(folder);
-        this.customTokenKey = customTokenKey;
+        this.customTokenPublicKey = customTokenPublicKey;
         Load();
     }
 
@@ -38,8 +39,20 @@ public sealed class LocalIdentityService : IIdentityService
 
     public string folder { get; }
 
-    /// <summary>The custom-login service's signing key; empty refuses every custom token.</summary>
-    public string customTokenKey { get; set; }
+    /// <summary>
+    /// The custom-login service's public key (base64 SubjectPublicKeyInfo of a P-256 key); empty, or not such a
+    /// key, refuses every custom token. The private key stays with the service.
+    /// </summary>
+    public string customTokenPublicKey
+    {
+        get => publicKeyText;
+        set
+        {
+            publicKeyText = value ?? string.Empty;
+            publicKey?.Dispose();
+            publicKey = SignedToken.PublicKeyFrom(publicKeyText);
+        }
+    }
 
     /// <summary>Unix seconds now; a test clock may replace it.</summary>
     public Func<long> now { get; set; } = static () => new DateTimeOffset(Clock.UtcNow).ToUnixTimeSeconds();
@@ -60,12 +73,12 @@ public sealed class LocalIdentityService : IIdentityService
 
     public Task<IdentityUser> SignInWithCustomTokenAsync(string customToken)
     {
-        if (customTokenKey.Length == 0)
+        if (publicKey is null)
         {
-            return Refuse("no custom-login key is configured");
+            return Refuse("no custom-login public key is configured");
         }
 
-        if (!SignedToken.TryReadCustomToken(customToken, Encoding.UTF8.GetBytes(customTokenKey), now(), out string userId))
+        if (!SignedToken.TryReadCustomToken(customToken, publicKey, now(), out string userId))
         {
             return Refuse("the custom token is not signed by the custom-login service or has expired");
         }

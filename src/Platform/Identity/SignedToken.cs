@@ -6,7 +6,9 @@ namespace Platform.Identity;
 
 /// <summary>
 /// The tokens of this identity service and of the custom-login service: base64url of a JSON claim set, ".",
-/// base64url of its HMAC-SHA256 under a key. Nothing here logs a token or a key.
+/// base64url of its signature. The service's own tokens carry an HMAC-SHA256 under its per-install key; custom
+/// tokens an ECDSA P-256 signature (SHA-256, IEEE P1363) of the custom-login service, so the game holds only the
+/// public key and nothing it ships can sign one. Nothing here logs a token or a key.
 /// </summary>
 public static class SignedToken
 {
@@ -29,22 +31,27 @@ public static class SignedToken
         return true;
     }
 
-    /// <summary>A custom token for <paramref name="userId"/>, issued at <paramref name="issuedAt"/> (Unix seconds).</summary>
-    public static string CreateCustomToken(string userId, long issuedAt, byte[] key)
+    /// <summary>A custom token for <paramref name="userId"/>, issued at <paramref name="issuedAt"/> (Unix seconds), signed with the service's private key.</summary>
+    public static string CreateCustomToken(string userId, long issuedAt, ECDsa privateKey)
     {
+        ArgumentNullException.ThrowIfNull(privateKey);
         if (!IsValidUserId(userId))
         {
             throw new ArgumentException("not a valid user id", nameof(userId));
         }
 
-        return Sign(JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, object> { ["uid"] = userId, ["iat"] = issuedAt }), key);
+        string body = Base64Url(JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, object> { ["uid"] = userId, ["iat"] = issuedAt }));
+        byte[] signature = privateKey.SignData(Encoding.ASCII.GetBytes(body), HashAlgorithmName.SHA256, DSASignatureFormat.IeeeP1363FixedFieldConcatenation);
+        return body + "." + Base64Url(signature);
     }
 
-    /// <summary>The user id of a custom token signed with the key and issued within the hour before <paramref name="now"/>.</summary>
-    public static bool TryReadCustomToken(string? token, byte[] key, long now, out string userId)
+    /// <summary>The user id of a custom token the public key verifies, issued within the hour before <paramref name="now"/>.</summary>
+    public static bool TryReadCustomToken(string? token, ECDsa? publicKey, long now, out string userId)
     {
         userId = string.Empty;
-        if (!TryVerify(token, key, out var claims))
+        if (publicKey is null || !TrySplit(token, out string body, out byte[] signature) || signature.Length != 64
+            || !publicKey.VerifyData(Encoding.ASCII.GetBytes(body), signature, HashAlgorithmName.SHA256, DSASignatureFormat.IeeeP1363FixedFieldConcatenation)
+            || !TryClaims(body, out var claims))
         {
             return false;
         }
@@ -59,6 +66,35 @@ public static class SignedToken
         return true;
     }
 
+    /// <summary>
+    /// The custom-login service's public key from its base64 SubjectPublicKeyInfo (the build record's text),
+    /// or null when the text is not a P-256 public key.
+    /// </summary>
+    public static ECDsa? PublicKeyFrom(string? base64)
+    {
+        if (string.IsNullOrWhiteSpace(base64))
+        {
+            return null;
+        }
+
+        var key = ECDsa.Create();
+        try
+        {
+            key.ImportSubjectPublicKeyInfo(Convert.FromBase64String(base64.Trim()), out _);
+            if (key.KeySize == 256)
+            {
+                return key;
+            }
+        }
+        catch (Exception e) when (e is FormatException or CryptographicException)
+        {
+            // Not a key: refused below.
+        }
+
+        key.Dispose();
+        return null;
+    }
+
     public static string Sign(byte[] claims, byte[] key)
     {
         string body = Base64Url(claims);
@@ -69,20 +105,38 @@ public static class SignedToken
     public static bool TryVerify(string? token, byte[] key, out JsonElement claims)
     {
         claims = default;
-        if (string.IsNullOrEmpty(token) || token.Length > 8192 || key.Length == 0)
+        if (key.Length == 0 || !TrySplit(token, out string body, out byte[] signature))
+        {
+            return false;
+        }
+
+        var expected = HMACSHA256.HashData(key, Encoding.ASCII.GetBytes(body));
+        return CryptographicOperations.FixedTimeEquals(expected, signature) && TryClaims(body, out claims);
+    }
+
+    private static bool TrySplit(string? token, out string body, out byte[] signature)
+    {
+        body = string.Empty;
+        signature = [];
+        if (string.IsNullOrEmpty(token) || token.Length > 8192)
         {
             return false;
         }
 
         int dot = token.IndexOf('.', StringComparison.Ordinal);
-        if (dot <= 0 || dot != token.LastIndexOf('.') || !TryFromBase64Url(token[(dot + 1)..], out var signature))
+        if (dot <= 0 || dot != token.LastIndexOf('.') || !TryFromBase64Url(token[(dot + 1)..], out signature))
         {
             return false;
         }
 
-        string body = token[..dot];
-        var expected = HMACSHA256.HashData(key, Encoding.ASCII.GetBytes(body));
-        if (!CryptographicOperations.FixedTimeEquals(expected, signature) || !TryFromBase64Url(body, out var json))
+        body = token[..dot];
+        return true;
+    }
+
+    private static bool TryClaims(string body, out JsonElement claims)
+    {
+        claims = default;
+        if (!TryFromBase64Url(body, out var json))
         {
             return false;
         }

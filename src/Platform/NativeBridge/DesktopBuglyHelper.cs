@@ -35,8 +35,8 @@ public sealed class DesktopBuglyHelper : INativeClass
                 {
                     json.WriteString("service", Service);
                     json.WriteString("type", type);
-                    json.WriteString("message", message);
-                    json.WriteString("stack", stack);
+                    json.WriteString("message", JsonLinesFile.Cut(message));
+                    json.WriteString("stack", JsonLinesFile.Cut(stack));
                 });
                 return null;
             default:

@@ -11,7 +11,7 @@ namespace Platform.Testing;
 
 /// <summary>
 /// The custom-login service on 127.0.0.1 only: "/fl/v1/custom_login" checks the device request and answers a
-/// custom token signed with its key, the same device always getting the same user. A test may script the
+/// custom token signed with its private key, the same device always getting the same user. A test may script the
 /// answers instead. Stops by itself after its lifetime.
 /// </summary>
 public sealed class LoopbackAccountServer : IDisposable
@@ -19,14 +19,17 @@ public sealed class LoopbackAccountServer : IDisposable
     public const string CustomLoginPath = "/fl/v1/custom_login";
 
     private readonly HttpListener listener = new();
-    private readonly byte[] key;
+    private readonly ECDsa key;
+    private readonly byte[] publicKey;
     private readonly Timer lifetime;
     private readonly ConcurrentQueue<AccountRequest> requests = new();
 
-    public LoopbackAccountServer(string customTokenKey, int port = 0, TimeSpan? lifetime = null)
+    /// <param name="signingKey">The service's P-256 private key; the game holds its public key.</param>
+    public LoopbackAccountServer(ECDsa signingKey, int port = 0, TimeSpan? lifetime = null)
     {
-        ArgumentException.ThrowIfNullOrEmpty(customTokenKey);
-        key = Encoding.UTF8.GetBytes(customTokenKey);
+        ArgumentNullException.ThrowIfNull(signingKey);
+        key = signingKey;
+        publicKey = signingKey.ExportSubjectPublicKeyInfo();
         this.port = port == 0 ? FreePort() : port;
         listener.Prefixes.Add("http://127.0.0.1:" + this.port.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/");
         listener.Start();
@@ -35,6 +38,9 @@ public sealed class LoopbackAccountServer : IDisposable
     }
 
     public int port { get; }
+
+    /// <summary>The public key the game verifies this service's tokens with, as the build record holds it.</summary>
+    public string publicKeyText => Convert.ToBase64String(publicKey);
 
     public string address => "http://127.0.0.1:" + port.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
@@ -60,7 +66,7 @@ public sealed class LoopbackAccountServer : IDisposable
             return (400, "{\"error\":\"bad request\"}");
         }
 
-        string user = "dev-" + SignedToken.Base64Url(HMACSHA256.HashData(key, Encoding.UTF8.GetBytes("device:" + identity)))[..22];
+        string user = "dev-" + SignedToken.Base64Url(HMACSHA256.HashData(publicKey, Encoding.UTF8.GetBytes("device:" + identity)))[..22];
         long now = new DateTimeOffset(Clock.UtcNow).ToUnixTimeSeconds();
         return (200, JsonSerializer.Serialize(new Dictionary<string, string> { ["token"] = SignedToken.CreateCustomToken(user, now, key) }));
     }

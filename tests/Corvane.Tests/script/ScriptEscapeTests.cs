@@ -53,28 +53,41 @@ public sealed class ScriptEscapeTests : ScriptWorld
         Assert.False(File.Exists(outside) || Directory.Exists(outside));
     }
 
-    // A script that never ends is stopped at the time limit with its traceback; the next frame runs.
-    [Fact]
-    public void AScriptThatNeverEndsIsStoppedAndTheFramesGoOn()
+    // A script that never ends is stopped at the time limit with its traceback, then stays off: the next
+    // frames run at once, and the loss is logged once. Each body freezes the game for good without its guard.
+    [Theory]
+    [InlineData("while true do end")]
+    [InlineData("xpcall(function() while true do end end, function() while true do end end)")]
+    [InlineData("string.rep('a', 2000):find('.-.-.-.-b')")]
+    [InlineData("while true do pcall(string.gsub, string.rep('a', 2000), '.-.-.-.-b', '') end")]
+    [InlineData("table.move({}, 1, 1 << 50, 2)")]
+    public void AScriptThatNeverEndsIsStoppedAndStaysOff(string body)
     {
-        Module("Main", """
+        Module("Main", $$"""
             frames = 0
             function MainUpdate()
               frames = frames + 1
-              if frames == 1 then while true do end end
+              {{body}}
             end
             """);
         var lua = StartLua("Main.lua");
         LuaComponent.LuaEnv!.CallTimeLimit = 0.2;
         lua.PreLoadAll();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
 
         host.Step();
-        host.Step();
+        for (int i = 0; i < 10; i++)
+        {
+            host.Step();
+        }
 
-        Assert.Equal(2L, Eval("frames"));
-        var line = Assert.Single(log.Entries, e => e.level == LogLevel.Error);
-        Assert.Contains("time limit", line.text, StringComparison.Ordinal);
-        Assert.Contains("stack traceback:", line.text, StringComparison.Ordinal);
+        // One slow frame at most (the limit, with a margin for a busy machine), then frames as usual.
+        Assert.InRange(clock.Elapsed.TotalSeconds, 0, 0.2 + 2.0);
+        Assert.Equal(1L, Eval("frames"));
+        var errors = log.Entries.Where(e => e.level == LogLevel.Error).ToList();
+        Assert.Equal(2, errors.Count);
+        Assert.Single(errors, e => e.text.Contains("time limit", StringComparison.Ordinal) && e.text.Contains("stack traceback:", StringComparison.Ordinal));
+        Assert.Single(errors, e => e.text.Contains("not called again until the scripts are reloaded", StringComparison.Ordinal));
     }
 
     protected override void OnDispose()

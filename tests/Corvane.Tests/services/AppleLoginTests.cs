@@ -129,9 +129,9 @@ public sealed class AppleLoginTests : SignInWorld
     private sealed class TakenAppleIdentity(string folder) : IIdentityService
     {
         public const string OtherUser = "apple-other-user";
-        private const string Key = "fake-key";
+        private static readonly System.Security.Cryptography.ECDsa Key = System.Security.Cryptography.ECDsa.Create(System.Security.Cryptography.ECCurve.NamedCurves.nistP256);
 
-        public LocalIdentityService local { get; } = new(folder, Key);
+        public LocalIdentityService local { get; } = new(folder, Convert.ToBase64String(Key.ExportSubjectPublicKeyInfo()));
 
         public event Action? StateChanged
         {
@@ -147,7 +147,7 @@ public sealed class AppleLoginTests : SignInWorld
 
         public Task<IdentityUser> SignInWithCredentialAsync(Credential credential) =>
             credential.providerId == "apple.com" && credential.isValid
-                ? local.SignInWithCustomTokenAsync(SignedToken.CreateCustomToken(OtherUser, local.now(), Encoding.UTF8.GetBytes(Key)))
+                ? local.SignInWithCustomTokenAsync(SignedToken.CreateCustomToken(OtherUser, local.now(), Key))
                 : Task.FromException<IdentityUser>(new IdentityException("not a credential of this test"));
 
         public Task<IdentityUser> LinkWithCredentialAsync(Credential credential) =>

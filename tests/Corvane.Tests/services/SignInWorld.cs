@@ -14,12 +14,15 @@ namespace Corvane.Tests.Services;
 public abstract class SignInWorld : StartupWorld, IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "corvane-signin-" + Guid.NewGuid().ToString("N"));
+    private readonly System.Security.Cryptography.ECDsa signingKey = System.Security.Cryptography.ECDsa.Create();
 
     protected SignInWorld()
     {
         PersistentData.Configure([PersistentData.DataDirFlag, folder]);
         Settings.ResetForTests();
-        server = new LoopbackAccountServer("corvane-loopback-custom-login-key");
+        // The loopback service's key, whose public half the content's build record holds.
+        signingKey.ImportFromPem(File.ReadAllText(Path.Combine(Corvane.TestSupport.TestPaths.RepoRoot, "tools", "AccountServer", "custom-login-key.pem")));
+        server = new LoopbackAccountServer(signingKey);
         CustomDeviceLogin.addressOverride = server.address;
         NativeClasses.Register(CustomDeviceLogin.LoginToolsClass, () => new ScriptedLoginTools(this));
     }
@@ -35,6 +38,7 @@ public abstract class SignInWorld : StartupWorld, IDisposable
     void IDisposable.Dispose()
     {
         server.Dispose();
+        signingKey.Dispose();
         CustomDeviceLogin.addressOverride = null;
         FaceBookManager.clock = static () => Clock.UtcNow;
         Dispose();

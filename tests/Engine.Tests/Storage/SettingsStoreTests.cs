@@ -172,6 +172,70 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal("short", new SettingsStore(file).GetString("note"));
     }
 
+    public enum Flood
+    {
+        ManyBigTexts,
+        ManySmallKeys,
+        HugeFileOnDisk,
+        FileOverTheLimits,
+    }
+
+    // A script filling the store: what is kept stays within the count and total, so the file on disk stays
+    // below the read cap and a later start reads it whole; the settings set before the flood stay.
+    [Theory]
+    [InlineData(Flood.ManyBigTexts)]
+    [InlineData(Flood.ManySmallKeys)]
+    [InlineData(Flood.HugeFileOnDisk)]
+    [InlineData(Flood.FileOverTheLimits)]
+    public void AFloodOfSettingsStaysWithinTheStoresLimits(Flood flood)
+    {
+        var store = new SettingsStore(file);
+        store.SetInt("coins", 30);
+        Assert.True(store.Save());
+        switch (flood)
+        {
+            case Flood.ManyBigTexts:
+                string big = new('x', SettingLimits.MaxTextLength);
+                for (int i = 0; i < 1200; i++)
+                {
+                    store.SetString("big" + i, big);
+                }
+
+                break;
+            case Flood.ManySmallKeys:
+                for (int i = 0; i < 20_000; i++)
+                {
+                    store.SetInt("k" + i, i);
+                }
+
+                break;
+            case Flood.HugeFileOnDisk:
+                using (var stream = File.Create(file))
+                {
+                    stream.SetLength(SettingLimits.MaxFileBytes + 1);
+                }
+
+                store = new SettingsStore(file);
+                break;
+            case Flood.FileOverTheLimits:
+                var entries = Enumerable.Range(0, SettingLimits.MaxCount + 50).Select(i => $"\"z{i:D5}\":{{\"int\":{i}}}");
+                File.WriteAllText(file, "{\"version\":1,\"values\":{\"coins\":{\"int\":30}," + string.Join(",", entries) + "}}");
+                store = new SettingsStore(file);
+                break;
+        }
+
+        Assert.True(store.Save());
+        Assert.InRange(File.Exists(file) ? new FileInfo(file).Length : 0, 0, SettingLimits.MaxFileBytes);
+        var again = new SettingsStore(file);
+        Assert.Equal(flood == Flood.HugeFileOnDisk ? 0 : 30, again.GetInt("coins"));
+        int count = Enumerable.Range(0, 20_000).Count(i => again.HasKey("k" + i) || again.HasKey("big" + i) || again.HasKey($"z{i:D5}"));
+        Assert.InRange(count, 0, SettingLimits.MaxCount - 1);
+        if (flood is Flood.ManyBigTexts or Flood.ManySmallKeys)
+        {
+            Assert.Contains(log.Entries, e => e.level == LogLevel.Error && e.text.Contains("refused key", StringComparison.Ordinal));
+        }
+    }
+
     [Fact]
     public void ASaveThatCannotWriteReturnsFalseAndNeverThrows()
     {

@@ -7,7 +7,9 @@ namespace Platform.Tests.Identity;
 
 public sealed class LocalIdentityServiceTests : IDisposable
 {
-    private const string Key = "test-custom-login-key";
+    // The custom-login service's key; the identity service holds only its public half.
+    private static readonly System.Security.Cryptography.ECDsa Key = System.Security.Cryptography.ECDsa.Create(System.Security.Cryptography.ECCurve.NamedCurves.nistP256);
+    private static readonly string PublicKey = Convert.ToBase64String(Key.ExportSubjectPublicKeyInfo());
     private readonly string folder = Path.Combine(Path.GetTempPath(), "corvane-identity-" + Guid.NewGuid().ToString("N"));
     private readonly TestLogSink log = new();
     private readonly long clock = 1_800_000_000;
@@ -75,14 +77,31 @@ public sealed class LocalIdentityServiceTests : IDisposable
         Assert.Equal([LocalIdentityService.CustomProvider], b.providers);
     }
 
-    public static TheoryData<string, string> RefusedCustomTokens() => new()
+    // Forged tokens: signed by another key, or by anything the game holds (the old shared key of the build
+    // record, its public key used as a shared key), or not signed at all.
+    public static TheoryData<string, string> RefusedCustomTokens()
     {
-        { "wrong key", SignedToken.CreateCustomToken("device-1", 1_800_000_000, Encoding.UTF8.GetBytes("other key")) },
-        { "expired", SignedToken.CreateCustomToken("device-1", 1_800_000_000 - 7200, Encoding.UTF8.GetBytes(Key)) },
-        { "not a token", "{\"uid\":\"device-1\"}" },
-        { "empty", string.Empty },
-        { "bad user id", SignedToken.Sign("{\"uid\":\"../x\",\"iat\":1800000000}"u8.ToArray(), Encoding.UTF8.GetBytes(Key)) },
-    };
+        const string Claims = "{\"uid\":\"device-1\",\"iat\":1800000000}";
+        using var other = System.Security.Cryptography.ECDsa.Create(System.Security.Cryptography.ECCurve.NamedCurves.nistP256);
+        return new()
+        {
+            { "wrong key", SignedToken.CreateCustomToken("device-1", 1_800_000_000, other) },
+            { "expired", SignedToken.CreateCustomToken("device-1", 1_800_000_000 - 7200, Key) },
+            { "not a token", "{\"uid\":\"device-1\"}" },
+            { "empty", string.Empty },
+            { "bad user id", Es256("{\"uid\":\"../x\",\"iat\":1800000000}", Key) },
+            { "HMAC under the old shared key", SignedToken.Sign(Encoding.UTF8.GetBytes(Claims), "corvane-loopback-custom-login-key"u8.ToArray()) },
+            { "HMAC under the public key's text", SignedToken.Sign(Encoding.UTF8.GetBytes(Claims), Encoding.UTF8.GetBytes(PublicKey)) },
+            { "HMAC under the public key's bytes", SignedToken.Sign(Encoding.UTF8.GetBytes(Claims), Key.ExportSubjectPublicKeyInfo()) },
+            { "signature of zeros", SignedToken.Base64Url(Encoding.UTF8.GetBytes(Claims)) + "." + SignedToken.Base64Url(new byte[64]) },
+        };
+    }
+
+    private static string Es256(string claims, System.Security.Cryptography.ECDsa key)
+    {
+        string body = SignedToken.Base64Url(Encoding.UTF8.GetBytes(claims));
+        return body + "." + SignedToken.Base64Url(key.SignData(Encoding.ASCII.GetBytes(body), System.Security.Cryptography.HashAlgorithmName.SHA256, System.Security.Cryptography.DSASignatureFormat.IeeeP1363FixedFieldConcatenation));
+    }
 
     [Theory]
     [MemberData(nameof(RefusedCustomTokens))]
@@ -130,7 +149,7 @@ public sealed class LocalIdentityServiceTests : IDisposable
         Assert.Equal("{not json", File.ReadAllText(Path.Combine(folder, LocalIdentityService.AccountsFile + ".bad")));
     }
 
-    private LocalIdentityService New() => new(folder, Key) { now = () => clock };
+    private LocalIdentityService New() => new(folder, PublicKey) { now = () => clock };
 
-    private string CustomToken(string user) => SignedToken.CreateCustomToken(user, clock - 10, Encoding.UTF8.GetBytes(Key));
+    private string CustomToken(string user) => SignedToken.CreateCustomToken(user, clock - 10, Key);
 }

@@ -81,19 +81,40 @@ public sealed class UpdateRoadFailureTests : UpdateRoadWorld
         Assert.Empty(opened);
     }
 
-    [Fact]
-    public void AMissingChainOpensTheStoreAndQuitsWithoutADialog()
+    // No way to the latest resources: a missing chain, or a pack name the game refuses. The player is told
+    // first; the update button opens the store and quits, the other quits; nothing is downloaded.
+    [Theory]
+    [InlineData("no chain", true)]
+    [InlineData("no chain", false)]
+    [InlineData("name with ../", true)]
+    [InlineData("name with a line feed", false)]
+    public void NoWayToTheLatestResourcesAsksBeforeItQuits(string fault, bool update)
     {
         var pack = ServePack(1, 2, (Note, Bytes("2")));
-        Publish(3, new[] { pack }, ServeVersionList(3, new[] { Resource(Note, Bytes("2")) }));
+        var served = fault switch
+        {
+            "name with ../" => "../" + pack,
+            "name with a line feed" => pack + "\n",
+            _ => pack,
+        };
+        int latest = fault == "no chain" ? 3 : 2;
+        Publish(latest, new[] { served }, ServeVersionList(latest, new[] { Resource(Note, Bytes("2")) }));
         Launch();
 
-        Assert.True(StepUntil(() => ApplicationHost.isQuitRequested), Trace());
+        Assert.True(StepUntil(() => dialogs.Count > 0 || ApplicationHost.isQuitRequested), Trace());
+        host.Step(5);
 
-        Assert.True(HasErrorContaining("Download Packs Not Found, from: 1 to: 3"), Trace());
+        Assert.False(ApplicationHost.isQuitRequested);
+        Assert.Empty(opened);
+        var dialog = Assert.Single(dialogs);
+        Assert.Equal((2, "Update required", "Update", "Quit"), (dialog.Mode, dialog.Title, dialog.ConfirmText, dialog.CancelText));
+        Assert.True(HasErrorContaining($"Download Packs Not Found, from: 1 to: {latest}"), Trace());
         Assert.Equal(new[] { "update_start:0", "check_ver_err:4" }, steps);
-        Assert.Equal(new[] { StoreUrl }, opened);
-        Assert.Empty(dialogs);
+
+        (update ? dialog.OnClickConfirm : dialog.OnClickCancel)!(null);
+
+        Assert.True(ApplicationHost.isQuitRequested);
+        Assert.Equal(update ? new[] { StoreUrl } : Array.Empty<string>(), opened);
         Assert.False(File.Exists(Path.Combine(device, pack)));
     }
 

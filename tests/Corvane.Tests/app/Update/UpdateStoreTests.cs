@@ -43,6 +43,52 @@ public sealed class UpdateStoreTests : UpdateRoadWorld
         Assert.Empty(dialogs);
     }
 
+    // A kill during the first apply leaves the record on the base version, no file list, and a file system
+    // cut anywhere: empty, inside its header, with a foreign header, or inside a record. Each start after it
+    // runs the update again and reaches the main procedure on the new version.
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(5, false)]
+    [InlineData(8, true)]
+    [InlineData(8, false)]
+    [InlineData(20, false)]
+    [InlineData(-3, false)]
+    public void AFirstApplyCutShortIsUpdatedAgainAtTheNextStart(int keptBytes, bool foreignHeader)
+    {
+        var pack = InstallUpdate();
+        Restart();
+        var gameData = Path.Combine(device, ResourceComponent.GameDataFileSystemName + ResourceComponent.FileSystemExtension);
+        var bytes = File.ReadAllBytes(gameData);
+        var kept = bytes.AsSpan(0, keptBytes >= 0 ? keptBytes : bytes.Length + keptBytes).ToArray();
+        if (foreignHeader)
+        {
+            kept.AsSpan().Fill((byte)'x');
+        }
+
+        File.WriteAllBytes(gameData, kept);
+        File.Delete(Path.Combine(device, ReadWriteVersionList.FileName));
+        var local = Local()!;
+        local.ResourceVersion = 1;
+        Assert.True(VersionUtility.SaveLocalVersion(local));
+        service.requests.Clear();
+
+        Launch();
+
+        Assert.True(StepUntil(IsIn<ProcedureMain>), Trace());
+        Assert.Contains(service.requests, r => r.EndsWith("/" + pack, StringComparison.Ordinal));
+        Assert.Equal("note of 2", Encoding.UTF8.GetString(GameEntry.Resource!.LoadBinaryFromFileSystem(Note)!));
+        Assert.Equal(2, Local()!.ResourceVersion);
+        Assert.Empty(dialogs);
+
+        // And the start after that finds a sound store.
+        Restart();
+        service.requests.Clear();
+        Launch();
+        Assert.True(StepUntil(IsIn<ProcedureMain>), Trace());
+        Assert.DoesNotContain(service.requests, r => r.EndsWith("/" + pack, StringComparison.Ordinal));
+        Assert.Empty(dialogs);
+    }
+
     [Fact]
     public void ASoundStoreIsLeftAlone()
     {
