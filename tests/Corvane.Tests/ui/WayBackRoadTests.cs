@@ -63,12 +63,17 @@ public sealed class WayBackRoadTests : ScreenRoadWorld
         return alpha > 0.5f && at.X >= 0 && at.Y >= 0 && at.X < Screen.width && at.Y < Screen.height;
     }
 
+    // The fishing points' off-screen overlays on the screen now.
+    private static List<GameObject> OffScreenTips() =>
+        [.. EngineObject.FindObjectsOfType<RectTransform>().Select(r => r.gameObject).Where(g => g.activeInHierarchy && g.name.StartsWith("UIWidget_OffScreenTip", StringComparison.Ordinal))];
+
     [Fact]
     public void EscapeBackToTheTitleAndGoFishingAgainStartsAFreshGame()
     {
         StartGame();
         var fishing = GoFishing();
         var firstGame = Lua("return FishingGame.main");
+        Assert.NotEmpty(OffScreenTips());
 
         PressEscape();
         var menu = PauseMenu();
@@ -86,6 +91,8 @@ public sealed class WayBackRoadTests : ScreenRoadWorld
         Assert.False(fishing.gameObject.activeInHierarchy);
         Assert.Null(Lua("return PauseForm.form"));
         Assert.False(menu.gameObject.activeInHierarchy);
+        // The fishing points' markers and their overlays left with the game.
+        Assert.Empty(OffScreenTips());
 
         var again = GoFishing();
         Assert.True(again.gameObject.activeInHierarchy);
