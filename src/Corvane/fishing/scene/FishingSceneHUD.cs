@@ -161,6 +161,7 @@ public partial class FishingSceneHUD
     }
 
     /// <summary>Sends the marker and its overlay back at once, without its end animation: the game is ending.</summary>
+    [Scripting.HiddenFromScripts]
     public void RecycleNow()
     {
         showing = false;

@@ -13,15 +13,6 @@ Species.lures = { "Minnow", "Spoon", "Popper", "Jig", "Spinner", "Crank", "Worm"
 
 Species.featured = { "Spoon", "Popper", "Spinner" }
 
-function Species.NameOf(key)
-  for _, kind in ipairs(Species.kinds) do
-    if kind.key == key then
-      return kind.name
-    end
-  end
-  return key
-end
-
 -- The player's catches, kind after kind and the newest first in each, and the record at which each kind starts.
 function Species.Records()
   local store = CS.Corvane.CatchRecords
