@@ -78,7 +78,6 @@ function CatchResultForm.Show()
   p.coinBezier:Play(CatchResultForm.OnCoinLanded)
   -- The badges say what the player's records say of this fish: "Record!" only for a new best, the mark for a first.
   local records = CS.Corvane.CatchRecords
-  CatchResultForm.record = records.lastWasBest
   p.recordAnimator.gameObject:SetActive(records.lastWasBest)
   if records.lastWasBest then
     p.recordAnimator:Play("ItemAnim", 0, 0, CatchResultForm.OnRecordShown)
