@@ -22,8 +22,9 @@ public static class BookBench
         host.Step(60);
         double alone = MsPerFrame(host, null);
 
-        // Eight families of a header and 1,249 species each.
-        Lua($"SpeciesBookForm.Open({(Rows / 8) - 1})");
+        // A player's folder of 9,997 catches: a header for each of the three kinds and a row per catch.
+        using var folder = new CatchesData(Rows - 3);
+        Lua("SpeciesBookForm.Open()");
         if (!StepUntil(host, () => Lua("return SpeciesBookForm.form ~= nil") is true)
             || !StepUntil(host, () => ListOf().IsInit))
         {
@@ -54,6 +55,35 @@ public static class BookBench
         Print("frames trying the game server again / their bytes",
             bytes.connectingFrames.ToString(System.Globalization.CultureInfo.InvariantCulture) + " / " + bytes.connecting.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return 0;
+    }
+
+    // A data folder of the bench's own holding a catch log as landings write it; dropped at the end.
+    private sealed class CatchesData : IDisposable
+    {
+        private readonly string path = Path.Combine(Path.GetTempPath(), "corvane-book-bench-" + Guid.NewGuid().ToString("N"));
+
+        public CatchesData(int catches)
+        {
+            Directory.CreateDirectory(path);
+            var text = new System.Text.StringBuilder("{ \"version\": 1, \"catches\": [");
+            string[] kinds = ["perch", "bass", "pike"];
+            for (int i = 0; i < catches; i++)
+            {
+                text.Append(i == 0 ? "\n" : ",\n").Append(System.Globalization.CultureInfo.InvariantCulture,
+                    $"{{ \"kind\": \"{kinds[i % 3]}\", \"weight\": {0.5f + (i % 50 * 0.1f)}, \"landed\": \"2026-06-01T08:00:00.0000000Z\" }}");
+            }
+
+            File.WriteAllText(Path.Combine(path, CatchRecords.FileName), text.Append("\n] }\n").ToString());
+            PersistentData.Configure([PersistentData.DataDirFlag, path]);
+            CatchRecords.ResetForTests();
+        }
+
+        public void Dispose()
+        {
+            PersistentData.ResetForTests();
+            CatchRecords.ResetForTests();
+            Directory.Delete(path, true);
+        }
     }
 
     private static ScrollRectEx ListOf() => ((UIFormProxy)Lua("return SpeciesBookForm.form")!).GetComponentInChildren<ScrollRectEx>()!;

@@ -170,6 +170,12 @@ public sealed class DesktopHost
             }
 
             NotifyWindowState();
+            if (WindowSize.Follow())
+            {
+                Logger.Info("window resized to {0} x {1}, the camera's aspect {2}", Screen.width, Screen.height,
+                    (Engine.Rendering.Camera.main?.aspect ?? 0f).ToString("F3", CultureInfo.InvariantCulture));
+            }
+
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             probe?.BeforeFrame();

@@ -176,6 +176,14 @@ public sealed class GameScreensWindowTests : IDisposable
     [DisplayFact]
     public void TheCatchLogShowsCardsAndItsCompactHeader()
     {
+        // The player's folder holds three landed fish, as the game keeps them.
+        Directory.CreateDirectory(Path.Combine(folder, "data"));
+        File.WriteAllText(Path.Combine(folder, "data", CatchRecords.FileName), """
+            { "version": 1, "catches": [
+              { "kind": "perch", "weight": 0.42, "landed": "2026-06-01T08:00:00.0000000Z" },
+              { "kind": "bass", "weight": 1.6, "landed": "2026-06-01T08:10:00.0000000Z" },
+              { "kind": "pike", "weight": 3.2, "landed": "2026-06-01T08:20:00.0000000Z" } ] }
+            """);
         var image = Shoot("CatchLogForm.Open", "catchlog");
 
         Vector3 card = At(image, 500, 200);

@@ -210,10 +210,10 @@ internal static class ListScreens
         headerSwitcher.defaultPresetName = "compact";
         Button("Btn_layout", w, new Vector2(110f, 56f), new Vector2(310f, 290f), "Wide");
 
-        // Tabs, one per species section.
+        // Tabs, one per species of the lake.
         var tabs = Element("Tog_species", w, new Vector2(720f, 56f), new Vector2(0f, 220f));
         tabs.AddComponent<UIToggleGroupProxy>();
-        var names = new[] { "Perch", "Pike", "Trout" };
+        var names = new[] { "Perch", "Bass", "Pike" };
         for (var i = 0; i < names.Length; i++)
         {
             var tab = Element("Toggle_" + names[i].ToLowerInvariant(), tabs.transform, new Vector2(220f, 52f), new Vector2(-240f + (240f * i), 0f));
@@ -234,6 +234,7 @@ internal static class ListScreens
         list.padLeft = 5f;
         list.padTop = 5f;
         list.padBottom = 5f;
+        TextProxy("Txt_empty", w, new Vector2(680f, 60f), string.Empty, 28f, new Vector2(0f, 40f)).isDynamic = true;
 
         var banner = ScrollView("featured", w, new Vector2(520f, 90f), new Vector2(-100f, -250f), vertical: false, Widgets + "FeaturedLure.prefab");
         banner.scrollModeType = ScrollViewModeType.Banner;

@@ -131,6 +131,7 @@ WritePrefab(Widgets + "BaitWorm.prefab", Widget("BaitWorm", new Color(0.75f, 0.4
     Bar("Slider_tension", t, new Vector2(400f, 28f), new Vector2(-240f, -50f), new Color(0.9f, 0.35f, 0.2f, 1f), topRight);
     Bar("Slider_stamina", t, new Vector2(400f, 28f), new Vector2(-240f, -90f), new Color(0.3f, 0.8f, 0.4f, 1f), topRight);
 
+    Button("Btn_pause", t, new Vector2(70f, 70f), new Vector2(-60f, -150f), "II", topRight);
     var help = Button("Btn_help", t, new Vector2(70f, 70f), new Vector2(60f, -60f), "?", topLeft);
     var bubble = Element("Tips_help", t, new Vector2(500f, 120f), new Vector2(60f, -200f), topLeft);
     bubble.AddComponent<Engine.UI.CanvasGroup>().alpha = 0f;
@@ -198,6 +199,8 @@ WritePrefab(Widgets + "BaitWorm.prefab", Widget("BaitWorm", new Color(0.75f, 0.4
     GraphParts.FormGraph(form, null);
     WritePrefab(Forms + "Fishing.prefab", form);
 }
+
+WritePrefab(Forms + "Pause.prefab", PauseScreen.Build());
 
 // The settings screen.
 {

@@ -5,36 +5,65 @@ using Raylib_cs;
 
 namespace Corvane.Desktop.RaylibBackend;
 
-/// <summary>The window's keyboard and mouse as an engine input source; positions from the bottom left.</summary>
+/// <summary>
+/// The window's keyboard and mouse as an engine input source; positions from the bottom left. A key or button pressed
+/// and released between two frames still counts: it is down for one frame and up the next.
+/// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
+    // Raylib's key codes stay below this.
+    private const int KeyCodes = 512;
+
     // The window queues at most a few characters a frame; the cap only guards against a queue that never empties.
     private const int MaxCharactersPerFrame = 64;
 
     private readonly TouchEmulator touches = new();
     private readonly TypedText typed = new();
+    private readonly bool[] pressedKeys = new bool[KeyCodes];
 
-    public void Poll(InputFrame frame)
+    public unsafe void Poll(InputFrame frame)
     {
+        ButtonEvents.Install((IntPtr)Raylib.GetWindowHandle());
         int height = Raylib.GetScreenHeight();
         Screen.SetSize(Raylib.GetScreenWidth(), height);
+
+        // Raylib queues every key press of the poll, also one already released (a key tapped quicker than a frame).
+        for (int i = 0; i < MaxCharactersPerFrame; i++)
+        {
+            int pressed = (int)Raylib.GetKeyPressed();
+            if (pressed <= 0)
+            {
+                break;
+            }
+
+            if (pressed < KeyCodes)
+            {
+                pressedKeys[pressed] = true;
+            }
+        }
 
         // Indexed loops: this runs every frame and must not allocate enumerators.
         var keys = KeyTable.keys;
         for (int i = 0; i < keys.Count; i++)
         {
-            if (Raylib.IsKeyDown(keys[i].Raylib))
+            int code = (int)keys[i].Raylib;
+            bool tapped = code > 0 && code < KeyCodes && pressedKeys[code];
+            if (tapped || Raylib.IsKeyDown(keys[i].Raylib))
             {
                 frame.SetKey(keys[i].Engine);
             }
         }
 
+        Array.Clear(pressedKeys);
+
+        bool left = false;
         var buttons = KeyTable.mouseButtons;
         for (int i = 0; i < buttons.Count; i++)
         {
-            if (Raylib.IsMouseButtonDown(buttons[i].Raylib))
+            if (ButtonEvents.Held((int)buttons[i].Raylib, Raylib.IsMouseButtonDown(buttons[i].Raylib)))
             {
                 frame.SetMouseButton(buttons[i].Engine);
+                left |= buttons[i].Raylib == MouseButton.Left;
             }
         }
 
@@ -47,7 +76,7 @@ public sealed class RaylibInputSource : IInputSource
         frame.scrollDelta = wheel;
 
         bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
-        touches.Update(new PointerState(position, Raylib.IsMouseButtonDown(MouseButton.Left), ctrl, wheel.Y), frame);
+        touches.Update(new PointerState(position, left, ctrl, wheel.Y), frame);
     }
 
     private string ReadTypedText()

@@ -271,6 +271,9 @@ public static class UIResourceHandler
             return;
         }
 
+        // A form reused from the pool comes back inactive and where it was parked: opening it shows it.
+        form.SetActive(true);
+        proxy.ShowForm();
         proxy.DoStart();
         UILuaHelper.CallLua(luaFunc, luaKey, proxy);
     }

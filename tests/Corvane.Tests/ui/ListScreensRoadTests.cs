@@ -6,9 +6,27 @@ using Engine.UI;
 
 namespace Corvane.Tests.UI;
 
-/// <summary>The catch log and the lure box as a player reaches them from the title of a fresh game.</summary>
-public sealed class ListScreensRoadTests : ScreenRoadWorld
+/// <summary>
+/// The catch log and the lure box as a player reaches them from the title of a game whose data folder holds twenty
+/// landed fish: seven perch, six bass and seven pike, the lightest of each kind first.
+/// </summary>
+public sealed class ListScreensRoadTests : ScreenRoadWorld, IDisposable
 {
+    private static readonly (string, float)[] Landed =
+    [
+        .. new[] { 0.21f, 0.24f, 0.26f, 0.29f, 0.31f, 0.33f, 0.36f }.Select(kg => ("perch", kg)),
+        .. new[] { 0.9f, 1.1f, 1.3f, 1.6f, 1.9f, 2.2f }.Select(kg => ("bass", kg)),
+        .. new[] { 2.1f, 2.5f, 2.9f, 3.4f, 3.8f, 4.4f, 5.1f }.Select(kg => ("pike", kg)),
+    ];
+
+    private readonly CatchesFolder folder = new(Landed);
+
+    public new void Dispose()
+    {
+        base.Dispose();
+        folder.Dispose();
+    }
+
     // The screens open with a short graph animation; 40 frames let it and the first widgets settle.
     private UIFormProxy Open(string button, string formTable) => OpenFromTitle(button, formTable, 40);
 
@@ -30,14 +48,17 @@ public sealed class ListScreensRoadTests : ScreenRoadWorld
         Assert.True(list.dataList.Count == 20, string.Join("\n", log.Lines.TakeLast(30)));
         Assert.InRange(list.widgetList.Count, 1, (list.maxOnDir + 3) * list.maxOpDir);
         var first = list.dataList[0].bindedProxy!;
-        Assert.Equal("Perch #1", Text(first, "nameText"));
-        Assert.Equal("18 cm", Text(first, "sizeText"));
+        // Kind after kind, the newest first, each with its weight and when it was landed.
+        Assert.Equal("Perch 0.36 kg", Text(first, "nameText"));
+        Assert.Equal(CatchRecords.WhenAt(6), Text(first, "sizeText"));
+        Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d$", Text(first, "sizeText"));
+        Assert.Equal(string.Empty, ((UITMPProxy)form.gatherer!.FindProxy("emptyText")!).forceString);
         Assert.Equal(1f, form.GetComponent<CanvasGroup>()!.alpha);
 
         Tap(ScreenPoint(list.dataList[3].bindedProxy!));
 
         Assert.Equal([3], list.selectedIndex);
-        Assert.Equal("Perch #4: 26 cm", ((UITMPProxy)form.gatherer!.FindProxy("selectedText")!).forceString);
+        Assert.Equal("Perch 0.29 kg, landed " + CatchRecords.WhenAt(3), ((UITMPProxy)form.gatherer!.FindProxy("selectedText")!).forceString);
         NoErrors();
     }
 
@@ -55,7 +76,7 @@ public sealed class ListScreensRoadTests : ScreenRoadWorld
         Assert.True(tabs.toggles[2].isOn);
         Assert.True(tabs.interactable);
         Assert.True(list.dataList[13].isBinded);
-        Assert.Equal("Trout #1", Text(list.dataList[13].bindedProxy!, "nameText"));
+        Assert.Equal("Pike 5.10 kg", Text(list.dataList[13].bindedProxy!, "nameText"));
 
         list.JumpToIndex(8, ScrollViewJumpType.OnTop, false);
         host.Step(3);

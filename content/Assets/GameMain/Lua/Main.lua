@@ -13,6 +13,7 @@ CatchLogForm = require "UI/CatchLogForm"
 LureBoxForm = require "UI/LureBoxForm"
 SpeciesBookForm = require "UI/SpeciesBookForm"
 CatchResultForm = require "UI/CatchResultForm"
+PauseForm = require "UI/PauseForm"
 local Title = TitleForm
 local Net = require "Net/Net"
 require "DataStorage"
@@ -74,6 +75,7 @@ function MainUpdate()
   FishingForm.Tick()
   LureBoxForm.Tick()
   FishingCamera.Tick()
+  PauseForm.Tick()
 end
 
 function OnApplicationPause(paused)

@@ -160,6 +160,15 @@ public partial class FishingSceneHUD
         recycled = true;
     }
 
+    /// <summary>Sends the marker and its overlay back at once, without its end animation: the game is ending.</summary>
+    [Scripting.HiddenFromScripts]
+    public void RecycleNow()
+    {
+        showing = false;
+        recycled = true;
+        _Recycle();
+    }
+
     /// <summary>Steps a recycled marker still waiting for its end animation; true once it went back.</summary>
     public bool StepRecycle()
     {

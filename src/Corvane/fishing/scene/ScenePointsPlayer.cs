@@ -57,6 +57,19 @@ public partial class ScenePointsPlayer : FishingPlayerBase
     protected override void OnRelease()
     {
         HidePointHintEffect();
+        // The game ends (back to the title): no marker or overlay of it stays on the screens that follow.
+        for (int i = 0; i < HUDList.Count; i++)
+        {
+            HUDList[i].RecycleNow();
+        }
+
+        for (int i = 0; i < leaving.Count; i++)
+        {
+            leaving[i].RecycleNow();
+        }
+
+        HUDList.Clear();
+        leaving.Clear();
         if (FishingGameInput.replayHudClick == (Action<FishingInputType, string>)ReplayHudClick)
         {
             FishingGameInput.replayHudClick = null;

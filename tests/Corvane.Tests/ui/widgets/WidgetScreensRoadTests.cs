@@ -5,9 +5,21 @@ using Engine.UI;
 
 namespace Corvane.Tests.UI;
 
-/// <summary>The species book, the settings' extra parts and the catch result as a player reaches them in a fresh game.</summary>
-public sealed class WidgetScreensRoadTests : ScreenRoadWorld
+/// <summary>
+/// The species book, the settings' extra parts and the catch result as a player reaches them in a game whose data
+/// folder holds 3,997 landed fish, so the book lists 4,000 rows: a header for each of the three kinds and a row per catch.
+/// </summary>
+public sealed class WidgetScreensRoadTests : ScreenRoadWorld, IDisposable
 {
+    private readonly CatchesFolder folder = new(
+        [.. Enumerable.Range(0, 3997).Select(i => (new[] { "perch", "bass", "pike" }[i % 3], 0.5f + (i % 50 * 0.1f)))]);
+
+    public new void Dispose()
+    {
+        base.Dispose();
+        folder.Dispose();
+    }
+
     private UIFormProxy Settings()
     {
         StartGame();

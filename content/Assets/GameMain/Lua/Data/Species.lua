@@ -1,25 +1,29 @@
--- The species of the lake and the lures of the box: the data the catch log and the lure box show until the
--- round keeps its own catches.
+-- The lake's species and the lures of the box; the catches themselves are the player's, kept by CatchRecords.
 
 local Species = {}
 
-Species.sections = {
-  { name = "Perch", catches = { 18, 21, 24, 26, 29, 31, 33 } },
-  { name = "Pike", catches = { 54, 61, 67, 72, 80, 88 } },
-  { name = "Trout", catches = { 32, 35, 38, 41, 44, 47, 52 } },
+-- The lake's kinds by the keys the fishing game places them with, in the order the log and the book show them.
+Species.kinds = {
+  { key = "perch", name = "Perch", family = "Perches" },
+  { key = "bass", name = "Bass", family = "Basses" },
+  { key = "pike", name = "Pike", family = "Pikes" },
 }
 
 Species.lures = { "Minnow", "Spoon", "Popper", "Jig", "Spinner", "Crank", "Worm", "Frog" }
 
 Species.featured = { "Spoon", "Popper", "Spinner" }
 
--- Every catch as one record, section after section, and the record at which each section starts.
+-- The player's catches, kind after kind and the newest first in each, and the record at which each kind starts.
 function Species.Records()
+  local store = CS.Corvane.CatchRecords
   local records, starts = {}, {}
-  for _, section in ipairs(Species.sections) do
+  local count = store.count
+  for _, kind in ipairs(Species.kinds) do
     starts[#starts + 1] = #records
-    for i, size in ipairs(section.catches) do
-      records[#records + 1] = { species = section.name, number = i, size = size }
+    for i = count - 1, 0, -1 do
+      if store.KindAt(i) == kind.key then
+        records[#records + 1] = { species = kind.name, weight = store.WeightAt(i), when = store.WhenAt(i) }
+      end
     end
   end
   return records, starts

@@ -132,6 +132,8 @@ local function releaseLanded(toIdle)
   end
   local coins = math.floor(weight * FishingCatch.COINS_PER_KG * math.max(fish.star, 1) + 0.5)
   FishingCatch.lastCatch = { fish = luaKey, weight = weight, coins = coins }
+  -- The player's own records keep the fish before its card shows what they say of it.
+  CS.Corvane.CatchRecords.Add(luaKey or "", weight)
   if Feedback ~= nil then
     Feedback.OnLand(luaKey)
   end

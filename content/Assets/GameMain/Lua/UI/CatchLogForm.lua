@@ -1,5 +1,6 @@
--- The catch log: the catches of every species on a scroll grid of reused cards, species tabs that follow the
--- list and jump it, a looping banner of featured lures, and a header that switches between two layouts.
+-- The catch log: the fish the player landed (kind, weight, when) on a scroll grid of reused cards, species tabs
+-- that follow the list and jump it, a looping banner of featured lures, and a header that switches between two
+-- layouts. Without a catch it says so.
 
 local UIResourceHandler = CS.Corvane.UI.UIResourceHandler
 local UIListCommon = require "UI/UIListCommon"
@@ -18,6 +19,7 @@ local CatchLogForm = {
 }
 
 CatchLogForm.FORM = "Assets/GameMain/Prefabs/UI/UIForms/CatchLog.prefab"
+CatchLogForm.EMPTY = "No catches yet: every fish you land is kept here."
 
 local CLICK = 1
 local ORDER = 1300
@@ -45,12 +47,13 @@ function CatchLogForm.OnLoaded(key, form)
   CatchLogForm.form = form
   form:SetSortingOrder(ORDER)
   local p = find(form, { "catchesScroll", "featuredScroll", "speciesToggleGroup", "headerPresetSwitcher", "layoutButton",
-    "closeButton", "selectedText", "formAnim" })
+    "closeButton", "selectedText", "emptyText", "formAnim" })
   CatchLogForm.proxies = p
   CatchLogForm.records, CatchLogForm.starts = Species.Records()
   CatchLogForm.selected = nil
   CatchLogForm.layout = p.headerPresetSwitcher:GetPresetState()
   p.selectedText:ForceSetText("")
+  p.emptyText:ForceSetText(#CatchLogForm.records == 0 and CatchLogForm.EMPTY or "")
 
   UIListCommon.Register("catches", CatchLogForm.Catches)
   UIListCommon.Register("featured", CatchLogForm.Featured)
@@ -81,6 +84,10 @@ end
 
 CatchLogForm.Catches = {}
 
+function CatchLogForm.Line(record)
+  return string.format("%s %.2f kg", record.species, record.weight)
+end
+
 function CatchLogForm.Catches.OnWidgetLoaded(key, widget)
   local gatherer = widget:GetGatherer()
   CatchLogForm.texts[key] = { name = gatherer:FindProxy("nameText"), size = gatherer:FindProxy("sizeText") }
@@ -92,15 +99,15 @@ function CatchLogForm.Catches.OnBinded(key, data)
   if texts == nil or record == nil then
     return
   end
-  texts.name:ForceSetText(record.species .. " #" .. record.number)
-  texts.size:ForceSetText(record.size .. " cm")
+  texts.name:ForceSetText(CatchLogForm.Line(record))
+  texts.size:ForceSetText(record.when)
 end
 
 function CatchLogForm.Catches.OnSelect(key, positions)
   local record = CatchLogForm.records[(positions[1] or -1) + 1]
   CatchLogForm.selected = positions[1]
   if record ~= nil then
-    CatchLogForm.proxies.selectedText:ForceSetText(record.species .. " #" .. record.number .. ": " .. record.size .. " cm")
+    CatchLogForm.proxies.selectedText:ForceSetText(CatchLogForm.Line(record) .. ", landed " .. record.when)
   end
 end
 

@@ -76,7 +76,13 @@ function CatchResultForm.Show()
   p.rewardParticle:SetAttractTargetPosition(p.coinsText.transform.parent)
   p.rewardParticle:Attract()
   p.coinBezier:Play(CatchResultForm.OnCoinLanded)
-  p.recordAnimator:Play("ItemAnim", 0, 0, CatchResultForm.OnRecordShown)
+  -- The badges say what the player's records say of this fish: "Record!" only for a new best, the mark for a first.
+  local records = CS.Corvane.CatchRecords
+  p.recordAnimator.gameObject:SetActive(records.lastWasBest)
+  if records.lastWasBest then
+    p.recordAnimator:Play("ItemAnim", 0, 0, CatchResultForm.OnRecordShown)
+  end
+  p.newRedPoint.gameObject:SetActive(records.lastWasFirst)
   -- The show's tracks name their targets on the card; they are bound here, where the card exists.
   p.showAnim.gameObject:GetComponent(TimelineBindingTool):Bind()
   p.showAnim:PlayAnim(true, nil)

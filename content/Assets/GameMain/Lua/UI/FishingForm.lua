@@ -57,6 +57,8 @@ function FishingForm.OnLoaded(key, form)
   for _, name in ipairs({ "castButton", "reelButton", "aimButton", "fightButton", "baitButton" }) do
     p[name]:SetLuaFuncAndKey("FishingForm.OnButton", name)
   end
+  local pause = form.gatherer:FindProxy("pauseButton")
+  if pause ~= nil then pause:SetLuaFuncAndKey("PauseForm.OnButton", "pause") end
   p.tensionSlider:SetLuaFuncAndKey("FishingForm.OnBar", "tension")
   p.staminaSlider:SetLuaFuncAndKey("FishingForm.OnBar", "stamina")
   p.tensionSlider:SetValue(0)

@@ -1,7 +1,9 @@
--- The species book: a recycling list of thousands of species under their family headers, a rod rack whose
--- selected rod slides to the front, and a strip of lure colours that snaps one into its middle.
+-- The species book: the lake's kinds, each with what the player landed of it (how many, the best, when), every
+-- catch on its own row below its kind in a recycling list, a rod rack whose selected rod slides to the front, and a
+-- strip of lure colours that snaps one into its middle. Before the first catch it says so.
 
 local UIResourceHandler = CS.Corvane.UI.UIResourceHandler
+local Species = require "Data/Species"
 
 local SpeciesBookForm = {
   opened = false,
@@ -16,21 +18,33 @@ local SpeciesBookForm = {
 SpeciesBookForm.FORM = "Assets/GameMain/Prefabs/UI/UIForms/SpeciesBook.prefab"
 SpeciesBookForm.HEADER = "Assets/GameMain/Prefabs/UI/UIWidgets/BookHeader.prefab"
 SpeciesBookForm.ENTRY = "Assets/GameMain/Prefabs/UI/UIWidgets/BookEntry.prefab"
+SpeciesBookForm.EMPTY = "No fish landed yet: each one you land is kept here."
 
 local CLICK = 1
 local ORDER = 1400
-local FAMILIES = { "Perches", "Pikes", "Basses", "Carps", "Trouts", "Catfishes", "Sunfishes", "Sturgeons" }
-local PER_FAMILY = 499
 
--- Headers and entries: eight families of 499 species, 4,000 rows.
+-- A header per kind with its count and best, and a row per catch of it, the newest first.
 local function buildRows()
   local rows = {}
-  local number = 0
-  for _, family in ipairs(FAMILIES) do
-    rows[#rows + 1] = { header = true, name = family }
-    for i = 1, SpeciesBookForm.perFamily or PER_FAMILY do
-      number = number + 1
-      rows[#rows + 1] = { header = false, number = number, name = family:sub(1, -3) .. " " .. i }
+  local records = Species.Records()
+  if #records == 0 then
+    rows[1] = { header = true, name = SpeciesBookForm.EMPTY }
+  end
+  local store = CS.Corvane.CatchRecords
+  for _, kind in ipairs(Species.kinds) do
+    local landed = store.CountOf(kind.key)
+    if landed == 0 then
+      rows[#rows + 1] = { header = true, name = kind.name .. ": not landed yet" }
+    else
+      rows[#rows + 1] = { header = true,
+        name = string.format("%s: %d landed, best %.2f kg", kind.name, landed, store.BestOf(kind.key)) }
+      local number = 0
+      for _, record in ipairs(records) do
+        if record.species == kind.name then
+          number = number + 1
+          rows[#rows + 1] = { header = false, number = number, name = string.format("%.2f kg   %s", record.weight, record.when) }
+        end
+      end
     end
   end
   return rows
@@ -48,8 +62,7 @@ function SpeciesBookForm.SetLabel(label, text)
   CS.Corvane.UIWidgetText.Set(label, text)
 end
 
-function SpeciesBookForm.Open(perFamily)
-  SpeciesBookForm.perFamily = perFamily or PER_FAMILY
+function SpeciesBookForm.Open()
   if SpeciesBookForm.opened then
     return
   end

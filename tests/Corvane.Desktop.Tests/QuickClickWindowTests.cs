@@ -1,0 +1,191 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Text;
+using Corvane.TestSupport;
+
+namespace Corvane.Desktop.Tests;
+
+/// <summary>
+/// The real window played through the X server: clicks shorter than a frame, given through its test extension exactly
+/// as a mouse gives them (press and release 1 ms apart, at screen pixels from the top left), and a resize. The title's
+/// Quit opens the quit question and the question's Quit ends the game, which then shuts down on its own.
+/// </summary>
+public sealed class QuickClickWindowTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "corvane-click-" + Guid.NewGuid().ToString("N"));
+
+    public QuickClickWindowTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose() => Directory.Delete(folder, true);
+
+    [DisplayFact]
+    public void AOneMillisecondClickIsSeen()
+    {
+        string output = PlayUntilQuit(mouse =>
+        {
+            mouse.Click(665, 430);
+            Thread.Sleep(2000);
+            mouse.Click(455, 420);
+        });
+        Assert.Contains("Shutdown Game Framework (Quit)...", output, StringComparison.Ordinal);
+    }
+
+    // The window made narrower while the title shows: the title is laid out again in the middle of 960 x 720, so
+    // Quit and the question's Quit are 160 pixels further left, where quick clicks find them.
+    [DisplayFact]
+    public void AResizedWindowLaysTheScreensOutAgain()
+    {
+        string output = PlayUntilQuit(mouse =>
+        {
+            mouse.ResizeGameWindow(960, 720);
+            Thread.Sleep(3000);
+            mouse.Click(505, 430);
+            Thread.Sleep(2000);
+            mouse.Click(295, 420);
+        });
+        Assert.Contains("window resized to 960 x 720, the camera's aspect 1.333", output, StringComparison.Ordinal);
+        Assert.Contains("Shutdown Game Framework (Quit)...", output, StringComparison.Ordinal);
+    }
+
+    // Runs the game until the title is up, acts on its window, and waits for the game to quit by itself.
+    private string PlayUntilQuit(Action<XTestMouse> act)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string a in new[] { Path.Combine(AppContext.BaseDirectory, "Corvane.Desktop.dll"), "--content", TestPaths.Content, "--data-dir", Path.Combine(folder, "data") })
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        var output = new StringBuilder();
+        using var ready = new ManualResetEventSlim();
+        using Process game = Process.Start(start)!;
+        game.OutputDataReceived += (_, e) =>
+        {
+            lock (output)
+            {
+                output.AppendLine(e.Data);
+            }
+
+            if (e.Data?.Contains("require 'Main.lua' ok", StringComparison.Ordinal) == true)
+            {
+                ready.Set();
+            }
+        };
+        game.ErrorDataReceived += (_, e) =>
+        {
+            lock (output)
+            {
+                output.AppendLine(e.Data);
+            }
+        };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        try
+        {
+            Assert.True(ready.Wait(TimeSpan.FromSeconds(180)), "the scripts never started");
+            // The title opens with a short animation after the scripts start.
+            Thread.Sleep(6000);
+            using var mouse = new XTestMouse();
+            act(mouse);
+            Assert.True(game.WaitForExit(60_000), "the game did not quit: a click was lost\n" + Text(output));
+        }
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill(entireProcessTree: true);
+            }
+        }
+
+        game.WaitForExit();
+        Assert.Equal(0, game.ExitCode);
+        return Text(output);
+    }
+
+    private static string Text(StringBuilder output)
+    {
+        lock (output)
+        {
+            return output.ToString();
+        }
+    }
+
+    // The X server's test extension, as xdotool uses it: a pointer move, then a press and a release of button 1.
+    private sealed class XTestMouse : IDisposable
+    {
+        private readonly IntPtr display = XOpenDisplay(IntPtr.Zero);
+
+        public XTestMouse() => Assert.True(display != IntPtr.Zero, "no X display to send the mouse events to");
+
+        public void Click(int x, int y)
+        {
+            XTestFakeMotionEvent(display, -1, x, y, 0);
+            XFlush(display);
+            Thread.Sleep(50);
+            XTestFakeButtonEvent(display, 1, 1, 0);
+            XFlush(display);
+            Thread.Sleep(1);
+            XTestFakeButtonEvent(display, 1, 0, 0);
+            XFlush(display);
+        }
+
+        /// <summary>Resizes the game's window (the root window's child named as the game) as a window manager would.</summary>
+        public void ResizeGameWindow(uint width, uint height)
+        {
+            IntPtr root = XDefaultRootWindow(display);
+            Assert.True(XQueryTree(display, root, out _, out _, out IntPtr children, out uint count) != 0);
+            IntPtr found = IntPtr.Zero;
+            for (int i = 0; i < count && found == IntPtr.Zero; i++)
+            {
+                IntPtr child = Marshal.ReadIntPtr(children, i * IntPtr.Size);
+                if (XFetchName(display, child, out IntPtr name) != 0 && name != IntPtr.Zero)
+                {
+                    if (Marshal.PtrToStringUTF8(name) == GameInfo.Title)
+                    {
+                        found = child;
+                    }
+
+                    XFree(name);
+                }
+            }
+
+            XFree(children);
+            Assert.True(found != IntPtr.Zero, "the game's window was not found");
+            XResizeWindow(display, found, width, height);
+            XFlush(display);
+        }
+
+        public void Dispose() => XCloseDisplay(display);
+
+        [DllImport("libX11.so.6")]
+        private static extern IntPtr XDefaultRootWindow(IntPtr display);
+
+        [DllImport("libX11.so.6")]
+        private static extern int XQueryTree(IntPtr display, IntPtr window, out IntPtr root, out IntPtr parent, out IntPtr children, out uint count);
+
+        [DllImport("libX11.so.6")]
+        private static extern int XFetchName(IntPtr display, IntPtr window, out IntPtr name);
+
+        [DllImport("libX11.so.6")]
+        private static extern int XFree(IntPtr data);
+
+        [DllImport("libX11.so.6")]
+        private static extern int XResizeWindow(IntPtr display, IntPtr window, uint width, uint height);
+
+        // The display named by DISPLAY.
+        [DllImport("libX11.so.6")]
+        private static extern IntPtr XOpenDisplay(IntPtr name);
+
+        [DllImport("libX11.so.6")]
+        private static extern int XFlush(IntPtr display);
+
+        [DllImport("libX11.so.6")]
+        private static extern int XCloseDisplay(IntPtr display);
+
+        [DllImport("libXtst.so.6")]
+        private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, nuint delay);
+
+        [DllImport("libXtst.so.6")]
+        private static extern int XTestFakeButtonEvent(IntPtr display, uint button, int press, nuint delay);
+    }
+}
