@@ -66,7 +66,14 @@ internal static class FishingHiddenState
             string[] fields = part.Split(Field);
             if (fields.Length != 3 || !FishingRecordText.TryReadEnum(fields[0], out FishingPropPlayerType type) || !FishingRecordText.TryReadInt(fields[1], out int key))
             {
-                fault = "a player's step state is unreadable";
+                fault = "a player's step state is unreadable: " + FishingRecordText.Excerpt(part);
+                return false;
+            }
+
+            // Step state of a player this game does not have, or that keeps none, has nothing to go to.
+            if (FishingPropertyWrapper.GetSourcePlayer(type, key, true) is not IFishingHiddenState)
+            {
+                fault = "step state of a player that is not here: " + type + " " + key.ToString(CultureInfo.InvariantCulture);
                 return false;
             }
 
@@ -76,30 +83,35 @@ internal static class FishingHiddenState
         return true;
     }
 
-    /// <summary>After the players have read their records: each takes back the rest; one that cannot is logged and keeps its record's state.</summary>
-    public static void Apply(List<Part> parts)
+    /// <summary>
+    /// After the players have read their records: each takes back the rest. The first part that does not read
+    /// whole is named in the answer (null when all read); the caller then puts the game back as it was.
+    /// </summary>
+    public static string? Apply(List<Part> parts, bool own = false)
     {
         foreach (Part part in parts)
         {
             if (FishingPropertyWrapper.GetSourcePlayer(part.playerType, part.key, true) is not IFishingHiddenState owner)
             {
-                continue;
+                return "step state of a player that is not here: " + part.playerType + " " + part.key.ToString(CultureInfo.InvariantCulture);
             }
 
-            var reader = new Reader(part.numbers);
+            var reader = new Reader(part.numbers, own);
             try
             {
                 owner.ReadHidden(reader);
                 if (!reader.atEnd)
                 {
-                    throw new FormatException("numbers left over");
+                    throw new FormatException(reader.left.ToString(CultureInfo.InvariantCulture) + " numbers left over");
                 }
             }
-            catch (FormatException e)
+            catch (Exception e) when (e is FormatException or ArgumentException or InvalidCastException or OverflowException)
             {
-                FishingGameDebugger.LogErrorPublic("Step state of player " + part.playerType + " " + part.key.ToString(CultureInfo.InvariantCulture) + " refused: " + e.Message);
+                return "step state of player " + part.playerType + " " + part.key.ToString(CultureInfo.InvariantCulture) + ": " + e.Message;
             }
         }
+
+        return null;
     }
 
     /// <summary>
@@ -141,7 +153,7 @@ internal static class FishingHiddenState
 
     public static void ReadPose(Transform? node, Reader reader)
     {
-        if (reader.Int() == 0)
+        if (!reader.Flag())
         {
             return;
         }
@@ -171,8 +183,8 @@ internal static class FishingHiddenState
 
     public static void ReadAnimator(Animator? animator, Reader reader)
     {
-        int count = reader.Int();
-        var state = new List<float>(Math.Max(count, 0));
+        int count = reader.Count(1);
+        var state = new List<float>(count);
         for (int i = 0; i < count; i++)
         {
             state.Add(reader.Float());
@@ -203,13 +215,13 @@ internal static class FishingHiddenState
 
     public static void ReadClips(LegacyAnimation? animation, Reader reader)
     {
-        int count = reader.Int();
+        int count = reader.Count(4);
         for (int i = 0; i < count; i++)
         {
             float time = reader.Float();
             float speed = reader.Float();
             float weight = reader.Float();
-            bool enabled = reader.Int() != 0;
+            bool enabled = reader.Flag();
             if (animation is not null && i < animation.clips.Count && animation.GetState(animation.clips[i].name) is { } s)
             {
                 s.time = time;
@@ -362,12 +374,19 @@ internal static class FishingHiddenState
 
         if (type == typeof(bool))
         {
-            return reader.Int() != 0;
+            return reader.Flag();
         }
 
         if (type.IsEnum)
         {
-            return Enum.ToObject(type, reader.Int());
+            int n = reader.Int();
+            // A value the enumeration does not name is no state of this game (flag sets excepted).
+            if (!type.IsDefined(typeof(FlagsAttribute), false) && !Enum.IsDefined(type, Enum.ToObject(type, n)))
+            {
+                throw new FormatException(type.Name + " has no value " + n.ToString(CultureInfo.InvariantCulture));
+            }
+
+            return Enum.ToObject(type, n);
         }
 
         if (type == typeof(Vector2))
@@ -390,7 +409,8 @@ internal static class FishingHiddenState
             return reader.Rotation();
         }
 
-        int count = reader.Int();
+        // A missing collection is written -1; one that is here stays here.
+        int count = reader.Count(1, allowNone: current is null);
         if (count < 0)
         {
             return null;
@@ -492,11 +512,19 @@ internal static class FishingHiddenState
     public sealed class Reader
     {
         private readonly string[] numbers;
+        private readonly bool own;
         private int at;
 
-        public Reader(string[] numbers) => this.numbers = numbers;
+        /// <param name="own">The game's own snapshot, read back to undo a refused one: taken as written.</param>
+        public Reader(string[] numbers, bool own = false)
+        {
+            this.numbers = numbers;
+            this.own = own;
+        }
 
         public bool atEnd => at == numbers.Length;
+
+        public int left => numbers.Length - at;
 
         public float Float()
         {
@@ -505,8 +533,36 @@ internal static class FishingHiddenState
                 throw new FormatException("a number is missing or unreadable at " + at.ToString(CultureInfo.InvariantCulture));
             }
 
+            // No state of the game is NaN or infinite; a number too large for a float reads as infinite.
+            if (!own && !float.IsFinite(f))
+            {
+                throw new FormatException("a number is not finite at " + at.ToString(CultureInfo.InvariantCulture));
+            }
+
             at++;
             return f;
+        }
+
+        /// <summary>A flag, written 0 or 1.</summary>
+        public bool Flag()
+        {
+            int i = Int();
+            return i is 0 or 1 ? i == 1 : throw new FormatException("a flag is neither 0 nor 1 at " + (at - 1).ToString(CultureInfo.InvariantCulture));
+        }
+
+        /// <summary>
+        /// A count of things of at least <paramref name="width"/> numbers each, checked against the numbers left
+        /// before anything is made for them; -1 (none) only where <paramref name="allowNone"/>.
+        /// </summary>
+        public int Count(int width, bool allowNone = false)
+        {
+            int count = Int();
+            if ((count == -1 && allowNone) || (count >= 0 && (long)count * Math.Max(width, 1) <= left))
+            {
+                return count;
+            }
+
+            throw new FormatException("a count of " + count.ToString(CultureInfo.InvariantCulture) + " does not fit the " + left.ToString(CultureInfo.InvariantCulture) + " numbers left");
         }
 
         public int Int()
