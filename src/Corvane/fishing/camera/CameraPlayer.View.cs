@@ -53,15 +53,9 @@ public partial class CameraPlayer
         return viewAnchorSeen;
     }
 
-    // The rendered camera as this step's view holds it, for the camera's own reactions (its fake target, its
-    // clearance and the water line): the rig moves with the frames, the view once a step, so a replay at other
-    // frame times reacts as the live game did.
-    private Vector3 ViewedCameraPosition()
-    {
-        SeeView();
-        return viewCameraPosition;
-    }
-
+    // The rendered camera's look as this step's view holds it; with its place (GetCameraPosition) for the camera's
+    // own reactions (its fake target, its clearance and the water line): the rig moves with the frames, the view
+    // once a step, so a replay at other frame times reacts as the live game did.
     private Vector3 ViewedCameraLook()
     {
         SeeView();

@@ -88,17 +88,79 @@ public sealed class TackleRoadTests : ScreenRoadWorld
     }
 
     [Fact]
-    public void ACatchFromAPerfectCastRecordedInTheLakeReplaysIntoAFreshGameStepForStep()
+    public void ALandingFromAPerfectCastRecordedInTheLakeReplaysIntoARestartedGameAtEveryFrameTime()
     {
         GoFishing();
-        FishingGameMain main = FishingPropertyWrapper.gameMain!;
         FishingGameSerializer.StopRecord();
         FishingGameSerializer.StartRecord();
         string snapshot = FishingGameSerializer.serializedRecord;
         trace.Clear();
+        AimAtTheNearestPoint();
+        Cast();
+        Assert.Equal(CastReview.Perfect, rod.castReview);
+        Assert.True(PlayTheFight(), "the perch got away: this round is the landing");
+        float until = FishingGameTicker.gameTime;
+        FishingGameSerializer.StopRecord();
 
-        // A tap on the nearest fishing point aims there, so the cast is perfect and draws a fish; the held stick
-        // swims the lure until it bites; an upward drag hooks it.
+        AssertReplays(snapshot, until, FishingGameSerializer.behaviourRecord, FishingGameSerializer.inputRecord, new List<string>(trace));
+    }
+
+    [Fact]
+    public void ALostFightRecordedInTheLakeReplaysIntoARestartedGameAtEveryFrameTime()
+    {
+        GoFishing();
+        AimAtTheNearestPoint();
+
+        // Which fights are lost the game rolls at the hook: the angler fishes on until one is.
+        for (int round = 0; round < 6; round++)
+        {
+            FishingGameSerializer.StopRecord();
+            FishingGameSerializer.StartRecord();
+            string snapshot = FishingGameSerializer.serializedRecord;
+            string recorded = FullStateTrace.Of();
+            trace.Clear();
+            Cast();
+            if (!PlayTheFight())
+            {
+                float until = FishingGameTicker.gameTime;
+                FishingGameSerializer.StopRecord();
+                AssertReplays(snapshot, until, FishingGameSerializer.behaviourRecord, FishingGameSerializer.inputRecord, new List<string>(trace), recorded);
+                return;
+            }
+
+            frames.Frames(60);
+        }
+
+        Assert.Fail("six fights in a row were landed");
+    }
+
+    [Fact]
+    public void ARecordStartedMidFightWithTheLineOutReplaysIntoARestartedGameAtEveryFrameTime()
+    {
+        GoFishing();
+        AimAtTheNearestPoint();
+        Cast();
+        string snapshot = string.Empty;
+        string recorded = string.Empty;
+        PlayTheFight(() =>
+        {
+            FishingGameSerializer.StopRecord();
+            FishingGameSerializer.StartRecord();
+            snapshot = FishingGameSerializer.serializedRecord;
+            recorded = FullStateTrace.Of();
+            trace.Clear();
+        });
+        float until = FishingGameTicker.gameTime;
+        FishingGameSerializer.StopRecord();
+        Assert.NotEmpty(snapshot);
+        Assert.Contains(trace, t => t.Contains("state=Fighting", StringComparison.Ordinal));
+
+        AssertReplays(snapshot, until, FishingGameSerializer.behaviourRecord, FishingGameSerializer.inputRecord, new List<string>(trace), recorded);
+    }
+
+    // A tap on the nearest fishing point aims there, so the cast is perfect and draws a fish.
+    private void AimAtTheNearestPoint()
+    {
         Assert.True(frames.Until(() => Lua("return FishingCamera.fishing") is true, 240), "the fishing camera never took over");
         frames.Frames(90);
         var points = ((SceneBehaviourist)Lua("return FishingSpot.scene")!).pointsPlayer!;
@@ -106,8 +168,13 @@ public sealed class TackleRoadTests : ScreenRoadWorld
         frames.Frames(2);
         host.input.TouchUp(0);
         frames.Frames(60);
-        Cast();
-        Assert.Equal(CastReview.Perfect, rod.castReview);
+    }
+
+    // The held stick swims the lure until a fish bites; an upward drag hooks it; the stick stays held through the
+    // fight (once it runs, fighting is called); answers whether the fish was landed. Ends with the tackle back.
+    private bool PlayTheFight(Action? fighting = null)
+    {
+        FishingGameMain main = FishingPropertyWrapper.gameMain!;
         host.input.TouchDown(0, Stick);
         Assert.True(frames.Until(() => Biting() is not null, 2400), "no fish bit: " + string.Join(", ", FishFilter.fishes.Select(f => f.aiPlayer!.state)));
         host.input.TouchUp(0);
@@ -121,40 +188,70 @@ public sealed class TackleRoadTests : ScreenRoadWorld
         }
 
         Assert.True(frames.Until(() => main.curState is FishingState.Hooked or FishingState.Fighting, 60), $"the drag never set the hook: {main.curState}");
-        Assert.True(frames.Until(() => main.curState is not (FishingState.Hooked or FishingState.Fighting), 3000), "the fight never ended");
-        host.input.TouchUp(0);
-        frames.Frames(120);
-        float until = FishingGameTicker.gameTime;
-        FishingGameSerializer.StopRecord();
-
-        AssertReplays(snapshot, until, FishingGameSerializer.behaviourRecord, FishingGameSerializer.inputRecord, new List<string>(trace));
-    }
-
-    // A fresh game from the module, taken over by the snapshot and the records at steadier, longer frames, goes
-    // through the same steps as the live one, at full precision.
-    private void AssertReplays(string snapshot, float until, string behaviours, string inputs, List<string> live)
-    {
-        Lua("FishingGame.Stop()");
-        Lua("FishingGame.Start()");
-        frames.frameTime = static () => 1f / 30f;
-        WaitForTheTackle();
-        Assert.True(FishingGameSerializer.Deserialize(snapshot));
-        string again = FishingGameSerializer.Serialize();
-        Assert.Equal(snapshot.Split(';')[6].Replace("#", "\n"), again.Split(';')[6].Replace("#", "\n"));
-        Assert.Equal(snapshot.Split(';')[0].Replace("#", "\n"), again.Split(';')[0].Replace("#", "\n"));
-        FishingGameSerializer.behaviourRecord = behaviours;
-        FishingGameSerializer.inputRecord = inputs;
-        FishingGameReplayer.StartReplay(until);
-        trace.Clear();
-        for (int i = 0; i < 20000 && trace.Count < live.Count && FishingGameReplayer.replaying; i++)
+        if (fighting is not null)
         {
-            frames.Frame();
+            Assert.True(frames.Until(() => main.curState == FishingState.Fighting, 600), "the hooked fish never fought");
+            frames.Frames(90);
+            fighting();
         }
 
-        Assert.True(trace.Count >= live.Count, $"the replay ended after {trace.Count} of {live.Count} steps");
-        for (int step = 0; step < live.Count; step++)
+        bool landed = false;
+        bool Over()
         {
-            TackleTrace.AssertSame(live[step], trace[step], step);
+            landed |= main.curState == FishingState.PulledOut;
+            return main.curState is not (FishingState.Hooked or FishingState.Fighting);
+        }
+
+        Assert.True(frames.Until(Over, 3000), "the fight never ended");
+        host.input.TouchUp(0);
+        bool Back()
+        {
+            landed |= main.curState == FishingState.PulledOut;
+            return main.curState == FishingState.Idle && lure.state == LurePhysicsState.OnRod;
+        }
+
+        Assert.True(frames.Until(Back, 1200), $"the tackle never came back: {main.curState} {lure.state}");
+        frames.Frames(30);
+        return landed;
+    }
+
+    // A restarted game from the module, taken over by the snapshot and the records, goes through the same steps as
+    // the live one on the whole state, at full precision, at steady 1/30 s and 1/60 s frames and at uneven ones.
+    // With the game's whole state as the snapshot was written, the restored game must be that game before its first step.
+    private void AssertReplays(string snapshot, float until, string behaviours, string inputs, List<string> live, string? recorded = null)
+    {
+        var jitterAgain = new Engine.RandomSource(17);
+        foreach ((string name, Func<float> frameTime) in new (string, Func<float>)[]
+                 {
+                     ("1/30 s frames", static () => 1f / 30f),
+                     ("1/60 s frames", static () => 1f / 60f),
+                     ("uneven frames", () => jitterAgain.Range(1f / 100f, 1f / 25f)),
+                 })
+        {
+            Lua("FishingGame.Stop()");
+            Lua("FishingGame.Start()");
+            frames.frameTime = frameTime;
+            WaitForTheTackle();
+            Assert.True(FishingGameSerializer.Deserialize(snapshot), name + ": the snapshot was refused:\n" + string.Join("\n", log.Lines.TakeLast(5)));
+            if (recorded is not null)
+            {
+                FullStateTrace.AssertSame([recorded], [FullStateTrace.Of()], name + ", restored");
+            }
+
+            string again = FishingGameSerializer.Serialize();
+            Assert.Equal(snapshot.Split(';')[6].Replace("#", "\n"), again.Split(';')[6].Replace("#", "\n"));
+            Assert.Equal(snapshot.Split(';')[0].Replace("#", "\n"), again.Split(';')[0].Replace("#", "\n"));
+            FishingGameSerializer.behaviourRecord = behaviours;
+            FishingGameSerializer.inputRecord = inputs;
+            FishingGameReplayer.StartReplay(until);
+            trace.Clear();
+            for (int i = 0; i < 40000 && trace.Count < live.Count && FishingGameReplayer.replaying; i++)
+            {
+                frames.Frame();
+            }
+
+            FullStateTrace.AssertSame(live, trace, name);
+            FishingGameReplayer.StopReplay();
         }
     }
 
@@ -184,8 +281,7 @@ public sealed class TackleRoadTests : ScreenRoadWorld
         FishingGameTicker.afterGameUpdate = () =>
         {
             FishingLakeGame.UpdateSocial();
-            trace.Add(TackleTrace.Of(FishingGameTicker.gameTime, rod, lure, lureBehaviourist.controlPlayer!, rod.sceneBasicPlayer!, lureBehaviourist.animPlayer!)
-                + string.Concat(FishFilter.fishes.Select(f => TackleTrace.Fish(f.aiPlayer!))));
+            trace.Add(FullStateTrace.Of());
         };
     }
 

@@ -51,6 +51,84 @@ internal static class FishingHiddenState
             text.Append(((int)player.GetPlayerType()).ToString(CultureInfo.InvariantCulture)).Append(Field)
                 .Append(player.key.ToString(CultureInfo.InvariantCulture)).Append(Field).Append(writer.text);
         }
+
+        // The fish filter's order and its watched fish, as the part of no player.
+        writer.Clear();
+        WriteFishFilter(writer);
+        if (!first)
+        {
+            text.Append(Item);
+        }
+
+        text.Append(((int)FishingPropPlayerType.NULL).ToString(CultureInfo.InvariantCulture)).Append(Field).Append('0').Append(Field).Append(writer.text);
+    }
+
+    // Which fish are in the selections and in which order (the first in a state is the one chosen), which are
+    // being released, and the one the camera watches: all kept between steps, and changed by every landing.
+    private static void WriteFishFilter(Writer writer)
+    {
+        writer.Add(FishFilter.fishes.Count);
+        foreach (FishBehaviourist fish in FishFilter.fishes)
+        {
+            writer.Add(fish.GetKey());
+        }
+
+        writer.Add(FishFilter.releasingFishes.Count);
+        foreach (FishBehaviourist fish in FishFilter.releasingFishes)
+        {
+            writer.Add(fish.GetKey());
+        }
+
+        writer.Add(FishFilter.bestLuringFish is { } best ? best.GetKey() : -1);
+    }
+
+    private static void ReadFishFilter(Reader reader, bool apply)
+    {
+        var all = new List<FishBehaviourist>();
+        foreach (FishBehaviourist fish in FishFilter.fishes)
+        {
+            all.Add(fish);
+        }
+
+        all.AddRange(FishFilter.releasingFishes);
+        var selected = ReadFishes(reader, all);
+        var releasing = ReadFishes(reader, all);
+        int bestKey = reader.Int();
+        FishBehaviourist? best = bestKey == -1 ? null : all.Find(f => f.GetKey() == bestKey) ?? throw new FormatException("the watched fish is not here");
+        if (selected.Count + releasing.Count != all.Count || selected.Intersect(releasing).Any())
+        {
+            throw new FormatException("the fish filter holds other fish");
+        }
+
+        if (!apply)
+        {
+            return;
+        }
+
+        FishFilter.fishes.Clear();
+        FishFilter.fishes.AddRange(selected);
+        FishFilter.releasingFishes.Clear();
+        FishFilter.releasingFishes.AddRange(releasing);
+        FishFilter.bestLuringFish = best;
+    }
+
+    private static List<FishBehaviourist> ReadFishes(Reader reader, List<FishBehaviourist> all)
+    {
+        int count = reader.Count(1);
+        var fishes = new List<FishBehaviourist>(count);
+        for (int i = 0; i < count; i++)
+        {
+            int key = reader.Int();
+            FishBehaviourist fish = all.Find(f => f.GetKey() == key) ?? throw new FormatException("a fish that is not here: " + key.ToString(CultureInfo.InvariantCulture));
+            if (fishes.Contains(fish))
+            {
+                throw new FormatException("a fish twice in the filter: " + key.ToString(CultureInfo.InvariantCulture));
+            }
+
+            fishes.Add(fish);
+        }
+
+        return fishes;
     }
 
     public static bool TryRead(string text, List<Part> parts, out string fault)
@@ -71,7 +149,7 @@ internal static class FishingHiddenState
             }
 
             // Step state of a player this game does not have, or that keeps none, has nothing to go to.
-            if (FishingPropertyWrapper.GetSourcePlayer(type, key, true) is not IFishingHiddenState)
+            if (type != FishingPropPlayerType.NULL && FishingPropertyWrapper.GetSourcePlayer(type, key, true) is not IFishingHiddenState)
             {
                 fault = "step state of a player that is not here: " + type + " " + key.ToString(CultureInfo.InvariantCulture);
                 return false;
@@ -91,6 +169,11 @@ internal static class FishingHiddenState
     {
         foreach (Part part in parts)
         {
+            if (part.playerType == FishingPropPlayerType.NULL)
+            {
+                continue;
+            }
+
             if (FishingPropertyWrapper.GetSourcePlayer(part.playerType, part.key, true) is not IFishingHiddenState owner)
             {
                 return "step state of a player that is not here: " + part.playerType + " " + part.key.ToString(CultureInfo.InvariantCulture);
@@ -108,6 +191,31 @@ internal static class FishingHiddenState
             catch (Exception e) when (e is FormatException or ArgumentException or InvalidCastException or OverflowException)
             {
                 return "step state of player " + part.playerType + " " + part.key.ToString(CultureInfo.InvariantCulture) + ": " + e.Message;
+            }
+        }
+
+        // The filter last, once the fish themselves have read; checked whole before it changes.
+        foreach (Part part in parts)
+        {
+            if (part.playerType != FishingPropPlayerType.NULL)
+            {
+                continue;
+            }
+
+            try
+            {
+                var check = new Reader(part.numbers, own);
+                ReadFishFilter(check, apply: false);
+                if (!check.atEnd)
+                {
+                    throw new FormatException(check.left.ToString(CultureInfo.InvariantCulture) + " numbers left over");
+                }
+
+                ReadFishFilter(new Reader(part.numbers, own), apply: true);
+            }
+            catch (FormatException e)
+            {
+                return "step state of the fish filter: " + e.Message;
             }
         }
 
@@ -161,12 +269,43 @@ internal static class FishingHiddenState
         Vector3 position = reader.Vector();
         Quaternion rotation = reader.Rotation();
         Vector3 scale = reader.Vector();
-        if (node is not null)
+        if (MathF.Abs(rotation.LengthSquared() - 1f) > 1e-3f)
         {
-            node.localPosition = position;
-            node.localRotation = rotation;
-            node.localScale = scale;
+            throw new FormatException("a node's rotation is not a rotation");
         }
+
+        node?.RestoreLocalPose(position, rotation, scale);
+    }
+
+    /// <summary>A node that is a registered player's own (a bend target, a look target), by the player's type and key; -1 for none or another.</summary>
+    public static void WritePlayerNode(Transform? node, Writer writer)
+    {
+        FishingPlayerBase? owner = null;
+        for (int i = 0; node is not null && owner is null && i < FishingPropertyWrapper.playerSlotCount; i++)
+        {
+            if (FishingPropertyWrapper.PlayerAt(i) is { } p && ReferenceEquals(p.transform, node))
+            {
+                owner = p;
+            }
+        }
+
+        writer.Add(owner is null ? -1 : (int)owner.GetPlayerType());
+        writer.Add(owner?.key ?? 0);
+    }
+
+    /// <summary>The node written by <see cref="WritePlayerNode"/>: null for none; a player not here is a fault.</summary>
+    public static Transform? ReadPlayerNode(Reader reader)
+    {
+        int type = reader.Int();
+        int key = reader.Int();
+        if (type == -1)
+        {
+            return null;
+        }
+
+        return Enum.IsDefined((FishingPropPlayerType)type) && FishingPropertyWrapper.GetSourcePlayer((FishingPropPlayerType)type, key, true) is { } player
+            ? player.transform
+            : throw new FormatException("a node of a player that is not here: " + type.ToString(CultureInfo.InvariantCulture) + " " + key.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>An animator's run state: parameters, states, times and fades.</summary>
