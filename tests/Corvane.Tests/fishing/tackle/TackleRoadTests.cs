@@ -158,6 +158,59 @@ public sealed class TackleRoadTests : ScreenRoadWorld
         AssertReplays(snapshot, until, FishingGameSerializer.behaviourRecord, FishingGameSerializer.inputRecord, new List<string>(trace), recorded);
     }
 
+    // A snapshot of the lake with the line out, spoiled in one player's step state at a time (every number huge,
+    // every number -1, cut to half, its fractions NaN or too large for a float), or naming a player that is not
+    // here: each is refused whole with one log line naming the part, and the game stays exactly as it was.
+    [Fact]
+    public void HostileStepStatesAreRefusedWholeAndTheGameStaysAsItWas()
+    {
+        GoFishing();
+        Cast();
+        frames.Frames(30);
+        string snapshot = FishingGameSerializer.Serialize();
+        string[] pieces = snapshot[..snapshot.LastIndexOf(';')].Split(';');
+        string[] parts = pieces[6].Split('#');
+        var cases = new List<(string what, string hidden)>();
+        for (int i = 0; i < parts.Length; i++)
+        {
+            string[] fields = parts[i].Split('|');
+            string[] numbers = fields[2].Split('*');
+            string head = fields[0] + "|" + fields[1] + "|";
+            string Spoil(IEnumerable<string> spoiled) => string.Join("#", parts.Select((p, at) => at == i ? head + string.Join("*", spoiled) : p));
+            string name = "player type " + fields[0] + " key " + fields[1];
+            cases.Add((name + ", every number 2147483647", Spoil(numbers.Select(static _ => "2147483647"))));
+            cases.Add((name + ", every number -1", Spoil(numbers.Select(static _ => "-1"))));
+            cases.Add((name + ", half its numbers", Spoil(numbers.Take(numbers.Length / 2))));
+            if (numbers.Any(static n => n.Contains('.', StringComparison.Ordinal)))
+            {
+                cases.Add((name + ", its fractions NaN", Spoil(numbers.Select(static n => n.Contains('.', StringComparison.Ordinal) ? "NaN" : n))));
+                cases.Add((name + ", its fractions 1e39", Spoil(numbers.Select(static n => n.Contains('.', StringComparison.Ordinal) ? "1e39" : n))));
+            }
+        }
+
+        string lurePart = parts.First(static p => p.StartsWith("6|", StringComparison.Ordinal));
+        cases.Add(("an unknown player type", pieces[6] + "#77|0|" + lurePart.Split('|')[2]));
+        cases.Add(("a player that is not here", pieces[6] + "#6|999|" + lurePart.Split('|')[2]));
+
+        string game = FishingGameSerializer.Serialize();
+        string state = FullStateTrace.Of();
+        foreach ((string what, string hidden) in cases)
+        {
+            string body = string.Join(";", pieces.Select((p, at) => at == 6 ? hidden : p));
+            int errors = log.Entries.Count(static e => e.level == Engine.Diagnostics.LogLevel.Error);
+            Assert.False(FishingGameSerializer.Deserialize(body + ";~" + body.Length), what + " was taken");
+            Assert.Equal(state, FullStateTrace.Of());
+            Assert.Equal(game, FishingGameSerializer.Serialize());
+            string[] said = log.Entries.Where(static e => e.level == Engine.Diagnostics.LogLevel.Error).Skip(errors).Select(static e => e.message).ToArray();
+            Assert.True(said.Length == 1 && said[0].Contains("Snapshot refused", StringComparison.Ordinal), what + ": " + string.Join(" / ", said));
+        }
+
+        // The game goes on from where it was.
+        Assert.True(FishingGameSerializer.Deserialize(snapshot));
+        frames.Frames(30);
+        Assert.DoesNotContain(log.Entries, static e => e.level == Engine.Diagnostics.LogLevel.Error && !e.message.Contains("Snapshot refused", StringComparison.Ordinal));
+    }
+
     // A tap on the nearest fishing point aims there, so the cast is perfect and draws a fish.
     private void AimAtTheNearestPoint()
     {
