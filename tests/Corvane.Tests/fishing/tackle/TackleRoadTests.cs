@@ -105,6 +105,88 @@ public sealed class TackleRoadTests : ScreenRoadWorld
         AssertReplays(snapshot, until, FishingGameSerializer.behaviourRecord, FishingGameSerializer.inputRecord, new List<string>(trace));
     }
 
+    // The landing recorded here is replayed by a new process of the game (this test again, run by the test host with
+    // the recording's folder): its steps are this game's steps on the whole state.
+    [Fact]
+    public async Task ALandingRecordedHereReplaysInANewProcess()
+    {
+        if (Environment.GetEnvironmentVariable(ReplayFolderVariable) is { Length: > 0 } from)
+        {
+            ReplayInThisProcess(from);
+            return;
+        }
+
+        GoFishing();
+        FishingGameSerializer.StopRecord();
+        FishingGameSerializer.StartRecord();
+        string snapshot = FishingGameSerializer.serializedRecord;
+        trace.Clear();
+        AimAtTheNearestPoint();
+        Cast();
+        Assert.True(PlayTheFight(), "the perch got away: this round is the landing");
+        float until = FishingGameTicker.gameTime;
+        FishingGameSerializer.StopRecord();
+        var live = new List<string>(trace);
+
+        string folder = Directory.CreateTempSubdirectory("corvane-replay-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "snapshot"), snapshot);
+            File.WriteAllText(Path.Combine(folder, "behaviours"), FishingGameSerializer.behaviourRecord);
+            File.WriteAllText(Path.Combine(folder, "inputs"), FishingGameSerializer.inputRecord);
+            File.WriteAllText(Path.Combine(folder, "until"), until.ToString("R", System.Globalization.CultureInfo.InvariantCulture));
+            File.WriteAllText(Path.Combine(folder, "steps"), live.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+            var start = new System.Diagnostics.ProcessStartInfo("dotnet")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            foreach (string arg in new[] { "test", typeof(TackleRoadTests).Assembly.Location, "--filter", "FullyQualifiedName=" + typeof(TackleRoadTests).FullName + "." + nameof(ALandingRecordedHereReplaysInANewProcess) })
+            {
+                start.ArgumentList.Add(arg);
+            }
+
+            start.Environment[ReplayFolderVariable] = folder;
+            using var child = System.Diagnostics.Process.Start(start)!;
+            using var patience = new CancellationTokenSource(TimeSpan.FromMinutes(5));
+            Task<string> output = child.StandardOutput.ReadToEndAsync(patience.Token);
+            Task<string> errors = child.StandardError.ReadToEndAsync(patience.Token);
+            await child.WaitForExitAsync(patience.Token);
+            string said = await output + await errors;
+            Assert.True(child.ExitCode == 0, "the new process failed:\n" + said);
+            string[] replayed = File.ReadAllText(Path.Combine(folder, "replayed")).Split(StepMark);
+            FullStateTrace.AssertSame(live, replayed, "a new process");
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    private const string ReplayFolderVariable = "CORVANE_REPLAY_FROM";
+    private const char StepMark = '\f';
+
+    // The new process's part: the game from its title to the lake, then the recording from the folder, its steps written back.
+    private void ReplayInThisProcess(string folder)
+    {
+        GoFishing();
+        frames.frameTime = static () => 1f / 60f;
+        Assert.True(FishingGameSerializer.Deserialize(File.ReadAllText(Path.Combine(folder, "snapshot"))), string.Join("\n", log.Lines.TakeLast(5)));
+        FishingGameSerializer.behaviourRecord = File.ReadAllText(Path.Combine(folder, "behaviours"));
+        FishingGameSerializer.inputRecord = File.ReadAllText(Path.Combine(folder, "inputs"));
+        int steps = int.Parse(File.ReadAllText(Path.Combine(folder, "steps")), System.Globalization.CultureInfo.InvariantCulture);
+        FishingGameReplayer.StartReplay(float.Parse(File.ReadAllText(Path.Combine(folder, "until")), System.Globalization.CultureInfo.InvariantCulture));
+        trace.Clear();
+        for (int i = 0; i < 40000 && trace.Count < steps && FishingGameReplayer.replaying; i++)
+        {
+            frames.Frame();
+        }
+
+        File.WriteAllText(Path.Combine(folder, "replayed"), string.Join(StepMark, trace));
+    }
+
     [Fact]
     public void ALostFightRecordedInTheLakeReplaysIntoARestartedGameAtEveryFrameTime()
     {
