@@ -83,11 +83,7 @@ public sealed class HeadlessCatchTests : IDisposable
             stage.host.Step();
         }
 
-        Assert.True(trace.Count >= live.Count, $"the replay ended after {trace.Count} of {live.Count} steps");
-        for (int step = 0; step < live.Count; step++)
-        {
-            TackleTrace.AssertSame(live[step], trace[step], step);
-        }
+        FullStateTrace.AssertSame(live, trace, "the replay");
 
         Assert.Equal(liveStates, states);
     }
@@ -133,7 +129,7 @@ public sealed class HeadlessCatchTests : IDisposable
         scripts.functions[FishingGameTicker.AfterGameUpdatePath] = _ =>
         {
             AfterStep();
-            trace.Add(TackleTrace.Of(FishingGameTicker.gameTime, stage.rod, stage.lure, stage.control, fish));
+            trace.Add(FullStateTrace.Of());
             return null;
         };
     }

@@ -90,18 +90,7 @@ public sealed class TackleRoadTests : ScreenRoadWorld
     [Fact]
     public void ALandingFromAPerfectCastRecordedInTheLakeReplaysIntoARestartedGameAtEveryFrameTime()
     {
-        GoFishing();
-        FishingGameSerializer.StopRecord();
-        FishingGameSerializer.StartRecord();
-        string snapshot = FishingGameSerializer.serializedRecord;
-        trace.Clear();
-        AimAtTheNearestPoint();
-        Cast();
-        Assert.Equal(CastReview.Perfect, rod.castReview);
-        Assert.True(PlayTheFight(), "the perch got away: this round is the landing");
-        float until = FishingGameTicker.gameTime;
-        FishingGameSerializer.StopRecord();
-
+        (string snapshot, float until) = RecordALanding();
         AssertReplays(snapshot, until, FishingGameSerializer.behaviourRecord, FishingGameSerializer.inputRecord, new List<string>(trace));
     }
 
@@ -116,16 +105,7 @@ public sealed class TackleRoadTests : ScreenRoadWorld
             return;
         }
 
-        GoFishing();
-        FishingGameSerializer.StopRecord();
-        FishingGameSerializer.StartRecord();
-        string snapshot = FishingGameSerializer.serializedRecord;
-        trace.Clear();
-        AimAtTheNearestPoint();
-        Cast();
-        Assert.True(PlayTheFight(), "the perch got away: this round is the landing");
-        float until = FishingGameTicker.gameTime;
-        FishingGameSerializer.StopRecord();
+        (string snapshot, float until) = RecordALanding();
         var live = new List<string>(trace);
 
         string folder = Directory.CreateTempSubdirectory("corvane-replay-").FullName;
@@ -291,6 +271,24 @@ public sealed class TackleRoadTests : ScreenRoadWorld
         Assert.True(FishingGameSerializer.Deserialize(snapshot));
         frames.Frames(30);
         Assert.DoesNotContain(log.Entries, static e => e.level == Engine.Diagnostics.LogLevel.Error && !e.message.Contains("Snapshot refused", StringComparison.Ordinal));
+    }
+
+    // From the title to the lake, then recorded: a perfect cast, the bite, the hook, the fight, the landing and the
+    // close-up, to the tackle back at the rod. Answers the record's snapshot and end time.
+    private (string snapshot, float until) RecordALanding()
+    {
+        GoFishing();
+        FishingGameSerializer.StopRecord();
+        FishingGameSerializer.StartRecord();
+        string snapshot = FishingGameSerializer.serializedRecord;
+        trace.Clear();
+        AimAtTheNearestPoint();
+        Cast();
+        Assert.Equal(CastReview.Perfect, rod.castReview);
+        Assert.True(PlayTheFight(), "the perch got away: this round is the landing");
+        float until = FishingGameTicker.gameTime;
+        FishingGameSerializer.StopRecord();
+        return (snapshot, until);
     }
 
     // A tap on the nearest fishing point aims there, so the cast is perfect and draws a fish.

@@ -65,32 +65,30 @@ internal static class FishingHiddenState
 
     // Which fish are in the selections and in which order (the first in a state is the one chosen), which are
     // being released, and the one the camera watches: all kept between steps, and changed by every landing.
+    // Fish of a game cleared before may linger in the lists, gone: they are none of this game's.
     private static void WriteFishFilter(Writer writer)
     {
-        writer.Add(FishFilter.fishes.Count);
-        foreach (FishBehaviourist fish in FishFilter.fishes)
-        {
-            writer.Add(fish.GetKey());
-        }
+        WriteFishes(FishFilter.fishes, writer);
+        WriteFishes(FishFilter.releasingFishes, writer);
+        FishBehaviourist? best = FishFilter.bestLuringFish;
+        writer.Add(best.IsAlive() && (FishFilter.fishes.Contains(best!) || FishFilter.releasingFishes.Contains(best!)) ? best!.GetKey() : -1);
+    }
 
-        writer.Add(FishFilter.releasingFishes.Count);
-        foreach (FishBehaviourist fish in FishFilter.releasingFishes)
+    private static void WriteFishes(List<FishBehaviourist> fishes, Writer writer)
+    {
+        writer.Add(fishes.Count(static f => f.IsAlive()));
+        foreach (FishBehaviourist fish in fishes)
         {
-            writer.Add(fish.GetKey());
+            if (fish.IsAlive())
+            {
+                writer.Add(fish.GetKey());
+            }
         }
-
-        writer.Add(FishFilter.bestLuringFish is { } best ? best.GetKey() : -1);
     }
 
     private static void ReadFishFilter(Reader reader, bool apply)
     {
-        var all = new List<FishBehaviourist>();
-        foreach (FishBehaviourist fish in FishFilter.fishes)
-        {
-            all.Add(fish);
-        }
-
-        all.AddRange(FishFilter.releasingFishes);
+        List<FishBehaviourist> all = [.. FishFilter.fishes.Where(static f => f.IsAlive()), .. FishFilter.releasingFishes.Where(static f => f.IsAlive())];
         var selected = ReadFishes(reader, all);
         var releasing = ReadFishes(reader, all);
         int bestKey = reader.Int();
