@@ -56,11 +56,14 @@ public sealed class HeadlessCatchTests : IDisposable
         Assert.NotSame(fish.transform, stage.rod.curBendTarget);
     }
 
-    [Fact]
-    public void TheCatchRecordedFromTheGamesStartReplaysStepForStep()
+    // The landing and the lost fight alike.
+    [Theory]
+    [InlineData(11)]
+    [InlineData(7)]
+    public void TheCatchRecordedFromTheGamesStartReplaysStepForStep(int seed)
     {
         Dispose();
-        Build(11);
+        Build(seed);
         FishingGameSerializer.StartRecord();
         string snapshot = FishingGameSerializer.serializedRecord;
         PlayTheCatch();
@@ -72,7 +75,7 @@ public sealed class HeadlessCatchTests : IDisposable
         var liveStates = new List<FishingState>(states);
 
         Dispose();
-        Build(11);
+        Build(seed);
         Assert.True(FishingGameSerializer.Deserialize(snapshot));
         FishingGameSerializer.behaviourRecord = behaviours;
         FishingGameSerializer.inputRecord = inputs;

@@ -168,35 +168,6 @@ public sealed class TackleRoadTests : ScreenRoadWorld
     }
 
     [Fact]
-    public void ALostFightRecordedInTheLakeReplaysIntoARestartedGameAtEveryFrameTime()
-    {
-        GoFishing();
-        AimAtTheNearestPoint();
-
-        // Which fights are lost the game rolls at the hook: the angler fishes on until one is.
-        for (int round = 0; round < 6; round++)
-        {
-            FishingGameSerializer.StopRecord();
-            FishingGameSerializer.StartRecord();
-            string snapshot = FishingGameSerializer.serializedRecord;
-            string recorded = FullStateTrace.Of();
-            trace.Clear();
-            Cast();
-            if (!PlayTheFight())
-            {
-                float until = FishingGameTicker.gameTime;
-                FishingGameSerializer.StopRecord();
-                AssertReplays(snapshot, until, FishingGameSerializer.behaviourRecord, FishingGameSerializer.inputRecord, new List<string>(trace), recorded);
-                return;
-            }
-
-            frames.Frames(60);
-        }
-
-        Assert.Fail("six fights in a row were landed");
-    }
-
-    [Fact]
     public void ARecordStartedMidFightWithTheLineOutReplaysIntoARestartedGameAtEveryFrameTime()
     {
         GoFishing();
@@ -409,11 +380,11 @@ public sealed class TackleRoadTests : ScreenRoadWorld
         lureBehaviourist = (LureBehaviourist)Lua("return FishingTackle.lureBehaviourist")!;
         lure = lureBehaviourist.physicsPlayer!;
 
-        // Every logic step from here is traced at full precision, after the lake's own step.
+        // Every logic step from here is traced at full precision, after the game's own after-step.
         frames.Frame();
         FishingGameTicker.afterGameUpdate = () =>
         {
-            FishingLakeGame.UpdateSocial();
+            Lua("FishingCSCB.AfterGameUpdate()");
             trace.Add(FullStateTrace.Of());
         };
     }
