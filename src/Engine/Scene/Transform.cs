@@ -57,6 +57,18 @@ public class Transform : Component, IEnumerable<Transform>
         }
     }
 
+    /// <summary>
+    /// Puts back a local pose read from this transform, bit for bit: the rotation is taken as it was kept, not
+    /// normalised again (normalising a kept rotation can move its last bits, and a restored game would drift).
+    /// </summary>
+    public void RestoreLocalPose(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        localPositionValue = position;
+        localRotationValue = MathF.Abs(rotation.LengthSquared() - 1f) < 1e-3f ? rotation : Quaternion.Normalize(rotation);
+        localScaleValue = scale;
+        OnPlacementChanged();
+    }
+
     public Vector3 localScale
     {
         get => localScaleValue;

@@ -104,9 +104,7 @@ public sealed class FishingGeneratedReplayTests : IDisposable
         using var game = new FishingReplayScenario(seed);
         Assert.Equal(0f, FishingGameTicker.gameTime);
         Assert.True(FishingGameSerializer.Deserialize(live.snapshot));
-
-        // The scripts restore the generator from the snapshot's seed, as they do for a stored replay.
-        FishingRandomUtil.curSeed = int.Parse(live.snapshot.Split(';')[2], CultureInfo.InvariantCulture);
+        Assert.Equal(int.Parse(live.snapshot.Split(';')[2], CultureInfo.InvariantCulture), FishingRandomUtil.curSeed);
         FishingGameSerializer.behaviourRecord = live.behaviours;
         FishingGameSerializer.inputRecord = live.inputs;
         int start = game.trace.Count;

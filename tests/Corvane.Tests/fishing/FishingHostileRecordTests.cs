@@ -37,6 +37,10 @@ public sealed class FishingHostileRecordTests : FishingBehaviourWorld
         { "end mark miscounting", "", GoodInput + ";" + GoodInput + ";~1" },
         { "good input, bad behaviour", "1|0||0||0|B;~1", GoodInput + ";~1" },
         { "good behaviour, bad input", GoodBehaviour + ";~1", "B#21;~1" },
+        { "camera view a world away", "", "B#41#1|2147483647|3|4|1|6|7|8|9|1|11|12|13|14;~1" },
+        { "camera view of an unknown kind", "", "B#41#3|2|3|4|1|6|7|8|9|1|11|12|13|14;~1" },
+        { "camera heading past a half turn", "", "B#41#1|2|3|18001|1|6|7|8|9|1|11|12|13|14;~1" },
+        { "camera looking past straight down", "", "B#41#1|2|3|4|1|6|7|8|9|1|11|12|13|-9001;~1" },
     };
 
     [Theory]

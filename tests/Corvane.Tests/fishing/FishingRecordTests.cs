@@ -67,17 +67,21 @@ public sealed class FishingRecordTests : FishingBehaviourWorld
     [InlineData("0#31#../../etc")]
     [InlineData("0#1#NaN|1")]
     [InlineData("0#41#1|2|3")]
-    [InlineData("0#41#1|2|3|4|5|6|7|8|9|10|11|12|13|14")]
-    [InlineData("0#41#1|2|3|4|5|6|7|8|9|10|11|12|1.5")]
+    [InlineData("0#41#1|2|3|4|5|6|7|8|9|10|11|12|13|14|15")]
+    [InlineData("0#41#1|2|3|4|5|6|7|8|9|10|11|12|13|1.5")]
+    [InlineData("0#41#1|2147483647|3|4|1|6|7|8|9|1|11|12|13|14")]
+    [InlineData("0#41#3|2|3|4|1|6|7|8|9|1|11|12|13|14")]
+    [InlineData("0#41#1|2|3|18001|1|6|7|8|9|1|11|12|13|14")]
+    [InlineData("0#41#1|2|3|4|1|6|7|8|9|1|11|12|13|-9001")]
     public void UnreadableInputEntriesAreRefused(string text) => Assert.False(new FishingReplayInput().Deserialize(text));
 
     [Fact]
-    public void ACameraViewEntryReadsItsThirteenHundredths()
+    public void ACameraViewEntryReadsItsFourteenHundredths()
     {
         var input = new FishingReplayInput();
-        Assert.True(input.Deserialize("B#41#1|-250|1800|9000|1|60|230|-92|-120|1|0|-5|7"));
+        Assert.True(input.Deserialize("B#41#1|-250|1800|9000|1|60|230|-92|-120|1|0|-5|7|-2500"));
         Assert.Equal(FishingInputType.CameraView, input.inputType);
-        Assert.Equal(new[] { 1, -250, 1800, 9000, 1, 60, 230, -92, -120, 1, 0, -5, 7 }, input.numbers);
+        Assert.Equal(new[] { 1, -250, 1800, 9000, 1, 60, 230, -92, -120, 1, 0, -5, 7, -2500 }, input.numbers);
     }
 
     [Fact]

@@ -241,8 +241,8 @@ public partial class CameraPlayer
             controller?.SetRelativeTransforms(FishingCameraTargetType.Fish, luring.transform);
             FishAIPlayer? ai = luring.aiPlayer;
             Vector3 fish = ai?.GetFishPosition() ?? luring.transform.position;
-            Vector3 camera = RawCameraPosition();
-            float cAngle = Mathx.Angle(fish - camera, RawCameraForward());
+            Vector3 camera = GetCameraPosition();
+            float cAngle = Mathx.Angle(fish - camera, ViewedCameraLook());
             float eAngle = Mathx.Angle(fish, camera);
             if ((eAngle < 1f || cAngle < c.lookTargetAngle) && ai?.fish is { } body)
             {
@@ -277,7 +277,7 @@ public partial class CameraPlayer
         }
 
         CameraCfg c = tuning;
-        Vector3 camera = RawCameraPosition();
+        Vector3 camera = GetCameraPosition();
         float above = scene.waterY - camera.Y;
         float w = above < c.waterDis ? above - c.waterDis : 0f;
         float r = FishingGameUtils.GetRayDistance(camera, -Vector3.UnitY, 100f, -1, out bool hit);
@@ -302,7 +302,7 @@ public partial class CameraPlayer
 
         CameraCfg c = tuning;
         float water = scene.waterY;
-        float y = RawCameraPosition().Y;
+        float y = GetCameraPosition().Y;
         if (MathF.Abs(water - y) < c.inOutWaterM)
         {
             return;

@@ -7,7 +7,8 @@ namespace FishingGame;
 /// <summary>
 /// What the fishing logic sees of the camera. The rig moves with the frames, so the logic reads a view taken
 /// once a step from it, in hundredths: the live virtual camera's place and heading on the ground plane, the
-/// rendered camera's place and heading, and the pull-out anchor a landed fish hangs from. A recording game
+/// rendered camera's place (in thousandths: the water line's dead band is three hundredths) and heading, and the
+/// pull-out anchor a landed fish hangs from. A recording game
 /// writes the view into its input record whenever it changes; a replay takes it from there and never asks the
 /// rig, so both see the same view at every step.
 /// </summary>
@@ -15,9 +16,14 @@ public partial class CameraPlayer
 {
     /// <summary>
     /// The integers of a view: live camera (seen, x, z, heading), rendered camera (seen, x, y, z, heading),
-    /// pull-out anchor (seen, x, y, z).
+    /// pull-out anchor (seen, x, y, z), the rendered camera's pitch.
     /// </summary>
-    internal const int ViewLength = 13;
+    internal const int ViewLength = 14;
+
+    // A place further out than this (100 km, in thousandths) is no place of a fishing spot.
+    private const int FarthestPlace = 100_000_000;
+    private const int HalfTurn = 18000;
+    private const int QuarterTurn = 9000;
 
     private const int Unseen = 0;
     private const int Seen = 1;
@@ -35,6 +41,7 @@ public partial class CameraPlayer
     private Vector3 viewLiveForward;
     private Vector3 viewCameraPosition;
     private Vector3 viewCameraForward = Vector3.UnitZ;
+    private Vector3 viewCameraLook = Vector3.UnitZ;
     private bool viewAnchorSeen;
     private Vector3 viewAnchor;
 
@@ -46,16 +53,39 @@ public partial class CameraPlayer
         return viewAnchorSeen;
     }
 
-    // The rendered camera as it stands this frame: for the camera's own reactions (its targets, offsets and the
-    // water line), which no fishing logic reads.
-    private Vector3 RawCameraPosition() => cameraTrans.IsAlive() ? cameraTrans.position : Vector3.Zero;
+    // The rendered camera's look as this step's view holds it; with its place (GetCameraPosition) for the camera's
+    // own reactions (its fake target, its clearance and the water line): the rig moves with the frames, the view
+    // once a step, so a replay at other frame times reacts as the live game did.
+    private Vector3 ViewedCameraLook()
+    {
+        SeeView();
+        return viewCameraLook;
+    }
 
-    private Vector3 RawCameraForward() => cameraTrans.IsAlive() ? cameraTrans.forward : Vector3.UnitZ;
+    /// <summary>Whether the integers are a view this game can have written: flags, headings and places in range.</summary>
+    internal static bool IsView(ReadOnlySpan<int> values)
+    {
+        if (values.Length != ViewLength || values[0] is < Unseen or > Upright || values[4] is < Unseen or > Upright || values[9] is < Unseen or > Seen ||
+            Math.Abs(values[3]) > HalfTurn || Math.Abs(values[8]) > HalfTurn || Math.Abs(values[13]) > QuarterTurn)
+        {
+            return false;
+        }
+
+        foreach (int at in (ReadOnlySpan<int>)[1, 2, 5, 6, 7, 10, 11, 12])
+        {
+            if (Math.Abs(values[at]) > FarthestPlace)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     /// <summary>A replayed view: what the live game saw from the entry's step on.</summary>
     internal void ReplayView(ReadOnlySpan<int> values)
     {
-        if (values.Length != ViewLength)
+        if (!IsView(values))
         {
             return;
         }
@@ -101,9 +131,9 @@ public partial class CameraPlayer
         Transform? rendered = cameraTrans.IsAlive() ? cameraTrans : null;
         view[4] = rendered is null ? Unseen : Heading(rendered.forward, out view[8]);
         Vector3 c = rendered?.position ?? Vector3.Zero;
-        view[5] = Hundredths(c.X);
-        view[6] = Hundredths(c.Y);
-        view[7] = Hundredths(c.Z);
+        view[5] = Thousandths(c.X);
+        view[6] = Thousandths(c.Y);
+        view[7] = Thousandths(c.Z);
 
         Transform? anchor = pullOutAnimEpt.IsAlive() ? pullOutAnimEpt : null;
         view[9] = anchor is null ? Unseen : Seen;
@@ -111,6 +141,7 @@ public partial class CameraPlayer
         view[10] = Hundredths(a.X);
         view[11] = Hundredths(a.Y);
         view[12] = Hundredths(a.Z);
+        view[13] = rendered is null ? 0 : Hundredths(MathF.Asin(Mathx.Clamp(Mathx.Normalize(rendered.forward).Y, -1f, 1f)) * Mathx.Rad2Deg);
     }
 
     private void UseView()
@@ -118,11 +149,18 @@ public partial class CameraPlayer
         viewLiveSeen = view[0] != Unseen;
         viewLivePosition = new Vector3(view[1] / 100f, 0f, view[2] / 100f);
         viewLiveForward = view[0] == Seen ? Forward(view[3]) : Vector3.Zero;
-        viewCameraPosition = new Vector3(view[5] / 100f, view[6] / 100f, view[7] / 100f);
+        viewCameraPosition = new Vector3(view[5] / 1000f, view[6] / 1000f, view[7] / 1000f);
         viewCameraForward = view[4] switch
         {
             Seen => Forward(view[8]),
             Upright => Vector3.Zero,
+            _ => Vector3.UnitZ,
+        };
+        float pitch = view[13] / 100f * Mathx.Deg2Rad;
+        viewCameraLook = view[4] switch
+        {
+            Seen => (Forward(view[8]) * MathF.Cos(pitch)) + new Vector3(0f, MathF.Sin(pitch), 0f),
+            Upright => new Vector3(0f, pitch < 0f ? -1f : 1f, 0f),
             _ => Vector3.UnitZ,
         };
         viewAnchorSeen = view[9] != Unseen;
@@ -148,5 +186,8 @@ public partial class CameraPlayer
     }
 
     private static int Hundredths(float value) =>
-        float.IsFinite(value) ? (int)Math.Clamp(MathF.Round(value * 100f), -1e9f, 1e9f) : 0;
+        float.IsFinite(value) ? (int)Math.Clamp(MathF.Round(value * 100f), -FarthestPlace, FarthestPlace) : 0;
+
+    private static int Thousandths(float value) =>
+        float.IsFinite(value) ? (int)Math.Clamp(MathF.Round(value * 1000f), -FarthestPlace, FarthestPlace) : 0;
 }

@@ -169,8 +169,8 @@ public partial class FishAIPlayer
         isReleaseIf = false;
         pullOutProgressTime = 0f;
 
-        // The show's turn direction is looks only, so it stays off the game's seeded generator.
-        autoRotateDir = RandomSource.shared.Range(0, 2) > 0;
+        // The close-up turns the body by it, so it comes from the game's generator and replays.
+        autoRotateDir = FishingRandomUtil.RandomBetween(0f, 1f) > 0.5f;
         ClearProgressers();
         TryAddProgresser(FishProgresserType.PulledOut, pulledOutProgress);
         moveEnabled = false;

@@ -60,7 +60,7 @@ public sealed partial class FishBasicMotion
     {
         List<FishMotionBase> states = StatesInOrder();
         int current = reader.Int();
-        if (current >= states.Count)
+        if (current >= states.Count || current < -1)
         {
             throw new FormatException("the fish has no motion state " + current.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }

@@ -16,8 +16,11 @@ public partial class RodControlPlayer : IFishingHiddenState
             FishingHiddenState.WritePose(bone, writer);
         }
 
-        Transform? preview = curThrowPreset is { } preset ? sceneBasicPlayer?.GetCastPreview(preset.throwAnimPath) : null;
-        FishingHiddenState.WriteClips(preview?.GetComponent<LegacyAnimation>(), writer);
+        FishingHiddenState.WriteClips(SweepingCastPreview(), writer);
+
+        // What it bends towards and which throw it aims, both kept from step to step.
+        FishingHiddenState.WritePlayerNode(curBendTarget, writer);
+        writer.Add(curThrowPreset is { } preset && cfg is { } c ? c.throwingPresets.IndexOf(preset) : -1);
     }
 
     void IFishingHiddenState.ReadHidden(FishingHiddenState.Reader reader)
@@ -31,7 +34,20 @@ public partial class RodControlPlayer : IFishingHiddenState
             FishingHiddenState.ReadPose(i < bones.Count ? bones[i] : null, reader);
         }
 
-        Transform? preview = curThrowPreset is { } preset ? sceneBasicPlayer?.GetCastPreview(preset.throwAnimPath) : null;
-        FishingHiddenState.ReadClips(preview?.GetComponent<LegacyAnimation>(), reader);
+        FishingHiddenState.ReadClips(SweepingCastPreview(), reader);
+        Transform? bendTarget = FishingHiddenState.ReadPlayerNode(reader);
+        int presetIndex = reader.Int();
+        if (presetIndex < -1 || presetIndex >= (cfg?.throwingPresets.Count ?? 0))
+        {
+            throw new FormatException("the rod has no throw preset " + presetIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        curBendTarget = bendTarget;
+        curThrowPreset = presetIndex < 0 ? null : cfg!.throwingPresets[presetIndex];
     }
+
+    // The cast preview's sweep while it sweeps (aiming), when the rod reads the cast distance off it; a stopped or
+    // hidden one starts its sweep afresh when shown again.
+    private LegacyAnimation? SweepingCastPreview() =>
+        curThrowPreset is { } preset && sceneBasicPlayer?.GetCastPreview(preset.throwAnimPath)?.GetComponent<LegacyAnimation>() is { isActiveAndEnabled: true } clips ? clips : null;
 }

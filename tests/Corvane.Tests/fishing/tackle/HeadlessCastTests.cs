@@ -46,7 +46,7 @@ public sealed class HeadlessCastTests : IDisposable
         trace.Clear();
         scripts.functions[FishingGameTicker.AfterGameUpdatePath] = _ =>
         {
-            trace.Add(TackleTrace.Of(FishingGameTicker.gameTime, rod, lure, control, scene, lureBehaviourist.animPlayer!));
+            trace.Add(FullStateTrace.Of());
             return null;
         };
     }
@@ -89,11 +89,7 @@ public sealed class HeadlessCastTests : IDisposable
             frames.Frame();
         }
 
-        Assert.True(trace.Count >= live.Count, $"the replay ended after {trace.Count} of {live.Count} steps");
-        for (int step = 0; step < live.Count; step++)
-        {
-            TackleTrace.AssertSame(live[step], trace[step], step);
-        }
+        FullStateTrace.AssertSame(live, trace, "the replay");
 
         Assert.Equal(liveStates, states);
     }

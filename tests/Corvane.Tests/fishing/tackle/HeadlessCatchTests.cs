@@ -56,11 +56,14 @@ public sealed class HeadlessCatchTests : IDisposable
         Assert.NotSame(fish.transform, stage.rod.curBendTarget);
     }
 
-    [Fact]
-    public void TheCatchRecordedFromTheGamesStartReplaysStepForStep()
+    // The landing and the lost fight alike.
+    [Theory]
+    [InlineData(11)]
+    [InlineData(7)]
+    public void TheCatchRecordedFromTheGamesStartReplaysStepForStep(int seed)
     {
         Dispose();
-        Build(11);
+        Build(seed);
         FishingGameSerializer.StartRecord();
         string snapshot = FishingGameSerializer.serializedRecord;
         PlayTheCatch();
@@ -72,7 +75,7 @@ public sealed class HeadlessCatchTests : IDisposable
         var liveStates = new List<FishingState>(states);
 
         Dispose();
-        Build(11);
+        Build(seed);
         Assert.True(FishingGameSerializer.Deserialize(snapshot));
         FishingGameSerializer.behaviourRecord = behaviours;
         FishingGameSerializer.inputRecord = inputs;
@@ -83,11 +86,7 @@ public sealed class HeadlessCatchTests : IDisposable
             stage.host.Step();
         }
 
-        Assert.True(trace.Count >= live.Count, $"the replay ended after {trace.Count} of {live.Count} steps");
-        for (int step = 0; step < live.Count; step++)
-        {
-            TackleTrace.AssertSame(live[step], trace[step], step);
-        }
+        FullStateTrace.AssertSame(live, trace, "the replay");
 
         Assert.Equal(liveStates, states);
     }
@@ -133,7 +132,7 @@ public sealed class HeadlessCatchTests : IDisposable
         scripts.functions[FishingGameTicker.AfterGameUpdatePath] = _ =>
         {
             AfterStep();
-            trace.Add(TackleTrace.Of(FishingGameTicker.gameTime, stage.rod, stage.lure, stage.control, fish));
+            trace.Add(FullStateTrace.Of());
             return null;
         };
     }

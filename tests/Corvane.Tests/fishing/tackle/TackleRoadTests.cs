@@ -88,17 +88,183 @@ public sealed class TackleRoadTests : ScreenRoadWorld
     }
 
     [Fact]
-    public void ACatchFromAPerfectCastRecordedInTheLakeReplaysIntoAFreshGameStepForStep()
+    public void ALandingFromAPerfectCastRecordedInTheLakeReplaysIntoARestartedGameAtEveryFrameTime()
+    {
+        (string snapshot, float until) = RecordALanding();
+        AssertReplays(snapshot, until, FishingGameSerializer.behaviourRecord, FishingGameSerializer.inputRecord, new List<string>(trace));
+    }
+
+    // The landing recorded here is replayed by a new process of the game (this test again, run by the test host with
+    // the recording's folder): its steps are this game's steps on the whole state.
+    [Fact]
+    public async Task ALandingRecordedHereReplaysInANewProcess()
+    {
+        if (Environment.GetEnvironmentVariable(ReplayFolderVariable) is { Length: > 0 } from)
+        {
+            ReplayInThisProcess(from);
+            return;
+        }
+
+        (string snapshot, float until) = RecordALanding();
+        var live = new List<string>(trace);
+
+        string folder = Directory.CreateTempSubdirectory("corvane-replay-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "snapshot"), snapshot);
+            File.WriteAllText(Path.Combine(folder, "behaviours"), FishingGameSerializer.behaviourRecord);
+            File.WriteAllText(Path.Combine(folder, "inputs"), FishingGameSerializer.inputRecord);
+            File.WriteAllText(Path.Combine(folder, "until"), until.ToString("R", System.Globalization.CultureInfo.InvariantCulture));
+            File.WriteAllText(Path.Combine(folder, "steps"), live.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+            var start = new System.Diagnostics.ProcessStartInfo("dotnet")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            foreach (string arg in new[] { "test", typeof(TackleRoadTests).Assembly.Location, "--filter", "FullyQualifiedName=" + typeof(TackleRoadTests).FullName + "." + nameof(ALandingRecordedHereReplaysInANewProcess) })
+            {
+                start.ArgumentList.Add(arg);
+            }
+
+            start.Environment[ReplayFolderVariable] = folder;
+            using var child = System.Diagnostics.Process.Start(start)!;
+            using var patience = new CancellationTokenSource(TimeSpan.FromMinutes(5));
+            Task<string> output = child.StandardOutput.ReadToEndAsync(patience.Token);
+            Task<string> errors = child.StandardError.ReadToEndAsync(patience.Token);
+            await child.WaitForExitAsync(patience.Token);
+            string said = await output + await errors;
+            Assert.True(child.ExitCode == 0, "the new process failed:\n" + said);
+            string[] replayed = File.ReadAllText(Path.Combine(folder, "replayed")).Split(StepMark);
+            FullStateTrace.AssertSame(live, replayed, "a new process");
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    private const string ReplayFolderVariable = "CORVANE_REPLAY_FROM";
+    private const char StepMark = '\f';
+
+    // The new process's part: the game from its title to the lake, then the recording from the folder, its steps written back.
+    private void ReplayInThisProcess(string folder)
     {
         GoFishing();
-        FishingGameMain main = FishingPropertyWrapper.gameMain!;
+        frames.frameTime = static () => 1f / 60f;
+        Assert.True(FishingGameSerializer.Deserialize(File.ReadAllText(Path.Combine(folder, "snapshot"))), string.Join("\n", log.Lines.TakeLast(5)));
+        FishingGameSerializer.behaviourRecord = File.ReadAllText(Path.Combine(folder, "behaviours"));
+        FishingGameSerializer.inputRecord = File.ReadAllText(Path.Combine(folder, "inputs"));
+        int steps = int.Parse(File.ReadAllText(Path.Combine(folder, "steps")), System.Globalization.CultureInfo.InvariantCulture);
+        FishingGameReplayer.StartReplay(float.Parse(File.ReadAllText(Path.Combine(folder, "until")), System.Globalization.CultureInfo.InvariantCulture));
+        trace.Clear();
+        for (int i = 0; i < 40000 && trace.Count < steps && FishingGameReplayer.replaying; i++)
+        {
+            frames.Frame();
+        }
+
+        File.WriteAllText(Path.Combine(folder, "replayed"), string.Join(StepMark, trace));
+    }
+
+    [Fact]
+    public void ARecordStartedMidFightWithTheLineOutReplaysIntoARestartedGameAtEveryFrameTime()
+    {
+        GoFishing();
+        AimAtTheNearestPoint();
+        Cast();
+        string snapshot = string.Empty;
+        string recorded = string.Empty;
+        PlayTheFight(() =>
+        {
+            FishingGameSerializer.StopRecord();
+            FishingGameSerializer.StartRecord();
+            snapshot = FishingGameSerializer.serializedRecord;
+            recorded = FullStateTrace.Of();
+            trace.Clear();
+        });
+        float until = FishingGameTicker.gameTime;
+        FishingGameSerializer.StopRecord();
+        Assert.NotEmpty(snapshot);
+        Assert.Contains(trace, t => t.Contains("state=Fighting", StringComparison.Ordinal));
+
+        AssertReplays(snapshot, until, FishingGameSerializer.behaviourRecord, FishingGameSerializer.inputRecord, new List<string>(trace), recorded);
+    }
+
+    // A snapshot of the lake with the line out, spoiled in one player's step state at a time (every number huge,
+    // every number -1, cut to half, its fractions NaN or too large for a float), or naming a player that is not
+    // here: each is refused whole with one log line naming the part, and the game stays exactly as it was.
+    [Fact]
+    public void HostileStepStatesAreRefusedWholeAndTheGameStaysAsItWas()
+    {
+        GoFishing();
+        Cast();
+        frames.Frames(30);
+        string snapshot = FishingGameSerializer.Serialize();
+        string[] pieces = snapshot[..snapshot.LastIndexOf(';')].Split(';');
+        string[] parts = pieces[6].Split('#');
+        var cases = new List<(string what, string hidden)>();
+        for (int i = 0; i < parts.Length; i++)
+        {
+            string[] fields = parts[i].Split('|');
+            string[] numbers = fields[2].Split('*');
+            string head = fields[0] + "|" + fields[1] + "|";
+            string Spoil(IEnumerable<string> spoiled) => string.Join("#", parts.Select((p, at) => at == i ? head + string.Join("*", spoiled) : p));
+            string name = "player type " + fields[0] + " key " + fields[1];
+            cases.Add((name + ", every number 2147483647", Spoil(numbers.Select(static _ => "2147483647"))));
+            cases.Add((name + ", every number -1", Spoil(numbers.Select(static _ => "-1"))));
+            cases.Add((name + ", half its numbers", Spoil(numbers.Take(numbers.Length / 2))));
+            if (numbers.Any(static n => n.Contains('.', StringComparison.Ordinal)))
+            {
+                cases.Add((name + ", its fractions NaN", Spoil(numbers.Select(static n => n.Contains('.', StringComparison.Ordinal) ? "NaN" : n))));
+                cases.Add((name + ", its fractions 1e39", Spoil(numbers.Select(static n => n.Contains('.', StringComparison.Ordinal) ? "1e39" : n))));
+            }
+        }
+
+        string lurePart = parts.First(static p => p.StartsWith("6|", StringComparison.Ordinal));
+        cases.Add(("an unknown player type", pieces[6] + "#77|0|" + lurePart.Split('|')[2]));
+        cases.Add(("a player that is not here", pieces[6] + "#6|999|" + lurePart.Split('|')[2]));
+
+        string game = FishingGameSerializer.Serialize();
+        string state = FullStateTrace.Of();
+        foreach ((string what, string hidden) in cases)
+        {
+            string body = string.Join(";", pieces.Select((p, at) => at == 6 ? hidden : p));
+            int errors = log.Entries.Count(static e => e.level == Engine.Diagnostics.LogLevel.Error);
+            Assert.False(FishingGameSerializer.Deserialize(body + ";~" + body.Length), what + " was taken");
+            Assert.Equal(state, FullStateTrace.Of());
+            Assert.Equal(game, FishingGameSerializer.Serialize());
+            string[] said = log.Entries.Where(static e => e.level == Engine.Diagnostics.LogLevel.Error).Skip(errors).Select(static e => e.message).ToArray();
+            Assert.True(said.Length == 1 && said[0].Contains("Snapshot refused", StringComparison.Ordinal), what + ": " + string.Join(" / ", said));
+        }
+
+        // The game goes on from where it was.
+        Assert.True(FishingGameSerializer.Deserialize(snapshot));
+        frames.Frames(30);
+        Assert.DoesNotContain(log.Entries, static e => e.level == Engine.Diagnostics.LogLevel.Error && !e.message.Contains("Snapshot refused", StringComparison.Ordinal));
+    }
+
+    // From the title to the lake, then recorded: a perfect cast, the bite, the hook, the fight, the landing and the
+    // close-up, to the tackle back at the rod. Answers the record's snapshot and end time.
+    private (string snapshot, float until) RecordALanding()
+    {
+        GoFishing();
         FishingGameSerializer.StopRecord();
         FishingGameSerializer.StartRecord();
         string snapshot = FishingGameSerializer.serializedRecord;
         trace.Clear();
+        AimAtTheNearestPoint();
+        Cast();
+        Assert.Equal(CastReview.Perfect, rod.castReview);
+        Assert.True(PlayTheFight(), "the perch got away: this round is the landing");
+        float until = FishingGameTicker.gameTime;
+        FishingGameSerializer.StopRecord();
+        return (snapshot, until);
+    }
 
-        // A tap on the nearest fishing point aims there, so the cast is perfect and draws a fish; the held stick
-        // swims the lure until it bites; an upward drag hooks it.
+    // A tap on the nearest fishing point aims there, so the cast is perfect and draws a fish.
+    private void AimAtTheNearestPoint()
+    {
         Assert.True(frames.Until(() => Lua("return FishingCamera.fishing") is true, 240), "the fishing camera never took over");
         frames.Frames(90);
         var points = ((SceneBehaviourist)Lua("return FishingSpot.scene")!).pointsPlayer!;
@@ -106,8 +272,13 @@ public sealed class TackleRoadTests : ScreenRoadWorld
         frames.Frames(2);
         host.input.TouchUp(0);
         frames.Frames(60);
-        Cast();
-        Assert.Equal(CastReview.Perfect, rod.castReview);
+    }
+
+    // The held stick swims the lure until a fish bites; an upward drag hooks it; the stick stays held through the
+    // fight (once it runs, fighting is called); answers whether the fish was landed. Ends with the tackle back.
+    private bool PlayTheFight(Action? fighting = null)
+    {
+        FishingGameMain main = FishingPropertyWrapper.gameMain!;
         host.input.TouchDown(0, Stick);
         Assert.True(frames.Until(() => Biting() is not null, 2400), "no fish bit: " + string.Join(", ", FishFilter.fishes.Select(f => f.aiPlayer!.state)));
         host.input.TouchUp(0);
@@ -121,40 +292,70 @@ public sealed class TackleRoadTests : ScreenRoadWorld
         }
 
         Assert.True(frames.Until(() => main.curState is FishingState.Hooked or FishingState.Fighting, 60), $"the drag never set the hook: {main.curState}");
-        Assert.True(frames.Until(() => main.curState is not (FishingState.Hooked or FishingState.Fighting), 3000), "the fight never ended");
-        host.input.TouchUp(0);
-        frames.Frames(120);
-        float until = FishingGameTicker.gameTime;
-        FishingGameSerializer.StopRecord();
-
-        AssertReplays(snapshot, until, FishingGameSerializer.behaviourRecord, FishingGameSerializer.inputRecord, new List<string>(trace));
-    }
-
-    // A fresh game from the module, taken over by the snapshot and the records at steadier, longer frames, goes
-    // through the same steps as the live one, at full precision.
-    private void AssertReplays(string snapshot, float until, string behaviours, string inputs, List<string> live)
-    {
-        Lua("FishingGame.Stop()");
-        Lua("FishingGame.Start()");
-        frames.frameTime = static () => 1f / 30f;
-        WaitForTheTackle();
-        Assert.True(FishingGameSerializer.Deserialize(snapshot));
-        string again = FishingGameSerializer.Serialize();
-        Assert.Equal(snapshot.Split(';')[6].Replace("#", "\n"), again.Split(';')[6].Replace("#", "\n"));
-        Assert.Equal(snapshot.Split(';')[0].Replace("#", "\n"), again.Split(';')[0].Replace("#", "\n"));
-        FishingGameSerializer.behaviourRecord = behaviours;
-        FishingGameSerializer.inputRecord = inputs;
-        FishingGameReplayer.StartReplay(until);
-        trace.Clear();
-        for (int i = 0; i < 20000 && trace.Count < live.Count && FishingGameReplayer.replaying; i++)
+        if (fighting is not null)
         {
-            frames.Frame();
+            Assert.True(frames.Until(() => main.curState == FishingState.Fighting, 600), "the hooked fish never fought");
+            frames.Frames(90);
+            fighting();
         }
 
-        Assert.True(trace.Count >= live.Count, $"the replay ended after {trace.Count} of {live.Count} steps");
-        for (int step = 0; step < live.Count; step++)
+        bool landed = false;
+        bool Over()
         {
-            TackleTrace.AssertSame(live[step], trace[step], step);
+            landed |= main.curState == FishingState.PulledOut;
+            return main.curState is not (FishingState.Hooked or FishingState.Fighting);
+        }
+
+        Assert.True(frames.Until(Over, 3000), "the fight never ended");
+        host.input.TouchUp(0);
+        bool Back()
+        {
+            landed |= main.curState == FishingState.PulledOut;
+            return main.curState == FishingState.Idle && lure.state == LurePhysicsState.OnRod;
+        }
+
+        Assert.True(frames.Until(Back, 1200), $"the tackle never came back: {main.curState} {lure.state}");
+        frames.Frames(30);
+        return landed;
+    }
+
+    // A restarted game from the module, taken over by the snapshot and the records, goes through the same steps as
+    // the live one on the whole state, at full precision, at steady 1/30 s and 1/60 s frames and at uneven ones.
+    // With the game's whole state as the snapshot was written, the restored game must be that game before its first step.
+    private void AssertReplays(string snapshot, float until, string behaviours, string inputs, List<string> live, string? recorded = null)
+    {
+        var jitterAgain = new Engine.RandomSource(17);
+        foreach ((string name, Func<float> frameTime) in new (string, Func<float>)[]
+                 {
+                     ("1/30 s frames", static () => 1f / 30f),
+                     ("1/60 s frames", static () => 1f / 60f),
+                     ("uneven frames", () => jitterAgain.Range(1f / 100f, 1f / 25f)),
+                 })
+        {
+            Lua("FishingGame.Stop()");
+            Lua("FishingGame.Start()");
+            frames.frameTime = frameTime;
+            WaitForTheTackle();
+            Assert.True(FishingGameSerializer.Deserialize(snapshot), name + ": the snapshot was refused:\n" + string.Join("\n", log.Lines.TakeLast(5)));
+            if (recorded is not null)
+            {
+                FullStateTrace.AssertSame([recorded], [FullStateTrace.Of()], name + ", restored");
+            }
+
+            string again = FishingGameSerializer.Serialize();
+            Assert.Equal(snapshot.Split(';')[6].Replace("#", "\n"), again.Split(';')[6].Replace("#", "\n"));
+            Assert.Equal(snapshot.Split(';')[0].Replace("#", "\n"), again.Split(';')[0].Replace("#", "\n"));
+            FishingGameSerializer.behaviourRecord = behaviours;
+            FishingGameSerializer.inputRecord = inputs;
+            FishingGameReplayer.StartReplay(until);
+            trace.Clear();
+            for (int i = 0; i < 40000 && trace.Count < live.Count && FishingGameReplayer.replaying; i++)
+            {
+                frames.Frame();
+            }
+
+            FullStateTrace.AssertSame(live, trace, name);
+            FishingGameReplayer.StopReplay();
         }
     }
 
@@ -179,13 +380,12 @@ public sealed class TackleRoadTests : ScreenRoadWorld
         lureBehaviourist = (LureBehaviourist)Lua("return FishingTackle.lureBehaviourist")!;
         lure = lureBehaviourist.physicsPlayer!;
 
-        // Every logic step from here is traced at full precision, after the lake's own step.
+        // Every logic step from here is traced at full precision, after the game's own after-step.
         frames.Frame();
         FishingGameTicker.afterGameUpdate = () =>
         {
-            FishingLakeGame.UpdateSocial();
-            trace.Add(TackleTrace.Of(FishingGameTicker.gameTime, rod, lure, lureBehaviourist.controlPlayer!, rod.sceneBasicPlayer!, lureBehaviourist.animPlayer!)
-                + string.Concat(FishFilter.fishes.Select(f => TackleTrace.Fish(f.aiPlayer!))));
+            Lua("FishingCSCB.AfterGameUpdate()");
+            trace.Add(FullStateTrace.Of());
         };
     }
 

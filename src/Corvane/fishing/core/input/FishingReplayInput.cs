@@ -58,7 +58,7 @@ public class FishingReplayInput : FishingRuntimeDataBase
             FishingInputType.JoystickDown => count == 3 && TryReadVector(valueText, parts, out read) && FishingRecordText.TryReadInt(valueText[parts[2]], out readPointer),
             FishingInputType.DraggerBegin => count == 1 && FishingRecordText.TryReadInt(valueText[parts[0]], out readPointer),
             FishingInputType.ClickHUD or FishingInputType.ClickUIHUD => count == 1 && FishingRecordText.TryReadInt(valueText[parts[0]], out _),
-            FishingInputType.CameraView => count == CameraPlayer.ViewLength && TryReadInts(valueText, parts[..count]),
+            FishingInputType.CameraView => count == CameraPlayer.ViewLength && TryReadInts(valueText, parts[..count]) && CameraPlayer.IsView(numbers),
             _ => count == 0,
         };
         if (!ok)

@@ -149,6 +149,17 @@ public static class FishingGameSerializer
     /// <summary>The snapshot: every registered player's text joined by "#", then ";" game time ";" seed.</summary>
     public static void _Serialize()
     {
+        serializedRecord = Write();
+        if (FishingGameDebugger.testEnabled)
+        {
+            FishingGameDebugger.Log("Game Serialized: " + serializedRecord);
+        }
+
+        FishingLuaHelper.CallLua(OnSerializedPath, serializedRecord);
+    }
+
+    private static string Write()
+    {
         var text = new StringBuilder();
         char wrapper = GetSerializeSplitter(FishingSerializeType.PlayerWrapper);
         char final = GetSerializeSplitter(FishingSerializeType.Final);
@@ -183,13 +194,7 @@ public static class FishingGameSerializer
         // The end mark counts the characters before it, so a cut snapshot is seen as one.
         int written = text.Length;
         text.Append(final).Append(FishingRecordBuffer.EndMark).Append(written.ToString(CultureInfo.InvariantCulture));
-        serializedRecord = text.ToString();
-        if (FishingGameDebugger.testEnabled)
-        {
-            FishingGameDebugger.Log("Game Serialized: " + serializedRecord);
-        }
-
-        FishingLuaHelper.CallLua(OnSerializedPath, serializedRecord);
+        return text.ToString();
     }
 
     public static bool Deserialize() => Deserialize(serializedRecord);
@@ -217,13 +222,22 @@ public static class FishingGameSerializer
                 return false;
             }
 
+            // What the game is now, to go back to when a part of the snapshot does not read whole.
+            string before = Write();
+
             // The clock first: it adds the director's offset as it stands, before the snapshot's own is restored.
             if (!own)
             {
                 FishingGameTicker.SetTime(snapshot.gameTime);
             }
 
-            FishingSnapshotReader.Apply(snapshot);
+            if (FishingSnapshotReader.Apply(snapshot) is { } refused)
+            {
+                FishingGameDebugger.LogErrorPublic("Snapshot refused: " + refused);
+                Restore(before, own);
+                return false;
+            }
+
             if (FishingGameDebugger.testEnabled)
             {
                 FishingGameDebugger.Log("Deserialize OVER: " + text);
@@ -239,6 +253,26 @@ public static class FishingGameSerializer
         finally
         {
             deserializing = false;
+        }
+    }
+
+    // Puts back the game as it was written just before a refused snapshot was applied.
+    private static void Restore(string before, bool own)
+    {
+        if (!FishingSnapshotReader.TryRead(before, out FishingSnapshotReader.Snapshot back, out string fault))
+        {
+            FishingGameDebugger.LogErrorPublic("The game could not be put back after a refused snapshot: " + fault);
+            return;
+        }
+
+        if (!own)
+        {
+            FishingGameTicker.SetTime(back.gameTime);
+        }
+
+        if (FishingSnapshotReader.Apply(back, ownGame: true) is { } again)
+        {
+            FishingGameDebugger.LogErrorPublic("The game could not be put back after a refused snapshot: " + again);
         }
     }
 

@@ -51,6 +51,82 @@ internal static class FishingHiddenState
             text.Append(((int)player.GetPlayerType()).ToString(CultureInfo.InvariantCulture)).Append(Field)
                 .Append(player.key.ToString(CultureInfo.InvariantCulture)).Append(Field).Append(writer.text);
         }
+
+        // The fish filter's order and its watched fish, as the part of no player.
+        writer.Clear();
+        WriteFishFilter(writer);
+        if (!first)
+        {
+            text.Append(Item);
+        }
+
+        text.Append(((int)FishingPropPlayerType.NULL).ToString(CultureInfo.InvariantCulture)).Append(Field).Append('0').Append(Field).Append(writer.text);
+    }
+
+    // Which fish are in the selections and in which order (the first in a state is the one chosen), which are
+    // being released, and the one the camera watches: all kept between steps, and changed by every landing.
+    // Fish of a game cleared before may linger in the lists, gone: they are none of this game's.
+    private static void WriteFishFilter(Writer writer)
+    {
+        WriteFishes(FishFilter.fishes, writer);
+        WriteFishes(FishFilter.releasingFishes, writer);
+        FishBehaviourist? best = FishFilter.bestLuringFish;
+        writer.Add(best.IsAlive() && (FishFilter.fishes.Contains(best!) || FishFilter.releasingFishes.Contains(best!)) ? best!.GetKey() : -1);
+    }
+
+    private static void WriteFishes(List<FishBehaviourist> fishes, Writer writer)
+    {
+        writer.Add(fishes.Count(static f => f.IsAlive()));
+        foreach (FishBehaviourist fish in fishes)
+        {
+            if (fish.IsAlive())
+            {
+                writer.Add(fish.GetKey());
+            }
+        }
+    }
+
+    private static void ReadFishFilter(Reader reader, bool apply)
+    {
+        List<FishBehaviourist> all = [.. FishFilter.fishes.Where(static f => f.IsAlive()), .. FishFilter.releasingFishes.Where(static f => f.IsAlive())];
+        var selected = ReadFishes(reader, all);
+        var releasing = ReadFishes(reader, all);
+        int bestKey = reader.Int();
+        FishBehaviourist? best = bestKey == -1 ? null : all.Find(f => f.GetKey() == bestKey) ?? throw new FormatException("the watched fish is not here");
+        if (selected.Count + releasing.Count != all.Count || selected.Intersect(releasing).Any())
+        {
+            throw new FormatException("the fish filter holds other fish");
+        }
+
+        if (!apply)
+        {
+            return;
+        }
+
+        FishFilter.fishes.Clear();
+        FishFilter.fishes.AddRange(selected);
+        FishFilter.releasingFishes.Clear();
+        FishFilter.releasingFishes.AddRange(releasing);
+        FishFilter.bestLuringFish = best;
+    }
+
+    private static List<FishBehaviourist> ReadFishes(Reader reader, List<FishBehaviourist> all)
+    {
+        int count = reader.Count(1);
+        var fishes = new List<FishBehaviourist>(count);
+        for (int i = 0; i < count; i++)
+        {
+            int key = reader.Int();
+            FishBehaviourist fish = all.Find(f => f.GetKey() == key) ?? throw new FormatException("a fish that is not here: " + key.ToString(CultureInfo.InvariantCulture));
+            if (fishes.Contains(fish))
+            {
+                throw new FormatException("a fish twice in the filter: " + key.ToString(CultureInfo.InvariantCulture));
+            }
+
+            fishes.Add(fish);
+        }
+
+        return fishes;
     }
 
     public static bool TryRead(string text, List<Part> parts, out string fault)
@@ -66,7 +142,14 @@ internal static class FishingHiddenState
             string[] fields = part.Split(Field);
             if (fields.Length != 3 || !FishingRecordText.TryReadEnum(fields[0], out FishingPropPlayerType type) || !FishingRecordText.TryReadInt(fields[1], out int key))
             {
-                fault = "a player's step state is unreadable";
+                fault = "a player's step state is unreadable: " + FishingRecordText.Excerpt(part);
+                return false;
+            }
+
+            // Step state of a player this game does not have, or that keeps none, has nothing to go to.
+            if (type != FishingPropPlayerType.NULL && FishingPropertyWrapper.GetSourcePlayer(type, key, true) is not IFishingHiddenState)
+            {
+                fault = "step state of a player that is not here: " + type + " " + key.ToString(CultureInfo.InvariantCulture);
                 return false;
             }
 
@@ -76,30 +159,65 @@ internal static class FishingHiddenState
         return true;
     }
 
-    /// <summary>After the players have read their records: each takes back the rest; one that cannot is logged and keeps its record's state.</summary>
-    public static void Apply(List<Part> parts)
+    /// <summary>
+    /// After the players have read their records: each takes back the rest. The first part that does not read
+    /// whole is named in the answer (null when all read); the caller then puts the game back as it was.
+    /// </summary>
+    public static string? Apply(List<Part> parts, bool own = false)
     {
         foreach (Part part in parts)
         {
-            if (FishingPropertyWrapper.GetSourcePlayer(part.playerType, part.key, true) is not IFishingHiddenState owner)
+            if (part.playerType == FishingPropPlayerType.NULL)
             {
                 continue;
             }
 
-            var reader = new Reader(part.numbers);
+            if (FishingPropertyWrapper.GetSourcePlayer(part.playerType, part.key, true) is not IFishingHiddenState owner)
+            {
+                return "step state of a player that is not here: " + part.playerType + " " + part.key.ToString(CultureInfo.InvariantCulture);
+            }
+
+            var reader = new Reader(part.numbers, own);
             try
             {
                 owner.ReadHidden(reader);
                 if (!reader.atEnd)
                 {
-                    throw new FormatException("numbers left over");
+                    throw new FormatException(reader.left.ToString(CultureInfo.InvariantCulture) + " numbers left over");
                 }
+            }
+            catch (Exception e) when (e is FormatException or ArgumentException or InvalidCastException or OverflowException)
+            {
+                return "step state of player " + part.playerType + " " + part.key.ToString(CultureInfo.InvariantCulture) + ": " + e.Message;
+            }
+        }
+
+        // The filter last, once the fish themselves have read; checked whole before it changes.
+        foreach (Part part in parts)
+        {
+            if (part.playerType != FishingPropPlayerType.NULL)
+            {
+                continue;
+            }
+
+            try
+            {
+                var check = new Reader(part.numbers, own);
+                ReadFishFilter(check, apply: false);
+                if (!check.atEnd)
+                {
+                    throw new FormatException(check.left.ToString(CultureInfo.InvariantCulture) + " numbers left over");
+                }
+
+                ReadFishFilter(new Reader(part.numbers, own), apply: true);
             }
             catch (FormatException e)
             {
-                FishingGameDebugger.LogErrorPublic("Step state of player " + part.playerType + " " + part.key.ToString(CultureInfo.InvariantCulture) + " refused: " + e.Message);
+                return "step state of the fish filter: " + e.Message;
             }
         }
+
+        return null;
     }
 
     /// <summary>
@@ -141,7 +259,7 @@ internal static class FishingHiddenState
 
     public static void ReadPose(Transform? node, Reader reader)
     {
-        if (reader.Int() == 0)
+        if (!reader.Flag())
         {
             return;
         }
@@ -149,12 +267,43 @@ internal static class FishingHiddenState
         Vector3 position = reader.Vector();
         Quaternion rotation = reader.Rotation();
         Vector3 scale = reader.Vector();
-        if (node is not null)
+        if (MathF.Abs(rotation.LengthSquared() - 1f) > 1e-3f)
         {
-            node.localPosition = position;
-            node.localRotation = rotation;
-            node.localScale = scale;
+            throw new FormatException("a node's rotation is not a rotation");
         }
+
+        node?.RestoreLocalPose(position, rotation, scale);
+    }
+
+    /// <summary>A node that is a registered player's own (a bend target, a look target), by the player's type and key; -1 for none or another.</summary>
+    public static void WritePlayerNode(Transform? node, Writer writer)
+    {
+        FishingPlayerBase? owner = null;
+        for (int i = 0; node is not null && owner is null && i < FishingPropertyWrapper.playerSlotCount; i++)
+        {
+            if (FishingPropertyWrapper.PlayerAt(i) is { } p && ReferenceEquals(p.transform, node))
+            {
+                owner = p;
+            }
+        }
+
+        writer.Add(owner is null ? -1 : (int)owner.GetPlayerType());
+        writer.Add(owner?.key ?? 0);
+    }
+
+    /// <summary>The node written by <see cref="WritePlayerNode"/>: null for none; a player not here is a fault.</summary>
+    public static Transform? ReadPlayerNode(Reader reader)
+    {
+        int type = reader.Int();
+        int key = reader.Int();
+        if (type == -1)
+        {
+            return null;
+        }
+
+        return Enum.IsDefined((FishingPropPlayerType)type) && FishingPropertyWrapper.GetSourcePlayer((FishingPropPlayerType)type, key, true) is { } player
+            ? player.transform
+            : throw new FormatException("a node of a player that is not here: " + type.ToString(CultureInfo.InvariantCulture) + " " + key.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>An animator's run state: parameters, states, times and fades.</summary>
@@ -171,8 +320,8 @@ internal static class FishingHiddenState
 
     public static void ReadAnimator(Animator? animator, Reader reader)
     {
-        int count = reader.Int();
-        var state = new List<float>(Math.Max(count, 0));
+        int count = reader.Count(1);
+        var state = new List<float>(count);
         for (int i = 0; i < count; i++)
         {
             state.Add(reader.Float());
@@ -203,13 +352,13 @@ internal static class FishingHiddenState
 
     public static void ReadClips(LegacyAnimation? animation, Reader reader)
     {
-        int count = reader.Int();
+        int count = reader.Count(4);
         for (int i = 0; i < count; i++)
         {
             float time = reader.Float();
             float speed = reader.Float();
             float weight = reader.Float();
-            bool enabled = reader.Int() != 0;
+            bool enabled = reader.Flag();
             if (animation is not null && i < animation.clips.Count && animation.GetState(animation.clips[i].name) is { } s)
             {
                 s.time = time;
@@ -362,12 +511,19 @@ internal static class FishingHiddenState
 
         if (type == typeof(bool))
         {
-            return reader.Int() != 0;
+            return reader.Flag();
         }
 
         if (type.IsEnum)
         {
-            return Enum.ToObject(type, reader.Int());
+            int n = reader.Int();
+            // A value the enumeration does not name is no state of this game (flag sets excepted).
+            if (!type.IsDefined(typeof(FlagsAttribute), false) && !Enum.IsDefined(type, Enum.ToObject(type, n)))
+            {
+                throw new FormatException(type.Name + " has no value " + n.ToString(CultureInfo.InvariantCulture));
+            }
+
+            return Enum.ToObject(type, n);
         }
 
         if (type == typeof(Vector2))
@@ -390,7 +546,8 @@ internal static class FishingHiddenState
             return reader.Rotation();
         }
 
-        int count = reader.Int();
+        // A missing collection is written -1; one that is here stays here.
+        int count = reader.Count(1, allowNone: current is null);
         if (count < 0)
         {
             return null;
@@ -492,11 +649,19 @@ internal static class FishingHiddenState
     public sealed class Reader
     {
         private readonly string[] numbers;
+        private readonly bool own;
         private int at;
 
-        public Reader(string[] numbers) => this.numbers = numbers;
+        /// <param name="own">The game's own snapshot, read back to undo a refused one: taken as written.</param>
+        public Reader(string[] numbers, bool own = false)
+        {
+            this.numbers = numbers;
+            this.own = own;
+        }
 
         public bool atEnd => at == numbers.Length;
+
+        public int left => numbers.Length - at;
 
         public float Float()
         {
@@ -505,8 +670,36 @@ internal static class FishingHiddenState
                 throw new FormatException("a number is missing or unreadable at " + at.ToString(CultureInfo.InvariantCulture));
             }
 
+            // No state of the game is NaN or infinite; a number too large for a float reads as infinite.
+            if (!own && !float.IsFinite(f))
+            {
+                throw new FormatException("a number is not finite at " + at.ToString(CultureInfo.InvariantCulture));
+            }
+
             at++;
             return f;
+        }
+
+        /// <summary>A flag, written 0 or 1.</summary>
+        public bool Flag()
+        {
+            int i = Int();
+            return i is 0 or 1 ? i == 1 : throw new FormatException("a flag is neither 0 nor 1 at " + (at - 1).ToString(CultureInfo.InvariantCulture));
+        }
+
+        /// <summary>
+        /// A count of things of at least <paramref name="width"/> numbers each, checked against the numbers left
+        /// before anything is made for them; -1 (none) only where <paramref name="allowNone"/>.
+        /// </summary>
+        public int Count(int width, bool allowNone = false)
+        {
+            int count = Int();
+            if ((count == -1 && allowNone) || (count >= 0 && (long)count * Math.Max(width, 1) <= left))
+            {
+                return count;
+            }
+
+            throw new FormatException("a count of " + count.ToString(CultureInfo.InvariantCulture) + " does not fit the " + left.ToString(CultureInfo.InvariantCulture) + " numbers left");
         }
 
         public int Int()

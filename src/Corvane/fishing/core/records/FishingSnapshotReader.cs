@@ -17,6 +17,7 @@ internal static class FishingSnapshotReader
         public readonly FishingDirectorState.State director = new();
         public readonly List<FishingHiddenState.Part> hidden = new();
         public float gameTime;
+        public int seed;
     }
 
     // A snapshot further ahead of the clock than this is no snapshot of this game.
@@ -83,7 +84,7 @@ internal static class FishingSnapshotReader
             return false;
         }
 
-        if (!FishingRecordText.TryReadInt(pieces[2], out _))
+        if (!FishingRecordText.TryReadInt(pieces[2], out snapshot.seed))
         {
             fault = "seed is not an integer";
             return false;
@@ -100,7 +101,11 @@ internal static class FishingSnapshotReader
         return true;
     }
 
-    public static void Apply(Snapshot snapshot)
+    /// <summary>
+    /// Applies a read snapshot; the answer names a part that did not read whole (null when all did).
+    /// <paramref name="ownGame"/>: the game's own snapshot of a moment ago, put back after a refused one, taken as written.
+    /// </summary>
+    public static string? Apply(Snapshot snapshot, bool ownGame = false)
     {
         foreach (PlayerText player in snapshot.players)
         {
@@ -116,7 +121,14 @@ internal static class FishingSnapshotReader
 
         FishingStepState.Apply(snapshot.state);
         FishingDirectorState.Apply(snapshot.director);
-        FishingHiddenState.Apply(snapshot.hidden);
+        if (FishingHiddenState.Apply(snapshot.hidden, ownGame) is { } refused)
+        {
+            return refused;
+        }
+
+        // The generator goes on from where the snapshot's game was, so every draw after it is the one that game made.
+        FishingRandomUtil.curSeed = snapshot.seed;
+        return null;
     }
 
     private static bool TryReadPlayer(string player, Snapshot snapshot, out string fault)

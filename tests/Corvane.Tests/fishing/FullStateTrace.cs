@@ -1,0 +1,237 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using System.Reflection;
+using System.Text;
+using Engine.Rope;
+using Engine.Scene;
+using FishingGame;
+
+namespace Corvane.Tests.Fishing;
+
+/// <summary>
+/// The whole state of a fishing game after one logic step, every number at full precision: the clock, the game's
+/// state and the generator; every registered player (camera included) with every field of its own and of its base,
+/// the places of the nodes it holds, the fish's motion, and the lines' particles, length and pins; the fish filter's
+/// order and watched fish; the input items.
+/// What it leaves out is named below with the reason; the replay tests compare it step by step.
+/// </summary>
+internal static class FullStateTrace
+{
+    private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    // Fields that hold no state of the game, by name, each with why.
+    private static readonly Dictionary<string, string> LeftOut = new()
+    {
+        // What the recorder last wrote of the camera's view (and in which record): bookkeeping of the recording,
+        // which a replay does not do; the view the game reads is traced.
+        ["viewRecord"] = "recording bookkeeping",
+        ["recordedView"] = "recording bookkeeping",
+
+        // The rendered camera and the rig: moved by the frames, not the steps; the logic reads the step's view.
+        ["cameraTrans"] = "rendered camera, moved by the frames",
+        ["controller"] = "camera rig, moved by the frames (its group and conditions are traced)",
+        ["pullOutAnimEpt"] = "node of the rig's pull-out animation, moved by the frames; the logic reads the step's view of it",
+
+        // The fish's angry effect: shown in a surge, and dropped when the effect has played out, which the frames
+        // decide; nothing else of the game reads it.
+        ["curVfxKey"] = "effect handle, played out by the frames",
+
+        // A name the framework's registry of state machines needs unique: made from a counter of the whole run.
+        ["m_FishMotionFsmName"] = "registry name",
+
+        // The cast preview markers, loaded when the angler first aims and placed again each time they show; while
+        // one sweeps, its sweep is the rod's step state (traced there).
+        ["castPreviewDict"] = "cast preview markers, placed when shown",
+
+        // The pointer's hits over a marker, kept to be reused: made when a pointer first passes.
+        ["raycastCache"] = "scratch list of the pointer's hits",
+
+        // The text a player last read from a snapshot: the snapshot itself, not what the game does with it.
+        ["deserializeStr"] = "last snapshot text read",
+    };
+
+    // Keys of effects on show: handed out by the effect pool of the whole run, so a restarted game's or a new
+    // process's differ; nothing of the game reads more than whether one is on, which is traced.
+    private static readonly HashSet<string> EffectKeys = ["showedVfxKey", "inWaterEffectKeys", "outWaterEffectKeys", "lureEffectKeys"];
+
+    // Components a player owns whose fields are its state too, traced inside the player.
+    private static readonly HashSet<string> Owned = ["fishBasicMotion", "m_FishAnimController"];
+
+    public static string Of()
+    {
+        var text = new StringBuilder();
+        text.Append("t=").Append(R(FishingGameTicker.gameTime)).Append(" seed=").Append(FishingRandomUtil.curSeed)
+            .Append(" state=").Append(FishingPropertyWrapper.gameMain?.curState).Append('\n');
+        for (int i = 0; i < FishingPropertyWrapper.playerSlotCount; i++)
+        {
+            if (FishingPropertyWrapper.PlayerAt(i) is not { } player)
+            {
+                continue;
+            }
+
+            text.Append(player.GetPlayerType()).Append('@').Append(player.key).Append(" node=").Append(Pose(player.transform));
+            Fields(player, typeof(object), text, 0);
+            if (player is CameraPlayer { controller: { } rig })
+            {
+                text.Append(" group=").Append(rig.curGroupType);
+                foreach ((FishingCamera.FishingCameraConditionType condition, bool on) in rig.conditionDict.OrderBy(static c => c.Key))
+                {
+                    text.Append(' ').Append(condition).Append('=').Append(on);
+                }
+            }
+
+            text.Append('\n');
+        }
+
+        text.Append("fish filter=").Append(string.Join(",", FishFilter.fishes.Select(static f => f.GetKey())))
+            .Append(" releasing=").Append(string.Join(",", FishFilter.releasingFishes.Select(static f => f.GetKey())))
+            .Append(" watched=").Append(FishFilter.bestLuringFish?.GetKey()).Append('\n');
+        foreach (object? item in new object?[] { FishingGameInput.joystick, FishingGameInput.clicker, FishingGameInput.dragger })
+        {
+            if (item is not null)
+            {
+                text.Append(item.GetType().Name);
+                Fields(item, typeof(Component), text, 0);
+                text.Append('\n');
+            }
+        }
+
+        return text.ToString();
+    }
+
+    /// <summary>Fails on the first step whose state differs, naming the values that do.</summary>
+    public static void AssertSame(IReadOnlyList<string> live, IReadOnlyList<string> replayed, string what)
+    {
+        Assert.True(replayed.Count >= live.Count, $"{what}: the replay ended after {replayed.Count} of {live.Count} steps");
+        for (int step = 0; step < live.Count; step++)
+        {
+            if (live[step] == replayed[step])
+            {
+                continue;
+            }
+
+            IEnumerable<string> differing = live[step].Split('\n').Zip(replayed[step].Split('\n'))
+                .Where(lines => lines.First != lines.Second)
+                .SelectMany(lines => lines.First.Split(' ').Zip(lines.Second.Split(' '))
+                    .Where(pair => pair.First != pair.Second)
+                    .Select(pair => lines.First.Split(' ')[0] + ": " + Around(pair.First, pair.Second)))
+                .Take(12);
+            Assert.Fail($"{what}: step {step} of {live.Count} differs:\n" + string.Join("\n", differing));
+        }
+    }
+
+    private static object? Shown(object? keys) => keys switch
+    {
+        int key => key > 0 ? "on" : "off",
+        IDictionary table => "[" + string.Join(";", table.Keys.Cast<object>().Select(k => Value(k) + ":" + Shown(table[k]))) + "]",
+        IEnumerable list => "[" + string.Join(";", list.Cast<object?>().Select(Shown)) + "]",
+        _ => keys,
+    };
+
+    // A long value is shown around its first difference.
+    private static string Around(string live, string replayed)
+    {
+        int at = 0;
+        while (at < live.Length && at < replayed.Length && live[at] == replayed[at])
+        {
+            at++;
+        }
+
+        int from = Math.Max(0, at - 100);
+        return live[from..Math.Min(live.Length, at + 60)] + "  replayed  " + replayed[from..Math.Min(replayed.Length, at + 60)];
+    }
+
+    // Every field declared from the object's type down to (not including) the stop type.
+    private static void Fields(object owner, Type stop, StringBuilder text, int depth)
+    {
+        for (Type? t = owner.GetType(); t is not null && t != stop && t != typeof(object) && t != typeof(Component); t = t.BaseType)
+        {
+            if (t.Assembly == typeof(Component).Assembly)
+            {
+                break;
+            }
+
+            foreach (FieldInfo field in t.GetFields(Instance))
+            {
+                if (LeftOut.ContainsKey(field.Name))
+                {
+                    continue;
+                }
+
+                object? value = field.GetValue(owner);
+                if (EffectKeys.Contains(field.Name))
+                {
+                    value = Shown(value);
+                }
+
+                if (Owned.Contains(field.Name) && value is not null && depth == 0)
+                {
+                    text.Append(' ').Append(field.Name).Append("={");
+                    Fields(value, typeof(Component), text, depth + 1);
+                    text.Append(" }");
+                    continue;
+                }
+
+                if (Value(value) is { } written)
+                {
+                    text.Append(' ').Append(field.Name).Append('=').Append(written);
+                }
+            }
+        }
+    }
+
+    // A value's text; "ref" for references that are handles (players, configurations, scripts): their state is
+    // traced where it lives, or is not game state.
+    private static string? Value(object? value) => value switch
+    {
+        null => "null",
+        float f => R(f),
+        double d => d.ToString("R", CultureInfo.InvariantCulture),
+        int or long or bool or Enum or string => Convert.ToString(value, CultureInfo.InvariantCulture),
+        Vector2 v => R(v.X) + "," + R(v.Y),
+        Vector3 v => V(v),
+        Vector4 v => R(v.X) + "," + R(v.Y) + "," + R(v.Z) + "," + R(v.W),
+        Quaternion q => Q(q),
+        Transform node => node.IsAlive() ? Pose(node) : "gone",
+        RopeHelper line => Line(line),
+        Delegate routine => routine.Method.Name,
+        IDictionary table => "[" + string.Join(";", table.Keys.Cast<object>().Select(k => Value(k) + ":" + Value(table[k]))) + "]",
+        IEnumerable list when value is not string => "[" + string.Join(";", list.Cast<object?>().Select(Item)) + "]",
+        _ => value.GetType().IsValueType ? Record(value) : "ref",
+    };
+
+    private static string Item(object? item) =>
+        item is not null && !item.GetType().IsValueType && item is not (string or Delegate or EngineObject or IEnumerable) && item.GetType().Assembly != typeof(Component).Assembly
+            ? Record(item)
+            : Value(item) ?? "ref";
+
+    // A small record kept in a list (a tuple, a table entry): its value fields.
+    private static string Record(object value) =>
+        "(" + string.Join(",", value.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+            .Where(static f => !LeftOut.ContainsKey(f.Name))
+            .Select(f => f.GetValue(value) is var v && v is Component or EngineObject ? "ref" : Value(EffectKeys.Contains(f.Name) ? Shown(v) : v) ?? "ref")) + ")";
+
+    private static string Line(RopeHelper line)
+    {
+        if (!line.IsAlive() || line.rope is not { } rope)
+        {
+            return "no line";
+        }
+
+        var particles = new List<Vector3>();
+        rope.GetParticles(particles);
+        return "length " + R(rope.restLength) + " pins " + End(line.startAttach) + "/" + End(line.endAttach) + " at " + string.Join(";", particles.Select(V));
+    }
+
+    private static string End(RopeAttachment? end) =>
+        end is null ? "none" : end.enabled + "@" + (end.target is { } t ? V(t.position) : "-");
+
+    private static string Pose(Transform node) => V(node.position) + "/" + Q(node.rotation);
+
+    private static string R(float f) => f.ToString("R", CultureInfo.InvariantCulture);
+
+    private static string V(Vector3 v) => R(v.X) + "," + R(v.Y) + "," + R(v.Z);
+
+    private static string Q(Quaternion q) => R(q.X) + "," + R(q.Y) + "," + R(q.Z) + "," + R(q.W);
+}
