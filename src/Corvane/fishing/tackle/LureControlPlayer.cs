@@ -257,6 +257,10 @@ public partial class LureControlPlayer : FishingPlayerBase
         float iy = 0f;
         if (ps == LurePhysicsState.Swimming)
         {
+            // The line pulls towards the rod from where the lure is now: a heading fixed where the lure came
+            // down drifts off under the water's drag, and a reeled lure then swam past the angler for good.
+            RodDirection = rodControlPlayer.GetPosition(RodPoint.Tip) - headPos;
+            controlBasePos = Mathx.Normalize(RodDirection) * lineLength;
             switch (controlState)
             {
                 case LureControlState.Null:

@@ -193,10 +193,34 @@ public sealed class FishStrikeTests : FishBrainWorld
         Assert.Contains(Queued(), b => b.type == FishingBehaviourType.Lure_BindFish);
     }
 
-    // A fish with the lure three units ahead, facing it, the lure known to it.
-    private FishAIPlayer StrikingFish(out LurePhysicsPlayer lure, FishAICfg? cfg = null, int key = 1)
+    // The run queues the lure's slide into the mouth and the bite without naming a fish: the lure's behaviourist
+    // plays both for the attacking fish.
+    [Fact]
+    public void TheRunSlidesTheLureIntoTheMouthAndTheBiteHangsItThere()
     {
-        lure = this.lure ?? MakeSwimmingLure();
+        var go = new GameObject("Lure");
+        LurePhysicsPlayer lure = go.AddComponent<LurePhysicsPlayer>();
+        lure.cfg = new LurePhysicsCfg();
+        go.AddComponent<LureBehaviourist>().LogicStart(0);
+        lure._state = LurePhysicsState.Swimming;
+        FishAIPlayer fish = StrikingFish(out _, new FishAICfg(), given: lure);
+        lure.transform.position = fish.mouthCenter!.position + new Vector3(0f, 0.2f, 0.2f);
+        fish._DoAttack();
+
+        fish.MoveAttackChecker();
+        Step(2);
+        Assert.Equal(LurePhysicsState.MoveMouth, lure.state);
+        Assert.Same(fish.mouthCenter, lure.fishMouthCenterPoint);
+
+        fish._AttackOver();
+        Step(2);
+        Assert.Equal(LurePhysicsState.InFish, lure.state);
+    }
+
+    // A fish with the lure three units ahead, facing it, the lure known to it.
+    private FishAIPlayer StrikingFish(out LurePhysicsPlayer lure, FishAICfg? cfg = null, int key = 1, LurePhysicsPlayer? given = null)
+    {
+        lure = given ?? this.lure ?? MakeSwimmingLure();
         lure.transform.position = new Vector3(0f, -2f, 13f);
         FishAIPlayer fish = MakeBrain(key, new Vector3(0f, -2f, 10f), cfg ?? new FishAICfg());
         fish.InitFish();
