@@ -150,6 +150,12 @@ public partial class LureControlPlayer : FishingPlayerBase
         lureStrokeState = LureStrokeState.Null;
         controlTappingTime = 0f;
         controlNullTime = 0f;
+
+        // A line broken in the last fight is tied to the lure again by the next cast.
+        if (rope is not null && rope.endTransform is null)
+        {
+            rope.endTransform = head;
+        }
     }
 
     /// <summary>Derives tapping and the flicks up and down from the stick while the lure swims.</summary>
