@@ -14,6 +14,9 @@ internal static class TackleHiddenState
         {
             writer.Add(p);
         }
+
+        // The line let out so far.
+        writer.Add(line?.rope?.restLength ?? 0f);
     }
 
     public static void ReadLine(RopeHelper? line, FishingHiddenState.Reader reader)
@@ -28,6 +31,12 @@ internal static class TackleHiddenState
         if (count > 0 && line?.rope is { } rope && !rope.SetParticles(particles))
         {
             throw new FormatException("the line has another number of particles");
+        }
+
+        float length = reader.Float();
+        if (line?.rope is { } r && float.IsFinite(length) && length >= 0f)
+        {
+            r.restLength = length;
         }
     }
 

@@ -53,10 +53,81 @@ public sealed class CatchRoadTests : FishingRoadWorld
         Assert.True(StepUntil(() => Lua("return CatchResultForm.opened") is true, 600), "the landed fish was never reported");
         FishingGameTicker.afterGameUpdate = step;
 
+        // The fish goes back; the lure hangs from the tip again on the line's own length, wound in by the reel.
+        RopeHelper line = ((RodControlPlayer)Lua("return FishingTackle.rod")!).rope!;
+        Assert.True(StepUntil(() => main.curState == FishingState.Idle && lure.state == LurePhysicsState.OnRod, 600), $"never ready again: {main.curState} {lure.state}");
+        host.Step(30);
+        Assert.True(line.rope!.restLength < 1f, $"{line.rope.restLength} m of line still out");
+
         Assert.True(wrong.Count == 0, $"{wrong.Count} steps:\n" + string.Join("\n", wrong.Take(20)));
         Assert.Contains(FishingState.Fighting, seen);
         Assert.Contains(FishingState.PulledOut, seen);
         Assert.True(farthest <= AtTheMouth, $"farthest {farthest}");
+        Assert.True(Errors().Length == 0, Errors());
+    }
+
+    // The line let out by the cast lies between rod tip and the resting lure with a little slack, and sags under
+    // its weight; it is never drawn out longer than the line let out.
+    [Fact]
+    public void TheCastPaysOutTheLineThatSagsToTheRestingLureAndTheReelTakesItIn()
+    {
+        ScenePointsPlayer points = GoFishing();
+        Tap(ScreenOf(NearestInView(points)));
+        host.Step(60);
+        LurePhysicsPlayer lure = Lure();
+        var rod = (RodControlPlayer)Lua("return FishingTackle.rod")!;
+        RopeHelper line = rod.rope!;
+        float hanging = line.rope!.restLength;
+        Assert.True(hanging < 2f, $"the line hangs {hanging} m from the tip");
+
+        var wrong = new List<string>();
+        float reeled = float.NaN;
+        Action step = FishingGameTicker.afterGameUpdate!;
+        FishingGameTicker.afterGameUpdate = () =>
+        {
+            step();
+            float d = Vector3.Distance(rod.GetPosition(RodPoint.Tip), lure.mountComp!.BaitHeadTrans!.position);
+            float rest = line.rope.restLength;
+            if (line.rope.CalculateLength() > rest * 1.25f + 0.1f)
+            {
+                wrong.Add($"{FishingGameTicker.gameTime:F2} {lure.state}: drawn out to {line.rope.CalculateLength():F2} m on {rest:F2} m");
+            }
+
+            // Out on the line, the lure has at least the line to it and the reel takes in what is more than a little slack.
+            bool outOnTheLine = lure.state is LurePhysicsState.Swimming or LurePhysicsState.MoveMouth or LurePhysicsState.InFish;
+            if (outOnTheLine && !float.IsNaN(reeled))
+            {
+                reeled = MathF.Min(reeled, rest);
+            }
+
+            if (outOnTheLine && (rest < d - 0.01f || rest > (d * (1f + RopeHelper.SlackShare)) + RopeHelper.SlackLength + 0.01f))
+            {
+                wrong.Add($"{FishingGameTicker.gameTime:F2} {lure.state}: {rest:F2} m of line for {d:F2} m");
+            }
+        };
+
+        Cast(lure, Stick);
+        Assert.True(StepUntil(() => lure.state == LurePhysicsState.Swimming, 400), "the lure never landed");
+        float landedAt = Vector3.Distance(rod.GetPosition(RodPoint.Tip), lure.transform.position);
+        Assert.True(line.rope.restLength >= landedAt - 0.1f, $"{line.rope.restLength} m let out for a cast of {landedAt} m");
+
+        // The lure rests: no touch.
+        host.Step(45);
+        Vector3 tip = rod.GetPosition(RodPoint.Tip);
+        Vector3 mid = line.GetRopePosition(0.5f);
+        Vector3 chord = (tip + line.GetRopePosition(1f)) * 0.5f;
+        Assert.True(mid.Y < chord.Y - 0.05f, $"the line does not sag: middle {mid}, straight {chord}");
+
+        // Reeled home, the line comes back on the reel as the lure comes closer.
+        float letOut = line.rope.restLength;
+        reeled = float.MaxValue;
+        FishingGameMain main = FishingPropertyWrapper.gameMain!;
+        host.input.TouchDown(0, Stick);
+        Assert.True(StepUntil(() => lure.state == LurePhysicsState.OnRod, 3000), $"the lure never came home: {lure.state} {main.curState}");
+        host.input.TouchUp(0);
+        FishingGameTicker.afterGameUpdate = step;
+        Assert.True(reeled < letOut - 5f, $"{letOut} m let out, {reeled} m left before the lure came home");
+        Assert.True(wrong.Count == 0, $"{wrong.Count} steps:\n" + string.Join("\n", wrong.Take(20)));
         Assert.True(Errors().Length == 0, Errors());
     }
 }
