@@ -130,4 +130,76 @@ public sealed class CatchRoadTests : FishingRoadWorld
         Assert.True(wrong.Count == 0, $"{wrong.Count} steps:\n" + string.Join("\n", wrong.Take(20)));
         Assert.True(Errors().Length == 0, Errors());
     }
+
+    // Each landed fish is let go and one of its kind swims in from outside the area to take its place, its weight
+    // drawn within the kind's range: the lake has its three fish again before every cast.
+    [Fact]
+    public void FourCatchesInARowEachFindTheLakeFullyStockedAgain()
+    {
+        ScenePointsPlayer points = GoFishing();
+        Tap(ScreenOf(NearestInView(points)));
+        host.Step(60);
+        LurePhysicsPlayer lure = Lure();
+        FishingGameMain main = FishingPropertyWrapper.gameMain!;
+        var ranges = new Dictionary<int, (float min, float max)> { [101] = (0.2f, 1f), [102] = (0.8f, 3f), [103] = (2f, 6f) };
+        var landed = new List<string>();
+        var swamIn = new List<string>();
+        for (int cast = 0; cast < 10 && landed.Count < 4; cast++)
+        {
+            Assert.True(StepUntil(() => main.curState == FishingState.Idle && lure.state == LurePhysicsState.OnRod, 900), $"cast {cast}: never ready: {main.curState} {lure.state}");
+            Assert.True(StepUntil(() => Stocked() == 3, 300), $"cast {cast}: {Stocked()} fish in the lake");
+            foreach (FishAIPlayer f in FishFilter.fishes.Select(b => b.aiPlayer!))
+            {
+                Assert.InRange(f.weight, ranges[f.fishId].min, ranges[f.fishId].max);
+            }
+
+            host.Step(30);
+            Cast(lure, Stick);
+            Assert.True(StepUntil(() => lure.state == LurePhysicsState.Swimming, 400), "the lure never landed");
+            FishAIPlayer? biter = HoldUntilABite(3000);
+            if (biter is null)
+            {
+                // Nothing bit: reel the lure home and cast again.
+                host.input.TouchDown(0, Stick);
+                StepUntil(() => lure.state == LurePhysicsState.OnRod || Biting() is not null, 3000);
+                host.input.TouchUp(0);
+                continue;
+            }
+
+            StrikeUp();
+            if (!StepUntil(() => main.curState == FishingState.Fighting, 400))
+            {
+                host.input.TouchUp(0);
+                continue;
+            }
+
+            Assert.True(StepUntil(() => main.curState != FishingState.Fighting, 3000), $"the fight never ended: {biter.state} {biter.fightingState}");
+            host.input.TouchUp(0);
+            if (main.curState != FishingState.PulledOut)
+            {
+                continue;
+            }
+
+            int key = biter.key;
+            landed.Add($"{biter.fishId}/{biter.weight:F2}");
+            Assert.True(StepUntil(() => Lua("return CatchResultForm.form") is Corvane.UI.UIFormProxy, 900), "the landed fish was never reported");
+            host.Step(60);
+            Tap(ScreenPoint(Proxy<Corvane.UI.UIButtonProxy>((Corvane.UI.UIFormProxy)Lua("return CatchResultForm.form")!, "closeButton")));
+
+            // Its place is taken by a fish of its kind that comes in from outside the fishing area.
+            FishAIPlayer? next = null;
+            Assert.True(StepUntil(() => (next = FishFilter.GetFishByKey(key)?.aiPlayer) is { borned: true } && next != biter, 900), "the landed fish was not replaced");
+            Assert.Equal(biter.fishId, next!.fishId);
+            Assert.NotEqual(biter.weight, next.weight);
+            Assert.True(StepUntil(() => next.lockedMovePos != Vector3.Zero, 60), "the new fish did not swim in");
+            Vector3 from = next.GetFishPosition();
+            Assert.True(StepUntil(() => next.lockedMovePos == Vector3.Zero, 900), $"the new fish never reached its place from {from}");
+            swamIn.Add($"{next.fishId}/{next.weight:F2} from {from}");
+        }
+
+        Assert.True(landed.Count == 4, $"landed {string.Join(", ", landed)}");
+        Assert.True(Errors().Length == 0, Errors());
+    }
+
+    private static int Stocked() => FishFilter.fishes.Count(f => !f.IsReleased() && f.aiPlayer is { borned: true });
 }
