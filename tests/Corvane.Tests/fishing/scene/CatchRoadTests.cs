@@ -201,5 +201,41 @@ public sealed class CatchRoadTests : FishingRoadWorld
         Assert.True(Errors().Length == 0, Errors());
     }
 
+    // Letting go of the stick in the fight slackens the line: the fish makes its run (Escape); taking the stick
+    // again loads the line and the fish comes back to the fight (Normal), the lure in its mouth throughout.
+    [Fact]
+    public void ASlackLineInTheFightLetsTheFishRunAndAHeldStickBringsItBack()
+    {
+        ScenePointsPlayer points = GoFishing();
+        Tap(ScreenOf(NearestInView(points)));
+        host.Step(60);
+        LurePhysicsPlayer lure = Lure();
+        FishingGameMain main = FishingPropertyWrapper.gameMain!;
+        Cast(lure, Stick);
+        Assert.True(StepUntil(() => lure.state == LurePhysicsState.Swimming, 400), "the lure never landed");
+        FishAIPlayer? biter = HoldUntilABite();
+        Assert.True(biter is not null, "no fish bit");
+        StrikeUp();
+        Assert.True(StepUntil(() => main.curState == FishingState.Fighting, 400), "the hook was never set");
+        host.Step(10);
+
+        host.input.TouchUp(0);
+        Assert.True(StepUntil(() => biter!.fightingState == FishFightingState.Escape || main.curState != FishingState.Fighting, 300), $"the fish never ran: {biter!.fightingState}");
+        Assert.Equal(FishFightingState.Escape, biter!.fightingState);
+        Assert.Equal(3L, Convert.ToInt64(Lua("return FishingCatch.fightingState"), System.Globalization.CultureInfo.InvariantCulture));
+        float away = biter.GetFishSuccedPosDis();
+        host.Step(20);
+        Assert.True(biter.GetFishSuccedPosDis() > away, $"the running fish did not go away: {away} -> {biter.GetFishSuccedPosDis()}");
+        Assert.Equal(LurePhysicsState.InFish, lure.state);
+
+        host.input.TouchDown(0, Stick);
+        Assert.True(StepUntil(() => biter.fightingState == FishFightingState.Normal || main.curState != FishingState.Fighting, 300), $"the fish never came back: {biter.fightingState}");
+        Assert.Equal(FishFightingState.Normal, biter.fightingState);
+        Assert.Equal(FishingState.Fighting, main.curState);
+        Assert.Equal(LurePhysicsState.InFish, lure.state);
+        host.input.TouchUp(0);
+        Assert.True(Errors().Length == 0, Errors());
+    }
+
     private static int Stocked() => FishFilter.fishes.Count(f => !f.IsReleased() && f.aiPlayer is { borned: true });
 }
