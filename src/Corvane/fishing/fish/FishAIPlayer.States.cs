@@ -169,8 +169,9 @@ public partial class FishAIPlayer
         isReleaseIf = false;
         pullOutProgressTime = 0f;
 
-        // The show's turn direction is looks only, so it stays off the game's seeded generator.
-        autoRotateDir = RandomSource.shared.Range(0, 2) > 0;
+        // The show's turn direction: the lure hangs in the turning mouth and the line follows it, so a replay must
+        // turn the same way. A draw seeded by the fish and the step leaves the game's running sequence alone.
+        autoRotateDir = FishingRandomUtil.RandomBetween(0f, 1f, FishSeed() + (FishingGameTicker.GetStep() % 1000)) > 0.5f;
         ClearProgressers();
         TryAddProgresser(FishProgresserType.PulledOut, pulledOutProgress);
         moveEnabled = false;

@@ -119,11 +119,12 @@ public static class FishingLakeGame
 
     /// <summary>
     /// Whether the fish placed with the key has left the game (landed and let go, or released), so that one of its
-    /// kind may take its place. Never while a record is replayed or read: those place nothing of their own.
+    /// kind may take its place. A replay places it at the same step as the live game did (its spawn and swim-in
+    /// then come from the record); never while a record is read.
     /// </summary>
     public static bool HasLeft(int key)
     {
-        if (!running || FishingGameReplayer.replaying || FishingGameSerializer.deserializing)
+        if (!running || FishingGameSerializer.deserializing)
         {
             return false;
         }

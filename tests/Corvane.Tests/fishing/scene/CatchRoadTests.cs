@@ -237,5 +237,90 @@ public sealed class CatchRoadTests : FishingRoadWorld
         Assert.True(Errors().Length == 0, Errors());
     }
 
+    // The round from "Go fishing" to a landed fish, its release and the swim-in of the one that takes its place,
+    // replayed from its snapshot and records into a fresh game, goes through the same steps.
+    [Fact]
+    public void ACatchAndTheFishThatSwimsInForItReplayIntoAFreshGameStepForStep()
+    {
+        ScenePointsPlayer points = GoFishing();
+        string snapshot = FishingGameSerializer.serializedRecord;
+        var live = new List<string>();
+        Action step = FishingGameTicker.afterGameUpdate!;
+        FishingGameTicker.afterGameUpdate = () =>
+        {
+            step();
+            live.Add(Summary());
+        };
+
+        Tap(ScreenOf(NearestInView(points)));
+        host.Step(60);
+        LurePhysicsPlayer lure = Lure();
+        FishingGameMain main = FishingPropertyWrapper.gameMain!;
+        Cast(lure, Stick);
+        Assert.True(StepUntil(() => lure.state == LurePhysicsState.Swimming, 400), "the lure never landed");
+        FishAIPlayer? biter = HoldUntilABite();
+        Assert.True(biter is not null, "no fish bit");
+        StrikeUp();
+        Assert.True(StepUntil(() => main.curState == FishingState.Fighting, 400), "the hook was never set");
+        Assert.True(StepUntil(() => main.curState != FishingState.Fighting, 3000), "the fight never ended");
+        host.input.TouchUp(0);
+        Assert.Equal(FishingState.PulledOut, main.curState);
+        int key = biter!.key;
+        FishAIPlayer? next = null;
+        Assert.True(StepUntil(() => (next = FishFilter.GetFishByKey(key)?.aiPlayer) is { borned: true } && next != biter, 1200), "the landed fish was not replaced");
+        Assert.True(StepUntil(() => next!.lockedMovePos != Vector3.Zero, 60), "the new fish did not swim in");
+        host.Step(30);
+        float until = FishingGameTicker.gameTime;
+        FishingGameSerializer.StopRecord();
+        string behaviours = FishingGameSerializer.behaviourRecord;
+        string inputs = FishingGameSerializer.inputRecord;
+        FishingGameTicker.afterGameUpdate = step;
+
+        Lua("FishingGame.Stop()");
+        Lua("FishingGame.Start()");
+        Assert.True(StepUntil(() => Lua("return FishingTackle.started") is true && FishingGameTicker.afterGameUpdate is not null, 240), "the fresh game never started");
+        Action freshStep = FishingGameTicker.afterGameUpdate!;
+        var replayed = new List<string>();
+        FishingGameTicker.afterGameUpdate = () =>
+        {
+            freshStep();
+            replayed.Add(Summary());
+        };
+        Assert.True(FishingGameSerializer.Deserialize(snapshot));
+        FishingGameSerializer.behaviourRecord = behaviours;
+        FishingGameSerializer.inputRecord = inputs;
+        FishingGameReplayer.StartReplay(until);
+        replayed.Clear();
+        StepUntil(() => replayed.Count >= live.Count || !FishingGameReplayer.replaying, 20000);
+        FishingGameTicker.afterGameUpdate = freshStep;
+
+        Assert.True(replayed.Count >= live.Count, $"the replay ended after {replayed.Count} of {live.Count} steps");
+        for (int i = 0; i < live.Count; i++)
+        {
+            Assert.True(live[i] == replayed[i], $"step {i} of {live.Count}:\nlive     {live[i]}\nreplayed {replayed[i]}");
+        }
+    }
+
+    // What can be seen of the lake in a step: every fish (kind, weight, place, state) and the lure.
+    private static string Summary()
+    {
+        var text = new System.Text.StringBuilder();
+        foreach (FishBehaviourist f in FishFilter.fishes)
+        {
+            FishAIPlayer p = f.aiPlayer!;
+            text.Append(System.Globalization.CultureInfo.InvariantCulture, $"{f.GetKey()}:{p.fishId}/{p.weight:R}@{p.GetFishPosition():R} {p.state}; ");
+        }
+
+        // The landed fish turns on show by a visual draw of its own, and the lure in its mouth with it.
+        LurePhysicsPlayer lure = Lure();
+        text.Append(System.Globalization.CultureInfo.InvariantCulture, $"lure {lure.state}");
+        if (!FishingPropertyWrapper.IsFishingState(FishingState.PulledOut))
+        {
+            text.Append(System.Globalization.CultureInfo.InvariantCulture, $"@{lure.transform.position:R}");
+        }
+
+        return text.ToString();
+    }
+
     private static int Stocked() => FishFilter.fishes.Count(f => !f.IsReleased() && f.aiPlayer is { borned: true });
 }
