@@ -206,22 +206,14 @@ public sealed class CatchRoadTests : FishingRoadWorld
     [Fact]
     public void ASlackLineInTheFightLetsTheFishRunAndAHeldStickBringsItBack()
     {
-        ScenePointsPlayer points = GoFishing();
-        Tap(ScreenOf(NearestInView(points)));
-        host.Step(60);
+        FishAIPlayer biter = PlayToTheFight();
         LurePhysicsPlayer lure = Lure();
         FishingGameMain main = FishingPropertyWrapper.gameMain!;
-        Cast(lure, Stick);
-        Assert.True(StepUntil(() => lure.state == LurePhysicsState.Swimming, 400), "the lure never landed");
-        FishAIPlayer? biter = HoldUntilABite();
-        Assert.True(biter is not null, "no fish bit");
-        StrikeUp();
-        Assert.True(StepUntil(() => main.curState == FishingState.Fighting, 400), "the hook was never set");
         host.Step(10);
 
         host.input.TouchUp(0);
-        Assert.True(StepUntil(() => biter!.fightingState == FishFightingState.Escape || main.curState != FishingState.Fighting, 300), $"the fish never ran: {biter!.fightingState}");
-        Assert.Equal(FishFightingState.Escape, biter!.fightingState);
+        Assert.True(StepUntil(() => biter.fightingState == FishFightingState.Escape || main.curState != FishingState.Fighting, 300), $"the fish never ran: {biter.fightingState}");
+        Assert.Equal(FishFightingState.Escape, biter.fightingState);
         Assert.Equal(3L, Convert.ToInt64(Lua("return FishingCatch.fightingState"), System.Globalization.CultureInfo.InvariantCulture));
         float away = biter.GetFishSuccedPosDis();
         host.Step(20);
@@ -242,30 +234,24 @@ public sealed class CatchRoadTests : FishingRoadWorld
     [Fact]
     public void ACatchAndTheFishThatSwimsInForItReplayIntoAFreshGameStepForStep()
     {
-        ScenePointsPlayer points = GoFishing();
-        string snapshot = FishingGameSerializer.serializedRecord;
+        string snapshot = string.Empty;
         var live = new List<string>();
-        Action step = FishingGameTicker.afterGameUpdate!;
-        FishingGameTicker.afterGameUpdate = () =>
+        Action step = null!;
+        FishAIPlayer biter = PlayToTheFight(() =>
         {
-            step();
-            live.Add(Summary());
-        };
-
-        Tap(ScreenOf(NearestInView(points)));
-        host.Step(60);
-        LurePhysicsPlayer lure = Lure();
+            snapshot = FishingGameSerializer.serializedRecord;
+            step = FishingGameTicker.afterGameUpdate!;
+            FishingGameTicker.afterGameUpdate = () =>
+            {
+                step();
+                live.Add(Summary());
+            };
+        });
         FishingGameMain main = FishingPropertyWrapper.gameMain!;
-        Cast(lure, Stick);
-        Assert.True(StepUntil(() => lure.state == LurePhysicsState.Swimming, 400), "the lure never landed");
-        FishAIPlayer? biter = HoldUntilABite();
-        Assert.True(biter is not null, "no fish bit");
-        StrikeUp();
-        Assert.True(StepUntil(() => main.curState == FishingState.Fighting, 400), "the hook was never set");
         Assert.True(StepUntil(() => main.curState != FishingState.Fighting, 3000), "the fight never ended");
         host.input.TouchUp(0);
         Assert.Equal(FishingState.PulledOut, main.curState);
-        int key = biter!.key;
+        int key = biter.key;
         FishAIPlayer? next = null;
         Assert.True(StepUntil(() => (next = FishFilter.GetFishByKey(key)?.aiPlayer) is { borned: true } && next != biter, 1200), "the landed fish was not replaced");
         Assert.True(StepUntil(() => next!.lockedMovePos != Vector3.Zero, 60), "the new fish did not swim in");

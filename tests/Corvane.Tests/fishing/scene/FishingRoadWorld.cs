@@ -85,6 +85,27 @@ public abstract class FishingRoadWorld : ScreenRoadWorld
         }
     }
 
+    /// <summary>
+    /// "Go fishing", a tap on the nearest fishing point, a cast there, the stick held until a fish bites and an
+    /// upward drag that hooks it; the stick stays held as the fight begins. <paramref name="atTheLake"/> runs once
+    /// the lake is reached, before the first touch there.
+    /// </summary>
+    protected FishAIPlayer PlayToTheFight(Action? atTheLake = null)
+    {
+        ScenePointsPlayer points = GoFishing();
+        atTheLake?.Invoke();
+        Tap(ScreenOf(NearestInView(points)));
+        host.Step(60);
+        LurePhysicsPlayer lure = Lure();
+        Cast(lure, Stick);
+        Assert.True(StepUntil(() => lure.state == LurePhysicsState.Swimming, 400), "the lure never landed");
+        FishAIPlayer? biter = HoldUntilABite();
+        Assert.True(biter is not null, "no fish bit: " + string.Join(", ", FishFilter.fishes.Select(f => f.aiPlayer!.state)));
+        StrikeUp();
+        Assert.True(StepUntil(() => FishingPropertyWrapper.gameMain!.curState == FishingState.Fighting, 400), $"the hook was never set: {biter!.state}");
+        return biter!;
+    }
+
     // Ten frames in a row without the view moving.
     private bool ViewRests()
     {
