@@ -47,6 +47,8 @@ public static class TackleBench
         Print("logic steps per second (rod and swimming lure)", FloatText.Fixed((float)(steps / seconds), 0));
         Print("managed bytes per logic step (rod and swimming lure)", FloatText.Fixed((float)bytes / steps, 2));
 
+        MeasureBoundLure(lure, frames);
+
         host.Step(120);
         GC.Collect();
         long frameBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -55,6 +57,59 @@ public static class TackleBench
         long frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameBefore;
         Print("managed bytes per engine frame (lines solved and drawn)", FloatText.Fixed((float)frameBytes / EngineFrames, 2));
         FishingGameCS.started = false;
+    }
+
+    // The lure in the mouth of a fish that swims about 15 m out, the rod's line paid out to it: the steps of a fight.
+    private static void MeasureBoundLure(LurePhysicsPlayer lure, int frames)
+    {
+        var body = new GameObject("Fish");
+        body.transform.position = new Vector3(0f, -1f, 15f);
+        Corvane.FishMountPoint mouth = body.AddComponent<Corvane.FishMountPoint>();
+        foreach (string corner in new[] { "Mouth_Left", "Mouth_Right", "Mouth_Center" })
+        {
+            Transform t = new GameObject(corner).transform;
+            t.SetParent(body.transform, false);
+            t.localPosition = new Vector3(corner == "Mouth_Left" ? -0.05f : corner == "Mouth_Right" ? 0.05f : 0f, 0f, 0.3f);
+        }
+
+        mouth.Mouth_Left = body.transform.Find("Mouth_Left");
+        mouth.Mouth_Right = body.transform.Find("Mouth_Right");
+        mouth.Mouth_Center = body.transform.Find("Mouth_Center");
+        var brain = new GameObject("Brain");
+        brain.transform.SetParent(body.transform, false);
+        FishAIPlayer fish = brain.AddComponent<FishAIPlayer>();
+        lure.rope?.EnableEndPoint();
+        lure.BindFish(fish);
+        float angle = 0f;
+        FishingGameTicker.afterGameUpdate = () =>
+        {
+            angle += 0.01f;
+            body.transform.position = new Vector3(3f * MathF.Sin(angle), -1f, 15f + (3f * MathF.Cos(angle)));
+        };
+
+        for (int i = 0; i < 1_000; i++)
+        {
+            FishingGameTicker.OnUpdate(FishingBench.FrameTime);
+        }
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        int firstStep = FishingGameTicker.logicFrame;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        double start = Clock.MonotonicSeconds;
+        for (int i = 0; i < frames / 4; i++)
+        {
+            FishingGameTicker.OnUpdate(FishingBench.FrameTime);
+        }
+
+        double seconds = Clock.MonotonicSeconds - start;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        int steps = Math.Max(1, FishingGameTicker.logicFrame - firstStep);
+        FishingGameTicker.afterGameUpdate = null;
+        float d = Vector3.Distance(lure.rope!.startTransform!.position, lure.transform.position);
+        Print("lure in the fish's mouth, line out (m)", lure.state == LurePhysicsState.InFish ? FloatText.Fixed(lure.rope.rope!.restLength, 2) + " for " + FloatText.Fixed(d, 2) : "not bound: " + lure.state);
+        Print("logic steps per second (lure bound in a fish, line paid out)", FloatText.Fixed((float)(steps / seconds), 0));
+        Print("managed bytes per logic step (lure bound in a fish, line paid out)", FloatText.Fixed((float)bytes / steps, 2));
     }
 
     // The spot's players, a rod with one aim and a lure with its three players, paired as the behaviourists pair them.

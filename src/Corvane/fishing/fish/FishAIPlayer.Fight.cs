@@ -89,6 +89,12 @@ public partial class FishAIPlayer
             return;
         }
 
+        if (HookingProgressTime >= c.hookingTime && !HasFightFor(fightingIsSucceed))
+        {
+            ShakeOffTheHook();
+            return;
+        }
+
         float t = HookingProgressTime;
         curShakeSpeed = c.hookingShakeCurve.Evaluate(t);
         curMoveSpeed = c.hookingMoveSpeedCurve.Evaluate(t);
@@ -99,6 +105,36 @@ public partial class FishAIPlayer
             curRotatePos = FishingRandomUtil.CalculatePointOnSphere(initFishPos, 3f, FishSeed(), 30f, 150f, -180f, 180f);
             hookingDirTime = FishingRandomUtil.RandomBetween(0f, 0.5f);
         }
+    }
+
+    /// <summary>Whether the kind has a fight manifest for the rolled outcome: any for a won fight, one with surges for a lost one.</summary>
+    public bool HasFightFor(bool won)
+    {
+        List<FightManifestControl> manifests = (cfg ?? DefaultCfg).fightManifests;
+        for (int i = 0; i < manifests.Count; i++)
+        {
+            if (won || manifests[i].fightTriggerStrongNum > 0f)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// A fish with no fight to play would thrash on the hook for ever, the game held in Hooked: once its thrashing
+    /// is over it throws the hook as a lost fight ends, and the game goes back to wait for the next cast.
+    /// </summary>
+    public void ShakeOffTheHook()
+    {
+        FishingGameDebugger.LogErrorPublic("No fight manifest: the hooked fish shakes the hook off");
+        ClearProgressers();
+        curShakeSpeed = 0f;
+        curZRotate = 0f;
+        FishingLuaHelper.CallLua(OnFightingFailGetawayPath, string.Empty, fightingIsSucceed);
+        QueueSelf(FishingBehaviourType.Fish_Getaway, FishingBehaviourPlayType.PlayOnce, FishFilterType.Key);
+        FishingBehaviourWrapper.QueueBehaviour(FishingBehaviourType.Scene_GotoIdle, -1);
     }
 
     /// <summary>Queues the start of the fight with its manifest and rolls; nothing without a manifest.</summary>
@@ -480,7 +516,7 @@ public partial class FishAIPlayer
         FishFilter.ClearFishLuring();
         HookingParam();
         manifestIndex = CalculateFightControl();
-        if (fightingIsSucceed && isFlyFish)
+        if (fightingIsSucceed && isFlyFish && manifestIndex >= 0)
         {
             TryGotoFight();
             return;

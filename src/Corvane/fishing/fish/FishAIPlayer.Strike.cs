@@ -213,7 +213,18 @@ public partial class FishAIPlayer
         {
             _AttackOver();
         }
+        else if (attackingType && attackCheckTime >= RealRunLimit())
+        {
+            GiveUpTheRun(isLureMove);
+        }
     }
+
+    /// <summary>
+    /// How long a real run may last: its planned time and the bite's give-up time of the kind. A lure the mouth
+    /// cannot close on (held at the surface above a fish kept under it) was chased for ever, and no other fish
+    /// could attack meanwhile.
+    /// </summary>
+    public float RealRunLimit() => attackTime + (cfg ?? DefaultCfg).biteGiveUpTime;
 
     /// <summary>Ends the run and starts the bite; a real one binds the lure to the fish.</summary>
     public void _AttackOver()
@@ -433,12 +444,23 @@ public partial class FishAIPlayer
             return false;
         }
 
+        GiveUpTheRun(false);
+        return true;
+    }
+
+    // The run is over without a bite: the fish flees, and a lure still in the water that was sliding to its mouth swims again.
+    private void GiveUpTheRun(bool freeLure)
+    {
         ClearProgressers();
         ClearCheckers();
         attackStepType = AttackStepType.AttackOver;
         attackingType = false;
+        curMouthSize = 0f;
         QueueSelf(FishingBehaviourType.Fish_Getaway, FishingBehaviourPlayType.PlayOnce, FishFilterType.Key);
-        return true;
+        if (freeLure)
+        {
+            FishingBehaviourWrapper.QueueBehaviour(FishingBehaviourType.Lure_SwimmingPhysics, -1);
+        }
     }
 
     private int AttackSeed() => FishSeed() + attackLogicNum;

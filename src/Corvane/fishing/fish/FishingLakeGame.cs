@@ -81,6 +81,21 @@ public static class FishingLakeGame
             return null;
         }
 
+        // A fish that has left the game hands its key on to the one placed in its stead.
+        for (int i = Placed.Count - 1; i >= 0; i--)
+        {
+            FishBehaviourist gone = Placed[i];
+            if (!gone.IsAlive() || (gone.GetKey() == key && gone.IsReleased()))
+            {
+                if (gone.IsAlive())
+                {
+                    Engine.Scene.EngineObject.Destroy(gone.transform.parent is { } goneBody ? goneBody.gameObject : gone.gameObject);
+                }
+
+                Placed.RemoveAt(i);
+            }
+        }
+
         GameObject body = Engine.Scene.EngineObject.Instantiate(template);
         body.name = body.name + "#" + key.ToString(CultureInfo.InvariantCulture);
         FishBehaviourist? behaviourist = body.GetComponentInChildren<FishBehaviourist>();
@@ -100,6 +115,56 @@ public static class FishingLakeGame
         behaviourist.LogicStart(key);
         Placed.Add(behaviourist);
         return fish;
+    }
+
+    /// <summary>
+    /// Whether the fish placed with the key has left the game (landed and let go, or released), so that one of its
+    /// kind may take its place. A replay places it at the same step as the live game did (its spawn and swim-in
+    /// then come from the record); never while a record is read.
+    /// </summary>
+    public static bool HasLeft(int key)
+    {
+        if (!running || FishingGameSerializer.deserializing)
+        {
+            return false;
+        }
+
+        bool placed = false;
+        for (int i = 0; i < Placed.Count; i++)
+        {
+            FishBehaviourist fish = Placed[i];
+            if (fish.IsAlive() && fish.GetKey() == key)
+            {
+                if (!fish.IsReleased())
+                {
+                    return false;
+                }
+
+                placed = true;
+            }
+        }
+
+        return placed;
+    }
+
+    /// <summary>A weight of the kind's range, drawn from the fishing game's generator so a replay draws the same.</summary>
+    public static float DrawWeight(float min, float max) => FishingRandomUtil.RandomBetween(min, max);
+
+    /// <summary>
+    /// Brings a fish that has spawned in from outside the fishing area to where it spawned (the swim-in); false
+    /// while its spawn has not played yet.
+    /// </summary>
+    public static bool SwimIn(FishAIPlayer? fish)
+    {
+        if (fish is null || !fish.borned || fish.GetBehaviourist<FishBehaviourist>() is not { } behaviourist || behaviourist.IsReleased())
+        {
+            return false;
+        }
+
+        FishingBehaviourWrapper.QueueFilterBehaviour(
+            FishingBehaviourType.Fishes_SwimIn, FishingPropertyWrapper.NULLProp, FishingBehaviourPlayType.PlayOnce,
+            FishFilterType.Key, FishingPropertyWrapper.NULLValue, behaviourist.GetKey());
+        return true;
     }
 
     /// <summary>Queues the fish's spawn; the behaviourist plays it two steps on.</summary>

@@ -143,9 +143,12 @@ public class LureBehaviourist : FishingBehaviouristBase
         }
     }
 
-    // The fish of the property's key; the attacking fish without a key waits for the fish filter to name it.
-    private static FishAIPlayer? FindFish(FishingPropertyValue value) =>
-        value.IsNull() ? null : FishFilter.GetFishByKey(value.intValue)?.aiPlayer;
+    // The fish of the property's key; a striking fish queues its bite without one, so the attacking fish is meant.
+    private static FishAIPlayer? FindFish(FishingPropertyValue value)
+    {
+        FishBehaviourist? fish = value.IsNull() ? null : FishFilter.GetFishByKey(value.intValue);
+        return (fish ?? FishFilter.GetAttackingFish())?.aiPlayer;
+    }
 
     private bool CanPlayWith(FishingRuntimeBehaviour behaviour, FishingPropertyValue value)
     {

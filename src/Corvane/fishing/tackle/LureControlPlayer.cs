@@ -150,6 +150,12 @@ public partial class LureControlPlayer : FishingPlayerBase
         lureStrokeState = LureStrokeState.Null;
         controlTappingTime = 0f;
         controlNullTime = 0f;
+
+        // A line broken in the last fight is tied to the lure again by the next cast.
+        if (rope is not null && rope.endTransform is null)
+        {
+            rope.endTransform = head;
+        }
     }
 
     /// <summary>Derives tapping and the flicks up and down from the stick while the lure swims.</summary>
@@ -257,6 +263,10 @@ public partial class LureControlPlayer : FishingPlayerBase
         float iy = 0f;
         if (ps == LurePhysicsState.Swimming)
         {
+            // The line pulls towards the rod from where the lure is now: a heading fixed where the lure came
+            // down drifts off under the water's drag, and a reeled lure then swam past the angler for good.
+            RodDirection = rodControlPlayer.GetPosition(RodPoint.Tip) - headPos;
+            controlBasePos = Mathx.Normalize(RodDirection) * lineLength;
             switch (controlState)
             {
                 case LureControlState.Null:

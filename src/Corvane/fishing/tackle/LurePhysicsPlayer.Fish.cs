@@ -11,12 +11,12 @@ public partial class LurePhysicsPlayer
         state = LurePhysicsState.InFish;
         bindFishTime = 0f;
         FishMountPoint? mouth = MouthOf(fish);
-        fishBindPoint = mouth?.Mouth_Left;
+        fishBindPoint = fish?.mouthLeft ?? mouth?.Mouth_Left;
         float r = FishingRandomUtil.RandomBetween(0f, 1f);
         fishBindAngle = new Vector3(0f, -140f, 90f);
         if (r > 0.5f)
         {
-            fishBindPoint = mouth?.Mouth_Right;
+            fishBindPoint = fish?.mouthRight ?? mouth?.Mouth_Right;
             LureControlPlayer? control = GetBehaviourist<LureBehaviourist>()?.controlPlayer;
             bool defaultLure = control?.lureId == defaultLureId;
             fishBindAngle = new Vector3(0f, defaultLure || control?.lureQuality == 1 ? -40f : 140f, 90f);
@@ -37,10 +37,11 @@ public partial class LurePhysicsPlayer
 
     public void MoveFishMouthLerp(FishAIPlayer? fish)
     {
-        fishMouthCenterPoint = MouthOf(fish)?.Mouth_Center;
+        fishMouthCenterPoint = fish?.mouthCenter ?? MouthOf(fish)?.Mouth_Center;
         state = LurePhysicsState.MoveMouth;
     }
 
+    // The fish's own mouth nodes, taken from its body's mount when it starts; before that, the mount's.
     // The brain sits on a child of the fish body; the mouth nodes are on the body's mount.
     private static FishMountPoint? MouthOf(FishAIPlayer? fish) =>
         fish is null ? null : fish.GetComponent<FishMountPoint>() ?? fish.GetComponentInParent<FishMountPoint>();

@@ -37,14 +37,9 @@ public class ObiRopeHelper : Behaviour
         m_Material.SetColor(_BaseColor, baseColor);
     }
 
-    /// <summary>Applies a length; only a change of exactly 0.001 from the current one is skipped.</summary>
+    /// <summary>Applies a length, every time: a change of a millimetre is a change too (it used to be dropped).</summary>
     public void ChangeLength(float length)
     {
-        if (Mathx.Approximately(m_CurrentRopeLength - length, 0.001f))
-        {
-            return;
-        }
-
         m_ObiRopeCursor?.ChangeLength(length);
         m_CurrentRopeLength = length;
     }

@@ -432,6 +432,8 @@ public partial class RodControlPlayer : FishingPlayerBase
             return;
         }
 
+        rope.paysOut = true;
+
         // The scripts may bind the line before the rod has started; the tip is on the rod's own mount either way.
         mountComp ??= GetComponent<RodMountPoint>();
         rope.startTransform = mountComp?.RodEndingTrans;

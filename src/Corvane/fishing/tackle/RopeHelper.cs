@@ -22,7 +22,24 @@ public class RopeHelper : Behaviour
     public RopePathSmoother? pathSmoother;
     public int initLayer;
 
+    /// <summary>
+    /// The rod's line (not the lure control's): its length is the line let out. It runs off the reel as far as
+    /// the lure goes and is taken in as the lure comes closer, leaving a little slack to hang in.
+    /// </summary>
+    [Scripting.HiddenFromScripts]
+    public bool paysOut;
+
+    /// <summary>Slack the reel leaves on a line to a lure that rests: this share of the distance and this much more.</summary>
+    public const float SlackShare = 0.05f;
+    public const float SlackLength = 0.3f;
+
+    /// <summary>How fast the reel winds in line left out when the lure is back on the rod, in metres a second.</summary>
+    public const float ReelInSpeed = 10f;
+
     private readonly List<RopeAttachment> found = new();
+
+    // The length the line hangs from the rod tip with, as the rope was made.
+    private float hangLength = -1f;
 
     // The lines the fishing game reads, stepped with its logic so they move the same live and in every replay.
     private static readonly List<RopeHelper> Lines = new();
@@ -87,6 +104,37 @@ public class RopeHelper : Behaviour
         if (endAttach?.target is { } endTarget)
         {
             endTarget.position = b;
+        }
+
+        if (paysOut)
+        {
+            PayOut(Vector3.Distance(a, b));
+        }
+    }
+
+    /// <summary>
+    /// The line between rod tip and a lure out on it (the end pinned) is never shorter than their distance and
+    /// never slacker than the reel leaves it; a lure hanging from the tip (the end free) has the rope's own length.
+    /// </summary>
+    public void PayOut(float distance)
+    {
+        if (rope is null)
+        {
+            return;
+        }
+
+        if (hangLength < 0f)
+        {
+            hangLength = rope.restLength;
+        }
+
+        // What is left out when the lure comes onto the rod is wound in at the reel's speed, not at once.
+        float length = endAttach is { enabled: true }
+            ? Math.Clamp(rope.restLength, distance, (distance * (1f + SlackShare)) + SlackLength)
+            : MathF.Max(hangLength, rope.restLength - (ReelInSpeed * FishingGameTicker.logicStep));
+        if (length != rope.restLength)
+        {
+            rope.restLength = length;
         }
     }
 

@@ -23,6 +23,11 @@ internal static class TackleHiddenState
     public static void ReadLine(RopeHelper? line, FishingHiddenState.Reader reader)
     {
         float length = reader.Float();
+        if (length < 0f)
+        {
+            throw new FormatException("the line's length is negative");
+        }
+
         (bool on, Vector3 at)? start = ReadEnd(reader);
         (bool on, Vector3 at)? end = ReadEnd(reader);
         int count = reader.Count(3);

@@ -75,9 +75,11 @@ public sealed class FishFightTests : FishBrainWorld
         Assert.Equal(-1, fish.manifestIndex);
     }
 
+    // Even a fish that would come straight in thrashes first; then it throws the hook and the game waits for a cast.
     [Fact]
-    public void WithoutAManifestTheFishKeepsThrashingAndABadIndexIsNotPlayed()
+    public void WithoutAManifestTheFishThrashesThenShakesTheHookOffAndABadIndexIsNotPlayed()
     {
+        scripts.functions[FishAIPlayer.OnFightingFailGetawayPath] = _ => null;
         rod.luringAbility = 1000f;
         FishAIPlayer fish = MakeBrain(1, new Vector3(0f, -2f, 20f), new FishAICfg());
         fish.pullUpThreshold = 1000f;
@@ -89,6 +91,19 @@ public sealed class FishFightTests : FishBrainWorld
         Assert.DoesNotContain(Queued(), b => b.type == FishingBehaviourType.Fish_Fight);
         Assert.False(fish.SetFightControl(3, true, false));
         Assert.Contains(log.Entries, e => e.text.Contains("fightManifests is null", StringComparison.Ordinal));
+
+        int steps = 0;
+        while (fish.curProgresserList.ContainsKey(FishProgresserType.Hooked) && steps < 1000)
+        {
+            fish.curProgresserList[FishProgresserType.Hooked]();
+            steps++;
+        }
+
+        Assert.Equal(201, steps);
+        Assert.Contains(Queued(), b => b.type == FishingBehaviourType.Fish_Getaway);
+        Assert.Contains(Queued(), b => b.type == FishingBehaviourType.Scene_GotoIdle);
+        Assert.DoesNotContain(Queued(), b => b.type == FishingBehaviourType.Fish_Fight);
+        Assert.Contains(scripts.calls, c => c.StartsWith(FishAIPlayer.OnFightingFailGetawayPath, StringComparison.Ordinal));
     }
 
     // Normal paces the fish to the landing distance over the rest of the planned time; a fly fish over its fly time.
@@ -186,6 +201,22 @@ public sealed class FishFightTests : FishBrainWorld
         Assert.InRange(steps, 150, 151);
         Assert.Contains(Queued(), b => b.type == FishingBehaviourType.Fish_Getaway);
         Assert.Contains(scripts.calls, c => c.StartsWith(FishAIPlayer.OnFightingFailGetawayPath, StringComparison.Ordinal));
+    }
+
+    // The rod's decoupling time (10 s here) is the longest the fish may run on a slack line: at exactly that the line breaks.
+    [Theory]
+    [InlineData(9.99f, false)]
+    [InlineData(10f, true)]
+    [InlineData(10.01f, true)]
+    public void TheLineBreaksOnceTheEscapeLastsTheRodsDecouplingTime(float escaped, bool breaks)
+    {
+        FishAIPlayer fish = Fighting(won: true);
+        Assert.Equal(10f, fish.escapeFailTime);
+        fish.fightingState = FishFightingState.Escape;
+        fish.escapeTotalTime = escaped;
+
+        Assert.Equal(breaks, fish.CheckFightingFail());
+        Assert.Equal(breaks, Queued().Any(b => b.type == FishingBehaviourType.Fish_FightingFail));
     }
 
     private static FishAICfg ThreeManifests() => new()

@@ -56,7 +56,7 @@ public sealed class FishStrikeTests : FishBrainWorld
     }
 
     [Fact]
-    public void AFeintEndsByTimeAndGivesUpAfterTwoFifthsOfTheBiteWhileARealRunNeverEndsByTime()
+    public void AFeintEndsByTimeAndGivesUpAfterTwoFifthsOfTheBiteWhileARealRunGivesUpOnlyPastItsTimeAndTheBite()
     {
         FishAIPlayer feint = StrikingFish(out _);
         feint.FakeAttackLure(new Vector3(0.05f, 0f, 0f));
@@ -84,15 +84,24 @@ public sealed class FishStrikeTests : FishBrainWorld
         Assert.False(feint.isFakeAttackLure);
         Assert.DoesNotContain(Queued(), b => b.type == FishingBehaviourType.Fish_Getaway);
 
+        // The lure stays out of reach: a real run does not end at its planned time, only once the bite's
+        // give-up time has passed on top of it, and then the fish flees.
         FishAIPlayer real = StrikingFish(out _, key: 2);
         real.RealAttackLure();
         real._DoAttack();
-        for (int i = 0; i < 2000; i++)
+        float limit = real.attackTime + new FishAICfg().biteGiveUpTime;
+        Assert.Equal(limit, real.RealRunLimit());
+        steps = 0;
+        while (real.attackStepType == AttackStepType.Attacking && steps < 100000)
         {
             real.MoveAttackChecker();
+            steps++;
         }
 
-        Assert.Equal(AttackStepType.Attacking, real.attackStepType);
+        Assert.Equal(AttackStepType.AttackOver, real.attackStepType);
+        Assert.InRange(steps * 0.01f, limit - 0.011f, limit + 0.011f);
+        Assert.Contains(Queued(), b => b.type == FishingBehaviourType.Fish_Getaway && b.ownerKey == 2);
+        Assert.DoesNotContain(Queued(), b => b.type == FishingBehaviourType.Lure_SwimmingPhysics);
     }
 
     public static TheoryData<FishingGesture, float, bool, FishingState, int> HookCases() => new()
@@ -193,10 +202,34 @@ public sealed class FishStrikeTests : FishBrainWorld
         Assert.Contains(Queued(), b => b.type == FishingBehaviourType.Lure_BindFish);
     }
 
-    // A fish with the lure three units ahead, facing it, the lure known to it.
-    private FishAIPlayer StrikingFish(out LurePhysicsPlayer lure, FishAICfg? cfg = null, int key = 1)
+    // The run queues the lure's slide into the mouth and the bite without naming a fish: the lure's behaviourist
+    // plays both for the attacking fish.
+    [Fact]
+    public void TheRunSlidesTheLureIntoTheMouthAndTheBiteHangsItThere()
     {
-        lure = this.lure ?? MakeSwimmingLure();
+        var go = new GameObject("Lure");
+        LurePhysicsPlayer lure = go.AddComponent<LurePhysicsPlayer>();
+        lure.cfg = new LurePhysicsCfg();
+        go.AddComponent<LureBehaviourist>().LogicStart(0);
+        lure._state = LurePhysicsState.Swimming;
+        FishAIPlayer fish = StrikingFish(out _, new FishAICfg(), given: lure);
+        lure.transform.position = fish.mouthCenter!.position + new Vector3(0f, 0.2f, 0.2f);
+        fish._DoAttack();
+
+        fish.MoveAttackChecker();
+        Step(2);
+        Assert.Equal(LurePhysicsState.MoveMouth, lure.state);
+        Assert.Same(fish.mouthCenter, lure.fishMouthCenterPoint);
+
+        fish._AttackOver();
+        Step(2);
+        Assert.Equal(LurePhysicsState.InFish, lure.state);
+    }
+
+    // A fish with the lure three units ahead, facing it, the lure known to it.
+    private FishAIPlayer StrikingFish(out LurePhysicsPlayer lure, FishAICfg? cfg = null, int key = 1, LurePhysicsPlayer? given = null)
+    {
+        lure = given ?? this.lure ?? MakeSwimmingLure();
         lure.transform.position = new Vector3(0f, -2f, 13f);
         FishAIPlayer fish = MakeBrain(key, new Vector3(0f, -2f, 10f), cfg ?? new FishAICfg());
         fish.InitFish();

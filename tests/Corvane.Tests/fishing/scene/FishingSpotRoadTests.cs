@@ -1,18 +1,12 @@
 using System.Globalization;
 using System.Numerics;
-using Corvane.Testing;
-using Corvane.Tests.UI;
-using Engine.Rendering;
 using FishingGame;
 
 namespace Corvane.Tests.Fishing.Scene;
 
 /// <summary>The fishing spot as a player reaches it: "Go fishing" on the title of a fresh game, then touches on the lake.</summary>
-public sealed class FishingSpotRoadTests : ScreenRoadWorld
+public sealed class FishingSpotRoadTests : FishingRoadWorld
 {
-    // A fresh game in this process: nothing of an earlier test's fishing game is left registered.
-    public FishingSpotRoadTests() => FishingReplayScenario.ResetFishingStatics();
-
     [Fact]
     public void GoFishingPlacesTheSpotAimsAndHintsEveryFishingPointWithAMarker()
     {
@@ -149,63 +143,14 @@ public sealed class FishingSpotRoadTests : ScreenRoadWorld
         FishAIPlayer drawn = Assert.Single(fish, f => f.attracted);
         Assert.True(Vector3.Distance(drawn.transform.position, landed) <= 10f + 1f, $"a fish {Vector3.Distance(drawn.transform.position, landed)} m from the lure was drawn");
 
-        // Reeling the lure all the way back ends the luring, and the attraction with it.
+        // Reeling the lure all the way back ends the luring, and the attraction with it; each fish that bites
+        // holds the lure until it gives up.
         host.input.TouchDown(0, stick);
-        Assert.True(StepUntil(() => main.curState is FishingState.Idle or FishingState.Hooked, 3000), $"the lure never came back: {main.curState}");
+        Assert.True(StepUntil(() => main.curState is FishingState.Idle or FishingState.Hooked, 3000), $"the lure never came back: {main.curState} {lure.state} {lure.transform.position} " + string.Join(", ", fish.Select(f => f.state + "/" + f.attackStepType)));
         host.input.TouchUp(0);
         if (main.curState == FishingState.Idle)
         {
             Assert.DoesNotContain(fish, f => f.attracted);
         }
     }
-
-    // A drag down on the lake, let go once the lure flies.
-    private void Cast(LurePhysicsPlayer lure, Vector2 stick)
-    {
-        host.input.TouchDown(0, stick);
-        host.Step();
-        host.input.TouchMove(0, stick + new Vector2(0f, 200f));
-        Assert.True(StepUntil(() => lure.state == LurePhysicsState.Flying, 300), "the cast never sent the lure flying");
-        host.input.TouchUp(0);
-    }
-
-    private static FishAIPlayer? Biting() =>
-        FishFilter.fishes.Select(f => f.aiPlayer!).FirstOrDefault(f => f.state == FishState.Attacking && f.attackingType && f.attackStepType == AttackStepType.Attacked);
-
-    private ScenePointsPlayer GoFishing()
-    {
-        PressGoFishing();
-        Assert.True(StepUntil(() => Lua("return FishingSpot.scene") is SceneBehaviourist, 240),
-            "main " + Lua("return FishingGame.main") + " starting " + Lua("return FishingGame.starting") + " spot " + Lua("return FishingSpot.spot") + "\n" + string.Join("\n", log.Lines.TakeLast(8)));
-        var points = ((SceneBehaviourist)Lua("return FishingSpot.scene")!).pointsPlayer!;
-        Assert.True(StepUntil(() => points.HUDList.Count > 0 && points.HUDList.TrueForAll(h => h.vfxLoaded), 120), string.Join("\n", log.Lines));
-        // The title plays its closing animation over the lake; the angler touches the lake once it is gone.
-        Assert.True(StepUntil(() => Lua("return TitleForm.form == nil and TitleForm.closing == nil") is true, 240), "the title never closed");
-        Assert.True(StepUntil(() => Lua("return FishingTackle.started") is true, 120), "the tackle never started:\n" + string.Join("\n", log.Lines));
-        // The view glides to the angler's place and the fishing camera takes over; markers hold still once it rests.
-        Assert.True(StepUntil(() => Lua("return FishingCamera.fishing") is true, 240), "the fishing camera never took over");
-        Assert.True(StepUntil(ViewRests, 240), "the view never came to rest");
-        host.Step(10);
-        FishingGameSerializer.StopRecord();
-        FishingGameSerializer.StartRecord();
-        return points;
-    }
-
-    private Vector3 lastView = new(float.NaN);
-    private int stillFrames;
-
-    // Ten frames in a row without the view moving.
-    private bool ViewRests()
-    {
-        Vector3 at = Camera.main!.transform.position + Camera.main.transform.forward;
-        stillFrames = Vector3.Distance(at, lastView) < 1e-5f ? stillFrames + 1 : 0;
-        lastView = at;
-        return stillFrames >= 10;
-    }
-
-    private static SceneBasicPlayer Basic() => ((SceneBehaviourist)Lua("return FishingSpot.scene")!).basicPlayer!;
-
-    private static FishingSceneHUD NearestInView(ScenePointsPlayer points) => FishingPointsInView.NearestInView(points);
-
-    private static Vector2 ScreenOf(FishingSceneHUD hud) => FishingPointsInView.ScreenOf(hud);
 }

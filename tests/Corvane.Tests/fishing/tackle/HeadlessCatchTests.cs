@@ -37,7 +37,7 @@ public sealed class HeadlessCatchTests : IDisposable
     // One seed lands the perch (a won fight): close-up, release; the other loses it (the line breaks and it swims off).
     [Theory]
     [InlineData(11, true)]
-    [InlineData(7, false)]
+    [InlineData(2, false)]
     public void CastStrikeHookAndFightToTheLandingOrTheBreak(int seed, bool won)
     {
         Dispose();

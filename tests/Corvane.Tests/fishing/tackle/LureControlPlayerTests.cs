@@ -114,4 +114,23 @@ public sealed class LureControlPlayerTests : LureWorld
         control.lureStrokeState = LureStrokeState.Jump;
         Assert.Equal(0f, control.curActionBonus);
     }
+
+    // A lost fight lets the line's end go; the lure that comes down from the next cast is on the line again.
+    [Fact]
+    public void ALineBrokenInAFightIsTiedToTheLureAgainWhenItNextLands()
+    {
+        var line = new Engine.Scene.GameObject("ControlLine");
+        new Engine.Scene.GameObject("Rope").transform.SetParent(line.transform);
+        line.transform.GetChild(0).gameObject.AddComponent<RopeHelper>();
+        control.BindRope(line);
+        RopeHelper rope = control.rope!;
+        Assert.Same(control.head, rope.endTransform);
+
+        control.BreakawayRopeEnd();
+        Assert.Null(rope.endTransform);
+        physics._state = LurePhysicsState.Flying;
+        physics.SetState(LurePhysicsState.Swimming);
+
+        Assert.Same(control.head, rope.endTransform);
+    }
 }

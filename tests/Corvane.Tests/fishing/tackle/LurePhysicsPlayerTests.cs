@@ -98,6 +98,7 @@ public sealed class LurePhysicsPlayerTests : LureWorld
         Assert.False(float.IsNaN(physics.f_resist.Y));
     }
 
+    // The striking fish queues the bite with no fish named (its own key as the owner): the attacking fish is meant.
     [Fact]
     public void ABoundLureHangsInAMouthCornerAndSnapsItsTailThereAfterATenthOfASecond()
     {
@@ -106,11 +107,24 @@ public sealed class LurePhysicsPlayerTests : LureWorld
         Corvane.FishMountPoint mouth = body.AddComponent<Corvane.FishMountPoint>();
         mouth.Mouth_Left = Node(body, "Mouth_Left", new Vector3(-0.05f, 0f, 0.3f));
         mouth.Mouth_Right = Node(body, "Mouth_Right", new Vector3(0.05f, 0f, 0.3f));
+        mouth.Mouth_Center = Node(body, "Mouth_Center", new Vector3(0f, 0f, 0.32f));
         Engine.Scene.GameObject brain = Node(body, "Brain", Vector3.Zero).gameObject;
         FishAIPlayer fish = brain.AddComponent<FishAIPlayer>();
+        fish._state = FishState.Attacking;
+        FishBehaviourist fishBehaviourist = brain.AddComponent<FishBehaviourist>();
+        fishBehaviourist.aiPlayer = fish;
+        fishBehaviourist.LogicStart(3);
         physics.GetComponent<BaitMountPoint>()!.BaitTailTrans = Node(physics.gameObject, "Tail", new Vector3(0f, 0f, -0.04f));
+        physics._state = LurePhysicsState.Swimming;
+        parent.position = new Vector3(1f, -2f, 13f);
 
-        physics.BindFish(fish);
+        PlayQueued(FishingBehaviourType.Lure_MoveMouth, fish.key);
+        Assert.Equal(LurePhysicsState.MoveMouth, physics.state);
+        float before = Vector3.Distance(parent.position, mouth.Mouth_Center.position);
+        StepLure();
+        Assert.True(Vector3.Distance(parent.position, mouth.Mouth_Center.position) < before * 0.96f, "the lure did not slide towards the mouth");
+
+        PlayQueued(FishingBehaviourType.Lure_BindFish, fish.key);
         Assert.Equal(LurePhysicsState.InFish, physics.state);
         bool left = physics.fishBindPoint == mouth.Mouth_Left;
         Assert.True(left || physics.fishBindPoint == mouth.Mouth_Right);
@@ -120,6 +134,18 @@ public sealed class LurePhysicsPlayerTests : LureWorld
         StepLure();
         Assert.True(physics.isBindSucc);
         Assert.InRange(Vector3.Distance(physics.lureMount!.BaitTailTrans!.position, physics.fishBindPoint!.position), 0f, 1e-4f);
+    }
+
+    // Queued as the fish queues it, then taken by the lure's behaviourist in its pass.
+    private void PlayQueued(FishingBehaviourType type, int owner)
+    {
+        scripts.functions[FishingBehaviouristBase.CanPlayPath] = static _ => true;
+        FishingBehaviourWrapper.QueueFilterBehaviour(type, FishingPropertyWrapper.NULLProp, FishingBehaviourPlayType.PlayOnce, FishFilterType.Key, FishingPropertyWrapper.NULLValue, owner);
+        for (int i = 0; i < 3; i++)
+        {
+            FishingBehaviouristWrapper.DoUpdate();
+            FishingGameTicker.AdvanceClock();
+        }
     }
 
     [Fact]

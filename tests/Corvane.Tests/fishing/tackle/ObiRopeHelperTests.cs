@@ -35,7 +35,7 @@ public sealed class ObiRopeHelperTests : IDisposable
     }
 
     [Fact]
-    public void ALengthIsAppliedAgainAndOnlyAChangeOfAThousandthIsSkipped()
+    public void ALengthIsAppliedAgainAndAChangeOfAThousandthToo()
     {
         helper.ChangeLength(3f);
         helper.m_ObiRope!.restLength = 9f;
@@ -44,7 +44,11 @@ public sealed class ObiRopeHelperTests : IDisposable
         helper.ChangeLength(0.001f);
         helper.m_ObiRope.restLength = 9f;
         helper.ChangeLength(0f);
-        Assert.Equal(9f, helper.GetRestLength());
+        Assert.Equal(0f, helper.GetRestLength());
+        helper.ChangeLength(2.001f);
+        helper.ChangeLength(2f);
+        Assert.Equal(2f, helper.GetRestLength());
+        Assert.Equal(2f, helper.m_CurrentRopeLength);
         helper.ChangeGravity(0f, -2f, 0f);
         Assert.Equal(new Vector3(0f, -2f, 0f), solver.gravity);
     }

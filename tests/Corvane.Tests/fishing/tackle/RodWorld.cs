@@ -13,8 +13,10 @@ public abstract class RodWorld : FishingTestWorld
 {
     protected RodWorld()
     {
-        // Behaviours queued by an earlier test stay in the queue's static list.
+        // Behaviours queued, behaviourists registered and fish filtered by an earlier test stay in static lists.
         FishingBehaviourWrapper.Clear();
+        FishingBehaviouristWrapper.Clear();
+        FishFilter.Clear();
         scripts = new FakeScriptHost();
         foreach (string path in new[] { RodControlPlayer.InThrowPresetPath, RodControlPlayer.OutThrowPresetPath, RodControlPlayer.ThrowCanceledPath })
         {

@@ -13,27 +13,72 @@ FishLooks = FishLooks or require "Fishing/FishLooks"
 local FishingGame = {
   running = false,
   fish = {},
+  swimIns = {},
 }
 
 FishingGame.STAGE_SEED = 123123
 FishingGame.SEED = 7
 
--- One row per fish: body, kind's configuration, spawn depths (201 surface, 202 shallow), home cube, kind data and
--- how it cruises (radius and rest time bounds).
+-- One row per fish: body, kind's configuration, spawn depths (201 surface, 202 shallow), home cube, kind data (the
+-- weight a fish is placed with is drawn between weightRangeMin and weightRangeMax) and how it cruises (radius and
+-- rest time bounds).
 FishingGame.FISH = {
   { prefab = "Assets/GameMain/DLC/Lake/Prefabs/Fish/Perch.prefab",
     cfg = "Assets/GameMain/Configs/Fishing/Fish/Perch.asset", bornTags = { 201 }, cube = 1, luaKey = "perch",
-    fishId = 101, weight = 0.6, star = 1, weightRangeMin = 0.2, weightRangeMax = 1,
+    fishId = 101, star = 1, weightRangeMin = 0.2, weightRangeMax = 1,
     cruise = { type = CruiseType.Frisky, minDis = 0.6, maxDis = 1.2, minTime = 0.8, maxTime = 2 } },
   { prefab = "Assets/GameMain/DLC/Lake/Prefabs/Fish/Bass.prefab",
     cfg = "Assets/GameMain/Configs/Fishing/Fish/Bass.asset", bornTags = { 201, 202 }, cube = 2, luaKey = "bass",
-    fishId = 102, weight = 1.8, star = 2, weightRangeMin = 0.8, weightRangeMax = 3,
+    fishId = 102, star = 2, weightRangeMin = 0.8, weightRangeMax = 3,
     cruise = { type = CruiseType.Steady, minDis = 1, maxDis = 1.6, minTime = 1.5, maxTime = 3.5 } },
   { prefab = "Assets/GameMain/DLC/Lake/Prefabs/Fish/Pike.prefab",
     cfg = "Assets/GameMain/Configs/Fishing/Fish/Pike.asset", bornTags = { 201 }, cube = 1, luaKey = "pike",
-    fishId = 103, weight = 3.5, star = 3, weightRangeMin = 2, weightRangeMax = 6,
+    fishId = 103, star = 3, weightRangeMin = 2, weightRangeMax = 6,
     cruise = { type = CruiseType.Steady, minDis = 0.8, maxDis = 1.2, minTime = 2, maxTime = 4 } },
 }
+
+-- Places the fish of a row under its key: its kind's data, a weight drawn within the kind's range from the game's
+-- generator, and its spawn. A fish placed in the stead of one that left swims in from outside the area.
+local function placeFish(key, row, swimIn)
+  local fish = Lake.PlaceFish(row.prefab, row.cfg, row.bornTags, row.cube, key, row.luaKey)
+  if fish == nil then
+    return nil
+  end
+  fish.fishId = row.fishId
+  fish.weight = Lake.DrawWeight(row.weightRangeMin, row.weightRangeMax)
+  fish.star = row.star
+  fish.weightRangeMin = row.weightRangeMin
+  fish.weightRangeMax = row.weightRangeMax
+  fish.cruiseType = row.cruise.type
+  fish.cruiseMinDis = row.cruise.minDis
+  fish.cruiseMaxDis = row.cruise.maxDis
+  fish.cruiseMinTime = row.cruise.minTime
+  fish.cruiseMaxTime = row.cruise.maxTime
+  Lake.QueueBorn(fish)
+  FishingGame.fish[row.luaKey] = fish
+  if swimIn then
+    FishingGame.swimIns[key] = fish
+  end
+  return fish
+end
+
+-- The lake stays stocked: a fish that left (landed and let go, or released) is replaced by one of its kind, which
+-- swims in once it has spawned.
+function FishingGame.Restock()
+  local restocked = false
+  for key, row in ipairs(FishingGame.FISH) do
+    if Lake.HasLeft(key) and placeFish(key, row, true) ~= nil then
+      restocked = true
+    end
+    local fish = FishingGame.swimIns[key]
+    if fish ~= nil and Lake.SwimIn(fish) then
+      FishingGame.swimIns[key] = nil
+    end
+  end
+  if restocked and FishLooks ~= nil then
+    FishLooks.OnGameStart(FishingGame.fish)
+  end
+end
 
 function FishingGame.Start()
   if FishingGame.running then
@@ -46,22 +91,9 @@ function FishingGame.Start()
   local main = Lake.Start(FishingGame.STAGE_SEED, FishingGame.SEED)
   FishingGame.main = main
   FishingGame.fish = {}
+  FishingGame.swimIns = {}
   for i, row in ipairs(FishingGame.FISH) do
-    local fish = Lake.PlaceFish(row.prefab, row.cfg, row.bornTags, row.cube, i, row.luaKey)
-    if fish ~= nil then
-      fish.fishId = row.fishId
-      fish.weight = row.weight
-      fish.star = row.star
-      fish.weightRangeMin = row.weightRangeMin
-      fish.weightRangeMax = row.weightRangeMax
-      fish.cruiseType = row.cruise.type
-      fish.cruiseMinDis = row.cruise.minDis
-      fish.cruiseMaxDis = row.cruise.maxDis
-      fish.cruiseMinTime = row.cruise.minTime
-      fish.cruiseMaxTime = row.cruise.maxTime
-      Lake.QueueBorn(fish)
-      FishingGame.fish[row.luaKey] = fish
-    end
+    placeFish(i, row, false)
   end
   if FishingSpot ~= nil and FishingSpot.OnGameStart ~= nil then
     FishingSpot.OnGameStart(main)
@@ -97,6 +129,7 @@ FishingCSCB = FishingCSCB or {}
 
 function FishingCSCB.AfterGameUpdate()
   Lake.UpdateSocial()
+  FishingGame.Restock()
   if FishingCatch ~= nil then FishingCatch.AfterGameUpdate() end
   if FishLooks ~= nil then FishLooks.Step() end
 end
