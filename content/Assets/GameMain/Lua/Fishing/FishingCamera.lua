@@ -60,8 +60,8 @@ FishingCamera.DROP_OFFSET = { x = -1.6, y = 1.9, z = -4.5 }
 FishingCamera.LURE_HEADING = 20
 FishingCamera.LURE_RIG = 0.5
 FishingCamera.LURE_LOOK_AT = { x = 0, y = -1, z = 0 }
-FishingCamera.BITE_OFFSET = { x = -0.6, y = 0.3, z = -1.8 }
-FishingCamera.FIGHT_OFFSET = { x = -0.8, y = 0.5, z = -2.4 }
+FishingCamera.BITE_OFFSET = { x = -0.5, y = 0.25, z = -1.4 }
+FishingCamera.FIGHT_OFFSET = { x = -0.6, y = 0.4, z = -1.8 }
 FishingCamera.CLOSEUP_OFFSET = { x = 0.2, y = 0.1, z = -1.5 }
 FishingCamera.IDLE_VIEW = "Idle_1"
 
