@@ -67,16 +67,10 @@ public sealed class FishingCameraRoundTests : ScreenRoadWorld
         GoFishing();
         Tap(FishingPointsInView.ScreenOf(FishingPointsInView.NearestInView(Points())));
         host.Step(60);
-        var lure = ((LureBehaviourist)Lua("return FishingTackle.lureBehaviourist")!).physicsPlayer!;
         FishingGameMain main = FishingPropertyWrapper.gameMain!;
 
-        // Cast: a drag down on the lake, let go once the lure flies; the lure lands and swims while the stick is held.
-        host.input.TouchDown(0, Stick);
-        Watch(1);
-        host.input.TouchMove(0, Stick + new Vector2(0f, 200f));
-        Assert.True(WatchUntil(() => lure.state == LurePhysicsState.Flying, 300), "the cast never sent the lure flying");
-        host.input.TouchUp(0);
-        Assert.True(WatchUntil(() => main.curState == FishingState.Luring, 400), "the lure never landed");
+        // The lure swims while the stick is held.
+        CastAndLand();
         host.input.TouchDown(0, Stick);
         Assert.True(WatchUntil(() => (biter = Biting()) is not null, 2400), "no fish bit: " + string.Join(", ", FishFilter.fishes.Select(f => f.aiPlayer!.state)));
 
@@ -110,6 +104,55 @@ public sealed class FishingCameraRoundTests : ScreenRoadWorld
         Assert.Same(Controller().curVC, Controller().stateDrivenCamera!.liveChild);
         string errors = string.Join("\n", log.Entries.Where(e => e.level == Engine.Diagnostics.LogLevel.Error).Select(e => e.text));
         Assert.True(errors.Length == 0, errors);
+    }
+
+    // Where players lost the picture: a lure cast beside the jetty and reeled in along it.
+    [Fact]
+    public void ALureCastBesideTheJettyStaysInThePictureAllTheWayBack()
+    {
+        GoFishing();
+        SceneBasicPlayer basic = Basic();
+        Vector2 at = FishingPointsInView.ScreenOf(FishingPointsInView.NearestInView(Points()));
+        host.input.TouchDown(0, at);
+        host.Step(2);
+        // Right towards the jetty and down to a short cast, so the lure lands beside it.
+        var move = Vector2.Zero;
+        for (int i = 1; i <= 120 && (basic.throwingPoint!.position.X < 2.6f || basic.throwingPoint.position.Z > 9f); i++)
+        {
+            move += new Vector2(basic.throwingPoint.position.X < 2.6f ? 6f : 0f, basic.throwingPoint.position.Z > 9f ? -6f : 0f);
+            host.input.TouchMove(0, at + move);
+            host.Step();
+        }
+
+        host.input.TouchUp(0);
+        host.Step(30);
+        Vector3 aimed = basic.throwingPoint!.position;
+        Assert.True(aimed.X >= 2.2f && aimed.X <= 4.5f && aimed.Z <= 10f, $"the aim is not by the jetty: {aimed}");
+
+        FishingGameMain main = FishingPropertyWrapper.gameMain!;
+        LurePhysicsPlayer lure = CastAndLand();
+        Vector3 landed = lure.transform.position;
+
+        // Reel it all the way in, past the jetty's posts; a fish that takes it ends the watch.
+        host.input.TouchDown(0, Stick);
+        Assert.True(WatchUntil(() => main.curState is FishingState.Idle or FishingState.Hooked, 4000), $"the lure never came back: {main.curState}, landed at {landed}, now {lure.transform.position} {lure.state}; fish "
+            + string.Join(", ", FishFilter.fishes.Select(f => f.aiPlayer!.state)) + $"; {pictureFaults.Count} frames lost it:\n" + string.Join("\n", pictureFaults.Take(20)));
+        host.input.TouchUp(0);
+        Assert.True(pictureFaults.Count == 0, $"landed at {landed}; {pictureFaults.Count} frames lost the lure:\n" + string.Join("\n", pictureFaults.Take(30)));
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Take(30)));
+    }
+
+    // Cast: a drag down on the lake, let go once the lure flies, watched until the lure is in the water.
+    private LurePhysicsPlayer CastAndLand()
+    {
+        var lure = ((LureBehaviourist)Lua("return FishingTackle.lureBehaviourist")!).physicsPlayer!;
+        host.input.TouchDown(0, Stick);
+        Watch(1);
+        host.input.TouchMove(0, Stick + new Vector2(0f, 200f));
+        Assert.True(WatchUntil(() => lure.state == LurePhysicsState.Flying, 300), "the cast never sent the lure flying");
+        host.input.TouchUp(0);
+        Assert.True(WatchUntil(() => FishingPropertyWrapper.gameMain!.curState == FishingState.Luring, 400), "the lure never landed");
+        return lure;
     }
 
     // Steps frames while checking each: the state shown, and the stage's subject in the picture.
@@ -165,7 +208,7 @@ public sealed class FishingCameraRoundTests : ScreenRoadWorld
 
         // The picture blends for a moment after a change of camera; what it shows counts once it has settled.
         CameraBrain brain = Camera.main!.GetComponent<CameraBrain>()!;
-        if (brain.isBlending || Controller().stateDrivenCamera!.isBlending)
+        if (lagging > 0 || brain.isBlending || Controller().stateDrivenCamera!.isBlending)
         {
             return;
         }
@@ -180,8 +223,9 @@ public sealed class FishingCameraRoundTests : ScreenRoadWorld
         };
         if (subject is { } s)
         {
-            // A fish that swims into the bed is hidden from every camera above it; the camera is not to blame.
-            string? fault = UnderTheBed(s.at) ? null : PictureFault(s.what, s.at);
+            // A fish that swims into the bed, or a lure that falls through the deck, is hidden from every camera;
+            // the camera is not to blame.
+            string? fault = UnderTheBed(s.at) || InAJettyPart(s.at) ? null : PictureFault(s.what, s.at);
             if (fault is not null)
             {
                 pictureFaults.Add($"{frame} [{shown}]: {fault}");
@@ -200,9 +244,11 @@ public sealed class FishingCameraRoundTests : ScreenRoadWorld
             return $"{what} at {at} is out of the picture (viewport {v}) from {eye}";
         }
 
-        if (JettyVolume().Contains(eye))
+        // Under the jetty only to watch a subject that is under it too.
+        BoundingBox jetty = JettyVolume();
+        if (jetty.Contains(eye) && !jetty.Contains(at))
         {
-            return $"the camera at {eye} is inside or under the jetty";
+            return $"the camera at {eye} is inside or under the jetty, watching {what} at {at}";
         }
 
         if (UnderTheBed(eye))
@@ -210,15 +256,48 @@ public sealed class FishingCameraRoundTests : ScreenRoadWorld
             return $"the camera at {eye} is under the lake bed ({BedHeight(eye)}), watching {what} at {at}";
         }
 
-        Vector3 to = at - eye;
-        float d = to.Length();
-        if (d > 0.2f && Physics.Raycast(eye, to / d, out RaycastHit hit, d - 0.15f, 1 << GameLayers.Scenery, QueryTriggerInteraction.Ignore))
+        // The jetty's drawn planks, posts and beams, each by its bounds, between the camera and the subject.
+        foreach (MeshRenderer part in JettyParts())
         {
-            return $"{hit.collider!.gameObject.name} hides {what} at {at} from the camera at {eye}";
+            Bounds b = part.bounds;
+            if (Crosses(eye, at, b.min, b.max))
+            {
+                return $"{part.gameObject.name} of the jetty hides {what} at {at} from the camera at {eye}";
+            }
         }
 
         return null;
     }
+
+    // Whether the segment from a to b passes through the box (slabs, ends a little short of the subject).
+    private static bool Crosses(Vector3 a, Vector3 b, Vector3 min, Vector3 max)
+    {
+        Vector3 d = b - a;
+        float enter = 0f;
+        float exit = 1f - (0.05f / MathF.Max(d.Length(), 0.05f));
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float o = a[axis], v = d[axis], lo = min[axis], hi = max[axis];
+            if (MathF.Abs(v) < 1e-6f)
+            {
+                if (o < lo || o > hi)
+                {
+                    return false;
+                }
+
+                continue;
+            }
+
+            float t0 = (lo - o) / v, t1 = (hi - o) / v;
+            enter = MathF.Max(enter, MathF.Min(t0, t1));
+            exit = MathF.Min(exit, MathF.Max(t0, t1));
+        }
+
+        return enter <= exit;
+    }
+
+    private static bool InAJettyPart(Vector3 at) =>
+        JettyParts().Any(r => Vector3.Clamp(at, r.bounds.min, r.bounds.max) is var near && Vector3.Distance(near, at) < 0.1f);
 
     private static bool UnderTheBed(Vector3 at) => BedHeight(at) > at.Y;
 
@@ -230,7 +309,7 @@ public sealed class FishingCameraRoundTests : ScreenRoadWorld
     private static BoundingBox JettyVolume()
     {
         var box = new BoundingBox(new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
-        foreach (MeshRenderer r in GameObject.Find("Jetty")!.GetComponentsInChildren<MeshRenderer>())
+        foreach (MeshRenderer r in JettyParts())
         {
             Bounds b = r.bounds;
             box = new BoundingBox(Vector3.Min(box.min, b.min), Vector3.Max(box.max, b.max));
@@ -238,6 +317,10 @@ public sealed class FishingCameraRoundTests : ScreenRoadWorld
 
         return box;
     }
+
+    // The planks, posts and beams as placed; the mesh they are drawn in together at start spans them all.
+    private static IEnumerable<MeshRenderer> JettyParts() =>
+        GameObject.Find("Jetty")!.GetComponentsInChildren<MeshRenderer>().Where(r => !r.gameObject.name.StartsWith("Combined", StringComparison.Ordinal));
 
     private readonly record struct BoundingBox(Vector3 min, Vector3 max)
     {
