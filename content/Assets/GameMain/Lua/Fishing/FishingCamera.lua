@@ -55,12 +55,13 @@ local TARGET_LURE = 2
 
 -- Where each state's camera stands. The cast's cameras stand still and turn after the lure; the drop's stands
 -- back and to the left of the aimed point (the jetty is on the right); the others ride with their subject at a
--- world offset, the lure in the water on the free look's orbits (heading in degrees, 0 is from the shore). Under
--- water they look back towards the shore from the deeper side, where the bed falls away below them.
+-- world offset, the lure in the water on the free look's orbits (heading in degrees, 0 is from the shore; the rig
+-- stands at its place, which carries the height band it keeps to). Under water they look back towards the shore
+-- from the deeper side, where the bed falls away below them.
 FishingCamera.DROP_OFFSET = { x = -1.6, y = 1.9, z = -4.5 }
 FishingCamera.LURE_HEADING = 160
 FishingCamera.LURE_RIG = 0.5
-FishingCamera.LURE_LOOK_AT = { x = 0, y = -1, z = 0 }
+FishingCamera.LURE_RIG_PLACE = { x = 0, y = -1, z = 0 }
 FishingCamera.BITE_OFFSET = { x = -0.5, y = 0.25, z = 1.4 }
 FishingCamera.FIGHT_OFFSET = { x = -0.6, y = 0.4, z = 1.8 }
 FishingCamera.CLOSEUP_OFFSET = { x = 0.2, y = 0.1, z = -1.5 }
@@ -262,7 +263,7 @@ function FishingCamera.Show(name, subject)
     data.Follow = subject
     data.LookAt = subject
     data.IsChangePos = true
-    data.ChangeToPos = vector(FishingCamera.LURE_LOOK_AT)
+    data.ChangeToPos = vector(FishingCamera.LURE_RIG_PLACE)
     data.IsFreeCamera = true
     data.FreeCameraInitX = FishingCamera.LURE_HEADING
     data.FreeCameraInitY = FishingCamera.LURE_RIG
