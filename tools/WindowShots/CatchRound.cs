@@ -7,7 +7,8 @@ namespace WindowShots;
 /// <summary>
 /// A catch played by touches as a player would: a tap on the nearest fishing point, a cast there, the stick
 /// held until a fish bites, an upward drag to set the hook, the stick held through the fight; a lost fish
-/// means another cast. Pictures: the bite, the fight, the landed fish's close-up and the catch result.
+/// means another cast. Pictures: the lure in flight, its landing, the lure in the water, the bite, the fight, the
+/// landed fish's close-up and the catch result.
 /// </summary>
 public sealed class CatchRound : ScriptedRound
 {
@@ -82,12 +83,24 @@ public sealed class CatchRound : ScriptedRound
         }
 
         fingers.TouchUp(0);
+        for (int i = 0; i < 25 && lure.state == LurePhysicsState.Flying; i++)
+        {
+            yield return null;
+        }
+
+        yield return $"throw-{cast}.png";
         foreach (string? f in Until(() => lure.state == LurePhysicsState.Swimming, 400, "the lure never landed"))
         {
             yield return f;
         }
 
         yield return $"landed-{cast}.png";
+        foreach (string? f in Frames(60))
+        {
+            yield return f;
+        }
+
+        yield return $"luring-{cast}.png";
 
         // The lure swims while the stick is held; a fresh upward drag sets the hook in a biting fish.
         fingers.TouchDown(0, Stick);

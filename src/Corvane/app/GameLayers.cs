@@ -22,6 +22,10 @@ public static class GameLayers
     public const int LakeBed = 18;
     public const string LakeBedName = "LakeBed";
 
+    /// <summary>Solid scenery the fishing cameras keep out of (the jetty); the game's own rays never look at it.</summary>
+    public const int Scenery = 19;
+    public const string SceneryName = "Scenery";
+
     /// <summary>Names the game's layers in the engine's layer table (an engine reset clears them).</summary>
     public static void Name()
     {
@@ -30,5 +34,6 @@ public static class GameLayers
         Layers.SetLayerName(UnderwaterFX, UnderwaterFXName);
         Layers.SetLayerName(Shore, ShoreName);
         Layers.SetLayerName(LakeBed, LakeBedName);
+        Layers.SetLayerName(Scenery, SceneryName);
     }
 }

@@ -254,6 +254,12 @@ public sealed class CameraStateController : Behaviour
 
     public string GetCurrentState() => m_currentStateName;
 
+    /// <summary>
+    /// Whether a state of this machine other than the idle view holds the state-driven camera: the fishing camera
+    /// controller then keeps its choice to itself until the scripts hand the picture back.
+    /// </summary>
+    public bool HoldsStateCamera() => m_currentState.IsAlive() && m_currentState is not CameraStateIdle;
+
     public void TrigerState(int stateId) => ScriptGuard.Call(m_OnTriggerCameraState, stateId, "OnTriggerState", "trigger");
 
     /// <summary>Re-places the newly live camera at its look-at target plus the offset of every matching pair, the last winning.</summary>

@@ -80,8 +80,10 @@ public sealed class FishingCameraRoadTests : ScreenRoadWorld
         host.Step(2);
         Assert.Equal(group, controller.curGroupType);
         Assert.Equal(camera, controller.m_curVCName);
-        // The live state-driven child is the controller's camera: the animator plays its state.
-        Assert.Same(controller.curVC, controller.stateDrivenCamera!.liveChild);
+        // The live state-driven child is the controller's camera (the animator plays its state), but for the
+        // lure in the water the scripts' own state holds the picture.
+        VirtualCameraBase live = state == FishingState.Luring ? controller.transform.Find("LureInWater")!.GetComponent<VirtualCameraBase>()! : controller.curVC!;
+        Assert.Same(live, controller.stateDrivenCamera!.liveChild);
 
         FishingPropertyWrapper.gameMain!.SyncState(FishingState.Idle);
         host.Step(2);
@@ -89,7 +91,7 @@ public sealed class FishingCameraRoadTests : ScreenRoadWorld
     }
 
     [Fact]
-    public void UnderWaterTheLuringCameraStaysClearOfTheSurfaceAndShowsTheSpeedLine()
+    public void UnderWaterTheLureCameraStaysBelowTheSurfaceAndShowsTheSpeedLine()
     {
         FishingCameraController controller = FishTillTheFishingCameraShows();
         CameraPlayer player = controller.GetComponent<CameraPlayer>()!;
@@ -100,9 +102,11 @@ public sealed class FishingCameraRoadTests : ScreenRoadWorld
         FishingPropertyWrapper.gameMain!.SyncState(FishingState.Luring);
         Assert.True(StepUntil(() => Camera.main!.transform.position.Y < -0.3f, 300), $"the view never went under: {Camera.main!.transform.position}");
         host.Step(30);
-        // The clearance keeps the camera half a metre below the surface, and the speed line streams in front of it.
+        // The scripts' lure camera watches it from under the surface, and the speed line streams in front of it.
+        Assert.Equal("LureInWater", Lua("return FishingCamera.shown"));
+        Assert.True(Camera.main.transform.position.Y <= -0.2f + 1e-3f, $"the view rose to {Camera.main.transform.position}");
+        Assert.True(Vector3.Distance(Camera.main.transform.position, lure.position) < 3.5f, $"the view left the lure: {Camera.main.transform.position}");
         Assert.True(player.curInWater);
-        Assert.True(player.colliderPosOffset.Y < 0f, $"clearance {player.colliderPosOffset}");
         Assert.True(controller.speedLine!.gameObject.activeSelf);
         Assert.Equal(true, Lua("return FishingCamera.inWater"));
 

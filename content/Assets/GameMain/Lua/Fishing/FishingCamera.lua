@@ -1,6 +1,9 @@
 -- The camera rig's scripts. The title is held by the scripted idle view; "Go fishing" glides that view to the
 -- angler's place, where the fishing camera takes over; the camera player starts with each fishing game and is
--- reset when the game ends. Main and the fishing game's module call the hooks below.
+-- reset when the game ends. From the cast to the close-up the scripted camera states follow the round (the
+-- cast's three phases, the lure in the water, the bite, the fight, the landed fish), each watching the lure or
+-- the fish; between rounds the fishing camera's own views show. Main and the fishing game's module call the
+-- hooks below.
 
 local Vector3 = CS.System.Numerics.Vector3
 
@@ -15,6 +18,11 @@ local FishingCamera = {
   lastTrigger = nil,
   failed = false,
   inWater = false,
+  main = nil,
+  shown = nil,
+  subject = nil,
+  flown = false,
+  lureY = nil,
 }
 
 -- The title's view, and the angler's: where the fishing camera's idle view starts, so the hand-over is smooth.
@@ -37,10 +45,36 @@ local function vector(t)
   return Vector3(t.x, t.y, t.z)
 end
 
--- Hook (every frame): binds the rig once the start-up has loaded it, and takes the lens drops away in time.
+local FishFilter = CS.FishingGame.FishFilter
+local StateData = CS.Corvane.CameraStateData
+
+-- The fishing game's states and the lure's flight, as the core numbers them.
+local STATE = { Casting = 2, Luring = 3, Fighting = 6, PulledOut = 7, Hooked = 12 }
+local LURE_FLYING = 1
+local TARGET_LURE = 2
+
+-- Where each state's camera stands. The cast's cameras stand still and turn after the lure; the drop's stands
+-- back and to the left of the aimed point (the jetty is on the right); the others ride with their subject at a
+-- world offset, the lure in the water on the free look's orbits (heading in degrees, 0 is from the shore; the rig
+-- stands at its place, which carries the height band it keeps to). Under water they look back towards the shore
+-- from the deeper side, where the bed falls away below them.
+FishingCamera.DROP_OFFSET = { x = -1.6, y = 1.9, z = -4.5 }
+FishingCamera.LURE_HEADING = 160
+FishingCamera.LURE_RIG = 0.5
+FishingCamera.LURE_RIG_PLACE = { x = 0, y = -1, z = 0 }
+FishingCamera.BITE_OFFSET = { x = -0.5, y = 0.25, z = 1.4 }
+FishingCamera.FIGHT_OFFSET = { x = -0.6, y = 0.4, z = 1.8 }
+FishingCamera.CLOSEUP_OFFSET = { x = 0.2, y = 0.1, z = -1.5 }
+FishingCamera.IDLE_VIEW = "Idle_1"
+
+-- Hook (every frame): binds the rig once the start-up has loaded it, follows the round with the scripted states,
+-- and takes the lens drops away in time.
 function FishingCamera.Tick()
   if FishingCamera.states == nil and not FishingCamera.failed and CS.Corvane.CameraRoot.Instance ~= nil then
     FishingCamera.failed = not FishingCamera.Init()
+  end
+  if FishingCamera.fishing then
+    FishingCamera.FollowRound()
   end
   if FishingCamera.dropsKey ~= nil then
     FishingCamera.dropsLeft = FishingCamera.dropsLeft - CS.Engine.Time.deltaTime
@@ -133,8 +167,142 @@ function FishingCamera.OnGlideEnd()
   end
 end
 
+-- The scripted state the round's stage asks for and the subject it watches; none between rounds, when the
+-- fishing camera's own view shows. Reads only numbers and objects, so a frame costs nothing.
+function FishingCamera.Wanted()
+  local main = FishingCamera.main
+  local tackle = FishingTackle
+  local lure = tackle ~= nil and tackle.lureBehaviourist ~= nil and tackle.lureBehaviourist.physicsPlayer or nil
+  if main == nil or lure == nil then
+    return nil
+  end
+  -- The lure as the fishing camera knows it, the one its own views watch.
+  local controller = FishingCamera.controller
+  local target = controller:GetTarget(TARGET_LURE)
+  if target == nil then
+    return nil
+  end
+  local state = main.curState
+  if state == STATE.Casting then
+    if lure.state == LURE_FLYING then
+      FishingCamera.flown = true
+      local y = controller:GetTargetHeight(TARGET_LURE)
+      local falling = FishingCamera.lureY ~= nil and y < FishingCamera.lureY
+      FishingCamera.lureY = y
+      if falling or FishingCamera.shown == "ThrowDrop" then
+        return "ThrowDrop", target
+      end
+      return "ThrowUp", target
+    end
+    if FishingCamera.flown then
+      return "ThrowDrop", target
+    end
+    return "ThrowPrepare", nil
+  end
+  FishingCamera.flown = false
+  FishingCamera.lureY = nil
+  if state == STATE.Luring then
+    local fish = FishFilter.GetAttackingFish()
+    if fish ~= nil then
+      return "FishTheBait", fish.transform
+    end
+    return "LureInWater", target
+  elseif state == STATE.Hooked then
+    local fish = FishFilter.GetHookedFish()
+    return "FishTheBait", fish ~= nil and fish.transform or FishingCamera.subject
+  elseif state == STATE.Fighting then
+    local fish = FishFilter.GetFightingFish()
+    return "FishFighting", fish ~= nil and fish.transform or FishingCamera.subject
+  elseif state == STATE.PulledOut then
+    return "FishCloseup", FishingCamera.subject
+  end
+  return nil
+end
+
+-- Every frame while fishing: a change of stage (or of the fish watched) enters the state that shows it.
+function FishingCamera.FollowRound()
+  local name, subject = FishingCamera.Wanted()
+  if name == FishingCamera.shown and (subject == FishingCamera.subject or subject == nil) then
+    return
+  end
+  if name == nil then
+    FishingCamera.HandBack()
+    return
+  end
+  if name == FishingCamera.shown then
+    -- Another fish took the stage: leave and enter again so the state takes the new subject.
+    FishingCamera.HandBack()
+  end
+  FishingCamera.Show(name, subject)
+end
+
+local function offset(data, t)
+  data.IsChangeFollowOffset = true
+  data.FollowOffset = vector(t)
+end
+
+-- Enters a scripted state with what it watches.
+function FishingCamera.Show(name, subject)
+  local data = StateData()
+  data.Name = name
+  if name == "ThrowPrepare" then
+    local spot = FishingSpot ~= nil and FishingSpot.scene ~= nil and FishingSpot.scene.basicPlayer or nil
+    data.LookAt = spot ~= nil and spot.throwingPoint or nil
+  elseif name == "ThrowUp" then
+    data.LookAt = subject
+  elseif name == "ThrowDrop" then
+    data.LookAt = subject
+    local spot = FishingSpot ~= nil and FishingSpot.scene ~= nil and FishingSpot.scene.basicPlayer or nil
+    if spot ~= nil and spot.throwingPoint ~= nil then
+      local p = spot.throwingPoint.position
+      local o = FishingCamera.DROP_OFFSET
+      data.IsChangePos = true
+      data.ChangeToPos = Vector3(p.X + o.x, o.y, p.Z + o.z)
+    end
+  elseif name == "LureInWater" then
+    data.Follow = subject
+    data.LookAt = subject
+    data.IsChangePos = true
+    data.ChangeToPos = vector(FishingCamera.LURE_RIG_PLACE)
+    data.IsFreeCamera = true
+    data.FreeCameraInitX = FishingCamera.LURE_HEADING
+    data.FreeCameraInitY = FishingCamera.LURE_RIG
+  else
+    data.Follow = subject
+    data.LookAt = subject
+    if name == "FishTheBait" then
+      offset(data, FishingCamera.BITE_OFFSET)
+    elseif name == "FishFighting" then
+      offset(data, FishingCamera.FIGHT_OFFSET)
+    else
+      offset(data, FishingCamera.CLOSEUP_OFFSET)
+    end
+  end
+  FishingCamera.states:ChangeState(data)
+  FishingCamera.shown = name
+  if subject ~= nil then
+    FishingCamera.subject = subject
+  end
+end
+
+-- The fishing camera's live view takes the picture back from a scripted state.
+function FishingCamera.HandBack()
+  if FishingCamera.shown == nil then
+    return
+  end
+  FishingCamera.shown = nil
+  local controller = FishingCamera.controller
+  local data = StateData()
+  data.Name = controller ~= nil and controller.m_curVCName or ""
+  if data.Name == "" then
+    data.Name = FishingCamera.IDLE_VIEW
+  end
+  FishingCamera.states:ChangeState(data)
+end
+
 -- Hook (the fishing game started its spot): the camera player starts from a clean slate with the other players.
 function FishingCamera.OnGameStart(main)
+  FishingCamera.main = main
   local behaviourist = FishingCamera.behaviourist
   if behaviourist == nil then
     return
@@ -147,6 +315,11 @@ end
 
 -- Hook (the fishing game ends): the camera player lets go and is reset; the idle view takes the title's place.
 function FishingCamera.OnGameStop()
+  FishingCamera.HandBack()
+  FishingCamera.main = nil
+  FishingCamera.subject = nil
+  FishingCamera.flown = false
+  FishingCamera.lureY = nil
   local behaviourist = FishingCamera.behaviourist
   if behaviourist ~= nil and not behaviourist:IsReleased() then
     behaviourist:Release()
@@ -164,6 +337,7 @@ function FishingCamera.OnGameStop()
   FishingCamera.fishing = false
   FishingCamera.inWater = false
   FishingCamera.HideLensDrops()
+  FishingCamera.states:ToIdleCameraState()
   FishingCamera.states:ChangeSwitchGroup(SHOW_IDLE)
 end
 

@@ -92,6 +92,7 @@ public sealed partial class FishingCameraController : Behaviour
 
     private FishingCameraGroupType group = FishingCameraGroupType.Idle;
     private GameObject? button;
+    private CameraStateController? stateMachine;
 
     public FishingCameraGroupType curGroupType
     {
@@ -285,7 +286,8 @@ public sealed partial class FishingCameraController : Behaviour
         CheckRotate();
         if (speedLine.IsAlive())
         {
-            speedLine.gameObject.SetActive(curVC.IsAlive() && curVC.transform.position.Y < 0f);
+            // The picture's camera: a scripted camera state may be live in place of this controller's.
+            speedLine.gameObject.SetActive(brain.IsAlive() ? brain.transform.position.Y < 0f : curVC.IsAlive() && curVC.transform.position.Y < 0f);
         }
 
         FollowFightingFish();
@@ -426,8 +428,25 @@ public sealed partial class FishingCameraController : Behaviour
         PlayState(m_curVCName);
     }
 
+    /// <summary>The transform the cameras know a target by, none when it is not there.</summary>
+    public Transform? GetTarget(FishingCameraTargetType type) => Target(type);
+
+    /// <summary>The world height of a target, 0 when it is not there (read by the scripts every frame).</summary>
+    public float GetTargetHeight(FishingCameraTargetType type) => Target(type) is { } t ? t.position.Y : 0f;
+
     private void PlayState(string name)
     {
+        // A scripted camera state holding the rig keeps the picture; the scripts give it back to this camera.
+        if (stateMachine is null && transform.parent is { } parent)
+        {
+            stateMachine = parent.GetComponent<CameraStateController>();
+        }
+
+        if (stateMachine.IsAlive() && stateMachine.HoldsStateCamera())
+        {
+            return;
+        }
+
         if (stateDrivenCamera.IsAlive() && stateDrivenCamera.animatedTarget.IsAlive())
         {
             stateDrivenCamera.animatedTarget.Play(name);
