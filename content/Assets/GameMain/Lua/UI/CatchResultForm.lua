@@ -52,6 +52,8 @@ end
 
 function CatchResultForm.OnLoaded(key, form)
   CatchResultForm.form = form
+  -- A form that comes back from the pool is still parked inactive; its model view and routines need it active.
+  form.gameObject:SetActive(true)
   form:SetSortingOrder(ORDER)
   local p = find(form)
   CatchResultForm.proxies = p
