@@ -126,7 +126,6 @@ UITMPProxy KeyedText(string name, Transform parent, Vector2 size, string text, s
     var right = new Vector2(1f, 0f);
     var topLeft = new Vector2(0f, 1f);
     var topRight = new Vector2(1f, 1f);
-    var top = new Vector2(0.5f, 1f);
 
     var stickRoot = Element("Joystick", t, new Vector2(240f, 240f), new Vector2(170f, 170f), Vector2.Zero);
     var stick = stickRoot.AddComponent<Joystick>();
@@ -134,9 +133,9 @@ UITMPProxy KeyedText(string name, Transform parent, Vector2 size, string text, s
     stick.NoInputValue = 0.1f;
     stick.IsKeyInput = false;
     var bg = Element("Bg", stickRoot.transform, new Vector2(240f, 240f));
-    Panel(bg, new Color(1f, 1f, 1f, 0.25f), raycast: false);
-    var knob = Element("Knob", bg.transform, new Vector2(100f, 100f));
-    Panel(knob, new Color(1f, 1f, 1f, 0.8f), raycast: false);
+    Panel(bg, new Color(1f, 1f, 1f, 0.7f), raycast: false).sprite = AssetStore.Load<Engine.UI.Sprite>("Assets/GameMain/Textures/UI/Ring.png");
+    var knob = Element("Knob", bg.transform, new Vector2(90f, 90f));
+    Panel(knob, new Color(1f, 1f, 1f, 0.85f), raycast: false).sprite = AssetStore.Load<Engine.UI.Sprite>("Assets/GameMain/Textures/UI/Disc.png");
     var dir = Element("Dir", bg.transform, new Vector2(30f, 30f));
     Panel(dir, Color.white, raycast: false);
     var stroke = Element("Trans_strokeMark", bg.transform, new Vector2(160f, 44f), new Vector2(0f, 150f));
@@ -150,7 +149,7 @@ UITMPProxy KeyedText(string name, Transform parent, Vector2 size, string text, s
     var tension = Bar("Slider_tension", t, new Vector2(360f, 28f), new Vector2(-290f, -50f), new Color(0.9f, 0.35f, 0.2f, 1f), topRight);
     var stamina = Bar("Slider_stamina", t, new Vector2(360f, 28f), new Vector2(-290f, -90f), new Color(0.3f, 0.8f, 0.4f, 1f), topRight);
     Keyed(Label("Label", tension.transform, new Vector2(110f, 28f), "Line", 22f, new Vector2(-240f, 0f)), "Fishing.Line");
-    Keyed(Label("Label", stamina.transform, new Vector2(110f, 28f), "Fight", 22f, new Vector2(-240f, 0f)), "Fishing.FightProgress");
+    Keyed(Label("Label", stamina.transform, new Vector2(110f, 28f), "Landing", 22f, new Vector2(-240f, 0f)), "Fishing.FightProgress");
     var gauge = form.AddComponent<FishingGame.FishingLineGauge>();
     gauge.tensionSlider = tension;
     gauge.staminaSlider = stamina;
@@ -162,6 +161,8 @@ UITMPProxy KeyedText(string name, Transform parent, Vector2 size, string text, s
     var tips = bubble.AddComponent<UITipsProxy>();
     tips.isDynamic = true;
     tips.preferredWidth = 620f;
+    // The arrow near the bubble's left end, so the bubble stays on the screen beside a button in the corner.
+    tips.alignRatio = 0.9f;
     tips.title = KeyedText("Txt_title", bubble.transform, new Vector2(580f, 40f), "How to fish", "Fishing.HelpTitle", 30f);
     tips.content = KeyedText("Txt_content", bubble.transform, new Vector2(580f, 100f), "", "Fishing.Help", 20f);
     var helpText = tips.content.GetComponent<RichText>()!;
@@ -176,10 +177,10 @@ UITMPProxy KeyedText(string name, Transform parent, Vector2 size, string text, s
     tips.directionType = UITipsDirection.Down;
     tips.alignType = UITipsArrowAlign.Left;
 
-    // What to do now, under the top edge; the bite's alert and the round's messages in the middle.
-    var hint = Element("Trans_hint", t, new Vector2(560f, 64f), new Vector2(0f, -50f), top);
+    // What to do now, over the bottom edge; the bite's alert and the round's messages in the middle.
+    var hint = Element("Trans_hint", t, new Vector2(620f, 64f), new Vector2(0f, 60f), new Vector2(0.5f, 0f));
     Panel(hint, new Color(0.05f, 0.08f, 0.12f, 0.7f), raycast: false);
-    var hintText = KeyedText("Txt_hint", hint.transform, new Vector2(540f, 60f), "Tap a marker or drag on the lake to aim", "Fishing.Hint.Aim", 22f);
+    var hintText = KeyedText("Txt_hint", hint.transform, new Vector2(600f, 60f), "Tap a marker or drag on the lake to aim", "Fishing.Hint.Aim", 22f);
     hintText.GetComponent<RichText>()!.enableAutoSizing = true;
     hintText.isDynamic = true;
     var alert = KeyedText("Txt_alert", t, new Vector2(600f, 110f), "Strike!", "Fishing.Strike", 84f, new Vector2(0f, 150f));

@@ -47,6 +47,98 @@ public sealed class FishingScreenRoadTests : ScreenRoadWorld
         Assert.DoesNotContain(log.Entries, e => e.level == Engine.Diagnostics.LogLevel.Error);
     }
 
+    // Every control the fishing screen has, how a finger works it, and what it must change; a control missing from
+    // this table, or one that changes nothing, fails.
+    public static TheoryData<string, string> Controls() => new()
+    {
+        { "castButton", "a press held on Cast in Idle begins the aim and casts" },
+        { "reelButton", "a press held on Reel while the lure swims reels it through the lure's control" },
+        { "helpButton", "a tap on ? opens the bubble that explains the round" },
+    };
+
+    [Fact]
+    public void TheScreenHasNoControlBeyondTheTable()
+    {
+        GoFishing();
+        var names = form.GetComponentsInChildren<Engine.UI.Button>(true).Select(b => b.GetComponent<UIButtonProxy>()!.myName ?? b.name).ToHashSet();
+        Assert.Equal(Controls().Select(row => (string)row[0]).ToHashSet(), names);
+        var stick = (Joystick)Lua("return FishingForm.stick")!;
+        Assert.False(stick.IsKeyInput);
+        Assert.All(stick.GetComponentsInChildren<Engine.UI.Graphic>(true), g => Assert.False(g.raycastTarget, g.name + " takes touches"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Controls))]
+    public void EveryControlActsOnTheGame(string control, string what)
+    {
+        GoFishing();
+        var rod = (RodControlPlayer)Lua("return FishingTackle.rod")!;
+        switch (control)
+        {
+            case "castButton":
+                host.input.TouchDown(0, ScreenPoint(Proxy<UIButtonProxy>(form, control)));
+                Assert.True(Frames(() => main.curState == FishingState.Casting, 300), what + $": {main.curState} {rod.state}");
+                Assert.True(Frames(() => main.curState == FishingState.Luring, 600), "the lure never landed");
+                host.input.TouchUp(0);
+                break;
+            case "reelButton":
+                host.input.TouchDown(0, StickCentre());
+                Assert.True(Frames(() => main.curState == FishingState.Luring, 900), "the ring never cast");
+                host.input.TouchUp(0);
+                Frames(30);
+                var lure = ((LureBehaviourist)Lua("return FishingTackle.lureBehaviourist")!).controlPlayer!;
+                Assert.Equal(LureControlState.Null, lure.controlState);
+                host.input.TouchDown(0, ScreenPoint(Proxy<UIButtonProxy>(form, control)));
+                Assert.True(Frames(() => lure.controlState == LureControlState.Tapping, 30), what);
+                Assert.True(Lua("return FishingForm.held") is true);
+                host.input.TouchUp(0);
+                Assert.True(Frames(() => lure.controlState == LureControlState.Null, 60), "the lure kept reeling after the lift");
+                break;
+            case "helpButton":
+                var tips = Proxy<UITipsProxy>(form, "helpTips");
+                Tap(ScreenPoint(Proxy<UIButtonProxy>(form, control)));
+                Assert.True(tips.isShow, what);
+                Frames(10);
+                AssertInside(tips.content!.RectTransform, tips.RectTransform);
+                AssertInside(tips.title!.RectTransform, tips.RectTransform);
+                break;
+        }
+    }
+
+    [Fact]
+    public void APressHeldThroughTheEndOfARetrieveDoesNotCastAgainUntilAFreshPress()
+    {
+        GoFishing();
+        var rod = (RodControlPlayer)Lua("return FishingTackle.rod")!;
+        host.input.TouchDown(0, StickCentre());
+        Assert.True(Frames(() => main.curState == FishingState.Luring, 900), "the ring never cast");
+        host.input.TouchUp(0);
+        Frames(10);
+
+        host.input.TouchDown(0, Lake);
+        Assert.True(Frames(() => main.curState == FishingState.Idle, 6000), $"the held stick never reeled the lure back: {main.curState}");
+        Frames(240);
+        Assert.Equal(FishingState.Idle, main.curState);
+        Assert.Equal(RodState.Idle, rod.state);
+        host.input.TouchUp(0);
+        Frames(30);
+
+        host.input.TouchDown(0, StickCentre());
+        Assert.True(Frames(() => main.curState == FishingState.Casting, 300), "a fresh press never cast");
+        host.input.TouchUp(0);
+    }
+
+    // The text's drawn rectangle lies within its panel's.
+    private static void AssertInside(RectTransform text, RectTransform panel)
+    {
+        Rect t = ScreenRectOf(text);
+        Rect p = ScreenRectOf(panel);
+        var label = text.GetComponent<Engine.Text.RichText>()!;
+        float height = label.preferredHeight * (t.height / MathF.Max(text.rect.height, 1e-3f));
+        Assert.True(t.xMin >= p.xMin - 0.5f && t.xMax <= p.xMax + 0.5f, $"{text.name} {t} leaves its panel {p} sideways");
+        Assert.True(t.yMax <= p.yMax + 0.5f && t.yMax - height >= p.yMin - 0.5f, $"{text.name} ({height} high from {t.yMax}) leaves its panel {p}");
+    }
+
     private void CatchOne(int catchNo)
     {
         Assert.True(Frames(() => main.curState == FishingState.Idle, 900), "the angler never stood ready");
@@ -102,6 +194,10 @@ public sealed class FishingScreenRoadTests : ScreenRoadWorld
         var card = (UIFormProxy)Lua("return CatchResultForm.form")!;
         Assert.True(card.gameObject.activeInHierarchy, $"the card of catch {catchNo} is hidden: {Path(card.transform)}\n" + string.Join("\n", log.Lines.TakeLast(40)));
         Assert.NotNull(Lua("return CatchResultForm.shown"));
+        Assert.Equal(FishingState.Idle, main.curState);
+        host.input.TouchDown(0, StickCentre());
+        Frames(60);
+        host.input.TouchUp(0);
         Assert.Equal(FishingState.Idle, main.curState);
         Tap(ScreenPoint(Proxy<UIButtonProxy>(card, "closeButton")));
         Frames(30);
@@ -183,16 +279,18 @@ public sealed class FishingScreenRoadTests : ScreenRoadWorld
         barChecks++;
     }
 
-    // The load read here from the tackle itself: the lure's pull on its line while it swims, the rod's bend against
-    // its full bend while a fish is on.
+    // The load read here from the tackle and the fish themselves: the lure's pull on its line while it swims; while a
+    // fish is on, its runs on a slack line against the rod's decoupling time, at which the line breaks.
     private float ExpectedLoad()
     {
         var rod = (RodControlPlayer)Lua("return FishingTackle.rod")!;
         var lure = ((LureBehaviourist)Lua("return FishingTackle.lureBehaviourist")!).controlPlayer!;
+        FishAIPlayer? fish = FishFilter.fishes.Select(f => f.aiPlayer!).FirstOrDefault(f => f.state == FishState.Fighting);
         return main.curState switch
         {
             FishingState.Luring or FishingState.Reeling => Mathx.Clamp01(lure.cfg!.pullForceCurve.Evaluate(lure.tightenLevel)),
-            FishingState.Hooked or FishingState.Fighting => Mathx.Clamp01(rod.bendForce / rod.bendPreset!.maxForce),
+            FishingState.Hooked or FishingState.Fighting when fish is not null =>
+                Mathx.Clamp01(fish.escapeTotalTime / (rod.decouplingTime / 1000f)),
             _ => 0f,
         };
     }

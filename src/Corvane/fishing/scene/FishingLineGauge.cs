@@ -6,7 +6,7 @@ namespace FishingGame;
 
 /// <summary>
 /// The fishing screen's two bars, read from the game every frame: the line's load (the lure's pull on its line
-/// while it swims, the rod's bend against its preset's full bend while a fish is on) and the fighting fish's
+/// while it swims, a hooked fish's slack-line runs against the rod's decoupling time) and the fighting fish's
 /// progress towards the landing. A bar is set only when its whole-point value changes.
 /// </summary>
 [Scripting.ScriptVisible]
@@ -27,7 +27,10 @@ public sealed class FishingLineGauge : Behaviour
     /// <summary>The fight progress shown, in whole points of 0..100.</summary>
     public int stamina => shownStamina;
 
-    /// <summary>The line's load in 0..1, as the bar shows it.</summary>
+    /// <summary>
+    /// The line's load in 0..1, as the bar shows it: while the lure swims, its pull on the line; while a fish is on,
+    /// how much of the rod's decoupling time the fish has run on a slack line (the line breaks at 1).
+    /// </summary>
     public static float LineLoad()
     {
         if (!FishingGameCS.started)
@@ -43,8 +46,7 @@ public sealed class FishingLineGauge : Behaviour
                 return lure?.cfg is { } cfg ? Mathx.Clamp01(cfg.pullForceCurve.Evaluate(lure.tightenLevel)) : 0f;
             case FishingState.Hooked:
             case FishingState.Fighting:
-                RodControlPlayer? rod = FishingPropertyWrapper.GetSourcePlayer<RodControlPlayer>(FishingPropPlayerType.RodControlPlayer, 0, true);
-                return rod?.bendPreset is { maxForce: > 0f } preset ? Mathx.Clamp01(rod.bendForce / preset.maxForce) : 0f;
+                return SlackBreak();
             default:
                 return 0f;
         }
@@ -53,11 +55,9 @@ public sealed class FishingLineGauge : Behaviour
     /// <summary>How far the fighting fish's fight has gone, 0..1; 0 without a fight.</summary>
     public static float FightProgress() => FishFilter.GetFightingFish()?.aiPlayer is { } fish ? fish.FightProgress : 0f;
 
-    /// <summary>How near a slack line is to letting the running fish go, 0..1: its run against the rod's decoupling time.</summary>
+    /// <summary>The fighting fish's runs on a slack line against the rod's decoupling time, 0..1; 0 without a fight.</summary>
     public static float SlackBreak() =>
-        FishFilter.GetFightingFish()?.aiPlayer is { fightingState: FishFightingState.Escape, escapeFailTime: > 0f } fish
-            ? Mathx.Clamp01(fish.escapeTotalTime / fish.escapeFailTime)
-            : 0f;
+        FishFilter.GetFightingFish()?.aiPlayer is { escapeFailTime: > 0f } fish ? Mathx.Clamp01(fish.escapeTotalTime / fish.escapeFailTime) : 0f;
 
     /// <summary>Sets both bars from the game now.</summary>
     public void Refresh()

@@ -5,6 +5,7 @@
 
 local UIResourceHandler = CS.Corvane.UI.UIResourceHandler
 local Sound = CS.FishingGame.FishingHudSound
+local Texts = require "UI/Texts"
 
 local FishingForm = {
   opened = false,
@@ -43,6 +44,8 @@ local HINTS = {
   [S.Luring] = "Fishing.Hint.Luring", [S.Hooked] = "Fishing.Hint.Hooked", [S.Fighting] = "Fishing.Hint.Fight",
   [S.PulledOut] = "Fishing.Hint.Landed", [S.Reeling] = "Fishing.Hint.Reeling",
 }
+-- The fish's names by their keys.
+local FISH_NAMES = { perch = "Fish.perch", bass = "Fish.bass", pike = "Fish.pike" }
 local FIGHT_PHASE = { [S.Hooked] = true, [S.Fighting] = true, [S.PulledOut] = true }
 -- Where each button acts; elsewhere it is not shown.
 local CAST_STATES = { [S.Idle] = true, [S.Viewing] = true }
@@ -60,23 +63,6 @@ local function find(form, names)
     end
   end
   return found
-end
-
-local function localized(key)
-  local dictionary = CS.Corvane.GameEntry.Localization
-  if dictionary ~= nil and dictionary:HasRawString(key) then
-    return dictionary:GetString(key)
-  end
-  return key
-end
-
--- Puts the value in place of "{0}"; plain text, so a "%" in it stays a "%".
-local function fill(format, value)
-  local at = string.find(format, "{0}", 1, true)
-  if at == nil then
-    return format
-  end
-  return string.sub(format, 1, at - 1) .. value .. string.sub(format, at + 3)
 end
 
 local function joystick()
@@ -275,13 +261,14 @@ end
 
 -- Hook: a fish was landed (its key: "perch", "bass", "pike").
 function FishingForm.OnLanded(fish)
-  FishingForm.ShowMessage(fill(localized("Fishing.Landed"), localized("Fish." .. tostring(fish))))
+  local name = FISH_NAMES[fish]
+  FishingForm.ShowMessage(Texts.Fill(Texts.Get("Fishing.Landed"), name ~= nil and Texts.Get(name) or tostring(fish)))
   Sound.Play("Land")
 end
 
 -- Hook: the hooked fish got away.
 function FishingForm.OnGotAway()
-  FishingForm.ShowMessage(localized("Fishing.GotAway"))
+  FishingForm.ShowMessage(Texts.Get("Fishing.GotAway"))
   Sound.Play("Escape")
 end
 
