@@ -18,6 +18,7 @@ public sealed class FishingScreenRoadTests : ScreenRoadWorld
     private static readonly Vector2 Lake = new(640f, 300f);
 
     private readonly List<string> seen = new();
+    private readonly HashSet<string> heard = new();
     private UIFormProxy form = null!;
     private FishingGameMain main = null!;
     private int barChecks;
@@ -26,6 +27,20 @@ public sealed class FishingScreenRoadTests : ScreenRoadWorld
 
     [Fact]
     public void ARoundPlayedByTouchesShowsEachStageAndTheBarsAreTheGamesValuesAndEveryCardShows()
+    {
+        Action<string> hear = cue => heard.Add(cue);
+        FishingHudSound.played += hear;
+        try
+        {
+            PlayTwoCatches();
+        }
+        finally
+        {
+            FishingHudSound.played -= hear;
+        }
+    }
+
+    private void PlayTwoCatches()
     {
         GoFishing();
         AssertStage(FishingState.Idle, "Fishing.Hint.Aim", "Aim");
@@ -37,6 +52,7 @@ public sealed class FishingScreenRoadTests : ScreenRoadWorld
         }
 
         Assert.True(barChecks > 500, $"the bars were compared in only {barChecks} frames");
+        Assert.Subset(heard, new HashSet<string> { "Cast", "Splash", "Reel", "Strike", "Land" });
         Assert.Contains("Fishing.Hint.Cast", seen);
         Assert.Contains("Fishing.Hint.Luring", seen);
         Assert.Contains("Fishing.Hint.Bite", seen);
@@ -126,6 +142,25 @@ public sealed class FishingScreenRoadTests : ScreenRoadWorld
         host.input.TouchDown(0, StickCentre());
         Assert.True(Frames(() => main.curState == FishingState.Casting, 300), "a fresh press never cast");
         host.input.TouchUp(0);
+    }
+
+    [Fact]
+    public void AFlickWhileTheLureSwimsStrokesItAndTheScreenMarksItWithItsSound()
+    {
+        GoFishing();
+        host.input.TouchDown(0, StickCentre());
+        Assert.True(Frames(() => main.curState == FishingState.Luring, 900), "the ring never cast");
+        host.input.TouchUp(0);
+        Frames(30);
+
+        host.input.TouchDown(0, Lake);
+        Frames(10);
+        host.input.TouchMove(0, Lake + new Vector2(0f, 120f));
+        Assert.True(Frames(() => Lua("return FishingForm.strokes") is long n && n > 0, 120), "the flick made no stroke");
+        Assert.True(Proxy<UITransformProxy>(form, "strokeMarkTrans").gameObject.activeInHierarchy, "no stroke mark");
+        Assert.Equal("Stroke", FishingHudSound.lastPlayed);
+        host.input.TouchUp(0);
+        Assert.True(Frames(() => !Proxy<UITransformProxy>(form, "strokeMarkTrans").gameObject.activeInHierarchy, 60), "the stroke mark stays");
     }
 
     // The text's drawn rectangle lies within its panel's.

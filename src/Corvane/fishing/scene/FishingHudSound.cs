@@ -19,7 +19,12 @@ public static class FishingHudSound
     private static readonly PlaySoundParams Params = new() { volumeInSoundGroup = 0.8f };
 
     /// <summary>The name of the last cue played, for the screen's tests.</summary>
+    [Scripting.HiddenFromScripts]
     public static string? lastPlayed { get; private set; }
+
+    /// <summary>Told each cue's name as it plays, for the screen's tests.</summary>
+    [Scripting.HiddenFromScripts]
+    public static event Action<string>? played;
 
     /// <summary>Plays the named cue; false for a name that is not one of the cues.</summary>
     public static bool Play(string name)
@@ -31,6 +36,7 @@ public static class FishingHudSound
         }
 
         lastPlayed = Names[at];
+        played?.Invoke(Names[at]);
         GameEntry.Sound?.PlaySound(Paths[at], UISoundBehaviour.SoundGroup, UISoundBehaviour.Priority, Params);
         return true;
     }
