@@ -181,7 +181,11 @@ UITMPProxy KeyedText(string name, Transform parent, Vector2 size, string text, s
     var hint = Element("Trans_hint", t, new Vector2(620f, 64f), new Vector2(0f, 60f), new Vector2(0.5f, 0f));
     Panel(hint, new Color(0.05f, 0.08f, 0.12f, 0.7f), raycast: false);
     var hintText = KeyedText("Txt_hint", hint.transform, new Vector2(600f, 60f), "Tap a marker or drag on the lake to aim", "Fishing.Hint.Aim", 22f);
-    hintText.GetComponent<RichText>()!.enableAutoSizing = true;
+    // One size for every hint; a long one shrinks to fit its panel.
+    var hintLabel = hintText.GetComponent<RichText>()!;
+    hintLabel.enableAutoSizing = true;
+    hintLabel.fontSizeMin = 16f;
+    hintLabel.fontSizeMax = 24f;
     hintText.isDynamic = true;
     var alert = KeyedText("Txt_alert", t, new Vector2(600f, 110f), "Strike!", "Fishing.Strike", 84f, new Vector2(0f, 150f));
     alert.GetComponent<RichText>()!.color = new Color(1f, 0.85f, 0.2f, 1f);
