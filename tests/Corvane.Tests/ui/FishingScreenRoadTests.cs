@@ -145,6 +145,41 @@ public sealed class FishingScreenRoadTests : ScreenRoadWorld
     }
 
     [Fact]
+    public void AFishLetRunOnASlackLineFillsTheLineBarAndBreaksFree()
+    {
+        Action<string> hear = cue => heard.Add(cue);
+        FishingHudSound.played += hear;
+        try
+        {
+            GoFishing();
+            HookAFish(1);
+            Assert.True(Frames(() => main.curState == FishingState.Fighting, 800), "the hooked fish never fought");
+            host.input.TouchUp(0);
+            int most = 0;
+            Assert.True(
+                Frames(
+                    () =>
+                    {
+                        most = Math.Max(most, (int)Proxy<UISliderProxy>(form, "tensionSlider").value);
+                        return main.curState != FishingState.Fighting;
+                    },
+                    2000),
+                "the fight went on with the line slack");
+            Assert.True(most >= 95, $"the line broke with its bar at {most}");
+        }
+        finally
+        {
+            FishingHudSound.played -= hear;
+        }
+
+        Assert.Contains("Fishing.Hint.Slack", seen);
+        Assert.Equal("It got away...", Lua("return FishingForm.message"));
+        Assert.Contains("Escape", heard);
+        Assert.True(Frames(() => main.curState == FishingState.Idle, 300), $"the game stayed {main.curState}");
+        Assert.Equal("Fishing.Hint.Aim", Lua("return FishingForm.hint"));
+    }
+
+    [Fact]
     public void AFlickWhileTheLureSwimsStrokesItAndTheScreenMarksItWithItsSound()
     {
         GoFishing();
@@ -174,7 +209,9 @@ public sealed class FishingScreenRoadTests : ScreenRoadWorld
         Assert.True(t.yMax <= p.yMax + 0.5f && t.yMax - height >= p.yMin - 0.5f, $"{text.name} ({height} high from {t.yMax}) leaves its panel {p}");
     }
 
-    private void CatchOne(int catchNo)
+    // Aims at the nearest fishing point, casts from the ring, holds until a fish bites and sets the hook with an
+    // upward swipe; the finger stays down.
+    private void HookAFish(int catchNo)
     {
         Assert.True(Frames(() => main.curState == FishingState.Idle, 900), "the angler never stood ready");
         Frames(60);
@@ -210,6 +247,11 @@ public sealed class FishingScreenRoadTests : ScreenRoadWorld
 
         Assert.True(Frames(() => main.curState is FishingState.Hooked or FishingState.Fighting, 60), $"the swipe never set the hook: {main.curState}");
         Assert.Equal("Fight", Lua("return FishingForm.phase"));
+    }
+
+    private void CatchOne(int catchNo)
+    {
+        HookAFish(catchNo);
         Assert.True(Frames(() => main.curState is not (FishingState.Hooked or FishingState.Fighting), 4000), "the fight never ended");
         host.input.TouchUp(0);
         if (main.curState != FishingState.PulledOut)
