@@ -26,13 +26,16 @@ public sealed class FishingScreenRoadTests : ScreenRoadWorld
     public FishingScreenRoadTests() => FishingReplayScenario.ResetFishingStatics();
 
     [Fact]
-    public void ARoundPlayedByTouchesShowsEachStageAndTheBarsAreTheGamesValuesAndEveryCardShows()
+    public void ARoundPlayedByTouchesShowsEachStageAndTheBarsAreTheGamesValuesAndEveryCardShows() => Listening(PlayTwoCatches);
+
+    // Runs the play with every cue the screen plays noted in heard.
+    private void Listening(Action play)
     {
         Action<string> hear = cue => heard.Add(cue);
         FishingHudSound.played += hear;
         try
         {
-            PlayTwoCatches();
+            play();
         }
         finally
         {
@@ -147,9 +150,7 @@ public sealed class FishingScreenRoadTests : ScreenRoadWorld
     [Fact]
     public void AFishLetRunOnASlackLineFillsTheLineBarAndBreaksFree()
     {
-        Action<string> hear = cue => heard.Add(cue);
-        FishingHudSound.played += hear;
-        try
+        Listening(() =>
         {
             GoFishing();
             HookAFish(1);
@@ -166,11 +167,7 @@ public sealed class FishingScreenRoadTests : ScreenRoadWorld
                     2000),
                 "the fight went on with the line slack");
             Assert.True(most >= 95, $"the line broke with its bar at {most}");
-        }
-        finally
-        {
-            FishingHudSound.played -= hear;
-        }
+        });
 
         Assert.Contains("Fishing.Hint.Slack", seen);
         Assert.Equal("It got away...", Lua("return FishingForm.message"));
