@@ -23,8 +23,7 @@ public static class FishingHudSound
     public static string? lastPlayed { get; private set; }
 
     /// <summary>Told each cue's name as it plays, for the screen's tests.</summary>
-    [Scripting.HiddenFromScripts]
-    public static event Action<string>? played;
+    internal static event Action<string>? played;
 
     /// <summary>Plays the named cue; false for a name that is not one of the cues.</summary>
     public static bool Play(string name)
