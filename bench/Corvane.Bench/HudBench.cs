@@ -3,7 +3,6 @@ using System.Numerics;
 using Corvane.UI;
 using Engine;
 using Engine.Animation;
-using Engine.Input;
 using Engine.Rendering;
 using Engine.Scene;
 
@@ -11,8 +10,8 @@ namespace Corvane.Bench;
 
 /// <summary>
 /// <c>--hud</c>: the fishing screen opened from the title by the real scripts, with 40 markers under its pusher
-/// following points around the camera, a looping timeline and the stick held by a key: frame time above the
-/// title alone, and managed bytes per frame in steady state.
+/// following points around the camera, a looping timeline, the stick's picture over the fishing input and the
+/// bars reading the game: frame time above the title alone, and managed bytes per frame in steady state.
 /// </summary>
 public static class HudBench
 {
@@ -38,7 +37,6 @@ public static class HudBench
         var anim = (UINewAnimProxy)form.gatherer!.FindProxy("aimInAnim")!;
         anim.SetMode((int)DirectorWrapMode.Loop);
         anim.PlayAnim(true, null);
-        host.input.KeyDown(KeyCode.W);
         host.Step(120);
         double withHud = MsPerFrame(host);
 
@@ -49,7 +47,7 @@ public static class HudBench
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Print("frame with the title alone, ms", FloatText.Fixed((float)alone, 4));
-        Print("frame with the fishing screen, 40 markers, a timeline and the stick, ms", FloatText.Fixed((float)withHud, 4));
+        Print("frame with the fishing screen, 40 markers, a timeline, the stick and the bars, ms", FloatText.Fixed((float)withHud, 4));
         Print("added by the screen, ms a frame", FloatText.Fixed((float)(withHud - alone), 4));
         Print("managed bytes per frame in steady state", FloatText.Fixed((float)bytes / Frames, 1));
         return 0;

@@ -7,8 +7,8 @@ namespace Corvane.Desktop.Tests;
 /// <summary>
 /// The fishing and settings screens drawn by the real window, opened by a main script that presses the title's
 /// button as soon as the title is up. Points are pixels from the top-left corner of the 1280 x 720 frame: the
-/// tension bar spans x 840..1240 and y 36..64 (half full after the count), the slid-in "Aim" panel x 40..400 and
-/// y 275..365; the settings window x 260..1020 and y 100..620, the marker under its first tab x 390..630 and y 247..253.
+/// stick's ring x 540..740 and y 260..460, the line bar x 810..1170 and y 36..64, the hint x 330..950 and y 628..692,
+/// the slid-in "Aim" panel x 40..400 and y 275..365; the settings window x 260..1020 and y 100..620, the marker under its first tab x 390..630 and y 247..253.
 /// </summary>
 public sealed class GameScreensWindowTests : IDisposable
 {
@@ -46,18 +46,50 @@ public sealed class GameScreensWindowTests : IDisposable
     }
 
     [DisplayFact]
-    public void TheFishingScreenShowsItsBarsAndTheAimPanel()
+    public void TheFishingScreenShowsTheRingOverTheSticksAreaTheHintEmptyBarsAndTheAimPanel()
     {
         var image = Shoot("TitleForm.GoFishing", "fishing");
 
-        Vector3 filled = At(image, 900, 50);
-        Assert.True(filled.X > 0.7f && filled.X - filled.Z > 0.4f, $"the tension bar's fill is {filled}");
-        Vector3 empty = At(image, 1200, 50);
-        Assert.True(empty.X < 0.3f, $"the tension bar is full past its value: {empty}");
-        Vector3 stamina = At(image, 1000, 90);
-        Assert.True(stamina.Y > 0.6f && stamina.Y - stamina.X > 0.3f, $"the stamina bar's fill is {stamina}");
+        // The ring's rim left and right of the middle, where the fishing input takes the press that casts.
+        Vector3 left = At(image, 543, 360);
+        Vector3 right = At(image, 737, 360);
+        Assert.True(left.X > 0.75f && left.Y > 0.75f && left.Z > 0.75f, $"no ring's rim left of the middle: {left}");
+        Assert.True(right.X > 0.75f && right.Y > 0.75f && right.Z > 0.75f, $"no ring's rim right of the middle: {right}");
+        Vector3 hint = At(image, 340, 640);
+        Assert.True(hint.X < 0.35f && hint.Y < 0.35f && hint.Z < 0.4f, $"no hint panel over the bottom edge: {hint}");
+        // Before a cast the line bears no load and no fish fights.
+        Vector3 tension = At(image, 830, 50);
+        Assert.True(tension.X < 0.3f, $"the line bar shows a load before a cast: {tension}");
+        Vector3 stamina = At(image, 830, 90);
+        Assert.True(stamina.Y < 0.3f, $"the landing bar shows a fight before a cast: {stamina}");
         Vector3 aim = At(image, 60, 290);
         Assert.True(aim.Z > aim.X + 0.2f, $"no Aim panel at the left: {aim}");
+    }
+
+    // The "?" bubble's text is drawn inside its panel: text pixels inside it, none in the lake below it.
+    [DisplayFact]
+    public void TheQuestionMarksBubbleKeepsItsTextInsideItsPanel()
+    {
+        var image = Shoot("TitleForm.GoFishing", "help", """
+            local loaded = FishingForm.OnLoaded
+            function FishingForm.OnLoaded(key, form)
+              loaded(key, form)
+              FishingForm.proxies.helpTips:ShowTips()
+            end
+            """, out _);
+
+        Vector3 panel = At(image, 40, 160);
+        Assert.True(Vector3.Distance(panel, new Vector3(0.08f, 0.12f, 0.18f)) < 0.08f, $"no bubble under the ? button: {panel}");
+        int text = 0;
+        for (int y = 150; y < 400; y++)
+        {
+            for (int x = 40; x < 600; x++)
+            {
+                text += At(image, x, y).X > 0.8f ? 1 : 0;
+            }
+        }
+
+        Assert.True(text > 2000, $"only {text} text pixels in the bubble");
     }
 
     [DisplayFact]

@@ -341,6 +341,6 @@ public sealed partial class ContentLintTests : IDisposable
     [GeneratedRegex("""["'](Assets/[^"']+)["']""")]
     private static partial Regex AssetLiteral();
 
-    [GeneratedRegex("""(?:localized|GetString|HasRawString)\s*\(\s*["']([^"']+)["']""")]
+    [GeneratedRegex("""(?:localized|GetString|HasRawString|Texts\.Get)\s*\(\s*["']([^"']+)["']""")]
     private static partial Regex ScriptKeyCall();
 }

@@ -5,11 +5,12 @@ using Engine;
 using Engine.Animation;
 using Engine.Assets;
 using Engine.Scene;
+using Engine.Text;
 using UIFormBuilder;
 using static UIFormBuilder.Parts;
 using AssetStore = Engine.Assets.Assets;
 
-// Builds the fishing and settings screens, their timelines and the bait widgets in code and writes them as
+// Builds the fishing and settings screens and their timelines in code and writes them as
 // content. Usage: UIFormBuilder [content folder]; then run UIGather to name and gather their proxies.
 string content = Path.GetFullPath(args.Length > 0 ? args[0] : Path.Combine(AppContext.BaseDirectory, "../../../../../content"));
 using var host = new HeadlessHost(content);
@@ -93,53 +94,81 @@ UINewAnimProxy Anim(string name, Transform parent, string timeline, UIProxyBase 
     return anim;
 }
 
-GameObject Widget(string name, Color colour, string text)
+// A label that takes its text from the dictionary's key when it wakes.
+RichText Keyed(RichText label, string key)
 {
-    var root = Element("UIWidget_" + name, null, new Vector2(220f, 90f));
-    root.AddComponent<Engine.UI.CanvasGroup>();
-    Panel(root, colour, raycast: false);
-    root.AddComponent<UIGathererProxy>();
-    TextProxy("Txt_name", root.transform, new Vector2(200f, 80f), text, 30f);
-    return root;
+    label.gameObject.AddComponent<UITextLocalize>().m_Key = key;
+    return label;
 }
 
-WritePrefab(Widgets + "BaitMinnow.prefab", Widget("BaitMinnow", new Color(0.55f, 0.7f, 0.8f, 0.9f), "Minnow"));
-WritePrefab(Widgets + "BaitWorm.prefab", Widget("BaitWorm", new Color(0.75f, 0.45f, 0.4f, 0.9f), "Worm"));
+UIButtonProxy KeyedButton(string name, Transform parent, Vector2 size, Vector2 at, string text, string key, Vector2? anchor = null)
+{
+    var button = Button(name, parent, size, at, text, anchor);
+    Keyed(button.transform.Find("Label")!.GetComponent<RichText>()!, key);
+    return button;
+}
 
-// The fishing screen.
+// A text proxy whose template text is its key's, shown while the scripts give it no other.
+UITMPProxy KeyedText(string name, Transform parent, Vector2 size, string text, string key, float fontSize, Vector2? at = null)
+{
+    var proxy = TextProxy(name, parent, size, text, fontSize, at);
+    proxy.textNames.Add("default");
+    proxy.textKeys.Add(key);
+    proxy.defaultTextIndex = 0;
+    return proxy;
+}
+
+// The fishing screen. Its stick is a picture of the fishing input's hit area and takes no touch itself; the
+// top-right corner is left free for the pause button.
 {
     var form = Form("UIForm_Fishing", UIFormGroup.GamePlay);
     var t = form.transform;
-    var left = new Vector2(0f, 0f);
     var right = new Vector2(1f, 0f);
     var topLeft = new Vector2(0f, 1f);
     var topRight = new Vector2(1f, 1f);
 
-    var stickRoot = Element("Joystick", t, new Vector2(240f, 240f), new Vector2(170f, 170f), left);
+    var stickRoot = Element("Joystick", t, new Vector2(240f, 240f), new Vector2(170f, 170f), Vector2.Zero);
     var stick = stickRoot.AddComponent<Joystick>();
     stick.joystickHandleDistance = 80;
     stick.NoInputValue = 0.1f;
+    stick.IsKeyInput = false;
     var bg = Element("Bg", stickRoot.transform, new Vector2(240f, 240f));
-    Panel(bg, new Color(1f, 1f, 1f, 0.25f));
-    var knob = Element("Knob", bg.transform, new Vector2(100f, 100f));
-    Panel(knob, new Color(1f, 1f, 1f, 0.8f), raycast: false);
+    Panel(bg, new Color(1f, 1f, 1f, 0.7f), raycast: false).sprite = AssetStore.Load<Engine.UI.Sprite>("Assets/GameMain/Textures/UI/Ring.png");
+    var knob = Element("Knob", bg.transform, new Vector2(90f, 90f));
+    Panel(knob, new Color(1f, 1f, 1f, 0.85f), raycast: false).sprite = AssetStore.Load<Engine.UI.Sprite>("Assets/GameMain/Textures/UI/Disc.png");
     var dir = Element("Dir", bg.transform, new Vector2(30f, 30f));
     Panel(dir, Color.white, raycast: false);
+    var stroke = Element("Trans_strokeMark", bg.transform, new Vector2(160f, 44f), new Vector2(0f, 150f));
+    Panel(stroke, new Color(0.95f, 0.75f, 0.2f, 0.9f), raycast: false);
+    Keyed(Label("Label", stroke.transform, new Vector2(150f, 40f), "Twitch!", 26f), "Fishing.Stroke");
+    stroke.AddComponent<UITransformProxy>().isDynamic = true;
+    stroke.SetActive(false);
 
-    Button("Btn_cast", t, new Vector2(180f, 90f), new Vector2(-130f, 190f), "Cast", right);
-    Button("Btn_reel", t, new Vector2(180f, 90f), new Vector2(-130f, 80f), "Reel", right);
-    Bar("Slider_tension", t, new Vector2(400f, 28f), new Vector2(-240f, -50f), new Color(0.9f, 0.35f, 0.2f, 1f), topRight);
-    Bar("Slider_stamina", t, new Vector2(400f, 28f), new Vector2(-240f, -90f), new Color(0.3f, 0.8f, 0.4f, 1f), topRight);
+    KeyedButton("Btn_cast", t, new Vector2(180f, 90f), new Vector2(-130f, 190f), "Cast", "Fishing.Cast", right);
+    KeyedButton("Btn_reel", t, new Vector2(180f, 90f), new Vector2(-130f, 80f), "Reel", "Fishing.Reel", right);
+    var tension = Bar("Slider_tension", t, new Vector2(360f, 28f), new Vector2(-290f, -50f), new Color(0.9f, 0.35f, 0.2f, 1f), topRight);
+    var stamina = Bar("Slider_stamina", t, new Vector2(360f, 28f), new Vector2(-290f, -90f), new Color(0.3f, 0.8f, 0.4f, 1f), topRight);
+    Keyed(Label("Label", tension.transform, new Vector2(110f, 28f), "Line", 22f, new Vector2(-240f, 0f)), "Fishing.Line");
+    Keyed(Label("Label", stamina.transform, new Vector2(110f, 28f), "Landing", 22f, new Vector2(-240f, 0f)), "Fishing.FightProgress");
+    var gauge = form.AddComponent<FishingGame.FishingLineGauge>();
+    gauge.tensionSlider = tension;
+    gauge.staminaSlider = stamina;
 
     Button("Btn_pause", t, new Vector2(70f, 70f), new Vector2(-60f, -150f), "II", topRight);
-    var help = Button("Btn_help", t, new Vector2(70f, 70f), new Vector2(60f, -60f), "?", topLeft);
-    var bubble = Element("Tips_help", t, new Vector2(500f, 120f), new Vector2(60f, -200f), topLeft);
+    var help = KeyedButton("Btn_help", t, new Vector2(70f, 70f), new Vector2(60f, -60f), "?", "Fishing.HelpButton", topLeft);
+    var bubble = Element("Tips_help", t, new Vector2(620f, 120f), new Vector2(60f, -200f), topLeft);
     bubble.AddComponent<Engine.UI.CanvasGroup>().alpha = 0f;
     Panel(bubble, new Color(0.08f, 0.12f, 0.18f, 0.95f));
     var tips = bubble.AddComponent<UITipsProxy>();
     tips.isDynamic = true;
-    tips.title = TextProxy("Txt_title", bubble.transform, new Vector2(460f, 40f), "Fishing", 30f);
-    tips.content = TextProxy("Txt_content", bubble.transform, new Vector2(460f, 100f), "Steer with the stick or W/A/S/D. Keep the tension bar out of the red.", 22f);
+    tips.preferredWidth = 620f;
+    // The arrow near the bubble's left end, so the bubble stays on the screen beside a button in the corner.
+    tips.alignRatio = 0.9f;
+    tips.title = KeyedText("Txt_title", bubble.transform, new Vector2(580f, 40f), "How to fish", "Fishing.HelpTitle", 30f);
+    tips.content = KeyedText("Txt_content", bubble.transform, new Vector2(580f, 100f), "", "Fishing.Help", 20f);
+    var helpText = tips.content.GetComponent<RichText>()!;
+    helpText.horizontalAlignment = TextHorizontalAlignment.Left;
+    helpText.verticalAlignment = TextVerticalAlignment.Top;
     var arrow = Element("Arrow", bubble.transform, new Vector2(24f, 24f));
     Panel(arrow, new Color(0.08f, 0.12f, 0.18f, 0.95f), raycast: false);
     tips.arrow = arrow.GetComponent<RectTransform>();
@@ -149,14 +178,32 @@ WritePrefab(Widgets + "BaitWorm.prefab", Widget("BaitWorm", new Color(0.75f, 0.4
     tips.directionType = UITipsDirection.Down;
     tips.alignType = UITipsArrowAlign.Left;
 
+    // What to do now, over the bottom edge; the bite's alert and the round's messages in the middle.
+    var hint = Element("Trans_hint", t, new Vector2(620f, 64f), new Vector2(0f, 60f), new Vector2(0.5f, 0f));
+    Panel(hint, new Color(0.05f, 0.08f, 0.12f, 0.7f), raycast: false);
+    var hintText = KeyedText("Txt_hint", hint.transform, new Vector2(600f, 60f), "Tap a marker or drag on the lake to aim", "Fishing.Hint.Aim", 22f);
+    // One size for every hint; a long one shrinks to fit its panel.
+    var hintLabel = hintText.GetComponent<RichText>()!;
+    hintLabel.enableAutoSizing = true;
+    hintLabel.fontSizeMin = 16f;
+    hintLabel.fontSizeMax = 24f;
+    hintText.isDynamic = true;
+    var alert = KeyedText("Txt_alert", t, new Vector2(600f, 110f), "Strike!", "Fishing.Strike", 84f, new Vector2(0f, 150f));
+    alert.GetComponent<RichText>()!.color = new Color(1f, 0.85f, 0.2f, 1f);
+    alert.isDynamic = true;
+    alert.gameObject.SetActive(false);
+    var message = KeyedText("Txt_message", t, new Vector2(700f, 70f), "", "Fishing.Landed", 40f, new Vector2(0f, 60f));
+    message.isDynamic = true;
+    message.gameObject.SetActive(false);
+
     var aim = Element("Trans_aimPanel", t, new Vector2(360f, 90f), new Vector2(-420f, 40f));
     Panel(aim, new Color(0.1f, 0.3f, 0.5f, 0.8f), raycast: false);
-    Label("Label", aim.transform, new Vector2(340f, 80f), "Aim", 40f);
+    Keyed(Label("Label", aim.transform, new Vector2(340f, 80f), "Aim", 40f), "Fishing.Aim");
     var aimProxy = aim.AddComponent<UITransformProxy>();
     aimProxy.isDynamic = true;
     var fight = Element("Trans_fightPanel", t, new Vector2(360f, 90f), new Vector2(420f, 40f));
     Panel(fight, new Color(0.55f, 0.2f, 0.15f, 0.8f), raycast: false);
-    Label("Label", fight.transform, new Vector2(340f, 80f), "Fight", 40f);
+    Keyed(Label("Label", fight.transform, new Vector2(340f, 80f), "Fight", 40f), "Fishing.Fight");
     var fightProxy = fight.AddComponent<UITransformProxy>();
     fightProxy.isDynamic = true;
     var aimIn = Anim("Anim_aimIn", t, Timelines + "AimIn.asset", aimProxy, DirectorWrapMode.None, UIAnimPlayType.Custom);
@@ -173,14 +220,6 @@ WritePrefab(Widgets + "BaitWorm.prefab", Widget("BaitWorm", new Color(0.75f, 0.4
     switcher.presetSwitcherList.Add(aimState);
     switcher.presetSwitcherList.Add(fightState);
     switcher.defaultPresetName = "Aim";
-    Button("Btn_aim", t, new Vector2(150f, 64f), new Vector2(-90f, -60f), "Aim", new Vector2(0.5f, 1f));
-    Button("Btn_fight", t, new Vector2(150f, 64f), new Vector2(90f, -60f), "Fight", new Vector2(0.5f, 1f));
-
-    var bait = Element("LoadWidget_bait", t, new Vector2(220f, 90f), new Vector2(-130f, 320f), right);
-    var loader = bait.AddComponent<UILoadWidgetProxy>();
-    loader.widgetPaths.AddRange([Widgets + "BaitMinnow.prefab", Widgets + "BaitWorm.prefab"]);
-    loader.widgetNames.AddRange(["minnow", "worm"]);
-    Button("Btn_bait", t, new Vector2(180f, 64f), new Vector2(-130f, 420f), "Bait", right);
 
     var hud = Element("Hud", t, Vector2.Zero);
     Stretch(hud);

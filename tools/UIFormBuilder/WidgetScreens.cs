@@ -287,6 +287,8 @@ internal static class WidgetScreens
         var close = Button("Btn_close", c, new Vector2(200f, 70f), new Vector2(120f, -240f), "Close");
         close.isDynamic = true;
         close.gameObject.AddComponent<ButtonScale>();
+        share.transform.Find("Label")!.gameObject.AddComponent<UITextLocalize>().m_Key = "Catch.Share";
+        close.transform.Find("Label")!.gameObject.AddComponent<UITextLocalize>().m_Key = "Catch.Close";
         return form;
     }
 
@@ -319,8 +321,10 @@ internal static class WidgetScreens
         var toggle = source.AddComponent<Toggle>();
         var mark = Element("Selected", source.transform, new Vector2(180f, 6f), new Vector2(0f, -26f));
         toggle.graphic = Panel(mark, new Color(1f, 0.8f, 0.2f, 1f), raycast: false);
-        var tabLabel = Label("Label", source.transform, new Vector2(170f, 50f), "Quality", 26f);
-        tabLabel.gameObject.AddComponent<UITextLocalize>().m_Key = "Settings.Quality";
+        // Each tab's name is its level's key, set by the scripts; the row's heading keeps its own key.
+        Label("Label", source.transform, new Vector2(170f, 50f), "Quality", 26f);
+        var heading = Label("QualityHeading", sound, new Vector2(600f, 30f), "Quality", 24f, new Vector2(0f, -45f));
+        heading.gameObject.AddComponent<UITextLocalize>().m_Key = "Settings.Quality";
         source.SetActive(false);
         var layout = tabs.AddComponent<HorizontalLayoutGroup>();
         layout.spacing = 20f;

@@ -11,6 +11,8 @@ Write("Button.png", 128, 48, (x, y) => RoundedBox(x, y, 128, 48, 16f, new Vector
 Write("Logo.png", 256, 128, Logo);
 Write("IconSettings.png", 64, 64, Gear);
 Write("IconQuit.png", 64, 64, Cross);
+Write("Ring.png", 128, 128, (x, y) => Ring(x, y, 128));
+Write("Disc.png", 64, 64, (x, y) => Disc(x, y, 64));
 Console.WriteLine("UI sprites written to " + Path.GetFullPath(folder));
 
 void Write(string name, int width, int height, Func<int, int, Vector4> pixel)
@@ -34,6 +36,24 @@ void Write(string name, int width, int height, Func<int, int, Vector4> pixel)
 }
 
 static float Coverage(float distance) => Math.Clamp(0.5f - distance, 0f, 1f);
+
+// The stick's ground: a white rim of 6 pixels round a faint disc.
+static Vector4 Ring(int x, int y, int size)
+{
+    var r = size * 0.5f;
+    var d = new Vector2(x + 0.5f - r, y + 0.5f - r).Length();
+    float inside = Coverage(d - (r - 1f));
+    float rim = Coverage(MathF.Abs(d - (r - 4f)) - 3f);
+    return new Vector4(1f, 1f, 1f, MathF.Max(rim, inside * 0.35f));
+}
+
+// The stick's knob: a solid white disc.
+static Vector4 Disc(int x, int y, int size)
+{
+    var r = size * 0.5f;
+    var d = new Vector2(x + 0.5f - r, y + 0.5f - r).Length();
+    return new Vector4(1f, 1f, 1f, Coverage(d - (r - 1f)));
+}
 
 static Vector4 RoundedBox(int x, int y, int w, int h, float radius, Vector4 colour)
 {

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Engine;
 using Engine.Input;
+using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
 using Scripting;
@@ -144,11 +146,90 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IPointerUpHandler
         m_DirObj?.SetActive(false);
     }
 
-    protected override void Start()
+    /// <summary>
+    /// Shows another input's value on the knob (each axis −1..1), for a stick that pictures an input it does not
+    /// take itself: the knob and the input vector follow, and no callback runs.
+    /// </summary>
+    public void ShowInput(float x, float y)
     {
-        if (transform.childCount == 0 || transform.GetChild(0).GetComponent<Image>() is not { } bg)
+        if (!TakeParts() || m_JoystickKnobImage == null)
         {
             return;
+        }
+
+        m_InputVector = new Vector3(x, y, 0f);
+        m_JoystickKnobImage.transform.localPosition = new Vector3(x * joystickHandleDistance, y * joystickHandleDistance, 0f);
+    }
+
+    /// <summary>Puts the background over another element's rectangle as drawn on the screen, at its size.</summary>
+    public void ShowOver(RectTransform? area)
+    {
+        if (area == null || !TakeParts())
+        {
+            return;
+        }
+
+        Rect screen = RectTransformUtility.ScreenRect(area, CameraOf(area));
+        Place(screen.center, screen.size);
+    }
+
+    /// <summary>Centres the background at a point given as fractions of the screen's width and height.</summary>
+    public void ShowAt(float x, float y)
+    {
+        if (TakeParts())
+        {
+            Place(new Vector2(x * Screen.width, y * Screen.height), null);
+        }
+    }
+
+    private void Place(Vector2 centre, Vector2? size)
+    {
+        var bg = m_BgImage!.rectTransform;
+        if (bg.parent is not RectTransform parent)
+        {
+            return;
+        }
+
+        var cam = CameraOf(this);
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, centre, cam, out var local))
+        {
+            return;
+        }
+
+        bg.localPosition = new Vector3(local, 0f);
+        if (size is { } s
+            && RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, centre - (s * 0.5f), cam, out var low)
+            && RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, centre + (s * 0.5f), cam, out var high))
+        {
+            bg.sizeDelta = Vector2.Abs(high - low);
+        }
+    }
+
+    private static Camera? CameraOf(Component element)
+    {
+        var canvas = element.GetComponentInParent<Canvas>();
+        if (canvas == null)
+        {
+            return null;
+        }
+
+        var root = canvas.rootCanvas;
+        return root.renderMode == RenderMode.ScreenSpaceOverlay ? null : root.worldCamera;
+    }
+
+    protected override void Start() => TakeParts();
+
+    // The background, knob and arrow, taken once from the children; false when the stick has none.
+    private bool TakeParts()
+    {
+        if (m_BgImage != null)
+        {
+            return true;
+        }
+
+        if (transform.childCount == 0 || transform.GetChild(0).GetComponent<Image>() is not { } bg)
+        {
+            return false;
         }
 
         m_BgImage = bg;
@@ -164,6 +245,7 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IPointerUpHandler
         }
 
         m_BgImageStartPosition = bg.rectTransform.anchoredPosition;
+        return true;
     }
 
     protected override void OnEnable()

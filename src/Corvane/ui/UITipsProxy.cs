@@ -129,15 +129,18 @@ public sealed class UITipsProxy : UIProxyBase
             t.offsetMax = new Vector2(-horizontalPadding, t.offsetMax.Y);
         }
 
+        // The content goes under the title, inside the bubble whose height counts it: placed from the bubble's
+        // bottom edge it would hang below the bubble.
         if (content.IsAlive())
         {
             var c = content!.RectTransform;
-            c.anchorMin = Vector2.Zero;
-            c.anchorMax = new Vector2(1f, 0f);
+            c.anchorMin = new Vector2(0f, 1f);
+            c.anchorMax = new Vector2(1f, 1f);
             c.pivot = new Vector2(0.5f, 1f);
-            c.offsetMin = Vector2.Zero;
-            c.offsetMax = Vector2.Zero;
-            c.anchoredPosition = new Vector2(0f, (hT > 0f ? -titleSpacing : 0f) - (extraRectAlign == UITipsExtraAlign.Middle ? e : 0f));
+            float below = (extraRectAlign == UITipsExtraAlign.Top || extraRectAlign == UITipsExtraAlign.Middle ? e : 0f)
+                + verticalPadding + hT + (hT > 0f ? titleSpacing : 0f);
+            c.offsetMin = new Vector2(horizontalPadding, -below - hC);
+            c.offsetMax = new Vector2(-horizontalPadding, -below);
         }
 
         if (extraRect.IsAlive() && extraRectAlign != UITipsExtraAlign.NULL)

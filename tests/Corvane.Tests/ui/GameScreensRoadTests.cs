@@ -1,7 +1,6 @@
 using System.Numerics;
 using Corvane.UI;
 using Engine.Input;
-using Engine.Scene;
 
 namespace Corvane.Tests.UI;
 
@@ -12,58 +11,38 @@ public sealed class GameScreensRoadTests : ScreenRoadWorld
     private UIFormProxy Open(string button, string formTable) => OpenFromTitle(button, formTable);
 
     [Fact]
-    public void GoFishingOpensTheFishingScreenWhoseStickMovesTheTensionBar()
+    public void GoFishingOpensTheFishingScreenWithEmptyBarsThatTheKeysDoNotMove()
     {
         var form = Open("goFishingButton", "FishingForm");
         var tension = Proxy<UISliderProxy>(form, "tensionSlider");
         host.Step(30);
-        Assert.Equal(50f, tension.value);
+        Assert.Equal(0f, tension.value);
 
+        // The stick is a picture of the fishing input: W/A/S/D, which would move no lure, move nothing.
         host.input.KeyDown(KeyCode.W);
         host.Step(30);
-        Assert.Equal(100f, tension.value);
+        Assert.Equal(0f, tension.value);
         host.input.KeyUp(KeyCode.W);
         host.Step(30);
-        Assert.Equal(50f, tension.value);
-        Assert.Equal("50/100", tension.text!.forceString);
+        Assert.Equal("0/100", tension.text!.forceString);
         Assert.DoesNotContain(log.Entries, e => e.level == Engine.Diagnostics.LogLevel.Error);
         Assert.DoesNotContain(log.Lines, l => l.Contains("has no proxy", StringComparison.Ordinal));
     }
 
     [Fact]
-    public void TheFightButtonSlidesTheFightPanelInAndTheQuestionMarkOpensTheBubble()
+    public void TheAimPanelShowsBeforeTheHookAndTheQuestionMarkOpensTheBubble()
     {
         var form = Open("goFishingButton", "FishingForm");
         var switcher = Proxy<UINewPresetSwitcherProxy>(form, "phasePresetSwitcher");
         Assert.Equal("Aim", switcher.GetPresetState());
-
-        Tap(ScreenPoint(Proxy<UIButtonProxy>(form, "fightButton")));
-        host.Step(30);
-        var fight = Proxy<UITransformProxy>(form, "fightPanelTrans");
-        Assert.Equal("Fight", switcher.GetPresetState());
-        Assert.True(fight.gameObject.activeSelf);
-        Assert.Equal(420f, ((RectTransform)fight.transform).anchoredPosition.X, 2);
-        Assert.False(Proxy<UITransformProxy>(form, "aimPanelTrans").gameObject.activeSelf);
+        Assert.True(Proxy<UITransformProxy>(form, "aimPanelTrans").gameObject.activeSelf);
+        Assert.False(Proxy<UITransformProxy>(form, "fightPanelTrans").gameObject.activeSelf);
 
         var tips = Proxy<UITipsProxy>(form, "helpTips");
         Tap(ScreenPoint(Proxy<UIButtonProxy>(form, "helpButton")));
         Assert.True(tips.isShow);
-        Tap(new Vector2(640f, 600f));
+        Tap(new Vector2(1000f, 400f));
         Assert.False(tips.isShow);
-    }
-
-    [Fact]
-    public void TheBaitButtonSwapsTheBaitWidgets()
-    {
-        var form = Open("goFishingButton", "FishingForm");
-        var bait = Proxy<UILoadWidgetProxy>(form, "baitLoadWidget");
-        Assert.Equal("minnow", bait.GetCurWidgetName());
-
-        Tap(ScreenPoint(Proxy<UIButtonProxy>(form, "baitButton")));
-        host.Step(3);
-
-        Assert.Equal("worm", bait.GetCurWidgetName());
-        Assert.Equal("worm/1", Lua("return FishingForm.lastVisible"));
     }
 
     [Fact]
@@ -83,5 +62,17 @@ public sealed class GameScreensRoadTests : ScreenRoadWorld
         host.Step(5);
         Assert.Equal(9f, Proxy<UISliderProxy>(form, "volumeSlider").value);
         Assert.Equal(0.9f, GameEntry.Sound!.GetSoundGroup("UISound")!.volume, 5);
+    }
+
+    [Fact]
+    public void TheSettingsQualityRowTakesItsHeadingAndTabNamesFromTheDictionary()
+    {
+        var form = Open("settingsButton", "SettingsForm");
+        var heading = form.transform.GetComponentsInChildren<Engine.Text.RichText>(true).Single(t => t.name == "QualityHeading");
+        Assert.Equal(GameEntry.Localization!.GetString("Settings.Quality"), heading.text);
+        var tabs = form.GetComponentInChildren<CorvaneToggleGroup>(true)!;
+        string[] names = Enumerable.Range(0, tabs.ToggleCount)
+            .Select(i => tabs.GetToggle(i)!.transform.Find("Label")!.GetComponent<Engine.Text.RichText>()!.text).ToArray();
+        Assert.Equal(new[] { "Settings.QualityLow", "Settings.QualityMiddle", "Settings.QualityHigh" }.Select(k => GameEntry.Localization.GetString(k)), names);
     }
 }

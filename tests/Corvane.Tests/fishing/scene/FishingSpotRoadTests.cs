@@ -89,10 +89,27 @@ public sealed class FishingSpotRoadTests : FishingRoadWorld
         Vector3 middle = hud.runtimePointCube!.GetMiddlePoint();
         Assert.True(Vector2.Distance(new Vector2(lure.transform.position.X, lure.transform.position.Z), new Vector2(middle.X, middle.Z)) < 3f, $"the lure landed at {lure.transform.position}, the point is {middle}");
 
-        // Hold the stick so the lure swims; when a fish has the lure, a fresh upward drag sets the hook.
+        // Hold the stick so the lure swims; a lure reeled all the way back is cast again with a fresh press, as the
+        // held one no longer casts by itself. When a fish has the lure, a fresh upward drag sets the hook.
         host.input.TouchDown(0, stick);
         FishAIPlayer? biter = null;
-        Assert.True(StepUntil(() => (biter = Biting()) is not null, 2400), "no fish bit: " + string.Join(", ", FishFilter.fishes.Select(f => f.aiPlayer!.state)));
+        Assert.True(
+            StepUntil(
+                () =>
+                {
+                    if (main.curState == FishingState.Idle && lure.state == LurePhysicsState.OnRod)
+                    {
+                        host.input.TouchUp(0);
+                        host.Step(30);
+                        Cast(lure, stick);
+                        StepUntil(() => lure.state == LurePhysicsState.Swimming, 400);
+                        host.input.TouchDown(0, stick);
+                    }
+
+                    return (biter = Biting()) is not null;
+                },
+                2400),
+            "no fish bit: " + string.Join(", ", FishFilter.fishes.Select(f => f.aiPlayer!.state)));
         host.input.TouchUp(0);
         host.Step();
         host.input.TouchDown(0, stick);

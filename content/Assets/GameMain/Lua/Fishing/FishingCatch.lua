@@ -78,6 +78,9 @@ function FishingCatch.PlayInterceptedBehaviour(behaviour)
     FishingCatch.landedSteps = 0
     FishingCatch.released = false
     main:SyncState(STATE.PulledOut)
+    if FishingForm ~= nil then
+      FishingForm.OnLanded(FishingCatch.landedKey)
+    end
   else
     return false
   end
@@ -180,17 +183,29 @@ end
 FishingCSCB = FishingCSCB or {}
 
 function FishingCSCB.OnFishHookingStart(key)
+  if FishingForm ~= nil then
+    FishingForm.OnBite()
+  end
 end
 
 function FishingCSCB.OnFishHookingEnd(key)
+  if FishingForm ~= nil then
+    FishingForm.OnBiteEnd()
+  end
 end
 
 function FishingCSCB.OnFightingStateChanged(state)
   FishingCatch.fightingState = state
+  if FishingForm ~= nil then
+    FishingForm.OnFightingState(state)
+  end
 end
 
 function FishingCSCB.OnFightingFailGetaway(key, won)
   FishingCatch.lastCatch = nil
+  if FishingForm ~= nil then
+    FishingForm.OnGotAway()
+  end
 end
 
 FishingCS_BehaviourHandler = FishingCS_BehaviourHandler or {}

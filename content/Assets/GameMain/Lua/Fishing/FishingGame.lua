@@ -14,7 +14,11 @@ local FishingGame = {
   running = false,
   fish = {},
   swimIns = {},
+  lastState = nil,
 }
+
+local IDLE = 1
+local PULLED_OUT = 7
 
 FishingGame.STAGE_SEED = 123123
 FishingGame.SEED = 7
@@ -104,6 +108,54 @@ function FishingGame.Start()
   if FishingCatch ~= nil and FishingCatch.OnGameStart ~= nil then FishingCatch.OnGameStart(main, Lake.spotBehaviourist) end
   if FishLooks ~= nil then FishLooks.OnGameStart(FishingGame.fish) end
   if FishingCamera ~= nil then FishingCamera.OnGameStart(main) end
+  FishingGame.lastState = main.curState
+  FishingGame.PlaceClicker(main.curState)
+  if FishingForm ~= nil and FishingForm.OnGameStart ~= nil then FishingForm.OnGameStart(main) end
+end
+
+-- The clicker takes a tap anywhere while a landed fish is shown (it ends the close-up) and no touch otherwise,
+-- where it would lie over the stick.
+function FishingGame.PlaceClicker(state)
+  local input = CS.FishingGame.FishingGameInput
+  local clicker = input.clicker
+  if clicker == nil then
+    return
+  end
+  local group = clicker.transform.parent
+  if group == nil then
+    return
+  end
+  local at = group.position
+  if state == PULLED_OUT then
+    local size = group.rect.size
+    input.SetClickerPosition(at.X, at.Y, size.X, size.Y)
+  else
+    input.SetClickerPosition(at.X, at.Y, 0, 0)
+  end
+end
+
+-- After the scripts took a scene goto: the screen follows a changed state, and a press still held when the game
+-- comes back to Idle is let go, so that the next cast waits for a fresh press.
+function FishingGame.AfterGoto(kind)
+  local main = FishingGame.main
+  if main == nil or not FishingGame.running then
+    return
+  end
+  local state = main.curState
+  if state == FishingGame.lastState then
+    return
+  end
+  FishingGame.lastState = state
+  FishingGame.PlaceClicker(state)
+  if state == IDLE then
+    local stick = CS.FishingGame.FishingGameInput.joystick
+    if stick ~= nil and stick.dragging then
+      stick:ResetInput()
+    end
+  end
+  if FishingForm ~= nil and FishingForm.OnFishingState ~= nil then
+    FishingForm.OnFishingState(state)
+  end
 end
 
 function FishingGame.Stop()
@@ -140,11 +192,13 @@ for _, name in ipairs({ "OnSerialized", "OnStartRecord", "OnPushRecord", "OnStop
   FishingCSCB[name] = FishingCSCB[name] or function() end
 end
 
--- The fishing input's reports; the fishing screen reads the stick itself. While idle, the stick's drag picks the
--- rod's throw preset.
+-- The fishing input's reports: the screen's stick shows them; while idle, the stick's drag picks the rod's throw
+-- preset.
 FishingInputCB = FishingInputCB or {}
-local IDLE = 1
 function FishingInputCB.SetJoystickInput(key, x, y)
+  if FishingForm ~= nil then
+    FishingForm.OnStickInput(x, y)
+  end
   -- Nothing to aim before the tackle has its rod; the game's state is read only then.
   if FishingTackle == nil or FishingTackle.rod == nil or not FishingGame.running then
     return
@@ -152,6 +206,21 @@ function FishingInputCB.SetJoystickInput(key, x, y)
   local main = FishingGame.main
   if main ~= nil and main.curState == IDLE then
     FishingTackle.OnDrag(x, y)
+  end
+end
+function FishingInputCB.SetJoystickPos(key, x, y)
+  if FishingForm ~= nil then
+    FishingForm.OnStickPos(x, y)
+  end
+end
+function FishingInputCB.OnJoystickDown(key)
+  if FishingForm ~= nil then
+    FishingForm.OnStickDown()
+  end
+end
+function FishingInputCB.OnJoystickUp(key)
+  if FishingForm ~= nil then
+    FishingForm.OnStickUp()
   end
 end
 for _, name in ipairs({ "OnCancelerClicked", "OnClickerDown", "OnClickerUp", "OnClickerClicked", "OnDraggerBegin",
@@ -185,6 +254,7 @@ function FishingCS_BehaviourHandler.PlayInterceptedBehaviour(luaKey, behaviour)
     played = true
   end
   if FishingCatch ~= nil and FishingCatch.PlayInterceptedBehaviour(behaviour) then played = true end
+  FishingGame.AfterGoto(behaviour.type)
   return played
 end
 

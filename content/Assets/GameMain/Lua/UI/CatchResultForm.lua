@@ -4,6 +4,7 @@
 
 local UIResourceHandler = CS.Corvane.UI.UIResourceHandler
 local TimelineBindingTool = CS.Corvane.TimelineBindingTool
+local Texts = require "UI/Texts"
 
 local CatchResultForm = {
   opened = false,
@@ -21,7 +22,8 @@ CatchResultForm.FORM = "Assets/GameMain/Prefabs/UI/UIForms/CatchResult.prefab"
 
 local CLICK = 1
 local ORDER = 1500
-local NAMES = { perch = "Perch", pike = "Pike", bass = "Bass" }
+local FISH_NAMES = { perch = "Fish.perch", bass = "Fish.bass", pike = "Fish.pike" }
+
 local NAMED = { "fishModel", "fishNameText", "weightText", "coinsText", "rewardParticle", "coinBezier",
   "newRedPoint", "recordAnimator", "shareButton", "closeButton", "showAnim" }
 
@@ -52,6 +54,8 @@ end
 
 function CatchResultForm.OnLoaded(key, form)
   CatchResultForm.form = form
+  -- A form that comes back from the pool is still parked inactive; its model view and routines need it active.
+  form.gameObject:SetActive(true)
   form:SetSortingOrder(ORDER)
   local p = find(form)
   CatchResultForm.proxies = p
@@ -69,8 +73,9 @@ function CatchResultForm.Show()
   CatchResultForm.weight = catch.weight
   CatchResultForm.coins = catch.coins
   CatchResultForm.arrived = 0
-  p.fishNameText:ForceSetText(NAMES[catch.fish] or catch.fish)
-  p.weightText:ForceSetText(string.format("%.2f kg", catch.weight))
+  local name = FISH_NAMES[catch.fish]
+  p.fishNameText:ForceSetText(name ~= nil and Texts.Get(name, catch.fish) or catch.fish)
+  p.weightText:ForceSetText(Texts.Fill(Texts.Get("Catch.Weight", "{0} kg"), string.format("%.2f", catch.weight)))
   p.coinsText:ForceSetText("0")
   p.fishModel:CreateModelByKey(catch.fish, CatchResultForm.OnModelReady, CatchResultForm.OnModelFailed)
   p.rewardParticle:SetAttractTargetPosition(p.coinsText.transform.parent)

@@ -3,6 +3,7 @@
 
 local UIResourceHandler = CS.Corvane.UI.UIResourceHandler
 local QualityChoice = require "UI/QualityChoice"
+local Texts = require "UI/Texts"
 
 local SettingsForm = {
   opened = false,
@@ -76,7 +77,7 @@ function SettingsForm.OnAnim(key, what, name)
   end
 end
 
-local QUALITY_NAMES = { "Low", "Middle", "High" }
+local QUALITY_KEYS = { "Settings.QualityLow", "Settings.QualityMiddle", "Settings.QualityHigh" }
 local FRAME_RATES = { 30, 60, -1 }
 
 -- Quality tabs, the frame-rate dropdown, the book's progress and the species book button.
@@ -87,7 +88,7 @@ function SettingsForm.BindExtras(form)
   if tabs ~= nil then
     for i = 0, tabs.ToggleCount - 1 do
       local label = tabs:GetToggle(i).transform:Find("Label")
-      CS.Corvane.UIWidgetText.Set(label, QUALITY_NAMES[i + 1])
+      CS.Corvane.UIWidgetText.Set(label, Texts.Get(QUALITY_KEYS[i + 1]))
     end
     if QualityChoice.Current() < tabs.ToggleCount then
       tabs:SelectToggle(QualityChoice.Current())

@@ -3,6 +3,7 @@ using Engine.Scene;
 namespace FishingGame;
 
 /// <summary>The cancel item: clicked by the scripts or the angler AI, it backs out of luring, fighting or a hook.</summary>
+[Scripting.ScriptVisible]
 public class FishingGameCanceler : Behaviour
 {
     public const string OnClickedPath = "FishingInputCB.OnCancelerClicked";

@@ -8,6 +8,7 @@ namespace FishingGame;
 /// The clicker input item: taps build a tap strength that falls with game time; a press holds it. The UI event
 /// system hands it the presses, releases and clicks over its rectangle.
 /// </summary>
+[Scripting.ScriptVisible]
 public class FishingGameClicker : Behaviour, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler
 {
     public const string OnDownPath = "FishingInputCB.OnClickerDown";

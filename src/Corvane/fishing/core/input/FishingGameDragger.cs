@@ -9,6 +9,7 @@ namespace FishingGame;
 /// The drag item over the whole screen: the drag's position and its distance in the current step. The UI event
 /// system hands it the drags and clicks that no item above it takes.
 /// </summary>
+[Scripting.ScriptVisible]
 public class FishingGameDragger : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerClickHandler
 {
     public const string RecordFormat = "{0:F2}{2}{1:F2}";

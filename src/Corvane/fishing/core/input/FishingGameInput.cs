@@ -9,6 +9,7 @@ namespace FishingGame;
 /// The hub of the four input items: creates them under the main UI group, gives them their step updates in
 /// the ticker's order, routes replayed inputs to them, resets them, and gates their live events with switches.
 /// </summary>
+[Scripting.ScriptVisible]
 public static class FishingGameInput
 {
     public const string MainGroupName = "UI Group - Main";

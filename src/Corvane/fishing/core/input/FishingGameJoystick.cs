@@ -10,6 +10,7 @@ namespace FishingGame;
 /// on, and detects flicks and swipes. Live events, the angler AI's simulation and replayed input all enter here.
 /// The UI event system hands it its presses, moves and releases over its rectangle.
 /// </summary>
+[Scripting.ScriptVisible]
 public class FishingGameJoystick : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
     public const string RecordFormat = "{0:F0}{2}{1:F0}";
