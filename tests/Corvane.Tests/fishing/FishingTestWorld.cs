@@ -60,6 +60,7 @@ public abstract class FishingTestWorld : IDisposable
         FishingDirector.Clear();
         FishFilter.ResetForTests();
         FishingExternalController.ResetForTests();
+        FishingAIMain.ResetForTests();
         FishingGameCS.started = false;
         FishingRandomUtil.stageSeed = 123123;
         FishingRandomUtil.baseSeed = 123123;
