@@ -176,7 +176,7 @@ public static class FishingAIObserveMethod
     internal static SceneBasicPlayer? Scene() =>
         FishingPropertyWrapper.GetSourcePlayer<SceneBasicPlayer>(FishingPropPlayerType.SceneBasicPlayer, 0, true);
 
-    internal static ScenePointsPlayer? PointsPlayer() =>
+    public static ScenePointsPlayer? PointsPlayer() =>
         FishingPropertyWrapper.GetSourcePlayer<ScenePointsPlayer>(FishingPropPlayerType.ScenePointsPlayer, 0, true);
 
     internal static RodControlPlayer? Rod() =>

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace FishingGame;
 
 /// <summary>The angler AI's hands: one operation object, set up from the current act once the previous one stopped, and stepped every cycle.</summary>
@@ -19,11 +21,15 @@ public static class FishingAIOperator
         }
     }
 
+    /// <summary>Set while the operator holds the stick to reel the lure in.</summary>
+    public static bool reeling;
+
     public static void Update()
     {
         curOperate ??= new AIOperate();
         GenerateOperate();
         curOperate.Update();
+        Reel();
     }
 
     public static void GenerateOperate()
@@ -81,6 +87,31 @@ public static class FishingAIOperator
 
     public static void OnTurned()
     {
+    }
+
+    // A lure given up is reeled in by a held stick, as a player does; no act covers it, and without it the turn would stop there.
+    private static void Reel()
+    {
+        if (FishingGameInput.joystick is not { } joystick)
+        {
+            return;
+        }
+
+        if (FishingPropertyWrapper.IsFishingState(FishingState.Reeling))
+        {
+            // Pressed again until the stick holds: a tap still being told apart swallows the first press.
+            if (!joystick.dragging)
+            {
+                joystick.SimulateDown(Vector2.Zero);
+            }
+
+            reeling = true;
+        }
+        else if (reeling)
+        {
+            reeling = false;
+            joystick.SimulateUp();
+        }
     }
 
     public static void Clear()

@@ -101,6 +101,7 @@ public static class FishingAIMain
         FishingAIOperator.curOperate = null;
         FishingAIOperator.cfg = new();
         FishingAIOperator.externalStopFighting = false;
+        FishingAIOperator.reeling = false;
         FishingAIObserver.cfg = new();
         FishingAIRetriever.cfg = new();
         FishingAIReviewer.Clear();
