@@ -8,6 +8,7 @@ public static class FishingAIObserveMethod
 {
     public const string PointValuePath = "FishingCSCB.TEMP_GETPOINTVALUE";
     private const float ViewAngle = 32f;
+    private static readonly object?[] BoxedIds = new object?[256];
 
     public static void ObserveFish(List<AIMemory_Fish> memorizedFishes, AIObserveMethod_Fish fishMethod)
     {
@@ -188,8 +189,19 @@ public static class FishingAIObserveMethod
     internal static CameraPlayer? Camera() =>
         FishingPropertyWrapper.GetSourcePlayer<CameraPlayer>(FishingPropPlayerType.CameraPlayer, 0, true);
 
+    // A point valued 0 is asked again every step: its id goes over boxed once, not once a step.
     private static float ValueOf(SceneCube cube) =>
-        FishingLuaHelper.CallLuaFunc<int, int>(PointValuePath, cube.id) + (PointHasFish(cube) ? 10000f : 0f);
+        FishingLuaHelper.CallLuaFunc<object, int>(PointValuePath, Boxed(cube.id)) + (PointHasFish(cube) ? 10000f : 0f);
+
+    private static object Boxed(int id)
+    {
+        if (id < 0 || id >= BoxedIds.Length)
+        {
+            return id;
+        }
+
+        return BoxedIds[id] ??= id;
+    }
 
     private static RuntimePointCube? RuntimeCube(SceneCube point)
     {
