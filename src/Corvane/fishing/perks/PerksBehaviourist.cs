@@ -6,6 +6,9 @@ public class PerksBehaviourist : FishingBehaviouristBase
 {
     public PerksPlayer? perkPlayer;
 
+    /// <summary>The perks' behaviourist on a loaded template or below it; scripts have no component lookup by type.</summary>
+    public static PerksBehaviourist? FindIn(Engine.Scene.Transform? root) => root?.GetComponentInChildren<PerksBehaviourist>(true);
+
     public override FishingPropSourceType GetSourceType() => FishingPropSourceType.Perks;
 
     protected override void OnStart()

@@ -9,6 +9,8 @@ local CruiseType = CS.FishingGame.CruiseType
 FishingSpot = FishingSpot or require "Fishing/FishingSpot"
 FishingTackle = FishingTackle or require "Fishing/FishingTackle"
 FishLooks = FishLooks or require "Fishing/FishLooks"
+FishingPerks = FishingPerks or require "Fishing/FishingPerks"
+FishingAngler = FishingAngler or require "Fishing/FishingAngler"
 
 local FishingGame = {
   running = false,
@@ -35,6 +37,24 @@ FishingGame.FISH = {
     cruise = { type = CruiseType.Steady, minDis = 0.8, maxDis = 1.2, minTime = 2, maxTime = 4 } },
 }
 
+-- Places one fish of a row's kind under the key; nil when it cannot be placed.
+function FishingGame.PlaceRow(row, key, luaKey)
+  local fish = Lake.PlaceFish(row.prefab, row.cfg, row.bornTags, row.cube, key, luaKey)
+  if fish ~= nil then
+    fish.fishId = row.fishId
+    fish.weight = row.weight
+    fish.star = row.star
+    fish.weightRangeMin = row.weightRangeMin
+    fish.weightRangeMax = row.weightRangeMax
+    fish.cruiseType = row.cruise.type
+    fish.cruiseMinDis = row.cruise.minDis
+    fish.cruiseMaxDis = row.cruise.maxDis
+    fish.cruiseMinTime = row.cruise.minTime
+    fish.cruiseMaxTime = row.cruise.maxTime
+  end
+  return fish
+end
+
 function FishingGame.Start()
   if FishingGame.running then
     return
@@ -47,18 +67,8 @@ function FishingGame.Start()
   FishingGame.main = main
   FishingGame.fish = {}
   for i, row in ipairs(FishingGame.FISH) do
-    local fish = Lake.PlaceFish(row.prefab, row.cfg, row.bornTags, row.cube, i, row.luaKey)
+    local fish = FishingGame.PlaceRow(row, i, row.luaKey)
     if fish ~= nil then
-      fish.fishId = row.fishId
-      fish.weight = row.weight
-      fish.star = row.star
-      fish.weightRangeMin = row.weightRangeMin
-      fish.weightRangeMax = row.weightRangeMax
-      fish.cruiseType = row.cruise.type
-      fish.cruiseMinDis = row.cruise.minDis
-      fish.cruiseMaxDis = row.cruise.maxDis
-      fish.cruiseMinTime = row.cruise.minTime
-      fish.cruiseMaxTime = row.cruise.maxTime
       Lake.QueueBorn(fish)
       FishingGame.fish[row.luaKey] = fish
     end
@@ -72,6 +82,8 @@ function FishingGame.Start()
   if FishingCatch ~= nil and FishingCatch.OnGameStart ~= nil then FishingCatch.OnGameStart(main, Lake.spotBehaviourist) end
   if FishLooks ~= nil then FishLooks.OnGameStart(FishingGame.fish) end
   if FishingCamera ~= nil then FishingCamera.OnGameStart(main) end
+  if FishingPerks ~= nil then FishingPerks.OnGameStart(main) end
+  if FishingAngler ~= nil then FishingAngler.OnGameStart(main) end
 end
 
 function FishingGame.Stop()
@@ -79,6 +91,8 @@ function FishingGame.Stop()
     return
   end
   FishingGame.running = false
+  if FishingAngler ~= nil then FishingAngler.OnGameStop() end
+  if FishingPerks ~= nil then FishingPerks.OnGameStop() end
   if FishingCatch ~= nil and FishingCatch.OnGameStop ~= nil then FishingCatch.OnGameStop() end
   if FishingTackle ~= nil and FishingTackle.OnGameStop ~= nil then
     FishingTackle.OnGameStop()
@@ -99,6 +113,7 @@ function FishingCSCB.AfterGameUpdate()
   Lake.UpdateSocial()
   if FishingCatch ~= nil then FishingCatch.AfterGameUpdate() end
   if FishLooks ~= nil then FishLooks.Step() end
+  if FishingPerks ~= nil then FishingPerks.AfterGameUpdate() end
 end
 
 -- Records and replays, and the points' goto: nothing more to do for them here yet.
