@@ -7,7 +7,11 @@ local Resources = G.FishingResourceHelper
 local FishingAngler = {
   watching = false,
   main = nil,
+  resultSteps = 0,
 }
+
+-- Logic steps a landed fish's card stays up while the angler is watched: no one is there to close it.
+FishingAngler.RESULT_STEPS = 400
 
 FishingAngler.SKILL = "Assets/GameMain/Configs/Fishing/AI/AnglerMaster.asset"
 
@@ -43,6 +47,19 @@ end
 function FishingAngler.OnTurn()
   if FishingAngler.watching then
     G.FishingAIMain.OnTurned()
+  end
+end
+
+-- After every logic step while watched: the card of a landed fish goes after a while, and the angler fishes on.
+function FishingAngler.Step()
+  if not FishingAngler.watching or CatchResultForm == nil or CatchResultForm.form == nil then
+    FishingAngler.resultSteps = 0
+    return
+  end
+  FishingAngler.resultSteps = FishingAngler.resultSteps + 1
+  if FishingAngler.resultSteps >= FishingAngler.RESULT_STEPS then
+    FishingAngler.resultSteps = 0
+    CatchResultForm.Close()
   end
 end
 

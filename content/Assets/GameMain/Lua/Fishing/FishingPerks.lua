@@ -109,6 +109,7 @@ end
 
 -- After every logic step: a pulled-out fish and the end of a turn stop the perks in effect.
 function FishingPerks.AfterGameUpdate()
+  if FishingAngler ~= nil then FishingAngler.Step() end
   local main = FishingPerks.main
   local player = FishingPerks.player
   if main == nil or player == nil then
