@@ -38,6 +38,24 @@ public sealed class PerksRoadTests : ScreenRoadWorld
     }
 
     [Fact]
+    public void TheExtraFishPerkPlacesTwoMoreLakeFishThatSwimInAndLiveAtTheirPoints()
+    {
+        GoFishing();
+        int before = FishingLakeGame.fishCount;
+
+        Assert.Equal(true, Lua("return FishingPerks.Use(6)"));
+        Assert.True(frames.Until(() => Lua("return FishingPerks.performing") is false, 600), "the perk never ended its perform phase");
+
+        Assert.Equal(before + 2, FishingLakeGame.fishCount);
+        ScenePointsPlayer points = FishingPropertyWrapper.GetSourcePlayer<ScenePointsPlayer>(FishingPropPlayerType.ScenePointsPlayer)!;
+        Assert.Contains(points.runtimePointCubes, c => c.fishKeyList.Contains(100));
+        Assert.Equal([100, 101], perksAdded());
+        Assert.DoesNotContain(log.Entries, e => e.level == Engine.Diagnostics.LogLevel.Error);
+
+        static int[] perksAdded() => FishFilter.fishes.Select(f => f.key).Where(k => k >= 100).Order().ToArray();
+    }
+
+    [Fact]
     public void WatchingTheAnglerFromTheTitleLetsTheAIPlayTheRoundAlone()
     {
         StartGame();
