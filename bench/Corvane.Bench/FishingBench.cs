@@ -121,7 +121,7 @@ public static class FishingBench
     }
 
     // The lake's spot with ten fish of the three species placed and spawned as the fishing module does it.
-    private static void OpenLake()
+    internal static void OpenLake()
     {
         TypeRegistry.Register(typeof(FishAIPlayer).Assembly);
         TypeRegistry.Register(typeof(Framework.FrameworkComponent).Assembly);
@@ -198,7 +198,7 @@ public static class FishingBench
         return main;
     }
 
-    private static void Measure(int frames, out double seconds, out long bytes, out int steps)
+    internal static void Measure(int frames, out double seconds, out long bytes, out int steps)
     {
         for (int i = 0; i < Math.Min(frames, 5_000); i++)
         {
@@ -220,9 +220,9 @@ public static class FishingBench
         steps = Math.Max(1, FishingGameTicker.logicFrame - firstStep);
     }
 
-    private static void Print(string label, string value) => Console.WriteLine(label + ": " + value);
+    internal static void Print(string label, string value) => Console.WriteLine(label + ": " + value);
 
-    private static int IntOption(string[] args, string name, int fallback)
+    internal static int IntOption(string[] args, string name, int fallback)
     {
         int i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) && v > 0

@@ -69,6 +69,11 @@ public static class Program
             return HudBench.Run(args);
         }
 
+        if (args.Contains("--angler"))
+        {
+            return AnglerBench.Run(args);
+        }
+
         if (args.Contains("--replay"))
         {
             return ReplayBenchmark.Run(args);

@@ -57,6 +57,12 @@ internal static class ListScreens
             Button("Btn_lureBox", panel, new Vector2(160f, 46f), new Vector2(270f, 100f), "Lure box", new Vector2(0.5f, 0f));
         }
 
+        // The angler AI plays a round alone from here.
+        if (panel.Find("Btn_watchAngler") == null)
+        {
+            Button("Btn_watchAngler", panel, new Vector2(240f, 46f), new Vector2(0f, -40f), "Watch the angler", new Vector2(0.5f, 0f));
+        }
+
         if (title.transform.Find("Anim_form") == null)
         {
             GraphParts.FormGraph(title, (RectTransform)panel);

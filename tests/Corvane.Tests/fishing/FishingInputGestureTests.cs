@@ -216,6 +216,7 @@ public sealed class FishingInputGestureTests : FishingTestWorld
     public void SimulatedInputNeedsTheAIAndNoReplay(string item, bool ai, bool replaying, bool switchedOff, bool acts)
     {
         World.main.SetCfg(new FishingGameCommonCfg { aiEnabled = ai, joystickDynamic = false, joystickPosition = new Vector2(0.25f, 0.25f) });
+        FishingAIMain.aiEnabled = ai;
         World.main.SyncState(FishingState.Luring);
         FishingGameInput.joystickEnabled = FishingGameInput.draggerEnabled = !switchedOff;
         FishingGameInput.clickerEnabled = FishingGameInput.cancelerEnabled = !switchedOff;

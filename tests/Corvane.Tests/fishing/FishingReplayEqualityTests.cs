@@ -42,6 +42,7 @@ public sealed class FishingReplayEqualityTests : FishingBehaviourWorld
         FreshGame();
         FishingGameMain fresh = StartMainWithTestLog(false);
         fresh.cfg!.aiEnabled = true;
+        FishingAIMain.aiEnabled = true;
         fresh.SyncState(FishingState.Casting);
         InputReader replayReader = BuildWorld(fresh);
         Step(WarmUp);
@@ -80,6 +81,7 @@ public sealed class FishingReplayEqualityTests : FishingBehaviourWorld
     private InputReader BuildWorld(FishingGameMain owner)
     {
         owner.cfg!.aiEnabled = true;
+        FishingAIMain.aiEnabled = true;
         owner.SyncState(FishingState.Casting);
         var body = new GameObject("Reader");
         InputReader reader = body.AddComponent<InputReader>();

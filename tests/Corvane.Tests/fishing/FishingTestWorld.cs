@@ -59,6 +59,8 @@ public abstract class FishingTestWorld : IDisposable
         FishingRuntimeDataPool.ResetForTests();
         FishingDirector.Clear();
         FishFilter.ResetForTests();
+        FishingExternalController.ResetForTests();
+        FishingAIMain.ResetForTests();
         FishingGameCS.started = false;
         FishingRandomUtil.stageSeed = 123123;
         FishingRandomUtil.baseSeed = 123123;

@@ -15,6 +15,7 @@ public static class FishingLuaHelper
     // The argument array of the calls that answer a value: the host copies the arguments out before any
     // nested call can reuse it. Calls without a result pass their arguments as they are.
     private static readonly object?[] Args2 = new object?[2];
+    private static readonly object?[] Args1 = new object?[1];
 
     /// <summary>The script environment; none until the application wires one.</summary>
     [Scripting.HiddenFromScripts]
@@ -100,6 +101,13 @@ public static class FishingLuaHelper
         Args2[0] = luaKey;
         Args2[1] = ToScript(a1);
         return Call(luaFunc, Args2, out object? result) ? FromScript<TResoult>(result) : default;
+    }
+
+    /// <summary>A value-returning call with one argument and no script key.</summary>
+    public static TResoult? CallLuaFunc<T1, TResoult>(string luaFunc, T1 a1)
+    {
+        Args1[0] = ToScript(a1);
+        return Call(luaFunc, Args1, out object? result) ? FromScript<TResoult>(result) : default;
     }
 
     /// <summary>Starts a new fishing game's reports of missing paths.</summary>

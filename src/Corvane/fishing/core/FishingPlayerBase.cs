@@ -61,6 +61,19 @@ public abstract class FishingPlayerBase : Behaviour
     {
     }
 
+    /// <summary>The record of a player that keeps nothing but its key: source, type and key, each closed by the splitter.</summary>
+    protected string SerializeKeyOnly() =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}|{1}|{2}|", (int)GetSourceType(), (int)GetPlayerType(), key);
+
+    /// <summary>Reads back the key of a <see cref="SerializeKeyOnly"/> record; a missing key reads as 0.</summary>
+    protected void DeserializeKeyOnly(string? text)
+    {
+        string[] pieces = (text ?? string.Empty).Split(FishingGameMain.PlayerSplitter);
+        FishingPropertyValue value = default;
+        value.Deserialize(GetArgStr(pieces, 2) ?? string.Empty);
+        key = float.IsNaN(value.x) ? 0 : value.intValue;
+    }
+
     public FishingBehaviouristBase? GetBehaviourist()
     {
         if (!behaviouristCache.IsAlive())

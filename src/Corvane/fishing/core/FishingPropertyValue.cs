@@ -9,6 +9,7 @@ namespace FishingGame;
 /// without knowing it: a bool is x = ±1, an int or float is x, vectors use x..w, a text is s, an enumeration
 /// value is x with its enumeration's name in s.
 /// </summary>
+[Serializable]
 public struct FishingPropertyValue
 {
     public const char PropertySplitter = '*';

@@ -5,9 +5,9 @@ public interface IFishingPerkState
 {
     bool IsPerkEffecting(int perkType);
 
-    /// <summary>The running perk of the type with its three arguments; false (arguments empty) when none runs.</summary>
+    /// <summary>The held perk of the type (in effect or not) with its three arguments; false (arguments empty) when none is held.</summary>
     bool TryGetPerk(int perkType, out FishingPropertyValue args1, out FishingPropertyValue args2, out FishingPropertyValue args3);
 
-    /// <summary>The Refresh perk's swim-in markers, once per use; nothing without a running Refresh perk.</summary>
+    /// <summary>The Refresh perk's swim-in markers, once per use; nothing without a Refresh perk.</summary>
     void PlaySwimInHUD();
 }

@@ -207,6 +207,8 @@ public sealed class FishingReplayScenario : IDisposable
         FishingRandomUtil.stageSeed = 123123;
         FishingRandomUtil.baseSeed = 123123;
         FishingRandomUtil.curSeed = 123123;
+        FishingExternalController.ResetForTests();
+        FishingAIMain.ResetForTests();
     }
 
     // xorshift: the fingers come from the seed, never from the game's own generator.

@@ -9,6 +9,8 @@ local CruiseType = CS.FishingGame.CruiseType
 FishingSpot = FishingSpot or require "Fishing/FishingSpot"
 FishingTackle = FishingTackle or require "Fishing/FishingTackle"
 FishLooks = FishLooks or require "Fishing/FishLooks"
+FishingPerks = FishingPerks or require "Fishing/FishingPerks"
+FishingAngler = FishingAngler or require "Fishing/FishingAngler"
 
 local FishingGame = {
   running = false,
@@ -41,23 +43,32 @@ FishingGame.FISH = {
     cruise = { type = CruiseType.Steady, minDis = 0.8, maxDis = 1.2, minTime = 2, maxTime = 4 } },
 }
 
--- Places the fish of a row under its key: its kind's data, a weight drawn within the kind's range from the game's
--- generator, and its spawn. A fish placed in the stead of one that left swims in from outside the area.
+-- Places one fish of a row's kind under the key, with its kind's data and a weight drawn within the kind's range
+-- from the game's generator; nil when it cannot be placed. The caller spawns it.
+function FishingGame.PlaceRow(row, key, luaKey)
+  local fish = Lake.PlaceFish(row.prefab, row.cfg, row.bornTags, row.cube, key, luaKey)
+  if fish ~= nil then
+    fish.fishId = row.fishId
+    fish.weight = Lake.DrawWeight(row.weightRangeMin, row.weightRangeMax)
+    fish.star = row.star
+    fish.weightRangeMin = row.weightRangeMin
+    fish.weightRangeMax = row.weightRangeMax
+    fish.cruiseType = row.cruise.type
+    fish.cruiseMinDis = row.cruise.minDis
+    fish.cruiseMaxDis = row.cruise.maxDis
+    fish.cruiseMinTime = row.cruise.minTime
+    fish.cruiseMaxTime = row.cruise.maxTime
+  end
+  return fish
+end
+
+-- Places the fish of a row under its key and spawns it. A fish placed in the stead of one that left swims in from
+-- outside the area.
 local function placeFish(key, row, swimIn)
-  local fish = Lake.PlaceFish(row.prefab, row.cfg, row.bornTags, row.cube, key, row.luaKey)
+  local fish = FishingGame.PlaceRow(row, key, row.luaKey)
   if fish == nil then
     return nil
   end
-  fish.fishId = row.fishId
-  fish.weight = Lake.DrawWeight(row.weightRangeMin, row.weightRangeMax)
-  fish.star = row.star
-  fish.weightRangeMin = row.weightRangeMin
-  fish.weightRangeMax = row.weightRangeMax
-  fish.cruiseType = row.cruise.type
-  fish.cruiseMinDis = row.cruise.minDis
-  fish.cruiseMaxDis = row.cruise.maxDis
-  fish.cruiseMinTime = row.cruise.minTime
-  fish.cruiseMaxTime = row.cruise.maxTime
   Lake.QueueBorn(fish)
   FishingGame.fish[row.luaKey] = fish
   if swimIn then
@@ -111,6 +122,8 @@ function FishingGame.Start()
   FishingGame.lastState = main.curState
   FishingGame.PlaceClicker(main.curState)
   if FishingForm ~= nil and FishingForm.OnGameStart ~= nil then FishingForm.OnGameStart(main) end
+  if FishingPerks ~= nil then FishingPerks.OnGameStart(main) end
+  if FishingAngler ~= nil then FishingAngler.OnGameStart(main) end
 end
 
 -- The clicker takes a tap anywhere while a landed fish is shown (it ends the close-up) and no touch otherwise,
@@ -163,6 +176,8 @@ function FishingGame.Stop()
     return
   end
   FishingGame.running = false
+  if FishingAngler ~= nil then FishingAngler.OnGameStop() end
+  if FishingPerks ~= nil then FishingPerks.OnGameStop() end
   if FishingCatch ~= nil and FishingCatch.OnGameStop ~= nil then FishingCatch.OnGameStop() end
   if FishingTackle ~= nil and FishingTackle.OnGameStop ~= nil then
     FishingTackle.OnGameStop()
@@ -184,6 +199,7 @@ function FishingCSCB.AfterGameUpdate()
   FishingGame.Restock()
   if FishingCatch ~= nil then FishingCatch.AfterGameUpdate() end
   if FishLooks ~= nil then FishLooks.Step() end
+  if FishingPerks ~= nil then FishingPerks.AfterGameUpdate() end
 end
 
 -- Records and replays, and the points' goto: nothing more to do for them here yet.

@@ -81,7 +81,7 @@ function TitleForm.OnLoaded(key, form)
   TitleForm.form = form
   TitleForm.opened = true
   form:SetSortingOrder(ORDER_TITLE)
-  local p = find(form, { "nameText", "versionText", "statusText", "serverText", "logoImage", "goFishingButton", "settingsButton", "quitButton", "catchLogButton", "lureBoxButton" })
+  local p = find(form, { "nameText", "versionText", "statusText", "serverText", "logoImage", "goFishingButton", "settingsButton", "quitButton", "catchLogButton", "lureBoxButton", "watchAnglerButton" })
   TitleForm.proxies = p
   p.versionText:ForceSetText(TitleForm.VersionLine())
   p.statusText:ForceSetText("")
@@ -91,6 +91,7 @@ function TitleForm.OnLoaded(key, form)
   p.settingsButton:SetLuaFuncAndKey("TitleForm.OnButton", "settings")
   p.catchLogButton:SetLuaFuncAndKey("TitleForm.OnButton", "catchLog")
   p.lureBoxButton:SetLuaFuncAndKey("TitleForm.OnButton", "lureBox")
+  if p.watchAnglerButton ~= nil then p.watchAnglerButton:SetLuaFuncAndKey("TitleForm.OnButton", "watchAngler") end
   local anim = form.gatherer:FindProxy("formAnim")
   if anim ~= nil then
     anim:SetLuaFuncAndKey("TitleForm.OnAnim", "title")
@@ -116,6 +117,8 @@ function TitleForm.OnButton(key, kind)
     TitleForm.onCatchLog()
   elseif key == "lureBox" and TitleForm.onLureBox ~= nil then
     TitleForm.onLureBox()
+  elseif key == "watchAngler" and FishingAngler ~= nil then
+    FishingAngler.Watch()
   elseif key == "quit" then
     TitleForm.OpenQuitConfirm()
   end

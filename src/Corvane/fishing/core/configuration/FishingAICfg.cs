@@ -1,6 +1,14 @@
 namespace FishingGame;
 
-/// <summary>The angler AI's configuration; filled by the AI's own work.</summary>
+/// <summary>The angler AI's configuration: its observation, retrieval, planning, operation and review settings.</summary>
+[Scripting.ScriptVisible]
 public class FishingAICfg : FishingCfgBase
 {
+    public FishingAIObserveCfg? observeCfg;
+    public FishingAIRetrieveCfg? retrieveCfg;
+    public FishingAIPlanCfg? planCfg;
+    public FishingAIOperateCfg? operateCfg;
+    public FishingAIReviewsCfg? reviewCfg;
+
+    public override FishingPropSourceType GetSourceType() => FishingPropSourceType.AI;
 }

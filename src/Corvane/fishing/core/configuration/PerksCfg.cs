@@ -1,6 +1,10 @@
 namespace FishingGame;
 
-/// <summary>The perks' configuration; filled by the perks' own work.</summary>
+/// <summary>The perks a fishing game can hand out, in the order their runtime perks are made.</summary>
+[Scripting.ScriptVisible]
 public class PerksCfg : FishingCfgBase
 {
+    public List<PerkCfg> perks = new();
+
+    public override FishingPropSourceType GetSourceType() => FishingPropSourceType.Perks;
 }

@@ -29,7 +29,7 @@ public static class FishingGameInput
 
     internal static bool replaying => FishingGameReplayer.replaying;
 
-    internal static bool aiEnabled => FishingPropertyWrapper.ReadCommonCfg().aiEnabled;
+    internal static bool aiEnabled => FishingAIMain.aiEnabled;
 
     public static void InitInput()
     {

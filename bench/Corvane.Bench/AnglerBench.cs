@@ -1,0 +1,47 @@
+using System.Globalization;
+using Engine;
+using Engine.Assets;
+using Engine.Scene;
+using FishingGame;
+
+namespace Corvane.Bench;
+
+/// <summary>
+/// <c>--angler</c>: logic steps per second of the lake with ten cruising fish, an idle rod and the angler AI switched
+/// on at the master's skill, and the managed bytes a step allocates once its memory holds every fish it sees
+/// (targets: 100,000 steps per second and no bytes).
+/// </summary>
+public static class AnglerBench
+{
+    public const string MasterPath = "Assets/GameMain/Configs/Fishing/AI/AnglerMaster.asset";
+
+    public static int Run(string[] args)
+    {
+        int frames = FishingBench.IntOption(args, "--frames", 60_000);
+        string content = ContentRoot.Discover(args, Environment.GetEnvironmentVariable(ContentRoot.EnvironmentVariable), AppContext.BaseDirectory)
+            ?? throw new InvalidOperationException("the angler benchmark needs the game's content folder");
+        using (var host = new HeadlessHost(content, FishingBench.FrameTime))
+        {
+            FishingBench.OpenLake();
+            RodControlPlayer rod = new GameObject("Rod").AddComponent<RodControlPlayer>();
+            rod.LogicStart(null);
+            rod.state = RodState.Idle;
+            FishingBench.Measure(frames, out double bareSeconds, out long bareBytes, out int bareSteps);
+            FishingBench.Print("logic steps per second (lake, ten fish, idle rod, AI off)", FloatText.Fixed((float)(bareSteps / bareSeconds), 0));
+            FishingBench.Print("managed bytes per logic step (lake, AI off)", FloatText.Fixed((float)bareBytes / bareSteps, 2));
+            FishingLakeGame.gameMain!.SetAICfg(Assets.Load<FishingAICfg>(MasterPath));
+            FishingAIMain.EnableAI();
+            FishingBench.Measure(frames, out double seconds, out long bytes, out int steps);
+            FishingBench.Print("angler AI cycles run", FishingAIMain.aiUpdating.ToString());
+            FishingBench.Print("fish the angler remembers", FishingAIMemory.fishes.Count.ToString(CultureInfo.InvariantCulture));
+            FishingBench.Print("logic steps per second (lake, ten fish, angler AI on)", FloatText.Fixed((float)(steps / seconds), 0));
+            FishingBench.Print("managed bytes per logic step (lake, angler AI on)", FloatText.Fixed((float)bytes / steps, 2));
+            FishingLakeGame.Stop();
+            FishingLuaHelper.host = null;
+        }
+
+        FishingAIMain.DisableAI();
+        EngineLoop.ResetForTests();
+        return 0;
+    }
+}
