@@ -47,13 +47,18 @@ internal static class FullStateTrace
         // The pointer's hits over a marker, kept to be reused: made when a pointer first passes.
         ["raycastCache"] = "scratch list of the pointer's hits",
 
+        // The angler AI's skill configuration: set by whoever plays the angler's side; a record replays with the
+        // AI off, and the game itself never reads it.
+        ["aiRobotCfg"] = "who plays the angler's side, not what the game does",
+
         // The text a player last read from a snapshot: the snapshot itself, not what the game does with it.
         ["deserializeStr"] = "last snapshot text read",
     };
 
     // Keys of effects on show: handed out by the effect pool of the whole run, so a restarted game's or a new
     // process's differ; nothing of the game reads more than whether one is on, which is traced.
-    private static readonly HashSet<string> EffectKeys = ["showedVfxKey", "inWaterEffectKeys", "outWaterEffectKeys", "lureEffectKeys"];
+    // The perks' effect keys are the same kind of handle.
+    private static readonly HashSet<string> EffectKeys = ["showedVfxKey", "inWaterEffectKeys", "outWaterEffectKeys", "lureEffectKeys", "vfxKey", "scanVfxKey", "scanVfxKey2", "throwVfxKey"];
 
     // Components a player owns whose fields are its state too, traced inside the player.
     private static readonly HashSet<string> Owned = ["fishBasicMotion", "m_FishAnimController"];

@@ -91,10 +91,7 @@ public sealed class AnglerRoadTests : ScreenRoadWorld
         }
 
         Assert.True(trace.Count >= live.Count, $"the replay ended after {trace.Count} of {live.Count} steps");
-        for (int step = 0; step < live.Count; step++)
-        {
-            TackleTrace.AssertSame(live[step], trace[step], step);
-        }
+        FullStateTrace.AssertSame(live, trace.Take(live.Count).ToList(), "the angler's round replayed with the AI off");
     }
 
     private void WaitForTheTackle()
@@ -105,9 +102,8 @@ public sealed class AnglerRoadTests : ScreenRoadWorld
         frames.Frame();
         FishingGameTicker.afterGameUpdate = () =>
         {
-            FishingLakeGame.UpdateSocial();
-            trace.Add(TackleTrace.Of(FishingGameTicker.gameTime, rod, lure, lureBehaviourist.controlPlayer!, rod.sceneBasicPlayer!, lureBehaviourist.animPlayer!)
-                + string.Concat(FishFilter.fishes.Select(f => TackleTrace.Fish(f.aiPlayer!))));
+            Lua("FishingCSCB.AfterGameUpdate()");
+            trace.Add(FullStateTrace.Of());
         };
     }
 }
