@@ -208,14 +208,7 @@ public sealed class GameScreensWindowTests : IDisposable
     [DisplayFact]
     public void TheCatchLogShowsCardsAndItsCompactHeader()
     {
-        // The player's folder holds three landed fish, as the game keeps them.
-        Directory.CreateDirectory(Path.Combine(folder, "data"));
-        File.WriteAllText(Path.Combine(folder, "data", CatchRecords.FileName), """
-            { "version": 1, "catches": [
-              { "kind": "perch", "weight": 0.42, "landed": "2026-06-01T08:00:00.0000000Z" },
-              { "kind": "bass", "weight": 1.6, "landed": "2026-06-01T08:10:00.0000000Z" },
-              { "kind": "pike", "weight": 3.2, "landed": "2026-06-01T08:20:00.0000000Z" } ] }
-            """);
+        LandInTheDataFolder(("perch", 0.42f), ("bass", 1.3f), ("pike", 2.75f));
         var image = Shoot("CatchLogForm.Open", "catchlog");
 
         Vector3 card = At(image, 500, 200);
@@ -243,6 +236,26 @@ public sealed class GameScreensWindowTests : IDisposable
         Assert.True(mark.X > 0.8f && mark.Y > 0.6f && mark.Z < 0.4f, $"the first cell is not marked: {mark}");
         Vector3 unmarked = At(image, 560, 311);
         Assert.True(unmarked.X < 0.6f, $"the second cell is marked too: {unmarked}");
+    }
+
+    // The catches the game keeps after a player's landings, written by its own record into the data folder the game
+    // starts with.
+    private void LandInTheDataFolder(params (string Kind, float Kg)[] landings)
+    {
+        Engine.PersistentData.Configure([Engine.PersistentData.DataDirFlag, Path.Combine(folder, "data")]);
+        CatchRecords.ResetForTests();
+        try
+        {
+            foreach ((string kind, float kg) in landings)
+            {
+                Assert.True(CatchRecords.Add(kind, kg), $"the {kind} was not kept");
+            }
+        }
+        finally
+        {
+            Engine.PersistentData.ResetForTests();
+            CatchRecords.ResetForTests();
+        }
     }
 
     private static void CopyFolder(string from, string to)

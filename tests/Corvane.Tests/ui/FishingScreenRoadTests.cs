@@ -72,6 +72,7 @@ public sealed class FishingScreenRoadTests : ScreenRoadWorld
     {
         { "castButton", "a press held on Cast in Idle begins the aim and casts" },
         { "reelButton", "a press held on Reel while the lure swims reels it through the lure's control" },
+        { "pauseButton", "a tap on pause opens the pause menu over the lake and the game stops" },
         { "helpButton", "a tap on ? opens the bubble that explains the round" },
     };
 
@@ -112,6 +113,11 @@ public sealed class FishingScreenRoadTests : ScreenRoadWorld
                 Assert.True(Lua("return FishingForm.held") is true);
                 host.input.TouchUp(0);
                 Assert.True(Frames(() => lure.controlState == LureControlState.Null, 60), "the lure kept reeling after the lift");
+                break;
+            case "pauseButton":
+                Tap(ScreenPoint(Proxy<UIButtonProxy>(form, control)));
+                Assert.True(Frames(() => Lua("return PauseForm.form") is UIFormProxy, 60), what);
+                Assert.Equal(0f, Engine.Time.timeScale);
                 break;
             case "helpButton":
                 var tips = Proxy<UITipsProxy>(form, "helpTips");
