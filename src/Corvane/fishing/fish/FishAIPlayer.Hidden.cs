@@ -7,6 +7,10 @@ public partial class FishAIPlayer : IFishingHiddenState
     {
         FishingHiddenState.WriteFields(this, writer);
         FishingHiddenState.WritePose(fish, writer);
+
+        // A lure bound to a mouth corner turns it.
+        FishingHiddenState.WritePose(mouthLeft, writer);
+        FishingHiddenState.WritePose(mouthRight, writer);
         writer.Add(fishBasicMotion is null ? 0 : 1);
         fishBasicMotion?.WriteHidden(writer);
     }
@@ -15,6 +19,8 @@ public partial class FishAIPlayer : IFishingHiddenState
     {
         FishingHiddenState.ReadFields(this, reader);
         FishingHiddenState.ReadPose(fish, reader);
+        FishingHiddenState.ReadPose(mouthLeft, reader);
+        FishingHiddenState.ReadPose(mouthRight, reader);
         if (reader.Int() != 0)
         {
             if (fishBasicMotion is null)
