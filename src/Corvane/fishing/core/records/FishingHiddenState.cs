@@ -93,7 +93,7 @@ internal static class FishingHiddenState
         var releasing = ReadFishes(reader, all);
         int bestKey = reader.Int();
         FishBehaviourist? best = bestKey == -1 ? null : all.Find(f => f.GetKey() == bestKey) ?? throw new FormatException("the watched fish is not here");
-        if (selected.Count + releasing.Count != all.Count || selected.Intersect(releasing).Any())
+        if (selected.Intersect(releasing).Any() || (best is not null && !selected.Contains(best) && !releasing.Contains(best)))
         {
             throw new FormatException("the fish filter holds other fish");
         }
@@ -108,6 +108,16 @@ internal static class FishingHiddenState
         FishFilter.releasingFishes.Clear();
         FishFilter.releasingFishes.AddRange(releasing);
         FishFilter.bestLuringFish = best;
+
+        // A fish landed and let go before the snapshot had left that game's lake: it leaves this one, as it left
+        // there, last of all, when nothing more of the snapshot can be refused.
+        foreach (FishBehaviourist fish in all)
+        {
+            if (!selected.Contains(fish) && !releasing.Contains(fish))
+            {
+                fish.Release();
+            }
+        }
     }
 
     private static List<FishBehaviourist> ReadFishes(Reader reader, List<FishBehaviourist> all)
