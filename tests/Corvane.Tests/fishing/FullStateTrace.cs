@@ -47,6 +47,12 @@ internal static class FullStateTrace
         // The pointer's hits over a marker, kept to be reused: made when a pointer first passes.
         ["raycastCache"] = "scratch list of the pointer's hits",
 
+        // A marker's effect and its animation: loaded by the frames' asset loads, so a replay at other frame times
+        // has them a few steps sooner or later; the markers are the screen's, and no step reads them.
+        ["vfxLoaded"] = "marker effect loaded, when the frames' loads decide",
+        ["anim"] = "marker animation, found once its effect has loaded",
+        ["frameRenderer"] = "marker overlay's frame, found once the marker's effect has loaded",
+
         // The angler AI's skill configuration: set by whoever plays the angler's side; a record replays with the
         // AI off, and the game itself never reads it.
         ["aiRobotCfg"] = "who plays the angler's side, not what the game does",

@@ -36,9 +36,15 @@ public static class FishingPointsInView
     // Within the rod's cast range from the angler.
     private static bool Reachable(FishingSceneHUD hud)
     {
+        // A marker back in its pool has no point.
+        if (hud.runtimePointCube is not { } cube)
+        {
+            return false;
+        }
+
         RodControlPlayer rod = FishingPropertyWrapper.GetSourcePlayer<RodControlPlayer>(FishingPropPlayerType.RodControlPlayer, 0, true)!;
         var basic = ((SceneBehaviourist)Corvane.LuaComponent.LuaEnv!.DoString("return FishingSpot.scene")[0]!).basicPlayer!;
-        float d = Vector3.Distance(basic.fisher!.position, hud.runtimePointCube!.GetMiddlePoint());
+        float d = Vector3.Distance(basic.fisher!.position, cube.GetMiddlePoint());
         return d >= rod.minDistance && d <= rod.maxDistance;
     }
 
