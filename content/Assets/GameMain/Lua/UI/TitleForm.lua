@@ -3,6 +3,7 @@
 
 local UIResourceHandler = CS.Corvane.UI.UIResourceHandler
 local UIExtensionMethods = CS.Corvane.UI.UIExtensionMethods
+local Texts = require "UI/Texts"
 
 local TitleForm = {
   opened = false,
@@ -32,36 +33,18 @@ TitleForm.onSettings = nil
 TitleForm.onCatchLog = nil
 TitleForm.onLureBox = nil
 
-local function localized(key, fallback)
-  local entry = CS.Corvane.GameEntry
-  local dictionary = entry and entry.Localization
-  if dictionary ~= nil and dictionary:HasRawString(key) then
-    return dictionary:GetString(key)
-  end
-  return fallback
-end
-
--- Puts the value in place of "{0}"; plain text, so a "%" in it stays a "%".
-local function fill(format, value)
-  local at = string.find(format, "{0}", 1, true)
-  if at == nil then
-    return format
-  end
-  return string.sub(format, 1, at - 1) .. value .. string.sub(format, at + 3)
-end
-
 function TitleForm.VersionLine()
-  local format = localized("Title.Version", "Version {0}")
+  local format = Texts.Get("Title.Version", "Version {0}")
   local info = CS.Corvane.BaseInfoHelper
   if info == nil then
-    return fill(format, "?")
+    return Texts.Fill(format, "?")
   end
   local app = info.GetAppVersion() or ""
   local res = info.GetResVersion() or ""
   if res == "" then
-    return fill(format, app)
+    return Texts.Fill(format, app)
   end
-  return fill(format, app .. " (" .. res .. ")")
+  return Texts.Fill(format, app .. " (" .. res .. ")")
 end
 
 -- The proxies of a form by the names the scripts know them by.
@@ -168,7 +151,7 @@ function TitleForm.GoFishing()
   if TitleForm.onGoFishing ~= nil then
     TitleForm.onGoFishing()
   elseif TitleForm.proxies.statusText ~= nil then
-    TitleForm.proxies.statusText:ForceSetText(localized("Title.Preparing", "The lake is being prepared..."))
+    TitleForm.proxies.statusText:ForceSetText(Texts.Get("Title.Preparing", "The lake is being prepared..."))
   end
 end
 
@@ -244,10 +227,10 @@ function TitleForm.Tick()
   TitleForm.serverPing = Net.ping
   local line
   if Net.state == "online" then
-    line = Net.ping ~= nil and fill(localized("Title.OnlinePing", "online, ping {0} ms"), tostring(Net.ping))
-      or localized("Title.Online", "online")
+    line = Net.ping ~= nil and Texts.Fill(Texts.Get("Title.OnlinePing", "online, ping {0} ms"), tostring(Net.ping))
+      or Texts.Get("Title.Online", "online")
   else
-    line = localized("Title.Offline", "offline")
+    line = Texts.Get("Title.Offline", "offline")
   end
   if TitleForm.serverLine ~= line then
     TitleForm.serverLine = line
