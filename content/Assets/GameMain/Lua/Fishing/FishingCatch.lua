@@ -6,6 +6,7 @@ local FishingCatch = {
   main = nil,
   scene = nil,
   asked = {},
+  leaping = {},
   landed = nil,
   landedSteps = nil,
   released = false,
@@ -22,10 +23,17 @@ local G = CS.FishingGame
 -- Behaviour, state, play and filter numbers as the fishing core keeps them.
 local B = {
   Scene_GotoIdle = 1, Scene_GotoFighting = 4, Scene_GotoPulledOut = 5, Scene_GotoHooked = 7,
-  Fish_TryAttract = 214,
+  Fish_Skip = 212, Fish_TryAttract = 214,
 }
 local STATE = { Idle = 1, Luring = 3, Fighting = 6, PulledOut = 7, Hooked = 12 }
 local FISH_LURING = 3
+local FISH_CRUISING = 1
+local FISH_SKIP = 8
+
+-- A fish cruising this close (metres) to where the lure splashed down is startled and leaps, this many logic steps
+-- after the splash (by then a perfect cast has drawn its fish, which the splash leaves alone).
+FishingCatch.STARTLE_RANGE = 3
+FishingCatch.STARTLE_STEPS = 40
 local PLAY_ONCE = 0
 local FILTER_KEY = 2
 
@@ -39,6 +47,7 @@ function FishingCatch.OnGameStart(main, sceneBehaviourist)
   FishingCatch.main = main
   FishingCatch.scene = sceneBehaviourist
   FishingCatch.asked = {}
+  FishingCatch.leaping = {}
   FishingCatch.landed = nil
   FishingCatch.landedSteps = nil
   FishingCatch.lastState = nil
@@ -109,13 +118,36 @@ local function attractNearLure()
     return
   end
   local range = lure.detectionRange
+  local leaping = FishingCatch.leaping
   eachFish(function(fish, key)
-    if not FishingCatch.asked[key] and fish.state ~= FISH_LURING and not fish.curIsTriggerAttract
-      and fish.lureDistance <= range then
+    -- A fish startled into a leap is asked once it swims again: 1 while its leap is queued, 2 while it leaps.
+    if leaping[key] == 1 and fish.state == FISH_SKIP then
+      leaping[key] = 2
+    elseif leaping[key] == 2 and fish.state ~= FISH_SKIP then
+      leaping[key] = nil
+    end
+    if not FishingCatch.asked[key] and leaping[key] == nil and fish.state ~= FISH_LURING
+      and not fish.curIsTriggerAttract and fish.lureDistance <= range then
       FishingCatch.asked[key] = true
       queueForFish(B.Fish_TryAttract, key)
     end
   end)
+end
+
+-- The splash: the nearest fish still cruising within the startle range of the lure leaps.
+local function startleAtSplash()
+  local nearest, nearestKey, nearestDistance = nil, nil, FishingCatch.STARTLE_RANGE
+  eachFish(function(fish, key)
+    -- A fish whose roll for the lure is still to come is left to it.
+    local rolling = FishingCatch.asked[key] and not fish.curIsTriggerAttract
+    if fish.state == FISH_CRUISING and not rolling and fish.lureDistance <= nearestDistance then
+      nearest, nearestKey, nearestDistance = fish, key, fish.lureDistance
+    end
+  end)
+  if nearest ~= nil then
+    FishingCatch.leaping[nearestKey] = 1
+    queueForFish(B.Fish_Skip, nearestKey)
+  end
 end
 
 -- The close-up's end: the fish goes back, the result shows, and the game waits for the next cast (asked for here
@@ -155,6 +187,10 @@ function FishingCatch.AfterGameUpdate()
   local entered = state ~= FishingCatch.lastState
   FishingCatch.lastState = state
   if state == STATE.Luring then
+    FishingCatch.luringSteps = entered and 0 or (FishingCatch.luringSteps or 0) + 1
+    if FishingCatch.luringSteps == FishingCatch.STARTLE_STEPS then
+      startleAtSplash()
+    end
     attractNearLure()
   elseif state == STATE.Fighting then
     -- The rod pulls only while the stick is dragged: that is reeling.
@@ -172,6 +208,7 @@ function FishingCatch.AfterGameUpdate()
   elseif state == STATE.Idle and entered then
     -- A new cast: every fish may notice the lure again, and a fish still shown goes back.
     FishingCatch.asked = {}
+    FishingCatch.leaping = {}
     if FishingCatch.landed ~= nil and not FishingCatch.released then
       releaseLanded(false)
     end
