@@ -8,15 +8,15 @@ namespace Corvane.Testing;
 /// <summary>The fishing points' markers as the angler sees them, for rounds played by touches.</summary>
 public static class FishingPointsInView
 {
-    /// <summary>The nearest marker in view that a tap reaches and the rod can cast to.</summary>
-    public static FishingSceneHUD NearestInView(ScenePointsPlayer points)
+    /// <summary>The nearest marker in view that a tap reaches and the rod can cast to, of those <paramref name="also"/> takes.</summary>
+    public static FishingSceneHUD NearestInView(ScenePointsPlayer points, Func<FishingSceneHUD, bool>? also = null)
     {
         FishingSceneHUD? nearest = null;
         foreach (FishingSceneHUD h in points.HUDList)
         {
             Vector3 s = Camera.main!.WorldToScreenPoint(Icon(h));
             if (s.Z > 0f && s.X > 0f && s.X < Engine.Screen.width && s.Y > 0f && s.Y < Engine.Screen.height
-                && Uncovered(new Vector2(s.X, s.Y)) && Reachable(h) && (nearest is null || h.GetPosition().Z < nearest.GetPosition().Z))
+                && Uncovered(new Vector2(s.X, s.Y)) && Reachable(h) && (also is null || also(h)) && (nearest is null || h.GetPosition().Z < nearest.GetPosition().Z))
             {
                 nearest = h;
             }

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Corvane.Testing;
 using FishingGame;
 
 namespace Corvane.Tests.Fishing.Scene;
@@ -10,8 +12,9 @@ public sealed class FishBehaviourRoadTests : FishingRoadWorld
     [Fact]
     public void ALureSplashingDownBesideACruisingFishMakesItLeapOutOfTheWaterAndSwimOn()
     {
+        // The angler casts at a point where two fish live: the perfect cast draws one, the splash startles the other.
         ScenePointsPlayer points = GoFishing();
-        Tap(ScreenOf(NearestInView(points)));
+        Tap(ScreenOf(FishingPointsInView.NearestInView(points, h => h.runtimePointCube!.GetFishesListCount() >= 2)));
         host.Step(60);
         LurePhysicsPlayer lure = Lure();
         FishingGameMain main = FishingPropertyWrapper.gameMain!;
@@ -61,6 +64,39 @@ public sealed class FishBehaviourRoadTests : FishingRoadWorld
         Assert.True(seen.Take(2).SequenceEqual([FishState.Skip, FishState.Cruising]), string.Join(" ", seen));
         Assert.True(leaper.isUpWaterPlay && leaper.isDownWaterPlay, "the leap made no splash out of the water and back in");
         Assert.True(highest > waterY + 0.05f, $"the fish never left the water: its mouth rose to {highest} (water at {waterY}) body at {leaper.GetFishPosition()}");
+        Assert.True(Errors().Length == 0, Errors());
+    }
+
+    // A cast given up (the canceler, which the angler clicks when no fish comes to the lure, and the scripts
+    // through it): the reel winds the lure straight home along the water, the line coming in with it, and the game
+    // waits at the rod for the next cast.
+    [Fact]
+    public void AGivenUpCastIsReeledStraightHomeAndTheGameWaitsForTheNextCast()
+    {
+        ScenePointsPlayer points = GoFishing();
+        Tap(ScreenOf(NearestInView(points)));
+        host.Step(60);
+        LurePhysicsPlayer lure = Lure();
+        FishingGameMain main = FishingPropertyWrapper.gameMain!;
+        var rod = (RodControlPlayer)Lua("return FishingTackle.rod")!;
+        Cast(lure, Stick);
+        Assert.True(StepUntil(() => lure.state == LurePhysicsState.Swimming, 400), "the lure never landed");
+        host.Step(30);
+
+        FishingGameInput.canceler!.LuaClick();
+        Assert.True(StepUntil(() => main.curState == FishingState.Reeling, 10), $"the cast was not given up: {main.curState}");
+        host.Step(2);
+        Assert.Equal(LurePhysicsState.Reeling, lure.state);
+        Vector2 angler = lure.playerPos;
+        float Away() => Vector2.Distance(new Vector2(lure.transform.position.X, lure.transform.position.Z), angler);
+        float line = rod.rope!.rope!.restLength;
+        float away = Away();
+        host.Step(20);
+        Assert.Equal(LurePhysicsState.Reeling, lure.state);
+        Assert.True(Away() < away - 1f, $"the lure did not come in: {away} -> {Away()} m from the angler");
+        Assert.True(MathF.Abs(lure.transform.position.Y - (-0.3f)) < 0.35f, $"the lure is not wound along the water: y {lure.transform.position.Y}");
+        Assert.True(rod.rope.rope.restLength < line - 1f, $"the line did not come in: {line} -> {rod.rope.rope.restLength} m");
+        Assert.True(StepUntil(() => main.curState == FishingState.Idle && lure.state == LurePhysicsState.OnRod, 600), $"the lure never came home: {main.curState} {lure.state} {Away()} m out");
         Assert.True(Errors().Length == 0, Errors());
     }
 }

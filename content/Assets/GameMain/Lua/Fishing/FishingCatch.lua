@@ -23,16 +23,17 @@ local G = CS.FishingGame
 -- Behaviour, state, play and filter numbers as the fishing core keeps them.
 local B = {
   Scene_GotoIdle = 1, Scene_GotoFighting = 4, Scene_GotoPulledOut = 5, Scene_GotoHooked = 7,
-  Fish_Skip = 212, Fish_TryAttract = 214,
+  Lure_StartReeling = 108, Fish_Skip = 212, Fish_TryAttract = 214,
 }
-local STATE = { Idle = 1, Luring = 3, Fighting = 6, PulledOut = 7, Hooked = 12 }
+local STATE = { Idle = 1, Luring = 3, Fighting = 6, PulledOut = 7, Reeling = 8, Hooked = 12 }
 local FISH_LURING = 3
 local FISH_CRUISING = 1
 local FISH_SKIP = 8
+local LURE_SWIMMING = 2
 
 -- A fish cruising this close (metres) to where the lure splashed down is startled and leaps, this many logic steps
 -- after the splash (by then a perfect cast has drawn its fish, which the splash leaves alone).
-FishingCatch.STARTLE_RANGE = 3
+FishingCatch.STARTLE_RANGE = 2
 FishingCatch.STARTLE_STEPS = 40
 local PLAY_ONCE = 0
 local FILTER_KEY = 2
@@ -192,6 +193,14 @@ function FishingCatch.AfterGameUpdate()
       startleAtSplash()
     end
     attractNearLure()
+  elseif state == STATE.Reeling then
+    -- The cast is given up: the reel winds a lure out in the water straight home, where the game waits for the
+    -- next cast.
+    local tackle = FishingTackle ~= nil and FishingTackle.lureBehaviourist or nil
+    local lure = tackle ~= nil and tackle.physicsPlayer or nil
+    if entered and lure ~= nil and lure.state == LURE_SWIMMING then
+      G.FishingBehaviourWrapper.QueueBehaviour(B.Lure_StartReeling, -1)
+    end
   elseif state == STATE.Fighting then
     -- The rod pulls only while the stick is dragged: that is reeling.
     local rod = FishingTackle ~= nil and FishingTackle.rod or nil
