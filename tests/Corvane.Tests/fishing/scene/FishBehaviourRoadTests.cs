@@ -99,4 +99,86 @@ public sealed class FishBehaviourRoadTests : FishingRoadWorld
         Assert.True(StepUntil(() => main.curState == FishingState.Idle && lure.state == LurePhysicsState.OnRod, 600), $"the lure never came home: {main.curState} {lure.state} {Away()} m out");
         Assert.True(Errors().Length == 0, Errors());
     }
+
+    // A won fight with a small perch or bass can bring it straight in (a quarter of the perch, three in twenty bass):
+    // from the hook it swims at the angler, the lure in its mouth, and is landed within its fly time without the
+    // stick held.
+    [Fact]
+    public void AHookedSmallFishCanComeStraightInAndIsLandedWithoutTheStickHeld()
+    {
+        ScenePointsPlayer points = GoFishing();
+        Tap(ScreenOf(NearestInView(points)));
+        host.Step(60);
+        LurePhysicsPlayer lure = Lure();
+        FishingGameMain main = FishingPropertyWrapper.gameMain!;
+        var fights = new List<string>();
+        FishAIPlayer? flier = null;
+        for (int cast = 0; cast < 24 && flier is null; cast++)
+        {
+            Assert.True(StepUntil(() => main.curState == FishingState.Idle && lure.state == LurePhysicsState.OnRod, 1200), $"never ready: {main.curState} {lure.state}");
+            host.Step(30);
+            Cast(lure, Stick);
+            Assert.True(StepUntil(() => lure.state == LurePhysicsState.Swimming, 400), "the lure never landed");
+            FishAIPlayer? biter = HoldUntilABite(3000);
+            if (biter is null)
+            {
+                host.input.TouchDown(0, Stick);
+                StepUntil(() => lure.state == LurePhysicsState.OnRod || Biting() is not null, 3000);
+                host.input.TouchUp(0);
+                continue;
+            }
+
+            StrikeUp();
+            if (!StepUntil(() => main.curState == FishingState.Fighting, 400))
+            {
+                host.input.TouchUp(0);
+                continue;
+            }
+
+            host.Step(3);
+            fights.Add($"{biter.fishId} {biter.fightingState} won {biter.fightingIsSucceed}");
+            if (biter.fightingState == FishFightingState.FishFly)
+            {
+                flier = biter;
+                break;
+            }
+
+            Assert.True(StepUntil(() => main.curState != FishingState.Fighting, 3000), $"the fight never ended: {biter.state} {biter.fightingState}");
+            host.input.TouchUp(0);
+            if (main.curState == FishingState.PulledOut)
+            {
+                Assert.True(StepUntil(() => Lua("return CatchResultForm.form") is Corvane.UI.UIFormProxy, 900), "the landed fish was never reported");
+                host.Step(60);
+                Tap(ScreenPoint(Proxy<Corvane.UI.UIButtonProxy>((Corvane.UI.UIFormProxy)Lua("return CatchResultForm.form")!, "closeButton")));
+            }
+        }
+
+        Assert.True(flier is not null, "no hooked fish came straight in: " + string.Join(", ", fights));
+        Assert.Contains(flier!.fishId, new[] { 101, 102 });
+        host.input.TouchUp(0);
+        float start = flier.GetFishSuccedPosDis();
+        float last = start;
+        float fly = flier.cfg!.fishFlyTime;
+        int steps = 0;
+        var wrong = new List<string>();
+        bool landed = StepUntil(
+            () =>
+            {
+                steps++;
+                float d = flier.GetFishSuccedPosDis();
+                if (main.curState == FishingState.Fighting && (flier.fightingState != FishFightingState.FishFly || lure.state != LurePhysicsState.InFish || d > last + 0.05f))
+                {
+                    wrong.Add($"{steps}: {flier.fightingState} lure {lure.state} {last:F2} -> {d:F2} m");
+                }
+
+                last = d;
+                return main.curState != FishingState.Fighting;
+            },
+            (int)((fly + 1f) * 100f));
+        Assert.True(landed, $"the perch was still out after its fly time: {flier.GetFishSuccedPosDis()} m of {start}");
+        Assert.Equal(FishingState.PulledOut, main.curState);
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong.Take(10)));
+        Assert.True(start > 4f, $"it was hooked only {start} m out");
+        Assert.True(Errors().Length == 0, Errors());
+    }
 }
