@@ -117,21 +117,8 @@ public sealed class FishBehaviourRoadTests : FishingRoadWorld
         {
             Assert.True(StepUntil(() => main.curState == FishingState.Idle && lure.state == LurePhysicsState.OnRod, 1200), $"never ready: {main.curState} {lure.state}");
             host.Step(30);
-            Cast(lure, Stick);
-            Assert.True(StepUntil(() => lure.state == LurePhysicsState.Swimming, 400), "the lure never landed");
-            FishAIPlayer? biter = HoldUntilABite(3000);
-            if (biter is null)
+            if (CastAndHook(lure) is not { } biter)
             {
-                host.input.TouchDown(0, Stick);
-                StepUntil(() => lure.state == LurePhysicsState.OnRod || Biting() is not null, 3000);
-                host.input.TouchUp(0);
-                continue;
-            }
-
-            StrikeUp();
-            if (!StepUntil(() => main.curState == FishingState.Fighting, 400))
-            {
-                host.input.TouchUp(0);
                 continue;
             }
 

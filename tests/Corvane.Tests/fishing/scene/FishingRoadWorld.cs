@@ -86,6 +86,34 @@ public abstract class FishingRoadWorld : ScreenRoadWorld
     }
 
     /// <summary>
+    /// One cast from the rod, the stick held until a fish bites and an upward drag that hooks it; the stick stays held
+    /// as the fight begins. Null, with the lure reeled home or the hold let go, when nothing bit or the hook never set.
+    /// </summary>
+    protected FishAIPlayer? CastAndHook(LurePhysicsPlayer lure)
+    {
+        Cast(lure, Stick);
+        Assert.True(StepUntil(() => lure.state == LurePhysicsState.Swimming, 400), "the lure never landed");
+        FishAIPlayer? biter = HoldUntilABite(3000);
+        if (biter is null)
+        {
+            // Nothing bit: reel the lure home.
+            host.input.TouchDown(0, Stick);
+            StepUntil(() => lure.state == LurePhysicsState.OnRod || Biting() is not null, 3000);
+            host.input.TouchUp(0);
+            return null;
+        }
+
+        StrikeUp();
+        if (!StepUntil(() => FishingPropertyWrapper.gameMain!.curState == FishingState.Fighting, 400))
+        {
+            host.input.TouchUp(0);
+            return null;
+        }
+
+        return biter;
+    }
+
+    /// <summary>
     /// "Go fishing", a tap on the nearest fishing point, a cast there, the stick held until a fish bites and an
     /// upward drag that hooks it; the stick stays held as the fight begins. <paramref name="atTheLake"/> runs once
     /// the lake is reached, before the first touch there.
