@@ -59,7 +59,7 @@ internal sealed class AnimatorPose
     /// <summary>Starts one layer's write: nothing sampled yet.</summary>
     public void Begin() => stamp++;
 
-    public void Sample(AnimationClip clip, int[] channelBindings, float clipTime, bool intoB)
+    public void Sample(AnimationClip clip, int[] channelBindings, float clipTime, bool intoB, PoseParts parts = PoseParts.All)
     {
         Vector3[] into = intoB ? sampleB : sampleA;
         int[] touched = intoB ? touchedB : touchedA;
@@ -67,7 +67,7 @@ internal sealed class AnimatorPose
         for (int c = 0; c < channels.Count; c++)
         {
             int b = channelBindings[c];
-            if (b < 0)
+            if (b < 0 || !Includes(parts, bindings[b].property))
             {
                 continue;
             }
@@ -104,14 +104,14 @@ internal sealed class AnimatorPose
     /// <paramref name="restUntouched"/> the other transform bindings go back to their rest values, so a clip that
     /// leaves a bone alone does not freeze it in the last clip's pose.
     /// </summary>
-    public void Write(Animator animator, float weight, bool restUntouched)
+    public void Write(Animator animator, float weight, bool restUntouched, PoseParts parts = PoseParts.All)
     {
         for (int b = 0; b < bindings.Count; b++)
         {
             bool inA = touchedA[b] == stamp;
             bool inB = touchedB[b] == stamp;
             Binding binding = bindings[b];
-            if (!inA && !inB && (!restUntouched || binding.property == AnimationChannelProperty.Float))
+            if ((!inA && !inB && (!restUntouched || binding.property == AnimationChannelProperty.Float)) || !Includes(parts, binding.property))
             {
                 continue;
             }
@@ -138,6 +138,21 @@ internal sealed class AnimatorPose
         }
     }
 
+    /// <summary>Marks every transform this pose writes as waiting on the animator (or no longer, for null).</summary>
+    public void MarkTargets(Animator? owner)
+    {
+        foreach (Binding binding in bindings)
+        {
+            if (binding.target is not null)
+            {
+                binding.target.pendingPose = owner;
+            }
+        }
+    }
+
+    private static bool Includes(PoseParts parts, AnimationChannelProperty property) =>
+        parts == PoseParts.All || ((property == AnimationChannelProperty.Float) == (parts == PoseParts.Parameters));
+
     private int FindOrAdd(Transform? target, AnimationChannelProperty property, int parameter, Vector3 rest)
     {
         for (int i = 0; i < bindings.Count; i++)
@@ -154,4 +169,12 @@ internal sealed class AnimatorPose
     }
 
     private readonly record struct Binding(Transform? target, AnimationChannelProperty property, int parameter, Vector3 rest);
+}
+
+/// <summary>What a pose write touches: the animator's parameters, the transforms, or both.</summary>
+internal enum PoseParts
+{
+    All,
+    Parameters,
+    Transforms,
 }
