@@ -21,6 +21,13 @@ public static class FishingBench
     {
         int frames = IntOption(args, "--frames", 120_000);
         int only = IntOption(args, "--lake-fish", 0);
+        if (args.Contains("--lake-replay"))
+        {
+            string root = ContentRoot.Discover(args, Environment.GetEnvironmentVariable(ContentRoot.EnvironmentVariable), AppContext.BaseDirectory)
+                ?? throw new InvalidOperationException("the lake benchmark needs the game's content folder");
+            return RunLakeReplay(root, IntOption(args, "--replay-steps", 30_000)) ? 0 : 1;
+        }
+
         if (only > 0)
         {
             // One population alone, for a profiler.
@@ -63,14 +70,56 @@ public static class FishingBench
         }
 
         EngineLoop.ResetForTests();
+        // Apart as well, for the same reason.
+        bool replayed = RunApart(args, ["--fishing", "--lake-replay", "--replay-steps", IntOption(args, "--replay-steps", 30_000).ToString(CultureInfo.InvariantCulture)], "lake replay");
 
-        // The step's growth with the lake's population: it should stay linear in the fish.
+        // The step's growth with the lake's population: it should stay linear in the fish. Each population runs in
+        // a process of its own: after the benchmarks above, the compiler's guesses about which players a step
+        // calls are theirs, and the lake alone runs up to twice as fast.
         foreach (int count in LakeGrowthCounts)
         {
-            MeasureGrowth(content, Math.Max(2_000, frames / Math.Max(1, count / 4)), count);
+            string n = count.ToString(CultureInfo.InvariantCulture);
+            string f = Math.Max(20_000, frames / Math.Max(1, count / 4)).ToString(CultureInfo.InvariantCulture);
+            RunApart(args, ["--fishing", "--lake-fish", n, "--frames", f], "(lake, ");
         }
 
-        return RunLakeReplay(content, IntOption(args, "--replay-steps", 30_000)) && result == 0 ? 0 : 1;
+        return replayed && result == 0 ? 0 : 1;
+    }
+
+    // Runs this benchmark again in a process of its own and passes on the lines that hold the marker.
+    private static bool RunApart(string[] args, string[] childArgs, string marker)
+    {
+        string host = Environment.ProcessPath ?? "dotnet";
+        var start = new System.Diagnostics.ProcessStartInfo(host) { RedirectStandardOutput = true, UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(host) == "dotnet")
+        {
+            start.ArgumentList.Add(typeof(FishingBench).Assembly.Location);
+        }
+
+        foreach (string arg in childArgs)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        int content = Array.IndexOf(args, "--content");
+        if (content >= 0 && content + 1 < args.Length)
+        {
+            start.ArgumentList.Add("--content");
+            start.ArgumentList.Add(args[content + 1]);
+        }
+
+        using var child = System.Diagnostics.Process.Start(start) ?? throw new InvalidOperationException("the fishing benchmark could not start itself");
+        string? line;
+        while ((line = child.StandardOutput.ReadLine()) is not null)
+        {
+            if (line.Contains(marker, StringComparison.Ordinal))
+            {
+                Console.WriteLine(line);
+            }
+        }
+
+        child.WaitForExit();
+        return child.ExitCode == 0;
     }
 
     private static void MeasureGrowth(string content, int frames, int count)
@@ -240,7 +289,9 @@ public static class FishingBench
     /// <summary>Wall-clock and this thread's processor seconds of the frames, their bytes and logic steps.</summary>
     internal static void Measure(int frames, out double seconds, out double processorSeconds, out long bytes, out int steps)
     {
-        for (int i = 0; i < Math.Min(frames, 5_000); i++)
+        // Warm for a second at least, so the measured steps run the compiler's final code and not its first tiers.
+        double warmUntil = Clock.MonotonicSeconds + 1.0;
+        for (int i = 0; i < Math.Min(frames, 5_000) || Clock.MonotonicSeconds < warmUntil; i++)
         {
             FishingGameTicker.OnUpdate(FrameTime);
         }

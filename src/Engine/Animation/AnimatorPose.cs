@@ -15,6 +15,7 @@ internal sealed class AnimatorPose
     private Vector3[] sampleB = [];
     private int[] touchedA = [];
     private int[] touchedB = [];
+    private int[] parameterBindings = [];
     private int stamp;
 
     public int count => bindings.Count;
@@ -54,6 +55,16 @@ internal sealed class AnimatorPose
         sampleB = new Vector3[bindings.Count];
         touchedA = new int[bindings.Count];
         touchedB = new int[bindings.Count];
+        var parameters = new List<int>();
+        for (int b = 0; b < bindings.Count; b++)
+        {
+            if (bindings[b].property == AnimationChannelProperty.Float)
+            {
+                parameters.Add(b);
+            }
+        }
+
+        parameterBindings = [.. parameters];
     }
 
     /// <summary>Starts one layer's write: nothing sampled yet.</summary>
@@ -106,6 +117,12 @@ internal sealed class AnimatorPose
     /// </summary>
     public void Write(Animator animator, float weight, bool restUntouched, PoseParts parts = PoseParts.All)
     {
+        if (parts == PoseParts.Parameters)
+        {
+            WriteParameters(animator, weight);
+            return;
+        }
+
         for (int b = 0; b < bindings.Count; b++)
         {
             bool inA = touchedA[b] == stamp;
@@ -135,6 +152,26 @@ internal sealed class AnimatorPose
                     animator.SetFloatAt(binding.parameter, a.X + ((bValue.X - a.X) * w));
                     break;
             }
+        }
+    }
+
+    // The parameter bindings alone: parameters are never put back to a rest value.
+    private void WriteParameters(Animator animator, float weight)
+    {
+        foreach (int b in parameterBindings)
+        {
+            bool inA = touchedA[b] == stamp;
+            bool inB = touchedB[b] == stamp;
+            if (!inA && !inB)
+            {
+                continue;
+            }
+
+            Binding binding = bindings[b];
+            Vector3 a = inA ? sampleA[b] : binding.rest;
+            Vector3 bValue = inB ? sampleB[b] : binding.rest;
+            float w = inB ? weight : 0f;
+            animator.SetFloatAt(binding.parameter, a.X + ((bValue.X - a.X) * w));
         }
     }
 
