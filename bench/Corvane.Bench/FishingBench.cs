@@ -15,10 +15,28 @@ public static class FishingBench
 {
     public const float FrameTime = 1f / 60f;
     public const int LakeFishCount = 10;
+    private static readonly int[] LakeGrowthCounts = [1, 10, 50, 100];
 
     public static int Run(string[] args)
     {
         int frames = IntOption(args, "--frames", 120_000);
+        int only = IntOption(args, "--lake-fish", 0);
+        if (args.Contains("--lake-replay"))
+        {
+            string root = ContentRoot.Discover(args, Environment.GetEnvironmentVariable(ContentRoot.EnvironmentVariable), AppContext.BaseDirectory)
+                ?? throw new InvalidOperationException("the lake benchmark needs the game's content folder");
+            return RunLakeReplay(root, IntOption(args, "--replay-steps", 30_000)) ? 0 : 1;
+        }
+
+        if (only > 0)
+        {
+            // One population alone, for a profiler.
+            string root = ContentRoot.Discover(args, Environment.GetEnvironmentVariable(ContentRoot.EnvironmentVariable), AppContext.BaseDirectory)
+                ?? throw new InvalidOperationException("the lake benchmark needs the game's content folder");
+            MeasureGrowth(root, frames, only);
+            return 0;
+        }
+
         FishingGameMain main = OpenEmptyGame();
 
         // Steps are driven through the ticker's frame update, so game time advances as in play.
@@ -52,7 +70,74 @@ public static class FishingBench
         }
 
         EngineLoop.ResetForTests();
-        return RunLakeReplay(content, IntOption(args, "--replay-steps", 30_000)) && result == 0 ? 0 : 1;
+        // Apart as well, for the same reason.
+        bool replayed = RunApart(args, ["--fishing", "--lake-replay", "--replay-steps", IntOption(args, "--replay-steps", 30_000).ToString(CultureInfo.InvariantCulture)], "lake replay");
+
+        // The step's growth with the lake's population: it should stay linear in the fish. Each population runs in
+        // a process of its own: after the benchmarks above, the compiler's guesses about which players a step
+        // calls are theirs, and the lake alone runs up to twice as fast.
+        foreach (int count in LakeGrowthCounts)
+        {
+            string n = count.ToString(CultureInfo.InvariantCulture);
+            string f = Math.Max(20_000, frames / Math.Max(1, count / 4)).ToString(CultureInfo.InvariantCulture);
+            RunApart(args, ["--fishing", "--lake-fish", n, "--frames", f], "(lake, ");
+        }
+
+        return replayed && result == 0 ? 0 : 1;
+    }
+
+    // Runs this benchmark again in a process of its own and passes on the lines that hold the marker.
+    private static bool RunApart(string[] args, string[] childArgs, string marker)
+    {
+        string host = Environment.ProcessPath ?? "dotnet";
+        var start = new System.Diagnostics.ProcessStartInfo(host) { RedirectStandardOutput = true, UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(host) == "dotnet")
+        {
+            start.ArgumentList.Add(typeof(FishingBench).Assembly.Location);
+        }
+
+        foreach (string arg in childArgs)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        int content = Array.IndexOf(args, "--content");
+        if (content >= 0 && content + 1 < args.Length)
+        {
+            start.ArgumentList.Add("--content");
+            start.ArgumentList.Add(args[content + 1]);
+        }
+
+        using var child = System.Diagnostics.Process.Start(start) ?? throw new InvalidOperationException("the fishing benchmark could not start itself");
+        string? line;
+        while ((line = child.StandardOutput.ReadLine()) is not null)
+        {
+            if (line.Contains(marker, StringComparison.Ordinal))
+            {
+                Console.WriteLine(line);
+            }
+        }
+
+        child.WaitForExit();
+        return child.ExitCode == 0;
+    }
+
+    private static void MeasureGrowth(string content, int frames, int count)
+    {
+        using (var host = new HeadlessHost(content, FrameTime))
+        {
+            OpenLake(count);
+            Measure(frames, out double seconds, out double processor, out long bytes, out int steps);
+            string n = count.ToString(CultureInfo.InvariantCulture);
+            Print("logic steps per second (lake, " + n + " fish)", FloatText.Fixed((float)(steps / seconds), 0));
+            Print("microseconds per logic step (lake, " + n + " fish)", FloatText.Fixed((float)(seconds * 1e6 / steps), 2));
+            Print("processor microseconds per logic step (lake, " + n + " fish)", FloatText.Fixed((float)(processor * 1e6 / steps), 2));
+            Print("managed bytes per logic step (lake, " + n + " fish)", FloatText.Fixed((float)bytes / steps, 2));
+            FishingLakeGame.Stop();
+            FishingLuaHelper.host = null;
+        }
+
+        EngineLoop.ResetForTests();
     }
 
     /// <summary>
@@ -121,7 +206,7 @@ public static class FishingBench
     }
 
     // The lake's spot with ten fish of the three species placed and spawned as the fishing module does it.
-    internal static void OpenLake()
+    internal static void OpenLake(int count = LakeFishCount)
     {
         TypeRegistry.Register(typeof(FishAIPlayer).Assembly);
         TypeRegistry.Register(typeof(Framework.FrameworkComponent).Assembly);
@@ -129,7 +214,7 @@ public static class FishingBench
         FishingLuaHelper.host = new LakeScripts();
         FishingLakeGame.Start(123123, 7);
         string[] species = ["Perch", "Bass", "Pike"];
-        for (int i = 0; i < LakeFishCount; i++)
+        for (int i = 0; i < count; i++)
         {
             string name = species[i % species.Length];
             FishAIPlayer? fish = FishingLakeGame.PlaceFish(
@@ -198,9 +283,15 @@ public static class FishingBench
         return main;
     }
 
-    internal static void Measure(int frames, out double seconds, out long bytes, out int steps)
+    internal static void Measure(int frames, out double seconds, out long bytes, out int steps) =>
+        Measure(frames, out seconds, out _, out bytes, out steps);
+
+    /// <summary>Wall-clock and this thread's processor seconds of the frames, their bytes and logic steps.</summary>
+    internal static void Measure(int frames, out double seconds, out double processorSeconds, out long bytes, out int steps)
     {
-        for (int i = 0; i < Math.Min(frames, 5_000); i++)
+        // Warm for a second at least, so the measured steps run the compiler's final code and not its first tiers.
+        double warmUntil = Clock.MonotonicSeconds + 1.0;
+        for (int i = 0; i < Math.Min(frames, 5_000) || Clock.MonotonicSeconds < warmUntil; i++)
         {
             FishingGameTicker.OnUpdate(FrameTime);
         }
@@ -210,12 +301,14 @@ public static class FishingBench
         int firstStep = FishingGameTicker.logicFrame;
         long before = GC.GetAllocatedBytesForCurrentThread();
         double start = Clock.MonotonicSeconds;
+        double processorStart = ThreadClock.Seconds();
         for (int i = 0; i < frames; i++)
         {
             FishingGameTicker.OnUpdate(FrameTime);
         }
 
         seconds = Clock.MonotonicSeconds - start;
+        processorSeconds = ThreadClock.Seconds() - processorStart;
         bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         steps = Math.Max(1, FishingGameTicker.logicFrame - firstStep);
     }

@@ -100,28 +100,50 @@ local function pathcaller(...)
   local names = { ... }
   local n = #names
   local a, b, c = names[1], names[2], names[3]
+  -- The table and function last found are remembered: while the same ones are found again, their types
+  -- are known and the walk costs no call of `type`. They start as a value no lookup can find.
+  local none = {}
+  local ct, ct2, cf = none, none, none
   if n == 1 then
     return function(...)
       local f = G[a]
-      if type(f) ~= "function" then return missing end
+      if f ~= cf then
+        if type(f) ~= "function" then return missing end
+        cf = f
+      end
       return f(...)
     end
   elseif n == 2 then
     return function(...)
       local t = G[a]
-      if type(t) ~= "table" then return missing end
+      if t ~= ct then
+        if type(t) ~= "table" then return missing end
+        ct = t
+      end
       local f = t[b]
-      if type(f) ~= "function" then return missing end
+      if f ~= cf then
+        if type(f) ~= "function" then return missing end
+        cf = f
+      end
       return f(...)
     end
   elseif n == 3 then
     return function(...)
       local t = G[a]
-      if type(t) ~= "table" then return missing end
+      if t ~= ct then
+        if type(t) ~= "table" then return missing end
+        ct = t
+      end
       t = t[b]
-      if type(t) ~= "table" then return missing end
+      if t ~= ct2 then
+        if type(t) ~= "table" then return missing end
+        ct2 = t
+      end
       local f = t[c]
-      if type(f) ~= "function" then return missing end
+      if f ~= cf then
+        if type(f) ~= "function" then return missing end
+        cf = f
+      end
       return f(...)
     end
   end

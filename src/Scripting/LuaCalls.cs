@@ -26,6 +26,9 @@ internal sealed class LuaCalls
     private double _deadline;
     private bool _timedOut;
 
+    // Set once a function is turned off: until then no call needs the look-up in the table of those.
+    private bool _anyOff;
+
     public LuaCalls(KeraLua.Lua lua, LuaMemory memory, LuaMarshal marshal)
     {
         _lua = lua;
@@ -107,19 +110,7 @@ internal sealed class LuaCalls
 
         lua.RawGetInteger(LuaRegistry.Index, HandlerRef);
         lua.Insert(functionIndex);
-        bool guarded = _memory.Guarded;
-        _memory.Guarded = true;
-        Enter();
-        LuaStatus status;
-        try
-        {
-            status = lua.PCall(argCount, resultCount, functionIndex);
-        }
-        finally
-        {
-            Leave();
-            _memory.Guarded = guarded;
-        }
+        LuaStatus status = GuardedCall(lua, argCount, resultCount, functionIndex);
 
         if (outermost)
         {
@@ -146,9 +137,63 @@ internal sealed class LuaCalls
         return false;
     }
 
+    // The path form of ProtectedCall: the handler sits at top + 1 and the caller at top + 2, both pushed by
+    // BeginPath, and the caller is found again in the registry if it has to be turned off, so no copy is kept.
+    private bool ProtectedPathCall(LuaPath path, int top, int argCount, out string? error, out string? traceback)
+    {
+        int handlerIndex = top + 1;
+        bool outermost = _depth == 0;
+        if (outermost && IsOff(_lua, handlerIndex + 1))
+        {
+            // Answers as a function that returned nothing: the loss was logged when it went off.
+            _lua.SetTop(top);
+            error = null;
+            traceback = null;
+            return true;
+        }
+
+        LuaStatus status = GuardedCall(_lua, argCount, MultipleResults, handlerIndex);
+
+        if (outermost && _timedOut)
+        {
+            _lua.RawGetInteger(LuaRegistry.Index, path.CallerRef);
+            TurnOff(_lua, _lua.GetTop());
+            _lua.Pop(1);
+        }
+
+        if (status == LuaStatus.OK)
+        {
+            _lua.Remove(handlerIndex);
+            error = null;
+            traceback = null;
+            return true;
+        }
+
+        ReadError(_lua, -1, out error, out traceback);
+        _lua.SetTop(top);
+        return false;
+    }
+
+    // The call itself, with the allocation guard on and the time limit running.
+    private LuaStatus GuardedCall(KeraLua.Lua lua, int argCount, int resultCount, int handlerIndex)
+    {
+        bool guarded = _memory.Guarded;
+        _memory.Guarded = true;
+        Enter();
+        try
+        {
+            return lua.PCall(argCount, resultCount, handlerIndex);
+        }
+        finally
+        {
+            Leave();
+            _memory.Guarded = guarded;
+        }
+    }
+
     private bool IsOff(KeraLua.Lua lua, int functionIndex)
     {
-        if (OffRef == 0)
+        if (OffRef == 0 || !_anyOff)
         {
             return false;
         }
@@ -173,6 +218,7 @@ internal sealed class LuaCalls
         lua.PushBoolean(true);
         lua.RawSet(-3);
         lua.Pop(1);
+        _anyOff = true;
         _log.Error("a script function ran past the time limit of one call; it is not called again until the scripts are reloaded");
     }
 
@@ -273,19 +319,20 @@ internal sealed class LuaCalls
         return path;
     }
 
-    /// <summary>Pushes the path's caller; the arguments follow, then <see cref="FinishPath"/>.</summary>
+    /// <summary>Pushes the traceback handler and the path's caller; the arguments follow, then <see cref="FinishPath"/>.</summary>
     public int BeginPath(LuaPath path, int argCount)
     {
         int top = _lua.GetTop();
         _lua.CheckStack(argCount + 4);
+        _lua.RawGetInteger(LuaRegistry.Index, HandlerRef);
         _lua.RawGetInteger(LuaRegistry.Index, path.CallerRef);
         return top;
     }
 
     /// <summary>Runs the path's caller; when it is done the function's results start at top + 1.</summary>
-    public LuaCallOutcome FinishPath(int top, int argCount, out string? error, out string? traceback)
+    public LuaCallOutcome FinishPath(LuaPath path, int top, int argCount, out string? error, out string? traceback)
     {
-        if (!ProtectedCall(_lua, argCount, MultipleResults, out error, out traceback))
+        if (!ProtectedPathCall(path, top, argCount, out error, out traceback))
         {
             _lua.SetTop(top);
             return LuaCallOutcome.Failed;

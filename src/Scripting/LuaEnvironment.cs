@@ -147,7 +147,7 @@ public sealed class LuaEnvironment : IDisposable
         var caller = _calls.Path(path);
         int top = _calls.BeginPath(caller, args.Length);
         PushAll(args);
-        var outcome = _calls.FinishPath(top, args.Length, out string? error, out string? traceback);
+        var outcome = _calls.FinishPath(caller, top, args.Length, out string? error, out string? traceback);
         if (outcome == LuaCallOutcome.Failed)
         {
             Report(path, error!, traceback);
@@ -212,6 +212,32 @@ public sealed class LuaEnvironment : IDisposable
         _marshal.PushValue(_lua, a2);
         _marshal.PushValue(_lua, a3);
         return End(path, top, 3);
+    }
+
+    /// <summary>
+    /// Calls with the argument as it is and reads the first result as <typeparamref name="TResult"/>, with no
+    /// boxing when it is a boolean, number or text of that type; any other value comes back in <paramref name="other"/>.
+    /// </summary>
+    public LuaCallOutcome Call<T1, TResult>(LuaPath path, T1 a1, out TResult? result, out object? other)
+    {
+        int top = Begin(path, 1);
+        _marshal.PushValue(_lua, a1);
+        var outcome = Finish(path, top, 1);
+        ReadFirst(outcome, top, out result, out other);
+        _lua.SetTop(top);
+        return outcome;
+    }
+
+    /// <summary>The two-argument form of <see cref="Call{T1, TResult}(LuaPath, T1, out TResult, out object)"/>.</summary>
+    public LuaCallOutcome Call<T1, T2, TResult>(LuaPath path, T1 a1, T2 a2, out TResult? result, out object? other)
+    {
+        int top = Begin(path, 2);
+        _marshal.PushValue(_lua, a1);
+        _marshal.PushValue(_lua, a2);
+        var outcome = Finish(path, top, 2);
+        ReadFirst(outcome, top, out result, out other);
+        _lua.SetTop(top);
+        return outcome;
     }
 
     /// <summary>Calls a held function, catching and logging any script error.</summary>
@@ -585,13 +611,25 @@ public sealed class LuaEnvironment : IDisposable
 
     private LuaCallOutcome Finish(LuaPath path, int top, int argCount)
     {
-        var outcome = _calls.FinishPath(top, argCount, out string? error, out string? traceback);
+        var outcome = _calls.FinishPath(path, top, argCount, out string? error, out string? traceback);
         if (outcome == LuaCallOutcome.Failed)
         {
             Report(path.Text, error!, traceback);
         }
 
         return outcome;
+    }
+
+    private void ReadFirst<TResult>(LuaCallOutcome outcome, int top, out TResult? result, out object? other)
+    {
+        result = default;
+        other = null;
+        if (outcome != LuaCallOutcome.Done || _lua.GetTop() <= top || _marshal.TryReadExact(_lua, top + 1, out result))
+        {
+            return;
+        }
+
+        other = _marshal.ToObject(_lua, top + 1);
     }
 
     private LuaCallOutcome End(LuaPath path, int top, int argCount)

@@ -320,6 +320,83 @@ internal sealed class LuaMarshal
         }
     }
 
+    /// <summary>
+    /// Reads a value that is already of the type without boxing: a boolean as bool, an integer in range as int or
+    /// long, a number as float or double, a text as string. Nil reads as the default. False for anything else.
+    /// </summary>
+    public bool TryReadExact<T>(KeraLua.Lua lua, int index, out T? value)
+    {
+        value = default;
+        LuaType type = lua.Type(index);
+        if (type is LuaType.Nil or LuaType.None)
+        {
+            return true;
+        }
+
+        if (typeof(T) == typeof(bool) && type == LuaType.Boolean)
+        {
+            bool b = lua.ToBoolean(index);
+            value = Unsafe.As<bool, T>(ref b);
+            return true;
+        }
+
+        if (typeof(T) == typeof(string) && type == LuaType.String)
+        {
+            value = (T?)(object?)ReadText(lua, index, StringLimit);
+            return true;
+        }
+
+        if (type != LuaType.Number)
+        {
+            return false;
+        }
+
+        bool integer = lua.IsInteger(index);
+        if (typeof(T) == typeof(int))
+        {
+            if (integer)
+            {
+                long whole = lua.ToInteger(index);
+                if (whole is < int.MinValue or > int.MaxValue)
+                {
+                    return false;
+                }
+
+                int i = (int)whole;
+                value = Unsafe.As<int, T>(ref i);
+                return true;
+            }
+
+            // A float keeps its integer part.
+            int cut = (int)lua.ToNumber(index);
+            value = Unsafe.As<int, T>(ref cut);
+            return true;
+        }
+
+        if (typeof(T) == typeof(long) && integer)
+        {
+            long l = lua.ToInteger(index);
+            value = Unsafe.As<long, T>(ref l);
+            return true;
+        }
+
+        if (typeof(T) == typeof(float))
+        {
+            float f = integer ? lua.ToInteger(index) : (float)lua.ToNumber(index);
+            value = Unsafe.As<float, T>(ref f);
+            return true;
+        }
+
+        if (typeof(T) == typeof(double))
+        {
+            double d = integer ? lua.ToInteger(index) : lua.ToNumber(index);
+            value = Unsafe.As<double, T>(ref d);
+            return true;
+        }
+
+        return false;
+    }
+
     /// <summary>Reads an argument of a static type that the overload choice accepted, without boxing the common ones.</summary>
     public T Read<T>(KeraLua.Lua lua, int index)
     {

@@ -62,6 +62,42 @@ public class ErrorBoundaryTests
         Assert.Equal(0, env.Lua.StackTop);
     }
 
+    // A path's caller remembers what it found last: every change of a table or function on the way is still seen.
+    [Fact]
+    public void APathSeesEveryChangeOnItsWay()
+    {
+        using var env = new LuaTestEnvironment();
+        LuaPath path = env.Lua.Path("A.B.Run");
+        long Answer()
+        {
+            env.Lua.Call(path, 1, out long answer, out object? _);
+            return answer;
+        }
+
+        Assert.Equal(LuaCallOutcome.Missing, env.Lua.Call(path, 1));
+        env.Lua.DoString("A = { B = { Run = function(n) return n + 1 end } }");
+        Assert.Equal(2L, Answer());
+        env.Lua.DoString("A.B.Run = function(n) return n + 10 end");
+        Assert.Equal(11L, Answer());
+        (string Change, LuaCallOutcome Outcome)[] changes =
+        [
+            ("A.B = 5", LuaCallOutcome.Missing),
+            ("A.B = { Run = function(n) return n + 100 end }", LuaCallOutcome.Done),
+            ("A.B.Run = 'not a function'", LuaCallOutcome.Missing),
+            ("A.B.Run = function(n) return n + 1000 end", LuaCallOutcome.Done),
+            ("A = nil", LuaCallOutcome.Missing),
+            ("A = { B = { Run = function(n) return n + 7 end } }", LuaCallOutcome.Done),
+        ];
+        foreach ((string change, LuaCallOutcome outcome) in changes)
+        {
+            env.Lua.DoString(change);
+            Assert.Equal(outcome, env.Lua.Call(path, 1));
+        }
+
+        Assert.Equal(8L, Answer());
+        Assert.Equal(0, env.Lua.StackTop);
+    }
+
     [Fact]
     public void CallingAMissingPathFailsWithAWarningNotAnError()
     {

@@ -45,6 +45,31 @@ public sealed class TimeLimitTests
         Assert.Equal(0, env.Lua.StackTop);
     }
 
+    // A callback by path that runs past the limit goes off for good: later calls by the same path answer at once
+    // with nothing, leave the stack as they found it, and other paths still run.
+    [Fact]
+    public void ACallbackByPathThatRunsTooLongStaysOff()
+    {
+        using var env = new LuaTestEnvironment();
+        env.Lua.DoString("runs = 0 Fishing = { Events = {} } function Fishing.Events.Freeze(n) runs = runs + 1 while true do end end function Fishing.Events.Add(n) runs = runs + n end");
+        env.Lua.CallTimeLimit = Limit;
+        LuaPath freeze = env.Lua.Path("Fishing.Events.Freeze");
+
+        Assert.Equal(LuaCallOutcome.Failed, env.Lua.Call(freeze, 1));
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal(LuaCallOutcome.Done, env.Lua.Call(freeze, 1));
+            Assert.Equal(LuaCallOutcome.Done, env.Lua.Call(freeze, 2, out bool answer, out object? other));
+            Assert.False(answer);
+            Assert.Null(other);
+        }
+
+        Assert.Equal(LuaCallOutcome.Done, env.Lua.Call(env.Lua.Path("Fishing.Events.Add"), 10));
+        Assert.Equal(11L, env.Eval("return runs"));
+        Assert.Equal(0, env.Lua.StackTop);
+        Assert.Single(env.Sink.Lines, l => l.Contains("not called again until the scripts are reloaded", StringComparison.Ordinal));
+    }
+
     // A sort of a long list without a comparator: natively one library call the hook never enters.
     [Fact]
     public void ALongSortMeetsTheLimit()

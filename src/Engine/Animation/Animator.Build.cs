@@ -9,8 +9,11 @@ public sealed partial class Animator
     {
         built = true;
         parameterByHash.Clear();
+        SettlePose();
+        pose.MarkTargets(null);
         pose = new AnimatorPose();
         rootMotion = null;
+        transformsStale = false;
         if (controller is null)
         {
             parameterTypes = [];
@@ -46,6 +49,12 @@ public sealed partial class Animator
         }
 
         pose.Finish();
+        layerPoses = new LayerPose[layers.Length];
+        transformsStale = false;
+        if (deferTransforms)
+        {
+            pose.MarkTargets(this);
+        }
     }
 
     private AnimatorLayer BuildLayer(int index, AnimatorLayerData data)

@@ -77,7 +77,7 @@ public sealed partial class Animator
         for (int k = 0; k < layers.Length; k++)
         {
             layers[k].SetRunState(from, ref i);
-            WritePose(layers[k], k == 0);
+            WritePose(layers[k], k);
         }
 
         at = i;

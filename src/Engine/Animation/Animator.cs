@@ -26,6 +26,9 @@ public sealed partial class Animator : Behaviour
     private AnimatorPose pose = new();
     private RootMotion? rootMotion;
     private bool built;
+    private bool deferTransforms;
+    private bool transformsStale;
+    private LayerPose[] layerPoses = [];
 
     public float speed = 1f;
 
@@ -44,6 +47,27 @@ public sealed partial class Animator : Behaviour
             {
                 Build();
             }
+        }
+    }
+
+    /// <summary>
+    /// Writes the transforms of each update's pose only when something looks at one of them (a draw, a read, a
+    /// write): parameters and root motion still move with every update. A body stepped many times between
+    /// frames, or headless, then poses once, and what any reader sees is the pose of the latest update.
+    /// </summary>
+    public bool deferTransformPose
+    {
+        get => deferTransforms;
+        set
+        {
+            if (deferTransforms == value)
+            {
+                return;
+            }
+
+            SettlePose();
+            deferTransforms = value;
+            Built().pose.MarkTargets(value ? this : null);
         }
     }
 
@@ -95,7 +119,7 @@ public sealed partial class Animator : Behaviour
                 rootMotion?.Measure(layer, stateBefore, before);
             }
 
-            WritePose(layer, i == 0);
+            WritePose(layer, i);
         }
 
         ApplyRootMotionStep();
@@ -218,34 +242,93 @@ public sealed partial class Animator : Behaviour
         }
     }
 
-    private void WritePose(AnimatorLayer layer, bool baseLayer)
+    /// <summary>Writes the transforms of the latest update's pose if they are still waiting.</summary>
+    internal void SettlePose()
     {
-        if (layer.current < 0)
+        if (!transformsStale)
         {
             return;
         }
 
+        // Cleared first: the writes below go through the transforms, which would ask again.
+        transformsStale = false;
+        for (int i = 0; i < layers.Length && i < layerPoses.Length; i++)
+        {
+            LayerPose kept = layerPoses[i];
+            if (kept.current < 0)
+            {
+                continue;
+            }
+
+            AnimatorLayer layer = layers[i];
+            pose.Begin();
+            AnimatorLayer.State cur = layer.states[kept.current];
+            if (cur.clip is not null)
+            {
+                pose.Sample(cur.clip, cur.channelBindings, kept.currentTime, intoB: false, PoseParts.Transforms);
+            }
+
+            if (kept.next >= 0 && layer.states[kept.next].clip is { } nextClip)
+            {
+                pose.Sample(nextClip, layer.states[kept.next].channelBindings, kept.nextTime, intoB: true, PoseParts.Transforms);
+            }
+
+            pose.Write(this, kept.weight, i == 0, PoseParts.Transforms);
+        }
+    }
+
+    private void WritePose(AnimatorLayer layer, int index)
+    {
+        bool baseLayer = index == 0;
+        if (layer.current < 0)
+        {
+            if (deferTransforms && index < layerPoses.Length)
+            {
+                // A base layer that writes nothing leaves the transforms as the waiting pose would have put them.
+                if (baseLayer)
+                {
+                    SettlePose();
+                }
+
+                layerPoses[index] = layerPoses[index] with { current = -1 };
+            }
+
+            return;
+        }
+
+        PoseParts parts = deferTransforms ? PoseParts.Parameters : PoseParts.All;
         pose.Begin();
         AnimatorLayer.State cur = layer.states[layer.current];
+        float currentTime = layer.ClipTime(layer.current, layer.currentTime);
         if (cur.clip is not null)
         {
-            pose.Sample(cur.clip, cur.channelBindings, layer.ClipTime(layer.current, layer.currentTime), intoB: false);
+            pose.Sample(cur.clip, cur.channelBindings, currentTime, intoB: false, parts);
         }
 
         float weight = 0f;
+        float nextTime = 0f;
         if (layer.inTransition)
         {
             AnimatorLayer.State nxt = layer.states[layer.next];
+            nextTime = layer.ClipTime(layer.next, layer.nextTime);
             if (nxt.clip is not null)
             {
-                pose.Sample(nxt.clip, nxt.channelBindings, layer.ClipTime(layer.next, layer.nextTime), intoB: true);
+                pose.Sample(nxt.clip, nxt.channelBindings, nextTime, intoB: true, parts);
             }
 
             weight = layer.weight;
         }
 
-        pose.Write(this, weight, baseLayer);
+        pose.Write(this, weight, baseLayer, parts);
+        if (deferTransforms && index < layerPoses.Length)
+        {
+            layerPoses[index] = new LayerPose(layer.current, currentTime, layer.inTransition ? layer.next : -1, nextTime, weight);
+            transformsStale = true;
+        }
     }
+
+    // One layer's share of a waiting pose: its states and clip times, and the fade between them.
+    private readonly record struct LayerPose(int current, float currentTime, int next, float nextTime, float weight);
 
     private AnimatorLayer? Layer(int index)
     {

@@ -15,6 +15,7 @@ internal sealed class AnimatorPose
     private Vector3[] sampleB = [];
     private int[] touchedA = [];
     private int[] touchedB = [];
+    private int[] parameterBindings = [];
     private int stamp;
 
     public int count => bindings.Count;
@@ -54,12 +55,22 @@ internal sealed class AnimatorPose
         sampleB = new Vector3[bindings.Count];
         touchedA = new int[bindings.Count];
         touchedB = new int[bindings.Count];
+        var parameters = new List<int>();
+        for (int b = 0; b < bindings.Count; b++)
+        {
+            if (bindings[b].property == AnimationChannelProperty.Float)
+            {
+                parameters.Add(b);
+            }
+        }
+
+        parameterBindings = [.. parameters];
     }
 
     /// <summary>Starts one layer's write: nothing sampled yet.</summary>
     public void Begin() => stamp++;
 
-    public void Sample(AnimationClip clip, int[] channelBindings, float clipTime, bool intoB)
+    public void Sample(AnimationClip clip, int[] channelBindings, float clipTime, bool intoB, PoseParts parts = PoseParts.All)
     {
         Vector3[] into = intoB ? sampleB : sampleA;
         int[] touched = intoB ? touchedB : touchedA;
@@ -67,7 +78,7 @@ internal sealed class AnimatorPose
         for (int c = 0; c < channels.Count; c++)
         {
             int b = channelBindings[c];
-            if (b < 0)
+            if (b < 0 || !Includes(parts, bindings[b].property))
             {
                 continue;
             }
@@ -104,14 +115,20 @@ internal sealed class AnimatorPose
     /// <paramref name="restUntouched"/> the other transform bindings go back to their rest values, so a clip that
     /// leaves a bone alone does not freeze it in the last clip's pose.
     /// </summary>
-    public void Write(Animator animator, float weight, bool restUntouched)
+    public void Write(Animator animator, float weight, bool restUntouched, PoseParts parts = PoseParts.All)
     {
+        if (parts == PoseParts.Parameters)
+        {
+            WriteParameters(animator, weight);
+            return;
+        }
+
         for (int b = 0; b < bindings.Count; b++)
         {
             bool inA = touchedA[b] == stamp;
             bool inB = touchedB[b] == stamp;
             Binding binding = bindings[b];
-            if (!inA && !inB && (!restUntouched || binding.property == AnimationChannelProperty.Float))
+            if ((!inA && !inB && (!restUntouched || binding.property == AnimationChannelProperty.Float)) || !Includes(parts, binding.property))
             {
                 continue;
             }
@@ -138,6 +155,41 @@ internal sealed class AnimatorPose
         }
     }
 
+    // The parameter bindings alone: parameters are never put back to a rest value.
+    private void WriteParameters(Animator animator, float weight)
+    {
+        foreach (int b in parameterBindings)
+        {
+            bool inA = touchedA[b] == stamp;
+            bool inB = touchedB[b] == stamp;
+            if (!inA && !inB)
+            {
+                continue;
+            }
+
+            Binding binding = bindings[b];
+            Vector3 a = inA ? sampleA[b] : binding.rest;
+            Vector3 bValue = inB ? sampleB[b] : binding.rest;
+            float w = inB ? weight : 0f;
+            animator.SetFloatAt(binding.parameter, a.X + ((bValue.X - a.X) * w));
+        }
+    }
+
+    /// <summary>Marks every transform this pose writes as waiting on the animator (or no longer, for null).</summary>
+    public void MarkTargets(Animator? owner)
+    {
+        foreach (Binding binding in bindings)
+        {
+            if (binding.target is not null)
+            {
+                binding.target.pendingPose = owner;
+            }
+        }
+    }
+
+    private static bool Includes(PoseParts parts, AnimationChannelProperty property) =>
+        parts == PoseParts.All || ((property == AnimationChannelProperty.Float) == (parts == PoseParts.Parameters));
+
     private int FindOrAdd(Transform? target, AnimationChannelProperty property, int parameter, Vector3 rest)
     {
         for (int i = 0; i < bindings.Count; i++)
@@ -154,4 +206,12 @@ internal sealed class AnimatorPose
     }
 
     private readonly record struct Binding(Transform? target, AnimationChannelProperty property, int parameter, Vector3 rest);
+}
+
+/// <summary>What a pose write touches: the animator's parameters, the transforms, or both.</summary>
+internal enum PoseParts
+{
+    All,
+    Parameters,
+    Transforms,
 }

@@ -15,6 +15,9 @@ public class Transform : Component, IEnumerable<Transform>
     private Vector3 localScaleValue = Vector3.One;
     private Transform? parentValue;
 
+    /// <summary>An animator whose latest pose of this transform is not written yet; any look at the placement settles it.</summary>
+    internal Animation.Animator? pendingPose;
+
     public Transform? parent
     {
         get => parentValue;
@@ -39,9 +42,15 @@ public class Transform : Component, IEnumerable<Transform>
 
     public Vector3 localPosition
     {
-        get => localPositionValue;
+        get
+        {
+            Settle();
+            return localPositionValue;
+        }
+
         set
         {
+            Settle();
             localPositionValue = value;
             OnPlacementChanged();
         }
@@ -49,9 +58,15 @@ public class Transform : Component, IEnumerable<Transform>
 
     public Quaternion localRotation
     {
-        get => localRotationValue;
+        get
+        {
+            Settle();
+            return localRotationValue;
+        }
+
         set
         {
+            Settle();
             localRotationValue = Quaternion.Normalize(value);
             OnPlacementChanged();
         }
@@ -63,6 +78,7 @@ public class Transform : Component, IEnumerable<Transform>
     /// </summary>
     public void RestoreLocalPose(Vector3 position, Quaternion rotation, Vector3 scale)
     {
+        Settle();
         localPositionValue = position;
         localRotationValue = MathF.Abs(rotation.LengthSquared() - 1f) < 1e-3f ? rotation : Quaternion.Normalize(rotation);
         localScaleValue = scale;
@@ -71,9 +87,15 @@ public class Transform : Component, IEnumerable<Transform>
 
     public Vector3 localScale
     {
-        get => localScaleValue;
+        get
+        {
+            Settle();
+            return localScaleValue;
+        }
+
         set
         {
+            Settle();
             localScaleValue = value;
             OnPlacementChanged();
         }
@@ -81,7 +103,7 @@ public class Transform : Component, IEnumerable<Transform>
 
     public Vector3 position
     {
-        get => parentValue is null ? localPositionValue : Vector3.Transform(localPositionValue, parentValue.localToWorldMatrix);
+        get => parentValue is null ? localPosition : Vector3.Transform(localPosition, parentValue.localToWorldMatrix);
         set => localPosition = parentValue is null ? value : Vector3.Transform(value, parentValue.worldToLocalMatrix);
     }
 
@@ -89,10 +111,10 @@ public class Transform : Component, IEnumerable<Transform>
     {
         get
         {
-            var q = localRotationValue;
+            var q = localRotation;
             for (var p = parentValue; p is not null; p = p.parentValue)
             {
-                q = p.localRotationValue * q;
+                q = p.localRotation * q;
             }
 
             return q;
@@ -108,7 +130,7 @@ public class Transform : Component, IEnumerable<Transform>
 
     public Vector3 localEulerAngles
     {
-        get => Mathx.EulerAngles(localRotationValue);
+        get => Mathx.EulerAngles(localRotation);
         set => localRotation = Mathx.Euler(value);
     }
 
@@ -117,10 +139,10 @@ public class Transform : Component, IEnumerable<Transform>
     {
         get
         {
-            var s = localScaleValue;
+            var s = localScale;
             for (var p = parentValue; p is not null; p = p.parentValue)
             {
-                s *= p.localScaleValue;
+                s *= p.localScale;
             }
 
             return s;
@@ -307,7 +329,7 @@ public class Transform : Component, IEnumerable<Transform>
         var q = Mathx.Euler(eulers);
         if (relativeTo == Space.Self)
         {
-            localRotation = localRotationValue * q;
+            localRotation = localRotation * q;
         }
         else
         {
@@ -322,7 +344,7 @@ public class Transform : Component, IEnumerable<Transform>
     {
         if (relativeTo == Space.Self)
         {
-            localRotation = localRotationValue * Mathx.AngleAxis(angle, axis);
+            localRotation = localRotation * Mathx.AngleAxis(angle, axis);
         }
         else
         {
@@ -354,6 +376,7 @@ public class Transform : Component, IEnumerable<Transform>
 
     public void SetLocalPositionAndRotation(Vector3 newLocalPosition, Quaternion newLocalRotation)
     {
+        Settle();
         localRotationValue = Quaternion.Normalize(newLocalRotation);
         localPosition = newLocalPosition;
     }
@@ -374,17 +397,24 @@ public class Transform : Component, IEnumerable<Transform>
     /// <summary>Copies local placement from the transform a clone is made of.</summary>
     internal virtual void CopyPlacementFrom(Transform source)
     {
+        source.Settle();
+        Settle();
         localPositionValue = source.localPositionValue;
         localRotationValue = source.localRotationValue;
         localScaleValue = source.localScaleValue;
     }
 
     /// <summary>Sets the local position without the change notification (rectangles placing themselves).</summary>
-    internal void SetLocalPositionQuietly(Vector3 value) => localPositionValue = value;
+    internal void SetLocalPositionQuietly(Vector3 value)
+    {
+        Settle();
+        localPositionValue = value;
+    }
 
     /// <summary>Takes over another transform's placement, parent slot and children when a component type replaces it.</summary>
     internal void TakePlaceOf(Transform old)
     {
+        old.Settle();
         localPositionValue = old.localPositionValue;
         localRotationValue = old.localRotationValue;
         localScaleValue = old.localScaleValue;
@@ -459,13 +489,21 @@ public class Transform : Component, IEnumerable<Transform>
         return null;
     }
 
-    private Matrix4x4 LocalMatrix() =>
-        Matrix4x4.CreateScale(localScaleValue) * Matrix4x4.CreateFromQuaternion(localRotationValue) *
-        Matrix4x4.CreateTranslation(localPositionValue);
+    private void Settle() => pendingPose?.SettlePose();
 
-    private Matrix4x4 InverseLocalMatrix() =>
-        Matrix4x4.CreateTranslation(-localPositionValue) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(localRotationValue)) *
-        Matrix4x4.CreateScale(Reciprocal(localScaleValue));
+    private Matrix4x4 LocalMatrix()
+    {
+        Settle();
+        return Matrix4x4.CreateScale(localScaleValue) * Matrix4x4.CreateFromQuaternion(localRotationValue) *
+            Matrix4x4.CreateTranslation(localPositionValue);
+    }
+
+    private Matrix4x4 InverseLocalMatrix()
+    {
+        Settle();
+        return Matrix4x4.CreateTranslation(-localPositionValue) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(localRotationValue)) *
+            Matrix4x4.CreateScale(Reciprocal(localScaleValue));
+    }
 
     private static Vector3 Reciprocal(Vector3 v) =>
         new(v.X == 0f ? 0f : 1f / v.X, v.Y == 0f ? 0f : 1f / v.Y, v.Z == 0f ? 0f : 1f / v.Z);

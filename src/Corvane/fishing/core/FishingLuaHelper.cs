@@ -12,11 +12,6 @@ public static class FishingLuaHelper
 {
     private static readonly HashSet<string> ReportedMissing = new(StringComparer.Ordinal);
 
-    // The argument array of the calls that answer a value: the host copies the arguments out before any
-    // nested call can reuse it. Calls without a result pass their arguments as they are.
-    private static readonly object?[] Args2 = new object?[2];
-    private static readonly object?[] Args1 = new object?[1];
-
     /// <summary>The script environment; none until the application wires one.</summary>
     [Scripting.HiddenFromScripts]
     public static IFishingScriptHost? host { get; set; }
@@ -98,16 +93,43 @@ public static class FishingLuaHelper
 
     public static TResoult? CallLuaFunc<T1, TResoult>(string luaFunc, string? luaKey, T1 a1)
     {
-        Args2[0] = luaKey;
-        Args2[1] = ToScript(a1);
-        return Call(luaFunc, Args2, out object? result) ? FromScript<TResoult>(result) : default;
+        if (Host(luaFunc) is not { } current)
+        {
+            return default;
+        }
+
+        try
+        {
+            bool found = current.TryCall(luaFunc, luaKey, a1, out TResoult? result);
+            Found(found, luaFunc);
+            return found ? result : default;
+        }
+        catch (Exception e)
+        {
+            Failed(e, luaFunc);
+            return default;
+        }
     }
 
     /// <summary>A value-returning call with one argument and no script key.</summary>
     public static TResoult? CallLuaFunc<T1, TResoult>(string luaFunc, T1 a1)
     {
-        Args1[0] = ToScript(a1);
-        return Call(luaFunc, Args1, out object? result) ? FromScript<TResoult>(result) : default;
+        if (Host(luaFunc) is not { } current)
+        {
+            return default;
+        }
+
+        try
+        {
+            bool found = current.TryCall(luaFunc, a1, out TResoult? result);
+            Found(found, luaFunc);
+            return found ? result : default;
+        }
+        catch (Exception e)
+        {
+            Failed(e, luaFunc);
+            return default;
+        }
     }
 
     /// <summary>Starts a new fishing game's reports of missing paths.</summary>
@@ -147,38 +169,6 @@ public static class FishingLuaHelper
         {
             FishingGameDebugger.LogErrorPublic("Script result " + result + " is not a " + typeof(TResult).Name);
             return default;
-        }
-    }
-
-    private static bool Call(string luaFunc, object?[] args, out object? result)
-    {
-        result = null;
-        try
-        {
-            if (string.IsNullOrEmpty(luaFunc))
-            {
-                ReportMissing(luaFunc ?? string.Empty);
-                return false;
-            }
-
-            IFishingScriptHost? current = host;
-            if (current is not null && current.TryCall(luaFunc, args, out result))
-            {
-                return true;
-            }
-
-            ReportMissing(luaFunc);
-            return false;
-        }
-        catch (Exception e)
-        {
-            // A failing callback must not break the logic step that reported to the scripts.
-            Framework.Log.Exception(e, "FishingLuaHelper " + luaFunc);
-            return false;
-        }
-        finally
-        {
-            Array.Clear(args);
         }
     }
 

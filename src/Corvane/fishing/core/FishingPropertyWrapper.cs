@@ -20,7 +20,7 @@ public static class FishingPropertyWrapper
 
     private static readonly FishingSlotTable<(FishingPropPlayerType, int), FishingPlayerBase> SourcePlayerDict = new();
     private static readonly FishingSlotTable<(FishingPropSourceType, int), Transform> SourceTransDict = new();
-    private static readonly List<FishingPlayerBase> UpdatingPlayerList = new();
+    private static readonly SourceWalk[] Walks = NewWalks();
 
     // Read by the step's own gates when no configuration is set; never handed out, never written.
     private static readonly FishingGameCommonCfg SharedDefaults = new();
@@ -227,31 +227,17 @@ public static class FishingPropertyWrapper
 
     public static void UpdateBySource(FishingPropSourceType sourceType)
     {
-        UpdatingPlayerList.Clear();
-        for (int i = 0; i < SourcePlayerDict.slotCount; i++)
+        SourceWalk walk = Walks[(int)sourceType];
+        if (!walk.IsCurrent(SourcePlayerDict.version))
         {
-            if (!SourcePlayerDict.IsUsed(i))
-            {
-                continue;
-            }
-
-            FishingPlayerBase? player = SourcePlayerDict.ValueAt(i);
-            if (!player.IsAlive())
-            {
-                FishingGameDebugger.LogErrorPublic(DestroyedPlayer + " " + SourcePlayerDict.KeyAt(i));
-                continue;
-            }
-
-            if (player.GetSourceType() == sourceType)
-            {
-                InsertByKey(player);
-            }
+            walk.Rebuild(sourceType, SourcePlayerDict);
         }
 
         // A step may release or start players: the list is this step's snapshot, each re-checked before its call.
-        for (int i = 0; i < UpdatingPlayerList.Count; i++)
+        List<FishingPlayerBase> players = walk.players;
+        for (int i = 0; i < players.Count; i++)
         {
-            FishingPlayerBase player = UpdatingPlayerList[i];
+            FishingPlayerBase player = players[i];
             if (!player.IsAlive())
             {
                 FishingGameDebugger.LogErrorPublic(DestroyedPlayer);
@@ -272,23 +258,106 @@ public static class FishingPropertyWrapper
     internal static void ResetForTests()
     {
         Clear();
-        UpdatingPlayerList.Clear();
+        foreach (SourceWalk walk in Walks)
+        {
+            walk.Forget();
+        }
+
         gameMain = null;
     }
 
-    // Just after the first listed player with a lower key, else at the front: keys 1, 2, 3 step as 1, 3, 2.
-    private static void InsertByKey(FishingPlayerBase player)
+    private static SourceWalk[] NewWalks()
     {
-        int playerKey = player.GetKey();
-        for (int i = 0; i < UpdatingPlayerList.Count; i++)
+        var walks = new SourceWalk[(int)FishingPropSourceType.Perks + 1];
+        for (int i = 0; i < walks.Length; i++)
         {
-            if (UpdatingPlayerList[i].GetKey() < playerKey)
-            {
-                UpdatingPlayerList.Insert(i + 1, player);
-                return;
-            }
+            walks[i] = new SourceWalk();
         }
 
-        UpdatingPlayerList.Insert(0, player);
+        return walks;
+    }
+
+    /// <summary>
+    /// One source's players in stepping order, kept while the table, every listed player's life and key stay as
+    /// they were when it was built: rebuilding it by sorted insertion every step made the step quadratic in the fish.
+    /// </summary>
+    private sealed class SourceWalk
+    {
+        public readonly List<FishingPlayerBase> players = new();
+        private readonly List<int> keys = new();
+        private int version = -1;
+
+        public bool IsCurrent(int tableVersion)
+        {
+            if (tableVersion != version)
+            {
+                return false;
+            }
+
+            for (int i = 0; i < players.Count; i++)
+            {
+                if (!players[i].IsAlive() || players[i].GetKey() != keys[i])
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+
+        public void Rebuild(FishingPropSourceType sourceType, FishingSlotTable<(FishingPropPlayerType, int), FishingPlayerBase> table)
+        {
+            players.Clear();
+            keys.Clear();
+            for (int i = 0; i < table.slotCount; i++)
+            {
+                if (!table.IsUsed(i))
+                {
+                    continue;
+                }
+
+                FishingPlayerBase? player = table.ValueAt(i);
+                if (!player.IsAlive())
+                {
+                    FishingGameDebugger.LogErrorPublic(DestroyedPlayer + " " + table.KeyAt(i));
+                    continue;
+                }
+
+                if (player.GetSourceType() == sourceType)
+                {
+                    InsertByKey(player);
+                }
+            }
+
+            for (int i = 0; i < players.Count; i++)
+            {
+                keys.Add(players[i].GetKey());
+            }
+
+            version = table.version;
+        }
+
+        public void Forget()
+        {
+            players.Clear();
+            keys.Clear();
+            version = -1;
+        }
+
+        // Just after the first listed player with a lower key, else at the front: keys 1, 2, 3 step as 1, 3, 2.
+        private void InsertByKey(FishingPlayerBase player)
+        {
+            int playerKey = player.GetKey();
+            for (int i = 0; i < players.Count; i++)
+            {
+                if (players[i].GetKey() < playerKey)
+                {
+                    players.Insert(i + 1, player);
+                    return;
+                }
+            }
+
+            players.Insert(0, player);
+        }
     }
 }

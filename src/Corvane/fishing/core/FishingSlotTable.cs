@@ -21,6 +21,9 @@ public sealed class FishingSlotTable<TKey, TValue>
     /// <summary>Changes on every Clear, so a walk can tell its places were started anew under it.</summary>
     public int generation { get; private set; }
 
+    /// <summary>Changes on every add, removal and clear, so a list built from the table can tell it is stale.</summary>
+    public int version { get; private set; }
+
     public bool IsUsed(int place) => place >= 0 && place < slots.Count && slots[place].used;
 
     public TKey KeyAt(int place) => slots[place].key;
@@ -63,6 +66,7 @@ public sealed class FishingSlotTable<TKey, TValue>
         }
 
         placeOf.Add(key, place);
+        version++;
         return true;
     }
 
@@ -75,6 +79,7 @@ public sealed class FishingSlotTable<TKey, TValue>
 
         slots[place] = default;
         freed.Push(place);
+        version++;
         return true;
     }
 
@@ -84,6 +89,7 @@ public sealed class FishingSlotTable<TKey, TValue>
         freed.Clear();
         placeOf.Clear();
         generation++;
+        version++;
     }
 
     private readonly record struct Slot(TKey key, TValue? value, bool used);

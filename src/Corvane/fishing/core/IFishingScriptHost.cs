@@ -19,6 +19,21 @@ public interface IFishingScriptHost
     bool TryCall<T1, T2, T3>(string path, T1 a1, T2 a2, T3 a3) =>
         TryCall(path, [FishingLuaHelper.ToScript(a1), FishingLuaHelper.ToScript(a2), FishingLuaHelper.ToScript(a3)], out _);
 
+    // Calls that answer a value, read as the caller's type (a Lua float as an integer keeps its integer part).
+    bool TryCall<T1, TResult>(string path, T1 a1, out TResult? result)
+    {
+        bool found = TryCall(path, [FishingLuaHelper.ToScript(a1)], out object? raw);
+        result = FishingLuaHelper.FromScript<TResult>(raw);
+        return found;
+    }
+
+    bool TryCall<T1, T2, TResult>(string path, T1 a1, T2 a2, out TResult? result)
+    {
+        bool found = TryCall(path, [FishingLuaHelper.ToScript(a1), FishingLuaHelper.ToScript(a2)], out object? raw);
+        result = FishingLuaHelper.FromScript<TResult>(raw);
+        return found;
+    }
+
     /// <summary>The function at the path as an action, or null; <paramref name="owner"/> releases it.</summary>
     Action? FetchAction(string path, out IDisposable? owner);
 }

@@ -34,6 +34,38 @@ public sealed class LuaFishingScriptHost : IFishingScriptHost
     public bool TryCall<T1, T2, T3>(string path, T1 a1, T2 a2, T3 a3) =>
         IsPath(path) && environment.Call(environment.Path(path), a1, a2, a3) != LuaCallOutcome.Missing;
 
+    public bool TryCall<T1, TResult>(string path, T1 a1, out TResult? result)
+    {
+        result = default;
+        if (!IsPath(path) || environment.Call(environment.Path(path), a1, out result, out object? other) == LuaCallOutcome.Missing)
+        {
+            return false;
+        }
+
+        if (other is not null)
+        {
+            result = FishingLuaHelper.FromScript<TResult>(other);
+        }
+
+        return true;
+    }
+
+    public bool TryCall<T1, T2, TResult>(string path, T1 a1, T2 a2, out TResult? result)
+    {
+        result = default;
+        if (!IsPath(path) || environment.Call(environment.Path(path), a1, a2, out result, out object? other) == LuaCallOutcome.Missing)
+        {
+            return false;
+        }
+
+        if (other is not null)
+        {
+            result = FishingLuaHelper.FromScript<TResult>(other);
+        }
+
+        return true;
+    }
+
     public Action? FetchAction(string path, out IDisposable? owner)
     {
         owner = null;

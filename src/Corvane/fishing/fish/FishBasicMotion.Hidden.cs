@@ -17,6 +17,9 @@ public sealed partial class FishBasicMotion
         if (gameAnimator is not null)
         {
             gameAnimator.updateMode = AnimatorUpdateMode.Manual;
+
+            // Steps come faster than frames, and headless nothing looks at the bones: pose them when read.
+            gameAnimator.deferTransformPose = true;
         }
     }
 
