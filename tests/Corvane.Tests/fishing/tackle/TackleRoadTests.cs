@@ -167,6 +167,15 @@ public sealed class TackleRoadTests : ScreenRoadWorld
         File.WriteAllText(Path.Combine(folder, "replayed"), string.Join(StepMark, trace));
     }
 
+    // After a landing the lake has restocked the fish, and its swim-in is marked: a fight lost from there (the stick
+    // let go, the line breaks) is recorded and replayed.
+    [Fact]
+    public void ALostFightRecordedAfterALandingReplaysIntoARestartedGameAtEveryFrameTime()
+    {
+        (string snapshot, float until) = RecordALostFightAfterALanding();
+        AssertReplays(snapshot, until, FishingGameSerializer.behaviourRecord, FishingGameSerializer.inputRecord, new List<string>(trace));
+    }
+
     [Fact]
     public void ARecordStartedMidFightWithTheLineOutReplaysIntoARestartedGameAtEveryFrameTime()
     {
@@ -262,6 +271,27 @@ public sealed class TackleRoadTests : ScreenRoadWorld
         return (snapshot, until);
     }
 
+    private (string snapshot, float until) RecordALostFightAfterALanding()
+    {
+        RecordALanding();
+        Assert.True(frames.Until(() => Lua("return CatchResultForm.form") is Corvane.UI.UIFormProxy, 900), "the landed fish was never reported");
+        frames.Frames(60);
+        Vector2 close = ScreenPoint(Proxy<Corvane.UI.UIButtonProxy>((Corvane.UI.UIFormProxy)Lua("return CatchResultForm.form")!, "closeButton"));
+        host.input.TouchDown(0, close);
+        frames.Frames(2);
+        host.input.TouchUp(0);
+        frames.Frames(2);
+        FishingGameSerializer.StartRecord();
+        string snapshot = FishingGameSerializer.serializedRecord;
+        trace.Clear();
+        AimAtTheNearestPoint();
+        Cast();
+        Assert.False(PlayTheFight(letGo: true), "the fish was landed: this round is the lost fight");
+        float until = FishingGameTicker.gameTime;
+        FishingGameSerializer.StopRecord();
+        return (snapshot, until);
+    }
+
     // A tap on the nearest fishing point aims there, so the cast is perfect and draws a fish.
     private void AimAtTheNearestPoint()
     {
@@ -275,8 +305,9 @@ public sealed class TackleRoadTests : ScreenRoadWorld
     }
 
     // The held stick swims the lure until a fish bites; an upward drag hooks it; the stick stays held through the
-    // fight (once it runs, fighting is called); answers whether the fish was landed. Ends with the tackle back.
-    private bool PlayTheFight(Action? fighting = null)
+    // fight (once it runs, fighting is called), or is let go once it runs; answers whether the fish was landed. Ends
+    // with the tackle back.
+    private bool PlayTheFight(Action? fighting = null, bool letGo = false)
     {
         FishingGameMain main = FishingPropertyWrapper.gameMain!;
         host.input.TouchDown(0, Stick);
@@ -297,6 +328,12 @@ public sealed class TackleRoadTests : ScreenRoadWorld
             Assert.True(frames.Until(() => main.curState == FishingState.Fighting, 600), "the hooked fish never fought");
             frames.Frames(90);
             fighting();
+        }
+
+        if (letGo)
+        {
+            Assert.True(frames.Until(() => main.curState == FishingState.Fighting, 600), "the hooked fish never fought");
+            host.input.TouchUp(0);
         }
 
         bool landed = false;

@@ -236,23 +236,60 @@ internal static class FishingHiddenState
     /// owner's own routines (by name). References (nodes, configurations, other players) are left to the record
     /// and the players' own reading.
     /// </summary>
-    public static void WriteFields(object owner, Writer writer)
+    public static void WriteFields(object owner, Writer writer, Predicate<string>? leave = null)
     {
         foreach (FieldInfo field in Fields(owner.GetType()))
         {
+            if (leave?.Invoke(field.Name) is true)
+            {
+                continue;
+            }
+
             WriteValue(field.GetValue(owner), owner, writer);
         }
     }
 
-    public static void ReadFields(object owner, Reader reader)
+    /// <param name="leave">Fields written by neither side, named: they stay as they are.</param>
+    public static void ReadFields(object owner, Reader reader, Predicate<string>? leave = null)
     {
         foreach (FieldInfo field in Fields(owner.GetType()))
         {
+            if (leave?.Invoke(field.Name) is true)
+            {
+                continue;
+            }
+
             object? value = field.GetValue(owner);
             object? read = ReadValue(field.FieldType, value, owner, reader);
             if (!field.IsInitOnly || !ReferenceEquals(read, value))
             {
                 field.SetValue(owner, read);
+            }
+        }
+    }
+
+    /// <summary>The fields <see cref="ReadFields"/> reads, from a copy that has read whole onto the live object.</summary>
+    public static void CopyFields(object from, object to, Predicate<string>? leave = null)
+    {
+        foreach (FieldInfo field in Fields(to.GetType()))
+        {
+            if (leave?.Invoke(field.Name) is true)
+            {
+                continue;
+            }
+
+            object? value = field.GetValue(from);
+            if (field.IsInitOnly && field.GetValue(to) is IList list && value is IList items)
+            {
+                list.Clear();
+                foreach (object? item in items)
+                {
+                    list.Add(item);
+                }
+            }
+            else
+            {
+                field.SetValue(to, value);
             }
         }
     }
