@@ -200,6 +200,29 @@ public sealed class TackleRoadTests : ScreenRoadWorld
         AssertReplays(snapshot, until, FishingGameSerializer.behaviourRecord, FishingGameSerializer.inputRecord, new List<string>(trace), recorded);
     }
 
+    // A record started while the landed fish is shown: the scripts' count of the close-up's steps, which lets the
+    // fish go, comes with the snapshot.
+    [Fact]
+    public void ARecordStartedInTheCloseUpReplaysIntoARestartedGameAtEveryFrameTime()
+    {
+        GoFishing();
+        AimAtTheNearestPoint();
+        Cast();
+        string snapshot = string.Empty;
+        string recorded = string.Empty;
+        Assert.True(PlayTheFight(closeUp: () =>
+        {
+            FishingGameSerializer.StopRecord();
+            FishingGameSerializer.StartRecord();
+            snapshot = FishingGameSerializer.serializedRecord;
+            recorded = FullStateTrace.Of();
+            trace.Clear();
+        }), "the perch got away: this round is the landing");
+        float until = FishingGameTicker.gameTime;
+        FishingGameSerializer.StopRecord();
+        AssertReplays(snapshot, until, FishingGameSerializer.behaviourRecord, FishingGameSerializer.inputRecord, new List<string>(trace), recorded);
+    }
+
     // A snapshot of the lake with the line out, spoiled in one player's step state at a time (every number huge,
     // every number -1, cut to half, its fractions NaN or too large for a float), or naming a player that is not
     // here: each is refused whole with one log line naming the part, and the game stays exactly as it was.
@@ -307,7 +330,7 @@ public sealed class TackleRoadTests : ScreenRoadWorld
     // The held stick swims the lure until a fish bites; an upward drag hooks it; the stick stays held through the
     // fight (once it runs, fighting is called), or is let go once it runs; answers whether the fish was landed. Ends
     // with the tackle back.
-    private bool PlayTheFight(Action? fighting = null, bool letGo = false)
+    private bool PlayTheFight(Action? fighting = null, bool letGo = false, Action? closeUp = null)
     {
         FishingGameMain main = FishingPropertyWrapper.gameMain!;
         host.input.TouchDown(0, Stick);
@@ -345,6 +368,13 @@ public sealed class TackleRoadTests : ScreenRoadWorld
 
         Assert.True(frames.Until(Over, 3000), "the fight never ended");
         host.input.TouchUp(0);
+        if (closeUp is not null)
+        {
+            Assert.Equal(FishingState.PulledOut, main.curState);
+            frames.Frames(60);
+            Assert.Equal(FishingState.PulledOut, main.curState);
+            closeUp();
+        }
         bool Back()
         {
             landed |= main.curState == FishingState.PulledOut;
