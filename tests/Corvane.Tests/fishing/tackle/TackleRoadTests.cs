@@ -176,50 +176,34 @@ public sealed class TackleRoadTests : ScreenRoadWorld
         AssertReplays(snapshot, until, FishingGameSerializer.behaviourRecord, FishingGameSerializer.inputRecord, new List<string>(trace));
     }
 
-    [Fact]
-    public void ARecordStartedMidFightWithTheLineOutReplaysIntoARestartedGameAtEveryFrameTime()
+    // A record started in the fight with the line out, or while the landed fish is shown (the scripts' count of the
+    // close-up's steps, which lets the fish go, comes with the snapshot), replays from the whole state it was started in.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARecordStartedMidFightWithTheLineOutOrInTheCloseUpReplaysIntoARestartedGameAtEveryFrameTime(bool inTheCloseUp)
     {
         GoFishing();
         AimAtTheNearestPoint();
         Cast();
         string snapshot = string.Empty;
         string recorded = string.Empty;
-        PlayTheFight(() =>
+        void Record()
         {
             FishingGameSerializer.StopRecord();
             FishingGameSerializer.StartRecord();
             snapshot = FishingGameSerializer.serializedRecord;
             recorded = FullStateTrace.Of();
             trace.Clear();
-        });
+        }
+
+        bool landed = inTheCloseUp ? PlayTheFight(closeUp: Record) : PlayTheFight(Record);
         float until = FishingGameTicker.gameTime;
         FishingGameSerializer.StopRecord();
         Assert.NotEmpty(snapshot);
-        Assert.Contains(trace, t => t.Contains("state=Fighting", StringComparison.Ordinal));
+        Assert.True(landed || !inTheCloseUp, "the perch got away: this round is the landing");
+        Assert.Contains(trace, t => t.Contains(inTheCloseUp ? "state=PulledOut" : "state=Fighting", StringComparison.Ordinal));
 
-        AssertReplays(snapshot, until, FishingGameSerializer.behaviourRecord, FishingGameSerializer.inputRecord, new List<string>(trace), recorded);
-    }
-
-    // A record started while the landed fish is shown: the scripts' count of the close-up's steps, which lets the
-    // fish go, comes with the snapshot.
-    [Fact]
-    public void ARecordStartedInTheCloseUpReplaysIntoARestartedGameAtEveryFrameTime()
-    {
-        GoFishing();
-        AimAtTheNearestPoint();
-        Cast();
-        string snapshot = string.Empty;
-        string recorded = string.Empty;
-        Assert.True(PlayTheFight(closeUp: () =>
-        {
-            FishingGameSerializer.StopRecord();
-            FishingGameSerializer.StartRecord();
-            snapshot = FishingGameSerializer.serializedRecord;
-            recorded = FullStateTrace.Of();
-            trace.Clear();
-        }), "the perch got away: this round is the landing");
-        float until = FishingGameTicker.gameTime;
-        FishingGameSerializer.StopRecord();
         AssertReplays(snapshot, until, FishingGameSerializer.behaviourRecord, FishingGameSerializer.inputRecord, new List<string>(trace), recorded);
     }
 
