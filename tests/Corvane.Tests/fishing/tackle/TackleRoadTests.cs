@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvane.Testing;
 using Corvane.Tests.UI;
+using Corvane.UI;
 using FishingGame;
 
 namespace Corvane.Tests.Fishing.Tackle;
@@ -174,6 +175,58 @@ public sealed class TackleRoadTests : ScreenRoadWorld
     {
         (string snapshot, float until) = RecordALostFightAfterALanding();
         AssertReplays(snapshot, until, FishingGameSerializer.behaviourRecord, FishingGameSerializer.inputRecord, new List<string>(trace));
+    }
+
+    // The quality chosen by touches in the settings on the title, then a round recorded with the pause menu opened
+    // and left by touches (the game's clock stands while the wall clock runs on), a frame that comes after a long
+    // wall-clock pause, and the quality switched as the round runs (by the settings' own call: the settings open
+    // from the title only): none of it is the game's state, and the round replays exactly.
+    [Fact]
+    public void ARoundWithTheSettingsChangedAndWallClockPausesReplaysIntoARestartedGameAtEveryFrameTime()
+    {
+        UIFormProxy settings = OpenFromTitle("settingsButton", "SettingsForm");
+        var tabs = settings.GetComponentInChildren<Corvane.CorvaneToggleGroup>(true)!;
+        TapByFrames(ScreenPoint(tabs.GetToggle(2)!));
+        Assert.Equal(2, Corvane.GameQuality.level);
+        TapByFrames(ScreenPoint(Proxy<Corvane.UI.UIButtonProxy>(settings, "closeButton")));
+        Assert.True(frames.Until(() => Lua("return SettingsForm.opened") is false, 240), "the settings never closed");
+        frames.Frames(30);
+        TapByFrames(ScreenPoint(Proxy<Corvane.UI.UIButtonProxy>((UIFormProxy)Lua("return TitleForm.form")!, "goFishingButton")));
+        WaitForTheLake();
+
+        FishingGameSerializer.StopRecord();
+        FishingGameSerializer.StartRecord();
+        string snapshot = FishingGameSerializer.serializedRecord;
+        trace.Clear();
+        AimAtTheNearestPoint();
+        Cast();
+        frames.Frames(20);
+
+        TapByFrames(ScreenPoint(Proxy<Corvane.UI.UIButtonProxy>((UIFormProxy)Lua("return FishingForm.form")!, "pauseButton")));
+        Assert.True(frames.Until(() => Lua("return PauseForm.form") is UIFormProxy, 60), "the pause menu never opened");
+        int steps = trace.Count;
+        frames.Frames(90);
+        Assert.Equal(steps, trace.Count);
+        TapByFrames(ScreenPoint(Proxy<Corvane.UI.UIButtonProxy>((UIFormProxy)Lua("return PauseForm.form")!, "resumeButton")));
+        Assert.True(frames.Until(() => trace.Count > steps, 60), "the game never went on after Resume");
+
+        host.Step(2.5f);
+        frames.Frames(10);
+        Lua("require('UI/QualityChoice').Set(0)");
+        Assert.Equal(0, Corvane.GameQuality.level);
+
+        PlayTheFight();
+        float until = FishingGameTicker.gameTime;
+        FishingGameSerializer.StopRecord();
+        AssertReplays(snapshot, until, FishingGameSerializer.behaviourRecord, FishingGameSerializer.inputRecord, new List<string>(trace));
+    }
+
+    private void TapByFrames(Vector2 at)
+    {
+        host.input.TouchDown(0, at);
+        frames.Frames(2);
+        host.input.TouchUp(0);
+        frames.Frames(2);
     }
 
     // A record started in the fight with the line out, or while the landed fish is shown (the scripts' count of the
@@ -416,6 +469,12 @@ public sealed class TackleRoadTests : ScreenRoadWorld
     private void GoFishing()
     {
         PressGoFishing();
+        WaitForTheLake();
+    }
+
+    // From "Go fishing" pressed on the title to the tackle ready on the jetty.
+    private void WaitForTheLake()
+    {
         WaitForTheTackle();
         Assert.True(StepUntil(() => Lua("return TitleForm.form == nil and TitleForm.closing == nil") is true, 240), "the title never closed");
         frames.Frames(20);
