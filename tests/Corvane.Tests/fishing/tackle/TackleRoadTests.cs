@@ -88,35 +88,80 @@ public sealed class TackleRoadTests : ScreenRoadWorld
         AssertReplays(snapshot, until, behaviours, inputs, live);
     }
 
-    [Fact]
-    public void ALandingFromAPerfectCastRecordedInTheLakeReplaysIntoARestartedGameAtEveryFrameTime()
+    // Rounds of real play from the title by touches, each recorded as a player plays it.
+    public enum Round
     {
-        (string snapshot, float until) = RecordALanding();
-        AssertReplays(snapshot, until, FishingGameSerializer.behaviourRecord, FishingGameSerializer.inputRecord, new List<string>(trace));
+        // A perfect cast, the bite, the hook, the fight, the landing and the close-up, to the tackle back at the rod.
+        Landing,
+
+        // After a landing the lake has restocked the fish, and its swim-in is marked: a fight lost from there (the
+        // stick let go, the line breaks).
+        LostFightAfterALanding,
+
+        // Started in the fight with the line out.
+        MidFight,
+
+        // Started while the landed fish is shown: the scripts' count of the close-up's steps, which lets the fish
+        // go, comes with the snapshot.
+        InTheCloseUp,
+
+        // The quality chosen by touches in the settings on the title, then a round with the pause menu opened and
+        // left by touches (the game's clock stands while the wall clock runs on), a frame after a long wall-clock
+        // pause, and the quality switched as the round runs (by the settings' own call: the settings open from the
+        // title only). None of it is the game's state.
+        SettingsAndPauses,
     }
 
-    // The landing recorded here is replayed by a new process of the game (this test again, run by the test host with
-    // the recording's folder): its steps are this game's steps on the whole state.
+    // A record: its snapshot, end time and entries, the live steps on the whole state, and the whole state the
+    // snapshot was written in (for a record started mid-round).
+    private sealed record Recorded(string snapshot, float until, string behaviours, string inputs, List<string> live, string? restored);
+
     [Fact]
-    public async Task ALandingRecordedHereReplaysInANewProcess()
+    public void ALandingFromAPerfectCastRecordedInTheLakeReplaysIntoARestartedGameAtEveryFrameTime() => AssertReplays(Record(Round.Landing));
+
+    [Fact]
+    public void ALostFightRecordedAfterALandingReplaysIntoARestartedGameAtEveryFrameTime() => AssertReplays(Record(Round.LostFightAfterALanding));
+
+    [Fact]
+    public void ARoundWithTheSettingsChangedAndWallClockPausesReplaysIntoARestartedGameAtEveryFrameTime() => AssertReplays(Record(Round.SettingsAndPauses));
+
+    [Theory]
+    [InlineData(Round.MidFight)]
+    [InlineData(Round.InTheCloseUp)]
+    public void ARecordStartedMidFightWithTheLineOutOrInTheCloseUpReplaysIntoARestartedGameAtEveryFrameTime(Round round) => AssertReplays(Record(round));
+
+    // Each round recorded here is replayed by a new process of the game (this test again, run by the test host with
+    // the recording's folder), into its fresh game and then into restarted ones, at every frame time: its steps are
+    // this game's steps on the whole state.
+    [Theory]
+    [InlineData(Round.Landing)]
+    [InlineData(Round.LostFightAfterALanding)]
+    [InlineData(Round.MidFight)]
+    [InlineData(Round.InTheCloseUp)]
+    [InlineData(Round.SettingsAndPauses)]
+    public async Task ARoundRecordedHereReplaysInANewProcess(Round round)
     {
         if (Environment.GetEnvironmentVariable(ReplayFolderVariable) is { Length: > 0 } from)
         {
-            ReplayInThisProcess(from);
+            // The new process runs every round of the table: only the recorded one replays.
+            if (File.ReadAllText(Path.Combine(from, "round")) == round.ToString())
+            {
+                ReplayInThisProcess(from);
+            }
+
             return;
         }
 
-        (string snapshot, float until) = RecordALanding();
-        var live = new List<string>(trace);
-
+        Recorded recorded = Record(round);
         string folder = Directory.CreateTempSubdirectory("corvane-replay-").FullName;
         try
         {
-            File.WriteAllText(Path.Combine(folder, "snapshot"), snapshot);
-            File.WriteAllText(Path.Combine(folder, "behaviours"), FishingGameSerializer.behaviourRecord);
-            File.WriteAllText(Path.Combine(folder, "inputs"), FishingGameSerializer.inputRecord);
-            File.WriteAllText(Path.Combine(folder, "until"), until.ToString("R", System.Globalization.CultureInfo.InvariantCulture));
-            File.WriteAllText(Path.Combine(folder, "steps"), live.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            File.WriteAllText(Path.Combine(folder, "round"), round.ToString());
+            File.WriteAllText(Path.Combine(folder, "snapshot"), recorded.snapshot);
+            File.WriteAllText(Path.Combine(folder, "behaviours"), recorded.behaviours);
+            File.WriteAllText(Path.Combine(folder, "inputs"), recorded.inputs);
+            File.WriteAllText(Path.Combine(folder, "until"), recorded.until.ToString("R", System.Globalization.CultureInfo.InvariantCulture));
+            File.WriteAllText(Path.Combine(folder, "steps"), recorded.live.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
             var start = new System.Diagnostics.ProcessStartInfo("dotnet")
             {
@@ -124,21 +169,24 @@ public sealed class TackleRoadTests : ScreenRoadWorld
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            foreach (string arg in new[] { "test", typeof(TackleRoadTests).Assembly.Location, "--filter", "FullyQualifiedName=" + typeof(TackleRoadTests).FullName + "." + nameof(ALandingRecordedHereReplaysInANewProcess) })
+            foreach (string arg in new[] { "test", typeof(TackleRoadTests).Assembly.Location, "--filter", "FullyQualifiedName~" + typeof(TackleRoadTests).FullName + "." + nameof(ARoundRecordedHereReplaysInANewProcess) })
             {
                 start.ArgumentList.Add(arg);
             }
 
             start.Environment[ReplayFolderVariable] = folder;
             using var child = System.Diagnostics.Process.Start(start)!;
-            using var patience = new CancellationTokenSource(TimeSpan.FromMinutes(5));
+            using var patience = new CancellationTokenSource(TimeSpan.FromMinutes(8));
             Task<string> output = child.StandardOutput.ReadToEndAsync(patience.Token);
             Task<string> errors = child.StandardError.ReadToEndAsync(patience.Token);
             await child.WaitForExitAsync(patience.Token);
             string said = await output + await errors;
             Assert.True(child.ExitCode == 0, "the new process failed:\n" + said);
-            string[] replayed = File.ReadAllText(Path.Combine(folder, "replayed")).Split(StepMark);
-            FullStateTrace.AssertSame(live, replayed, "a new process");
+            foreach ((string name, _) in FrameTimes())
+            {
+                string[] replayed = File.ReadAllText(Path.Combine(folder, "replayed " + name.Replace('/', '-'))).Split(StepMark);
+                FullStateTrace.AssertSame(recorded.live, replayed, "a new process, " + name);
+            }
         }
         finally
         {
@@ -149,76 +197,124 @@ public sealed class TackleRoadTests : ScreenRoadWorld
     private const string ReplayFolderVariable = "CORVANE_REPLAY_FROM";
     private const char StepMark = '\f';
 
-    // The new process's part: the game from its title to the lake, then the recording from the folder, its steps written back.
+    // The new process's part: the game from its title to the lake, then the recording from the folder at each frame
+    // time (the first into the process's first game, the others into restarted ones), its steps written back.
     private void ReplayInThisProcess(string folder)
     {
         GoFishing();
-        frames.frameTime = static () => 1f / 60f;
         Assert.True(FishingGameSerializer.Deserialize(File.ReadAllText(Path.Combine(folder, "snapshot"))), string.Join("\n", log.Lines.TakeLast(5)));
-        FishingGameSerializer.behaviourRecord = File.ReadAllText(Path.Combine(folder, "behaviours"));
-        FishingGameSerializer.inputRecord = File.ReadAllText(Path.Combine(folder, "inputs"));
         int steps = int.Parse(File.ReadAllText(Path.Combine(folder, "steps")), System.Globalization.CultureInfo.InvariantCulture);
-        FishingGameReplayer.StartReplay(float.Parse(File.ReadAllText(Path.Combine(folder, "until")), System.Globalization.CultureInfo.InvariantCulture));
-        trace.Clear();
-        for (int i = 0; i < 40000 && trace.Count < steps && FishingGameReplayer.replaying; i++)
+        float until = float.Parse(File.ReadAllText(Path.Combine(folder, "until")), System.Globalization.CultureInfo.InvariantCulture);
+        bool first = true;
+        foreach ((string name, Func<float> frameTime) in FrameTimes())
         {
-            frames.Frame();
+            if (!first)
+            {
+                Lua("FishingGame.Stop()");
+                Lua("FishingGame.Start()");
+                WaitForTheTackle();
+                Assert.True(FishingGameSerializer.Deserialize(File.ReadAllText(Path.Combine(folder, "snapshot"))), string.Join("\n", log.Lines.TakeLast(5)));
+            }
+
+            first = false;
+            frames.frameTime = frameTime;
+            FishingGameSerializer.behaviourRecord = File.ReadAllText(Path.Combine(folder, "behaviours"));
+            FishingGameSerializer.inputRecord = File.ReadAllText(Path.Combine(folder, "inputs"));
+            FishingGameReplayer.StartReplay(until);
+            trace.Clear();
+            for (int i = 0; i < 40000 && trace.Count < steps && FishingGameReplayer.replaying; i++)
+            {
+                frames.Frame();
+            }
+
+            File.WriteAllText(Path.Combine(folder, "replayed " + name.Replace('/', '-')), string.Join(StepMark, trace));
+            FishingGameReplayer.StopReplay();
+        }
+    }
+
+    private Recorded Record(Round round)
+    {
+        string snapshot = string.Empty;
+        string? restored = null;
+        void Start(bool mid)
+        {
+            FishingGameSerializer.StopRecord();
+            FishingGameSerializer.StartRecord();
+            snapshot = FishingGameSerializer.serializedRecord;
+            restored = mid ? FullStateTrace.Of() : null;
+            trace.Clear();
         }
 
-        File.WriteAllText(Path.Combine(folder, "replayed"), string.Join(StepMark, trace));
+        switch (round)
+        {
+            case Round.Landing:
+                GoFishing();
+                Start(false);
+                AimAtTheNearestPoint();
+                Cast();
+                Assert.Equal(CastReview.Perfect, rod.castReview);
+                Assert.True(PlayTheFight(), "the perch got away: this round is the landing");
+                break;
+            case Round.LostFightAfterALanding:
+                Record(Round.Landing);
+                Assert.True(frames.Until(() => Lua("return CatchResultForm.form") is UIFormProxy, 900), "the landed fish was never reported");
+                frames.Frames(60);
+                TapByFrames(ScreenPoint(Proxy<UIButtonProxy>((UIFormProxy)Lua("return CatchResultForm.form")!, "closeButton")));
+                Start(false);
+                AimAtTheNearestPoint();
+                Cast();
+                Assert.False(PlayTheFight(letGo: true), "the fish was landed: this round is the lost fight");
+                break;
+            case Round.MidFight or Round.InTheCloseUp:
+                GoFishing();
+                AimAtTheNearestPoint();
+                Cast();
+                bool inTheCloseUp = round == Round.InTheCloseUp;
+                bool landed = inTheCloseUp ? PlayTheFight(closeUp: () => Start(true)) : PlayTheFight(() => Start(true));
+                Assert.True(landed || !inTheCloseUp, "the perch got away: this round is the landing");
+                Assert.Contains(trace, t => t.Contains(inTheCloseUp ? "state=PulledOut" : "state=Fighting", StringComparison.Ordinal));
+                break;
+            case Round.SettingsAndPauses:
+                PlayWithTheSettingsAndPauses(() => Start(false));
+                break;
+        }
+
+        float until = FishingGameTicker.gameTime;
+        FishingGameSerializer.StopRecord();
+        Assert.NotEmpty(snapshot);
+        return new Recorded(snapshot, until, FishingGameSerializer.behaviourRecord, FishingGameSerializer.inputRecord, new List<string>(trace), restored);
     }
 
-    // After a landing the lake has restocked the fish, and its swim-in is marked: a fight lost from there (the stick
-    // let go, the line breaks) is recorded and replayed.
-    [Fact]
-    public void ALostFightRecordedAfterALandingReplaysIntoARestartedGameAtEveryFrameTime()
-    {
-        (string snapshot, float until) = RecordALostFightAfterALanding();
-        AssertReplays(snapshot, until, FishingGameSerializer.behaviourRecord, FishingGameSerializer.inputRecord, new List<string>(trace));
-    }
-
-    // The quality chosen by touches in the settings on the title, then a round recorded with the pause menu opened
-    // and left by touches (the game's clock stands while the wall clock runs on), a frame that comes after a long
-    // wall-clock pause, and the quality switched as the round runs (by the settings' own call: the settings open
-    // from the title only): none of it is the game's state, and the round replays exactly.
-    [Fact]
-    public void ARoundWithTheSettingsChangedAndWallClockPausesReplaysIntoARestartedGameAtEveryFrameTime()
+    private void PlayWithTheSettingsAndPauses(Action startRecord)
     {
         UIFormProxy settings = OpenFromTitle("settingsButton", "SettingsForm");
         var tabs = settings.GetComponentInChildren<Corvane.CorvaneToggleGroup>(true)!;
         TapByFrames(ScreenPoint(tabs.GetToggle(2)!));
         Assert.Equal(2, Corvane.GameQuality.level);
-        TapByFrames(ScreenPoint(Proxy<Corvane.UI.UIButtonProxy>(settings, "closeButton")));
+        TapByFrames(ScreenPoint(Proxy<UIButtonProxy>(settings, "closeButton")));
         Assert.True(frames.Until(() => Lua("return SettingsForm.opened") is false, 240), "the settings never closed");
         frames.Frames(30);
-        TapByFrames(ScreenPoint(Proxy<Corvane.UI.UIButtonProxy>((UIFormProxy)Lua("return TitleForm.form")!, "goFishingButton")));
+        TapByFrames(ScreenPoint(Proxy<UIButtonProxy>((UIFormProxy)Lua("return TitleForm.form")!, "goFishingButton")));
         WaitForTheLake();
 
-        FishingGameSerializer.StopRecord();
-        FishingGameSerializer.StartRecord();
-        string snapshot = FishingGameSerializer.serializedRecord;
-        trace.Clear();
+        startRecord();
         AimAtTheNearestPoint();
         Cast();
         frames.Frames(20);
 
-        TapByFrames(ScreenPoint(Proxy<Corvane.UI.UIButtonProxy>((UIFormProxy)Lua("return FishingForm.form")!, "pauseButton")));
+        TapByFrames(ScreenPoint(Proxy<UIButtonProxy>((UIFormProxy)Lua("return FishingForm.form")!, "pauseButton")));
         Assert.True(frames.Until(() => Lua("return PauseForm.form") is UIFormProxy, 60), "the pause menu never opened");
         int steps = trace.Count;
         frames.Frames(90);
         Assert.Equal(steps, trace.Count);
-        TapByFrames(ScreenPoint(Proxy<Corvane.UI.UIButtonProxy>((UIFormProxy)Lua("return PauseForm.form")!, "resumeButton")));
+        TapByFrames(ScreenPoint(Proxy<UIButtonProxy>((UIFormProxy)Lua("return PauseForm.form")!, "resumeButton")));
         Assert.True(frames.Until(() => trace.Count > steps, 60), "the game never went on after Resume");
 
         host.Step(2.5f);
         frames.Frames(10);
         Lua("require('UI/QualityChoice').Set(0)");
         Assert.Equal(0, Corvane.GameQuality.level);
-
         PlayTheFight();
-        float until = FishingGameTicker.gameTime;
-        FishingGameSerializer.StopRecord();
-        AssertReplays(snapshot, until, FishingGameSerializer.behaviourRecord, FishingGameSerializer.inputRecord, new List<string>(trace));
     }
 
     private void TapByFrames(Vector2 at)
@@ -227,37 +323,6 @@ public sealed class TackleRoadTests : ScreenRoadWorld
         frames.Frames(2);
         host.input.TouchUp(0);
         frames.Frames(2);
-    }
-
-    // A record started in the fight with the line out, or while the landed fish is shown (the scripts' count of the
-    // close-up's steps, which lets the fish go, comes with the snapshot), replays from the whole state it was started in.
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void ARecordStartedMidFightWithTheLineOutOrInTheCloseUpReplaysIntoARestartedGameAtEveryFrameTime(bool inTheCloseUp)
-    {
-        GoFishing();
-        AimAtTheNearestPoint();
-        Cast();
-        string snapshot = string.Empty;
-        string recorded = string.Empty;
-        void Record()
-        {
-            FishingGameSerializer.StopRecord();
-            FishingGameSerializer.StartRecord();
-            snapshot = FishingGameSerializer.serializedRecord;
-            recorded = FullStateTrace.Of();
-            trace.Clear();
-        }
-
-        bool landed = inTheCloseUp ? PlayTheFight(closeUp: Record) : PlayTheFight(Record);
-        float until = FishingGameTicker.gameTime;
-        FishingGameSerializer.StopRecord();
-        Assert.NotEmpty(snapshot);
-        Assert.True(landed || !inTheCloseUp, "the perch got away: this round is the landing");
-        Assert.Contains(trace, t => t.Contains(inTheCloseUp ? "state=PulledOut" : "state=Fighting", StringComparison.Ordinal));
-
-        AssertReplays(snapshot, until, FishingGameSerializer.behaviourRecord, FishingGameSerializer.inputRecord, new List<string>(trace), recorded);
     }
 
     // A snapshot of the lake with the line out, spoiled in one player's step state at a time (every number huge,
@@ -311,45 +376,6 @@ public sealed class TackleRoadTests : ScreenRoadWorld
         Assert.True(FishingGameSerializer.Deserialize(snapshot));
         frames.Frames(30);
         Assert.DoesNotContain(log.Entries, static e => e.level == Engine.Diagnostics.LogLevel.Error && !e.message.Contains("Snapshot refused", StringComparison.Ordinal));
-    }
-
-    // From the title to the lake, then recorded: a perfect cast, the bite, the hook, the fight, the landing and the
-    // close-up, to the tackle back at the rod. Answers the record's snapshot and end time.
-    private (string snapshot, float until) RecordALanding()
-    {
-        GoFishing();
-        FishingGameSerializer.StopRecord();
-        FishingGameSerializer.StartRecord();
-        string snapshot = FishingGameSerializer.serializedRecord;
-        trace.Clear();
-        AimAtTheNearestPoint();
-        Cast();
-        Assert.Equal(CastReview.Perfect, rod.castReview);
-        Assert.True(PlayTheFight(), "the perch got away: this round is the landing");
-        float until = FishingGameTicker.gameTime;
-        FishingGameSerializer.StopRecord();
-        return (snapshot, until);
-    }
-
-    private (string snapshot, float until) RecordALostFightAfterALanding()
-    {
-        RecordALanding();
-        Assert.True(frames.Until(() => Lua("return CatchResultForm.form") is Corvane.UI.UIFormProxy, 900), "the landed fish was never reported");
-        frames.Frames(60);
-        Vector2 close = ScreenPoint(Proxy<Corvane.UI.UIButtonProxy>((Corvane.UI.UIFormProxy)Lua("return CatchResultForm.form")!, "closeButton"));
-        host.input.TouchDown(0, close);
-        frames.Frames(2);
-        host.input.TouchUp(0);
-        frames.Frames(2);
-        FishingGameSerializer.StartRecord();
-        string snapshot = FishingGameSerializer.serializedRecord;
-        trace.Clear();
-        AimAtTheNearestPoint();
-        Cast();
-        Assert.False(PlayTheFight(letGo: true), "the fish was landed: this round is the lost fight");
-        float until = FishingGameTicker.gameTime;
-        FishingGameSerializer.StopRecord();
-        return (snapshot, until);
     }
 
     // A tap on the nearest fishing point aims there, so the cast is perfect and draws a fish.
@@ -426,15 +452,23 @@ public sealed class TackleRoadTests : ScreenRoadWorld
     // A restarted game from the module, taken over by the snapshot and the records, goes through the same steps as
     // the live one on the whole state, at full precision, at steady 1/30 s and 1/60 s frames and at uneven ones.
     // With the game's whole state as the snapshot was written, the restored game must be that game before its first step.
-    private void AssertReplays(string snapshot, float until, string behaviours, string inputs, List<string> live, string? recorded = null)
+    private void AssertReplays(Recorded r) => AssertReplays(r.snapshot, r.until, r.behaviours, r.inputs, r.live, r.restored);
+
+    // Steady 1/30 s and 1/60 s frames and uneven ones, the same uneven ones each time.
+    private static (string name, Func<float> frameTime)[] FrameTimes()
     {
         var jitterAgain = new Engine.RandomSource(17);
-        foreach ((string name, Func<float> frameTime) in new (string, Func<float>)[]
-                 {
-                     ("1/30 s frames", static () => 1f / 30f),
-                     ("1/60 s frames", static () => 1f / 60f),
-                     ("uneven frames", () => jitterAgain.Range(1f / 100f, 1f / 25f)),
-                 })
+        return
+        [
+            ("1/30 s frames", static () => 1f / 30f),
+            ("1/60 s frames", static () => 1f / 60f),
+            ("uneven frames", () => jitterAgain.Range(1f / 100f, 1f / 25f)),
+        ];
+    }
+
+    private void AssertReplays(string snapshot, float until, string behaviours, string inputs, List<string> live, string? recorded = null)
+    {
+        foreach ((string name, Func<float> frameTime) in FrameTimes())
         {
             Lua("FishingGame.Stop()");
             Lua("FishingGame.Start()");
