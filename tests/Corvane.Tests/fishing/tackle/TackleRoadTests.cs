@@ -325,9 +325,10 @@ public sealed class TackleRoadTests : ScreenRoadWorld
         frames.Frames(2);
     }
 
-    // A snapshot of the lake with the line out, spoiled in one player's step state at a time (every number huge,
-    // every number -1, cut to half, its fractions NaN or too large for a float), or naming a player that is not
-    // here: each is refused whole with one log line naming the part, and the game stays exactly as it was.
+    // A snapshot of the lake with the line out, spoiled in one part of its step state at a time (a player's, the fish
+    // filter's or the scripts': every number huge, every number -1, cut to half, its fractions NaN or too large for a
+    // float), or naming a player or a part that is not here, and replay records whose camera view cannot be: each is
+    // refused whole with one log line naming the part, and the game stays exactly as it was.
     [Fact]
     public void HostileStepStatesAreRefusedWholeAndTheGameStaysAsItWas()
     {
@@ -358,6 +359,7 @@ public sealed class TackleRoadTests : ScreenRoadWorld
         string lurePart = parts.First(static p => p.StartsWith("6|", StringComparison.Ordinal));
         cases.Add(("an unknown player type", pieces[6] + "#77|0|" + lurePart.Split('|')[2]));
         cases.Add(("a player that is not here", pieces[6] + "#6|999|" + lurePart.Split('|')[2]));
+        cases.Add(("a part of no player under an unknown key", pieces[6] + "#0|7|1"));
 
         string game = FishingGameSerializer.Serialize();
         string state = FullStateTrace.Of();
@@ -369,13 +371,28 @@ public sealed class TackleRoadTests : ScreenRoadWorld
             Assert.Equal(state, FullStateTrace.Of());
             Assert.Equal(game, FishingGameSerializer.Serialize());
             string[] said = log.Entries.Where(static e => e.level == Engine.Diagnostics.LogLevel.Error).Skip(errors).Select(static e => e.message).ToArray();
-            Assert.True(said.Length == 1 && said[0].Contains("Snapshot refused", StringComparison.Ordinal), what + ": " + string.Join(" / ", said));
+            Assert.True(said.Length == 1 && said[0].Contains("Snapshot refused", StringComparison.Ordinal) && said[0].Contains("step state", StringComparison.Ordinal), what + ": " + string.Join(" / ", said));
+        }
+
+        // Camera-view entries of a replay that put the camera a world away, look past straight down or are of no
+        // kind: the replay does not start, and the live game goes on as it was.
+        foreach (string view in new[] { "1|2147483647|3|4|1|6|7|8|9|1|11|12|13|14", "1|2|3|4|1|6|7|8|9|1|11|12|13|-9001", "3|2|3|4|1|6|7|8|9|1|11|12|13|14" })
+        {
+            int errors = log.Entries.Count(static e => e.level == Engine.Diagnostics.LogLevel.Error);
+            FishingGameSerializer.behaviourRecord = string.Empty;
+            FishingGameSerializer.inputRecord = "B#41#" + view + ";~1";
+            FishingGameReplayer.StartReplay(FishingGameTicker.gameTime + 5f);
+            Assert.False(FishingGameReplayer.replaying, view + " started a replay");
+            Assert.Equal(state, FullStateTrace.Of());
+            Assert.Equal(game, FishingGameSerializer.Serialize());
+            string[] said = log.Entries.Where(static e => e.level == Engine.Diagnostics.LogLevel.Error).Skip(errors).Select(static e => e.message).ToArray();
+            Assert.True(said.Length == 1 && said[0].Contains("Replay record refused", StringComparison.Ordinal), view + ": " + string.Join(" / ", said));
         }
 
         // The game goes on from where it was.
         Assert.True(FishingGameSerializer.Deserialize(snapshot));
         frames.Frames(30);
-        Assert.DoesNotContain(log.Entries, static e => e.level == Engine.Diagnostics.LogLevel.Error && !e.message.Contains("Snapshot refused", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Entries, static e => e.level == Engine.Diagnostics.LogLevel.Error && !e.message.Contains("Snapshot refused", StringComparison.Ordinal) && !e.message.Contains("Replay record refused", StringComparison.Ordinal));
     }
 
     // A tap on the nearest fishing point aims there, so the cast is perfect and draws a fish.
