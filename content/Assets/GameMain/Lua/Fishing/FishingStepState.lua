@@ -2,7 +2,8 @@
 -- the snapshot: the catch's close-up count, the fish it shows and whether it went back, the fish asked this cast,
 -- and the states the catch, the perks and the game module saw last (an entered state calls into the game), the
 -- perks' perform flag and the restocked fish waiting to swim in. A record started in any step replays exactly.
--- The catch's last result, the fight's state for the screen and the fish's looks are the screen's, not the game's.
+-- The catch's last result, the fight's state for the screen and the fish's looks are the screen's, not the game's;
+-- the camera script's rig moves with the frames, and the logic reads the view the record holds.
 
 local G = CS.FishingGame
 
