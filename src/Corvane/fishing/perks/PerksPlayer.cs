@@ -7,7 +7,7 @@ namespace FishingGame;
 /// a script call, and stepped while in effect. Other players find it under key 0.
 /// </summary>
 [Scripting.ScriptVisible]
-public class PerksPlayer : FishingPlayerBase, IFishingPerkState
+public partial class PerksPlayer : FishingPlayerBase, IFishingPerkState
 {
     public PerksCfg? cfg;
     public List<FishingRuntimePerk> runtimePerks = new();

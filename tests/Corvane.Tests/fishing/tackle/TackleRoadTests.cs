@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvane.Testing;
 using Corvane.Tests.UI;
+using Corvane.UI;
 using FishingGame;
 
 namespace Corvane.Tests.Fishing.Tackle;
@@ -87,35 +88,80 @@ public sealed class TackleRoadTests : ScreenRoadWorld
         AssertReplays(snapshot, until, behaviours, inputs, live);
     }
 
-    [Fact]
-    public void ALandingFromAPerfectCastRecordedInTheLakeReplaysIntoARestartedGameAtEveryFrameTime()
+    // Rounds of real play from the title by touches, each recorded as a player plays it.
+    public enum Round
     {
-        (string snapshot, float until) = RecordALanding();
-        AssertReplays(snapshot, until, FishingGameSerializer.behaviourRecord, FishingGameSerializer.inputRecord, new List<string>(trace));
+        // A perfect cast, the bite, the hook, the fight, the landing and the close-up, to the tackle back at the rod.
+        Landing,
+
+        // After a landing the lake has restocked the fish, and its swim-in is marked: a fight lost from there (the
+        // stick let go, the line breaks).
+        LostFightAfterALanding,
+
+        // Started in the fight with the line out.
+        MidFight,
+
+        // Started while the landed fish is shown: the scripts' count of the close-up's steps, which lets the fish
+        // go, comes with the snapshot.
+        InTheCloseUp,
+
+        // The quality chosen by touches in the settings on the title, then a round with the pause menu opened and
+        // left by touches (the game's clock stands while the wall clock runs on), a frame after a long wall-clock
+        // pause, and the quality switched as the round runs (by the settings' own call: the settings open from the
+        // title only). None of it is the game's state.
+        SettingsAndPauses,
     }
 
-    // The landing recorded here is replayed by a new process of the game (this test again, run by the test host with
-    // the recording's folder): its steps are this game's steps on the whole state.
+    // A record: its snapshot, end time and entries, the live steps on the whole state, and the whole state the
+    // snapshot was written in (for a record started mid-round).
+    private sealed record Recorded(string snapshot, float until, string behaviours, string inputs, List<string> live, string? restored);
+
     [Fact]
-    public async Task ALandingRecordedHereReplaysInANewProcess()
+    public void ALandingFromAPerfectCastRecordedInTheLakeReplaysIntoARestartedGameAtEveryFrameTime() => AssertReplays(Record(Round.Landing));
+
+    [Fact]
+    public void ALostFightRecordedAfterALandingReplaysIntoARestartedGameAtEveryFrameTime() => AssertReplays(Record(Round.LostFightAfterALanding));
+
+    [Fact]
+    public void ARoundWithTheSettingsChangedAndWallClockPausesReplaysIntoARestartedGameAtEveryFrameTime() => AssertReplays(Record(Round.SettingsAndPauses));
+
+    [Theory]
+    [InlineData(Round.MidFight)]
+    [InlineData(Round.InTheCloseUp)]
+    public void ARecordStartedMidFightWithTheLineOutOrInTheCloseUpReplaysIntoARestartedGameAtEveryFrameTime(Round round) => AssertReplays(Record(round));
+
+    // Each round recorded here is replayed by a new process of the game (this test again, run by the test host with
+    // the recording's folder), into its fresh game and then into restarted ones, at every frame time: its steps are
+    // this game's steps on the whole state.
+    [Theory]
+    [InlineData(Round.Landing)]
+    [InlineData(Round.LostFightAfterALanding)]
+    [InlineData(Round.MidFight)]
+    [InlineData(Round.InTheCloseUp)]
+    [InlineData(Round.SettingsAndPauses)]
+    public async Task ARoundRecordedHereReplaysInANewProcess(Round round)
     {
         if (Environment.GetEnvironmentVariable(ReplayFolderVariable) is { Length: > 0 } from)
         {
-            ReplayInThisProcess(from);
+            // The new process runs every round of the table: only the recorded one replays.
+            if (File.ReadAllText(Path.Combine(from, "round")) == round.ToString())
+            {
+                ReplayInThisProcess(from);
+            }
+
             return;
         }
 
-        (string snapshot, float until) = RecordALanding();
-        var live = new List<string>(trace);
-
+        Recorded recorded = Record(round);
         string folder = Directory.CreateTempSubdirectory("corvane-replay-").FullName;
         try
         {
-            File.WriteAllText(Path.Combine(folder, "snapshot"), snapshot);
-            File.WriteAllText(Path.Combine(folder, "behaviours"), FishingGameSerializer.behaviourRecord);
-            File.WriteAllText(Path.Combine(folder, "inputs"), FishingGameSerializer.inputRecord);
-            File.WriteAllText(Path.Combine(folder, "until"), until.ToString("R", System.Globalization.CultureInfo.InvariantCulture));
-            File.WriteAllText(Path.Combine(folder, "steps"), live.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            File.WriteAllText(Path.Combine(folder, "round"), round.ToString());
+            File.WriteAllText(Path.Combine(folder, "snapshot"), recorded.snapshot);
+            File.WriteAllText(Path.Combine(folder, "behaviours"), recorded.behaviours);
+            File.WriteAllText(Path.Combine(folder, "inputs"), recorded.inputs);
+            File.WriteAllText(Path.Combine(folder, "until"), recorded.until.ToString("R", System.Globalization.CultureInfo.InvariantCulture));
+            File.WriteAllText(Path.Combine(folder, "steps"), recorded.live.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
             var start = new System.Diagnostics.ProcessStartInfo("dotnet")
             {
@@ -123,21 +169,24 @@ public sealed class TackleRoadTests : ScreenRoadWorld
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            foreach (string arg in new[] { "test", typeof(TackleRoadTests).Assembly.Location, "--filter", "FullyQualifiedName=" + typeof(TackleRoadTests).FullName + "." + nameof(ALandingRecordedHereReplaysInANewProcess) })
+            foreach (string arg in new[] { "test", typeof(TackleRoadTests).Assembly.Location, "--filter", "FullyQualifiedName~" + typeof(TackleRoadTests).FullName + "." + nameof(ARoundRecordedHereReplaysInANewProcess) })
             {
                 start.ArgumentList.Add(arg);
             }
 
             start.Environment[ReplayFolderVariable] = folder;
             using var child = System.Diagnostics.Process.Start(start)!;
-            using var patience = new CancellationTokenSource(TimeSpan.FromMinutes(5));
+            using var patience = new CancellationTokenSource(TimeSpan.FromMinutes(8));
             Task<string> output = child.StandardOutput.ReadToEndAsync(patience.Token);
             Task<string> errors = child.StandardError.ReadToEndAsync(patience.Token);
             await child.WaitForExitAsync(patience.Token);
             string said = await output + await errors;
             Assert.True(child.ExitCode == 0, "the new process failed:\n" + said);
-            string[] replayed = File.ReadAllText(Path.Combine(folder, "replayed")).Split(StepMark);
-            FullStateTrace.AssertSame(live, replayed, "a new process");
+            foreach ((string name, _) in FrameTimes())
+            {
+                string[] replayed = File.ReadAllText(Path.Combine(folder, "replayed " + name.Replace('/', '-'))).Split(StepMark);
+                FullStateTrace.AssertSame(recorded.live, replayed, "a new process, " + name);
+            }
         }
         finally
         {
@@ -148,52 +197,138 @@ public sealed class TackleRoadTests : ScreenRoadWorld
     private const string ReplayFolderVariable = "CORVANE_REPLAY_FROM";
     private const char StepMark = '\f';
 
-    // The new process's part: the game from its title to the lake, then the recording from the folder, its steps written back.
+    // The new process's part: the game from its title to the lake, then the recording from the folder at each frame
+    // time (the first into the process's first game, the others into restarted ones), its steps written back.
     private void ReplayInThisProcess(string folder)
     {
         GoFishing();
-        frames.frameTime = static () => 1f / 60f;
         Assert.True(FishingGameSerializer.Deserialize(File.ReadAllText(Path.Combine(folder, "snapshot"))), string.Join("\n", log.Lines.TakeLast(5)));
-        FishingGameSerializer.behaviourRecord = File.ReadAllText(Path.Combine(folder, "behaviours"));
-        FishingGameSerializer.inputRecord = File.ReadAllText(Path.Combine(folder, "inputs"));
         int steps = int.Parse(File.ReadAllText(Path.Combine(folder, "steps")), System.Globalization.CultureInfo.InvariantCulture);
-        FishingGameReplayer.StartReplay(float.Parse(File.ReadAllText(Path.Combine(folder, "until")), System.Globalization.CultureInfo.InvariantCulture));
-        trace.Clear();
-        for (int i = 0; i < 40000 && trace.Count < steps && FishingGameReplayer.replaying; i++)
+        float until = float.Parse(File.ReadAllText(Path.Combine(folder, "until")), System.Globalization.CultureInfo.InvariantCulture);
+        bool first = true;
+        foreach ((string name, Func<float> frameTime) in FrameTimes())
         {
-            frames.Frame();
-        }
+            if (!first)
+            {
+                Lua("FishingGame.Stop()");
+                Lua("FishingGame.Start()");
+                WaitForTheTackle();
+                Assert.True(FishingGameSerializer.Deserialize(File.ReadAllText(Path.Combine(folder, "snapshot"))), string.Join("\n", log.Lines.TakeLast(5)));
+            }
 
-        File.WriteAllText(Path.Combine(folder, "replayed"), string.Join(StepMark, trace));
+            first = false;
+            frames.frameTime = frameTime;
+            FishingGameSerializer.behaviourRecord = File.ReadAllText(Path.Combine(folder, "behaviours"));
+            FishingGameSerializer.inputRecord = File.ReadAllText(Path.Combine(folder, "inputs"));
+            FishingGameReplayer.StartReplay(until);
+            trace.Clear();
+            for (int i = 0; i < 40000 && trace.Count < steps && FishingGameReplayer.replaying; i++)
+            {
+                frames.Frame();
+            }
+
+            File.WriteAllText(Path.Combine(folder, "replayed " + name.Replace('/', '-')), string.Join(StepMark, trace));
+            FishingGameReplayer.StopReplay();
+        }
     }
 
-    [Fact]
-    public void ARecordStartedMidFightWithTheLineOutReplaysIntoARestartedGameAtEveryFrameTime()
+    private Recorded Record(Round round)
     {
-        GoFishing();
-        AimAtTheNearestPoint();
-        Cast();
         string snapshot = string.Empty;
-        string recorded = string.Empty;
-        PlayTheFight(() =>
+        string? restored = null;
+        void Start(bool mid)
         {
             FishingGameSerializer.StopRecord();
             FishingGameSerializer.StartRecord();
             snapshot = FishingGameSerializer.serializedRecord;
-            recorded = FullStateTrace.Of();
+            restored = mid ? FullStateTrace.Of() : null;
             trace.Clear();
-        });
+        }
+
+        switch (round)
+        {
+            case Round.Landing:
+                GoFishing();
+                Start(false);
+                AimAtTheNearestPoint();
+                Cast();
+                Assert.Equal(CastReview.Perfect, rod.castReview);
+                Assert.True(PlayTheFight(), "the perch got away: this round is the landing");
+                break;
+            case Round.LostFightAfterALanding:
+                Record(Round.Landing);
+                Assert.True(frames.Until(() => Lua("return CatchResultForm.form") is UIFormProxy, 900), "the landed fish was never reported");
+                frames.Frames(60);
+                TapByFrames(ScreenPoint(Proxy<UIButtonProxy>((UIFormProxy)Lua("return CatchResultForm.form")!, "closeButton")));
+                Start(false);
+                AimAtTheNearestPoint();
+                Cast();
+                Assert.False(PlayTheFight(letGo: true), "the fish was landed: this round is the lost fight");
+                break;
+            case Round.MidFight or Round.InTheCloseUp:
+                GoFishing();
+                AimAtTheNearestPoint();
+                Cast();
+                bool inTheCloseUp = round == Round.InTheCloseUp;
+                bool landed = inTheCloseUp ? PlayTheFight(closeUp: () => Start(true)) : PlayTheFight(() => Start(true));
+                Assert.True(landed || !inTheCloseUp, "the perch got away: this round is the landing");
+                Assert.Contains(trace, t => t.Contains(inTheCloseUp ? "state=PulledOut" : "state=Fighting", StringComparison.Ordinal));
+                break;
+            case Round.SettingsAndPauses:
+                PlayWithTheSettingsAndPauses(() => Start(false));
+                break;
+        }
+
         float until = FishingGameTicker.gameTime;
         FishingGameSerializer.StopRecord();
         Assert.NotEmpty(snapshot);
-        Assert.Contains(trace, t => t.Contains("state=Fighting", StringComparison.Ordinal));
-
-        AssertReplays(snapshot, until, FishingGameSerializer.behaviourRecord, FishingGameSerializer.inputRecord, new List<string>(trace), recorded);
+        return new Recorded(snapshot, until, FishingGameSerializer.behaviourRecord, FishingGameSerializer.inputRecord, new List<string>(trace), restored);
     }
 
-    // A snapshot of the lake with the line out, spoiled in one player's step state at a time (every number huge,
-    // every number -1, cut to half, its fractions NaN or too large for a float), or naming a player that is not
-    // here: each is refused whole with one log line naming the part, and the game stays exactly as it was.
+    private void PlayWithTheSettingsAndPauses(Action startRecord)
+    {
+        UIFormProxy settings = OpenFromTitle("settingsButton", "SettingsForm");
+        var tabs = settings.GetComponentInChildren<Corvane.CorvaneToggleGroup>(true)!;
+        TapByFrames(ScreenPoint(tabs.GetToggle(2)!));
+        Assert.Equal(2, Corvane.GameQuality.level);
+        TapByFrames(ScreenPoint(Proxy<UIButtonProxy>(settings, "closeButton")));
+        Assert.True(frames.Until(() => Lua("return SettingsForm.opened") is false, 240), "the settings never closed");
+        frames.Frames(30);
+        TapByFrames(ScreenPoint(Proxy<UIButtonProxy>((UIFormProxy)Lua("return TitleForm.form")!, "goFishingButton")));
+        WaitForTheLake();
+
+        startRecord();
+        AimAtTheNearestPoint();
+        Cast();
+        frames.Frames(20);
+
+        TapByFrames(ScreenPoint(Proxy<UIButtonProxy>((UIFormProxy)Lua("return FishingForm.form")!, "pauseButton")));
+        Assert.True(frames.Until(() => Lua("return PauseForm.form") is UIFormProxy, 60), "the pause menu never opened");
+        int steps = trace.Count;
+        frames.Frames(90);
+        Assert.Equal(steps, trace.Count);
+        TapByFrames(ScreenPoint(Proxy<UIButtonProxy>((UIFormProxy)Lua("return PauseForm.form")!, "resumeButton")));
+        Assert.True(frames.Until(() => trace.Count > steps, 60), "the game never went on after Resume");
+
+        host.Step(2.5f);
+        frames.Frames(10);
+        Lua("require('UI/QualityChoice').Set(0)");
+        Assert.Equal(0, Corvane.GameQuality.level);
+        PlayTheFight();
+    }
+
+    private void TapByFrames(Vector2 at)
+    {
+        host.input.TouchDown(0, at);
+        frames.Frames(2);
+        host.input.TouchUp(0);
+        frames.Frames(2);
+    }
+
+    // A snapshot of the lake with the line out, spoiled in one part of its step state at a time (a player's, the fish
+    // filter's or the scripts': every number huge, every number -1, cut to half, its fractions NaN or too large for a
+    // float), or naming a player or a part that is not here, and replay records whose camera view cannot be: each is
+    // refused whole with one log line naming the part, and the game stays exactly as it was.
     [Fact]
     public void HostileStepStatesAreRefusedWholeAndTheGameStaysAsItWas()
     {
@@ -224,6 +359,7 @@ public sealed class TackleRoadTests : ScreenRoadWorld
         string lurePart = parts.First(static p => p.StartsWith("6|", StringComparison.Ordinal));
         cases.Add(("an unknown player type", pieces[6] + "#77|0|" + lurePart.Split('|')[2]));
         cases.Add(("a player that is not here", pieces[6] + "#6|999|" + lurePart.Split('|')[2]));
+        cases.Add(("a part of no player under an unknown key", pieces[6] + "#0|7|1"));
 
         string game = FishingGameSerializer.Serialize();
         string state = FullStateTrace.Of();
@@ -235,31 +371,28 @@ public sealed class TackleRoadTests : ScreenRoadWorld
             Assert.Equal(state, FullStateTrace.Of());
             Assert.Equal(game, FishingGameSerializer.Serialize());
             string[] said = log.Entries.Where(static e => e.level == Engine.Diagnostics.LogLevel.Error).Skip(errors).Select(static e => e.message).ToArray();
-            Assert.True(said.Length == 1 && said[0].Contains("Snapshot refused", StringComparison.Ordinal), what + ": " + string.Join(" / ", said));
+            Assert.True(said.Length == 1 && said[0].Contains("Snapshot refused", StringComparison.Ordinal) && said[0].Contains("step state", StringComparison.Ordinal), what + ": " + string.Join(" / ", said));
+        }
+
+        // Camera-view entries of a replay that put the camera a world away, look past straight down or are of no
+        // kind: the replay does not start, and the live game goes on as it was.
+        foreach (string view in new[] { "1|2147483647|3|4|1|6|7|8|9|1|11|12|13|14", "1|2|3|4|1|6|7|8|9|1|11|12|13|-9001", "3|2|3|4|1|6|7|8|9|1|11|12|13|14" })
+        {
+            int errors = log.Entries.Count(static e => e.level == Engine.Diagnostics.LogLevel.Error);
+            FishingGameSerializer.behaviourRecord = string.Empty;
+            FishingGameSerializer.inputRecord = "B#41#" + view + ";~1";
+            FishingGameReplayer.StartReplay(FishingGameTicker.gameTime + 5f);
+            Assert.False(FishingGameReplayer.replaying, view + " started a replay");
+            Assert.Equal(state, FullStateTrace.Of());
+            Assert.Equal(game, FishingGameSerializer.Serialize());
+            string[] said = log.Entries.Where(static e => e.level == Engine.Diagnostics.LogLevel.Error).Skip(errors).Select(static e => e.message).ToArray();
+            Assert.True(said.Length == 1 && said[0].Contains("Replay record refused", StringComparison.Ordinal), view + ": " + string.Join(" / ", said));
         }
 
         // The game goes on from where it was.
         Assert.True(FishingGameSerializer.Deserialize(snapshot));
         frames.Frames(30);
-        Assert.DoesNotContain(log.Entries, static e => e.level == Engine.Diagnostics.LogLevel.Error && !e.message.Contains("Snapshot refused", StringComparison.Ordinal));
-    }
-
-    // From the title to the lake, then recorded: a perfect cast, the bite, the hook, the fight, the landing and the
-    // close-up, to the tackle back at the rod. Answers the record's snapshot and end time.
-    private (string snapshot, float until) RecordALanding()
-    {
-        GoFishing();
-        FishingGameSerializer.StopRecord();
-        FishingGameSerializer.StartRecord();
-        string snapshot = FishingGameSerializer.serializedRecord;
-        trace.Clear();
-        AimAtTheNearestPoint();
-        Cast();
-        Assert.Equal(CastReview.Perfect, rod.castReview);
-        Assert.True(PlayTheFight(), "the perch got away: this round is the landing");
-        float until = FishingGameTicker.gameTime;
-        FishingGameSerializer.StopRecord();
-        return (snapshot, until);
+        Assert.DoesNotContain(log.Entries, static e => e.level == Engine.Diagnostics.LogLevel.Error && !e.message.Contains("Snapshot refused", StringComparison.Ordinal) && !e.message.Contains("Replay record refused", StringComparison.Ordinal));
     }
 
     // A tap on the nearest fishing point aims there, so the cast is perfect and draws a fish.
@@ -275,8 +408,9 @@ public sealed class TackleRoadTests : ScreenRoadWorld
     }
 
     // The held stick swims the lure until a fish bites; an upward drag hooks it; the stick stays held through the
-    // fight (once it runs, fighting is called); answers whether the fish was landed. Ends with the tackle back.
-    private bool PlayTheFight(Action? fighting = null)
+    // fight (once it runs, fighting is called), or is let go once it runs; answers whether the fish was landed. Ends
+    // with the tackle back.
+    private bool PlayTheFight(Action? fighting = null, bool letGo = false, Action? closeUp = null)
     {
         FishingGameMain main = FishingPropertyWrapper.gameMain!;
         host.input.TouchDown(0, Stick);
@@ -299,6 +433,12 @@ public sealed class TackleRoadTests : ScreenRoadWorld
             fighting();
         }
 
+        if (letGo)
+        {
+            Assert.True(frames.Until(() => main.curState == FishingState.Fighting, 600), "the hooked fish never fought");
+            host.input.TouchUp(0);
+        }
+
         bool landed = false;
         bool Over()
         {
@@ -308,6 +448,13 @@ public sealed class TackleRoadTests : ScreenRoadWorld
 
         Assert.True(frames.Until(Over, 3000), "the fight never ended");
         host.input.TouchUp(0);
+        if (closeUp is not null)
+        {
+            Assert.Equal(FishingState.PulledOut, main.curState);
+            frames.Frames(60);
+            Assert.Equal(FishingState.PulledOut, main.curState);
+            closeUp();
+        }
         bool Back()
         {
             landed |= main.curState == FishingState.PulledOut;
@@ -322,15 +469,23 @@ public sealed class TackleRoadTests : ScreenRoadWorld
     // A restarted game from the module, taken over by the snapshot and the records, goes through the same steps as
     // the live one on the whole state, at full precision, at steady 1/30 s and 1/60 s frames and at uneven ones.
     // With the game's whole state as the snapshot was written, the restored game must be that game before its first step.
-    private void AssertReplays(string snapshot, float until, string behaviours, string inputs, List<string> live, string? recorded = null)
+    private void AssertReplays(Recorded r) => AssertReplays(r.snapshot, r.until, r.behaviours, r.inputs, r.live, r.restored);
+
+    // Steady 1/30 s and 1/60 s frames and uneven ones, the same uneven ones each time.
+    private static (string name, Func<float> frameTime)[] FrameTimes()
     {
         var jitterAgain = new Engine.RandomSource(17);
-        foreach ((string name, Func<float> frameTime) in new (string, Func<float>)[]
-                 {
-                     ("1/30 s frames", static () => 1f / 30f),
-                     ("1/60 s frames", static () => 1f / 60f),
-                     ("uneven frames", () => jitterAgain.Range(1f / 100f, 1f / 25f)),
-                 })
+        return
+        [
+            ("1/30 s frames", static () => 1f / 30f),
+            ("1/60 s frames", static () => 1f / 60f),
+            ("uneven frames", () => jitterAgain.Range(1f / 100f, 1f / 25f)),
+        ];
+    }
+
+    private void AssertReplays(string snapshot, float until, string behaviours, string inputs, List<string> live, string? recorded = null)
+    {
+        foreach ((string name, Func<float> frameTime) in FrameTimes())
         {
             Lua("FishingGame.Stop()");
             Lua("FishingGame.Start()");
@@ -365,6 +520,12 @@ public sealed class TackleRoadTests : ScreenRoadWorld
     private void GoFishing()
     {
         PressGoFishing();
+        WaitForTheLake();
+    }
+
+    // From "Go fishing" pressed on the title to the tackle ready on the jetty.
+    private void WaitForTheLake()
+    {
         WaitForTheTackle();
         Assert.True(StepUntil(() => Lua("return TitleForm.form == nil and TitleForm.closing == nil") is true, 240), "the title never closed");
         frames.Frames(20);

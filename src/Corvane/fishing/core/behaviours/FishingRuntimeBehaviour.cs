@@ -113,7 +113,10 @@ public class FishingRuntimeBehaviour : FishingRuntimeDataBase
     }
 
     /// <summary>Reads one entry; false, with nothing changed but the kept text, when any field is unreadable.</summary>
-    public bool Deserialize(string? str)
+    public bool Deserialize(string? str) => Deserialize(str, quiet: false);
+
+    /// <summary>The same; quiet leaves the log to the caller, which names the record the entry was in.</summary>
+    internal bool Deserialize(string? str, bool quiet)
     {
         deserializeStr = str ?? string.Empty;
         string[] f = deserializeStr.Split(FishingGameSerializer.GetSerializeSplitter(FishingSerializeType.Behaviour));
@@ -130,7 +133,11 @@ public class FishingRuntimeBehaviour : FishingRuntimeDataBase
             !FishingRecordText.TryReadRecordNumber(f[6], out int queued) ||
             !FishingRecordText.TryReadRecordNumber(f[7], out int stopped))
         {
-            FishingGameDebugger.LogErrorPublic("Unreadable behaviour record: " + FishingRecordText.Excerpt(deserializeStr));
+            if (!quiet)
+            {
+                FishingGameDebugger.LogErrorPublic("Unreadable behaviour record: " + FishingRecordText.Excerpt(deserializeStr));
+            }
+
             return false;
         }
 

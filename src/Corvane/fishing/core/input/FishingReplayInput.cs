@@ -29,6 +29,19 @@ public class FishingReplayInput : FishingRuntimeDataBase
     /// <summary>The same, read in place (a record's entries are read without copying them out).</summary>
     public bool Deserialize(ReadOnlySpan<char> text)
     {
+        if (TryRead(text, out string fault))
+        {
+            return true;
+        }
+
+        FishingGameDebugger.LogErrorPublic(fault + ": " + FishingRecordText.Excerpt(text.ToString()));
+        return false;
+    }
+
+    /// <summary>The same without a log line: the fault says which piece did not read, for the caller's one line.</summary>
+    internal bool TryRead(ReadOnlySpan<char> text, out string fault)
+    {
+        fault = string.Empty;
         char splitter = FishingGameSerializer.GetSerializeSplitter(FishingSerializeType.Input);
         int first = text.IndexOf(splitter);
         int second = first < 0 ? -1 : text[(first + 1)..].IndexOf(splitter);
@@ -41,7 +54,7 @@ public class FishingReplayInput : FishingRuntimeDataBase
             !FishingRecordText.TryReadRecordNumber(text[..first], out int stamp) || stamp < 0 ||
             !FishingRecordText.TryReadInt(text[(first + 1)..second], out int kind) || !Enum.IsDefined((FishingInputType)kind))
         {
-            FishingGameDebugger.LogErrorPublic("Unreadable input record: " + FishingRecordText.Excerpt(text.ToString()));
+            fault = "Unreadable input record";
             return false;
         }
 
@@ -63,7 +76,7 @@ public class FishingReplayInput : FishingRuntimeDataBase
         };
         if (!ok)
         {
-            FishingGameDebugger.LogErrorPublic("Unreadable input value: " + FishingRecordText.Excerpt(text.ToString()));
+            fault = "Unreadable input value";
             return false;
         }
 

@@ -96,18 +96,23 @@ public static class FishingGameReplayer
             return;
         }
 
+        if (FishingGameDebugger.testEnabled)
+        {
+            FishingGameDebugger.Log(
+                "StartReplay of " + Engine.FloatText.General(FishingGameTicker.gameTime) + " ~ " + Engine.FloatText.General(untilTime) +
+                "\n" + FishingGameSerializer.serializedRecord + "\n" + FishingGameSerializer.behaviourRecord + "\n" + FishingGameSerializer.inputRecord);
+        }
+
+        // Records that cannot mean anything start no replay: the live game goes on as it was (the refusal is logged).
+        if (AddRecord(FishingGameSerializer.behaviourRecord, FishingGameSerializer.inputRecord) != 0)
+        {
+            return;
+        }
+
         replayUntilTime = untilTime;
         replaying = true;
         FishingGameSerializer.StopRecord();
         FishingBehaviourWrapper.Clear();
-        if (FishingGameDebugger.testEnabled)
-        {
-            FishingGameDebugger.Log(
-                "StartReplay of " + Engine.FloatText.General(FishingGameTicker.gameTime) + " ~ " + Engine.FloatText.General(replayUntilTime) +
-                "\n" + FishingGameSerializer.serializedRecord + "\n" + FishingGameSerializer.behaviourRecord + "\n" + FishingGameSerializer.inputRecord);
-        }
-
-        AddRecord(FishingGameSerializer.behaviourRecord, FishingGameSerializer.inputRecord);
         UpdateInputs();
         Update();
         FishingLuaHelper.CallLua(OnStartReplayPath, string.Empty);
@@ -286,9 +291,9 @@ public static class FishingGameReplayer
             string piece = record.Substring(start, length);
             FishingRuntimeBehaviour b = FishingRuntimeDataPool.GetData<FishingRuntimeBehaviour>();
             ReadBehaviours.Add(b);
-            if (!b.Deserialize(piece) || b.queuedStep < 0 || b.stoppedStep < 0)
+            if (!b.Deserialize(piece, quiet: true) || b.queuedStep < 0 || b.stoppedStep < 0)
             {
-                return "behaviour entry " + FishingRecordText.Excerpt(piece);
+                return "unreadable behaviour entry " + FishingRecordText.Excerpt(piece);
             }
         }
 
@@ -311,9 +316,9 @@ public static class FishingGameReplayer
         {
             FishingReplayInput input = FishingRuntimeDataPool.GetData<FishingReplayInput>();
             ReadInputs.Add(input);
-            if (!input.Deserialize(record.AsSpan(start, length)))
+            if (!input.TryRead(record.AsSpan(start, length), out string unread))
             {
-                return "input entry " + FishingRecordText.Excerpt(record.Substring(start, length));
+                return unread.ToLowerInvariant() + " in entry " + FishingRecordText.Excerpt(record.Substring(start, length));
             }
         }
 

@@ -27,6 +27,13 @@ internal static class FishingHiddenState
 
     private static char Number => FishingGameSerializer.GetSerializeSplitter(FishingSerializeType.Prop);
 
+    public const string WriteScriptsPath = "FishingCSCB.WriteStepState";
+    public const string ReadScriptsPath = "FishingCSCB.ReadStepState";
+
+    // The parts of no player: the fish filter's, and the round's scripts'.
+    private const int FilterKey = 0;
+    private const int ScriptsKey = 1;
+
     public readonly record struct Part(FishingPropPlayerType playerType, int key, string[] numbers);
 
     public static void Write(StringBuilder text)
@@ -61,6 +68,45 @@ internal static class FishingHiddenState
         }
 
         text.Append(((int)FishingPropPlayerType.NULL).ToString(CultureInfo.InvariantCulture)).Append(Field).Append('0').Append(Field).Append(writer.text);
+
+        // What the round's scripts keep between steps, as their own whole numbers.
+        if (CallScripts(WriteScriptsPath, [], out object? scripts) && scripts is string numbers)
+        {
+            if (numbers.AsSpan().IndexOfAny([Field, Item, FishingGameSerializer.GetSerializeSplitter(FishingSerializeType.Final), FishingRecordBuffer.EndMark]) >= 0)
+            {
+                FishingGameDebugger.LogErrorPublic("The scripts' step state is not numbers: " + FishingRecordText.Excerpt(numbers));
+                return;
+            }
+
+            text.Append(Item).Append(((int)FishingPropPlayerType.NULL).ToString(CultureInfo.InvariantCulture)).Append(Field)
+                .Append(ScriptsKey.ToString(CultureInfo.InvariantCulture)).Append(Field).Append(numbers);
+        }
+    }
+
+    // A call to the scripts that is quiet when they are not there (a game without its round's scripts keeps no such state).
+    private static bool CallScripts(string path, object?[] args, out object? result)
+    {
+        result = null;
+        try
+        {
+            return FishingLuaHelper.host is { } host && host.TryCall(path, args, out result);
+        }
+        catch (Exception e)
+        {
+            Framework.Log.Exception(e, "FishingHiddenState " + path);
+            return false;
+        }
+    }
+
+    // The scripts check the numbers (apply false) or take them back; null when they read whole, or what is wrong.
+    private static string? ReadScripts(string[] numbers, bool apply)
+    {
+        if (!CallScripts(ReadScriptsPath, [string.Join(Number, numbers), apply], out object? fault))
+        {
+            return "no scripts here to take it";
+        }
+
+        return fault is string { Length: > 0 } said ? said : null;
     }
 
     // Which fish are in the selections and in which order (the first in a state is the one chosen), which are
@@ -156,6 +202,12 @@ internal static class FishingHiddenState
                 return false;
             }
 
+            if (type == FishingPropPlayerType.NULL && key is not (FilterKey or ScriptsKey))
+            {
+                fault = "step state of no part this game has: " + FishingRecordText.Excerpt(part);
+                return false;
+            }
+
             // Step state of a player this game does not have, or that keeps none, has nothing to go to.
             if (type != FishingPropPlayerType.NULL && FishingPropertyWrapper.GetSourcePlayer(type, key, true) is not IFishingHiddenState)
             {
@@ -205,7 +257,7 @@ internal static class FishingHiddenState
         // The filter last, once the fish themselves have read; checked whole before it changes.
         foreach (Part part in parts)
         {
-            if (part.playerType != FishingPropPlayerType.NULL)
+            if (part.playerType != FishingPropPlayerType.NULL || part.key != FilterKey)
             {
                 continue;
             }
@@ -227,6 +279,16 @@ internal static class FishingHiddenState
             }
         }
 
+        // The scripts' part after the fish, whose keys it names; checked whole before it changes.
+        foreach (Part part in parts)
+        {
+            if (part.playerType == FishingPropPlayerType.NULL && part.key == ScriptsKey &&
+                (ReadScripts(part.numbers, apply: false) ?? ReadScripts(part.numbers, apply: true)) is { } fault)
+            {
+                return "step state of the round's scripts: " + fault;
+            }
+        }
+
         return null;
     }
 
@@ -236,23 +298,60 @@ internal static class FishingHiddenState
     /// owner's own routines (by name). References (nodes, configurations, other players) are left to the record
     /// and the players' own reading.
     /// </summary>
-    public static void WriteFields(object owner, Writer writer)
+    public static void WriteFields(object owner, Writer writer, Predicate<string>? leave = null)
     {
         foreach (FieldInfo field in Fields(owner.GetType()))
         {
+            if (leave?.Invoke(field.Name) is true)
+            {
+                continue;
+            }
+
             WriteValue(field.GetValue(owner), owner, writer);
         }
     }
 
-    public static void ReadFields(object owner, Reader reader)
+    /// <param name="leave">Fields written by neither side, named: they stay as they are.</param>
+    public static void ReadFields(object owner, Reader reader, Predicate<string>? leave = null)
     {
         foreach (FieldInfo field in Fields(owner.GetType()))
         {
+            if (leave?.Invoke(field.Name) is true)
+            {
+                continue;
+            }
+
             object? value = field.GetValue(owner);
             object? read = ReadValue(field.FieldType, value, owner, reader);
             if (!field.IsInitOnly || !ReferenceEquals(read, value))
             {
                 field.SetValue(owner, read);
+            }
+        }
+    }
+
+    /// <summary>The fields <see cref="ReadFields"/> reads, from a copy that has read whole onto the live object.</summary>
+    public static void CopyFields(object from, object to, Predicate<string>? leave = null)
+    {
+        foreach (FieldInfo field in Fields(to.GetType()))
+        {
+            if (leave?.Invoke(field.Name) is true)
+            {
+                continue;
+            }
+
+            object? value = field.GetValue(from);
+            if (field.IsInitOnly && field.GetValue(to) is IList list && value is IList items)
+            {
+                list.Clear();
+                foreach (object? item in items)
+                {
+                    list.Add(item);
+                }
+            }
+            else
+            {
+                field.SetValue(to, value);
             }
         }
     }
