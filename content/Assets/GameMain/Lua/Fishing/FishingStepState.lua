@@ -1,5 +1,6 @@
 -- What the round's scripts keep between logic steps that changes what the game does later, as whole numbers for
 -- the snapshot: the catch's close-up count, the fish it shows and whether it went back, the fish asked this cast,
+-- the steps the lure has swum (a splash startles a fish at a set count) and the fish startled into a leap,
 -- and the states the catch, the perks and the game module saw last (an entered state calls into the game), the
 -- perks' perform flag and the restocked fish waiting to swim in. A record started in any step replays exactly.
 -- The catch's last result, the fight's state for the screen and the fish's looks are the screen's, not the game's;
@@ -49,6 +50,13 @@ function FishingStepState.Write()
   local asked = sortedKeys(catch.asked or {})
   add(#asked)
   for _, key in ipairs(asked) do add(key) end
+  add(catch.luringSteps or -1)
+  local leaping = sortedKeys(catch.leaping or {})
+  add(#leaping)
+  for _, key in ipairs(leaping) do
+    add(key)
+    add(catch.leaping[key])
+  end
 
   local perks = FishingPerks or {}
   state(perks.lastState)
@@ -128,6 +136,23 @@ function FishingStepState.Read(text, apply)
     end
     r.released = flag()
     r.asked = keys()
+    r.luringSteps = int()
+    if r.luringSteps < -1 then
+      error("the luring count is negative", 0)
+    end
+    local leapCount = int()
+    if leapCount < 0 or leapCount * 2 > #numbers - at then
+      error("a count of " .. leapCount .. " does not fit", 0)
+    end
+    r.leaping = {}
+    for _ = 1, leapCount do
+      local _, key = fish()
+      local stage = int()
+      if stage ~= 1 and stage ~= 2 then
+        error("a leap stage is neither 1 nor 2 at " .. at, 0)
+      end
+      r.leaping[#r.leaping + 1] = { key = key, stage = stage }
+    end
     r.perksState = state()
     r.performing = flag()
     r.gameState = state()
@@ -152,6 +177,9 @@ function FishingStepState.Read(text, apply)
     FishingCatch.released = read.released
     FishingCatch.asked = {}
     for _, f in ipairs(read.asked) do FishingCatch.asked[f.key] = true end
+    FishingCatch.luringSteps = read.luringSteps ~= -1 and read.luringSteps or nil
+    FishingCatch.leaping = {}
+    for _, f in ipairs(read.leaping) do FishingCatch.leaping[f.key] = f.stage end
   end
   if FishingPerks ~= nil then
     FishingPerks.lastState = read.perksState
