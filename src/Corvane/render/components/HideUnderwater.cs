@@ -1,3 +1,4 @@
+using Corvane.Rendering;
 using Engine.Rendering;
 using Engine.Scene;
 using WaterSystem;
@@ -14,8 +15,7 @@ public sealed class HideUnderwater : Behaviour
     private Renderer[] renderers = [];
     private bool[] shown = [];
     private bool hidden;
-    private Action<Camera>? onBegin;
-    private Action<Camera>? onEnd;
+    private CameraRenderHooks? hooks;
 
     protected override void Awake()
     {
@@ -25,20 +25,13 @@ public sealed class HideUnderwater : Behaviour
 
     protected override void OnEnable()
     {
-        onBegin ??= BeforeCamera;
-        onEnd ??= AfterCamera;
-        RenderPipeline.beginCameraRendering += onBegin;
-        RenderPipeline.endCameraRendering += onEnd;
+        hooks ??= new CameraRenderHooks(BeforeCamera, AfterCamera);
+        hooks.Subscribe();
     }
 
     protected override void OnDisable()
     {
-        if (onBegin is not null)
-        {
-            RenderPipeline.beginCameraRendering -= onBegin;
-            RenderPipeline.endCameraRendering -= onEnd;
-        }
-
+        hooks?.Unsubscribe();
         Show(true);
     }
 

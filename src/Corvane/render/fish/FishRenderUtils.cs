@@ -53,9 +53,7 @@ public sealed class FishRenderUtils : Behaviour, IVisibilityReceiver
     [NonSerialized]
     private bool ownWorn;
     [NonSerialized]
-    private Action<Camera>? onBeginCamera;
-    [NonSerialized]
-    private Action<Camera>? onEndCamera;
+    private CameraRenderHooks? cameraHooks;
 
     /// <summary>The shadow materials by index: black ones at three depths, coloured ones at three depths, shallow, red.</summary>
     public static readonly string[] ShadowMaterialPaths =
@@ -247,20 +245,13 @@ public sealed class FishRenderUtils : Behaviour, IVisibilityReceiver
 
     protected override void OnEnable()
     {
-        onBeginCamera ??= BeforeCamera;
-        onEndCamera ??= AfterCamera;
-        RenderPipeline.beginCameraRendering += onBeginCamera;
-        RenderPipeline.endCameraRendering += onEndCamera;
+        cameraHooks ??= new CameraRenderHooks(BeforeCamera, AfterCamera);
+        cameraHooks.Subscribe();
     }
 
     protected override void OnDisable()
     {
-        if (onBeginCamera is not null)
-        {
-            RenderPipeline.beginCameraRendering -= onBeginCamera;
-            RenderPipeline.endCameraRendering -= onEndCamera;
-        }
-
+        cameraHooks?.Unsubscribe();
         PutBackWorn();
     }
 
