@@ -64,6 +64,27 @@ public sealed class WidgetScreensWindowTests : IDisposable
         Assert.True(fish > 4, "the model view shows no fish across its middle");
     }
 
+    // The model view is drawn by a camera into a texture: at every level the card's panel shows through around the
+    // fish, and the glow and rays behind it stay visible (a full-screen pass that made the texture opaque hid both).
+    [DisplayTheory]
+    [InlineData("0")]
+    [InlineData("1")]
+    [InlineData("2")]
+    public void TheCatchCardShowsItsPanelAroundTheFishAndTheGlowBehindItAtEveryQuality(string level)
+    {
+        var image = Shoot("CatchResultForm.Open('perch', 1.25, 120)", "catch-q" + level, "--quality", level);
+
+        Vector3 panel = At(image, 270, 470);
+        foreach ((int x, int y) in new[] { (390, 150), (890, 150), (390, 450), (890, 450) })
+        {
+            Vector3 corner = At(image, x, y);
+            Assert.True(Vector3.Distance(corner, panel) < 0.05f, $"the model view's corner at {x},{y} is {corner}, the panel {panel}");
+        }
+
+        Vector3 glow = At(image, 640, 220);
+        Assert.True(glow.X > panel.X + 0.12f, $"no glow above the fish: {glow}, the panel {panel}");
+    }
+
     [DisplayFact]
     public void TheSpeciesBookShowsItsRowsAndTheRodRack()
     {

@@ -5,8 +5,9 @@ namespace WindowShots;
 /// <summary>A finger held on the lake at the fishing spot and let go: the water's wave ring runs out from it.</summary>
 public sealed class WaveRound : ScriptedRound
 {
-    // Open water left of the angler's line, clear of the markers and the fishing screen's controls.
-    private static readonly Vector2 Finger = new(420f, 300f);
+    // Open water left of the angler's line (pixels from the bottom left), clear of the markers and the fishing screen's
+    // controls: the ring starts only from a press on the surface.
+    private static readonly Vector2 Finger = new(420f, 200f);
 
     public WaveRound(string folder)
         : base(folder)

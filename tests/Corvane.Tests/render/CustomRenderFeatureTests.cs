@@ -26,8 +26,9 @@ public sealed class CustomRenderFeatureTests : GameFeatureWorld
     {
         LakeCamera(renderer);
         Feature<WaterFogFeature>().settings.downSample = 2;
+        Feature<WaterFogFeature>().enable = true;
         Feature<RippleDistortionFeature>().settings.downSample = 2;
-        Feature<RealisticSplashFeature>().settings.downSample = 2;
+        Splash().settings.downSample = 2;
         UIBlurFeature blur = Feature<UIBlurFeature>(QualityUtil.UIRenderer);
         blur.settings.downSample = 2;
         blur.enable = true;
@@ -108,6 +109,9 @@ public sealed class CustomRenderFeatureTests : GameFeatureWorld
     public void AFeatureSwitchedOffOrFogWithoutAUsableMaterialAddsNoPass(string why, Action<CustomRenderFeatureTests> close, Type pass)
     {
         LakeCamera();
+
+        // Listed but off in the game's renderers (nothing reads its texture): switched on for its gates.
+        Feature<WaterFogFeature>().enable = true;
         Frame();
         Assert.True(RenderPipeline.current.lastPasses.Any(p => p.GetType() == pass), why + ": the pass was not there to begin with");
 
@@ -121,6 +125,7 @@ public sealed class CustomRenderFeatureTests : GameFeatureWorld
     public void TheSplashAndRippleFeaturesRunForEveryCameraOfTheirRendererWithoutMaterials()
     {
         LakeCamera();
+        Splash();
         Feature<RippleFeature>().settings.material = null;
         Frame();
 
@@ -132,7 +137,7 @@ public sealed class CustomRenderFeatureTests : GameFeatureWorld
     public void ASplashDownSampleBelowOneDrawsAtTheCameraSizeAndWarnsOnce()
     {
         LakeCamera();
-        Feature<RealisticSplashFeature>().settings.downSample = 0;
+        Splash().settings.downSample = 0;
 
         IReadOnlyList<RenderCommand> frame = Frame();
         Frame();
@@ -180,13 +185,25 @@ public sealed class CustomRenderFeatureTests : GameFeatureWorld
         Assert.Single(frame, c => c.kind == RenderCommandKind.Blit && c.material == distortion);
     }
 
+    // The splash map as a renderer would list it (the game's renderers do not: nothing reads the map).
+    private static RealisticSplashFeature Splash()
+    {
+        var splash = new RealisticSplashFeature();
+        splash.settings.layerMask = 1;
+        splash.settings.downSample = 2;
+        RenderPipeline.current.AddFeature(splash);
+        return splash;
+    }
+
     public static TheoryData<int, string[]> LevelPasses => new()
     {
         { 0, ["UnderWaterFX"] },
-        { 1, ["CustomDepth", "Render Water", "Ripple", "Water Wave Effect", "UnderWaterFX"] },
-        { 2, ["CustomDepth", "Render Water", "Ripple", "RippleDistortion", "WaterFog", "Water Wave Effect", "UnderWaterFX"] },
+        { 1, ["CustomDepth", "Ripple", "Water Wave Effect", "UnderWaterFX"] },
+        { 2, ["CustomDepth", "Ripple", "RippleDistortion", "Water Wave Effect", "UnderWaterFX"] },
     };
 
+    // The water's mask and depth, the splash map and the water fog texture are read by no shader of the game, so no
+    // level pays for them.
     [Theory]
     [MemberData(nameof(LevelPasses))]
     public void EachLevelRunsItsOwnOptionalPassesAndLowNoneThatCostsAFullScreen(int level, string[] expected)
@@ -195,7 +212,7 @@ public sealed class CustomRenderFeatureTests : GameFeatureWorld
         LakeCamera();
         Frame();
 
-        string[] game = ["CustomDepth", "Render Water", "Ripple", "RippleDistortion", "WaterFog", "Water Wave Effect", "UnderWaterFX"];
+        string[] game = ["Water.MaskDepthNormal_Pass", "CustomDepth", "Render Water", "Ripple", "RippleDistortion", "WaterFog", "Water Wave Effect", "UnderWaterFX"];
         Assert.Equal(expected.Order(), RenderPipeline.current.lastPasses.Select(p => p.passName).Where(game.Contains).Order());
     }
 }

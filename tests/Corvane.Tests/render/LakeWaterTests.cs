@@ -92,8 +92,7 @@ public sealed class LakeWaterTests : IDisposable
 
         // The water's features lead the scene renderer of the level the game starts at; the level's own follow.
         Assert.Collection(
-            features.Take(3),
-            f => Assert.IsType<KWS_WaterSystemFeature>(f),
+            features.Take(2),
             f => Assert.True(Assert.IsType<WaterSystemFeature>(f).enable),
             f => Assert.Equal("Hidden/Corvane/Underwater", Assert.IsType<UnderwaterRenderFeature>(f).resources!.underwaterShader!.name));
         Assert.Same(QualitySettings.renderPipeline, RenderPipeline.current.asset);

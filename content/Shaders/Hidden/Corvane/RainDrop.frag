@@ -12,6 +12,6 @@ void main()
 {
     vec4 drop = texture(_RenderTexture, fragUV);
     vec2 bend = (drop.xy * 2.0 - 1.0) * drop.a * _Strength;
-    vec3 c = texture(_SourceTex, fragUV + bend).rgb;
-    finalColor = vec4(c * (1.0 + drop.a * 0.25), 1.0);
+    vec4 c = texture(_SourceTex, fragUV + bend);
+    finalColor = vec4(c.rgb * (1.0 + drop.a * 0.25), c.a);
 }

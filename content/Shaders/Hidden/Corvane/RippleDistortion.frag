@@ -11,5 +11,5 @@ void main()
 {
     vec4 n = texture(_NormalTex, fragUV);
     vec2 offset = (n.xy * 2.0 - 1.0) * n.a * _Strength;
-    finalColor = vec4(texture(_SourceTex, fragUV + offset).rgb, 1.0);
+    finalColor = texture(_SourceTex, fragUV + offset);
 }

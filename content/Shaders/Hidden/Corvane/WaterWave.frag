@@ -15,7 +15,7 @@ uniform float _radius;
 out vec4 finalColor;
 
 // A ring of waves travelling out from the touch: the image is pushed along the ring's radius by a sine of the
-// distance, only within the ring's width, and the ring fades as it spreads past a few radii.
+// distance, only within the ring's width, and the ring fades as it spreads past a few radii. The image keeps its alpha.
 void main()
 {
     vec2 toCentre = _startPos.xy - fragUV;
@@ -27,6 +27,6 @@ void main()
     vec2 dir = dis > 1e-5 ? toCentre / dis : vec2(0.0);
     vec2 offset = dir * wave * band * fade;
     offset.x /= _ScreenParams.x / _ScreenParams.y;
-    vec3 c = texture(_SourceTex, fragUV + offset).rgb;
-    finalColor = vec4(c + vec3(wave * band * fade * 6.0), 1.0);
+    vec4 c = texture(_SourceTex, fragUV + offset);
+    finalColor = vec4(c.rgb + vec3(wave * band * fade * 6.0), c.a);
 }

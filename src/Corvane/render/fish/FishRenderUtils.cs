@@ -3,6 +3,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Framework;
 using Scripting;
+using WaterSystem;
 
 namespace Corvane.Rendering;
 
@@ -47,6 +48,12 @@ public sealed class FishRenderUtils : Behaviour, IVisibilityReceiver
     private readonly List<string> shadowFish = [];
     [NonSerialized]
     private int shadowRequest;
+    [NonSerialized]
+    private Material?[] worn = [];
+    [NonSerialized]
+    private bool ownWorn;
+    [NonSerialized]
+    private CameraRenderHooks? cameraHooks;
 
     /// <summary>The shadow materials by index: black ones at three depths, coloured ones at three depths, shallow, red.</summary>
     public static readonly string[] ShadowMaterialPaths =
@@ -235,6 +242,70 @@ public sealed class FishRenderUtils : Behaviour, IVisibilityReceiver
 
         Caustics(false);
     }
+
+    protected override void OnEnable()
+    {
+        cameraHooks ??= new CameraRenderHooks(BeforeCamera, AfterCamera);
+        cameraHooks.Subscribe();
+    }
+
+    protected override void OnDisable()
+    {
+        cameraHooks?.Unsubscribe();
+        PutBackWorn();
+    }
+
+    // A shadow is the fish seen from above through the surface: a camera under the water sees the fish itself, so for
+    // that camera the renderers wear their own materials, and the shadow goes back on once it has drawn.
+    private void BeforeCamera(Camera camera)
+    {
+        UnderwaterRenderer? water = UnderwaterRenderer.Instance;
+        if (meshRenderers is null || shadowMaterial is null || water is null || !water.CameraSubmerged(camera))
+        {
+            return;
+        }
+
+        if (worn.Length != meshRenderers.Length)
+        {
+            worn = new Material?[meshRenderers.Length];
+        }
+
+        for (int i = 0; i < meshRenderers.Length && i < materials.Count; i++)
+        {
+            SkinnedMeshRenderer r = meshRenderers[i];
+            worn[i] = r.sharedMaterial;
+            if (IsShadow(worn[i]))
+            {
+                r.sharedMaterial = materials[i];
+            }
+        }
+
+        ownWorn = true;
+    }
+
+    private void AfterCamera(Camera camera) => PutBackWorn();
+
+    private void PutBackWorn()
+    {
+        if (!ownWorn || meshRenderers is null)
+        {
+            return;
+        }
+
+        ownWorn = false;
+        for (int i = 0; i < meshRenderers.Length && i < worn.Length; i++)
+        {
+            if (IsShadow(worn[i]))
+            {
+                meshRenderers[i].sharedMaterial = worn[i];
+            }
+
+            worn[i] = null;
+        }
+    }
+
+    // The shadow material or a renderer's own copy of it.
+    private bool IsShadow(Material? m) => m is not null && shadowMaterial is not null && (m == shadowMaterial || m.shader == shadowMaterial.shader);
 
     protected override void Update()
     {
