@@ -106,10 +106,9 @@ public sealed class FishingCameraRoundTests : ScreenRoadWorld
         Assert.True(errors.Length == 0, errors);
     }
 
-    // Where players lost the picture: a lure cast beside the jetty and reeled in along it. Since the lure binds to
-    // the fish, a fish that strikes beside the posts is watched through one of them, and after a run that gives up
-    // the lure's camera sinks under the bed near the shore: the fault this test shows is still open.
-    [Fact(Skip = "the bite and lure cameras still lose the subject beside the jetty's posts once a fish strikes there")]
+    // Where players lost the picture: a lure cast beside the jetty and reeled in along it. A fish that strikes
+    // beside a post is watched past it, and near the shore, where the bed rises, the lure's camera stays over it.
+    [Fact]
     public void ALureCastBesideTheJettyStaysInThePictureAllTheWayBack()
     {
         GoFishing();
