@@ -196,14 +196,16 @@ UITMPProxy KeyedText(string name, Transform parent, Vector2 size, string text, s
     message.isDynamic = true;
     message.gameObject.SetActive(false);
 
-    var aim = Element("Trans_aimPanel", t, new Vector2(360f, 90f), new Vector2(-420f, 40f));
-    Panel(aim, new Color(0.1f, 0.3f, 0.5f, 0.8f), raycast: false);
-    Keyed(Label("Label", aim.transform, new Vector2(340f, 80f), "Aim", 40f), "Fishing.Aim");
+    // The stage's name: Aim, Cast or Lure on the aim panel (the scripts set it), Fight on the fight panel. A
+    // plain band, not a button's shape: it takes no touch.
+    var aim = Element("Trans_aimPanel", t, new Vector2(260f, 60f), new Vector2(-420f, 40f));
+    Panel(aim, new Color(0.1f, 0.3f, 0.5f, 0.6f), raycast: false);
+    KeyedText("Txt_phase", aim.transform, new Vector2(240f, 56f), "Aim", "Fishing.Aim", 34f).isDynamic = true;
     var aimProxy = aim.AddComponent<UITransformProxy>();
     aimProxy.isDynamic = true;
-    var fight = Element("Trans_fightPanel", t, new Vector2(360f, 90f), new Vector2(420f, 40f));
-    Panel(fight, new Color(0.55f, 0.2f, 0.15f, 0.8f), raycast: false);
-    Keyed(Label("Label", fight.transform, new Vector2(340f, 80f), "Fight", 40f), "Fishing.Fight");
+    var fight = Element("Trans_fightPanel", t, new Vector2(260f, 60f), new Vector2(420f, 40f));
+    Panel(fight, new Color(0.55f, 0.2f, 0.15f, 0.6f), raycast: false);
+    Keyed(Label("Label", fight.transform, new Vector2(240f, 56f), "Fight", 34f), "Fishing.Fight");
     var fightProxy = fight.AddComponent<UITransformProxy>();
     fightProxy.isDynamic = true;
     var aimIn = Anim("Anim_aimIn", t, Timelines + "AimIn.asset", aimProxy, DirectorWrapMode.None, UIAnimPlayType.Custom);

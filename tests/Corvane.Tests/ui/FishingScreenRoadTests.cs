@@ -233,8 +233,17 @@ public sealed class FishingScreenRoadTests : ScreenRoadWorld
         Assert.True(Proxy<UIButtonProxy>(form, "reelButton").gameObject.activeInHierarchy);
         Assert.False(Proxy<UIButtonProxy>(form, "castButton").gameObject.activeInHierarchy);
 
+        // Where the stick takes the whole screen the ring marks only a held press, at its origin: between presses
+        // nothing covers the lure in the middle of the view.
+        Assert.Equal("Lure", Proxy<UITMPProxy>(form, "phaseText").GetText());
+        Assert.False(StickPicture().activeInHierarchy, "the ring shows over the lure with no press held");
+
         // Held on the lake, the lure swims until a fish takes it; "Strike!" asks for the upward swipe.
         host.input.TouchDown(0, Lake);
+        host.Step();
+        Assert.True(StickPicture().activeInHierarchy, "a held press shows no ring");
+        Rect ring = ScreenRectOf((RectTransform)StickPicture().transform.GetChild(0));
+        Assert.InRange(Vector2.Distance(ring.center, Lake), 0f, 1f);
         Assert.True(Frames(() => Lua("return FishingForm.biting") is true, 4000), "no fish bit");
         Assert.Equal("Fishing.Hint.Bite", Lua("return FishingForm.hint"));
         Assert.True(Proxy<UITMPProxy>(form, "alertText").gameObject.activeInHierarchy);
