@@ -23,6 +23,14 @@ public sealed class FishingScreenRoadTests : ScreenRoadWorld
     private FishingGameMain main = null!;
     private int barChecks;
 
+    // With the picture watched, every settled frame's subject is checked to be in the camera's view.
+    private bool watchPicture;
+    private readonly List<string> pictureFaults = new();
+    private FishAIPlayer? biter;
+    private FishingState lastState;
+    private int sinceChange;
+    private int pictureChecks;
+
     public FishingScreenRoadTests() => FishingReplayScenario.ResetFishingStatics();
 
     [Fact]
@@ -64,6 +72,34 @@ public sealed class FishingScreenRoadTests : ScreenRoadWorld
         Assert.Contains("Fishing.Hint.Landed", seen);
         Assert.DoesNotContain(log.Lines, l => l.Contains("not started", StringComparison.Ordinal));
         Assert.DoesNotContain(log.Entries, e => e.level == Engine.Diagnostics.LogLevel.Error);
+    }
+
+    // Four fish landed in a row, each played by touches from the aim to its card: at every frame the lure or the fish
+    // is in the picture with no scenery before it, the bars are the game's values, and every catch is kept in the
+    // player's log as the next start reads it from the data folder.
+    [Fact]
+    public void FourCatchesInARowStayInThePictureAndAreKeptInTheLog()
+    {
+        using var folder = new CatchesFolder();
+        watchPicture = true;
+        var landed = new List<(string Kind, float Kg)>();
+        Listening(() =>
+        {
+            GoFishing();
+            for (int catchNo = 1; catchNo <= 4; catchNo++)
+            {
+                CatchOne(catchNo);
+                landed.Add(((string)Lua("return FishingCatch.lastCatch.fish")!, (float)(double)Lua("return FishingCatch.lastCatch.weight")!));
+            }
+        });
+
+        Assert.True(pictureChecks > 1000, $"the picture was judged in only {pictureChecks} frames");
+        Assert.True(pictureFaults.Count == 0, $"{pictureFaults.Count} frames lost the subject:\n" + string.Join("\n", pictureFaults.Take(30)));
+        Assert.Subset(heard, new HashSet<string> { "Cast", "Splash", "Reel", "Strike", "Land" });
+
+        // Read again from the file, as the next start does.
+        CatchRecords.ResetForTests();
+        Assert.Equal(landed, Enumerable.Range(0, CatchRecords.count).Select(i => (CatchRecords.KindAt(i), CatchRecords.WeightAt(i))));
     }
 
     // Every control the fishing screen has, how a finger works it, and what it must change; a control missing from
@@ -361,11 +397,44 @@ public sealed class FishingScreenRoadTests : ScreenRoadWorld
             seen.Add(hint);
         }
 
+        if (watchPicture)
+        {
+            CheckPicture();
+        }
+
         var tension = Proxy<UISliderProxy>(form, "tensionSlider");
         var stamina = Proxy<UISliderProxy>(form, "staminaSlider");
         Assert.Equal(MathF.Round(ExpectedLoad() * 100f), tension.value);
         Assert.Equal(MathF.Round(ExpectedProgress() * 100f), stamina.value);
         barChecks++;
+    }
+
+    private void CheckPicture()
+    {
+        if (Lua("return FishingForm.biting") is true)
+        {
+            biter ??= FishFilter.GetAttackingFish()?.aiPlayer;
+        }
+        else if (main.curState is FishingState.Idle or FishingState.Casting)
+        {
+            biter = null;
+        }
+
+        // The camera takes up a new stage in the frames after the step that made it.
+        sinceChange = main.curState == lastState ? sinceChange + 1 : 0;
+        lastState = main.curState;
+        if (sinceChange < 3)
+        {
+            return;
+        }
+
+        pictureChecks++;
+        var lure = ((LureBehaviourist)Lua("return FishingTackle.lureBehaviourist")!).physicsPlayer!;
+        string shown = CameraRoot.Instance!.GetComponent<CameraStateController>()!.GetCurrentState();
+        if (Fishing.CameraRig.SubjectInPicture.Fault(main, lure, biter, shown) is { } fault)
+        {
+            pictureFaults.Add($"t={FishingGameTicker.gameTime:F2} {main.curState} [{shown}]: {fault}");
+        }
     }
 
     // The load read here from the tackle and the fish themselves: the lure's pull on its line while it swims; while a
