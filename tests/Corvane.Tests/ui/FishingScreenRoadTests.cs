@@ -192,6 +192,7 @@ public sealed class FishingScreenRoadTests : ScreenRoadWorld
     [Fact]
     public void AFishLetRunOnASlackLineFillsTheLineBarAndBreaksFree()
     {
+        watchPicture = true;
         Listening(() =>
         {
             GoFishing();
@@ -216,6 +217,12 @@ public sealed class FishingScreenRoadTests : ScreenRoadWorld
         Assert.Contains("Escape", heard);
         Assert.True(Frames(() => main.curState == FishingState.Idle, 300), $"the game stayed {main.curState}");
         Assert.Equal("Fishing.Hint.Aim", Lua("return FishingForm.hint"));
+        Assert.True(pictureFaults.Count == 0, $"{pictureFaults.Count} frames lost the subject:\n" + string.Join("\n", pictureFaults.Take(30)));
+
+        // The next cast takes a fresh press, as after a landed fish.
+        host.input.TouchDown(0, StickCentre());
+        Assert.True(Frames(() => main.curState == FishingState.Casting, 300), "a fresh press never cast after the escape");
+        host.input.TouchUp(0);
     }
 
     [Fact]
