@@ -8,7 +8,7 @@ namespace Corvane.Desktop.Tests;
 /// The fishing and settings screens drawn by the real window, opened by a main script that presses the title's
 /// button as soon as the title is up. Points are pixels from the top-left corner of the 1280 x 720 frame: the
 /// stick's ring x 540..740 and y 260..460, the line bar x 810..1170 and y 36..64, the hint x 330..950 and y 628..692,
-/// the slid-in "Aim" panel x 40..400 and y 275..365; the settings window x 260..1020 and y 100..620, the marker under its first tab x 390..630 and y 247..253.
+/// the slid-in "Aim" panel x 90..350 and y 290..350; the settings window x 260..1020 and y 100..620, the marker under its first tab x 390..630 and y 247..253.
 /// </summary>
 public sealed class GameScreensWindowTests : IDisposable
 {
@@ -62,7 +62,7 @@ public sealed class GameScreensWindowTests : IDisposable
         Assert.True(tension.X < 0.3f, $"the line bar shows a load before a cast: {tension}");
         Vector3 stamina = At(image, 830, 90);
         Assert.True(stamina.Y < 0.3f, $"the landing bar shows a fight before a cast: {stamina}");
-        Vector3 aim = At(image, 60, 290);
+        Vector3 aim = At(image, 110, 300);
         Assert.True(aim.Z > aim.X + 0.2f, $"no Aim panel at the left: {aim}");
     }
 

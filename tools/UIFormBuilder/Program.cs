@@ -146,26 +146,30 @@ UITMPProxy KeyedText(string name, Transform parent, Vector2 size, string text, s
 
     KeyedButton("Btn_cast", t, new Vector2(180f, 90f), new Vector2(-130f, 190f), "Cast", "Fishing.Cast", right);
     KeyedButton("Btn_reel", t, new Vector2(180f, 90f), new Vector2(-130f, 80f), "Reel", "Fishing.Reel", right);
-    var tension = Bar("Slider_tension", t, new Vector2(360f, 28f), new Vector2(-290f, -50f), new Color(0.9f, 0.35f, 0.2f, 1f), topRight);
-    var stamina = Bar("Slider_stamina", t, new Vector2(360f, 28f), new Vector2(-290f, -90f), new Color(0.3f, 0.8f, 0.4f, 1f), topRight);
-    Keyed(Label("Label", tension.transform, new Vector2(110f, 28f), "Line", 22f, new Vector2(-240f, 0f)), "Fishing.Line");
-    Keyed(Label("Label", stamina.transform, new Vector2(110f, 28f), "Landing", 22f, new Vector2(-240f, 0f)), "Fishing.FightProgress");
+    // Each bar with its name on its left, in a row of their own: the name lies beside the bar, not outside it.
+    var lineRow = Element("Row_line", t, new Vector2(475f, 28f), new Vector2(-347.5f, -50f), topRight).transform;
+    var landingRow = Element("Row_landing", t, new Vector2(475f, 28f), new Vector2(-347.5f, -90f), topRight).transform;
+    var tension = Bar("Slider_tension", lineRow, new Vector2(360f, 28f), new Vector2(57.5f, 0f), new Color(0.9f, 0.35f, 0.2f, 1f));
+    var stamina = Bar("Slider_stamina", landingRow, new Vector2(360f, 28f), new Vector2(57.5f, 0f), new Color(0.3f, 0.8f, 0.4f, 1f));
+    Keyed(Label("Label", lineRow, new Vector2(110f, 28f), "Line", 22f, new Vector2(-182.5f, 0f)), "Fishing.Line");
+    Keyed(Label("Label", landingRow, new Vector2(110f, 28f), "Landing", 22f, new Vector2(-182.5f, 0f)), "Fishing.FightProgress");
     var gauge = form.AddComponent<FishingGame.FishingLineGauge>();
     gauge.tensionSlider = tension;
     gauge.staminaSlider = stamina;
 
     Button("Btn_pause", t, new Vector2(70f, 70f), new Vector2(-60f, -150f), "II", topRight);
     var help = KeyedButton("Btn_help", t, new Vector2(70f, 70f), new Vector2(60f, -60f), "?", "Fishing.HelpButton", topLeft);
-    var bubble = Element("Tips_help", t, new Vector2(620f, 120f), new Vector2(60f, -200f), topLeft);
+    var bubble = Element("Tips_help", t, new Vector2(460f, 120f), new Vector2(60f, -200f), topLeft);
     bubble.AddComponent<Engine.UI.CanvasGroup>().alpha = 0f;
     Panel(bubble, new Color(0.08f, 0.12f, 0.18f, 0.95f));
     var tips = bubble.AddComponent<UITipsProxy>();
     tips.isDynamic = true;
-    tips.preferredWidth = 620f;
+    // Narrow enough to stay left of the ring, which keeps taking the press that casts while the bubble is open.
+    tips.preferredWidth = 460f;
     // The arrow near the bubble's left end, so the bubble stays on the screen beside a button in the corner.
     tips.alignRatio = 0.9f;
-    tips.title = KeyedText("Txt_title", bubble.transform, new Vector2(580f, 40f), "How to fish", "Fishing.HelpTitle", 30f);
-    tips.content = KeyedText("Txt_content", bubble.transform, new Vector2(580f, 100f), "", "Fishing.Help", 20f);
+    tips.title = KeyedText("Txt_title", bubble.transform, new Vector2(420f, 40f), "How to fish", "Fishing.HelpTitle", 30f);
+    tips.content = KeyedText("Txt_content", bubble.transform, new Vector2(420f, 100f), "", "Fishing.Help", 20f);
     var helpText = tips.content.GetComponent<RichText>()!;
     helpText.horizontalAlignment = TextHorizontalAlignment.Left;
     helpText.verticalAlignment = TextVerticalAlignment.Top;
@@ -196,14 +200,16 @@ UITMPProxy KeyedText(string name, Transform parent, Vector2 size, string text, s
     message.isDynamic = true;
     message.gameObject.SetActive(false);
 
-    var aim = Element("Trans_aimPanel", t, new Vector2(360f, 90f), new Vector2(-420f, 40f));
-    Panel(aim, new Color(0.1f, 0.3f, 0.5f, 0.8f), raycast: false);
-    Keyed(Label("Label", aim.transform, new Vector2(340f, 80f), "Aim", 40f), "Fishing.Aim");
+    // The stage's name: Aim, Cast or Lure on the aim panel (the scripts set it), Fight on the fight panel. A
+    // plain band, not a button's shape: it takes no touch.
+    var aim = Element("Trans_aimPanel", t, new Vector2(260f, 60f), new Vector2(-420f, 40f));
+    Panel(aim, new Color(0.1f, 0.3f, 0.5f, 0.6f), raycast: false);
+    KeyedText("Txt_phase", aim.transform, new Vector2(240f, 56f), "Aim", "Fishing.Aim", 34f).isDynamic = true;
     var aimProxy = aim.AddComponent<UITransformProxy>();
     aimProxy.isDynamic = true;
-    var fight = Element("Trans_fightPanel", t, new Vector2(360f, 90f), new Vector2(420f, 40f));
-    Panel(fight, new Color(0.55f, 0.2f, 0.15f, 0.8f), raycast: false);
-    Keyed(Label("Label", fight.transform, new Vector2(340f, 80f), "Fight", 40f), "Fishing.Fight");
+    var fight = Element("Trans_fightPanel", t, new Vector2(260f, 60f), new Vector2(420f, 40f));
+    Panel(fight, new Color(0.55f, 0.2f, 0.15f, 0.6f), raycast: false);
+    Keyed(Label("Label", fight.transform, new Vector2(240f, 56f), "Fight", 34f), "Fishing.Fight");
     var fightProxy = fight.AddComponent<UITransformProxy>();
     fightProxy.isDynamic = true;
     var aimIn = Anim("Anim_aimIn", t, Timelines + "AimIn.asset", aimProxy, DirectorWrapMode.None, UIAnimPlayType.Custom);

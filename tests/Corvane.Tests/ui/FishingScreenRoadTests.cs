@@ -23,6 +23,14 @@ public sealed class FishingScreenRoadTests : ScreenRoadWorld
     private FishingGameMain main = null!;
     private int barChecks;
 
+    // With the picture watched, every settled frame's subject is checked to be in the camera's view.
+    private bool watchPicture;
+    private readonly List<string> pictureFaults = new();
+    private FishAIPlayer? biter;
+    private FishingState lastState;
+    private int sinceChange;
+    private int pictureChecks;
+
     public FishingScreenRoadTests() => FishingReplayScenario.ResetFishingStatics();
 
     [Fact]
@@ -64,6 +72,34 @@ public sealed class FishingScreenRoadTests : ScreenRoadWorld
         Assert.Contains("Fishing.Hint.Landed", seen);
         Assert.DoesNotContain(log.Lines, l => l.Contains("not started", StringComparison.Ordinal));
         Assert.DoesNotContain(log.Entries, e => e.level == Engine.Diagnostics.LogLevel.Error);
+    }
+
+    // Four fish landed in a row, each played by touches from the aim to its card: at every frame the lure or the fish
+    // is in the picture with no scenery before it, the bars are the game's values, and every catch is kept in the
+    // player's log as the next start reads it from the data folder.
+    [Fact]
+    public void FourCatchesInARowStayInThePictureAndAreKeptInTheLog()
+    {
+        using var folder = new CatchesFolder();
+        watchPicture = true;
+        var landed = new List<(string Kind, float Kg)>();
+        Listening(() =>
+        {
+            GoFishing();
+            for (int catchNo = 1; catchNo <= 4; catchNo++)
+            {
+                CatchOne(catchNo);
+                landed.Add(((string)Lua("return FishingCatch.lastCatch.fish")!, (float)(double)Lua("return FishingCatch.lastCatch.weight")!));
+            }
+        });
+
+        Assert.True(pictureChecks > 1000, $"the picture was judged in only {pictureChecks} frames");
+        Assert.True(pictureFaults.Count == 0, $"{pictureFaults.Count} frames lost the subject:\n" + string.Join("\n", pictureFaults.Take(30)));
+        Assert.Subset(heard, new HashSet<string> { "Cast", "Splash", "Reel", "Strike", "Land" });
+
+        // Read again from the file, as the next start does.
+        CatchRecords.ResetForTests();
+        Assert.Equal(landed, Enumerable.Range(0, CatchRecords.count).Select(i => (CatchRecords.KindAt(i), CatchRecords.WeightAt(i))));
     }
 
     // Every control the fishing screen has, how a finger works it, and what it must change; a control missing from
@@ -156,6 +192,7 @@ public sealed class FishingScreenRoadTests : ScreenRoadWorld
     [Fact]
     public void AFishLetRunOnASlackLineFillsTheLineBarAndBreaksFree()
     {
+        watchPicture = true;
         Listening(() =>
         {
             GoFishing();
@@ -180,6 +217,12 @@ public sealed class FishingScreenRoadTests : ScreenRoadWorld
         Assert.Contains("Escape", heard);
         Assert.True(Frames(() => main.curState == FishingState.Idle, 300), $"the game stayed {main.curState}");
         Assert.Equal("Fishing.Hint.Aim", Lua("return FishingForm.hint"));
+        Assert.True(pictureFaults.Count == 0, $"{pictureFaults.Count} frames lost the subject:\n" + string.Join("\n", pictureFaults.Take(30)));
+
+        // The next cast takes a fresh press, as after a landed fish.
+        host.input.TouchDown(0, StickCentre());
+        Assert.True(Frames(() => main.curState == FishingState.Casting, 300), "a fresh press never cast after the escape");
+        host.input.TouchUp(0);
     }
 
     [Fact]
@@ -233,8 +276,17 @@ public sealed class FishingScreenRoadTests : ScreenRoadWorld
         Assert.True(Proxy<UIButtonProxy>(form, "reelButton").gameObject.activeInHierarchy);
         Assert.False(Proxy<UIButtonProxy>(form, "castButton").gameObject.activeInHierarchy);
 
+        // Where the stick takes the whole screen the ring marks only a held press, at its origin: between presses
+        // nothing covers the lure in the middle of the view.
+        Assert.Equal("Lure", Proxy<UITMPProxy>(form, "phaseText").GetText());
+        Assert.False(StickPicture().activeInHierarchy, "the ring shows over the lure with no press held");
+
         // Held on the lake, the lure swims until a fish takes it; "Strike!" asks for the upward swipe.
         host.input.TouchDown(0, Lake);
+        host.Step();
+        Assert.True(StickPicture().activeInHierarchy, "a held press shows no ring");
+        Rect ring = ScreenRectOf((RectTransform)StickPicture().transform.GetChild(0));
+        Assert.InRange(Vector2.Distance(ring.center, Lake), 0f, 1f);
         Assert.True(Frames(() => Lua("return FishingForm.biting") is true, 4000), "no fish bit");
         Assert.Equal("Fishing.Hint.Bite", Lua("return FishingForm.hint"));
         Assert.True(Proxy<UITMPProxy>(form, "alertText").gameObject.activeInHierarchy);
@@ -352,11 +404,44 @@ public sealed class FishingScreenRoadTests : ScreenRoadWorld
             seen.Add(hint);
         }
 
+        if (watchPicture)
+        {
+            CheckPicture();
+        }
+
         var tension = Proxy<UISliderProxy>(form, "tensionSlider");
         var stamina = Proxy<UISliderProxy>(form, "staminaSlider");
         Assert.Equal(MathF.Round(ExpectedLoad() * 100f), tension.value);
         Assert.Equal(MathF.Round(ExpectedProgress() * 100f), stamina.value);
         barChecks++;
+    }
+
+    private void CheckPicture()
+    {
+        if (Lua("return FishingForm.biting") is true)
+        {
+            biter ??= FishFilter.GetAttackingFish()?.aiPlayer;
+        }
+        else if (main.curState is FishingState.Idle or FishingState.Casting)
+        {
+            biter = null;
+        }
+
+        // The camera takes up a new stage in the frames after the step that made it.
+        sinceChange = main.curState == lastState ? sinceChange + 1 : 0;
+        lastState = main.curState;
+        if (sinceChange < 3)
+        {
+            return;
+        }
+
+        pictureChecks++;
+        var lure = ((LureBehaviourist)Lua("return FishingTackle.lureBehaviourist")!).physicsPlayer!;
+        string shown = CameraRoot.Instance!.GetComponent<CameraStateController>()!.GetCurrentState();
+        if (Fishing.CameraRig.SubjectInPicture.Fault(main, lure, biter, shown) is { } fault)
+        {
+            pictureFaults.Add($"t={FishingGameTicker.gameTime:F2} {main.curState} [{shown}]: {fault}");
+        }
     }
 
     // The load read here from the tackle and the fish themselves: the lure's pull on its line while it swims; while a

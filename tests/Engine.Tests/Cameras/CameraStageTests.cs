@@ -153,6 +153,31 @@ public sealed class CameraStageTests : IDisposable
         Assert.Equal(0f, vc.transform.position.Z, 4);
     }
 
+    // A post just beside the subject, nearer than the collider's minimum distance: pulled in along its line the camera
+    // would end behind the post, so it rises over the subject on a clear line and looks down at it from there.
+    [Fact]
+    public void AnObstacleRightBesideTheTargetIsLookedOverNotThrough()
+    {
+        Transform lure = CameraRig.Target("Lure", new Vector3(0f, 0f, 10f));
+        VirtualCamera vc = CameraRig.Camera("Bite", 10, Vector3.Zero);
+        vc.LookAt = lure;
+        vc.AddCameraComponent<AimComposer>();
+        var post = new GameObject("Post").AddComponent<BoxCollider>();
+        post.transform.position = new Vector3(0f, 0f, 9.85f);
+        post.size = new Vector3(4f, 1f, 0.1f);
+        CameraCollider collider = vc.gameObject.AddComponent<CameraCollider>();
+        collider.cameraRadius = 0.1f;
+        collider.minimumDistanceFromTarget = 0.3f;
+        host.Step();
+
+        Vector3 eye = camera.transform.position;
+        Assert.False(Engine.Physics.Physics.Linecast(eye, lure.position, out _), $"the post stands between the camera at {eye} and the lure");
+        Assert.True(Vector3.Distance(eye, lure.position) >= 0.3f, $"the camera at {eye} is nearer the lure than the minimum");
+        Vector3 v = camera.WorldToViewportPoint(lure.position);
+        Assert.Equal(0.5f, v.X, 2);
+        Assert.Equal(0.5f, v.Y, 2);
+    }
+
     [Fact]
     public void AFreeLookTurnsWithItsXAxisAndRidesItsOrbitsWithItsYAxis()
     {

@@ -1,9 +1,14 @@
+using System.Numerics;
 using Engine.Cameras;
+using Engine.Physics;
 using Scripting;
 
 namespace Corvane;
 
-/// <summary>Keeps its camera's raw height inside a band after a stage (by default: at least 0.2 below the surface).</summary>
+/// <summary>
+/// Keeps its camera's raw height inside a band after a stage (by default: at least 0.2 below the surface), and
+/// above the lake bed where it lies: near the shore the bed rises over the band, and a camera under it sees nothing.
+/// </summary>
 [ScriptVisible]
 public sealed class CameraPosLimit : CameraExtension
 {
@@ -15,6 +20,10 @@ public sealed class CameraPosLimit : CameraExtension
 
     /// <summary>Kept for the scripts; the limit does not read it.</summary>
     public CameraStateLureInWaterFreeLook? m_LookState;
+
+    // How far over the bed the camera stays, and how high the ray that finds the bed starts.
+    private const float BedClearance = 0.1f;
+    private const float BedProbeHeight = 50f;
 
     public override void PostPipelineStageCallback(VirtualCameraBase vcam, CameraStage stage, ref CameraState state, float deltaTime)
     {
@@ -31,6 +40,13 @@ public sealed class CameraPosLimit : CameraExtension
         if (state.rawPosition.Y < m_minY)
         {
             state.rawPosition.Y = m_minY;
+        }
+
+        Vector3 p = state.rawPosition;
+        if (Physics.Raycast(new Vector3(p.X, BedProbeHeight, p.Z), -Vector3.UnitY, out RaycastHit bed, 2f * BedProbeHeight, 1 << GameLayers.LakeBed, QueryTriggerInteraction.Ignore)
+            && p.Y < bed.point.Y + BedClearance)
+        {
+            state.rawPosition.Y = bed.point.Y + BedClearance;
         }
     }
 }

@@ -106,10 +106,9 @@ public sealed class FishingCameraRoundTests : ScreenRoadWorld
         Assert.True(errors.Length == 0, errors);
     }
 
-    // Where players lost the picture: a lure cast beside the jetty and reeled in along it. Since the lure binds to
-    // the fish, a fish that strikes beside the posts is watched through one of them, and after a run that gives up
-    // the lure's camera sinks under the bed near the shore: the fault this test shows is still open.
-    [Fact(Skip = "the bite and lure cameras still lose the subject beside the jetty's posts once a fish strikes there")]
+    // Where players lost the picture: a lure cast beside the jetty and reeled in along it. A fish that strikes
+    // beside a post is watched past it, and near the shore, where the bed rises, the lure's camera stays over it.
+    [Fact]
     public void ALureCastBesideTheJettyStaysInThePictureAllTheWayBack()
     {
         GoFishing();
@@ -209,34 +208,89 @@ public sealed class FishingCameraRoundTests : ScreenRoadWorld
         }
 
         // The picture blends for a moment after a change of camera; what it shows counts once it has settled.
-        CameraBrain brain = Camera.main!.GetComponent<CameraBrain>()!;
-        if (lagging > 0 || brain.isBlending || Controller().stateDrivenCamera!.isBlending)
+        if (lagging > 0)
         {
             return;
+        }
+
+        string? fault = SubjectInPicture.Fault(main, lure, biter, shown);
+        if (fault is not null)
+        {
+            pictureFaults.Add($"{frame} [{shown}]: {fault}");
+        }
+    }
+
+    private static void AssertInPicture(string what, Vector3 at)
+    {
+        string? fault = SubjectInPicture.PictureFault(what, at);
+        Assert.True(fault is null, fault);
+    }
+
+    // Where the far marker comes to rest: the rod's reach less the spot's offset, a little under the surface.
+    private static Vector3 FarMarkerRest(SceneBasicPlayer basic, RodControlPlayer rod) =>
+        new(basic.maxDistanceAlert!.localPosition.X, -0.3f, rod.maxDistance - basic.cfg!.maxAlertOffset);
+
+    private void GoFishing()
+    {
+        PressGoFishing();
+        Assert.True(StepUntil(() => Lua("return FishingSpot.scene") is SceneBehaviourist, 240), string.Join("\n", log.Lines.TakeLast(8)));
+        Assert.True(StepUntil(() => Points().HUDList.Count > 0 && Points().HUDList.TrueForAll(h => h.vfxLoaded), 120), string.Join("\n", log.Lines));
+        Assert.True(StepUntil(() => Lua("return TitleForm.form == nil and TitleForm.closing == nil") is true, 240), "the title never closed");
+        Assert.True(StepUntil(() => Lua("return FishingTackle.started") is true, 120), "the tackle never started");
+        Assert.True(StepUntil(() => Lua("return FishingCamera.fishing") is true, 240), "the fishing camera never took over");
+        Assert.True(StepUntil(() => !Camera.main!.GetComponent<CameraBrain>()!.isBlending, 240), "the view never settled");
+        host.Step(60);
+    }
+
+    private static FishAIPlayer? Biting() =>
+        FishFilter.fishes.Select(f => f.aiPlayer!).FirstOrDefault(f => f.state == FishState.Attacking && f.attackingType && f.attackStepType == AttackStepType.Attacked);
+
+    private static SceneBasicPlayer Basic() => ((SceneBehaviourist)Lua("return FishingSpot.scene")!).basicPlayer!;
+
+    private static ScenePointsPlayer Points() => ((SceneBehaviourist)Lua("return FishingSpot.scene")!).pointsPlayer!;
+
+    private static CameraStateController States() => CameraRoot.Instance!.GetComponent<CameraStateController>()!;
+
+    private static FishingCamera.FishingCameraController Controller() =>
+        CameraRoot.Instance!.transform.Find("FishingCamera")!.GetComponent<FishingCamera.FishingCameraController>()!;
+}
+
+/// <summary>
+/// Whether the camera shows a subject: inside the view, in front of the near plane, not from under the bed or from
+/// inside the jetty, and with none of the jetty's drawn parts in between.
+/// </summary>
+internal static class SubjectInPicture
+{
+    /// <summary>
+    /// What is wrong with the picture of this frame's subject (the throwing point while the rod is drawn back, the lure
+    /// in flight and in the water, the fish once it has the lure), or nothing; a blending camera is not judged.
+    /// </summary>
+    public static string? Fault(FishingGameMain main, LurePhysicsPlayer lure, FishAIPlayer? biter, string shown)
+    {
+        CameraBrain brain = Camera.main!.GetComponent<CameraBrain>()!;
+        var controller = CameraRoot.Instance!.transform.Find("FishingCamera")!.GetComponent<FishingCamera.FishingCameraController>()!;
+        if (brain.isBlending || controller.stateDrivenCamera!.isBlending)
+        {
+            return null;
         }
 
         FishAIPlayer? fish = biter ?? FishFilter.GetAttackingFish()?.aiPlayer;
         (string what, Vector3 at)? subject = main.curState switch
         {
-            FishingState.Casting when lure.state == LurePhysicsState.OnRod && shown == "ThrowPrepare" => ("the throwing point", Basic().throwingPoint!.position),
+            FishingState.Casting when lure.state == LurePhysicsState.OnRod && shown == "ThrowPrepare" =>
+                ("the throwing point", ((SceneBehaviourist)LuaComponent.LuaEnv!.DoString("return FishingSpot.scene")[0]!).basicPlayer!.throwingPoint!.position),
             FishingState.Casting or FishingState.Luring when fish is null => ("the lure", lure.transform.position),
             FishingState.Luring or FishingState.Hooked or FishingState.Fighting or FishingState.PulledOut when fish is not null => ("the fish", fish.GetFishPosition()),
             _ => null,
         };
-        if (subject is { } s)
-        {
-            // A fish that swims into the bed, or a lure that falls through the deck, is hidden from every camera;
-            // the camera is not to blame.
-            string? fault = UnderTheBed(s.at) || InAJettyPart(s.at) ? null : PictureFault(s.what, s.at);
-            if (fault is not null)
-            {
-                pictureFaults.Add($"{frame} [{shown}]: {fault}");
-            }
-        }
+
+        // A fish that swims into the bed, or a lure that falls through the deck, is hidden from every camera; the
+        // camera is not to blame.
+        return subject is { } s && !UnderTheBed(s.at) && !InAJettyPart(s.at) ? PictureFault(s.what, s.at) : null;
     }
 
     // Inside the view, in front of the near plane, and no scenery between the camera and the subject.
-    private static string? PictureFault(string what, Vector3 at)
+    public static string? PictureFault(string what, Vector3 at)
     {
         Camera main = Camera.main!;
         Vector3 eye = main.transform.position;
@@ -328,38 +382,4 @@ public sealed class FishingCameraRoundTests : ScreenRoadWorld
     {
         public bool Contains(Vector3 p) => p.X >= min.X && p.X <= max.X && p.Y >= min.Y - 10f && p.Y <= max.Y && p.Z >= min.Z && p.Z <= max.Z;
     }
-
-    private static void AssertInPicture(string what, Vector3 at)
-    {
-        string? fault = PictureFault(what, at);
-        Assert.True(fault is null, fault);
-    }
-
-    // Where the far marker comes to rest: the rod's reach less the spot's offset, a little under the surface.
-    private static Vector3 FarMarkerRest(SceneBasicPlayer basic, RodControlPlayer rod) =>
-        new(basic.maxDistanceAlert!.localPosition.X, -0.3f, rod.maxDistance - basic.cfg!.maxAlertOffset);
-
-    private void GoFishing()
-    {
-        PressGoFishing();
-        Assert.True(StepUntil(() => Lua("return FishingSpot.scene") is SceneBehaviourist, 240), string.Join("\n", log.Lines.TakeLast(8)));
-        Assert.True(StepUntil(() => Points().HUDList.Count > 0 && Points().HUDList.TrueForAll(h => h.vfxLoaded), 120), string.Join("\n", log.Lines));
-        Assert.True(StepUntil(() => Lua("return TitleForm.form == nil and TitleForm.closing == nil") is true, 240), "the title never closed");
-        Assert.True(StepUntil(() => Lua("return FishingTackle.started") is true, 120), "the tackle never started");
-        Assert.True(StepUntil(() => Lua("return FishingCamera.fishing") is true, 240), "the fishing camera never took over");
-        Assert.True(StepUntil(() => !Camera.main!.GetComponent<CameraBrain>()!.isBlending, 240), "the view never settled");
-        host.Step(60);
-    }
-
-    private static FishAIPlayer? Biting() =>
-        FishFilter.fishes.Select(f => f.aiPlayer!).FirstOrDefault(f => f.state == FishState.Attacking && f.attackingType && f.attackStepType == AttackStepType.Attacked);
-
-    private static SceneBasicPlayer Basic() => ((SceneBehaviourist)Lua("return FishingSpot.scene")!).basicPlayer!;
-
-    private static ScenePointsPlayer Points() => ((SceneBehaviourist)Lua("return FishingSpot.scene")!).pointsPlayer!;
-
-    private static CameraStateController States() => CameraRoot.Instance!.GetComponent<CameraStateController>()!;
-
-    private static FishingCamera.FishingCameraController Controller() =>
-        CameraRoot.Instance!.transform.Find("FishingCamera")!.GetComponent<FishingCamera.FishingCameraController>()!;
 }

@@ -44,6 +44,11 @@ local HINTS = {
   [S.Luring] = "Fishing.Hint.Luring", [S.Hooked] = "Fishing.Hint.Hooked", [S.Fighting] = "Fishing.Hint.Fight",
   [S.PulledOut] = "Fishing.Hint.Landed", [S.Reeling] = "Fishing.Hint.Reeling",
 }
+-- The stage's name on the aim panel; the fight panel says Fight.
+local PHASE_NAMES = {
+  [S.Idle] = "Fishing.Aim", [S.Viewing] = "Fishing.Aim", [S.Casting] = "Fishing.Phase.Cast",
+  [S.Luring] = "Fishing.Phase.Lure", [S.Reeling] = "Fishing.Phase.Lure",
+}
 -- The fish's names by their keys.
 local FISH_NAMES = { perch = "Fish.perch", bass = "Fish.bass", pike = "Fish.pike" }
 local FIGHT_PHASE = { [S.Hooked] = true, [S.Fighting] = true, [S.PulledOut] = true }
@@ -87,7 +92,7 @@ function FishingForm.OnLoaded(key, form)
     TitleForm.Close()
   end
   local p = find(form, { "castButton", "reelButton", "helpButton", "tensionSlider", "staminaSlider",
-    "phasePresetSwitcher", "helpTips", "buoyHud", "hintText", "alertText", "messageText", "strokeMarkTrans" })
+    "phasePresetSwitcher", "phaseText", "helpTips", "buoyHud", "hintText", "alertText", "messageText", "strokeMarkTrans" })
   FishingForm.proxies = p
   local anim = form.gatherer:FindProxy("formAnim")
   if anim ~= nil then
@@ -103,6 +108,7 @@ function FishingForm.OnLoaded(key, form)
   FishingForm.stick = CS.Corvane.Joystick.FindIn(form.transform)
   FishingForm.hint = nil
   FishingForm.phase = nil
+  FishingForm.phaseName = nil
   FishingForm.biting = false
   FishingForm.slack = false
   FishingForm.messageFrames = 0
@@ -167,15 +173,18 @@ local function refreshHint()
   end
 end
 
--- The stick's picture over the fishing input's hit area: the small box where it keeps one, at the stick's origin
--- where it takes the whole screen, hidden where it takes no touch.
+-- The stick's picture over the fishing input's hit area: the small box where it keeps one; where it takes the
+-- whole screen its origin is where the finger went down, so the ring shows there while held and is gone between
+-- presses (it would hide the lure in the middle of the view); hidden where it takes no touch.
 local function placeStick(state)
   local stick = FishingForm.stick
   if stick == nil then
     return
   end
-  local shown = not NO_STICK[state]
-  stick.gameObject:SetActive(shown)
+  local shown = not NO_STICK[state] and (BOX_STATES[state] == true or FishingForm.held)
+  if stick.gameObject.activeSelf ~= shown then
+    stick.gameObject:SetActive(shown)
+  end
   local input = joystick()
   if shown and input ~= nil and BOX_STATES[state] then
     stick:ShowOver(input.rect)
@@ -196,6 +205,11 @@ function FishingForm.ShowState(state)
   if phase ~= FishingForm.phase then
     FishingForm.phase = phase
     p.phasePresetSwitcher:SetPresetState(phase)
+  end
+  local name = PHASE_NAMES[state]
+  if name ~= nil and name ~= FishingForm.phaseName and p.phaseText ~= nil then
+    FishingForm.phaseName = name
+    p.phaseText:SetTextByKey(name)
   end
   if state ~= S.Luring then
     FishingForm.biting = false
@@ -301,6 +315,7 @@ end
 
 function FishingForm.OnStickDown()
   FishingForm.held = true
+  placeStick(FishingForm.state)
   if REEL_STATES[FishingForm.state] then
     Sound.Play("Reel")
   end
@@ -308,6 +323,7 @@ end
 
 function FishingForm.OnStickUp()
   FishingForm.held = false
+  placeStick(FishingForm.state)
 end
 
 -- The buttons' clicks: their presses already went to the stick, so a click has nothing more to do.
