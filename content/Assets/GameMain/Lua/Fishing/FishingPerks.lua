@@ -5,6 +5,8 @@
 local G = CS.FishingGame
 local Lake = G.FishingLakeGame
 
+FishingPerkBar = FishingPerkBar or require "UI/FishingPerkBar"
+
 local FishingPerks = {
   main = nil,
   behaviourist = nil,
@@ -77,10 +79,11 @@ function FishingPerks.OnGameStart(main)
   if perks == nil then
     return
   end
+  -- Each configured perk is granted by its item id.
   for i = 0, perks.Count - 1 do
-    -- A float names the perk by its type; an integer would be taken as an item id.
-    player:AddPerk(perks[i].type + 0.0, true)
+    player:AddPerk(perks[i].id, true)
   end
+  FishingPerkBar.Refresh()
 end
 
 function FishingPerks.OnGameStop()
@@ -92,6 +95,7 @@ function FishingPerks.OnGameStop()
   FishingPerks.main = nil
   FishingPerks.performing = false
   FishingPerks.added = {}
+  FishingPerkBar.Refresh()
 end
 
 -- Spends a perk of the kind; false when it cannot be used now (not idle, another performing, spent).
@@ -121,6 +125,7 @@ function FishingPerks.AfterGameUpdate()
   if state == last or last == nil then
     return
   end
+  FishingPerkBar.Refresh()
   if state == STATE.PulledOut then
     player:OnPulledOut()
   elseif state == STATE.Idle then
@@ -133,10 +138,12 @@ FishingCSCB = FishingCSCB or {}
 
 function FishingCSCB.OnPerkUsed(kind, performTime)
   FishingPerks.performing = true
+  FishingPerkBar.Refresh()
 end
 
 function FishingCSCB.OnPerkStopPerform(kind, performTime)
   FishingPerks.performing = false
+  FishingPerkBar.Refresh()
 end
 
 function FishingCSCB.GetFishIconByID(key, fishId)
