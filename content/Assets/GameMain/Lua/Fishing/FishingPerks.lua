@@ -1,11 +1,13 @@
 -- The perks of a round at the lake: the spot's perks player is started with one perk of each configured kind,
--- the fishing screen spends them, and they end when a fish is pulled out or the turn is over. Also the perks'
--- and the angler's questions to the scripts: fish icons, extra fish, the value of a fishing point.
+-- the fishing screen's perk bar spends them, and they end when a fish is pulled out or the turn is over. Also the
+-- perks' and the angler's questions to the scripts (fish icons, extra fish, the value of a fishing point), and the
+-- round's steps for the first-cast tutorial.
 
 local G = CS.FishingGame
 local Lake = G.FishingLakeGame
 
 FishingPerkBar = FishingPerkBar or require "UI/FishingPerkBar"
+FishingTutorial = FishingTutorial or require "Fishing/FishingTutorial"
 
 local FishingPerks = {
   main = nil,
@@ -62,6 +64,7 @@ function FishingPerks.OnGameStart(main)
   FishingPerks.lastState = nil
   FishingPerks.added = {}
   FishingPerks.FillPoints()
+  FishingTutorial.OnGameStart(main)
   local spot = Lake.spotBehaviourist
   local behaviourist = spot ~= nil and G.PerksBehaviourist.FindIn(spot.transform.parent) or nil
   if behaviourist == nil then
@@ -87,6 +90,7 @@ function FishingPerks.OnGameStart(main)
 end
 
 function FishingPerks.OnGameStop()
+  FishingTutorial.OnGameStop()
   if FishingPerks.behaviourist ~= nil then
     FishingPerks.behaviourist:Release()
   end
@@ -114,6 +118,7 @@ end
 -- After every logic step: a pulled-out fish and the end of a turn stop the perks in effect.
 function FishingPerks.AfterGameUpdate()
   if FishingAngler ~= nil then FishingAngler.Step() end
+  FishingTutorial.Step()
   local main = FishingPerks.main
   local player = FishingPerks.player
   if main == nil or player == nil then
