@@ -24,6 +24,8 @@ public static class AnglerBench
         {
             FishingBench.OpenLake();
             RodControlPlayer rod = new GameObject("Rod").AddComponent<RodControlPlayer>();
+            // The game's rod configuration, so the angler's presses aim as in a round rather than being refused.
+            rod.cfg = Assets.Load<RodControlCfg>("Assets/GameMain/Configs/Fishing/Rod/RodControlCfg.asset");
             rod.LogicStart(null);
             rod.state = RodState.Idle;
             FishingBench.Measure(frames, out double bareSeconds, out long bareBytes, out int bareSteps);
