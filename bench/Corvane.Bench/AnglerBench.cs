@@ -7,9 +7,9 @@ using FishingGame;
 namespace Corvane.Bench;
 
 /// <summary>
-/// <c>--angler</c>: logic steps per second of the lake with ten cruising fish, an idle rod and the angler AI switched
-/// on at the master's skill, and the managed bytes a step allocates once its memory holds every fish it sees
-/// (targets: 100,000 steps per second and no bytes).
+/// <c>--angler</c>: logic steps per second of the lake with ten cruising fish and a rod, first idle, then with the
+/// angler AI switched on at the master's skill (it aims and presses as in a round), and the managed bytes a step
+/// allocates once its memory holds every fish it sees (targets: 100,000 steps per second and no bytes).
 /// </summary>
 public static class AnglerBench
 {
