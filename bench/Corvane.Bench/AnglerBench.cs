@@ -7,9 +7,9 @@ using FishingGame;
 namespace Corvane.Bench;
 
 /// <summary>
-/// <c>--angler</c>: logic steps per second of the lake with ten cruising fish, an idle rod and the angler AI switched
-/// on at the master's skill, and the managed bytes a step allocates once its memory holds every fish it sees
-/// (targets: 100,000 steps per second and no bytes).
+/// <c>--angler</c>: logic steps per second of the lake with ten cruising fish and a rod, first idle, then with the
+/// angler AI switched on at the master's skill (it aims and presses as in a round), and the managed bytes a step
+/// allocates once its memory holds every fish it sees (targets: 100,000 steps per second and no bytes).
 /// </summary>
 public static class AnglerBench
 {
@@ -17,6 +17,11 @@ public static class AnglerBench
 
     public static int Run(string[] args)
     {
+        if (args.Contains("--balance"))
+        {
+            return RunBalance(args);
+        }
+
         int frames = FishingBench.IntOption(args, "--frames", 60_000);
         string content = ContentRoot.Discover(args, Environment.GetEnvironmentVariable(ContentRoot.EnvironmentVariable), AppContext.BaseDirectory)
             ?? throw new InvalidOperationException("the angler benchmark needs the game's content folder");
@@ -24,6 +29,8 @@ public static class AnglerBench
         {
             FishingBench.OpenLake();
             RodControlPlayer rod = new GameObject("Rod").AddComponent<RodControlPlayer>();
+            // The game's rod configuration, so the angler's presses aim as in a round rather than being refused.
+            rod.cfg = Assets.Load<RodControlCfg>("Assets/GameMain/Configs/Fishing/Rod/RodControlCfg.asset");
             rod.LogicStart(null);
             rod.state = RodState.Idle;
             FishingBench.Measure(frames, out double bareSeconds, out long bareBytes, out int bareSteps);
@@ -42,6 +49,42 @@ public static class AnglerBench
 
         FishingAIMain.DisableAI();
         EngineLoop.ResetForTests();
+        return 0;
+    }
+
+    /// <summary>
+    /// <c>--angler --balance [--turns N]</c>: the angler at each skill fishes N turns (200 by default) of the started
+    /// game's lake alone, and the share of turns that ended with a landed fish is printed.
+    /// </summary>
+    public static int RunBalance(string[] args)
+    {
+        int turns = FishingBench.IntOption(args, "--turns", 200);
+        string content = ContentRoot.Discover(args, Environment.GetEnvironmentVariable(ContentRoot.EnvironmentVariable), AppContext.BaseDirectory)
+            ?? throw new InvalidOperationException("the balance run needs the game's content folder");
+        foreach (string skill in new[] { "Rookie", "Normal", "Master" })
+        {
+            using (var host = new HeadlessHost(content, 1f / 30f))
+            {
+                Corvane.Testing.FishingReplayScenario.ResetFishingStatics();
+                GameStart.Prepare(new GameStartOptions());
+                if (!GameStart.Start(new GameStartOptions()))
+                {
+                    throw new InvalidOperationException("the game did not start");
+                }
+
+                for (int i = 0; i < 600 && Corvane.LuaComponent.LuaEnv?.DoString("return TitleForm and TitleForm.opened")[0] is not true; i++)
+                {
+                    host.Step();
+                }
+
+                (int played, int landed) = AnglerTurns.Play(host, skill, turns, turns * 2000);
+                FishingBench.Print(skill + " angler: turns played", played.ToString(CultureInfo.InvariantCulture));
+                FishingBench.Print(skill + " angler: landed share", FloatText.Fixed(played > 0 ? (float)landed / played : 0f, 3));
+            }
+
+            EngineLoop.ResetForTests();
+        }
+
         return 0;
     }
 }

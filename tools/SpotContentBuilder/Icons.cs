@@ -38,6 +38,22 @@ internal static class Icons
         return new Vector4(1f, 0.92f, 0.35f, a);
     }
 
+    /// <summary>The drone's mark: a green ring with four rotors on its diagonals.</summary>
+    public static Vector4 Drone(float u, float v)
+    {
+        float r = MathF.Sqrt((u * u) + (v * v));
+        float rotor = 0f;
+        for (int i = 0; i < 4; i++)
+        {
+            float cu = (i % 2 == 0 ? 0.55f : -0.55f) - u;
+            float cv = (i < 2 ? 0.55f : -0.55f) - v;
+            rotor = MathF.Max(rotor, Band(MathF.Sqrt((cu * cu) + (cv * cv)), 0.2f, 0.07f));
+        }
+
+        float body = r < 0.22f ? 1f : 0f;
+        return new Vector4(0.45f, 1f, 0.6f, MathF.Max(rotor, MathF.Max(body, Band(r, 0.45f, 0.06f))));
+    }
+
     public static Vector4 Fish(float u, float v)
     {
         // An ellipse body and a triangle tail.

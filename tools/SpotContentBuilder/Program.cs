@@ -36,6 +36,7 @@ void WriteText(string path, string text)
 
 Icons.Write(Path.Combine(content, Textures + "PointTarget.png"), 64, Icons.Target);
 Icons.Write(Path.Combine(content, Textures + "FishIcon.png"), 64, Icons.Fish);
+Icons.Write(Path.Combine(content, Textures + "DroneTarget.png"), 64, Icons.Drone);
 Icons.Write(Path.Combine(content, Textures + "PointFrame.png"), 64, Icons.Frame);
 Icons.Write(Path.Combine(content, Textures + "EdgeArrow.png"), 32, Icons.Arrow);
 

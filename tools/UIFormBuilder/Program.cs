@@ -158,6 +158,7 @@ UITMPProxy KeyedText(string name, Transform parent, Vector2 size, string text, s
     gauge.staminaSlider = stamina;
 
     Button("Btn_pause", t, new Vector2(70f, 70f), new Vector2(-60f, -150f), "II", topRight);
+    PerkBar.Build(t);
     var help = KeyedButton("Btn_help", t, new Vector2(70f, 70f), new Vector2(60f, -60f), "?", "Fishing.HelpButton", topLeft);
     var bubble = Element("Tips_help", t, new Vector2(460f, 120f), new Vector2(60f, -200f), topLeft);
     bubble.AddComponent<Engine.UI.CanvasGroup>().alpha = 0f;

@@ -110,6 +110,13 @@ public sealed class FishingScreenRoadTests : ScreenRoadWorld
         { "reelButton", "a press held on Reel while the lure swims reels it through the lure's control" },
         { "pauseButton", "a tap on pause opens the pause menu over the lake and the game stops" },
         { "helpButton", "a tap on ? opens the bubble that explains the round" },
+        { "perkFinderButton", "a tap on a perk spends it (each perk's effect: PerksRoadTests)" },
+        { "perkDroneButton", "a tap on a perk spends it" },
+        { "perkPolarizerButton", "a tap on a perk spends it" },
+        { "perkRefreshButton", "a tap on a perk spends it" },
+        { "perkAddFishButton", "a tap on a perk spends it" },
+        { "perkAttackUpButton", "a tap on a perk spends it" },
+        { "perkPopUpButton", "a tap on a perk spends it" },
     };
 
     [Fact]
@@ -162,6 +169,12 @@ public sealed class FishingScreenRoadTests : ScreenRoadWorld
                 Frames(10);
                 AssertInside(tips.content!.RectTransform, tips.RectTransform);
                 AssertInside(tips.title!.RectTransform, tips.RectTransform);
+                break;
+            default:
+                var perks = (PerksPlayer)Lua("return FishingPerks.player")!;
+                Assert.False(perks.HasEffectingPerk());
+                Tap(ScreenPoint(Proxy<UIButtonProxy>(form, control)));
+                Assert.True(perks.HasEffectingPerk(), what);
                 break;
         }
     }

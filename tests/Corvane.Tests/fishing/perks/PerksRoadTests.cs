@@ -55,6 +55,56 @@ public sealed class PerksRoadTests : ScreenRoadWorld
         static int[] perksAdded() => FishFilter.fishes.Select(f => f.key).Where(k => k >= 100).Order().ToArray();
     }
 
+    // Each button of the fishing screen's perk bar, tapped where it is drawn, spends its perk, and what the perk
+    // does shows in the game: the finder's fish marks with their icons, the drone's point marks, the refresh's
+    // swim-out marks, polarised fish, two more fish, a boosted lure. Every button greys while one performs; a
+    // spent one stays grey with its mark.
+    [Fact]
+    public void EachPerkButtonTappedOnTheFishingScreenSpendsItsPerkAndItsEffectShows()
+    {
+        GoFishing();
+        var form = (Corvane.UI.UIFormProxy)Lua("return FishingForm.form")!;
+        ScenePointsPlayer points = FishingPropertyWrapper.GetSourcePlayer<ScenePointsPlayer>(FishingPropPlayerType.ScenePointsPlayer)!;
+        LureControlPlayer lure = FishingPropertyWrapper.GetSourcePlayer<LureControlPlayer>(FishingPropPlayerType.LureControlPlayer)!;
+        var perks = (PerksPlayer)Lua("return FishingPerks.player")!;
+        int fish = FishingLakeGame.fishCount;
+        float attraction = lure.attractionAtk;
+        float detection = lure.detectionRange;
+        bool Marks(FishingHUDType type) => points.HUDList.Any(h => h.type == type);
+        var cases = new (string Button, PerkType Type, Func<bool> Shows)[]
+        {
+            ("perkFinder", PerkType.FishFinder, () => Marks(FishingHUDType.FishHint)
+                && points.HUDList.Where(h => h.type == FishingHUDType.FishHint).All(h => h.customImagePath == "Assets/GameMain/Textures/Fishing/HUD/FishIcon.png")),
+            ("perkDrone", PerkType.UAV, () => Marks(FishingHUDType.UAV) && points.runtimePointCubes.Any(c => c.isUAVed)
+                && points.HUDList.Where(h => h.type == FishingHUDType.UAV).All(h => h.cfg?.imagePath == "Assets/GameMain/Textures/Fishing/HUD/DroneTarget.png")),
+            ("perkRefresh", PerkType.Refresh, () => Marks(FishingHUDType.FishesSwimOut)),
+            ("perkPolarizer", PerkType.Polarizer, () => FishFilter.fishes.Any(f => f.aiPlayer is { scanned: true })),
+            ("perkAddFish", PerkType.AddFish, () => FishingLakeGame.fishCount == fish + 2),
+            ("perkAttackUp", PerkType.AttackUp, () => Math.Abs(lure.attractionAtk - (attraction * 1.5f)) < 1e-4f),
+            ("perkPopUp", PerkType.PopUp, () => Math.Abs(lure.detectionRange - (detection * 1.5f)) < 1e-4f),
+        };
+        var bar = Proxy<Corvane.UI.UITransformProxy>(form, "perkBarTrans");
+        Assert.True(bar.gameObject.activeInHierarchy, "no perk bar while aiming");
+        foreach (var (name, type, shows) in cases)
+        {
+            var button = Proxy<Corvane.UI.UIButtonProxy>(form, name + "Button");
+            Assert.True(button.gameObject.activeInHierarchy && button.interactable, name + " is not ready");
+            Assert.False(shows(), name + "'s effect shows before it was used");
+            Tap(ScreenPoint(button));
+            Assert.True(perks.IsEffecting(type), name + " spent nothing");
+            Assert.All(cases, c => Assert.True(Greyed(c.Button), c.Button + " is not grey while a perk performs"));
+            Assert.True(frames.Until(shows, 400), name + "'s effect never showed");
+            Assert.True(frames.Until(() => Lua("return FishingPerks.performing") is false, 400), name + " never ended its perform phase");
+            Assert.True(Greyed(name), name + " is not grey once spent");
+            Assert.True(Proxy<Corvane.UI.UITMPProxy>(form, name + "SpentText").gameObject.activeInHierarchy, name + " shows no spent mark");
+        }
+
+        Assert.DoesNotContain(log.Entries, e => e.level == Engine.Diagnostics.LogLevel.Error);
+
+        bool Greyed(string name) => Proxy<Corvane.UI.UIButtonProxy>(form, name + "Button") is { interactable: false } button
+            && button.GetComponent<Corvane.UI.UIColorEffect>() is { effectMode: Corvane.UI.UIColorEffectMode.CustomGray };
+    }
+
     [Fact]
     public void WatchingTheAnglerFromTheTitleLetsTheAIPlayTheRoundAlone()
     {

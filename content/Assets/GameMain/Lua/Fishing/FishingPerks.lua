@@ -1,9 +1,13 @@
 -- The perks of a round at the lake: the spot's perks player is started with one perk of each configured kind,
--- the fishing screen spends them, and they end when a fish is pulled out or the turn is over. Also the perks'
--- and the angler's questions to the scripts: fish icons, extra fish, the value of a fishing point.
+-- the fishing screen's perk bar spends them, and they end when a fish is pulled out or the turn is over. Also the
+-- perks' and the angler's questions to the scripts (fish icons, extra fish, the value of a fishing point), and the
+-- round's steps for the first-cast tutorial.
 
 local G = CS.FishingGame
 local Lake = G.FishingLakeGame
+
+FishingPerkBar = FishingPerkBar or require "UI/FishingPerkBar"
+FishingTutorial = FishingTutorial or require "Fishing/FishingTutorial"
 
 local FishingPerks = {
   main = nil,
@@ -60,6 +64,7 @@ function FishingPerks.OnGameStart(main)
   FishingPerks.lastState = nil
   FishingPerks.added = {}
   FishingPerks.FillPoints()
+  FishingTutorial.OnGameStart(main)
   local spot = Lake.spotBehaviourist
   local behaviourist = spot ~= nil and G.PerksBehaviourist.FindIn(spot.transform.parent) or nil
   if behaviourist == nil then
@@ -77,13 +82,15 @@ function FishingPerks.OnGameStart(main)
   if perks == nil then
     return
   end
+  -- Each configured perk is granted by its item id.
   for i = 0, perks.Count - 1 do
-    -- A float names the perk by its type; an integer would be taken as an item id.
-    player:AddPerk(perks[i].type + 0.0, true)
+    player:AddPerk(perks[i].id, true)
   end
+  FishingPerkBar.Refresh()
 end
 
 function FishingPerks.OnGameStop()
+  FishingTutorial.OnGameStop()
   if FishingPerks.behaviourist ~= nil then
     FishingPerks.behaviourist:Release()
   end
@@ -92,6 +99,7 @@ function FishingPerks.OnGameStop()
   FishingPerks.main = nil
   FishingPerks.performing = false
   FishingPerks.added = {}
+  FishingPerkBar.Refresh()
 end
 
 -- Spends a perk of the kind; false when it cannot be used now (not idle, another performing, spent).
@@ -110,6 +118,7 @@ end
 -- After every logic step: a pulled-out fish and the end of a turn stop the perks in effect.
 function FishingPerks.AfterGameUpdate()
   if FishingAngler ~= nil then FishingAngler.Step() end
+  FishingTutorial.Step()
   local main = FishingPerks.main
   local player = FishingPerks.player
   if main == nil or player == nil then
@@ -121,6 +130,7 @@ function FishingPerks.AfterGameUpdate()
   if state == last or last == nil then
     return
   end
+  FishingPerkBar.Refresh()
   if state == STATE.PulledOut then
     player:OnPulledOut()
   elseif state == STATE.Idle then
@@ -133,10 +143,12 @@ FishingCSCB = FishingCSCB or {}
 
 function FishingCSCB.OnPerkUsed(kind, performTime)
   FishingPerks.performing = true
+  FishingPerkBar.Refresh()
 end
 
 function FishingCSCB.OnPerkStopPerform(kind, performTime)
   FishingPerks.performing = false
+  FishingPerkBar.Refresh()
 end
 
 function FishingCSCB.GetFishIconByID(key, fishId)

@@ -118,6 +118,7 @@ function FishingForm.OnLoaded(key, form)
   p.strokeMarkTrans.gameObject:SetActive(false)
   FishingForm.BindButtons()
   FishingForm.ShowState(FishingForm.CurrentState())
+  if FishingPerkBar ~= nil then FishingPerkBar.OnLoaded(form) end
   -- The marker points at the lake's buoy once the lake has one.
   local buoy = CS.Engine.Scene.GameObject.Find("Buoy")
   if buoy ~= nil then
