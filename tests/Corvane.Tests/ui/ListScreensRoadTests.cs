@@ -85,6 +85,28 @@ public sealed class ListScreensRoadTests : ScreenRoadWorld, IDisposable
         NoErrors();
     }
 
+    // With the list scrolled down to the pike, the perch cards lie above the list, under the tabs; the "Perch" tab
+    // the player sees there takes the tap, not the hidden card.
+    [Fact]
+    public void ATapOnATabOverCardsScrolledOutOfSightGoesToTheTab()
+    {
+        var form = Open("catchLogButton", "CatchLogForm");
+        var list = Proxy<UIScrollViewProxy>(form, "catchesScroll");
+        var tabs = Proxy<UIToggleGroupProxy>(form, "speciesToggleGroup");
+        Tap(ScreenPoint(tabs.toggles[2]));
+        host.Step(40);
+        Assert.True(tabs.toggles[2].isOn);
+
+        Tap(ScreenPoint(tabs.toggles[0]));
+        host.Step(40);
+
+        Assert.True(tabs.toggles[0].isOn);
+        Assert.Empty(list.selectedIndex);
+        Assert.Equal(string.Empty, ((UITMPProxy)form.gatherer!.FindProxy("selectedText")!).forceString ?? string.Empty);
+        Assert.Equal(0, list.CurrentTab);
+        NoErrors();
+    }
+
     // A finger flicks the catch log up and down while the banner steps on its own; once the cards were bound a
     // first time, binding them again (labels set by the scripts, tabs following) and the banner's steps are free.
     [Fact]
