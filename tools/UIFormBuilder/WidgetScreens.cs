@@ -116,11 +116,14 @@ internal static class WidgetScreens
         Panel(strip, new Color(0.1f, 0.16f, 0.24f, 0.9f));
         var stripView = Element("Viewport", strip.transform, new Vector2(480f, 120f));
         stripView.AddComponent<RectMask2D>();
-        var stripContent = Element("Content", stripView.transform, new Vector2(600f, 100f));
+        // The centring stops rise from the first lure's 0 one cell and gap at a time, so the lures run from the
+        // right: the first one sits at the content's pivot and each next one a stop further left.
+        var stripContent = Element("Content", stripView.transform, new Vector2(580f, 100f));
         var stripRect = stripContent.GetComponent<RectTransform>()!;
-        stripRect.pivot = new Vector2(50f / 600f, 0.5f);
+        stripRect.pivot = new Vector2(530f / 580f, 0.5f);
         stripRect.anchoredPosition = new Vector2(0f, 0f);
         var grid = stripContent.AddComponent<GridLayoutGroup>();
+        grid.startCorner = GridLayoutGroup.Corner.UpperRight;
         grid.cellSize = new Vector2(100f, 100f);
         grid.spacing = new Vector2(20f, 0f);
         grid.constraint = GridLayoutGroup.Constraint.FixedRowCount;
@@ -138,13 +141,14 @@ internal static class WidgetScreens
         stripScroll.inertia = false;
         var centre = strip.AddComponent<CenterOnChild>();
 
-        // Speeds are of the content's world position: the UI camera's canvas is about a hundredth of a unit a pixel.
-        centre.judgeSpeed = 0.3f;
+        // Speeds are of the content's world position, about 0.014 of a unit a pixel: a release under 700 px a
+        // second glides, a faster one flicks a lure along, two from about 1,100 and three from about 1,800.
+        centre.judgeSpeed = 10f;
         centre.checkSpeed =
         [
             new CheckSpeed { maxSpeed = 0f, frame = 12, cardNum = 1 },
-            new CheckSpeed { maxSpeed = 4f, frame = 16, cardNum = 2 },
-            new CheckSpeed { maxSpeed = 8f, frame = 20, cardNum = 3 },
+            new CheckSpeed { maxSpeed = 15f, frame = 16, cardNum = 2 },
+            new CheckSpeed { maxSpeed = 25f, frame = 20, cardNum = 3 },
         ];
         Button("Btn_close", p, new Vector2(200f, 70f), new Vector2(360f, -300f), "Close").isDynamic = true;
         return form;
