@@ -107,6 +107,30 @@ public sealed class ListScreensRoadTests : ScreenRoadWorld, IDisposable
         NoErrors();
     }
 
+    // Without a pike landed, the pike tab's section starts past the last record: its tap cannot move the list, and
+    // the tabs must still take the next tap.
+    [Fact]
+    public void ATabWithoutCatchesGoesBackAndLeavesTheTabsUsable()
+    {
+        using var noPike = new CatchesFolder([.. Landed.Where(c => c.Item1 != "pike")]);
+        var form = Open("catchLogButton", "CatchLogForm");
+        var list = Proxy<UIScrollViewProxy>(form, "catchesScroll");
+        var tabs = Proxy<UIToggleGroupProxy>(form, "speciesToggleGroup");
+        Assert.Equal(13, list.dataList.Count);
+
+        Tap(ScreenPoint(tabs.toggles[2]));
+        host.Step(40);
+        Assert.True(tabs.toggles[0].isOn);
+        Assert.True(tabs.interactable);
+
+        Tap(ScreenPoint(tabs.toggles[1]));
+        host.Step(40);
+        Assert.True(tabs.toggles[1].isOn);
+        Assert.Equal(1, list.CurrentTab);
+        Assert.Equal("Bass 2.20 kg", Text(list.dataList[7].bindedProxy!, "nameText"));
+        NoErrors();
+    }
+
     // A finger flicks the catch log up and down while the banner steps on its own; once the cards were bound a
     // first time, binding them again (labels set by the scripts, tabs following) and the banner's steps are free.
     [Fact]
