@@ -225,6 +225,25 @@ public sealed class WidgetScreensRoadTests : ScreenRoadWorld, IDisposable
         Assert.False(Proxy<UIButtonProxy>(form, "shareButton").GetComponent<Button>()!.interactable);
     }
 
+    // The round asks the card to close while the card still loads (the player left at the landing): no card may
+    // turn up afterwards, and the next landing shows its own.
+    [Fact]
+    public void ACatchResultClosedWhileItLoadsNeverShows()
+    {
+        Settings();
+        Lua("CatchResultForm.Open('perch', 1.25, 120) CatchResultForm.Close()");
+        host.RunFor(2f);
+
+        Assert.Null(Lua("return CatchResultForm.form"));
+        Assert.Equal(false, Lua("return CatchResultForm.opened"));
+        Assert.DoesNotContain(Engine.Scene.EngineObject.FindObjectsOfType<UIFormProxy>(), f => f.name.Contains("CatchResult", StringComparison.Ordinal));
+
+        Lua("CatchResultForm.Open('pike', 3.5, 40)");
+        Assert.True(StepUntil(() => Lua("return CatchResultForm.form") is UIFormProxy, 120), string.Join("\n", log.Lines));
+        host.Step(3);
+        Assert.Equal("3.50 kg", Proxy<UITMPProxy>((UIFormProxy)Lua("return CatchResultForm.form")!, "weightText").forceString);
+    }
+
     [Fact]
     public void TheLauncherHoldsTheNamedSpritesAndTheTuningValues()
     {
