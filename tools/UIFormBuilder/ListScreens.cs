@@ -71,6 +71,8 @@ internal static class ListScreens
         return title;
     }
 
+    public const float WheelStep = 40f;
+
     /// <summary>A scroll view as the proxies expect it: the viewport first, the content stretched across it.</summary>
     public static UIScrollViewProxy ScrollView(string name, Transform parent, Vector2 size, Vector2 at, bool vertical, string template)
     {
@@ -93,6 +95,9 @@ internal static class ListScreens
         scroll.content = contentRect;
         scroll.vertical = vertical;
         scroll.horizontal = !vertical;
+
+        // The wheel reports one a notch: a notch moves the list about half a card.
+        scroll.scrollSensitivity = WheelStep;
         var view = go.AddComponent<UIScrollViewProxy>();
         view.rectTrans = go.transform;
         view.fillboxTrans = content.transform;

@@ -80,6 +80,7 @@ internal static class WidgetScreens
         scroll.viewport = viewport.GetComponent<RectTransform>();
         scroll.horizontal = false;
         scroll.movementType = ScrollRect.MovementType.Clamped;
+        scroll.scrollSensitivity = ListScreens.WheelStep;
         scroll.m_Top = 10f;
         scroll.m_Bottom = 10f;
         scroll.m_Left = 20f;

@@ -131,6 +131,39 @@ public sealed class ListScreensRoadTests : ScreenRoadWorld, IDisposable
         NoErrors();
     }
 
+    // A mouse over the catch log: turning the wheel towards the player moves the list on to later cards, turning it
+    // back returns to the first ones.
+    [Fact]
+    public void TheMouseWheelScrollsTheCatchLog()
+    {
+        var form = Open("catchLogButton", "CatchLogForm");
+        var list = Proxy<UIScrollViewProxy>(form, "catchesScroll");
+        var content = (RectTransform)list.GetComponent<ScrollRect>()!.content!;
+        host.input.MouseMove(ScreenPoint(list));
+        host.Step(2);
+
+        for (int i = 0; i < 3; i++)
+        {
+            host.input.Scroll(new Vector2(0f, -1f));
+            host.Step(2);
+        }
+
+        host.Step(20);
+        float down = content.anchoredPosition.Y;
+        Assert.True(down > 40f, $"the wheel left the list at {down}");
+        Assert.False(list.dataList[0].isBinded && ScreenPoint(list.dataList[0].bindedProxy!).Y < ScreenPoint(list).Y);
+
+        for (int i = 0; i < 6; i++)
+        {
+            host.input.Scroll(new Vector2(0f, 1f));
+            host.Step(2);
+        }
+
+        host.Step(20);
+        Assert.Equal(0f, content.anchoredPosition.Y, 1);
+        NoErrors();
+    }
+
     // A finger flicks the catch log up and down while the banner steps on its own; once the cards were bound a
     // first time, binding them again (labels set by the scripts, tabs following) and the banner's steps are free.
     [Fact]
