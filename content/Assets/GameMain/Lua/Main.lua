@@ -25,6 +25,7 @@ TitleForm.onGoFishing = function()
   FishingGame.Start()
 end
 TitleForm.onSettings = SettingsForm.Open
+SettingsForm.Restore()
 TitleForm.onCatchLog = CatchLogForm.Open
 TitleForm.onLureBox = LureBoxForm.Open
 Feedback.Start(TitleForm)
