@@ -17,7 +17,6 @@ internal static class ListScreens
     public const string Widgets = "Assets/GameMain/Prefabs/UI/UIWidgets/";
     public const string CellIn = "Assets/GameMain/Animations/UI/LureCellIn.asset";
 
-    private static readonly Color Window = new(0.1f, 0.16f, 0.24f, 0.97f);
 
     public static string CellInTimeline() => """
         {
@@ -115,7 +114,7 @@ internal static class ListScreens
         Stretch(shade);
         Panel(shade, new Color(0f, 0f, 0f, 0.6f));
         var window = Element("Window", form.transform, size);
-        Panel(window, Window);
+        Panel(window, WindowColour);
         return (form, window);
     }
 

@@ -93,7 +93,7 @@ function CatchResultForm.Show()
   local records = CS.Corvane.CatchRecords
   p.recordAnimator.gameObject:SetActive(records.lastWasBest)
   if records.lastWasBest then
-    p.recordAnimator:Play("ItemAnim", 0, 0, CatchResultForm.OnRecordShown)
+    p.recordAnimator:Play("Pop", 0, 0, CatchResultForm.OnRecordShown)
   end
   p.newRedPoint.gameObject:SetActive(records.lastWasFirst)
   -- The show's tracks name their targets on the card; they are bound here, where the card exists.
