@@ -296,6 +296,23 @@ public sealed class PointerEventTests
         Assert.Single(w.log, e => e.EndsWith(":Down", StringComparison.Ordinal));
     }
 
+    // The desktop asks before it turns the wheel into a two-finger pinch: over a list the wheel scrolls the list.
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(120f, false)]
+    [InlineData(300f, false)]
+    public void TheWheelIsTakenOverAListAndNowhereElse(float y, bool expected)
+    {
+        using var w = new UITestWorld();
+        w.Box("Panel", null, new Vector2(0f, 120f), new Vector2(300f, 60f));
+        var view = w.Box("View", null, Vector2.Zero, new Vector2(300f, 100f));
+        view.AddComponent<ScrollRect>();
+        w.Box("Row", view.transform, Vector2.Zero, new Vector2(300f, 30f));
+        w.Step();
+
+        Assert.Equal(expected, w.eventSystem.TakesWheelAt(C + new Vector2(0f, y)));
+    }
+
     private sealed class RejectAll : Behaviour, ICanvasRaycastFilter
     {
         public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera) => false;
