@@ -81,7 +81,7 @@ internal static class WidgetScreens
 
     public static GameObject SpeciesBook()
     {
-        var (form, p) = SafeForm("UIForm_SpeciesBook", new Color(0.03f, 0.06f, 0.1f, 0.96f));
+        var (form, p) = SafeForm("UIForm_SpeciesBook", new Color(0.03f, 0.06f, 0.1f, 1f));
         Label("Title", p, new Vector2(700f, 60f), "Species book", 42f, new Vector2(-260f, 310f));
 
         // The list: thousands of rows, objects only for those in view.
