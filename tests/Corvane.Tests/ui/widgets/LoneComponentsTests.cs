@@ -155,4 +155,39 @@ public sealed class LoneComponentsTests : UIWorld
         lone.SetTexture2D(photo);
         Assert.DoesNotContain(log.Entries, e => e.level == Engine.Diagnostics.LogLevel.Error);
     }
+
+    // A coin path that is part of a form's template: the scripts place its ends, and its coin then walks from the
+    // one to the other; the path's completion is heard by the component.
+    [Fact]
+    public void ATemplatesPathTakesTheEndsTheScriptsGiveItAndItsCoinWalksThere()
+    {
+        Write("Assets/GameMain/Prefabs/UI/UIWidgets/TemplatePath.prefab", """
+            { "name": "Path_coin",
+              "components": [ { "type": "Corvane.UI.ResetBezierStartEndPoint", "fields": { "linear": true } } ],
+              "children": [
+                { "name": "Spline", "components": [ { "type": "Engine.Splines.BezierSpline" } ],
+                  "children": [
+                    { "name": "P0", "components": [ { "type": "Engine.Splines.BezierPoint" } ] },
+                    { "name": "P1", "transform": { "type": "Engine.Scene.Transform", "localPosition": [50, 80, 0] }, "components": [ { "type": "Engine.Splines.BezierPoint" } ] },
+                    { "name": "P2", "components": [ { "type": "Engine.Splines.BezierPoint" } ] } ] },
+                { "name": "Coin", "components": [ { "type": "Engine.Splines.BezierWalkerWithTime", "fields": { "travelTime": 0.5, "spline": { "component": "Spline", "type": "Engine.Splines.BezierSpline" } } } ] } ] }
+            """);
+        var path = EngineObject.Instantiate(Engine.Assets.Assets.Load<GameObject>("Assets/GameMain/Prefabs/UI/UIWidgets/TemplatePath.prefab")!);
+        path.transform.SetParent(canvas, false);
+        var reset = path.GetComponent<ResetBezierStartEndPoint>()!;
+        host.Step(2);
+        Assert.False(reset.Inited);
+
+        reset.ResetStartEndPoint(new Vector3(-100f, 0f, 0f), new Vector3(200f, 10f, 0f));
+        var spline = path.GetComponentInChildren<Engine.Splines.BezierSpline>()!;
+        Assert.True(reset.Inited);
+        Assert.Equal(new Vector3(-100f, 0f, 0f), spline[0].localPosition);
+        Assert.Equal(new Vector3(200f, 10f, 0f), spline[2].localPosition);
+
+        int completed = 0;
+        reset.GetOnCompleteEvent()!.AddListener(() => completed++);
+        host.RunFor(1f);
+        Assert.Equal(1, completed);
+        Assert.Equal(spline.GetPoint(1f), path.transform.Find("Coin")!.position);
+    }
 }
