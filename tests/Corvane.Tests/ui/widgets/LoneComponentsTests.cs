@@ -190,4 +190,21 @@ public sealed class LoneComponentsTests : UIWorld
         Assert.Equal(1, completed);
         Assert.Equal(spline.GetPoint(1f), path.transform.Find("Coin")!.position);
     }
+
+    // A 3D object inside a form: the scripts reach its renderer through the proxy; without one they get none.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AMeshRenderProxyHandsOverTheRendererBesideIt(bool withRenderer)
+    {
+        var go = Element("MeshRender_trophy", canvas);
+        var renderer = withRenderer ? go.AddComponent<MeshRenderer>() : null;
+        var proxy = go.AddComponent<UIMeshRenderProxy>();
+
+        proxy.OnReset();
+
+        Assert.Same(renderer, proxy.meshRenderComp);
+        Assert.Same(proxy, proxy.GetComp());
+        Assert.Equal(ProxyType.MeshRender, proxy.GetTypeEnum());
+    }
 }
