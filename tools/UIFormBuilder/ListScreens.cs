@@ -17,7 +17,6 @@ internal static class ListScreens
     public const string Widgets = "Assets/GameMain/Prefabs/UI/UIWidgets/";
     public const string CellIn = "Assets/GameMain/Animations/UI/LureCellIn.asset";
 
-    private static readonly Color Window = new(0.1f, 0.16f, 0.24f, 0.97f);
 
     public static string CellInTimeline() => """
         {
@@ -71,6 +70,8 @@ internal static class ListScreens
         return title;
     }
 
+    public const float WheelStep = 40f;
+
     /// <summary>A scroll view as the proxies expect it: the viewport first, the content stretched across it.</summary>
     public static UIScrollViewProxy ScrollView(string name, Transform parent, Vector2 size, Vector2 at, bool vertical, string template)
     {
@@ -93,6 +94,9 @@ internal static class ListScreens
         scroll.content = contentRect;
         scroll.vertical = vertical;
         scroll.horizontal = !vertical;
+
+        // The wheel reports one a notch: a notch moves the list about half a card.
+        scroll.scrollSensitivity = WheelStep;
         var view = go.AddComponent<UIScrollViewProxy>();
         view.rectTrans = go.transform;
         view.fillboxTrans = content.transform;
@@ -110,7 +114,7 @@ internal static class ListScreens
         Stretch(shade);
         Panel(shade, new Color(0f, 0f, 0f, 0.6f));
         var window = Element("Window", form.transform, size);
-        Panel(window, Window);
+        Panel(window, WindowColour);
         return (form, window);
     }
 

@@ -13,6 +13,13 @@ internal static class Parts
 {
     public const string Font = "Assets/GameMain/Fonts/DejaVuSans.ttf";
     public const string ButtonSprite = "Assets/GameMain/Textures/UI/Button.png";
+    public const string DiscSprite = "Assets/GameMain/Textures/UI/Disc.png";
+
+    // A dialog's window: opaque, so no control of the screen below shows through where nothing blurs it (Low).
+    public static readonly Color WindowColour = new(0.1f, 0.16f, 0.24f, 1f);
+
+    // Dark lettering for labels on light or bright panels.
+    public static readonly Color InkOnLight = new(0.05f, 0.08f, 0.12f, 1f);
 
     public static GameObject Element(string name, Transform? parent, Vector2 size, Vector2? at = null, Vector2? anchor = null)
     {

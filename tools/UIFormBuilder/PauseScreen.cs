@@ -16,7 +16,7 @@ internal static class PauseScreen
         Stretch(shade);
         Panel(shade, new Color(0f, 0f, 0f, 0.6f));
         var window = Element("Window", form.transform, new Vector2(520f, 380f));
-        Panel(window, new Color(0.1f, 0.16f, 0.24f, 0.97f));
+        Panel(window, WindowColour);
         var w = window.transform;
         TextProxy("Txt_title", w, new Vector2(480f, 70f), "Paused", 44f, new Vector2(0f, 120f)).isDynamic = true;
         Button("Btn_resume", w, new Vector2(360f, 80f), new Vector2(0f, 10f), "Resume");

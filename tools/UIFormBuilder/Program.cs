@@ -257,8 +257,8 @@ WritePrefab(Forms + "Pause.prefab", PauseScreen.Build());
 
     // The lake blurred behind the dialog where the quality level blurs it, else a plain dim.
     Panel(shade, new Color(0f, 0f, 0f, 0.6f)).material = Engine.Assets.Assets.Load<Engine.Rendering.Material>("Assets/GameMain/Materials/UI/UIBlurBackground.mat");
-    var window = Element("Trans_window", t, new Vector2(760f, 520f));
-    Panel(window, new Color(0.1f, 0.16f, 0.24f, 0.97f));
+    var window = Element("Trans_window", t, new Vector2(760f, 560f));
+    Panel(window, WindowColour);
     var windowProxy = window.AddComponent<UITransformProxy>();
     windowProxy.isDynamic = true;
     var w = window.transform;
@@ -284,7 +284,7 @@ WritePrefab(Forms + "Pause.prefab", PauseScreen.Build());
     var soundProxy = sound.AddComponent<UITransformProxy>();
     soundProxy.isDynamic = true;
     Label("Label", sound.transform, new Vector2(600f, 50f), "Volume", 32f, new Vector2(0f, 80f));
-    var volume = Bar("Slider_volume", sound.transform, new Vector2(400f, 32f), new Vector2(0f, 0f), new Color(0.3f, 0.7f, 0.95f, 1f));
+    var volume = Bar("Slider_volume", sound.transform, new Vector2(400f, 32f), new Vector2(0f, 0f), new Color(0.2f, 0.5f, 0.8f, 1f));
     volume.maxValue = 10f;
     volume.gotoFrame = 10;
     Button("Btn_minus", sound.transform, new Vector2(70f, 70f), new Vector2(-260f, 0f), "-");
@@ -308,13 +308,14 @@ WritePrefab(Forms + "Pause.prefab", PauseScreen.Build());
     switcher.toggleListenerList.AddRange(toggles);
     switcher.isToggleSwitcher = true;
     Anim("Anim_open", w, Timelines + "SettingsOpen.asset", windowProxy, DirectorWrapMode.None, UIAnimPlayType.OnEnable);
-    Button("Btn_close", w, new Vector2(200f, 70f), new Vector2(0f, -215f), "Close");
+    Button("Btn_close", w, new Vector2(200f, 64f), new Vector2(0f, -236f), "Close");
     GraphParts.FormGraph(form, window.GetComponent<RectTransform>());
     WritePrefab(Forms + "Settings.prefab", form);
 }
 
 // The catch result and the species book with their widgets.
 WriteText(WidgetScreens.ItemAnimController, WidgetScreens.RodRackController);
+WriteText(WidgetScreens.RecordBadgeController, WidgetScreens.RecordBadge);
 WritePrefab(Widgets + "CoinPath.prefab", WidgetScreens.CoinPath());
 WritePrefab(Widgets + "BookHeader.prefab", WidgetScreens.BookRow("BookHeader", 70f, new Color(0.2f, 0.35f, 0.5f, 1f), 32f));
 WritePrefab(Widgets + "BookEntry.prefab", WidgetScreens.BookRow("BookEntry", 48f, new Color(0.12f, 0.18f, 0.26f, 1f), 24f));

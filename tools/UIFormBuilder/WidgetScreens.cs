@@ -36,6 +36,21 @@ internal static class WidgetScreens
         }
         """;
 
+    public const string RecordBadgeController = "Assets/GameMain/Animations/UI/RecordBadge.asset";
+
+    // The "Record!" badge pops in place: it grows past its size and settles, and never leaves its corner of the card.
+    public const string RecordBadge = """
+        {
+          "$type": "Engine.Animation.AnimatorController",
+          "layers": [ { "name": "Base Layer", "defaultState": "Pop", "states": [ { "name": "Pop", "clip": "Pop" } ] } ],
+          "clips": [ { "name": "Pop", "length": 0.5, "loop": false, "channels": [
+            { "path": "Body", "property": "LocalScale",
+              "x": { "keys": [ [0, 0.4, 0, 0], [0.3, 1.15, 0, 0], [0.5, 1, 0, 0] ] },
+              "y": { "keys": [ [0, 0.4, 0, 0], [0.3, 1.15, 0, 0], [0.5, 1, 0, 0] ] },
+              "z": { "keys": [ [0, 1, 0, 0] ] } } ] } ]
+        }
+        """;
+
     public static GameObject BookRow(string name, float height, Color colour, float fontSize)
     {
         var root = Element(name, null, new Vector2(660f, height));
@@ -66,7 +81,7 @@ internal static class WidgetScreens
 
     public static GameObject SpeciesBook()
     {
-        var (form, p) = SafeForm("UIForm_SpeciesBook", new Color(0.03f, 0.06f, 0.1f, 0.96f));
+        var (form, p) = SafeForm("UIForm_SpeciesBook", new Color(0.03f, 0.06f, 0.1f, 1f));
         Label("Title", p, new Vector2(700f, 60f), "Species book", 42f, new Vector2(-260f, 310f));
 
         // The list: thousands of rows, objects only for those in view.
@@ -80,6 +95,7 @@ internal static class WidgetScreens
         scroll.viewport = viewport.GetComponent<RectTransform>();
         scroll.horizontal = false;
         scroll.movementType = ScrollRect.MovementType.Clamped;
+        scroll.scrollSensitivity = ListScreens.WheelStep;
         scroll.m_Top = 10f;
         scroll.m_Bottom = 10f;
         scroll.m_Left = 20f;
@@ -103,7 +119,7 @@ internal static class WidgetScreens
             var rod = Element("Rod" + i, rods.transform, new Vector2(120f, 200f));
             var body = Element("Body", rod.transform, new Vector2(120f, 200f));
             Panel(body, rodColours[i], raycast: false);
-            Label("Label", body.transform, new Vector2(110f, 60f), "Rod " + (i + 1), 26f);
+            Label("Label", body.transform, new Vector2(110f, 60f), "Rod " + (i + 1), 26f).color = InkOnLight;
             rod.AddComponent<Animator>().runtimeAnimatorController = controller;
             rod.AddComponent<ScrollItem>();
         }
@@ -116,11 +132,14 @@ internal static class WidgetScreens
         Panel(strip, new Color(0.1f, 0.16f, 0.24f, 0.9f));
         var stripView = Element("Viewport", strip.transform, new Vector2(480f, 120f));
         stripView.AddComponent<RectMask2D>();
-        var stripContent = Element("Content", stripView.transform, new Vector2(600f, 100f));
+        // The centring stops rise from the first lure's 0 one cell and gap at a time, so the lures run from the
+        // right: the first one sits at the content's pivot and each next one a stop further left.
+        var stripContent = Element("Content", stripView.transform, new Vector2(580f, 100f));
         var stripRect = stripContent.GetComponent<RectTransform>()!;
-        stripRect.pivot = new Vector2(50f / 600f, 0.5f);
+        stripRect.pivot = new Vector2(530f / 580f, 0.5f);
         stripRect.anchoredPosition = new Vector2(0f, 0f);
         var grid = stripContent.AddComponent<GridLayoutGroup>();
+        grid.startCorner = GridLayoutGroup.Corner.UpperRight;
         grid.cellSize = new Vector2(100f, 100f);
         grid.spacing = new Vector2(20f, 0f);
         grid.constraint = GridLayoutGroup.Constraint.FixedRowCount;
@@ -138,13 +157,14 @@ internal static class WidgetScreens
         stripScroll.inertia = false;
         var centre = strip.AddComponent<CenterOnChild>();
 
-        // Speeds are of the content's world position: the UI camera's canvas is about a hundredth of a unit a pixel.
-        centre.judgeSpeed = 0.3f;
+        // Speeds are of the content's world position, about 0.014 of a unit a pixel: a release under 700 px a
+        // second glides, a faster one flicks a lure along, two from about 1,100 and three from about 1,800.
+        centre.judgeSpeed = 10f;
         centre.checkSpeed =
         [
             new CheckSpeed { maxSpeed = 0f, frame = 12, cardNum = 1 },
-            new CheckSpeed { maxSpeed = 4f, frame = 16, cardNum = 2 },
-            new CheckSpeed { maxSpeed = 8f, frame = 20, cardNum = 3 },
+            new CheckSpeed { maxSpeed = 15f, frame = 16, cardNum = 2 },
+            new CheckSpeed { maxSpeed = 25f, frame = 20, cardNum = 3 },
         ];
         Button("Btn_close", p, new Vector2(200f, 70f), new Vector2(360f, -300f), "Close").isDynamic = true;
         return form;
@@ -186,7 +206,7 @@ internal static class WidgetScreens
     {
         var (form, p) = SafeForm("UIForm_CatchResult", new Color(0f, 0f, 0f, 0.7f));
         var card = Element("Card", p, new Vector2(760f, 560f));
-        Panel(card, new Color(0.1f, 0.16f, 0.24f, 0.97f));
+        Panel(card, WindowColour);
         var c = card.transform;
 
         // A glow and rays behind the fish, their textures moved and scaled by the show's animations.
@@ -219,7 +239,9 @@ internal static class WidgetScreens
         var counter = Element("Counter", c, new Vector2(180f, 60f), new Vector2(250f, 240f));
         Panel(counter, new Color(0.95f, 0.75f, 0.2f, 1f), raycast: false);
         counter.AddComponent<Corvane.Rendering.UIRenderQueue>().RenderQueue = 3000;
-        TextProxy("Txt_coins", counter.transform, new Vector2(170f, 56f), "0", 30f).isDynamic = true;
+        var coinsText = TextProxy("Txt_coins", counter.transform, new Vector2(170f, 56f), "0", 30f);
+        coinsText.isDynamic = true;
+        coinsText.GetComponent<RichText>()!.color = InkOnLight;
         var show = Element("Anim_show", c, Vector2.Zero);
         var director = show.AddComponent<PlayableDirector>();
         director.playableAsset = AssetStore.Load<TimelineAsset>(CatchShowAsset);
@@ -267,17 +289,20 @@ internal static class WidgetScreens
         bezierProxy.endTransform = counter.transform;
         bezierProxy.isDynamic = true;
 
-        var badge = Element("RedPoint_new", c, new Vector2(28f, 28f), new Vector2(350f, 250f));
+        // The first-of-its-kind mark: a red dot after the fish's name, clear of the counter.
+        var badge = Element("RedPoint_new", c, new Vector2(28f, 28f), new Vector2(280f, -140f));
         badge.AddComponent<CanvasRenderer>();
-        badge.AddComponent<Image>().raycastTarget = false;
+        var dot = badge.AddComponent<Image>();
+        dot.raycastTarget = false;
+        dot.color = new Color(0.9f, 0.2f, 0.2f, 1f);
         var point = badge.AddComponent<UIRedPointProxy>();
-        point.m_ImagePath = "Assets/GameMain/Textures/UI/IconSettings.png";
+        point.m_ImagePath = DiscSprite;
         point.isDynamic = true;
         var record = Element("Animator_record", c, new Vector2(160f, 48f), new Vector2(-270f, 240f));
         var badgeBody = Element("Body", record.transform, new Vector2(160f, 48f));
         Panel(badgeBody, new Color(0.85f, 0.25f, 0.2f, 1f), raycast: false);
         Label("Label", badgeBody.transform, new Vector2(150f, 44f), "Record!", 26f);
-        record.AddComponent<Animator>().runtimeAnimatorController = AssetStore.Load<AnimatorController>(ItemAnimController);
+        record.AddComponent<Animator>().runtimeAnimatorController = AssetStore.Load<AnimatorController>(RecordBadgeController);
         record.AddComponent<UIAnimatorProxy>().isDynamic = true;
 
         var share = Button("Btn_share", c, new Vector2(200f, 70f), new Vector2(-120f, -240f), "Share");
@@ -345,7 +370,9 @@ internal static class WidgetScreens
 
         var bar = Element("BookProgress", about, new Vector2(500f, 28f), new Vector2(0f, 5f));
         Panel(bar, new Color(0.05f, 0.08f, 0.12f, 0.8f), raycast: false);
-        var fill = Element("Fill", bar.transform, new Vector2(500f, 28f));
+        // The bar sets the fill's anchors to its value; the fill adds no size of its own to them.
+        var fill = Element("Fill", bar.transform, Vector2.Zero);
+        Stretch(fill);
         var fillImage = Panel(fill, new Color(0.3f, 0.8f, 0.5f, 1f), raycast: false);
         fillImage.sprite = AssetStore.Load<Sprite>(ButtonSprite);
         var progress = bar.AddComponent<CorvaneProgress>();
@@ -354,14 +381,21 @@ internal static class WidgetScreens
         progress.wholeNumbers = true;
         progress.interactable = false;
         progress.m_InProgressSprite = fillImage.sprite;
-        progress.m_CompleteSprite = AssetStore.Load<Sprite>("Assets/GameMain/Textures/UI/IconSettings.png");
+        progress.m_CompleteSprite = AssetStore.Load<Sprite>(DiscSprite);
 
+        // The colours mark the dropdown's frame and its arrow (open or shut); the caption keeps its own on the face.
         var dropdownGo = Element("FrameRate", about, new Vector2(260f, 56f), new Vector2(-150f, -60f));
         Panel(dropdownGo, Color.black);
-        var caption = Label("Label", dropdownGo.transform, new Vector2(240f, 50f), "60 FPS", 26f);
-        var templateGo = Element("Template", dropdownGo.transform, new Vector2(260f, 180f), new Vector2(0f, -120f));
+        var face = Element("Face", dropdownGo.transform, new Vector2(252f, 48f));
+        Panel(face, new Color(0.16f, 0.24f, 0.34f, 1f), raycast: false);
+        Label("Arrow", dropdownGo.transform, new Vector2(30f, 48f), "v", 24f, new Vector2(105f, 0f));
+        var caption = Label("Label", dropdownGo.transform, new Vector2(190f, 48f), "60 FPS", 26f, new Vector2(-15f, 0f));
+        // The list hangs below the dropdown, one item high to begin with: the dropdown grows it downwards.
+        var templateGo = Element("Template", dropdownGo.transform, new Vector2(260f, 56f), new Vector2(0f, -30f));
+        templateGo.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 1f);
         Panel(templateGo, new Color(0.12f, 0.18f, 0.26f, 1f));
-        var item = Element("Item", templateGo.transform, new Vector2(260f, 56f), new Vector2(0f, 60f));
+        var item = Element("Item", templateGo.transform, new Vector2(260f, 56f), Vector2.Zero, new Vector2(0.5f, 1f));
+        item.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 1f);
         var itemToggle = item.AddComponent<Toggle>();
         itemToggle.targetGraphic = Panel(item, new Color(0.2f, 0.3f, 0.4f, 1f));
         var itemLabel = Label("Item Label", item.transform, new Vector2(240f, 50f), "Option", 24f);
@@ -374,7 +408,7 @@ internal static class WidgetScreens
         dropdown.SetValueWithoutNotify(1);
         var colours = dropdownGo.AddComponent<DropdownColor>();
         colours.onColor = new Color(1f, 0.8f, 0.2f, 1f);
-        colours.offColor = new Color(0.08f, 0.1f, 0.14f, 1f);
+        colours.offColor = new Color(0.6f, 0.7f, 0.8f, 1f);
         Button("Btn_book", about, new Vector2(240f, 60f), new Vector2(170f, -60f), "Species book").isDynamic = true;
     }
 

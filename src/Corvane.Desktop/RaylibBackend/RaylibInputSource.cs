@@ -76,7 +76,9 @@ public sealed class RaylibInputSource : IInputSource
         frame.scrollDelta = wheel;
 
         bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
-        touches.Update(new PointerState(position, left, ctrl, wheel.Y), frame);
+        // Over a list the wheel scrolls it (the frame keeps it); elsewhere it spreads two fingers, as a pinch.
+        bool listTakesIt = wheel.Y != 0f && Engine.UI.EventSystem.current?.TakesWheelAt(position) == true;
+        touches.Update(new PointerState(position, left, ctrl, listTakesIt ? 0f : wheel.Y), frame);
     }
 
     private string ReadTypedText()

@@ -18,6 +18,9 @@ public static class GameStart
     public const string RenderPipelinePath = "Assets/GameMain/Settings/RenderPipeline.asset";
     public const string QualityLevelsPath = "Assets/GameMain/Settings/QualityLevels.asset";
 
+    /// <summary>The setting the settings screen keeps the chosen level under (the scripts' "QualityLevel").</summary>
+    public const string QualityLevelKey = "QualityLevel";
+
     /// <summary>True once the start-up rests in its main procedure: the first scene is there and the scripts run it.</summary>
     public static bool isInteractive => GameEntry.Procedure?.currentProcedure is ProcedureMain;
 
@@ -35,6 +38,14 @@ public static class GameStart
         Prepare(options);
         SceneManager.LoadScene(FirstScene(options.scene), LoadSceneMode.Single);
         return options.buildInfoPath is null || UpdatableLaunch.Apply(options.buildInfoPath);
+    }
+
+    /// <summary>The level kept by the settings screen, when it names one of the levels.</summary>
+    public static int? KeptQuality()
+    {
+        string kept = Engine.Settings.GetString(QualityLevelKey);
+        return int.TryParse(kept, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int level) &&
+            level < QualitySettings.count ? level : null;
     }
 
     /// <summary>What <see cref="Start"/> does before it opens a scene; for runs that open their own scene.</summary>
@@ -77,8 +88,9 @@ public static class GameStart
     }
 
     /// <summary>
-    /// The quality level for the renderer the window got: the asked level, else the levels' choice for that renderer
-    /// (the lowest on a software GL renderer). Nothing without quality levels.
+    /// The quality level for the renderer the window got: the asked level, else the one the player chose in the
+    /// settings of an earlier run, else the levels' choice for that renderer (the lowest on a software GL renderer).
+    /// Nothing without quality levels.
     /// </summary>
     public static void ChooseQuality(string rendererName, int? level)
     {
@@ -87,7 +99,7 @@ public static class GameStart
             return;
         }
 
-        if (level is int asked)
+        if ((level ?? KeptQuality()) is int asked)
         {
             QualitySettings.SetQualityLevel(asked, true);
         }

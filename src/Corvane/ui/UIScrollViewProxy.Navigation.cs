@@ -706,6 +706,14 @@ public partial class UIScrollViewProxy
             return;
         }
 
+        // A section that starts past the records holds none: no jump could end the tab jump, so the tab goes
+        // back to the section the list shows and the tabs stay usable.
+        if (bindedIndexs[k] < 0 || bindedIndexs[k] >= dataList.Count)
+        {
+            bindedToggleGroup.SetIsOn(Math.Max(curBindedIndex, 0), true);
+            return;
+        }
+
         curBindedIndex = toggleJump = k;
         bindedToggleGroup.SetInteractable(false);
         JumpToIndex(bindedIndexs[k], ScrollViewJumpType.OnTop, true);

@@ -85,6 +85,85 @@ public sealed class ListScreensRoadTests : ScreenRoadWorld, IDisposable
         NoErrors();
     }
 
+    // With the list scrolled down to the pike, the perch cards lie above the list, under the tabs; the "Perch" tab
+    // the player sees there takes the tap, not the hidden card.
+    [Fact]
+    public void ATapOnATabOverCardsScrolledOutOfSightGoesToTheTab()
+    {
+        var form = Open("catchLogButton", "CatchLogForm");
+        var list = Proxy<UIScrollViewProxy>(form, "catchesScroll");
+        var tabs = Proxy<UIToggleGroupProxy>(form, "speciesToggleGroup");
+        Tap(ScreenPoint(tabs.toggles[2]));
+        host.Step(40);
+        Assert.True(tabs.toggles[2].isOn);
+
+        Tap(ScreenPoint(tabs.toggles[0]));
+        host.Step(40);
+
+        Assert.True(tabs.toggles[0].isOn);
+        Assert.Empty(list.selectedIndex);
+        Assert.Equal(string.Empty, ((UITMPProxy)form.gatherer!.FindProxy("selectedText")!).forceString ?? string.Empty);
+        Assert.Equal(0, list.CurrentTab);
+        NoErrors();
+    }
+
+    // Without a pike landed, the pike tab's section starts past the last record: its tap cannot move the list, and
+    // the tabs must still take the next tap.
+    [Fact]
+    public void ATabWithoutCatchesGoesBackAndLeavesTheTabsUsable()
+    {
+        using var noPike = new CatchesFolder([.. Landed.Where(c => c.Item1 != "pike")]);
+        var form = Open("catchLogButton", "CatchLogForm");
+        var list = Proxy<UIScrollViewProxy>(form, "catchesScroll");
+        var tabs = Proxy<UIToggleGroupProxy>(form, "speciesToggleGroup");
+        Assert.Equal(13, list.dataList.Count);
+
+        Tap(ScreenPoint(tabs.toggles[2]));
+        host.Step(40);
+        Assert.True(tabs.toggles[0].isOn);
+        Assert.True(tabs.interactable);
+
+        Tap(ScreenPoint(tabs.toggles[1]));
+        host.Step(40);
+        Assert.True(tabs.toggles[1].isOn);
+        Assert.Equal(1, list.CurrentTab);
+        Assert.Equal("Bass 2.20 kg", Text(list.dataList[7].bindedProxy!, "nameText"));
+        NoErrors();
+    }
+
+    // A mouse over the catch log: turning the wheel towards the player moves the list on to later cards, turning it
+    // back returns to the first ones.
+    [Fact]
+    public void TheMouseWheelScrollsTheCatchLog()
+    {
+        var form = Open("catchLogButton", "CatchLogForm");
+        var list = Proxy<UIScrollViewProxy>(form, "catchesScroll");
+        var content = (RectTransform)list.GetComponent<ScrollRect>()!.content!;
+        host.input.MouseMove(ScreenPoint(list));
+        host.Step(2);
+
+        for (int i = 0; i < 3; i++)
+        {
+            host.input.Scroll(new Vector2(0f, -1f));
+            host.Step(2);
+        }
+
+        host.Step(20);
+        float down = content.anchoredPosition.Y;
+        Assert.True(down > 40f, $"the wheel left the list at {down}");
+        Assert.False(list.dataList[0].isBinded && ScreenPoint(list.dataList[0].bindedProxy!).Y < ScreenPoint(list).Y);
+
+        for (int i = 0; i < 6; i++)
+        {
+            host.input.Scroll(new Vector2(0f, 1f));
+            host.Step(2);
+        }
+
+        host.Step(20);
+        Assert.Equal(0f, content.anchoredPosition.Y, 1);
+        NoErrors();
+    }
+
     // A finger flicks the catch log up and down while the banner steps on its own; once the cards were bound a
     // first time, binding them again (labels set by the scripts, tabs following) and the banner's steps are free.
     [Fact]

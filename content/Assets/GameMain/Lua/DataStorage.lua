@@ -9,4 +9,14 @@ function DataStorage.Get(key)
   return setting:GetString(key, "")
 end
 
+-- Written at once: a choice made in the settings outlives a window that is killed before it quits.
+function DataStorage.Set(key, value)
+  local setting = CS.Corvane.GameEntry.Setting
+  if setting == nil then
+    return
+  end
+  setting:SetString(key, value)
+  setting:Save()
+end
+
 return DataStorage

@@ -26,6 +26,7 @@ TitleForm.onGoFishing = function()
   FishingGame.Start()
 end
 TitleForm.onSettings = SettingsForm.Open
+SettingsForm.Restore()
 TitleForm.onCatchLog = CatchLogForm.Open
 TitleForm.onLureBox = LureBoxForm.Open
 Feedback.Start(TitleForm)

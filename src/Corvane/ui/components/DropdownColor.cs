@@ -6,7 +6,10 @@ using Scripting;
 
 namespace Corvane;
 
-/// <summary>Colours a dropdown's caption and background while its list is open; the list's blocker closes it.</summary>
+/// <summary>
+/// Colours a dropdown's background and the first text below it while its list is open, back when the list closes
+/// (by its blocker or by a choice).
+/// </summary>
 [ScriptVisible]
 public sealed class DropdownColor : Behaviour, IPointerClickHandler
 {
@@ -22,6 +25,9 @@ public sealed class DropdownColor : Behaviour, IPointerClickHandler
     [NonSerialized]
     private RichText? caption;
 
+    [NonSerialized]
+    private bool open;
+
     /// <summary>The dropdown it colours (on the same object).</summary>
     public Dropdown? Dropdown => GetComponent<Dropdown>();
 
@@ -33,6 +39,15 @@ public sealed class DropdownColor : Behaviour, IPointerClickHandler
         image = GetComponent<Image>();
         caption = GetComponentInChildren<RichText>();
         Paint(offColor);
+    }
+
+    // A choice in the list closes it without the blocker: the colours follow the list, however it closed.
+    protected override void Update()
+    {
+        if (open && Dropdown is { IsExpanded: false })
+        {
+            Paint(offColor);
+        }
     }
 
     public void OnPointerClick(PointerEventData eventData)
@@ -48,6 +63,7 @@ public sealed class DropdownColor : Behaviour, IPointerClickHandler
 
     private void Paint(Color colour)
     {
+        open = colour == onColor;
         if (image is not null)
         {
             image.color = colour;

@@ -13,6 +13,9 @@ public sealed class SetGrayBtn : Behaviour
     [HiddenFromScripts]
     public static readonly Color Gray = new(0.49019608f, 0.49019608f, 0.49019608f, 1f);
 
+    /// <summary>A greyed label: darker than the greyed images under it, so the label can still be read.</summary>
+    public static readonly Color GrayText = new(0.18f, 0.18f, 0.18f, 1f);
+
     [NonSerialized]
     private Button? button;
 
@@ -90,7 +93,7 @@ public sealed class SetGrayBtn : Behaviour
                 continue;
             }
 
-            texts[i].color = restore ? textColors[i] : Gray;
+            texts[i].color = restore ? textColors[i] : GrayText;
             texts[i].outlineWidth = restore ? outlineThick[i] : 0f;
         }
 

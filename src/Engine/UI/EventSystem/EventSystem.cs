@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Diagnostics;
 using Engine.Scene;
 
@@ -77,6 +78,23 @@ public sealed class EventSystem : Behaviour
         {
             selecting = false;
         }
+    }
+
+    private readonly List<RaycastResult> wheelHits = new();
+    private PointerEventData? wheelProbe;
+
+    /// <summary>
+    /// Whether the frontmost object under the screen point, or one above it, takes the mouse wheel (a list): a
+    /// pointer that turns the wheel there scrolls it rather than pinching.
+    /// </summary>
+    public bool TakesWheelAt(Vector2 screenPosition)
+    {
+        wheelProbe ??= new PointerEventData(this);
+        wheelProbe.position = screenPosition;
+        RaycastAll(wheelProbe, wheelHits);
+        var takes = wheelHits.Count > 0 && ExecuteEvents.GetEventHandler<IScrollHandler>(wheelHits[0].gameObject) is not null;
+        wheelHits.Clear();
+        return takes;
     }
 
     /// <summary>Every object under the pointer over all enabled raycasters, front (drawn last) to back.</summary>

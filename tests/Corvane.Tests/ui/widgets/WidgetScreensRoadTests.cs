@@ -111,11 +111,72 @@ public sealed class WidgetScreensRoadTests : ScreenRoadWorld, IDisposable
 
         var strip = form.GetComponentInChildren<CenterOnChild>()!;
         var at = ScreenPoint(strip);
-        host.input.Drag(at, at + new Vector2(70f, 0f), 20);
+        host.input.Drag(at, at + new Vector2(80f, 0f), 20);
         host.Step(120);
         long lure = (long)Lua("return SpeciesBookForm.lure")!;
         Assert.InRange(lure, 1L, 4L);
         Assert.Equal(strip.ChildrenPositions[(int)lure], strip.GetComponent<ScrollRect>()!.content!.localPosition.X, 1);
+    }
+
+    // The lure the player sees in the strip's middle (its centre within a pixel of the strip's), or -1.
+    private static int CentredLure(Transform strip)
+    {
+        var content = strip.Find("Viewport/Content")!;
+        for (int i = 0; i < content.childCount; i++)
+        {
+            if (MathF.Abs(ScreenPoint(content.GetChild(i)).X - ScreenPoint(strip).X) <= 1f)
+            {
+                return int.Parse(content.GetChild(i).name["Lure".Length..], System.Globalization.CultureInfo.InvariantCulture);
+            }
+        }
+
+        return -1;
+    }
+
+    // Slow drags of so many lures' widths, one after another, each taking its forty frames and a glide.
+    [Theory]
+    [InlineData(new[] { 0.7f }, 1)]
+    [InlineData(new[] { -0.7f }, 0)]
+    [InlineData(new[] { 0.7f, 0.7f, 0.7f }, 3)]
+    [InlineData(new[] { 0.7f, 0.7f, -0.7f }, 1)]
+    [InlineData(new[] { 9f }, 4)]
+    public void TheLureStripCentresTheLureADragBringsToItsMiddle(float[] drags, int expected)
+    {
+        var form = Book();
+        host.RunFor(0.5f);
+        var strip = form.transform.Find("Panel/LureStrip")!;
+        Assert.Equal(0, CentredLure(strip));
+        var content = strip.Find("Viewport/Content")!;
+        float width = MathF.Abs(ScreenPoint(content.GetChild(1)).X - ScreenPoint(content.GetChild(0)).X);
+
+        var at = ScreenPoint(strip);
+        foreach (var lures in drags)
+        {
+            host.input.Drag(at, at + new Vector2((lures * width) + (MathF.Sign(lures) * 10f), 0f), 40);
+            host.Step(42);
+            host.RunFor(1.5f);
+        }
+
+        Assert.Equal(expected, CentredLure(strip));
+        Assert.Equal((long)expected, Lua("return SpeciesBookForm.lure"));
+    }
+
+    [Fact]
+    public void AFlickCarriesTheLureStripOnToALureAndCentresIt()
+    {
+        var form = Book();
+        host.RunFor(0.5f);
+        var strip = form.transform.Find("Panel/LureStrip")!;
+        var content = strip.Find("Viewport/Content")!;
+        float width = MathF.Abs(ScreenPoint(content.GetChild(1)).X - ScreenPoint(content.GetChild(0)).X);
+
+        var at = ScreenPoint(strip);
+        host.input.Drag(at, at + new Vector2(width * 2f, 0f), 3);
+        host.RunFor(1.5f);
+
+        int centred = CentredLure(strip);
+        Assert.InRange(centred, 2, 4);
+        Assert.Equal((long)centred, Lua("return SpeciesBookForm.lure"));
     }
 
     [Fact]
@@ -162,6 +223,25 @@ public sealed class WidgetScreensRoadTests : ScreenRoadWorld, IDisposable
         Assert.Equal("120", Proxy<UITMPProxy>(form, "coinsText").forceString);
         Assert.Equal(true, Lua("return CatchResultForm.coinLanded"));
         Assert.False(Proxy<UIButtonProxy>(form, "shareButton").GetComponent<Button>()!.interactable);
+    }
+
+    // The round asks the card to close while the card still loads (the player left at the landing): no card may
+    // turn up afterwards, and the next landing shows its own.
+    [Fact]
+    public void ACatchResultClosedWhileItLoadsNeverShows()
+    {
+        Settings();
+        Lua("CatchResultForm.Open('perch', 1.25, 120) CatchResultForm.Close()");
+        host.RunFor(2f);
+
+        Assert.Null(Lua("return CatchResultForm.form"));
+        Assert.Equal(false, Lua("return CatchResultForm.opened"));
+        Assert.DoesNotContain(Engine.Scene.EngineObject.FindObjectsOfType<UIFormProxy>(), f => f.name.Contains("CatchResult", StringComparison.Ordinal));
+
+        Lua("CatchResultForm.Open('pike', 3.5, 40)");
+        Assert.True(StepUntil(() => Lua("return CatchResultForm.form") is UIFormProxy, 120), string.Join("\n", log.Lines));
+        host.Step(3);
+        Assert.Equal("3.50 kg", Proxy<UITMPProxy>((UIFormProxy)Lua("return CatchResultForm.form")!, "weightText").forceString);
     }
 
     [Fact]

@@ -235,6 +235,84 @@ public sealed class PointerEventTests
         Assert.Equal(1, r.lastPointer!.clickCount);
     }
 
+    public enum Clip
+    {
+        RectMask,
+        PaddedRectMask,
+        Mask,
+        HiddenGraphicMask,
+        MaskWithoutItsGraphic,
+        DisabledRectMask,
+    }
+
+    // A list's viewport (200 x 100 at the centre) over a panel; its content is scrolled so that a row lies 150 px
+    // above the viewport, where the panel behind it is seen. A tap there must reach what the player sees.
+    [Theory]
+    [InlineData(Clip.RectMask, 150f, "Behind")]
+    [InlineData(Clip.RectMask, 0f, "Row")]
+    [InlineData(Clip.PaddedRectMask, 45f, "Behind")]
+    [InlineData(Clip.Mask, 150f, "Behind")]
+    [InlineData(Clip.HiddenGraphicMask, 150f, "Behind")]
+    [InlineData(Clip.HiddenGraphicMask, 0f, "Row")]
+    [InlineData(Clip.MaskWithoutItsGraphic, 150f, "Row")]
+    [InlineData(Clip.DisabledRectMask, 150f, "Row")]
+    public void ARowScrolledOutOfItsClipTakesNoTap(Clip clip, float rowY, string expected)
+    {
+        using var w = new UITestWorld();
+        w.Record(w.Box("Behind", null, Vector2.Zero, new Vector2(400f, 400f)));
+        var viewport = clip is Clip.RectMask or Clip.PaddedRectMask or Clip.DisabledRectMask
+            ? w.Rect("Viewport", w.canvas.transform, Vector2.Zero, new Vector2(200f, 100f))
+            : w.Box("Viewport", null, Vector2.Zero, new Vector2(200f, 100f));
+        switch (clip)
+        {
+            case Clip.RectMask:
+                viewport.AddComponent<RectMask2D>();
+                break;
+            case Clip.PaddedRectMask:
+                viewport.AddComponent<RectMask2D>().padding = new Vector4(0f, 0f, 0f, 10f);
+                break;
+            case Clip.DisabledRectMask:
+                viewport.AddComponent<RectMask2D>().enabled = false;
+                break;
+            case Clip.Mask:
+                viewport.AddComponent<Mask>();
+                break;
+            case Clip.HiddenGraphicMask:
+                viewport.AddComponent<Mask>().showMaskGraphic = false;
+                break;
+            case Clip.MaskWithoutItsGraphic:
+                viewport.AddComponent<Mask>();
+                viewport.GetComponent<Image>()!.enabled = false;
+                break;
+        }
+
+        var content = w.Rect("Content", viewport.transform, Vector2.Zero, new Vector2(200f, 400f));
+        w.Record(w.Box("Row", content.transform, new Vector2(0f, rowY), new Vector2(200f, 30f)));
+        w.Step();
+
+        w.Tap(C + new Vector2(0f, rowY));
+
+        Assert.Contains(expected + ":Down", w.log);
+        Assert.Single(w.log, e => e.EndsWith(":Down", StringComparison.Ordinal));
+    }
+
+    // The desktop asks before it turns the wheel into a two-finger pinch: over a list the wheel scrolls the list.
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(120f, false)]
+    [InlineData(300f, false)]
+    public void TheWheelIsTakenOverAListAndNowhereElse(float y, bool expected)
+    {
+        using var w = new UITestWorld();
+        w.Box("Panel", null, new Vector2(0f, 120f), new Vector2(300f, 60f));
+        var view = w.Box("View", null, Vector2.Zero, new Vector2(300f, 100f));
+        view.AddComponent<ScrollRect>();
+        w.Box("Row", view.transform, Vector2.Zero, new Vector2(300f, 30f));
+        w.Step();
+
+        Assert.Equal(expected, w.eventSystem.TakesWheelAt(C + new Vector2(0f, y)));
+    }
+
     private sealed class RejectAll : Behaviour, ICanvasRaycastFilter
     {
         public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera) => false;

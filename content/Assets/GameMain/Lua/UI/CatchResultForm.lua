@@ -16,6 +16,7 @@ local CatchResultForm = {
   arrived = 0,
   shown = nil,
   pending = nil,
+  closeAsked = false,
 }
 
 CatchResultForm.FORM = "Assets/GameMain/Prefabs/UI/UIForms/CatchResult.prefab"
@@ -41,6 +42,7 @@ end
 -- Shows a landed fish: its key ("perch", "pike", "bass"), its weight in kg and the coins it earned.
 function CatchResultForm.Open(fish, weight, coins)
   CatchResultForm.pending = { fish = fish or "perch", weight = weight or 0, coins = coins or 0 }
+  CatchResultForm.closeAsked = false
   if CatchResultForm.form ~= nil then
     CatchResultForm.Show()
     return
@@ -57,6 +59,12 @@ function CatchResultForm.OnLoaded(key, form)
   -- A form that comes back from the pool is still parked inactive; its model view and routines need it active.
   form.gameObject:SetActive(true)
   form:SetSortingOrder(ORDER)
+  -- Closed while it loaded (the player left the round): it goes straight back instead of showing.
+  if CatchResultForm.closeAsked then
+    CatchResultForm.closeAsked = false
+    CatchResultForm.Close()
+    return
+  end
   local p = find(form)
   CatchResultForm.proxies = p
   p.shareButton:SetLuaFuncAndKey("CatchResultForm.OnButton", "share")
@@ -85,7 +93,7 @@ function CatchResultForm.Show()
   local records = CS.Corvane.CatchRecords
   p.recordAnimator.gameObject:SetActive(records.lastWasBest)
   if records.lastWasBest then
-    p.recordAnimator:Play("ItemAnim", 0, 0, CatchResultForm.OnRecordShown)
+    p.recordAnimator:Play("Pop", 0, 0, CatchResultForm.OnRecordShown)
   end
   p.newRedPoint.gameObject:SetActive(records.lastWasFirst)
   -- The show's tracks name their targets on the card; they are bound here, where the card exists.
@@ -146,6 +154,7 @@ end
 function CatchResultForm.Close()
   local form = CatchResultForm.form
   if form == nil then
+    CatchResultForm.closeAsked = CatchResultForm.opened
     return
   end
   CatchResultForm.form = nil

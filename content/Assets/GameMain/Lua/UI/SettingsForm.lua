@@ -19,6 +19,9 @@ local CLICK = 1
 local ORDER = 1300
 local MAX_VOLUME = 10
 local UI_SOUND = "UISound"
+-- The host starts at the level kept here (the sign-in's old-player check reads the same key).
+local QUALITY_KEY = "QualityLevel"
+local VOLUME_KEY = "Settings.Volume"
 
 -- The bar's steps are tenths of the UI sounds' group volume.
 local function applyVolume()
@@ -27,6 +30,15 @@ local function applyVolume()
   if group ~= nil then
     group.volume = SettingsForm.volume / MAX_VOLUME
   end
+end
+
+-- The volume a player chose in an earlier run; the host has already started at the kept quality level.
+function SettingsForm.Restore()
+  local kept = tonumber(DataStorage.Get(VOLUME_KEY))
+  if kept ~= nil and kept >= 0 and kept <= MAX_VOLUME and kept == math.floor(kept) then
+    SettingsForm.volume = kept
+  end
+  applyVolume()
 end
 
 local function find(form, names)
@@ -111,7 +123,12 @@ end
 
 function SettingsForm.OnQuality(last, now)
   SettingsForm.quality = now
+  -- The tabs also report the level they open on: only a change is the player's choice.
+  if now == QualityChoice.Current() then
+    return
+  end
   QualityChoice.Set(now)
+  DataStorage.Set(QUALITY_KEY, tostring(now))
 end
 
 function SettingsForm.OnFrameRate(index)
@@ -130,18 +147,21 @@ function SettingsForm.OnButton(key, kind)
     return
   end
   if key == "minus" and SettingsForm.volume > 0 then
-    SettingsForm.volume = SettingsForm.volume - 1
-    SettingsForm.proxies.volumeSlider:GotoValue(SettingsForm.volume)
-    applyVolume()
+    SettingsForm.SetVolume(SettingsForm.volume - 1)
   elseif key == "plus" and SettingsForm.volume < MAX_VOLUME then
-    SettingsForm.volume = SettingsForm.volume + 1
-    SettingsForm.proxies.volumeSlider:GotoValue(SettingsForm.volume)
-    applyVolume()
+    SettingsForm.SetVolume(SettingsForm.volume + 1)
   elseif key == "close" then
     SettingsForm.Close()
   elseif key == "book" then
     SpeciesBookForm.Open()
   end
+end
+
+function SettingsForm.SetVolume(volume)
+  SettingsForm.volume = volume
+  SettingsForm.proxies.volumeSlider:GotoValue(volume)
+  applyVolume()
+  DataStorage.Set(VOLUME_KEY, tostring(volume))
 end
 
 -- Plays the window's "close"; the form goes back to the pool when it reports its end.

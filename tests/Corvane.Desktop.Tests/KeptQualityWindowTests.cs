@@ -1,0 +1,41 @@
+using Engine;
+
+namespace Corvane.Desktop.Tests;
+
+/// <summary>
+/// The window starts at the quality level the player chose in an earlier run's settings (software GL alone would
+/// start at Low); a level asked on the command line still wins for that run.
+/// </summary>
+public sealed class KeptQualityWindowTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "corvane-kept-quality-" + Guid.NewGuid().ToString("N"));
+
+    public KeptQualityWindowTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose()
+    {
+        Settings.ResetForTests();
+        Directory.Delete(folder, true);
+    }
+
+    [DisplayTheory]
+    [InlineData("1", null, "Middle")]
+    [InlineData("1", "2", "High")]
+    [InlineData("", null, "Low")]
+    [InlineData("9", null, "Low")]
+    public void TheWindowStartsAtTheKeptLevelUnlessOneIsAsked(string kept, string? asked, string expected)
+    {
+        string data = Path.Combine(folder, "data");
+        PersistentData.Configure([PersistentData.DataDirFlag, data]);
+        Settings.ResetForTests();
+        Settings.SetString("QualityLevel", kept);
+        Assert.True(Settings.Save());
+        Settings.ResetForTests();
+
+        string[] args = asked is null ? ["--frames", "5"] : ["--frames", "5", "--quality", asked];
+        (int code, string output) = GameProcess.Run(data, args);
+
+        Assert.True(code == 0, $"exit code {code}\n{output}");
+        Assert.Contains("quality level " + expected, output, StringComparison.Ordinal);
+    }
+}
