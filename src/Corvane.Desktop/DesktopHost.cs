@@ -179,7 +179,18 @@ public sealed class DesktopHost
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             probe?.BeforeFrame();
+            string? dump = round?.DumpOfThisFrame() ?? (rendered + 1 == options.frames ? options.dumpFramePath : null);
+            if (dump != null)
+            {
+                FrameDump.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            }
+
             RunFrame(options.frameTime ?? Raylib.GetFrameTime());
+            if (dump != null)
+            {
+                FrameDump.End(dump, renderer.shaderPrograms, renderer.gpuTextures);
+            }
+
             if (!interactive && GameStart.isInteractive)
             {
                 // The launch figure: from the process's start to the first frame the player can use.

@@ -16,6 +16,8 @@ public abstract class ScriptedRound : IWindowRound
 {
     private static readonly Logger Logger = Log.For<ScriptedRound>();
 
+    private const int TitleFrames = 150;
+
     private readonly InputSimulator touches = new();
     private IEnumerator<string?>? frames;
     private string? picture;
@@ -52,7 +54,11 @@ public abstract class ScriptedRound : IWindowRound
                 pictures.Add(picture);
             }
 
-            meter?.Begin(StageMeter.StageNow(Lua("return CatchResultForm ~= nil and CatchResultForm.opened") is true));
+            if (meter != null)
+            {
+                meter.Begin(StageMeter.StageNow(Lua("return TitleForm ~= nil and TitleForm.opened") is true, Lua("return CatchResultForm ~= nil and CatchResultForm.opened") is true));
+            }
+
             return true;
         }
         catch (Exception e)
@@ -62,6 +68,8 @@ public abstract class ScriptedRound : IWindowRound
             return false;
         }
     }
+
+    public string? DumpOfThisFrame() => meter?.dumpOfThisFrame;
 
     public string? PictureOfThisFrame()
     {
@@ -117,7 +125,8 @@ public abstract class ScriptedRound : IWindowRound
             yield return f;
         }
 
-        foreach (string? f in Frames(3))
+        // A measured round stays on the title a while, so the title has steady frames of its own.
+        foreach (string? f in Frames(meter is null ? 3 : TitleFrames))
         {
             yield return f;
         }

@@ -1,0 +1,616 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Text;
+using Corvane.Desktop.RaylibBackend;
+using Raylib_cs;
+using static Corvane.Desktop.RaylibBackend.DrawListFile;
+
+namespace FrameReplay;
+
+/// <summary>
+/// The window benchmark's anchor: replays one dumped frame's draw list with Raylib-cs alone, every frame, and prints
+/// its frame time: <c>FrameReplay DUMP [--frames N] [--settle N] [--screenshot PNG]</c>. Everything is loaded before the first frame and
+/// nothing is uploaded while it runs, so the figure is what the frame's draws cost the GL and nothing else.
+/// </summary>
+public static unsafe class Program
+{
+    private const string LinePrefix = "replayed ";
+
+    public static int Main(string[] args)
+    {
+        if (args.Length < 1)
+        {
+            Console.Error.WriteLine("usage: FrameReplay DUMP [--frames N] [--settle N] [--screenshot PNG]");
+            return 2;
+        }
+
+        int frames = Flag(args, "--frames", 300);
+        int settle = Flag(args, "--settle", 60);
+        DrawListFile list;
+        try
+        {
+            list = DrawListFile.Read(args[0]);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"FrameReplay: {e.Message}");
+            return 1;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (list.samples > 1 ? ConfigFlags.Msaa4xHint : 0));
+        Raylib.InitWindow(list.width, list.height, "frame replay");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("FrameReplay: no window");
+            return 1;
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+        var replay = new Replay(list);
+        var times = new double[frames];
+        int draws = list.commands.Count(c => c.kind is CommandKind.Draw or CommandKind.UiTriangles);
+        TimeSpan cpuStart = TimeSpan.Zero;
+        long last = Stopwatch.GetTimestamp();
+        for (int frame = 0; frame < settle + frames && !Raylib.WindowShouldClose(); frame++)
+        {
+            if (frame == settle)
+            {
+                cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+            }
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            replay.Frame();
+            Raylib.EndDrawing();
+            long now = Stopwatch.GetTimestamp();
+            if (frame >= settle)
+            {
+                times[frame - settle] = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
+            }
+
+            last = now;
+        }
+
+        int shot = Array.IndexOf(args, "--screenshot");
+        if (shot >= 0 && shot + 1 < args.Length)
+        {
+            // The last frame again, kept before it is shown: compare it with the game's own picture of the frame.
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            replay.Frame();
+            Rlgl.DrawRenderBatchActive();
+            Image picture = Raylib.LoadImageFromScreen();
+            Raylib.ExportImage(picture, args[shot + 1]);
+            Raylib.UnloadImage(picture);
+            Raylib.EndDrawing();
+        }
+
+        double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalMilliseconds / frames;
+        Array.Sort(times);
+        double median = times[frames / 2];
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{LinePrefix}fps={1000.0 / median:F1} ms={median:F2} cpu_ms={cpuMs:F2} draws={draws} commands={list.commands.Count} uploaded_bytes={list.uploadedBytes} renderer={GlNative.RendererName()}"));
+        replay.Dispose();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static int Flag(string[] args, string name, int fallback)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : fallback;
+    }
+
+    /// <summary>The draw list's GL objects made once, and its commands issued in order each frame.</summary>
+    private sealed class Replay : IDisposable
+    {
+        private const uint GlFront = 0x0404;
+
+        private readonly DrawListFile list;
+        private readonly Dictionary<uint, uint> textures = [];
+        private readonly Dictionary<uint, uint> framebuffers = [];
+        private readonly Dictionary<uint, uint> programs = [];
+        private readonly List<(uint Vao, uint[] Buffers, bool Indexed)> meshes = [];
+        private readonly int[][] locations;
+        private readonly uint[] instanceBuffers;
+        private readonly int[] instanceLocations;
+        private State applied;
+        private bool stateKnown;
+
+        public Replay(DrawListFile list)
+        {
+            this.list = list;
+            foreach (TextureEntry t in list.textures)
+            {
+                textures[t.id] = LoadTexture(t);
+            }
+
+            foreach (TargetEntry t in list.targets)
+            {
+                framebuffers[t.fbo] = LoadTarget(t);
+            }
+
+            foreach (ProgramEntry p in list.programs)
+            {
+                programs[p.id] = LoadProgram(p);
+            }
+
+            foreach (MeshEntry m in list.meshes)
+            {
+                meshes.Add(LoadMesh(m));
+            }
+
+            locations = new int[list.commands.Count][];
+            instanceBuffers = new uint[list.commands.Count];
+            instanceLocations = new int[list.commands.Count];
+            for (int i = 0; i < list.commands.Count; i++)
+            {
+                Command c = list.commands[i];
+                if (c.kind != CommandKind.Draw)
+                {
+                    continue;
+                }
+
+                uint program = programs[c.program];
+                locations[i] = c.uniforms.Select(u => Location(program, u.name, attribute: false)).ToArray();
+                if (c.instances is { } matrices)
+                {
+                    fixed (float* p = matrices)
+                    {
+                        instanceBuffers[i] = Rlgl.LoadVertexBuffer(p, matrices.Length * sizeof(float), false);
+                    }
+
+                    instanceLocations[i] = Location(program, "instanceTransform", attribute: true);
+                }
+            }
+        }
+
+        public void Frame()
+        {
+            stateKnown = false;
+            List<Command> commands = list.commands;
+            for (int i = 0; i < commands.Count; i++)
+            {
+                Command c = commands[i];
+                switch (c.kind)
+                {
+                    case CommandKind.Draw:
+                        Apply(c.state);
+                        Draw(i, c);
+                        break;
+                    case CommandKind.Clear:
+                        Apply(c.state);
+                        Clear(c);
+                        break;
+                    case CommandKind.UiBegin:
+                        UiBegin(c.start, c.count);
+                        break;
+                    case CommandKind.UiScissor:
+                        Rlgl.DrawRenderBatchActive();
+                        if (c.state.scissor)
+                        {
+                            Rlgl.EnableScissorTest();
+                            Rlgl.Scissor(c.state.scissorX, c.state.scissorY, c.state.scissorW, c.state.scissorH);
+                        }
+                        else
+                        {
+                            Rlgl.DisableScissorTest();
+                        }
+
+                        stateKnown = false;
+                        break;
+                    case CommandKind.UiTriangles:
+                        UiTriangles(c);
+                        break;
+                    case CommandKind.UiFlush:
+                        Rlgl.DrawRenderBatchActive();
+                        break;
+                    case CommandKind.UiEnd:
+                        UiEnd();
+                        break;
+                    case CommandKind.Flush:
+                        Rlgl.DrawRenderBatchActive();
+                        GlNative.Flush();
+                        break;
+                    case CommandKind.CopyScreen:
+                        Rlgl.DrawRenderBatchActive();
+                        GlNative.CopyScreenTo(framebuffers[c.program], c.start, c.count);
+                        Rlgl.DisableFramebuffer();
+                        stateKnown = false;
+                        break;
+                    case CommandKind.EndFrame:
+                        RlglSteps.HandBackToRaylib();
+                        Rlgl.SetCullFace(1);
+                        stateKnown = false;
+                        break;
+                }
+            }
+        }
+
+        public void Dispose()
+        {
+            foreach ((uint vao, uint[] buffers, _) in meshes)
+            {
+                Rlgl.UnloadVertexArray(vao);
+                foreach (uint b in buffers)
+                {
+                    Rlgl.UnloadVertexBuffer(b);
+                }
+            }
+
+            foreach (uint b in instanceBuffers.Where(b => b != 0))
+            {
+                Rlgl.UnloadVertexBuffer(b);
+            }
+
+            foreach (uint p in programs.Values)
+            {
+                Rlgl.UnloadShaderProgram(p);
+            }
+
+            foreach (uint f in framebuffers.Values)
+            {
+                Rlgl.UnloadFramebuffer(f);
+            }
+
+            foreach (uint t in textures.Values)
+            {
+                Rlgl.UnloadTexture(t);
+            }
+        }
+
+        // Only what differs from the last command's state is set, as a lean renderer would.
+        private void Apply(in State s)
+        {
+            bool all = !stateKnown;
+            if (all || s.fbo != applied.fbo)
+            {
+                if (s.fbo == 0)
+                {
+                    Rlgl.DisableFramebuffer();
+                }
+                else
+                {
+                    Rlgl.EnableFramebuffer(framebuffers.GetValueOrDefault(s.fbo));
+                }
+            }
+
+            if (all || (s.viewX, s.viewY, s.viewW, s.viewH) != (applied.viewX, applied.viewY, applied.viewW, applied.viewH))
+            {
+                Rlgl.Viewport(s.viewX, s.viewY, s.viewW, s.viewH);
+            }
+
+            if (all || s.scissor != applied.scissor || (s.scissor && (s.scissorX, s.scissorY, s.scissorW, s.scissorH) != (applied.scissorX, applied.scissorY, applied.scissorW, applied.scissorH)))
+            {
+                if (s.scissor)
+                {
+                    Rlgl.EnableScissorTest();
+                    Rlgl.Scissor(s.scissorX, s.scissorY, s.scissorW, s.scissorH);
+                }
+                else
+                {
+                    Rlgl.DisableScissorTest();
+                }
+            }
+
+            if (all || s.blend != applied.blend)
+            {
+                if (s.blend)
+                {
+                    Rlgl.EnableColorBlend();
+                    Rlgl.SetBlendMode(BlendMode.Alpha);
+                }
+                else
+                {
+                    Rlgl.DisableColorBlend();
+                }
+            }
+
+            if (all || s.depthTest != applied.depthTest)
+            {
+                if (s.depthTest)
+                {
+                    Rlgl.EnableDepthTest();
+                }
+                else
+                {
+                    Rlgl.DisableDepthTest();
+                }
+            }
+
+            if (all || s.depthFunc != applied.depthFunc)
+            {
+                GlNative.DepthFunc(s.depthFunc);
+            }
+
+            if (all || s.depthMask != applied.depthMask)
+            {
+                if (s.depthMask)
+                {
+                    Rlgl.EnableDepthMask();
+                }
+                else
+                {
+                    Rlgl.DisableDepthMask();
+                }
+            }
+
+            if (all || s.cull != applied.cull || s.cullFace != applied.cullFace)
+            {
+                if (s.cull)
+                {
+                    Rlgl.EnableBackfaceCulling();
+                    Rlgl.SetCullFace(s.cullFace == GlFront ? 0 : 1);
+                }
+                else
+                {
+                    Rlgl.DisableBackfaceCulling();
+                }
+            }
+
+            applied = s;
+            stateKnown = true;
+        }
+
+        private void Draw(int index, Command c)
+        {
+            Rlgl.EnableShader(programs[c.program]);
+            int[] locs = locations[index];
+            for (int u = 0; u < c.uniforms.Count; u++)
+            {
+                SetUniform(locs[u], c.uniforms[u]);
+            }
+
+            (uint vao, _, bool indexed) = meshes[c.mesh];
+            Rlgl.EnableVertexArray(vao);
+            uint instances = instanceBuffers[index];
+            if (instances != 0 && instanceLocations[index] >= 0)
+            {
+                DrawInstanced(c, instances, (uint)instanceLocations[index], indexed);
+            }
+            else if (indexed)
+            {
+                Rlgl.DrawVertexArrayElements(c.start, c.count, null);
+            }
+            else
+            {
+                Rlgl.DrawVertexArray(c.start, c.count);
+            }
+
+            Rlgl.DisableVertexArray();
+            Rlgl.DisableShader();
+            Rlgl.ActiveTextureSlot(0);
+        }
+
+        private static void DrawInstanced(Command c, uint buffer, uint location, bool indexed)
+        {
+            int copies = c.instances!.Length / 16;
+            Rlgl.EnableVertexBuffer(buffer);
+            for (uint i = 0; i < 4; i++)
+            {
+                Rlgl.EnableVertexAttribute(location + i);
+                Rlgl.SetVertexAttribute(location + i, 4, 0x1406, false, 64, (int)(i * 16));
+                Rlgl.SetVertexAttributeDivisor(location + i, 1);
+            }
+
+            if (indexed)
+            {
+                Rlgl.DrawVertexArrayElementsInstanced(c.start, c.count, null, copies);
+            }
+            else
+            {
+                Rlgl.DrawVertexArrayInstanced(c.start, c.count, copies);
+            }
+
+            for (uint i = 0; i < 4; i++)
+            {
+                Rlgl.SetVertexAttributeDivisor(location + i, 0);
+                Rlgl.DisableVertexAttribute(location + i);
+            }
+
+            Rlgl.DisableVertexBuffer();
+        }
+
+        private void SetUniform(int loc, Uniform u)
+        {
+            float[] v = u.values;
+            fixed (float* p = v)
+            {
+                switch (u.kind)
+                {
+                    case UniformKind.Float:
+                        Rlgl.SetUniform(loc, p, (int)ShaderUniformDataType.Float, 1);
+                        break;
+                    case UniformKind.Int:
+                        int n = (int)v[0];
+                        Rlgl.SetUniform(loc, &n, (int)ShaderUniformDataType.Int, 1);
+                        break;
+                    case UniformKind.Vec2:
+                        Rlgl.SetUniform(loc, p, (int)ShaderUniformDataType.Vec2, 1);
+                        break;
+                    case UniformKind.Vec3:
+                        Rlgl.SetUniform(loc, p, (int)ShaderUniformDataType.Vec3, 1);
+                        break;
+                    case UniformKind.Vec4:
+                        Rlgl.SetUniform(loc, p, (int)ShaderUniformDataType.Vec4, 1);
+                        break;
+                    case UniformKind.Mat4:
+                        Rlgl.SetUniformMatrix(loc, MemoryMarshal.Read<Matrix4x4>(MemoryMarshal.AsBytes(v.AsSpan())));
+                        break;
+                    case UniformKind.Sampler:
+                        int slot = u.slot;
+                        Rlgl.ActiveTextureSlot(slot);
+                        Rlgl.EnableTexture(Texture(u.texture));
+                        Rlgl.SetUniform(loc, &slot, (int)ShaderUniformDataType.Int, 1);
+                        break;
+                }
+            }
+        }
+
+        private uint Texture(uint gameId) => textures.TryGetValue(gameId, out uint id) ? id : Rlgl.GetTextureIdDefault();
+
+        private void Clear(Command c)
+        {
+            uint rgba = c.color;
+            RlglSteps.Clear(c.clearDepth, c.clearColor, (byte)rgba, (byte)(rgba >> 8), (byte)(rgba >> 16), (byte)(rgba >> 24));
+            applied.depthMask = true;
+        }
+
+        // The UI's frame in rlgl's batched immediate mode, exactly as the game's UI renderer sets it up.
+        private void UiBegin(int width, int height)
+        {
+            RlglSteps.BeginScreenUi(width, height);
+            stateKnown = false;
+        }
+
+        private void UiTriangles(Command c)
+        {
+            uint texture = Texture(c.texture);
+            float[] v = c.vertices!;
+            uint[] colors = c.colors!;
+            Bind(texture);
+            Rlgl.Begin(DrawMode.Triangles);
+            for (int i = 0; i + 2 < colors.Length; i += 3)
+            {
+                if (Rlgl.CheckRenderBatchLimit(3))
+                {
+                    Rlgl.End();
+                    Bind(texture);
+                    Rlgl.Begin(DrawMode.Triangles);
+                }
+
+                for (int k = i; k < i + 3; k++)
+                {
+                    uint rgba = colors[k];
+                    Rlgl.Color4ub((byte)rgba, (byte)(rgba >> 8), (byte)(rgba >> 16), (byte)(rgba >> 24));
+                    Rlgl.TexCoord2f(v[(k * 4) + 2], v[(k * 4) + 3]);
+                    Rlgl.Vertex2f(v[k * 4], v[(k * 4) + 1]);
+                }
+            }
+
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+
+        private static void Bind(uint texture) => RlglSteps.BindBatchTexture(texture);
+
+        private void UiEnd()
+        {
+            RlglSteps.EndScreenUi();
+            stateKnown = false;
+        }
+
+        private static uint LoadTexture(TextureEntry t)
+        {
+            uint id;
+            if (t.depth)
+            {
+                id = Rlgl.LoadTextureDepth(t.width, t.height, false);
+            }
+            else
+            {
+                fixed (byte* p = t.pixels)
+                {
+                    id = Rlgl.LoadTexture(t.pixels is null ? null : p, t.width, t.height, (PixelFormat)t.format, 1);
+                }
+            }
+
+            Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, t.filter);
+            Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, t.filter);
+            Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_S, t.wrap);
+            Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, t.wrap);
+            return id;
+        }
+
+        private uint LoadTarget(TargetEntry t)
+        {
+            uint fbo = Rlgl.LoadFramebuffer();
+            Rlgl.EnableFramebuffer(fbo);
+            for (int i = 0; i < t.colors.Length; i++)
+            {
+                Rlgl.FramebufferAttach(fbo, textures[t.colors[i]], FramebufferAttachType.ColorChannel0 + i, FramebufferAttachTextureType.Texture2D, 0);
+            }
+
+            if (t.depth != 0)
+            {
+                Rlgl.FramebufferAttach(fbo, textures[t.depth], FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+            }
+
+            if (t.colors.Length > 1)
+            {
+                Rlgl.EnableFramebuffer(fbo);
+                Rlgl.ActiveDrawBuffers(t.colors.Length);
+            }
+
+            if (!Rlgl.FramebufferComplete(fbo))
+            {
+                Console.Error.WriteLine($"FrameReplay: framebuffer {t.fbo} is incomplete");
+            }
+
+            Rlgl.DisableFramebuffer();
+            return fbo;
+        }
+
+        private static uint LoadProgram(ProgramEntry p)
+        {
+            byte[] v = Encoding.UTF8.GetBytes(p.vertex + "\0");
+            byte[] f = Encoding.UTF8.GetBytes(p.fragment + "\0");
+            fixed (byte* pv = v)
+            fixed (byte* pf = f)
+            {
+                uint id = Rlgl.LoadShaderCode((sbyte*)pv, (sbyte*)pf);
+                if (id == 0 || id == Rlgl.GetShaderIdDefault())
+                {
+                    Console.Error.WriteLine($"FrameReplay: program {p.label} failed to build");
+                }
+
+                return id;
+            }
+        }
+
+        private static (uint, uint[], bool) LoadMesh(MeshEntry m)
+        {
+            var buffers = new List<uint>();
+            uint vao = Rlgl.LoadVertexArray();
+            Rlgl.EnableVertexArray(vao);
+            for (uint slot = 0; slot < MeshEntry.Slots; slot++)
+            {
+                if (m.attributes[slot] is not { Length: > 0 } data)
+                {
+                    continue;
+                }
+
+                fixed (byte* p = data)
+                {
+                    buffers.Add(Rlgl.LoadVertexBuffer(p, data.Length, false));
+                }
+
+                Rlgl.SetVertexAttribute(slot, MeshEntry.Components[slot], 0x1406, false, 0, 0);
+                Rlgl.EnableVertexAttribute(slot);
+            }
+
+            if (m.indexed && m.indices is { Length: > 0 } indices)
+            {
+                fixed (byte* p = indices)
+                {
+                    buffers.Add(Rlgl.LoadVertexBufferElement(p, indices.Length, false));
+                }
+            }
+
+            Rlgl.DisableVertexArray();
+            return (vao, buffers.ToArray(), m.indexed);
+        }
+
+        private static int Location(uint program, string name, bool attribute)
+        {
+            byte[] bytes = Encoding.UTF8.GetBytes(name + "\0");
+            fixed (byte* p = bytes)
+            {
+                return attribute ? Rlgl.GetLocationAttrib(program, (sbyte*)p) : Rlgl.GetLocationUniform(program, (sbyte*)p);
+            }
+        }
+    }
+}
