@@ -20,7 +20,7 @@ public static class Program
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         if (args.Length < 2 || args[0] is not ("catch" or "wave" or "stages" or "bench"))
         {
-            Console.Error.WriteLine("usage: WindowShots catch|wave|stages|bench OUTPUT-FOLDER [--dump-stages] [--rounds N] [--levels 0,1,2] [window options]");
+            Console.Error.WriteLine("usage: WindowShots catch|wave|stages|bench OUTPUT-FOLDER [--dump-stages [--replay-with FRAMEREPLAY]] [--alloc-types] [--rounds N] [--levels 0,1,2] [window options]");
             return 2;
         }
 
@@ -32,6 +32,14 @@ public static class Program
 
         var windowArgs = new List<string>(args.Skip(2));
         bool dumpStages = windowArgs.Remove("--dump-stages");
+        int replayAt = windowArgs.IndexOf("--replay-with");
+        string? replayWith = replayAt >= 0 && replayAt + 1 < windowArgs.Count ? windowArgs[replayAt + 1] : null;
+        if (replayWith != null)
+        {
+            windowArgs.RemoveRange(replayAt, 2);
+        }
+
+        using AllocationSampler? sampler = windowArgs.Remove("--alloc-types") ? new AllocationSampler() : null;
         if (!windowArgs.Exists(a => a.StartsWith("--frame-time", StringComparison.Ordinal)))
         {
             windowArgs.Add("--frame-time=0.0166667");
@@ -61,7 +69,7 @@ public static class Program
             return 2;
         }
 
-        ScriptedRound round = args[0] == "wave" ? new WaveRound(folder) : new CatchRound(folder) { meter = stages ? new StageMeter(dumpStages ? folder : null) : null };
+        ScriptedRound round = args[0] == "wave" ? new WaveRound(folder) : new CatchRound(folder) { meter = stages ? new StageMeter(dumpStages ? folder : null, replayWith) { sampler = sampler } : null };
         Directory.CreateDirectory(folder);
         int code = new DesktopHost(options, round).Run();
         if (round.meter is { } meter)
@@ -70,6 +78,10 @@ public static class Program
             string report = meter.Report();
             File.WriteAllText(Path.Combine(folder, "stages.txt"), report);
             File.WriteAllText(Path.Combine(folder, "stages.tsv"), meter.Table());
+            if (sampler != null)
+            {
+                Console.Write(sampler.Report());
+            }
             Console.Write(report);
         }
 

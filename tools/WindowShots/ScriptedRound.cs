@@ -16,7 +16,8 @@ public abstract class ScriptedRound : IWindowRound
 {
     private static readonly Logger Logger = Log.For<ScriptedRound>();
 
-    private const int TitleFrames = 150;
+    // The title's opening (its panel, texts and sign-in) loads for a few seconds before it holds steady.
+    private const int TitleFrames = 600;
 
     private readonly InputSimulator touches = new();
     private IEnumerator<string?>? frames;
@@ -73,7 +74,8 @@ public abstract class ScriptedRound : IWindowRound
 
     public string? PictureOfThisFrame()
     {
-        string? p = picture;
+        // A dumped frame kept without a replay is kept as a picture too, to set beside the replay's.
+        string? p = picture ?? (meter is { replays: false, dumpOfThisFrame: { } dump } ? Path.ChangeExtension(dump, ".png") : null);
         picture = null;
         return p;
     }

@@ -22,12 +22,27 @@ public sealed class StageMeter
     private readonly Dictionary<string, Stage> stages = [];
     private readonly List<string> order = [];
     private readonly string? dumpFolder;
+
+    // The bare replay, run on each dump as soon as its frame is done, while the game waits: both sides of a
+    // stage are measured a few seconds apart, under the same load.
+    private readonly string? replayProgram;
+    private string? dumped;
     private Stage? current;
     private bool skipped;
     private long startTicks;
     private long startBytes;
 
-    public StageMeter(string? dumpFolder = null) => this.dumpFolder = dumpFolder;
+    public StageMeter(string? dumpFolder = null, string? replayProgram = null)
+    {
+        this.dumpFolder = dumpFolder;
+        this.replayProgram = replayProgram;
+    }
+
+    /// <summary>Told the stage of every frame, when allocations are sampled.</summary>
+    public AllocationSampler? sampler { get; init; }
+
+    /// <summary>Whether each dump is replayed (and then deleted) at once.</summary>
+    public bool replays => replayProgram != null;
 
     /// <summary>Where the draw list of the frame about to be drawn goes, or null.</summary>
     public string? dumpOfThisFrame { get; private set; }
@@ -46,6 +61,16 @@ public sealed class StageMeter
         {
             current.Add(ms, bytes);
         }
+        else if (replayProgram != null && dumped != null && File.Exists(dumped))
+        {
+            current.load = LoadAverage();
+            if (ChildRun.Run(new ProcessStartInfo(replayProgram), [dumped, "--settle", "30", "--frames", "150"], out string output))
+            {
+                current.bare = ChildRun.Figures(output, "replayed ");
+            }
+
+            File.Delete(dumped);
+        }
 
         current = null;
     }
@@ -62,8 +87,14 @@ public sealed class StageMeter
 
         current = s;
         s.seen++;
+        if (sampler != null)
+        {
+            sampler.stage = stage;
+        }
+
         skipped = dumpFolder != null && s.seen == DumpFrame;
         dumpOfThisFrame = skipped ? Path.Combine(dumpFolder!, FileName(stage) + ".cvdl") : null;
+        dumped = dumpOfThisFrame;
         startBytes = GC.GetAllocatedBytesForCurrentThread();
         startTicks = Stopwatch.GetTimestamp();
     }
@@ -106,7 +137,10 @@ public sealed class StageMeter
         return text.ToString();
     }
 
-    /// <summary>The same figures, one stage a line, tab-separated: name, frames, ms median, ms 95th, bytes mean, late half, share allocating.</summary>
+    /// <summary>
+    /// The same figures, one stage a line, tab-separated: name, frames, ms median, ms 95th, bytes mean, late half,
+    /// share allocating, and with a replay its ms, the bytes the game uploaded in the dumped frame and the load average.
+    /// </summary>
     public string Table()
     {
         var text = new StringBuilder();
@@ -116,11 +150,26 @@ public sealed class StageMeter
             if (s.ms.Count > 0)
             {
                 (double median, double p95, double mean, double late, double share) = s.Figures();
-                text.AppendLine(CultureInfo.InvariantCulture, $"{name}\t{s.seen}\t{median:F3}\t{p95:F3}\t{mean:F0}\t{late:F0}\t{share:F3}");
+                string bareMs = s.bare?.GetValueOrDefault("ms") ?? "NaN";
+                string uploaded = s.bare?.GetValueOrDefault("uploaded_bytes") ?? "NaN";
+                text.AppendLine(CultureInfo.InvariantCulture, $"{name}\t{s.seen}\t{median:F3}\t{p95:F3}\t{mean:F0}\t{late:F0}\t{share:F3}\t{bareMs}\t{uploaded}\t{s.load:F2}");
             }
         }
 
         return text.ToString();
+    }
+
+    /// <summary>The one-minute load average, or NaN where the system does not say.</summary>
+    public static double LoadAverage()
+    {
+        try
+        {
+            return double.Parse(File.ReadAllText("/proc/loadavg").Split(' ')[0], NumberStyles.Float, CultureInfo.InvariantCulture);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            return double.NaN;
+        }
     }
 
     private sealed class Stage
@@ -128,6 +177,8 @@ public sealed class StageMeter
         public readonly List<double> ms = [];
         public readonly List<long> bytes = [];
         public int seen;
+        public Dictionary<string, string>? bare;
+        public double load = double.NaN;
 
         public void Add(double frameMs, long frameBytes)
         {
