@@ -11,7 +11,7 @@ namespace FrameReplay;
 
 /// <summary>
 /// The window benchmark's anchor: replays one dumped frame's draw list with Raylib-cs alone, every frame, and prints
-/// its frame time: <c>FrameReplay DUMP [--frames N] [--settle N] [--screenshot PNG]</c>. Everything is loaded before the first frame and
+/// its frame time: <c>FrameReplay DUMP [--frames N] [--settle N] [--screenshot PNG] [--profile]</c>. Everything is loaded before the first frame and
 /// nothing is uploaded while it runs, so the figure is what the frame's draws cost the GL and nothing else.
 /// </summary>
 public static unsafe class Program
@@ -22,7 +22,7 @@ public static unsafe class Program
     {
         if (args.Length < 1)
         {
-            Console.Error.WriteLine("usage: FrameReplay DUMP [--frames N] [--settle N] [--screenshot PNG]");
+            Console.Error.WriteLine("usage: FrameReplay DUMP [--frames N] [--settle N] [--screenshot PNG] [--profile]");
             return 2;
         }
 
@@ -49,8 +49,9 @@ public static unsafe class Program
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
-        var replay = new Replay(list);
+        var replay = new Replay(list) { profile = Array.IndexOf(args, "--profile") >= 0 };
         var times = new double[frames];
+        var work = new double[frames];
         int draws = list.commands.Count(c => c.kind is CommandKind.Draw or CommandKind.UiTriangles);
         TimeSpan cpuStart = TimeSpan.Zero;
         long last = Stopwatch.GetTimestamp();
@@ -64,11 +65,13 @@ public static unsafe class Program
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             replay.Frame();
+            long drawn = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
             long now = Stopwatch.GetTimestamp();
             if (frame >= settle)
             {
                 times[frame - settle] = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
+                work[frame - settle] = Stopwatch.GetElapsedTime(last, drawn).TotalMilliseconds;
             }
 
             last = now;
@@ -91,8 +94,14 @@ public static unsafe class Program
         double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalMilliseconds / frames;
         Array.Sort(times);
         double median = times[frames / 2];
+        Array.Sort(work);
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{LinePrefix}fps={1000.0 / median:F1} ms={median:F2} cpu_ms={cpuMs:F2} draws={draws} commands={list.commands.Count} uploaded_bytes={list.uploadedBytes} renderer={GlNative.RendererName()}"));
+            $"{LinePrefix}fps={1000.0 / median:F1} ms={median:F2} work_ms={work[frames / 2]:F2} cpu_ms={cpuMs:F2} draws={draws} commands={list.commands.Count} uploaded_bytes={list.uploadedBytes} renderer={GlNative.RendererName()}"));
+        if (replay.profile)
+        {
+            Console.Out.Write(replay.Profile(settle + frames));
+        }
+
         replay.Dispose();
         Raylib.CloseWindow();
         return 0;
@@ -119,6 +128,29 @@ public static unsafe class Program
         private readonly int[] instanceLocations;
         private State applied;
         private bool stateKnown;
+        private double[]? commandMs;
+
+        /// <summary>Each command waited for (glFinish) and timed: where a frame's GL time goes, at the cost of the GL's overlap.</summary>
+        public bool profile { get; init; }
+
+        /// <summary>The costliest commands, as ms a frame.</summary>
+        public string Profile(int framesRun)
+        {
+            if (commandMs is null)
+            {
+                return "";
+            }
+
+            var text = new StringBuilder(string.Create(CultureInfo.InvariantCulture, $"commands by GL time (each waited for), ms a frame; all: {commandMs.Sum() / framesRun:F2}\n"));
+            foreach (int i in Enumerable.Range(0, commandMs.Length).OrderByDescending(i => commandMs[i]).Take(25))
+            {
+                Command c = list.commands[i];
+                string what = c.kind == CommandKind.Draw ? list.programs.First(p => p.id == c.program).label + $" {c.count} indices" + (c.instances is null ? "" : $" x{c.instances.Length / 16}") : c.kind.ToString();
+                text.AppendLine(CultureInfo.InvariantCulture, $"  {commandMs[i] / framesRun,7:F3}  #{i,-4} target {c.state.fbo,-3} {what}");
+            }
+
+            return text.ToString();
+        }
 
         public Replay(DrawListFile list)
         {
@@ -172,61 +204,78 @@ public static unsafe class Program
         {
             stateKnown = false;
             List<Command> commands = list.commands;
+            if (profile)
+            {
+                commandMs ??= new double[commands.Count];
+                GlNative.Finish();
+            }
+
             for (int i = 0; i < commands.Count; i++)
             {
-                Command c = commands[i];
-                switch (c.kind)
+                long started = profile ? Stopwatch.GetTimestamp() : 0;
+                Run(i, commands[i]);
+                if (profile)
                 {
-                    case CommandKind.Draw:
-                        Apply(c.state);
-                        Draw(i, c);
-                        break;
-                    case CommandKind.Clear:
-                        Apply(c.state);
-                        Clear(c);
-                        break;
-                    case CommandKind.UiBegin:
-                        UiBegin(c.start, c.count);
-                        break;
-                    case CommandKind.UiScissor:
-                        Rlgl.DrawRenderBatchActive();
-                        if (c.state.scissor)
-                        {
-                            Rlgl.EnableScissorTest();
-                            Rlgl.Scissor(c.state.scissorX, c.state.scissorY, c.state.scissorW, c.state.scissorH);
-                        }
-                        else
-                        {
-                            Rlgl.DisableScissorTest();
-                        }
-
-                        stateKnown = false;
-                        break;
-                    case CommandKind.UiTriangles:
-                        UiTriangles(c);
-                        break;
-                    case CommandKind.UiFlush:
-                        Rlgl.DrawRenderBatchActive();
-                        break;
-                    case CommandKind.UiEnd:
-                        UiEnd();
-                        break;
-                    case CommandKind.Flush:
-                        Rlgl.DrawRenderBatchActive();
-                        GlNative.Flush();
-                        break;
-                    case CommandKind.CopyScreen:
-                        Rlgl.DrawRenderBatchActive();
-                        GlNative.CopyScreenTo(framebuffers[c.program], c.start, c.count);
-                        Rlgl.DisableFramebuffer();
-                        stateKnown = false;
-                        break;
-                    case CommandKind.EndFrame:
-                        RlglSteps.HandBackToRaylib();
-                        Rlgl.SetCullFace(1);
-                        stateKnown = false;
-                        break;
+                    Rlgl.DrawRenderBatchActive();
+                    GlNative.Finish();
+                    commandMs![i] += Stopwatch.GetElapsedTime(started).TotalMilliseconds;
                 }
+            }
+        }
+
+        private void Run(int i, Command c)
+        {
+            switch (c.kind)
+            {
+                case CommandKind.Draw:
+                    Apply(c.state);
+                    Draw(i, c);
+                    break;
+                case CommandKind.Clear:
+                    Apply(c.state);
+                    Clear(c);
+                    break;
+                case CommandKind.UiBegin:
+                    UiBegin(c.start, c.count);
+                    break;
+                case CommandKind.UiScissor:
+                    Rlgl.DrawRenderBatchActive();
+                    if (c.state.scissor)
+                    {
+                        Rlgl.EnableScissorTest();
+                        Rlgl.Scissor(c.state.scissorX, c.state.scissorY, c.state.scissorW, c.state.scissorH);
+                    }
+                    else
+                    {
+                        Rlgl.DisableScissorTest();
+                    }
+
+                    stateKnown = false;
+                    break;
+                case CommandKind.UiTriangles:
+                    UiTriangles(c);
+                    break;
+                case CommandKind.UiFlush:
+                    Rlgl.DrawRenderBatchActive();
+                    break;
+                case CommandKind.UiEnd:
+                    UiEnd();
+                    break;
+                case CommandKind.Flush:
+                    Rlgl.DrawRenderBatchActive();
+                    GlNative.Flush();
+                    break;
+                case CommandKind.CopyScreen:
+                    Rlgl.DrawRenderBatchActive();
+                    GlNative.CopyScreenTo(framebuffers[c.program], c.start, c.count);
+                    Rlgl.DisableFramebuffer();
+                    stateKnown = false;
+                    break;
+                case CommandKind.EndFrame:
+                    RlglSteps.HandBackToRaylib();
+                    Rlgl.SetCullFace(1);
+                    stateKnown = false;
+                    break;
             }
         }
 

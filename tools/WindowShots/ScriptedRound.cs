@@ -74,6 +74,7 @@ public abstract class ScriptedRound : IWindowRound
 
     public string? PictureOfThisFrame()
     {
+        meter?.Drawn();
         // A dumped frame kept without a replay is kept as a picture too, to set beside the replay's.
         string? p = picture ?? (meter is { replays: false, dumpOfThisFrame: { } dump } ? Path.ChangeExtension(dump, ".png") : null);
         picture = null;

@@ -8,7 +8,9 @@ namespace WindowShots;
 /// (<c>stages</c> with a draw list dumped per stage), and each dumped frame is replayed at once by the bare Raylib
 /// loop of bench/FrameReplay while the game waits, so a stage and its anchor run seconds apart. Prints, per stage and
 /// level, the medians over the rounds of the game's frame time beside the replay's, the game thread's bytes a frame,
-/// the bytes the game uploaded in the dumped frame, and the machine's load average at the time.
+/// the bytes the game uploaded in the dumped frame, and the machine's load average at the time. Work ms is the part of
+/// a frame before it is presented (the game's logic and draw calls; the replay's draw calls): the rest is the GL
+/// finishing and showing the frame.
 /// </summary>
 public static class StageBench
 {
@@ -82,7 +84,8 @@ public static class StageBench
         var text = new StringBuilder();
         text.AppendLine(CultureInfo.InvariantCulture, $"window by stage: {rounds} rounds of the catch per level, each stage's dumped frame replayed bare while the game waits; medians over the rounds");
         text.AppendLine(CultureInfo.InvariantCulture, $"load average (1 min) at the replays: {(loads.Length > 0 ? loads.Min() : double.NaN):F1} .. {(loads.Length > 0 ? loads.Max() : double.NaN):F1} on {Environment.ProcessorCount} processors");
-        text.AppendLine("stage          level    game ms  game fps   bare ms  bare fps   game/bare   bytes a frame: mean  late half   uploaded in the dumped frame");
+        text.AppendLine("game ms: the stage's median frame; near: the game's frames around the dumped one, which the replay draws again (game/bare compares those)");
+        text.AppendLine("stage          level    game ms  game fps   near ms   bare ms  bare fps   game/bare   work ms: game  bare   bytes a frame: mean  late half   uploaded in the dumped frame");
         foreach (int level in levels)
         {
             foreach (string stage in stageOrder)
@@ -95,8 +98,11 @@ public static class StageBench
                 double gameMs = Median(f.Select(r => Number(r[2])));
                 double bareMs = Median(f.Select(r => Number(r[7])).Where(double.IsFinite));
                 double uploaded = Median(f.Select(r => Number(r[8])).Where(double.IsFinite));
+                double gameWork = Median(f.Select(r => Number(r[10])).Where(double.IsFinite));
+                double near = Median(f.Select(r => Number(r[12])).Where(double.IsFinite));
+                double bareWork = Median(f.Select(r => Number(r[11])).Where(double.IsFinite));
                 text.AppendLine(CultureInfo.InvariantCulture,
-                    $"{stage,-14} {LevelNames[level],-6}{gameMs,10:F2}{1000.0 / gameMs,10:F1}{bareMs,10:F2}{1000.0 / bareMs,10:F1}{gameMs / bareMs,12:F3}   {Median(f.Select(r => Number(r[4]))),12:F0} B {Median(f.Select(r => Number(r[5]))),8:F0} B   {uploaded / 1024.0,10:F1} kB");
+                    $"{stage,-14} {LevelNames[level],-6}{gameMs,10:F2}{1000.0 / gameMs,10:F1}{near,10:F2}{bareMs,10:F2}{1000.0 / bareMs,10:F1}{near / bareMs,12:F3}   {gameWork,13:F2}{bareWork,6:F2}   {Median(f.Select(r => Number(r[4]))),12:F0} B {Median(f.Select(r => Number(r[5]))),8:F0} B   {uploaded / 1024.0,10:F1} kB");
             }
         }
 

@@ -16,8 +16,10 @@ public sealed class StageMeter
     // The first frames of a stage load what it shows: they are counted apart from its steady frames.
     private const int WarmFrames = 10;
 
-    // The stage's frame whose draw list is dumped: past the warm-up, early enough for the shortest stage.
-    private const int DumpFrame = WarmFrames + 5;
+    // The stage's frame whose draw list is dumped: past the warm-up, early enough for the shortest stage. The replay
+    // is set beside the game's frames around it (a stage's look changes as it goes: a splash, the fish coming near).
+    private const int DumpFrame = WarmFrames + 10;
+    private const int NearFrames = 20;
 
     private readonly Dictionary<string, Stage> stages = [];
     private readonly List<string> order = [];
@@ -31,6 +33,7 @@ public sealed class StageMeter
     private bool skipped;
     private long startTicks;
     private long startBytes;
+    private double workMs = double.NaN;
 
     public StageMeter(string? dumpFolder = null, string? replayProgram = null)
     {
@@ -59,7 +62,7 @@ public sealed class StageMeter
         double ms = Stopwatch.GetElapsedTime(startTicks).TotalMilliseconds;
         if (!skipped)
         {
-            current.Add(ms, bytes);
+            current.Add(ms, workMs, bytes);
         }
         else if (replayProgram != null && dumped != null && File.Exists(dumped))
         {
@@ -73,6 +76,15 @@ public sealed class StageMeter
         }
 
         current = null;
+    }
+
+    /// <summary>The game's frame is drawn, not yet shown: the span so far is the frame's work, the rest its presenting.</summary>
+    public void Drawn()
+    {
+        if (current != null)
+        {
+            workMs = Stopwatch.GetElapsedTime(startTicks).TotalMilliseconds;
+        }
     }
 
     /// <summary>Starts timing the game's frame, which shows <paramref name="stage"/>.</summary>
@@ -95,6 +107,7 @@ public sealed class StageMeter
         skipped = dumpFolder != null && s.seen == DumpFrame;
         dumpOfThisFrame = skipped ? Path.Combine(dumpFolder!, FileName(stage) + ".cvdl") : null;
         dumped = dumpOfThisFrame;
+        workMs = double.NaN;
         startBytes = GC.GetAllocatedBytesForCurrentThread();
         startTicks = Stopwatch.GetTimestamp();
     }
@@ -139,7 +152,9 @@ public sealed class StageMeter
 
     /// <summary>
     /// The same figures, one stage a line, tab-separated: name, frames, ms median, ms 95th, bytes mean, late half,
-    /// share allocating, and with a replay its ms, the bytes the game uploaded in the dumped frame and the load average.
+    /// share allocating, and with a replay its ms, the bytes the game uploaded in the dumped frame and the load average;
+    /// then the game's work ms (until the frame is drawn, before it is shown), the replay's, and the game's ms over the
+    /// frames around the dumped one.
     /// </summary>
     public string Table()
     {
@@ -152,7 +167,8 @@ public sealed class StageMeter
                 (double median, double p95, double mean, double late, double share) = s.Figures();
                 string bareMs = s.bare?.GetValueOrDefault("ms") ?? "NaN";
                 string uploaded = s.bare?.GetValueOrDefault("uploaded_bytes") ?? "NaN";
-                text.AppendLine(CultureInfo.InvariantCulture, $"{name}\t{s.seen}\t{median:F3}\t{p95:F3}\t{mean:F0}\t{late:F0}\t{share:F3}\t{bareMs}\t{uploaded}\t{s.load:F2}");
+                string bareWork = s.bare?.GetValueOrDefault("work_ms") ?? "NaN";
+                text.AppendLine(CultureInfo.InvariantCulture, $"{name}\t{s.seen}\t{median:F3}\t{p95:F3}\t{mean:F0}\t{late:F0}\t{share:F3}\t{bareMs}\t{uploaded}\t{s.load:F2}\t{s.WorkMedian():F3}\t{bareWork}\t{s.NearMedian():F3}");
             }
         }
 
@@ -175,18 +191,35 @@ public sealed class StageMeter
     private sealed class Stage
     {
         public readonly List<double> ms = [];
+        public readonly List<double> work = [];
+        public readonly List<double> near = [];
         public readonly List<long> bytes = [];
         public int seen;
         public Dictionary<string, string>? bare;
         public double load = double.NaN;
 
-        public void Add(double frameMs, long frameBytes)
+        public void Add(double frameMs, double workMs, long frameBytes)
         {
             if (seen > WarmFrames)
             {
                 ms.Add(frameMs);
+                work.Add(workMs);
+                if (seen <= WarmFrames + NearFrames)
+                {
+                    near.Add(frameMs);
+                }
                 bytes.Add(frameBytes);
             }
+        }
+
+        public double WorkMedian() => Median(work);
+
+        public double NearMedian() => Median(near);
+
+        private static double Median(List<double> values)
+        {
+            double[] sorted = [.. values.Where(double.IsFinite).Order()];
+            return sorted.Length == 0 ? double.NaN : sorted[sorted.Length / 2];
         }
 
         public (double Median, double P95, double Mean, double Late, double Share) Figures()

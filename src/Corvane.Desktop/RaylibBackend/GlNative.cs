@@ -17,6 +17,7 @@ public static unsafe class GlNative
     private static bool loaded;
     private static delegate* unmanaged<uint, byte*> getString;
     private static delegate* unmanaged<void> flush;
+    private static delegate* unmanaged<void> finish;
     private static delegate* unmanaged<uint, void> depthFunc;
     private static delegate* unmanaged<uint, uint, void> bindFramebuffer;
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> blitFramebuffer;
@@ -60,6 +61,16 @@ public static unsafe class GlNative
         if (flush != null)
         {
             flush();
+        }
+    }
+
+    /// <summary>Waits until the GL has done every command queued (for measuring one command's cost only).</summary>
+    public static void Finish()
+    {
+        Load();
+        if (finish != null)
+        {
+            finish();
         }
     }
 
@@ -181,6 +192,7 @@ public static unsafe class GlNative
 
         getString = (delegate* unmanaged<uint, byte*>)Find(lib, procAddress, "glGetString");
         flush = (delegate* unmanaged<void>)Find(lib, procAddress, "glFlush");
+        finish = (delegate* unmanaged<void>)Find(lib, procAddress, "glFinish");
         depthFunc = (delegate* unmanaged<uint, void>)Find(lib, procAddress, "glDepthFunc");
         bindFramebuffer = (delegate* unmanaged<uint, uint, void>)Find(lib, procAddress, "glBindFramebuffer");
         blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Find(lib, procAddress, "glBlitFramebuffer");
