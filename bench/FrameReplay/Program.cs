@@ -11,7 +11,7 @@ namespace FrameReplay;
 
 /// <summary>
 /// The window benchmark's anchor: replays one dumped frame's draw list with Raylib-cs alone, every frame, and prints
-/// its frame time: <c>FrameReplay DUMP [--frames N] [--settle N] [--screenshot PNG] [--profile]</c>. Everything is loaded before the first frame and
+/// its frame time: <c>FrameReplay DUMP [--frames N] [--settle N] [--screenshot PNG] [--profile] [--describe]</c>. Everything is loaded before the first frame and
 /// nothing is uploaded while it runs, so the figure is what the frame's draws cost the GL and nothing else.
 /// </summary>
 public static unsafe class Program
@@ -22,7 +22,7 @@ public static unsafe class Program
     {
         if (args.Length < 1)
         {
-            Console.Error.WriteLine("usage: FrameReplay DUMP [--frames N] [--settle N] [--screenshot PNG] [--profile]");
+            Console.Error.WriteLine("usage: FrameReplay DUMP [--frames N] [--settle N] [--screenshot PNG] [--profile] [--describe]");
             return 2;
         }
 
@@ -37,6 +37,12 @@ public static unsafe class Program
         {
             Console.Error.WriteLine($"FrameReplay: {e.Message}");
             return 1;
+        }
+
+        if (Array.IndexOf(args, "--describe") >= 0)
+        {
+            Console.Out.Write(Describe(list));
+            return 0;
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -106,6 +112,40 @@ public static unsafe class Program
         Raylib.CloseWindow();
         return 0;
     }
+
+    // What the frame's textures hold: the render targets one by one (the GL's copies of them, which a software GL keeps
+    // in the process's own memory) and the images in sum.
+    private static string Describe(DrawListFile list)
+    {
+        var text = new StringBuilder();
+        long targets = 0;
+        foreach (TextureEntry t in list.textures.Where(t => t.pixels is null))
+        {
+            long bytes = (long)t.width * t.height * BytesPerPixel(t);
+            targets += bytes;
+            text.AppendLine(CultureInfo.InvariantCulture, $"  target texture {t.id,-4} {t.width}x{t.height} {(t.depth ? "depth" : ((PixelFormat)t.format).ToString())}  {bytes / 1048576.0:F1} MiB");
+        }
+
+        foreach (TargetEntry t in list.targets)
+        {
+            IEnumerable<string> drawers = list.commands.Where(c => c.kind == CommandKind.Draw && c.state.fbo == t.fbo).Select(c => list.programs.First(p => p.id == c.program).label).Distinct().Take(4);
+            text.AppendLine(CultureInfo.InvariantCulture, $"  framebuffer {t.fbo,-3} colours [{string.Join(", ", t.colors)}] depth {t.depth}: {string.Join("; ", drawers)}");
+        }
+
+        long images = list.textures.Where(t => t.pixels is not null).Sum(t => (long)t.pixels!.Length);
+        text.AppendLine(CultureInfo.InvariantCulture, $"render targets {targets / 1048576.0:F1} MiB; {list.textures.Count(t => t.pixels is not null)} images {images / 1048576.0:F1} MiB; {list.meshes.Count} meshes {list.meshes.Sum(m => m.attributes.Sum(a => a?.Length ?? 0) + (m.indices?.Length ?? 0)) / 1048576.0:F1} MiB");
+        return text.ToString();
+    }
+
+    private static int BytesPerPixel(TextureEntry t) => t.depth ? 4 : (PixelFormat)t.format switch
+    {
+        PixelFormat.UncompressedR32G32B32A32 => 16,
+        PixelFormat.UncompressedR16G16B16A16 => 8,
+        PixelFormat.UncompressedR16G16B16 => 6,
+        PixelFormat.UncompressedR32 => 4,
+        PixelFormat.UncompressedR16 => 2,
+        _ => 4,
+    };
 
     private static int Flag(string[] args, string name, int fallback)
     {
