@@ -11,7 +11,7 @@ namespace FrameReplay;
 
 /// <summary>
 /// The window benchmark's anchor: replays one dumped frame's draw list with Raylib-cs alone, every frame, and prints
-/// its frame time: <c>FrameReplay DUMP [--frames N] [--settle N] [--screenshot PNG] [--profile] [--describe]</c>. Everything is loaded before the first frame and
+/// its frame time: <c>FrameReplay DUMP [--frames N] [--settle N] [--screenshot PNG] [--profile] [--describe] [--rewrite]</c>. Everything is loaded before the first frame and
 /// nothing is uploaded while it runs, so the figure is what the frame's draws cost the GL and nothing else.
 /// </summary>
 public static unsafe class Program
@@ -22,7 +22,7 @@ public static unsafe class Program
     {
         if (args.Length < 1)
         {
-            Console.Error.WriteLine("usage: FrameReplay DUMP [--frames N] [--settle N] [--screenshot PNG] [--profile] [--describe]");
+            Console.Error.WriteLine("usage: FrameReplay DUMP [--frames N] [--settle N] [--screenshot PNG] [--profile] [--describe] [--rewrite]");
             return 2;
         }
 
@@ -55,7 +55,7 @@ public static unsafe class Program
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
-        var replay = new Replay(list) { profile = Array.IndexOf(args, "--profile") >= 0 };
+        var replay = new Replay(list) { profile = Array.IndexOf(args, "--profile") >= 0, rewrite = Array.IndexOf(args, "--rewrite") >= 0 };
         var times = new double[frames];
         var work = new double[frames];
         int draws = list.commands.Count(c => c.kind is CommandKind.Draw or CommandKind.UiTriangles);
@@ -168,7 +168,12 @@ public static unsafe class Program
         private readonly int[] instanceLocations;
         private State applied;
         private bool stateKnown;
+        private int frameNumber;
+        private int[] rewrittenFrame = [];
         private double[]? commandMs;
+
+        /// <summary>The meshes the game wrote in the dumped frame are written again, in place, before their first draw each frame (as the game does).</summary>
+        public bool rewrite { get; init; }
 
         /// <summary>Each command waited for (glFinish) and timed: where a frame's GL time goes, at the cost of the GL's overlap.</summary>
         public bool profile { get; init; }
@@ -243,6 +248,12 @@ public static unsafe class Program
         public void Frame()
         {
             stateKnown = false;
+            frameNumber++;
+            if (rewrittenFrame.Length != meshes.Count)
+            {
+                rewrittenFrame = new int[meshes.Count];
+            }
+
             List<Command> commands = list.commands;
             if (profile)
             {
@@ -453,7 +464,13 @@ public static unsafe class Program
                 SetUniform(locs[u], c.uniforms[u]);
             }
 
-            (uint vao, _, bool indexed) = meshes[c.mesh];
+            (uint vao, uint[] buffers, bool indexed) = meshes[c.mesh];
+            if (rewrite && list.meshes[c.mesh] is { written: true } written && rewrittenFrame[c.mesh] != frameNumber)
+            {
+                Rewrite(written, buffers);
+                rewrittenFrame[c.mesh] = frameNumber;
+            }
+
             Rlgl.EnableVertexArray(vao);
             uint instances = instanceBuffers[index];
             if (instances != 0 && instanceLocations[index] >= 0)
@@ -472,6 +489,30 @@ public static unsafe class Program
             Rlgl.DisableVertexArray();
             Rlgl.DisableShader();
             Rlgl.ActiveTextureSlot(0);
+        }
+
+        // The buffers in slot order as loaded: the attributes present, then the indices.
+        private static void Rewrite(MeshEntry m, uint[] buffers)
+        {
+            int b = 0;
+            foreach (byte[]? data in m.attributes)
+            {
+                if (data is { Length: > 0 })
+                {
+                    fixed (byte* p = data)
+                    {
+                        Rlgl.UpdateVertexBuffer(buffers[b++], p, data.Length, 0);
+                    }
+                }
+            }
+
+            if (m.indexed && m.indices is { Length: > 0 } indices)
+            {
+                fixed (byte* p = indices)
+                {
+                    Rlgl.UpdateVertexBufferElements(buffers[b], p, indices.Length, 0);
+                }
+            }
         }
 
         private static void DrawInstanced(Command c, uint buffer, uint location, bool indexed)

@@ -10,7 +10,7 @@ namespace Corvane.Desktop.RaylibBackend;
 /// </summary>
 public sealed class DrawListFile
 {
-    private const string Magic = "CVDL1";
+    private const string Magic = "CVDL2";
 
     public int width;
     public int height;
@@ -98,6 +98,7 @@ public sealed class DrawListFile
         foreach (MeshEntry m in meshes)
         {
             w.Write(m.indexed);
+            w.Write(m.written);
             for (int s = 0; s < MeshEntry.Slots; s++)
             {
                 Bytes(w, m.attributes[s]);
@@ -146,7 +147,7 @@ public sealed class DrawListFile
 
         for (int i = r.ReadInt32(); i > 0; i--)
         {
-            var m = new MeshEntry { indexed = r.ReadBoolean() };
+            var m = new MeshEntry { indexed = r.ReadBoolean(), written = r.ReadBoolean() };
             for (int s = 0; s < MeshEntry.Slots; s++)
             {
                 m.attributes[s] = ReadBytes(r);
@@ -193,6 +194,9 @@ public sealed class DrawListFile
         public const int Slots = 6;
         public static readonly int[] Components = [3, 2, 3, 4, 0, 2];
         public bool indexed;
+
+        // Written to the GL during the dumped frame (the game rewrites it every frame, as with a skinned mesh).
+        public bool written;
         public readonly byte[]?[] attributes = new byte[Slots][];
         public byte[]? indices;
     }

@@ -38,6 +38,7 @@ public sealed class FrameDump
     /// <summary>Starts recording the GL work from now on.</summary>
     public static void Begin(int width, int height)
     {
+        GpuMesh.writeMark++;
         active = new FrameDump();
         active.file.width = width;
         active.file.height = height;

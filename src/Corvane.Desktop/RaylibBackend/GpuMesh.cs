@@ -42,6 +42,11 @@ public sealed unsafe class GpuMesh : IDisposable
     /// <summary>How many times the GPU copy was written; a frame dump keeps one snapshot per write.</summary>
     public int uploads { get; private set; }
 
+    /// <summary>A frame dump's mark: a mesh written since it was last moved on counts as written in the dumped frame.</summary>
+    public static int writeMark { get; set; }
+
+    private int writtenAtMark = -1;
+
     /// <summary>Vertex and index bytes written to the GL by every mesh so far (the game thread's only).</summary>
     public static long uploadedBytes { get; private set; }
 
@@ -67,6 +72,7 @@ public sealed unsafe class GpuMesh : IDisposable
 
         uploadedVersion = mesh.version;
         uploads++;
+        writtenAtMark = writeMark;
     }
 
     /// <summary>
@@ -138,7 +144,7 @@ public sealed unsafe class GpuMesh : IDisposable
     /// <summary>The buffers as the GL holds them, read back (for a frame dump: it waits for the GL).</summary>
     public DrawListFile.MeshEntry Snapshot()
     {
-        var entry = new DrawListFile.MeshEntry { indexed = indexed };
+        var entry = new DrawListFile.MeshEntry { indexed = indexed, written = writtenAtMark == writeMark };
         for (int slot = 0; slot < attributeBuffers.Length; slot++)
         {
             entry.attributes[slot] = GlNative.ReadBuffer(attributeBuffers[slot]);
