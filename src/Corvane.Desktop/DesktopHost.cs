@@ -44,16 +44,19 @@ public sealed class DesktopHost
         Screen.SetSize(options.width, options.height);
         Task<bool> starting = Task.Run(() => GameStart.Start(new GameStartOptions { scene = options.scenePath, development = options.development, buildInfoPath = options.buildInfoPath, water = options.water }));
         bool windowOpen = OpenWindow();
-        bool started = Started(starting);
         if (!windowOpen)
         {
+            Started(starting);
             return 1;
         }
 
+        // The shaders build on this thread while the first scene still loads on the other.
         var renderer = new RaylibRenderer(shaderFolder);
         try
         {
-            if (!started || !Start(renderer))
+            bool compiled = CompileShaders(renderer);
+            bool started = Started(starting);
+            if (!started || !compiled || !Start(renderer))
             {
                 return 1;
             }
@@ -137,11 +140,11 @@ public sealed class DesktopHost
     // Opened on the first sound, closed with the window.
     private static readonly RaylibAudioDevice AudioDevice = new();
 
-    private bool Start(RaylibRenderer renderer)
+    private static bool CompileShaders(RaylibRenderer renderer)
     {
+        double before = Clock.MonotonicSeconds;
         try
         {
-            ShaderRegistry.DeclareFolder(renderer.shaderPrograms.folder);
             renderer.CompileAllShaders();
         }
         catch (Exception e) when (e is ShaderLoadException or FormatException or IOException)
@@ -150,6 +153,13 @@ public sealed class DesktopHost
             return false;
         }
 
+        Logger.Info("built the shaders in {0} s", (Clock.MonotonicSeconds - before).ToString("F2", CultureInfo.InvariantCulture));
+        return true;
+    }
+
+    private bool Start(RaylibRenderer renderer)
+    {
+        ShaderRegistry.DeclareFolder(renderer.shaderPrograms.folder);
         RenderPipeline.current.backend = renderer;
         Input.SetSource(round?.input ?? new RaylibInputSource());
         Engine.Audio.AudioOutput.device = AudioDevice;
@@ -179,7 +189,18 @@ public sealed class DesktopHost
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             probe?.BeforeFrame();
+            string? dump = round?.DumpOfThisFrame() ?? (rendered + 1 == options.frames ? options.dumpFramePath : null);
+            if (dump != null)
+            {
+                FrameDump.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            }
+
             RunFrame(options.frameTime ?? Raylib.GetFrameTime());
+            if (dump != null)
+            {
+                FrameDump.End(dump, renderer.shaderPrograms, renderer.gpuTextures);
+            }
+
             if (!interactive && GameStart.isInteractive)
             {
                 // The launch figure: from the process's start to the first frame the player can use.

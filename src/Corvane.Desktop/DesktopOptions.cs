@@ -48,6 +48,9 @@ public sealed class DesktopOptions
     /// <summary>The quality level to start at (0 Low, 1 Middle, 2 High), or null: the level for the GL renderer.</summary>
     public int? quality { get; private set; }
 
+    /// <summary>Where the last frame's draw list is written (--dump-frame; with no --frames the run is 300 frames), or null.</summary>
+    public string? dumpFramePath { get; private set; }
+
     /// <summary>Frame-limited and measured runs render as fast as they can; interactive runs wait for the display.</summary>
     public bool vsync => frames == 0 && !measure;
 
@@ -86,6 +89,9 @@ public sealed class DesktopOptions
             {
                 case "--frames":
                     options.frames = ParseFrames(Value());
+                    break;
+                case "--dump-frame":
+                    options.dumpFramePath = Value();
                     break;
                 case "--screenshot":
                     options.screenshotPath = Value();
@@ -128,8 +134,15 @@ public sealed class DesktopOptions
             }
         }
 
+        if (options.dumpFramePath != null && options.frames == 0)
+        {
+            options.frames = DumpFrameDefault;
+        }
+
         return options;
     }
+
+    private const int DumpFrameDefault = 300;
 
     private static int ParseFrames(string text)
     {

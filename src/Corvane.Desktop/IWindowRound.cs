@@ -17,4 +17,7 @@ public interface IWindowRound
 
     /// <summary>Where to write a picture of the frame just drawn, or null for none.</summary>
     string? PictureOfThisFrame();
+
+    /// <summary>Where to write the draw list of the frame about to be drawn, or null for none.</summary>
+    string? DumpOfThisFrame() => null;
 }

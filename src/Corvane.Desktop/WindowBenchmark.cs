@@ -152,14 +152,14 @@ public static class WindowBenchmark
         }
     }
 
-    // The apphost runs itself; under "dotnet Corvane.Desktop.dll" the host needs the assembly named again.
-    private static ProcessStartInfo SelfStart()
+    /// <summary>A start of this program again (an apphost runs itself; under "dotnet X.dll" the host needs the entry assembly named again).</summary>
+    public static ProcessStartInfo SelfStart(System.Reflection.Assembly? entry = null)
     {
         string host = Environment.ProcessPath ?? "dotnet";
         var start = new ProcessStartInfo(host);
         if (Path.GetFileNameWithoutExtension(host).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
         {
-            start.ArgumentList.Add(typeof(WindowBenchmark).Assembly.Location);
+            start.ArgumentList.Add((entry ?? typeof(WindowBenchmark).Assembly).Location);
         }
 
         return start;

@@ -9,7 +9,8 @@ namespace WindowShots;
 /// <c>WindowShots catch|wave|stages OUTPUT-FOLDER [window options]</c>. The window options are the game's own
 /// (for example --content, --quality, --windowed); frames advance by a fixed 1/60 s unless --frame-time says otherwise.
 /// <c>stages</c> plays the catch unthrottled and writes the frame rate and bytes a frame of each stage to
-/// OUTPUT-FOLDER/stages.txt instead of pictures.
+/// OUTPUT-FOLDER/stages.txt instead of pictures (with --dump-stages, one frame's draw list per stage beside it).
+/// <c>bench</c> runs the stages at each quality level beside the bare replay of their dumped frames (see <see cref="StageBench"/>).
 /// </summary>
 public static class Program
 {
@@ -17,14 +18,28 @@ public static class Program
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        if (args.Length < 2 || args[0] is not ("catch" or "wave" or "stages"))
+        if (args.Length < 2 || args[0] is not ("catch" or "wave" or "stages" or "bench"))
         {
-            Console.Error.WriteLine("usage: WindowShots catch|wave|stages OUTPUT-FOLDER [window options]");
+            Console.Error.WriteLine("usage: WindowShots catch|wave|stages|bench OUTPUT-FOLDER [--dump-stages [--replay-with FRAMEREPLAY]] [--alloc-types] [--rounds N] [--levels 0,1,2] [window options]");
             return 2;
         }
 
         string folder = Path.GetFullPath(args[1]);
+        if (args[0] == "bench")
+        {
+            return StageBench.Run(folder, args[2..]);
+        }
+
         var windowArgs = new List<string>(args.Skip(2));
+        bool dumpStages = windowArgs.Remove("--dump-stages");
+        int replayAt = windowArgs.IndexOf("--replay-with");
+        string? replayWith = replayAt >= 0 && replayAt + 1 < windowArgs.Count ? windowArgs[replayAt + 1] : null;
+        if (replayWith != null)
+        {
+            windowArgs.RemoveRange(replayAt, 2);
+        }
+
+        using AllocationSampler? sampler = windowArgs.Remove("--alloc-types") ? new AllocationSampler() : null;
         if (!windowArgs.Exists(a => a.StartsWith("--frame-time", StringComparison.Ordinal)))
         {
             windowArgs.Add("--frame-time=0.0166667");
@@ -54,13 +69,19 @@ public static class Program
             return 2;
         }
 
-        ScriptedRound round = args[0] == "wave" ? new WaveRound(folder) : new CatchRound(folder) { meter = stages ? new StageMeter() : null };
+        ScriptedRound round = args[0] == "wave" ? new WaveRound(folder) : new CatchRound(folder) { meter = stages ? new StageMeter(dumpStages ? folder : null, replayWith) { sampler = sampler } : null };
+        Directory.CreateDirectory(folder);
         int code = new DesktopHost(options, round).Run();
         if (round.meter is { } meter)
         {
             Directory.CreateDirectory(folder);
             string report = meter.Report();
             File.WriteAllText(Path.Combine(folder, "stages.txt"), report);
+            File.WriteAllText(Path.Combine(folder, "stages.tsv"), meter.Table());
+            if (sampler != null)
+            {
+                Console.Write(sampler.Report());
+            }
             Console.Write(report);
         }
 

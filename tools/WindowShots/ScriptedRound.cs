@@ -16,6 +16,9 @@ public abstract class ScriptedRound : IWindowRound
 {
     private static readonly Logger Logger = Log.For<ScriptedRound>();
 
+    // The title's opening (its panel, texts and sign-in) loads for a few seconds before it holds steady.
+    private const int TitleFrames = 600;
+
     private readonly InputSimulator touches = new();
     private IEnumerator<string?>? frames;
     private string? picture;
@@ -52,7 +55,11 @@ public abstract class ScriptedRound : IWindowRound
                 pictures.Add(picture);
             }
 
-            meter?.Begin(StageMeter.StageNow(Lua("return CatchResultForm ~= nil and CatchResultForm.opened") is true));
+            if (meter != null)
+            {
+                meter.Begin(StageMeter.StageNow(Lua("return TitleForm ~= nil and TitleForm.opened") is true, Lua("return CatchResultForm ~= nil and CatchResultForm.opened") is true));
+            }
+
             return true;
         }
         catch (Exception e)
@@ -63,9 +70,13 @@ public abstract class ScriptedRound : IWindowRound
         }
     }
 
+    public string? DumpOfThisFrame() => meter?.dumpOfThisFrame;
+
     public string? PictureOfThisFrame()
     {
-        string? p = picture;
+        meter?.Drawn();
+        // A dumped frame kept without a replay is kept as a picture too, to set beside the replay's.
+        string? p = picture ?? (meter is { replays: false, dumpOfThisFrame: { } dump } ? Path.ChangeExtension(dump, ".png") : null);
         picture = null;
         return p;
     }
@@ -117,7 +128,8 @@ public abstract class ScriptedRound : IWindowRound
             yield return f;
         }
 
-        foreach (string? f in Frames(3))
+        // A measured round stays on the title a while, so the title has steady frames of its own.
+        foreach (string? f in Frames(meter is null ? 3 : TitleFrames))
         {
             yield return f;
         }

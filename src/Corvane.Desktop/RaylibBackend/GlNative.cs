@@ -17,6 +17,7 @@ public static unsafe class GlNative
     private static bool loaded;
     private static delegate* unmanaged<uint, byte*> getString;
     private static delegate* unmanaged<void> flush;
+    private static delegate* unmanaged<void> finish;
     private static delegate* unmanaged<uint, void> depthFunc;
     private static delegate* unmanaged<uint, uint, void> bindFramebuffer;
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> blitFramebuffer;
@@ -25,6 +26,11 @@ public static unsafe class GlNative
     private static delegate* unmanaged<uint, void> endQuery;
     private static delegate* unmanaged<uint, uint, uint*, void> getQueryObject;
     private static delegate* unmanaged<int, uint*, void> deleteQueries;
+    private static delegate* unmanaged<uint, int*, void> getIntegerv;
+    private static delegate* unmanaged<uint, byte> isEnabled;
+    private static delegate* unmanaged<uint, uint, void> bindBuffer;
+    private static delegate* unmanaged<uint, uint, int*, void> getBufferParameteriv;
+    private static delegate* unmanaged<uint, IntPtr, IntPtr, void*, void> getBufferSubData;
 
     public static bool canCountSamples
     {
@@ -58,6 +64,16 @@ public static unsafe class GlNative
         }
     }
 
+    /// <summary>Waits until the GL has done every command queued (for measuring one command's cost only).</summary>
+    public static void Finish()
+    {
+        Load();
+        if (finish != null)
+        {
+            finish();
+        }
+    }
+
     /// <summary>Sets the depth comparison (a GL enum, GL_LESS 0x0201 onwards); rlgl keeps GL_LEQUAL otherwise.</summary>
     public static void DepthFunc(uint function)
     {
@@ -85,6 +101,51 @@ public static unsafe class GlNative
         bindFramebuffer(GlDrawFramebuffer, framebuffer);
         blitFramebuffer(0, 0, w, h, 0, 0, w, h, GlColorBufferBit, GlNearest);
         return true;
+    }
+
+    /// <summary>An integer of the GL's state (glGetIntegerv; up to four values), zeros when the GL lacks the call.</summary>
+    public static void GetIntegers(uint name, Span<int> values)
+    {
+        Load();
+        values.Clear();
+        if (getIntegerv != null && values.Length >= 4)
+        {
+            fixed (int* p = values)
+            {
+                getIntegerv(name, p);
+            }
+        }
+    }
+
+    /// <summary>Whether a GL capability (GL_BLEND, GL_DEPTH_TEST ...) is on.</summary>
+    public static bool IsEnabled(uint capability)
+    {
+        Load();
+        return isEnabled != null && isEnabled(capability) != 0;
+    }
+
+    /// <summary>A buffer's whole content read back from the GL (for the frame dump only: it waits for the GL), or null.</summary>
+    public static byte[]? ReadBuffer(uint buffer)
+    {
+        const uint GlCopyReadBuffer = 0x8F36;
+        const uint GlBufferSize = 0x8764;
+        Load();
+        if (buffer == 0 || bindBuffer == null || getBufferParameteriv == null || getBufferSubData == null)
+        {
+            return null;
+        }
+
+        bindBuffer(GlCopyReadBuffer, buffer);
+        int size;
+        getBufferParameteriv(GlCopyReadBuffer, GlBufferSize, &size);
+        var data = new byte[Math.Max(0, size)];
+        fixed (byte* p = data)
+        {
+            getBufferSubData(GlCopyReadBuffer, IntPtr.Zero, size, p);
+        }
+
+        bindBuffer(GlCopyReadBuffer, 0);
+        return data;
     }
 
     /// <summary>Starts counting the samples that pass the depth test; returns the query, or 0 when not available.</summary>
@@ -131,6 +192,7 @@ public static unsafe class GlNative
 
         getString = (delegate* unmanaged<uint, byte*>)Find(lib, procAddress, "glGetString");
         flush = (delegate* unmanaged<void>)Find(lib, procAddress, "glFlush");
+        finish = (delegate* unmanaged<void>)Find(lib, procAddress, "glFinish");
         depthFunc = (delegate* unmanaged<uint, void>)Find(lib, procAddress, "glDepthFunc");
         bindFramebuffer = (delegate* unmanaged<uint, uint, void>)Find(lib, procAddress, "glBindFramebuffer");
         blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Find(lib, procAddress, "glBlitFramebuffer");
@@ -139,6 +201,11 @@ public static unsafe class GlNative
         endQuery = (delegate* unmanaged<uint, void>)Find(lib, procAddress, "glEndQuery");
         getQueryObject = (delegate* unmanaged<uint, uint, uint*, void>)Find(lib, procAddress, "glGetQueryObjectuiv");
         deleteQueries = (delegate* unmanaged<int, uint*, void>)Find(lib, procAddress, "glDeleteQueries");
+        getIntegerv = (delegate* unmanaged<uint, int*, void>)Find(lib, procAddress, "glGetIntegerv");
+        isEnabled = (delegate* unmanaged<uint, byte>)Find(lib, procAddress, "glIsEnabled");
+        bindBuffer = (delegate* unmanaged<uint, uint, void>)Find(lib, procAddress, "glBindBuffer");
+        getBufferParameteriv = (delegate* unmanaged<uint, uint, int*, void>)Find(lib, procAddress, "glGetBufferParameteriv");
+        getBufferSubData = (delegate* unmanaged<uint, IntPtr, IntPtr, void*, void>)Find(lib, procAddress, "glGetBufferSubData");
     }
 
     private static bool TryOpen(out IntPtr lib, out delegate* unmanaged<byte*, IntPtr> procAddress)

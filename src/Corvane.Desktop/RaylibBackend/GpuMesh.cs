@@ -39,6 +39,17 @@ public sealed unsafe class GpuMesh : IDisposable
 
     public int uploadedVersion { get; private set; } = -1;
 
+    /// <summary>How many times the GPU copy was written; a frame dump keeps one snapshot per write.</summary>
+    public int uploads { get; private set; }
+
+    /// <summary>A frame dump's mark: a mesh written since it was last moved on counts as written in the dumped frame.</summary>
+    public static int writeMark { get; set; }
+
+    private int writtenAtMark = -1;
+
+    /// <summary>Vertex and index bytes written to the GL by every mesh so far (the game thread's only).</summary>
+    public static long uploadedBytes { get; private set; }
+
     public int subMeshTotal => subMeshStart.Length;
 
     /// <summary>Brings the GPU copy up to date when the mesh's version moved since the last sync.</summary>
@@ -60,6 +71,8 @@ public sealed unsafe class GpuMesh : IDisposable
         }
 
         uploadedVersion = mesh.version;
+        uploads++;
+        writtenAtMark = writeMark;
     }
 
     /// <summary>
@@ -122,6 +135,23 @@ public sealed unsafe class GpuMesh : IDisposable
 
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>The index (or vertex) range a sub-mesh draws.</summary>
+    public (int Start, int Count) RangeOf(int subMesh) =>
+        vao == 0 || subMesh < 0 || subMesh >= subMeshStart.Length ? (0, 0) : (subMeshStart[subMesh], subMeshCount[subMesh]);
+
+    /// <summary>The buffers as the GL holds them, read back (for a frame dump: it waits for the GL).</summary>
+    public DrawListFile.MeshEntry Snapshot()
+    {
+        var entry = new DrawListFile.MeshEntry { indexed = indexed, written = writtenAtMark == writeMark };
+        for (int slot = 0; slot < attributeBuffers.Length; slot++)
+        {
+            entry.attributes[slot] = GlNative.ReadBuffer(attributeBuffers[slot]);
+        }
+
+        entry.indices = indexed ? GlNative.ReadBuffer(indexBuffer) : null;
+        return entry;
     }
 
     public void Draw(int subMesh)
@@ -251,6 +281,7 @@ public sealed unsafe class GpuMesh : IDisposable
             fixed (ushort* p = indexScratch)
             {
                 Rlgl.UpdateVertexBufferElements(indexBuffer, p, total * sizeof(ushort), 0);
+                uploadedBytes += total * sizeof(ushort);
             }
 
             return;
@@ -315,6 +346,7 @@ public sealed unsafe class GpuMesh : IDisposable
         fixed (ushort* p = indices)
         {
             indexBuffer = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), dynamic);
+            uploadedBytes += indices.Length * sizeof(ushort);
         }
     }
 
@@ -345,6 +377,7 @@ public sealed unsafe class GpuMesh : IDisposable
         fixed (T* p = data)
         {
             attributeBuffers[slot] = Rlgl.LoadVertexBuffer(p, data.Length * sizeof(T), dynamic);
+            uploadedBytes += data.Length * sizeof(T);
         }
 
         Rlgl.SetVertexAttribute(slot, components, GlFloat, false, 0, 0);
@@ -357,6 +390,7 @@ public sealed unsafe class GpuMesh : IDisposable
         fixed (T* p = data)
         {
             Rlgl.UpdateVertexBuffer(attributeBuffers[slot], p, data.Length * sizeof(T), 0);
+            uploadedBytes += data.Length * sizeof(T);
         }
     }
 

@@ -10,10 +10,12 @@ public sealed unsafe class GpuProgram : IDisposable
 {
     private readonly List<BoundUniform> used = [];
 
-    public GpuProgram(uint id, string label, IEnumerable<UniformDeclaration> declared)
+    public GpuProgram(uint id, string label, IEnumerable<UniformDeclaration> declared, string shaderName = "", string variantKey = "")
     {
         this.id = id;
         this.label = label;
+        this.shaderName = shaderName;
+        this.variantKey = variantKey;
         int slot = 0;
         foreach (UniformDeclaration d in declared)
         {
@@ -32,11 +34,24 @@ public sealed unsafe class GpuProgram : IDisposable
 
     public string label { get; }
 
+    public string shaderName { get; }
+
+    public string variantKey { get; }
+
     public IReadOnlyList<BoundUniform> uniforms => used;
 
-    public static void SetFloat(int loc, float value) => Rlgl.SetUniform(loc, &value, (int)ShaderUniformDataType.Float, 1);
+    public static void SetFloat(int loc, float value)
+    {
+        Rlgl.SetUniform(loc, &value, (int)ShaderUniformDataType.Float, 1);
+        FrameDump.active?.Values(loc, DrawListFile.UniformKind.Float, new ReadOnlySpan<float>(&value, 1));
+    }
 
-    public static void SetInt(int loc, int value) => Rlgl.SetUniform(loc, &value, (int)ShaderUniformDataType.Int, 1);
+    public static void SetInt(int loc, int value)
+    {
+        Rlgl.SetUniform(loc, &value, (int)ShaderUniformDataType.Int, 1);
+        float f = value;
+        FrameDump.active?.Values(loc, DrawListFile.UniformKind.Int, new ReadOnlySpan<float>(&f, 1));
+    }
 
     /// <summary>Sets a vector uniform of the declared size from the first components of the value.</summary>
     public static void SetVector(in BoundUniform u, Vector4 value)
@@ -51,12 +66,15 @@ public sealed unsafe class GpuProgram : IDisposable
                 break;
             case UniformType.Vec2:
                 Rlgl.SetUniform(u.location, &value, (int)ShaderUniformDataType.Vec2, 1);
+                FrameDump.active?.Values(u.location, DrawListFile.UniformKind.Vec2, new ReadOnlySpan<float>(&value, 2));
                 break;
             case UniformType.Vec3:
                 Rlgl.SetUniform(u.location, &value, (int)ShaderUniformDataType.Vec3, 1);
+                FrameDump.active?.Values(u.location, DrawListFile.UniformKind.Vec3, new ReadOnlySpan<float>(&value, 3));
                 break;
             case UniformType.Vec4:
                 Rlgl.SetUniform(u.location, &value, (int)ShaderUniformDataType.Vec4, 1);
+                FrameDump.active?.Values(u.location, DrawListFile.UniformKind.Vec4, new ReadOnlySpan<float>(&value, 4));
                 break;
             default:
                 break;
@@ -67,7 +85,12 @@ public sealed unsafe class GpuProgram : IDisposable
     /// Sets a matrix written in the engine's row-vector convention; the transpose makes
     /// <c>m * v</c> in GLSL give the same point as <c>Vector4.Transform(v, m)</c>.
     /// </summary>
-    public static void SetMatrix(int loc, in Matrix4x4 value) => Rlgl.SetUniformMatrix(loc, Matrix4x4.Transpose(value));
+    public static void SetMatrix(int loc, in Matrix4x4 value)
+    {
+        Matrix4x4 m = Matrix4x4.Transpose(value);
+        Rlgl.SetUniformMatrix(loc, m);
+        FrameDump.active?.Values(loc, DrawListFile.UniformKind.Mat4, new ReadOnlySpan<float>(&m, 16));
+    }
 
     public static void SetTexture(in BoundUniform u, uint textureId)
     {
@@ -75,6 +98,7 @@ public sealed unsafe class GpuProgram : IDisposable
         Rlgl.ActiveTextureSlot(slot);
         Rlgl.EnableTexture(textureId);
         Rlgl.SetUniform(u.location, &slot, (int)ShaderUniformDataType.Int, 1);
+        FrameDump.active?.Sampler(u.location, slot, textureId);
     }
 
     public void Dispose()

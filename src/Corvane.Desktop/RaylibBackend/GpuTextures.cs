@@ -23,6 +23,56 @@ public sealed unsafe class GpuTextures : IDisposable
 
     public int textureCount => textures.Count;
 
+    /// <summary>Pixel bytes of images written to the GL so far (the game thread's only).</summary>
+    public static long uploadedBytes { get; private set; }
+
+    /// <summary>A texture by its GL id, for a frame dump: an image with its pixels, or a render target's colour or depth; null when not this owner's.</summary>
+    public DrawListFile.TextureEntry? Describe(uint id)
+    {
+        foreach (var (t, entry) in textures)
+        {
+            if (entry.Id == id)
+            {
+                return new DrawListFile.TextureEntry(id, t.width, t.height, (int)PixelFormat.UncompressedR8G8B8A8, false, Filter(t), Wrap(t), t.pixelData.ToArray());
+            }
+        }
+
+        foreach (var (rt, entry) in targets)
+        {
+            if (entry.Color == id)
+            {
+                return new DrawListFile.TextureEntry(id, rt.width, rt.height, (int)PixelFormatOf(rt.format), false, Filter(rt), Wrap(rt), null);
+            }
+
+            if (entry.Depth == id)
+            {
+                return new DrawListFile.TextureEntry(id, rt.width, rt.height, 0, true, Rlgl.TEXTURE_FILTER_NEAREST, Rlgl.TEXTURE_WRAP_CLAMP, null);
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>A framebuffer by its GL id, for a frame dump, or null when not this owner's.</summary>
+    public DrawListFile.TargetEntry? DescribeTarget(uint fbo)
+    {
+        foreach (TargetEntry entry in targets.Values)
+        {
+            if (entry.Fbo == fbo)
+            {
+                return new DrawListFile.TargetEntry(fbo, entry.Color == 0 ? [] : [entry.Color], entry.Depth);
+            }
+        }
+
+        foreach (var (_, ids) in sets.Values.Where(s => s.Fbo == fbo))
+        {
+            uint[] colors = new[] { ids.Item1, ids.Item2, ids.Item3, ids.Item4 }.Where(c => c != 0).ToArray();
+            return new DrawListFile.TargetEntry(fbo, colors, ids.Item5);
+        }
+
+        return null;
+    }
+
     public int targetCount => targets.Count;
 
     /// <summary>
@@ -255,20 +305,26 @@ public sealed unsafe class GpuTextures : IDisposable
             id = Rlgl.LoadTexture(p, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, 1);
         }
 
+        uploadedBytes += texture.width * texture.height * 4;
+
         ApplySampling(id, texture);
         textures[texture] = (id, texture.version);
         return id;
     }
 
+    private static int Filter(EngineTexture texture) => texture.filterMode == FilterMode.Point ? Rlgl.TEXTURE_FILTER_NEAREST : Rlgl.TEXTURE_FILTER_LINEAR;
+
+    private static int Wrap(EngineTexture texture) => texture.wrapMode switch
+    {
+        TextureWrapMode.Clamp => Rlgl.TEXTURE_WRAP_CLAMP,
+        TextureWrapMode.Mirror => Rlgl.TEXTURE_WRAP_MIRROR_REPEAT,
+        _ => Rlgl.TEXTURE_WRAP_REPEAT,
+    };
+
     private static void ApplySampling(uint id, EngineTexture texture)
     {
-        int filter = texture.filterMode == FilterMode.Point ? Rlgl.TEXTURE_FILTER_NEAREST : Rlgl.TEXTURE_FILTER_LINEAR;
-        int wrap = texture.wrapMode switch
-        {
-            TextureWrapMode.Clamp => Rlgl.TEXTURE_WRAP_CLAMP,
-            TextureWrapMode.Mirror => Rlgl.TEXTURE_WRAP_MIRROR_REPEAT,
-            _ => Rlgl.TEXTURE_WRAP_REPEAT,
-        };
+        int filter = Filter(texture);
+        int wrap = Wrap(texture);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, filter);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, filter);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_S, wrap);

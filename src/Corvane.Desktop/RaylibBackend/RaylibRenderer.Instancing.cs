@@ -48,8 +48,10 @@ public sealed unsafe partial class RaylibRenderer
         gpu.Sync(mesh);
         UploadInstances(matrices);
         Rlgl.EnableShader(program.id);
+        FrameDump.active?.BeginDraw(program);
         BindUniforms(program, material, Matrix4x4.Identity);
         gpu.DrawInstanced(subMesh, instanceBuffer, (uint)location, matrices.Length);
+        FrameDump.active?.EndDraw(gpu, subMesh, matrices);
         drawCalls++;
         triangles += gpu.TriangleCount(subMesh) * matrices.Length;
         Rlgl.DisableShader();

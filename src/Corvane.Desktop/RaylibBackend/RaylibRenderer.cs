@@ -87,6 +87,8 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
 
     public ShaderProgramCache shaderPrograms => programs;
 
+    public GpuTextures gpuTextures => textures;
+
     /// <summary>Builds every shader of the folder once, so a broken shader stops the start with its reason.</summary>
     public void CompileAllShaders()
     {
@@ -213,24 +215,8 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         }
 
         Color32 c = backgroundColor;
-        Rlgl.ClearColor(c.r, c.g, c.b, c.a);
-        if (!clearColor)
-        {
-            Rlgl.ColorMask(false, false, false, false);
-        }
-
-        if (clearDepth)
-        {
-            Rlgl.EnableDepthMask();
-        }
-        else
-        {
-            Rlgl.DisableDepthMask();
-        }
-
-        Rlgl.ClearScreenBuffers();
-        Rlgl.ColorMask(true, true, true, true);
-        Rlgl.EnableDepthMask();
+        FrameDump.active?.Clear(clearColor, clearDepth, c);
+        RlglSteps.Clear(clearDepth, clearColor, c.r, c.g, c.b, c.a);
     }
 
     public void DrawSkybox(Camera cam)
@@ -270,8 +256,10 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     {
         gpu.Sync(mesh);
         Rlgl.EnableShader(program.id);
+        FrameDump.active?.BeginDraw(program);
         BindUniforms(program, material, world);
         gpu.Draw(subMesh);
+        FrameDump.active?.EndDraw(gpu, subMesh, default);
         drawCalls++;
         triangles += gpu.TriangleCount(subMesh);
         Rlgl.DisableShader();
@@ -316,13 +304,8 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
 
     public void EndFrame()
     {
-        // Leave the state as Raylib's own drawing expects it.
-        Rlgl.DisableFramebuffer();
-        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
-        Rlgl.DisableDepthTest();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableColorBlend();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
+        FrameDump.active?.EndFrame();
+        RlglSteps.HandBackToRaylib();
         Rlgl.SetCullFace(GlCullFaceBack);
         currentTarget = null;
         cameraTarget = null;
@@ -336,6 +319,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         {
             Rlgl.DrawRenderBatchActive();
             GlNative.Flush();
+            FrameDump.active?.Flush();
         }
     }
 

@@ -32,22 +32,8 @@ public sealed class RaylibUiRenderer
         screenWidth = Math.Max(1, width);
         screenHeight = Math.Max(1, height);
         screenProjection = Matrix4x4.CreateOrthographicOffCenter(0f, screenWidth, 0f, screenHeight, -1f, 1f);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableFramebuffer();
-        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, screenWidth, 0, screenHeight, -1, 1);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.EnableColorBlend();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
-        Rlgl.DisableScissorTest();
+        FrameDump.active?.UiBegin(screenWidth, screenHeight);
+        RlglSteps.BeginScreenUi(screenWidth, screenHeight);
         scissorOn = false;
     }
 
@@ -80,6 +66,10 @@ public sealed class RaylibUiRenderer
 
         Rlgl.End();
         Rlgl.SetTexture(0);
+        if (FrameDump.active is { } dump)
+        {
+            Record(dump, texture, vertices, indices);
+        }
     }
 
     /// <summary>Applies the batch's scissor and draws what rlgl holds, so a draw with another program keeps the order.</summary>
@@ -87,30 +77,17 @@ public sealed class RaylibUiRenderer
     {
         ApplyScissor(batch.hasClip, batch.clipRect);
         Rlgl.DrawRenderBatchActive();
+        FrameDump.active?.UiFlush();
     }
 
     public void End()
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableScissorTest();
+        FrameDump.active?.UiEnd();
+        RlglSteps.EndScreenUi();
         scissorOn = false;
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PopMatrix();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
     }
 
-    // A texture switch may open an rlgl draw of another primitive kind, and switching kinds resets the draw's
-    // texture to the default; so switch, turn the draw to triangles, then set the texture again.
-    private static void Bind(uint texture)
-    {
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.End();
-        Rlgl.SetTexture(texture);
-    }
+    private static void Bind(uint texture) => RlglSteps.BindBatchTexture(texture);
 
     private void ApplyScissor(bool on, Rect r)
     {
@@ -124,6 +101,7 @@ public sealed class RaylibUiRenderer
         scissor = r;
         if (!on)
         {
+            FrameDump.active?.UiScissor(false, 0, 0, 0, 0);
             Rlgl.DisableScissorTest();
             return;
         }
@@ -135,7 +113,23 @@ public sealed class RaylibUiRenderer
         var y = (int)MathF.Floor(r.yMin * sy);
         var w = Math.Max(0, (int)MathF.Ceiling(r.xMax * sx) - x);
         var h = Math.Max(0, (int)MathF.Ceiling(r.yMax * sy) - y);
+        FrameDump.active?.UiScissor(true, x, y, w, h);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
+    }
+
+    private static void Record(FrameDump dump, uint texture, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices)
+    {
+        int n = indices.Length - (indices.Length % 3);
+        var xyuv = new float[n * 4];
+        var colors = new uint[n];
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly UIVertex v = ref vertices[indices[i]];
+            (xyuv[i * 4], xyuv[(i * 4) + 1], xyuv[(i * 4) + 2], xyuv[(i * 4) + 3]) = (v.position.X, v.position.Y, v.uv0.X, v.uv0.Y);
+            colors[i] = (uint)(v.color.r | (v.color.g << 8) | (v.color.b << 16) | (v.color.a << 24));
+        }
+
+        dump.UiTriangles(texture, xyuv, colors);
     }
 }

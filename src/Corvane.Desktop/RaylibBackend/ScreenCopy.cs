@@ -25,6 +25,7 @@ public sealed class ScreenCopy
         }
 
         Rlgl.DrawRenderBatchActive();
+        FrameDump.active?.CopyScreen(textures.Framebuffer(copy), w, h);
         if (!GlNative.CopyScreenTo(textures.Framebuffer(copy), w, h) && !warned)
         {
             warned = true;

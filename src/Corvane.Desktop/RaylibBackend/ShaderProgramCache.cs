@@ -81,6 +81,11 @@ public sealed unsafe class ShaderProgramCache : IDisposable
         return names;
     }
 
+    /// <summary>The vertex and fragment sources a program was built from (read again: only a frame dump asks).</summary>
+    public (string Vertex, string Fragment) SourcesOf(GpuProgram program) =>
+        (ShaderVariantSource.Apply(loader.Load(program.shaderName, ".vert"), program.variantKey),
+         ShaderVariantSource.Apply(loader.Load(program.shaderName, ".frag"), program.variantKey));
+
     public void Dispose()
     {
         foreach (GpuProgram? p in programs.Values)
@@ -106,7 +111,7 @@ public sealed unsafe class ShaderProgramCache : IDisposable
         }
 
         Logger.Debug("built shader {0} as program {1}", label, id);
-        return new GpuProgram(id, label, UniformDeclaration.Parse(vs + "\n" + fs));
+        return new GpuProgram(id, label, UniformDeclaration.Parse(vs + "\n" + fs), shaderName, variantKey);
     }
 
     private static uint LoadCode(string vs, string fs)
