@@ -61,6 +61,7 @@ public sealed class ScriptSurfaceTests
     [InlineData("class Framework.WebRequestComponent")]
     [InlineData(" readWritePath")]
     [InlineData(" host {")]
+    [InlineData("ForTests(")]
     public void UncheckedFileNetworkAndHostMembersAreOffTheSurface(string fragment)
     {
         // Comment lines (the header and each type's summary) name no member.
