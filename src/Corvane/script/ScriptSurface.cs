@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using System.Runtime.InteropServices;
 using System.Text;
@@ -19,6 +20,9 @@ public static partial class ScriptSurface
     /// <summary>The command that writes the file anew from the code's marks.</summary>
     public const string RegenerateCommand = "dotnet run --project tools/ScriptSurface";
 
+    // Type summaries by documentation id, read once per assembly.
+    private static readonly ConcurrentDictionary<Assembly, Dictionary<string, XElement>> Summaries = new();
+
     private static readonly string[] Kinds = { "static class ", "class ", "enum ", "struct ", "interface " };
 
     /// <summary>The text of the surface file for the code as it stands (lines end in "\n").</summary>
@@ -32,11 +36,10 @@ public static partial class ScriptSurface
             "# Types carry [ScriptVisible] in the game, or are registered in LuaComponent.ConfigureSurface.",
             "# Under a type, a line \"  # ...\" says what it is for (its doc comment's summary); a type without one has none.",
         };
-        var docs = new Dictionary<Assembly, XDocument?>();
         foreach (string line in env.DescribeSurface())
         {
             lines.Add(line);
-            if (TypeOfLine(line) is { } type && Summary(type, docs) is { Length: > 0 } summary)
+            if (TypeOfLine(line) is { } type && Summary(type) is { Length: > 0 } summary)
             {
                 lines.Add("  # " + summary);
             }
@@ -78,18 +81,10 @@ public static partial class ScriptSurface
     }
 
     // The summary of the type's doc comment on one line, from the documentation file beside its assembly.
-    private static string? Summary(Type type, Dictionary<Assembly, XDocument?> docs)
+    private static string? Summary(Type type)
     {
-        var assembly = type.Assembly;
-        if (!docs.TryGetValue(assembly, out var doc))
-        {
-            docs[assembly] = doc = ReadDocs(assembly);
-        }
-
-        string id = "T:" + type.FullName!.Replace('+', '.');
-        var summary = doc?.Root?.Element("members")?.Elements("member")
-            .FirstOrDefault(m => (string?)m.Attribute("name") == id)?.Element("summary");
-        if (summary is null)
+        var summaries = Summaries.GetOrAdd(type.Assembly, ReadDocs);
+        if (!summaries.TryGetValue("T:" + type.FullName!.Replace('+', '.'), out var summary))
         {
             return null;
         }
@@ -136,12 +131,13 @@ public static partial class ScriptSurface
     }
 
     // The game's own assemblies carry their documentation file; the runtime's have none to read.
-    private static XDocument? ReadDocs(Assembly assembly)
+    private static Dictionary<string, XElement> ReadDocs(Assembly assembly)
     {
+        var summaries = new Dictionary<string, XElement>(StringComparer.Ordinal);
         string location = assembly.Location;
         if (location.Length == 0 || location.StartsWith(RuntimeEnvironment.GetRuntimeDirectory(), StringComparison.Ordinal))
         {
-            return null;
+            return summaries;
         }
 
         string file = Path.ChangeExtension(location, ".xml");
@@ -150,7 +146,16 @@ public static partial class ScriptSurface
             throw new FileNotFoundException("the documentation file of " + assembly.GetName().Name + " is missing beside it", file);
         }
 
-        return XDocument.Load(file);
+        foreach (var member in XDocument.Load(file).Root?.Element("members")?.Elements("member") ?? [])
+        {
+            if ((string?)member.Attribute("name") is { } name && name.StartsWith("T:", StringComparison.Ordinal) &&
+                member.Element("summary") is { } summary)
+            {
+                summaries[name] = summary;
+            }
+        }
+
+        return summaries;
     }
 
     [GeneratedRegex(@"\s+", RegexOptions.CultureInvariant)]
