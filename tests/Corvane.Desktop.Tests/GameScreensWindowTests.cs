@@ -10,6 +10,7 @@ namespace Corvane.Desktop.Tests;
 /// stick's ring x 540..740 and y 260..460, the line bar x 810..1170 and y 36..64, the hint x 330..950 and y 628..692,
 /// the slid-in "Aim" panel x 40..400 and y 275..365; the settings window x 260..1020 and y 100..620, the marker under its first tab x 390..630 and y 247..253.
 /// </summary>
+[Collection(InProcessEngine.Name)]
 public sealed class GameScreensWindowTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "corvane-screens-" + Guid.NewGuid().ToString("N"));

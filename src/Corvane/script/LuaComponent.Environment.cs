@@ -59,6 +59,8 @@ public sealed partial class LuaComponent
         (typeof(Framework.ResourceComponent), nameof(Framework.ResourceComponent.CloseReadWriteFileSystems)),
         (typeof(Framework.ResourceComponent), nameof(Framework.ResourceComponent.updatableStore)),
         (typeof(Engine.Screen), nameof(Engine.Screen.SetDisplayForTests)),
+        (typeof(Engine.Screen), nameof(Engine.Screen.ResetForTests)),
+        (typeof(Engine.Input.Input), nameof(Engine.Input.Input.ResetForTests)),
         (typeof(Engine.Screen), nameof(Engine.Screen.resolutionRequested)),
         (typeof(Engine.Rendering.Camera), nameof(Engine.Rendering.Camera.TryGetCullingParameters)),
         (typeof(Framework.SettingComponent), nameof(Framework.SettingComponent.ReserveForHost)),
