@@ -1,7 +1,6 @@
-using System.Net;
-using System.Net.Sockets;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
+using Corvane.TestSupport;
 
 namespace Corvane.Desktop.Tests;
 
@@ -15,13 +14,9 @@ public sealed class SignInWindowTests : IDisposable
 
     // A loopback port this test holds but never listens on: the game's login request is refused there, whatever
     // else runs on this machine (the development login service takes the build record's default port).
-    private readonly Socket noService = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+    private readonly RefusingPort noService = new();
 
-    public SignInWindowTests()
-    {
-        Directory.CreateDirectory(folder);
-        noService.Bind(new IPEndPoint(IPAddress.Loopback, 0));
-    }
+    public SignInWindowTests() => Directory.CreateDirectory(folder);
 
     public void Dispose()
     {
@@ -35,7 +30,7 @@ public sealed class SignInWindowTests : IDisposable
         string content = ContentCopy.Make(folder);
         string record = Path.Combine(content, "Assets", "GameMain", "Configs", "BuildInfo.txt");
         JsonNode build = JsonNode.Parse(File.ReadAllText(record))!;
-        build["CustomLoginAddress"] = "http://127.0.0.1:" + ((IPEndPoint)noService.LocalEndPoint!).Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        build["CustomLoginAddress"] = "http://" + noService.address;
         File.WriteAllText(record, build.ToJsonString());
 
         string data = Path.Combine(folder, "data");
