@@ -1,6 +1,6 @@
 using System.Numerics;
-using Corvane.TestSupport;
 using StbImageSharp;
+using static Corvane.Desktop.Tests.PictureRegions;
 
 namespace Corvane.Desktop.Tests;
 
@@ -22,9 +22,7 @@ public abstract class GameScreensWindow : IDisposable
 
     protected ImageResult Shoot(string press, string name, string script, out string output)
     {
-        string content = Path.Combine(folder, "content");
-        CopyFolder(Path.Combine(TestPaths.Content, "Assets"), Path.Combine(content, "Assets"));
-        CopyFolder(TestPaths.Shaders, Path.Combine(content, "Shaders"));
+        string content = ContentCopy.Make(folder);
         string main = Path.Combine(content, "Assets", "GameMain", "Lua", "Main.lua");
         File.WriteAllText(main, File.ReadAllText(main).Replace("return Main", $$"""
             local loaded = TitleForm.OnLoaded
@@ -83,22 +81,6 @@ public abstract class GameScreensWindow : IDisposable
             Engine.PersistentData.ResetForTests();
             CatchRecords.ResetForTests();
         }
-    }
-
-    protected static void CopyFolder(string from, string to)
-    {
-        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            string target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target, true);
-        }
-    }
-
-    protected static Vector3 At(ImageResult image, int x, int y)
-    {
-        int p = ((y * image.Width) + x) * 4;
-        return new Vector3(image.Data[p], image.Data[p + 1], image.Data[p + 2]) / 255f;
     }
 }
 
