@@ -25,7 +25,8 @@ public sealed class TitleWindowTests : IDisposable
     public void TheTitleFormShowsOverTheLake()
     {
         string shot = Path.Combine(folder, "title.png");
-        (int code, string output) = GameProcess.Run(Path.Combine(folder, "data"), "--frames", "90", "--screenshot", shot);
+        // At a fixed game time (the title picture test's moment), however slowly a busy machine draws the frames.
+        (int code, string output) = GameProcess.Run(Path.Combine(folder, "data"), "--frames", "120", "--frame-time", "0.0166667", "--screenshot", shot);
         Assert.True(code == 0, $"exit code {code}\n{output}");
         Assert.Contains("require 'Main.lua' ok", output, StringComparison.Ordinal);
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
