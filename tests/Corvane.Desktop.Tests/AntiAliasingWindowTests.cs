@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Corvane.TestSupport;
 using Engine;
 using Engine.Rendering;
 using Engine.Storage;

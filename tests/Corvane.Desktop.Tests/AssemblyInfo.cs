@@ -1,2 +1,4 @@
-// The content tests use the engine's static registries and the window test owns the display, so one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Test classes run side by side: each window test launches its own game on its own data folder; the tests
+// that share this process's engine or the display's pointer take turns (Collections.cs). Eight games at a time
+// keep a software renderer's frames from starving each other.
+[assembly: CollectionBehavior(MaxParallelThreads = 8)]

@@ -3,6 +3,7 @@ using Corvane.Desktop.RaylibBackend;
 namespace Corvane.Desktop.Tests;
 
 /// <summary>The window's button events between two frames, as each frame then reports the left button.</summary>
+[Collection(InProcessEngine.Name)]
 public sealed class ButtonEventsTests : IDisposable
 {
     public ButtonEventsTests() => ButtonEvents.ResetForTests();

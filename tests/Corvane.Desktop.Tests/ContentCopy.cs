@@ -2,7 +2,7 @@ using Corvane.TestSupport;
 
 namespace Corvane.Desktop.Tests;
 
-/// <summary>A copy of the repository's content (assets and shaders) that a test may change before the game reads it.</summary>
+/// <summary>A copy of the repository's content (assets and shaders) that a test may change before the game reads it; made again over an earlier copy, it is fresh.</summary>
 internal static class ContentCopy
 {
     public static string Make(string folder)
@@ -19,7 +19,7 @@ internal static class ContentCopy
         {
             string target = Path.Combine(to, Path.GetRelativePath(from, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
+            File.Copy(file, target, true);
         }
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Corvane.TestSupport;
 using StbImageSharp;
+using static Corvane.Desktop.Tests.PictureRegions;
 
 namespace Corvane.Desktop.Tests;
 
@@ -49,9 +49,7 @@ public sealed class FishingSpotWindowTests : IDisposable
 
     private ImageResult Shoot(string name)
     {
-        string content = Path.Combine(folder, "content");
-        CopyFolder(Path.Combine(TestPaths.Content, "Assets"), Path.Combine(content, "Assets"));
-        CopyFolder(TestPaths.Shaders, Path.Combine(content, "Shaders"));
+        string content = ContentCopy.Make(folder);
         string main = Path.Combine(content, "Assets", "GameMain", "Lua", "Main.lua");
         File.WriteAllText(main, File.ReadAllText(main).Replace("return Main", """
             local loaded = TitleForm.OnLoaded
@@ -66,21 +64,5 @@ public sealed class FishingSpotWindowTests : IDisposable
         Assert.True(code == 0, $"exit code {code}\n{output}");
         Assert.False(output.Contains("traceback", StringComparison.Ordinal) || output.Contains("HUD ERROR", StringComparison.Ordinal), output);
         return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            string target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target, true);
-        }
-    }
-
-    private static Vector3 At(ImageResult image, int x, int y)
-    {
-        int p = ((y * image.Width) + x) * 4;
-        return new Vector3(image.Data[p], image.Data[p + 1], image.Data[p + 2]) / 255f;
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Corvane.TestSupport;
 using StbImageSharp;
+using static Corvane.Desktop.Tests.PictureRegions;
 
 namespace Corvane.Desktop.Tests;
 
@@ -10,21 +10,19 @@ namespace Corvane.Desktop.Tests;
 /// stick's ring x 540..740 and y 260..460, the line bar x 810..1170 and y 36..64, the hint x 330..950 and y 628..692,
 /// the slid-in "Aim" panel x 90..350 and y 290..350; the settings window x 260..1020 and y 100..620, the marker under its first tab x 390..630 and y 247..253.
 /// </summary>
-public sealed class GameScreensWindowTests : IDisposable
+public abstract class GameScreensWindow : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "corvane-screens-" + Guid.NewGuid().ToString("N"));
+    protected readonly string folder = Path.Combine(Path.GetTempPath(), "corvane-screens-" + Guid.NewGuid().ToString("N"));
 
-    public GameScreensWindowTests() => Directory.CreateDirectory(folder);
+    protected GameScreensWindow() => Directory.CreateDirectory(folder);
 
     public void Dispose() => Directory.Delete(folder, true);
 
-    private ImageResult Shoot(string press, string name) => Shoot(press, name, "", out _);
+    protected ImageResult Shoot(string press, string name) => Shoot(press, name, "", out _);
 
-    private ImageResult Shoot(string press, string name, string script, out string output)
+    protected ImageResult Shoot(string press, string name, string script, out string output)
     {
-        string content = Path.Combine(folder, "content");
-        CopyFolder(Path.Combine(TestPaths.Content, "Assets"), Path.Combine(content, "Assets"));
-        CopyFolder(TestPaths.Shaders, Path.Combine(content, "Shaders"));
+        string content = ContentCopy.Make(folder);
         string main = Path.Combine(content, "Assets", "GameMain", "Lua", "Main.lua");
         File.WriteAllText(main, File.ReadAllText(main).Replace("return Main", $$"""
             local loaded = TitleForm.OnLoaded
@@ -45,6 +43,50 @@ public sealed class GameScreensWindowTests : IDisposable
         return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
     }
 
+    // The centre and size of the marker's colour (1, 0.8, 0.1) in the picture.
+    protected static (Vector2 Centre, int Count) Marker(ImageResult image)
+    {
+        var sum = Vector2.Zero;
+        int count = 0;
+        for (int y = 0; y < image.Height; y++)
+        {
+            for (int x = 0; x < image.Width; x++)
+            {
+                if (Vector3.Distance(At(image, x, y), new Vector3(1f, 0.8f, 0.1f)) < 0.04f)
+                {
+                    sum += new Vector2(x + 0.5f, y + 0.5f);
+                    count++;
+                }
+            }
+        }
+
+        return (count > 0 ? sum / count : Vector2.Zero, count);
+    }
+
+    // The catches the game keeps after a player's landings, written by its own record into the data folder the game
+    // starts with.
+    protected void LandInTheDataFolder(params (string Kind, float Kg)[] landings)
+    {
+        Engine.PersistentData.Configure([Engine.PersistentData.DataDirFlag, Path.Combine(folder, "data")]);
+        CatchRecords.ResetForTests();
+        try
+        {
+            foreach ((string kind, float kg) in landings)
+            {
+                Assert.True(CatchRecords.Add(kind, kg), $"the {kind} was not kept");
+            }
+        }
+        finally
+        {
+            Engine.PersistentData.ResetForTests();
+            CatchRecords.ResetForTests();
+        }
+    }
+}
+
+/// <summary>The fishing screen from "Go fishing", its help bubble, the fish under the lake, and the settings.</summary>
+public sealed class GameScreensWindowTests : GameScreensWindow
+{
     [DisplayFact]
     public void TheFishingScreenShowsTheRingOverTheSticksAreaTheHintEmptyBarsAndTheAimPanel()
     {
@@ -127,7 +169,11 @@ public sealed class GameScreensWindowTests : IDisposable
         Vector3 jetty = At(withFish, 950, 640);
         Assert.Equal(jetty, At(without, 950, 640));
     }
+}
 
+/// <summary>The buoy's off-screen marker; its own class, so its launches run beside the other screens'.</summary>
+public sealed class BuoyMarkerWindowTests : GameScreensWindow
+{
     // The buoy where the lake has it (left of the fishing spot's view), moved into the view, and far to the right.
     [DisplayTheory]
     [InlineData("", -1)]
@@ -182,27 +228,12 @@ public sealed class GameScreensWindowTests : IDisposable
         Assert.True(MathF.Abs(centre.X - edge) < 3f, $"the marker at {centre} is not pinned at x {edge}");
         Assert.True(MathF.Abs(centre.Y - Math.Clamp(buoy.Y, 40f, image.Height - 40f)) < 3f, $"the marker at {centre} is not level with the buoy at {buoy}");
     }
+}
 
-    // The centre and size of the marker's colour (1, 0.8, 0.1) in the picture.
-    private static (Vector2 Centre, int Count) Marker(ImageResult image)
-    {
-        var sum = Vector2.Zero;
-        int count = 0;
-        for (int y = 0; y < image.Height; y++)
-        {
-            for (int x = 0; x < image.Width; x++)
-            {
-                if (Vector3.Distance(At(image, x, y), new Vector3(1f, 0.8f, 0.1f)) < 0.04f)
-                {
-                    sum += new Vector2(x + 0.5f, y + 0.5f);
-                    count++;
-                }
-            }
-        }
-
-        return (count > 0 ? sum / count : Vector2.Zero, count);
-    }
-
+/// <summary>The catch log over catches written into the data folder by this process's own record, and the lure box.</summary>
+[Collection(InProcessEngine.Name)]
+public sealed class CatchLogWindowTests : GameScreensWindow
+{
     // The catch log's window spans x 260..1020 and y 30..690; its list x 280..1000 and y 180..540, the first card
     // x 285..635 and y 185..295 with its icon around (340, 240); the compact header x 280..760 and y 40..100.
     [DisplayFact]
@@ -236,41 +267,5 @@ public sealed class GameScreensWindowTests : IDisposable
         Assert.True(mark.X > 0.8f && mark.Y > 0.6f && mark.Z < 0.4f, $"the first cell is not marked: {mark}");
         Vector3 unmarked = At(image, 560, 311);
         Assert.True(unmarked.X < 0.6f, $"the second cell is marked too: {unmarked}");
-    }
-
-    // The catches the game keeps after a player's landings, written by its own record into the data folder the game
-    // starts with.
-    private void LandInTheDataFolder(params (string Kind, float Kg)[] landings)
-    {
-        Engine.PersistentData.Configure([Engine.PersistentData.DataDirFlag, Path.Combine(folder, "data")]);
-        CatchRecords.ResetForTests();
-        try
-        {
-            foreach ((string kind, float kg) in landings)
-            {
-                Assert.True(CatchRecords.Add(kind, kg), $"the {kind} was not kept");
-            }
-        }
-        finally
-        {
-            Engine.PersistentData.ResetForTests();
-            CatchRecords.ResetForTests();
-        }
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            string target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target, true);
-        }
-    }
-
-    private static Vector3 At(ImageResult image, int x, int y)
-    {
-        int p = ((y * image.Width) + x) * 4;
-        return new Vector3(image.Data[p], image.Data[p + 1], image.Data[p + 2]) / 255f;
     }
 }

@@ -7,6 +7,7 @@ using Mesh = Engine.Rendering.Mesh;
 namespace Corvane.Desktop.Tests;
 
 /// <summary>When GPU copies are rewritten in place, uploaded afresh, or freed, decided without a GPU.</summary>
+[Collection(InProcessEngine.Name)]
 public class GpuResourceLifetimeTests
 {
     // Past 65,536 vertices a mesh is drawn unindexed: one buffered vertex per index.

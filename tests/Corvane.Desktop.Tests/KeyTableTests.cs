@@ -4,6 +4,7 @@ using Raylib_cs;
 
 namespace Corvane.Desktop.Tests;
 
+[Collection(InProcessEngine.Name)]
 public class KeyTableTests
 {
     [Fact]

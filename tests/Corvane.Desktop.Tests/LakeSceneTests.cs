@@ -9,6 +9,7 @@ using Engine.Scene;
 namespace Corvane.Desktop.Tests;
 
 /// <summary>The lake scene and its materials, loaded and rendered headless against the real shader sources.</summary>
+[Collection(InProcessEngine.Name)]
 public sealed partial class LakeSceneTests : IDisposable
 {
     private const string LakeScene = "Assets/GameMain/Scenes/Lake.scene";

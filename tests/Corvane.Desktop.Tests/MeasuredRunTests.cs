@@ -1,4 +1,5 @@
 using System.Globalization;
+using Corvane.TestSupport;
 
 namespace Corvane.Desktop.Tests;
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using StbImageSharp;
 
 namespace Corvane.Desktop.Tests;
@@ -5,6 +6,13 @@ namespace Corvane.Desktop.Tests;
 /// <summary>How much of a part of a screenshot passes a colour test.</summary>
 internal static class PictureRegions
 {
+    /// <summary>The colour at a pixel (row 0 at the top) as red, green and blue in 0..1.</summary>
+    public static Vector3 At(ImageResult image, int x, int y)
+    {
+        int p = ((y * image.Width) + x) * 4;
+        return new Vector3(image.Data[p], image.Data[p + 1], image.Data[p + 2]) / 255f;
+    }
+
     /// <summary>The share of pixels in the given columns and rows (fractions of the frame, row 0 at the top) that pass the test.</summary>
     public static float Share(ImageResult image, float fromColumn, float toColumn, float fromRow, float toRow, Func<int, int, int, bool> test)
     {

@@ -10,6 +10,7 @@ namespace Corvane.Desktop.Tests;
 /// as a mouse gives them (press and release 1 ms apart, at screen pixels from the top left), and a resize. The title's
 /// Quit opens the quit question and the question's Quit ends the game, which then shuts down on its own.
 /// </summary>
+[Collection(DisplayPointer.Name)]
 public sealed class QuickClickWindowTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "corvane-click-" + Guid.NewGuid().ToString("N"));

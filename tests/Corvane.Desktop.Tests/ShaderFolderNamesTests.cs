@@ -4,6 +4,7 @@ using Corvane.TestSupport;
 namespace Corvane.Desktop.Tests;
 
 /// <summary>Shader names with sub-folders ("UI/Default"): found, loaded, and never a way out of the shader folder.</summary>
+[Collection(InProcessEngine.Name)]
 public sealed class ShaderFolderNamesTests : IDisposable
 {
     private readonly string root = Path.Combine(Path.GetTempPath(), "corvane-shader-names-" + Guid.NewGuid().ToString("N"));

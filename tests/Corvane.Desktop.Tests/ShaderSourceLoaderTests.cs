@@ -2,6 +2,7 @@ using Corvane.Desktop.RaylibBackend;
 
 namespace Corvane.Desktop.Tests;
 
+[Collection(InProcessEngine.Name)]
 public sealed class ShaderSourceLoaderTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "corvane-shaders-" + Guid.NewGuid().ToString("N"));

@@ -2,6 +2,7 @@ using Corvane.Desktop.RaylibBackend;
 
 namespace Corvane.Desktop.Tests;
 
+[Collection(InProcessEngine.Name)]
 public class ShaderVariantSourceTests
 {
     [Theory]

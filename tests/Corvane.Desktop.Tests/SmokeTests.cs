@@ -1,5 +1,6 @@
 namespace Corvane.Desktop.Tests;
 
+[Collection(InProcessEngine.Name)]
 public class SmokeTests
 {
     [Fact]

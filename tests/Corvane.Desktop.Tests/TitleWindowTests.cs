@@ -1,6 +1,6 @@
 using System.Numerics;
-using Corvane.TestSupport;
 using StbImageSharp;
+using static Corvane.Desktop.Tests.PictureRegions;
 
 namespace Corvane.Desktop.Tests;
 
@@ -25,7 +25,8 @@ public sealed class TitleWindowTests : IDisposable
     public void TheTitleFormShowsOverTheLake()
     {
         string shot = Path.Combine(folder, "title.png");
-        (int code, string output) = GameProcess.Run(Path.Combine(folder, "data"), "--frames", "90", "--screenshot", shot);
+        // At a fixed game time (the title picture test's moment), however slowly a busy machine draws the frames.
+        (int code, string output) = GameProcess.Run(Path.Combine(folder, "data"), "--frames", "120", "--frame-time", "0.0166667", "--screenshot", shot);
         Assert.True(code == 0, $"exit code {code}\n{output}");
         Assert.Contains("require 'Main.lua' ok", output, StringComparison.Ordinal);
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
@@ -83,9 +84,7 @@ public sealed class TitleWindowTests : IDisposable
     public void TheQuitQuestionShowsOverTheDimmedTitle()
     {
         // The same game with a main script that asks the quit question as soon as the title is up.
-        string content = Path.Combine(folder, "content");
-        CopyFolder(Path.Combine(TestPaths.Content, "Assets"), Path.Combine(content, "Assets"));
-        CopyFolder(TestPaths.Shaders, Path.Combine(content, "Shaders"));
+        string content = ContentCopy.Make(folder);
         string main = Path.Combine(content, "Assets", "GameMain", "Lua", "Main.lua");
         string text = File.ReadAllText(main);
         File.WriteAllText(main, text.Replace("return Main", """
@@ -118,23 +117,7 @@ public sealed class TitleWindowTests : IDisposable
         Assert.True(Light(titleButton) < 0.2f, $"the title's button is not dimmed: {titleButton}");
     }
 
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            string target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-    }
-
     private static float Light(Vector3 c) => (c.X + c.Y + c.Z) / 3f;
-
-    private static Vector3 At(ImageResult image, int x, int y)
-    {
-        int p = ((y * image.Width) + x) * 4;
-        return new Vector3(image.Data[p], image.Data[p + 1], image.Data[p + 2]) / 255f;
-    }
 
     private static Vector3 Mean(ImageResult image, int x0, int y0, int x1, int y1)
     {
@@ -166,5 +149,4 @@ public sealed class TitleWindowTests : IDisposable
 
         return n;
     }
-
 }

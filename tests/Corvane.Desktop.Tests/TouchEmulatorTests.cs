@@ -4,6 +4,7 @@ using Engine.Input;
 
 namespace Corvane.Desktop.Tests;
 
+[Collection(InProcessEngine.Name)]
 public sealed class TouchEmulatorTests : IDisposable
 {
     private readonly ScriptedMouse mouse = new();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StbImageSharp;
+using static Corvane.Desktop.Tests.PictureRegions;
 
 namespace Corvane.Desktop.Tests;
 
@@ -61,12 +62,6 @@ public sealed class UIGalleryWindowTests : IDisposable
     private static bool Near(Vector3 seen, Vector3 expected) =>
         MathF.Abs(seen.X - expected.X) < 0.06f && MathF.Abs(seen.Y - expected.Y) < 0.06f && MathF.Abs(seen.Z - expected.Z) < 0.06f;
 
-    private static Vector3 At(ImageResult image, int x, int y)
-    {
-        int p = ((y * image.Width) + x) * 4;
-        return new Vector3(image.Data[p], image.Data[p + 1], image.Data[p + 2]) / 255f;
-    }
-
     private static int CountBright(ImageResult image, int x0, int y0, int x1, int y1)
     {
         int n = 0;
@@ -84,5 +79,4 @@ public sealed class UIGalleryWindowTests : IDisposable
 
         return n;
     }
-
 }

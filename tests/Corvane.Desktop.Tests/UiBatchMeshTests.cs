@@ -7,6 +7,7 @@ using Mesh = Engine.Rendering.Mesh;
 
 namespace Corvane.Desktop.Tests;
 
+[Collection(InProcessEngine.Name)]
 public class UiBatchMeshTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using Engine.UI;
 
 namespace Corvane.Desktop.Tests;
 
+[Collection(InProcessEngine.Name)]
 public class UiShaderChoiceTests
 {
     [Theory]

@@ -3,6 +3,7 @@ using Engine.Rendering;
 
 namespace Corvane.Desktop.Tests;
 
+[Collection(InProcessEngine.Name)]
 public class VariantKeyCacheTests
 {
     [Fact]

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Corvane.TestSupport;
 using StbImageSharp;
+using static Corvane.Desktop.Tests.PictureRegions;
 
 namespace Corvane.Desktop.Tests;
 
@@ -20,9 +20,7 @@ public sealed class WidgetScreensWindowTests : IDisposable
 
     private ImageResult Shoot(string open, string name, params string[] extra)
     {
-        string content = Path.Combine(folder, "content");
-        CopyFolder(Path.Combine(TestPaths.Content, "Assets"), Path.Combine(content, "Assets"));
-        CopyFolder(TestPaths.Shaders, Path.Combine(content, "Shaders"));
+        string content = ContentCopy.Make(folder);
         string main = Path.Combine(content, "Assets", "GameMain", "Lua", "Main.lua");
         File.WriteAllText(main, File.ReadAllText(main).Replace("return Main", $$"""
             local loaded = TitleForm.OnLoaded
@@ -104,21 +102,5 @@ public sealed class WidgetScreensWindowTests : IDisposable
         Assert.Equal(1260, image.Width);
         Vector3 card = At(image, 630, 100);
         Assert.True(Vector3.Distance(card, new Vector3(0.1f, 0.16f, 0.24f)) < 0.1f, $"the card is not in the middle: {card}");
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            string target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target, true);
-        }
-    }
-
-    private static Vector3 At(ImageResult image, int x, int y)
-    {
-        int p = ((y * image.Width) + x) * 4;
-        return new Vector3(image.Data[p], image.Data[p + 1], image.Data[p + 2]) / 255f;
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Corvane.TestSupport;
 using StbImageSharp;
 
 namespace Corvane.Desktop.Tests;
@@ -45,9 +44,7 @@ public sealed class WindowTests : IDisposable
     [DisplayFact]
     public void AShaderThatDoesNotCompileStopsTheStartWithTheCompilerMessage()
     {
-        string content = Path.Combine(folder, "content");
-        CopyFolder(Path.Combine(TestPaths.Content, "Assets"), Path.Combine(content, "Assets"));
-        CopyFolder(TestPaths.Shaders, Path.Combine(content, "Shaders"));
+        string content = ContentCopy.Make(folder);
         File.AppendAllText(Path.Combine(content, "Shaders", "Lit.frag"), "\nnot_a_type broken;\n");
 
         (int code, string output) = GameProcess.Run(Path.Combine(folder, "data"), "--frames", "5", "--content", content);
@@ -55,16 +52,6 @@ public sealed class WindowTests : IDisposable
         Assert.NotEqual(0, code);
         Assert.Contains("shader Lit failed to build", output, StringComparison.Ordinal);
         Assert.Contains("Compile error", output, StringComparison.Ordinal);
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            string target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
     }
 
     /// <summary>Colour statistics over rows of the screenshot (row 0 at the top).</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.Json;
+using Corvane.Tools;
 using Platform.Testing;
 
 // The custom-login service for trying the device sign-in on this machine: loopback only, "/fl/v1/custom_login",
@@ -8,7 +9,7 @@ using Platform.Testing;
 // as "CustomTokenPublicKey" of its build record.
 int port = 3260;
 int minutes = 120;
-string buildInfo = Path.Combine("content", "Assets", "GameMain", "Configs", "BuildInfo.txt");
+string buildInfo = Path.Combine(RepositoryFolders.Content(), "Assets", "GameMain", "Configs", "BuildInfo.txt");
 string keyFile = Path.Combine("tools", "AccountServer", "custom-login-key.pem");
 for (int i = 0; i < args.Length - 1; i++)
 {

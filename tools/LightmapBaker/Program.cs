@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Corvane.Rendering;
+using Corvane.Tools;
 using Engine;
 using Engine.Assets;
 using Engine.Rendering;
@@ -11,7 +12,7 @@ using LightmapBaker;
 // Bakes the lake shore's sunlight: the jetty's shadow on the shore, as a lightmap over the shore's second texture
 // coordinates, and records which renderer uses it through the scene setting's own recording step.
 // Usage, from the repository: dotnet run --project tools/LightmapBaker [content folder]
-string content = Path.GetFullPath(args.Length > 0 ? args[0] : "content");
+string content = RepositoryFolders.Content(args.Length > 0 ? args[0] : null);
 using var host = new HeadlessHost(content);
 TypeRegistry.Register(typeof(SceneSetting).Assembly);
 

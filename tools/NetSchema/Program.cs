@@ -1,14 +1,10 @@
+using Corvane.Tools;
 using NetSchema;
 
 // Writes the network protocol's files below the repository root (the first argument, or the folder that holds
 // Corvane.slnx above this one); with --check, only says whether they are current.
 bool check = args.Contains("--check");
-string? root = args.FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal)) ?? FindRoot(Directory.GetCurrentDirectory());
-if (root is null)
-{
-    Console.Error.WriteLine("NetSchema: no repository root given and none found above the current folder");
-    return 2;
-}
+string root = RepositoryFolders.FolderArgument(args) ?? RepositoryFolders.Root();
 
 int stale = 0;
 foreach (var (path, text) in NetSchemaFiles.Generate())
@@ -33,16 +29,3 @@ foreach (var (path, text) in NetSchemaFiles.Generate())
 }
 
 return check && stale > 0 ? 1 : 0;
-
-static string? FindRoot(string from)
-{
-    for (var dir = new DirectoryInfo(from); dir is not null; dir = dir.Parent)
-    {
-        if (File.Exists(Path.Combine(dir.FullName, "Corvane.slnx")))
-        {
-            return dir.FullName;
-        }
-    }
-
-    return null;
-}

@@ -1,8 +1,9 @@
 using Corvane;
+using Corvane.Tools;
 
 // Writes the checked-in script surface file from the code's marks: run from anywhere inside the repository,
 // or pass the repository's root as the one argument.
-string root = args.Length > 0 ? Path.GetFullPath(args[0]) : FindRoot(Directory.GetCurrentDirectory());
+string root = args.Length > 0 ? Path.GetFullPath(args[0]) : RepositoryFolders.Root();
 string file = Path.Combine(root, ScriptSurface.RelativePath);
 string text = ScriptSurface.Describe();
 bool same = File.Exists(file) && File.ReadAllText(file) == text;
@@ -13,16 +14,3 @@ if (!same)
 
 Console.WriteLine((same ? "unchanged: " : "written: ") + file);
 return 0;
-
-static string FindRoot(string start)
-{
-    for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
-    {
-        if (File.Exists(Path.Combine(dir.FullName, "Corvane.slnx")))
-        {
-            return dir.FullName;
-        }
-    }
-
-    throw new DirectoryNotFoundException("No Corvane.slnx above " + start + "; pass the repository's root.");
-}

@@ -1,11 +1,12 @@
 using System.Text.Json;
+using Corvane.Tools;
 using Engine.Rendering;
 using SkeletonBuilder;
 
 // Draws the title's mascot, a fish that swims in place, into a sprite sheet and writes its skeleton: bones,
 // slots, attachments, an idle loop and a tail flick. Usage: SkeletonBuilder [content folder]; the pictures are
 // this project's own, under its licence.
-string content = args.Length > 0 ? args[0] : Path.Combine(RepositoryRoot(AppContext.BaseDirectory), "content");
+string content = RepositoryFolders.Content(args.Length > 0 ? args[0] : null);
 string textures = Path.Combine(content, "Assets", "GameMain", "Textures", "UI");
 string animations = Path.Combine(content, "Assets", "GameMain", "Animations", "UI");
 Directory.CreateDirectory(textures);
@@ -21,17 +22,3 @@ File.WriteAllBytes(Path.Combine(textures, "MascotSheet.png"), PngEncoder.Encode(
 var json = Mascot.Skeleton("Assets/GameMain/Textures/UI/MascotSheet.png");
 File.WriteAllText(Path.Combine(animations, "Mascot.asset"), json.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n");
 Console.WriteLine("Mascot sheet and skeleton written under " + Path.GetFullPath(content));
-
-// The folder holding the solution, above wherever the build put this program.
-static string RepositoryRoot(string from)
-{
-    for (var dir = new DirectoryInfo(from); dir is not null; dir = dir.Parent)
-    {
-        if (File.Exists(Path.Combine(dir.FullName, "Corvane.slnx")))
-        {
-            return dir.FullName;
-        }
-    }
-
-    throw new DirectoryNotFoundException("no Corvane.slnx above " + from + "; pass the content folder");
-}

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Corvane.Tools;
 using Corvane.UI;
 using Engine;
 using Engine.Animation;
@@ -16,7 +17,7 @@ using AssetStore = Engine.Assets.Assets;
 // Builds the fishing spot's markers in code and writes them as content: the marker pictures, the marker
 // animations, the marker effect template and the off-screen overlay. Usage: SpotContentBuilder [content folder];
 // then run UIGather to name and gather the overlay's proxies.
-string content = Path.GetFullPath(args.Length > 0 ? args[0] : Path.Combine(AppContext.BaseDirectory, "../../../../../content"));
+string content = RepositoryFolders.Content(args.Length > 0 ? args[0] : null);
 using var host = new HeadlessHost(content);
 TypeRegistry.Register(typeof(UIProxyBase).Assembly);
 TypeRegistry.Register(typeof(Framework.FrameworkComponent).Assembly);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.Tools;
 using Corvane;
 using Corvane.UI;
 using Engine;
@@ -12,7 +13,7 @@ using AssetStore = Engine.Assets.Assets;
 
 // Builds the fishing and settings screens and their timelines in code and writes them as
 // content. Usage: UIFormBuilder [content folder]; then run UIGather to name and gather their proxies.
-string content = Path.GetFullPath(args.Length > 0 ? args[0] : Path.Combine(AppContext.BaseDirectory, "../../../../../content"));
+string content = RepositoryFolders.Content(args.Length > 0 ? args[0] : null);
 using var host = new HeadlessHost(content);
 TypeRegistry.Register(typeof(UIProxyBase).Assembly);
 TypeRegistry.Register(typeof(Framework.FrameworkComponent).Assembly);

@@ -1,10 +1,11 @@
+using Corvane.Tools;
 using Corvane.UI;
 using Engine;
 using Engine.Assets;
 
 // Gathers every UI template under content/Assets/GameMain/Prefabs/UI and writes the proxy lists back.
 // Usage: UIGather [content folder]. Run it after editing a form or widget; the content lint checks it was run.
-string content = Path.GetFullPath(args.Length > 0 ? args[0] : Path.Combine(AppContext.BaseDirectory, "../../../../../content"));
+string content = RepositoryFolders.Content(args.Length > 0 ? args[0] : null);
 using var host = new HeadlessHost(content);
 TypeRegistry.Register(typeof(UIProxyBase).Assembly);
 TypeRegistry.Register(typeof(Framework.FrameworkComponent).Assembly);

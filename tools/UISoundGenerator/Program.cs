@@ -1,7 +1,8 @@
+using Corvane.Tools;
 using UISoundGenerator;
 
 // Draws the UI sounds from code: a short click and a soft slide whoosh, and the fishing screen's cues. Usage: UISoundGenerator <content folder>.
-var content = args.Length > 0 ? args[0] : "content";
+var content = RepositoryFolders.Content(args.Length > 0 ? args[0] : null);
 var folder = Path.Combine(content, "Assets", "GameMain", "Sounds", "UI");
 Directory.CreateDirectory(folder);
 const int Rate = 22050;

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Corvane.Tools;
 using UISpriteGenerator;
 
 // Draws the game's own UI sprites (button, logo, icons) into content/Assets/GameMain/Textures/UI.
 // Usage: UISpriteGenerator [content folder]; the pictures are this project's own, under its licence.
-string content = args.Length > 0 ? args[0] : Path.Combine(AppContext.BaseDirectory, "../../../../../content");
+string content = RepositoryFolders.Content(args.Length > 0 ? args[0] : null);
 string folder = Path.Combine(content, "Assets", "GameMain", "Textures", "UI");
 Directory.CreateDirectory(folder);
 

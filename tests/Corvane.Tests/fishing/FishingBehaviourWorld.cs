@@ -28,19 +28,7 @@ public abstract class FishingBehaviourWorld : FishingTestWorld
 
     protected override void OnDispose() => ResetBehaviourStatics();
 
-    protected static void ResetBehaviourStatics()
-    {
-        FishingGameReplayer.Clear();
-        FishingBehaviourWrapper.Clear();
-        FishingBehaviouristWrapper.Clear();
-        FishingConditionWrapper.Clear();
-        FishingGameSerializer.ResetForTests();
-        FishingGameTrigger.ResetForTests();
-        FishingGameInput.ResetForTests();
-        FishFilter.Clear();
-        FishingDirector.Clear();
-        FishingDirector.curDirector = null;
-    }
+    protected static void ResetBehaviourStatics() => FishingStatics.ResetRegistries();
 
     /// <summary>One logic step the way the ticker runs it: the step, then the clock.</summary>
     protected static void Step(int count = 1)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Corvane.TestSupport;
 using Framework.Tests.Resource;
 using Framework.Tests.WebRequest;
 

@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.Text;
+using Corvane.TestSupport;
 
 namespace Framework.Tests.Resource;
 

@@ -1,3 +1,5 @@
+using Corvane.TestSupport;
+
 using Engine.Assets;
 using Engine.Scene;
 

@@ -1,3 +1,5 @@
+using Corvane.TestSupport;
+
 using Engine.Diagnostics;
 using Engine.Testing;
 using Framework.Tests.Resource;

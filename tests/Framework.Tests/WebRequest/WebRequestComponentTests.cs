@@ -1,4 +1,5 @@
 using System.Text;
+using Corvane.TestSupport;
 using Framework.Tests.Resource;
 
 namespace Framework.Tests.WebRequest;

@@ -186,30 +186,7 @@ public sealed class FishingReplayScenario : IDisposable
     }
 
     /// <summary>The fishing game's own statics back to their state at load, the engine's left as they are.</summary>
-    public static void ResetFishingStatics()
-    {
-        FishingPropertyWrapper.ResetForTests();
-        FishingGameTicker.ResetForTests();
-        FishingRuntimeDataPool.ResetForTests();
-        FishingGameInput.ResetForTests();
-        FishingGameReplayer.Clear();
-        FishingBehaviourWrapper.Clear();
-        FishingBehaviouristWrapper.Clear();
-        FishingConditionWrapper.Clear();
-        FishingGameSerializer.ResetForTests();
-        FishingGameTrigger.ResetForTests();
-        FishFilter.Clear();
-        FishingDirector.Clear();
-        FishingDirector.curDirector = null;
-        FishingGameCS.started = false;
-        FishingLuaHelper.host = null;
-        FishingLuaHelper.ResetMissingPaths();
-        FishingRandomUtil.stageSeed = 123123;
-        FishingRandomUtil.baseSeed = 123123;
-        FishingRandomUtil.curSeed = 123123;
-        FishingExternalController.ResetForTests();
-        FishingAIMain.ResetForTests();
-    }
+    public static void ResetFishingStatics() => FishingStatics.Reset();
 
     // xorshift: the fingers come from the seed, never from the game's own generator.
     private uint Next()

@@ -1,15 +1,17 @@
-namespace Framework.Tests.Resource;
+namespace Corvane.TestSupport;
 
-/// <summary>A fresh folder under the system's temporary folder, deleted at the end of the test.</summary>
+/// <summary>A fresh folder of its own under the system's temporary folder, deleted with everything in it on dispose.</summary>
 internal sealed class TempFolder : IDisposable
 {
-    public TempFolder()
+    public TempFolder(string prefix = "corvane-test-")
     {
-        path = Path.Combine(Path.GetTempPath(), "corvane-resource-tests", Guid.NewGuid().ToString("N"));
+        path = Path.Combine(Path.GetTempPath(), prefix + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(path);
     }
 
     public string path { get; }
+
+    public string this[string name] => Path.Combine(path, name);
 
     public string Write(string relative, byte[] bytes)
     {
@@ -29,7 +31,7 @@ internal sealed class TempFolder : IDisposable
         }
         catch (IOException)
         {
-            // A file still held by a closing handle; the temporary folder is cleaned by the system later.
+            // A file still held by a closing handle; the system cleans its temporary folder later.
         }
     }
 }
