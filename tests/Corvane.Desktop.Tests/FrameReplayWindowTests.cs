@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Corvane.TestSupport;
 using StbImageSharp;
 
 namespace Corvane.Desktop.Tests;

@@ -253,6 +253,11 @@ end
 function FishingForm.OnBite()
   FishingForm.biting = true
   local p = FishingForm.proxies
+  -- A message from before the bite (the first cast's) would cover the strike.
+  FishingForm.messageFrames = 0
+  if p.messageText ~= nil then
+    p.messageText.gameObject:SetActive(false)
+  end
   if p.alertText ~= nil and FishingForm.state == S.Luring then
     p.alertText.gameObject:SetActive(true)
   end
