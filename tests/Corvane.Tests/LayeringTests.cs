@@ -16,8 +16,8 @@ public sealed partial class LayeringTests
     // What fishing/core names of those players today, with why; each type is allowed only in the files listed.
     private static readonly (string type, string reason, string[] files)[] CoreReachesPlayers =
     {
-        ("FishFilter", "the fish filter is the core's list of live fish; its step, clear and record live beside the fish",
-            new[] { "FishingExternalController.cs", "FishingGameMain.cs", "FishingGameTicker.cs", "IFishingProperty.cs",
+        ("FishFilter", "the fish filter is the core's list of live fish; its step, clear, reset and record live beside the fish",
+            new[] { "FishingExternalController.cs", "FishingGameMain.cs", "FishingStatics.cs", "FishingGameTicker.cs", "IFishingProperty.cs",
                 "behaviours/FishingBehaviourAdmission.cs", "behaviours/FishingGameTriggerUtil.cs", "records/FishingHiddenState.cs" }),
         ("FishFilterType", "behaviours, properties and filters name which fish they mean by the fish filter's kinds",
             new[] { "FishingExternalController.cs", "IFishingProperty.cs", "behaviours/FishingBehaviour.cs",

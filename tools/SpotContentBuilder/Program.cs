@@ -116,10 +116,11 @@ var controller = new JsonObject
 };
 WriteText(Controller, controller.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n");
 
-// The marker: root with its helper, animator, event trigger and collider; child 0 a preview hidden once shown,
+// The marker: root hidden from the underwater views, with its helper, animator, event trigger and collider; child 0 a preview hidden once shown,
 // 1 a glow on the water, 2 a light beam, 3/0 the icon with its target (3/0/0) and frame (3/0/1) pictures.
 {
     var root = new GameObject("vfx_hud_point");
+    root.AddComponent<Corvane.HideUnderwater>();
     root.AddComponent<AnimHelper>();
     root.AddComponent<Animator>().runtimeAnimatorController = AssetStore.Load<AnimatorController>(Controller);
     root.AddComponent<EventTrigger>();
