@@ -40,7 +40,7 @@ public sealed class FirstCastRoadTests : ScreenRoadWorld
             Assert.True(frames.Until(() => main.curState == FishingState.Luring, 900), $"the ring never cast: {main.curState}");
             host.input.TouchUp(0);
             Assert.True(FishingExternalController.waitingTargetTime > FishingGameTicker.gameTime, "no wait for the strike");
-            Assert.Equal("Your first cast: a fish is coming to the lure", Lua("return FishingForm.message"));
+            Assert.Equal("First cast: a fish is coming", Lua("return FishingForm.message"));
 
             Assert.True(frames.Until(() => FishingExternalController.curControlType == ExternalControlType.FishAttack, 400), "the drawn fish was never made to strike");
             FishBehaviourist striking = FishingExternalController.bestAttackFish!;
