@@ -22,6 +22,21 @@ public sealed class FishingScreenLayoutTests : ScreenRoadWorld
     [MemberData(nameof(Moments))]
     public void TextsFitTheirPanelsAndNoControlLiesOverAnother(string moment)
     {
+        // A data folder of its own: a newcomer's, so the first cast's message shows while the lure swims.
+        using var data = new CatchesFolder();
+        Settings.ResetForTests();
+        try
+        {
+            CheckLayout(moment);
+        }
+        finally
+        {
+            Settings.ResetForTests();
+        }
+    }
+
+    private void CheckLayout(string moment)
+    {
         UIFormProxy form = OpenFromTitle("goFishingButton", "FishingForm");
         Assert.True(StepUntil(() => Lua("return FishingTackle.started") is true, 240), "the tackle never started");
         Assert.True(StepUntil(() => Lua("return TitleForm.form == nil and TitleForm.closing == nil") is true, 480), "the title never closed");
@@ -40,6 +55,7 @@ public sealed class FishingScreenLayoutTests : ScreenRoadWorld
                 Assert.True(StepUntil(() => main.curState == FishingState.Luring, 900), $"the ring never cast: {main.curState}");
                 host.input.TouchUp(0);
                 host.Step(30);
+                Assert.NotNull(Lua("return FishingForm.message"));
                 break;
         }
 
