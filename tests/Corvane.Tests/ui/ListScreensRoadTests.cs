@@ -303,12 +303,19 @@ public sealed class ListScreensRoadTests : ScreenRoadWorld, IDisposable
         host.Step(60);
         Assert.All(grid.widgetList, w => Assert.Equal(1f, w.GetComponent<CanvasGroup>()!.alpha));
 
+        // The player's one lure, then cells that say they are empty.
         Assert.Equal([0], grid.selectedIndex);
+        string Name(int cell) => ((UITMPProxy)grid.widgetList[cell].GetGatherer()!.FindProxy("nameText")!).forceString;
+        Assert.Equal("Minnow", Name(0));
+        Assert.All(Enumerable.Range(1, grid.widgetList.Count - 1), cell => Assert.Equal("Empty", Name(cell)));
+        var selected = (UITMPProxy)form.gatherer!.FindProxy("selectedText")!;
         Tap(ScreenPoint(grid.widgetList[5]));
         Assert.Equal([5], grid.selectedIndex);
-        Assert.Equal("Selected: Crank", ((UITMPProxy)form.gatherer!.FindProxy("selectedText")!).forceString);
+        Assert.Equal("An empty slot", selected.forceString);
         Assert.True(grid.widgetList[5].transform.Find("Trans_selected")!.gameObject.activeSelf);
         Assert.False(grid.widgetList[0].transform.Find("Trans_selected")!.gameObject.activeSelf);
+        Tap(ScreenPoint(grid.widgetList[0]));
+        Assert.Equal("Selected: Minnow", selected.forceString);
         NoErrors();
     }
 }

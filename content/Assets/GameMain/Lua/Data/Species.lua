@@ -9,7 +9,8 @@ Species.kinds = {
   { key = "pike", name = "Pike", family = "Pikes" },
 }
 
-Species.lures = { "Minnow", "Spoon", "Popper", "Jig", "Spinner", "Crank", "Worm", "Frog" }
+-- The lure the rod fishes with, the one the content holds; the box's other cells are empty.
+Species.lures = { "Minnow" }
 
 Species.featured = { "Spoon", "Popper", "Spinner" }
 

@@ -1,8 +1,10 @@
--- The lure box: a grid of lure cells that enter one after another; a tap selects one lure.
+-- The lure box: a grid of lure cells that enter one after another; a tap selects one. It holds the player's
+-- lures (the one the rod fishes with) and says which cells are empty.
 
 local UIResourceHandler = CS.Corvane.UI.UIResourceHandler
 local UIListCommon = require "UI/UIListCommon"
 local Species = require "Data/Species"
+local Texts = require "UI/Texts"
 
 local LureBoxForm = {
   opened = false,
@@ -59,7 +61,7 @@ end
 LureBoxForm.Lures = {}
 
 function LureBoxForm.Lures.OnWidgetLoaded(key, widget, position)
-  local name = Species.lures[position] or "?"
+  local name = Species.lures[position] or Texts.Get("LureBox.Empty", "Empty")
   widget:GetGatherer():FindProxy("nameText"):ForceSetText(name)
 end
 
@@ -72,10 +74,13 @@ end
 
 function LureBoxForm.Lures.OnSelect(key, positions)
   LureBoxForm.selected = positions[1]
-  local name = Species.lures[(positions[1] or -1) + 1]
-  if name ~= nil then
-    LureBoxForm.proxies.selectedText:ForceSetText("Selected: " .. name)
+  if positions[1] == nil then
+    return
   end
+  local name = Species.lures[positions[1] + 1]
+  local text = name ~= nil and Texts.Fill(Texts.Get("LureBox.Selected", "Selected: {0}"), name)
+    or Texts.Get("LureBox.EmptySlot", "An empty slot")
+  LureBoxForm.proxies.selectedText:ForceSetText(text)
 end
 
 function LureBoxForm.OnButton(key, kind)
