@@ -57,26 +57,31 @@ public sealed class UIGalleryWindowTests : IDisposable
         Assert.True(CountBright(image, 240, 20, 1040, 80) > 300, "no title text drawn");
         Assert.True(CountBright(image, 120, 160, 360, 220) > 60, "no button label drawn");
         Assert.Equal(0, CountBright(image, 240, 88, 860, 112));
+
+        // The game's widgets: the rocking coin between gold and orange, the text's warm top and cool bottom.
+        Vector3 coin = At(image, 1155, 560);
+        Assert.True(coin.X > 0.9f && coin.Y > 0.4f && coin.Y < 0.86f && coin.Z < 0.3f, $"coin {coin}");
+        Assert.True(Count(image, 930, 650, 1150, 670, c => c.X > 0.8f && c.Z < 0.5f) > 40, "no warm top of the gradient text");
+        Assert.True(Count(image, 930, 672, 1150, 690, c => c.Z > 0.8f && c.X < 0.8f) > 40, "no cool bottom of the gradient text");
     }
 
-    private static bool Near(Vector3 seen, Vector3 expected) =>
-        MathF.Abs(seen.X - expected.X) < 0.06f && MathF.Abs(seen.Y - expected.Y) < 0.06f && MathF.Abs(seen.Z - expected.Z) < 0.06f;
-
-    private static int CountBright(ImageResult image, int x0, int y0, int x1, int y1)
+    private static int Count(ImageResult image, int x0, int y0, int x1, int y1, Func<Vector3, bool> match)
     {
         int n = 0;
         for (int y = y0; y < y1; y++)
         {
             for (int x = x0; x < x1; x++)
             {
-                Vector3 c = At(image, x, y);
-                if (c.X > 0.85f && c.Y > 0.85f && c.Z > 0.85f)
-                {
-                    n++;
-                }
+                n += match(At(image, x, y)) ? 1 : 0;
             }
         }
 
         return n;
     }
+
+    private static bool Near(Vector3 seen, Vector3 expected) =>
+        MathF.Abs(seen.X - expected.X) < 0.06f && MathF.Abs(seen.Y - expected.Y) < 0.06f && MathF.Abs(seen.Z - expected.Z) < 0.06f;
+
+    private static int CountBright(ImageResult image, int x0, int y0, int x1, int y1) =>
+        Count(image, x0, y0, x1, y1, c => c.X > 0.85f && c.Y > 0.85f && c.Z > 0.85f);
 }
