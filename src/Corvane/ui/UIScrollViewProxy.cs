@@ -13,9 +13,9 @@ namespace Corvane.UI;
 /// Jumps, snapping, banner mode, selection and tabs are in the navigation part; the entrance in its own part.
 /// </summary>
 [ScriptVisible]
-public partial class UIScrollViewProxy : UIProxyBase
+public class UIScrollViewProxy : UIProxyBase
 {
-    private const int MaxCellsPerLine = 50;
+    internal const int MaxCellsPerLine = 50;
 
     public Transform? rectTrans;
     public Transform? fillboxTrans;
@@ -97,18 +97,6 @@ public partial class UIScrollViewProxy : UIProxyBase
     public bool isReady;
 
     [NonSerialized]
-    private bool waitingBind;
-
-    [NonSerialized]
-    private bool bindChanged;
-
-    [NonSerialized]
-    private bool waitingRefreshLayout;
-
-    [NonSerialized]
-    private int refreshLayoutStartIndex = 9999;
-
-    [NonSerialized]
     public List<int> selectedIndex = new();
 
     public bool allowMultiSelect;
@@ -129,25 +117,44 @@ public partial class UIScrollViewProxy : UIProxyBase
     public bool enableCurve;
     public Curve? scaleCurve;
 
-    [NonSerialized]
-    private int needWidgetCount = 1;
-
-    [NonSerialized]
-    private Coroutine? instantiateRoutine;
-
-    [NonSerialized]
-    private bool instantiating;
-
-    [NonSerialized]
-    private bool loadRequested;
-
     public RectTransform? bannerBar;
 
-    [NonSerialized]
-    private readonly List<UIScrollData> visibleList = new();
+    public DragDirection autoLoopDirection = DragDirection.Left;
 
     [NonSerialized]
     private Action<Vector2>? valueChangedHandler;
+
+    [NonSerialized]
+    private readonly ScrollViewLayout layout;
+
+    [NonSerialized]
+    private readonly ScrollViewRecycler recycler;
+
+    [NonSerialized]
+    private readonly ScrollViewJumps jumps;
+
+    [NonSerialized]
+    private readonly ScrollViewBanner banner;
+
+    [NonSerialized]
+    private readonly ScrollViewSnapping snapping;
+
+    [NonSerialized]
+    private readonly ScrollViewTabs tabs;
+
+    [NonSerialized]
+    private readonly ScrollViewEntrance entrance;
+
+    public UIScrollViewProxy()
+    {
+        layout = new ScrollViewLayout(this);
+        recycler = new ScrollViewRecycler(this);
+        jumps = new ScrollViewJumps(this);
+        banner = new ScrollViewBanner(this);
+        snapping = new ScrollViewSnapping(this);
+        tabs = new ScrollViewTabs(this);
+        entrance = new ScrollViewEntrance(this);
+    }
 
     public ScrollViewDirection scrollDirection
     {
@@ -165,7 +172,7 @@ public partial class UIScrollViewProxy : UIProxyBase
         set
         {
             _scrollMaskType = value;
-            ApplyMask();
+            ScrollViewMask.Apply(transform, _scrollMaskType);
         }
     }
 
@@ -198,11 +205,11 @@ public partial class UIScrollViewProxy : UIProxyBase
             fillboxTrans!.localPosition = Vector3.Zero;
         }
 
-        LoadScrollWidget();
+        recycler.Load();
         if (scrollRect.IsAlive())
         {
             // Removed first: a pooled form starts its proxies again at every use.
-            valueChangedHandler ??= _ => waitingBind = true;
+            valueChangedHandler ??= _ => recycler.RequestBind();
             scrollRect!.onValueChanged.RemoveListener(valueChangedHandler);
             scrollRect.onValueChanged.AddListener(valueChangedHandler);
         }
@@ -235,7 +242,7 @@ public partial class UIScrollViewProxy : UIProxyBase
         widgetList.Clear();
         loadedAsset = null;
         isReady = false;
-        loadRequested = false;
+        recycler.OnRecycle();
     }
 
     public override void OnRevert()
@@ -256,15 +263,14 @@ public partial class UIScrollViewProxy : UIProxyBase
 
     public override void OnProxyDestroy()
     {
-        instantiateRoutine = null;
-        entranceRoutine = null;
-        entranceRunning = false;
+        recycler.ForgetRoutine();
+        entrance.Stop();
         ClearDataList();
     }
 
     public override void OnGathered()
     {
-        EditorClearWidgets();
+        recycler.ClearAuthored();
         loadedAsset = null;
         isReady = false;
     }
@@ -273,7 +279,7 @@ public partial class UIScrollViewProxy : UIProxyBase
     {
         loadedAsset = null;
         isReady = false;
-        EditorClearWidgets();
+        recycler.ClearAuthored();
         if (!rectTrans.IsAlive() || !fillboxTrans.IsAlive() || !scrollRect.IsAlive())
         {
             Engine.Diagnostics.Log.Error("UIScrollView 结构错误！请勿破坏通用UI组件的原本结构" + UIExtensionMethods.GetPathInInspector(transform));
@@ -286,7 +292,7 @@ public partial class UIScrollViewProxy : UIProxyBase
     {
         loadedAsset = null;
         isReady = false;
-        EditorClearWidgets();
+        recycler.ClearAuthored();
         InitAxisFrame();
         SetDataList(previewCount);
         if (maxOnDir == MaxCellsPerLine || maxOpDir == MaxCellsPerLine)
@@ -294,9 +300,9 @@ public partial class UIScrollViewProxy : UIProxyBase
             return;
         }
 
-        LoadScrollWidget();
-        waitingBind = true;
-        RealBindWidgetAndData();
+        recycler.Load();
+        recycler.RequestBind();
+        recycler.Bind();
         if (Application.isPlaying)
         {
             PlayAnim();
@@ -364,8 +370,8 @@ public partial class UIScrollViewProxy : UIProxyBase
 
     public void OnFormClose()
     {
-        KillTween();
-        ReleaseToggleBinding();
+        jumps.Kill();
+        tabs.Release();
         ClearDataList();
     }
 
@@ -384,7 +390,7 @@ public partial class UIScrollViewProxy : UIProxyBase
 
         if (scrollModeType == ScrollViewModeType.Banner)
         {
-            StartBanner();
+            banner.Start();
         }
     }
 
@@ -489,12 +495,168 @@ public partial class UIScrollViewProxy : UIProxyBase
 
     public ScrollViewModeType GetModeType() => scrollModeType;
 
-    public void SetBannerShowIndex(int index) => bannerShowIndex = index;
+    public void SetBannerShowIndex(int index) => banner.ShowIndex = index;
 
-    public void BindWidgetAndData() => waitingBind = true;
+    public void BindWidgetAndData() => recycler.RequestBind();
 
     /// <summary>The record at a list position, for the scripts (which cannot index .NET lists).</summary>
     public UIScrollData? GetData(int index) => index >= 0 && index < dataList.Count ? dataList[index] : null;
+
+    /// <summary>The record the banner shows.</summary>
+    public int BannerShowIndex => banner.ShowIndex;
+
+    /// <summary>The tab that follows the list, or -1.</summary>
+    public int CurrentTab => tabs.Current;
+
+    /// <summary>Whether the entrance is running.</summary>
+    public bool IsPlayingEntrance => entrance.Running;
+
+    internal bool IsLayoutOrJumpPending => layout.Pending || jumps.Pending;
+
+    internal bool IsMakingWidgets => recycler.Instantiating;
+
+    /// <summary>Takes the axes from the scroll component and counts the whole cells that fit along and across.</summary>
+    public void InitAxisFrame()
+    {
+        layout.InitAxisFrame(ref _scrollDirection);
+        recycler.NeedWidgetCount = maxOpDir * (maxOnDir + 3);
+    }
+
+    public void PlayAnim() => entrance.Play();
+
+    public void JumpToIndex(int dataIndex, ScrollViewJumpType jumpType, bool withAnim) => jumps.Request(dataIndex, jumpType, withAnim);
+
+    /// <summary>Where a jump to a record would move the content along the scroll axis, before clamping.</summary>
+    public float JumpTarget(int dataIndex, ScrollViewJumpType jumpType) => jumps.Target(dataIndex, jumpType);
+
+    public void StartBannerAutoScroll() => banner.StartAuto();
+
+    public void StopBannerAutoScroll() => banner.StopAuto();
+
+    public void BindToggleGroup(UIToggleGroupProxy toggleGroup, List<int> indexs) => tabs.Bind(toggleGroup, indexs);
+
+    public virtual void OnBeginDrag(PointerEventData eventData)
+    {
+        isDragging = true;
+        if (scrollModeType != ScrollViewModeType.Banner)
+        {
+            jumps.Kill();
+            return;
+        }
+
+        banner.OnBeginDrag(jumps.IsInTween);
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+    }
+
+    public virtual void OnEndDrag(PointerEventData eventData)
+    {
+        isDragging = false;
+        snapping.ArmOnce();
+        if (scrollModeType == ScrollViewModeType.Banner)
+        {
+            banner.OnEndDrag();
+        }
+    }
+
+    internal void StopJump() => jumps.Kill();
+
+    /// <summary>A binding pass now, outside the late step.</summary>
+    internal void BindNow() => recycler.Bind();
+
+    /// <summary>A binding pass ended with these records shown.</summary>
+    internal void OnBound(List<UIScrollData> visible) => tabs.FollowVisible(visible);
+
+    internal void OnJumpCompleted()
+    {
+        jumps.Kill();
+        if (scrollModeType == ScrollViewModeType.Banner)
+        {
+            banner.OnJumpCompleted();
+        }
+
+        tabs.OnJumpCompleted();
+    }
+
+    public bool SetIndexSelected(int dataIndex, bool isSelect)
+    {
+        if (!CheckPosition(dataIndex, nameof(SetIndexSelected)))
+        {
+            return false;
+        }
+
+        if (isSelect)
+        {
+            if (selectedIndex.Contains(dataIndex))
+            {
+                return false;
+            }
+
+            if (!allowMultiSelect)
+            {
+                ClearSelection();
+            }
+
+            selectedIndex.Add(dataIndex);
+            dataList[dataIndex].isSelected = true;
+            if (snapPos > 0f)
+            {
+                JumpToIndex(dataIndex, ScrollViewJumpType.OnMiddle, true);
+            }
+
+            UILuaHelper.CallLua("UIScrollViewCommon.OnSelect", luaKey, selectedIndex);
+            return true;
+        }
+
+        if (!selectedIndex.Contains(dataIndex) || !allowInvertSelect)
+        {
+            return false;
+        }
+
+        selectedIndex.Remove(dataIndex);
+        dataList[dataIndex].isSelected = false;
+        return true;
+    }
+
+    public bool InvertIndexSelected(int dataIndex) =>
+        CheckPosition(dataIndex, nameof(InvertIndexSelected)) && SetIndexSelected(dataIndex, !selectedIndex.Contains(dataIndex));
+
+    public void SetIndexListSelected(List<int> indexList)
+    {
+        ArgumentNullException.ThrowIfNull(indexList);
+        if (!allowMultiSelect)
+        {
+            if (indexList.Count == 0)
+            {
+                Engine.Diagnostics.Log.Error("SetIndexListSelected empty but not allowMultiSelect");
+                return;
+            }
+
+            if (indexList.Count > 1)
+            {
+                indexList.RemoveRange(1, indexList.Count - 1);
+            }
+        }
+
+        foreach (var index in indexList)
+        {
+            if (!CheckPosition(index, nameof(SetIndexListSelected)))
+            {
+                return;
+            }
+        }
+
+        ClearSelection();
+        foreach (var index in indexList)
+        {
+            selectedIndex.Add(index);
+            dataList[index].isSelected = true;
+        }
+
+        UILuaHelper.CallLua("UIScrollViewCommon.OnSelect", luaKey, selectedIndex);
+    }
 
     protected override void OnEnable()
     {
@@ -503,8 +665,8 @@ public partial class UIScrollViewProxy : UIProxyBase
             return;
         }
 
-        LoadScrollWidget();
-        if (playAnimOnEnabled)
+        recycler.Load();
+        if (entrance.PlayOnEnabled)
         {
             PlayAnim();
         }
@@ -512,15 +674,16 @@ public partial class UIScrollViewProxy : UIProxyBase
 
     protected override void OnDisable()
     {
-        instantiateRoutine = null;
-        instantiating = false;
-        entranceRoutine = null;
-        entranceRunning = false;
+        recycler.OnDisable();
+        entrance.Stop();
     }
 
     protected override void Update()
     {
-        BannerUpdate();
+        if (scrollModeType == ScrollViewModeType.Banner)
+        {
+            banner.Update(jumps.IsInTween);
+        }
     }
 
     protected override void LateUpdate() => LogicOnLateUpdate();
@@ -533,25 +696,25 @@ public partial class UIScrollViewProxy : UIProxyBase
             dataList[i].RefreshLayout();
         }
 
-        if (waitingRefreshLayout && !isInTween)
+        if (!jumps.IsInTween && layout.Apply())
         {
-            CalPosition();
-            RefreshFillBoxRect();
-            waitingBind = true;
-            waitingRefreshLayout = false;
+            recycler.RequestBind();
         }
 
-        DoJump();
-        RealBindWidgetAndData();
-        if (bindChanged)
+        if (!layout.Pending)
         {
-            bindChanged = false;
+            jumps.Run(entrance.Running);
+        }
+
+        recycler.Bind();
+        if (recycler.TakeBindChanged())
+        {
             UILuaHelper.CallLua("UIScrollViewCommon.OnBindOver", luaKey);
         }
 
-        UpdateSibling();
-        UpdateCurve();
-        CheckSnap();
+        snapping.UpdateSibling();
+        snapping.UpdateCurve();
+        snapping.CheckSnap(jumps.Pending, jumps.IsInTween);
     }
 
     private bool CheckPosition(int dataIndex, string caller)
@@ -565,11 +728,7 @@ public partial class UIScrollViewProxy : UIProxyBase
         return false;
     }
 
-    private void RefreshLayout(int startIndex)
-    {
-        waitingRefreshLayout = true;
-        refreshLayoutStartIndex = Math.Min(refreshLayoutStartIndex, startIndex);
-    }
+    private void RefreshLayout(int startIndex) => layout.Request(startIndex);
 
     private void ClearDataList()
     {
@@ -590,60 +749,16 @@ public partial class UIScrollViewProxy : UIProxyBase
         selectedIndex.Clear();
     }
 
-    private void EditorClearWidgets()
+    private void ClearSelection()
     {
-        widgetList.Clear();
-        if (!fillboxTrans.IsAlive())
+        foreach (var index in selectedIndex)
         {
-            return;
-        }
-
-        var destroyed = 0;
-        while (fillboxTrans!.childCount > 0)
-        {
-            if (destroyed > 2500)
+            if (index >= 0 && index < dataList.Count)
             {
-                Engine.Diagnostics.Log.Error("出错了！");
-                return;
+                dataList[index].isSelected = false;
             }
-
-            EngineObject.DestroyImmediate(fillboxTrans.GetChild(0).gameObject);
-            destroyed++;
-        }
-    }
-
-    private void ApplyMask()
-    {
-        var viewport = transform.childCount > 0 ? transform.GetChild(0).gameObject : null;
-        if (viewport == null)
-        {
-            return;
         }
 
-        if (_scrollMaskType == ScrollViewMaskType.Mask)
-        {
-            EngineObject.DestroyImmediate(viewport.GetComponent<RectMask2D>());
-            EngineObject.DestroyImmediate(viewport.GetComponent<ImageNull>());
-            if (viewport.GetComponent<Image>() == null)
-            {
-                viewport.AddComponent<Image>();
-            }
-
-            var mask = viewport.GetComponent<Mask>() ?? viewport.AddComponent<Mask>();
-            mask.showMaskGraphic = false;
-            return;
-        }
-
-        EngineObject.DestroyImmediate(viewport.GetComponent<Mask>());
-        EngineObject.DestroyImmediate(viewport.GetComponent<Image>());
-        if (viewport.GetComponent<ImageNull>() == null)
-        {
-            viewport.AddComponent<ImageNull>();
-        }
-
-        if (viewport.GetComponent<RectMask2D>() == null)
-        {
-            viewport.AddComponent<RectMask2D>();
-        }
+        selectedIndex.Clear();
     }
 }
