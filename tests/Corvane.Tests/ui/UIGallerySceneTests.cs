@@ -136,4 +136,23 @@ public sealed class UIGallerySceneTests : IDisposable
         Assert.Same(raw.GetComponent<RawImage>(), raw.GetComp());
         Assert.NotNull(raw.GetComponent<RawImage>()!.texture);
     }
+
+    // The badge on the third row is kept outside the list's layout, yet a drag of the list carries it along.
+    [Fact]
+    public void TheRowBadgeScrollsWithTheList()
+    {
+        SceneManager.LoadScene(Path);
+        host.Step(3);
+        var content = (RectTransform)GameObject.Find("Canvas/Scroll View/Viewport/Content")!.transform;
+        var badge = (RectTransform)GameObject.Find("Canvas/Scroll View/Viewport/Marker/Badge")!.transform;
+        var row = (RectTransform)content.GetChild(2);
+        Vector3 Gap() => badge.position - row.position;
+        var gap = Gap();
+
+        host.input.Drag(new Vector2(560f, 200f), new Vector2(560f, 320f), 10);
+        host.Step(30);
+
+        Assert.True(content.anchoredPosition.Y > 50f, $"the list moved only to {content.anchoredPosition}");
+        Assert.True(Vector3.Distance(gap, Gap()) < 0.01f, $"badge left its row: {gap} then {Gap()}");
+    }
 }
