@@ -236,4 +236,40 @@ public sealed class UIScrollViewProxyTests : ScrollViewWorld
 
         Assert.Equal([0f, 120f, 240f, 200f, 320f, 440f], view.dataList.Select(d => d.bindedProxy!.animDelay));
     }
+
+    // A carousel: a swipe and release leaves the record nearest the middle centred and selected, and the cards
+    // shrink with their distance from the middle.
+    [Fact]
+    public void ACarouselSettlesOnTheRecordNearestTheMiddleAndShrinksTheOthers()
+    {
+        var view = View("carousel", new Vector2(500f, 120f), vertical: false, setup: v =>
+        {
+            v.gameObject.AddComponent<Engine.UI.Image>();
+            v.cellx = 100f;
+            v.celly = 120f;
+            v.snapCenter = true;
+            v.enableCurve = true;
+            // Full size in the middle of the view, half size at its edges.
+            v.scaleCurve = new Engine.Animation.Curve(
+                new Engine.Animation.Keyframe(0f, 0.5f, 1f, 1f),
+                new Engine.Animation.Keyframe(0.5f, 1f, 1f, -1f),
+                new Engine.Animation.Keyframe(1f, 0.5f, -1f, -1f));
+        });
+        view.SetDataList(12);
+        host.Step(5);
+
+        host.input.Drag(new Vector2(700f, 360f), new Vector2(480f, 360f), 8);
+        host.Step(180);
+
+        float x = view.fillboxTrans!.localPosition.X;
+        float k = (200f - x) / 100f;
+        Assert.True(k > 1.5f && MathF.Abs(k - MathF.Round(k)) < 0.01f, $"the content rests at {x}, between two cards");
+        int centred = (int)MathF.Round(k);
+        Assert.Equal([centred], view.selectedIndex);
+        Assert.Equal(centred, view.sibingTargetIndex);
+        float Scale(int i) => view.dataList[i].bindedProxy!.transform.localScale.X;
+        Assert.Equal(1f, Scale(centred), 3);
+        Assert.Equal(0.8f, Scale(centred - 1), 3);
+        Assert.Equal(0.8f, Scale(centred + 1), 3);
+    }
 }
