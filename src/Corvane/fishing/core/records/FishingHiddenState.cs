@@ -227,6 +227,7 @@ internal static class FishingHiddenState
     /// </summary>
     public static string? Apply(List<Part> parts, bool own = false)
     {
+        FishingEffectHandles.Begin();
         foreach (Part part in parts)
         {
             if (part.playerType == FishingPropPlayerType.NULL)
@@ -289,6 +290,7 @@ internal static class FishingHiddenState
             }
         }
 
+        FishingEffectHandles.Commit();
         return null;
     }
 
@@ -307,6 +309,12 @@ internal static class FishingHiddenState
                 continue;
             }
 
+            if (FishingEffectHandles.IsHandle(field.Name))
+            {
+                FishingEffectHandles.Write(field.GetValue(owner), writer);
+                continue;
+            }
+
             WriteValue(field.GetValue(owner), owner, writer);
         }
     }
@@ -318,6 +326,12 @@ internal static class FishingHiddenState
         {
             if (leave?.Invoke(field.Name) is true)
             {
+                continue;
+            }
+
+            if (FishingEffectHandles.IsHandle(field.Name))
+            {
+                FishingEffectHandles.Read(owner, field, reader);
                 continue;
             }
 
@@ -335,7 +349,8 @@ internal static class FishingHiddenState
     {
         foreach (FieldInfo field in Fields(to.GetType()))
         {
-            if (leave?.Invoke(field.Name) is true)
+            // A copy's effect handles are not this game's: the live object takes its own when the snapshot has read.
+            if (leave?.Invoke(field.Name) is true || FishingEffectHandles.IsHandle(field.Name))
             {
                 continue;
             }
@@ -758,7 +773,6 @@ internal static class FishingHiddenState
     public sealed class Reader
     {
         private readonly string[] numbers;
-        private readonly bool own;
         private int at;
 
         /// <param name="own">The game's own snapshot, read back to undo a refused one: taken as written.</param>
@@ -767,6 +781,9 @@ internal static class FishingHiddenState
             this.numbers = numbers;
             this.own = own;
         }
+
+        /// <summary>The game's own snapshot: its effect handles are this game's.</summary>
+        public bool own { get; }
 
         public bool atEnd => at == numbers.Length;
 
