@@ -68,7 +68,7 @@ internal static class FullStateTrace
     private static readonly HashSet<string> EffectKeys = ["showedVfxKey", "inWaterEffectKeys", "outWaterEffectKeys", "lureEffectKeys", "vfxKey", "scanVfxKey", "scanVfxKey2", "throwVfxKey"];
 
     // Components a player owns whose fields are its state too, traced inside the player.
-    private static readonly HashSet<string> Owned = ["fishBasicMotion", "m_FishAnimController"];
+    private static readonly HashSet<string> Owned = ["fishBasicMotion", "m_FishAnimController", "sight"];
 
     public static string Of()
     {
