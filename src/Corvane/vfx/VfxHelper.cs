@@ -191,7 +191,17 @@ public static partial class VfxHelper
         }
     }
 
-    public static void ReplayParticles(int vfxKey) => ReplayParticles(GetVfx(vfxKey)?.go);
+    /// <summary>Replays the effect of the key; a key no effect has (ended, dropped, or one restored from another game) is quietly none.</summary>
+    public static void ReplayParticles(int vfxKey)
+    {
+        if (GetVfx(vfxKey)?.go is { } go && go.IsAlive())
+        {
+            ReplayParticles(go);
+        }
+    }
+
+    /// <summary>A key no effect has nor will have (keys are never reused): what a handle restored from another game becomes when this game has no such effect.</summary>
+    internal static int NoEffectKey() => ++cacheKey;
 
     /// <summary>Stops, clears and plays every active particle system in the target and below.</summary>
     public static void ReplayParticles(GameObject? target)

@@ -61,13 +61,14 @@ internal static class FullStateTrace
         ["deserializeStr"] = "last snapshot text read",
     };
 
-    // Keys of effects on show: handed out by the effect pool of the whole run, so a restarted game's or a new
-    // process's differ; nothing of the game reads more than whether one is on, which is traced.
+    // Keys of effects on show: numbers of the effect pool, handed out in each game's own order, so a restarted game's
+    // or a new process's differ; what is game state is whether a place holds an effect, which is traced. That a
+    // restored handle names the recorded effect (or none) is checked on reading, by EffectHandles.
     // The perks' effect keys are the same kind of handle.
     private static readonly HashSet<string> EffectKeys = ["showedVfxKey", "inWaterEffectKeys", "outWaterEffectKeys", "lureEffectKeys", "vfxKey", "scanVfxKey", "scanVfxKey2", "throwVfxKey"];
 
     // Components a player owns whose fields are its state too, traced inside the player.
-    private static readonly HashSet<string> Owned = ["fishBasicMotion", "m_FishAnimController"];
+    private static readonly HashSet<string> Owned = ["fishBasicMotion", "m_FishAnimController", "sight"];
 
     public static string Of()
     {
@@ -110,6 +111,86 @@ internal static class FullStateTrace
 
         return text.ToString();
     }
+
+    /// <summary>
+    /// The effect handles the players hold, each as the effect it names in this game's pool: the effect's path,
+    /// "none" for a handle no effect has, "off" for no handle. Where: the player, the field and its place.
+    /// </summary>
+    public static List<(string where, int key, string effect)> EffectHandles()
+    {
+        var handles = new List<(string, int, string)>();
+        for (int i = 0; i < FishingPropertyWrapper.playerSlotCount; i++)
+        {
+            if (FishingPropertyWrapper.PlayerAt(i) is not { } player)
+            {
+                continue;
+            }
+
+            string who = player.GetPlayerType() + "@" + player.key.ToString(CultureInfo.InvariantCulture);
+            for (Type? t = player.GetType(); t is not null && t.Assembly != typeof(Component).Assembly; t = t.BaseType)
+            {
+                foreach (FieldInfo field in t.GetFields(Instance).Where(static f => EffectKeys.Contains(f.Name) || f.Name == "curVfxKey"))
+                {
+                    switch (field.GetValue(player))
+                    {
+                        case int key:
+                            handles.Add((who + " " + field.Name, key, Effect(key)));
+                            break;
+                        case IDictionary table:
+                            foreach (DictionaryEntry entry in table)
+                            {
+                                handles.Add((who + " " + field.Name + "[" + entry.Key + "]", (int)entry.Value!, Effect((int)entry.Value!)));
+                            }
+
+                            break;
+                        case IEnumerable<int> list:
+                            handles.AddRange(list.Select((key, at) => (who + " " + field.Name + "[" + at.ToString(CultureInfo.InvariantCulture) + "]", key, Effect(key))));
+                            break;
+                    }
+                }
+            }
+        }
+
+        return handles;
+    }
+
+    /// <summary>
+    /// After a snapshot is read: every handle is where the recorded game had one, and names the effect the recorded
+    /// one named, or no effect at all (this game had none such to take over), never another effect of this game.
+    /// </summary>
+    public static void AssertHandlesMeanTheRecordedEffects(IReadOnlyList<(string where, int key, string effect)> recorded, string what)
+    {
+        List<(string where, int key, string effect)> restored = EffectHandles();
+        Assert.True(recorded.Select(static h => h.where).SequenceEqual(restored.Select(static h => h.where)),
+            $"{what}: the restored handles are held in other places:\n{string.Join(", ", recorded.Select(static h => h.where))}\n{string.Join(", ", restored.Select(static h => h.where))}");
+        foreach (((string where, int key, string effect) was, (string where, int key, string effect) now) in recorded.Zip(restored))
+        {
+            bool same = now.effect == was.effect || (now.effect == "none" && was.effect != "off");
+            Assert.True(same, $"{what}: {was.where} named {was.effect} in the recorded game and names {now.effect} (handle {now.key}) here");
+        }
+    }
+
+    /// <summary>
+    /// Hands out pool numbers in this game until every recorded handle is a number of an effect here, each shown and
+    /// still loading: a snapshot's raw numbers would name these. Answers the keys, to give back once read.
+    /// </summary>
+    public static List<int> ShiftEffectPool(IEnumerable<int> recordedKeys)
+    {
+        int most = recordedKeys.DefaultIfEmpty(0).Max();
+        var shown = new List<int>();
+        for (int key = 0; key < most && shown.Count < 5000;)
+        {
+            key = Corvane.VfxHelper.ShowVfx(ShiftPath, null);
+            shown.Add(key);
+        }
+
+        return shown;
+    }
+
+    private const string ShiftPath = "Assets/GameMain/Prefabs/Vfx/Fishing/vfx_newwatersplash1.prefab";
+
+    private static string Effect(int key) =>
+        key <= 0 ? "off" : Corvane.VfxHelper.GetVfx(key) is { } effect ? effect.path : "none";
 
     /// <summary>Fails on the first step whose state differs, naming the values that do.</summary>
     public static void AssertSame(IReadOnlyList<string> live, IReadOnlyList<string> replayed, string what)

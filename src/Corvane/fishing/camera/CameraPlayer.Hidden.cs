@@ -9,12 +9,13 @@ public partial class CameraPlayer : IFishingHiddenState
     void IFishingHiddenState.WriteHidden(FishingHiddenState.Writer writer)
     {
         FishingHiddenState.WriteFields(this, writer);
-        foreach (int v in view)
+        FishingHiddenState.WriteFields(sight, writer);
+        foreach (int v in sight.view)
         {
             writer.Add(v);
         }
 
-        foreach (int v in recordedView)
+        foreach (int v in sight.recordedView)
         {
             writer.Add(v);
         }
@@ -36,6 +37,7 @@ public partial class CameraPlayer : IFishingHiddenState
     void IFishingHiddenState.ReadHidden(FishingHiddenState.Reader reader)
     {
         FishingHiddenState.ReadFields(this, reader);
+        FishingHiddenState.ReadFields(sight, reader);
         Span<int> read = stackalloc int[ViewLength];
         for (int i = 0; i < ViewLength; i++)
         {
@@ -53,9 +55,9 @@ public partial class CameraPlayer : IFishingHiddenState
             throw new FormatException("the camera's view is out of range");
         }
 
-        read.CopyTo(view);
-        written.CopyTo(recordedView);
-        UseView();
+        read.CopyTo(sight.view);
+        written.CopyTo(sight.recordedView);
+        sight.Use();
         FishingHiddenState.ReadPose(fakeTarget, reader);
         if (!reader.Flag())
         {

@@ -100,14 +100,14 @@ public partial class CameraPlayer : FishingPlayerBase, IFishingCameraAngle, IFis
 
     public Vector3 GetCameraPosition()
     {
-        SeeView();
-        return viewCameraPosition;
+        sight.See(this);
+        return sight.viewCameraPosition;
     }
 
     public Vector3 GetCameraForward()
     {
-        SeeView();
-        return viewCameraForward;
+        sight.See(this);
+        return sight.viewCameraForward;
     }
 
     public bool IsInCamera(Vector3 position, float angle) =>
@@ -120,8 +120,8 @@ public partial class CameraPlayer : FishingPlayerBase, IFishingCameraAngle, IFis
             return 0f;
         }
 
-        SeeView();
-        return viewLiveSeen ? FishingCameraController.HorizontalAngle(position - viewLivePosition, viewLiveForward) : 0f;
+        sight.See(this);
+        return sight.viewLiveSeen ? FishingCameraController.HorizontalAngle(position - sight.viewLivePosition, sight.viewLiveForward) : 0f;
     }
 
     public int PlayOnCameraEffect(string path) => VfxHelper.ShowVfx(path, cameraTrans);
@@ -141,8 +141,7 @@ public partial class CameraPlayer : FishingPlayerBase, IFishingCameraAngle, IFis
     /// <summary>Back to the idle group with every offset, noise and shift cleared; the effect keys stay.</summary>
     public void Reset()
     {
-        viewStep = -1;
-        viewRecord = -1;
+        sight.Forget();
         if (controller is not null)
         {
             controller.SetCurGroupType(FishingCameraGroupType.Idle);

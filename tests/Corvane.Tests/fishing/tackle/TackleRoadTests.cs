@@ -112,9 +112,9 @@ public sealed class TackleRoadTests : ScreenRoadWorld
         SettingsAndPauses,
     }
 
-    // A record: its snapshot, end time and entries, the live steps on the whole state, and the whole state the
-    // snapshot was written in (for a record started mid-round).
-    private sealed record Recorded(string snapshot, float until, string behaviours, string inputs, List<string> live, string? restored);
+    // A record: its snapshot, end time and entries, the live steps on the whole state, the whole state the
+    // snapshot was written in (for a record started mid-round), and the effects the players' handles named then.
+    private sealed record Recorded(string snapshot, float until, string behaviours, string inputs, List<string> live, string? restored, List<(string where, int key, string effect)> handles);
 
     [Fact]
     public void ALandingFromAPerfectCastRecordedInTheLakeReplaysIntoARestartedGameAtEveryFrameTime() => AssertReplays(Record(Round.Landing));
@@ -162,6 +162,7 @@ public sealed class TackleRoadTests : ScreenRoadWorld
             File.WriteAllText(Path.Combine(folder, "inputs"), recorded.inputs);
             File.WriteAllText(Path.Combine(folder, "until"), recorded.until.ToString("R", System.Globalization.CultureInfo.InvariantCulture));
             File.WriteAllText(Path.Combine(folder, "steps"), recorded.live.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            File.WriteAllLines(Path.Combine(folder, "handles"), recorded.handles.Select(static h => h.where + "\t" + h.key.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\t" + h.effect));
 
             var start = new System.Diagnostics.ProcessStartInfo("dotnet")
             {
@@ -201,8 +202,10 @@ public sealed class TackleRoadTests : ScreenRoadWorld
     // time (the first into the process's first game, the others into restarted ones), its steps written back.
     private void ReplayInThisProcess(string folder)
     {
+        List<(string where, int key, string effect)> handles = File.ReadAllLines(Path.Combine(folder, "handles"))
+            .Select(static l => l.Split('\t')).Select(static f => (f[0], int.Parse(f[1], System.Globalization.CultureInfo.InvariantCulture), f[2])).ToList();
         GoFishing();
-        Assert.True(FishingGameSerializer.Deserialize(File.ReadAllText(Path.Combine(folder, "snapshot"))), string.Join("\n", log.Lines.TakeLast(5)));
+        ReadWithTheRecordedEffects(File.ReadAllText(Path.Combine(folder, "snapshot")), handles, "a new process");
         int steps = int.Parse(File.ReadAllText(Path.Combine(folder, "steps")), System.Globalization.CultureInfo.InvariantCulture);
         float until = float.Parse(File.ReadAllText(Path.Combine(folder, "until")), System.Globalization.CultureInfo.InvariantCulture);
         bool first = true;
@@ -213,7 +216,7 @@ public sealed class TackleRoadTests : ScreenRoadWorld
                 Lua("FishingGame.Stop()");
                 Lua("FishingGame.Start()");
                 WaitForTheTackle();
-                Assert.True(FishingGameSerializer.Deserialize(File.ReadAllText(Path.Combine(folder, "snapshot"))), string.Join("\n", log.Lines.TakeLast(5)));
+                ReadWithTheRecordedEffects(File.ReadAllText(Path.Combine(folder, "snapshot")), handles, "a new process, " + name);
             }
 
             first = false;
@@ -222,11 +225,13 @@ public sealed class TackleRoadTests : ScreenRoadWorld
             FishingGameSerializer.inputRecord = File.ReadAllText(Path.Combine(folder, "inputs"));
             FishingGameReplayer.StartReplay(until);
             trace.Clear();
+            int errors = log.Entries.Count(static e => e.level == Engine.Diagnostics.LogLevel.Error);
             for (int i = 0; i < 40000 && trace.Count < steps && FishingGameReplayer.replaying; i++)
             {
                 frames.Frame();
             }
 
+            Assert.DoesNotContain(log.Entries.Skip(errors), static e => e.level == Engine.Diagnostics.LogLevel.Error);
             File.WriteAllText(Path.Combine(folder, "replayed " + name.Replace('/', '-')), string.Join(StepMark, trace));
             FishingGameReplayer.StopReplay();
         }
@@ -236,12 +241,14 @@ public sealed class TackleRoadTests : ScreenRoadWorld
     {
         string snapshot = string.Empty;
         string? restored = null;
+        List<(string where, int key, string effect)> handles = [];
         void Start(bool mid)
         {
             FishingGameSerializer.StopRecord();
             FishingGameSerializer.StartRecord();
             snapshot = FishingGameSerializer.serializedRecord;
             restored = mid ? FullStateTrace.Of() : null;
+            handles = FullStateTrace.EffectHandles();
             trace.Clear();
         }
 
@@ -282,7 +289,7 @@ public sealed class TackleRoadTests : ScreenRoadWorld
         float until = FishingGameTicker.gameTime;
         FishingGameSerializer.StopRecord();
         Assert.NotEmpty(snapshot);
-        return new Recorded(snapshot, until, FishingGameSerializer.behaviourRecord, FishingGameSerializer.inputRecord, new List<string>(trace), restored);
+        return new Recorded(snapshot, until, FishingGameSerializer.behaviourRecord, FishingGameSerializer.inputRecord, new List<string>(trace), restored, handles);
     }
 
     private void PlayWithTheSettingsAndPauses(Action startRecord)
@@ -469,7 +476,7 @@ public sealed class TackleRoadTests : ScreenRoadWorld
     // A restarted game from the module, taken over by the snapshot and the records, goes through the same steps as
     // the live one on the whole state, at full precision, at steady 1/30 s and 1/60 s frames and at uneven ones.
     // With the game's whole state as the snapshot was written, the restored game must be that game before its first step.
-    private void AssertReplays(Recorded r) => AssertReplays(r.snapshot, r.until, r.behaviours, r.inputs, r.live, r.restored);
+    private void AssertReplays(Recorded r) => AssertReplays(r.snapshot, r.until, r.behaviours, r.inputs, r.live, r.restored, r.handles);
 
     // Steady 1/30 s and 1/60 s frames and uneven ones, the same uneven ones each time.
     private static (string name, Func<float> frameTime)[] FrameTimes()
@@ -483,7 +490,8 @@ public sealed class TackleRoadTests : ScreenRoadWorld
         ];
     }
 
-    private void AssertReplays(string snapshot, float until, string behaviours, string inputs, List<string> live, string? recorded = null)
+    private void AssertReplays(string snapshot, float until, string behaviours, string inputs, List<string> live, string? recorded = null,
+        List<(string where, int key, string effect)>? handles = null)
     {
         foreach ((string name, Func<float> frameTime) in FrameTimes())
         {
@@ -491,7 +499,15 @@ public sealed class TackleRoadTests : ScreenRoadWorld
             Lua("FishingGame.Start()");
             frames.frameTime = frameTime;
             WaitForTheTackle();
-            Assert.True(FishingGameSerializer.Deserialize(snapshot), name + ": the snapshot was refused:\n" + string.Join("\n", log.Lines.TakeLast(5)));
+            if (handles is null)
+            {
+                Assert.True(FishingGameSerializer.Deserialize(snapshot), name + ": the snapshot was refused:\n" + string.Join("\n", log.Lines.TakeLast(5)));
+            }
+            else
+            {
+                ReadWithTheRecordedEffects(snapshot, handles, name);
+            }
+
             if (recorded is not null)
             {
                 FullStateTrace.AssertSame([recorded], [FullStateTrace.Of()], name + ", restored");
@@ -504,14 +520,26 @@ public sealed class TackleRoadTests : ScreenRoadWorld
             FishingGameSerializer.inputRecord = inputs;
             FishingGameReplayer.StartReplay(until);
             trace.Clear();
+            int errors = log.Entries.Count(static e => e.level == Engine.Diagnostics.LogLevel.Error);
             for (int i = 0; i < 40000 && trace.Count < live.Count && FishingGameReplayer.replaying; i++)
             {
                 frames.Frame();
             }
 
             FullStateTrace.AssertSame(live, trace, name);
+            Assert.DoesNotContain(log.Entries.Skip(errors), static e => e.level == Engine.Diagnostics.LogLevel.Error);
             FishingGameReplayer.StopReplay();
         }
+    }
+
+    // The snapshot read into a game whose effect pool has handed out other numbers (up to past every recorded one, so
+    // a recorded number taken raw names another effect here): each restored handle names the recorded effect or none.
+    private void ReadWithTheRecordedEffects(string snapshot, List<(string where, int key, string effect)> handles, string what)
+    {
+        List<int> shifted = FullStateTrace.ShiftEffectPool(handles.Select(static h => h.key));
+        Assert.True(FishingGameSerializer.Deserialize(snapshot), what + ": the snapshot was refused:\n" + string.Join("\n", log.Lines.TakeLast(5)));
+        FullStateTrace.AssertHandlesMeanTheRecordedEffects(handles, what);
+        shifted.ForEach(static key => VfxHelper.RecycleVfx(key));
     }
 
     private static FishAIPlayer? Biting() =>

@@ -60,66 +60,7 @@ public sealed partial class FishingCameraController
         }
 
         FishingVirtualCameraCfgDetail d = vcCfg.detailList[curDetailIndex];
-        vc.lens.fieldOfView = d.fov;
-        vc.lens.dutch = d.dutch;
-        Transform? follow = Target(d.followTargetType);
-        Transform? lookAt = Target(d.lookAtTargetType);
-        bool targetsChanged = !ReferenceEquals(vc.Follow, follow) || !ReferenceEquals(vc.LookAt, lookAt);
-        vc.Follow = follow;
-        vc.LookAt = lookAt;
-        vc.blendHint = d.blendHint;
-        if (d.enableNoise)
-        {
-            vc.AddCameraComponent<CameraNoise>().profile = noiseProfile1;
-        }
-
-        Vector3 extra = targetsChanged ? extraOffset : Vector3.Zero;
-        if (follow is not null)
-        {
-            ApplyBody(vc, d, extra);
-        }
-        else
-        {
-            Disable(vc.GetCameraComponent<OffsetBody>());
-            if (d.positionType == FishingCameraPostionType.Static)
-            {
-                vc.transform.position = d.position;
-            }
-            else if (d.positionType == FishingCameraPostionType.AsPrev && prevVC.IsAlive())
-            {
-                vc.transform.position = prevVC.transform.position;
-            }
-        }
-
-        if (lookAt is not null)
-        {
-            AimComposer aim = vc.AddCameraComponent<AimComposer>();
-            aim.enabled = true;
-            aim.trackedObjectOffset = d.trackedObjectOffset;
-            (aim.lookaheadTime, aim.lookaheadSmoothing, aim.lookaheadIgnoreY) = (d.lookaheadTime, d.lookaheadSmoothing, d.lookaheadIgnoreY);
-            (aim.horizontalDamping, aim.verticalDamping) = (d.horizontalDamping, d.verticalDamping);
-            (aim.screenX, aim.screenY) = (d.screenX, d.screenY);
-            (aim.deadZoneWidth, aim.deadZoneHeight, aim.softZoneWidth, aim.softZoneHeight) = (d.deadZoneWidth, d.deadZoneHeight, d.softZoneWidth, d.softZoneHeight);
-            (aim.biasX, aim.biasY, aim.centerOnActivate) = (d.biasX, d.biasY, d.centerOnActivate);
-        }
-        else
-        {
-            Disable(vc.GetCameraComponent<AimComposer>());
-            if (d.rotationType == FishingCameraRotationType.AsPrev && prevVC.IsAlive())
-            {
-                vc.transform.rotation = prevVC.transform.rotation;
-            }
-            else if (d.rotationType == FishingCameraRotationType.Static)
-            {
-                vc.transform.rotation = Mathx.Euler(d.rotation);
-            }
-        }
-
-        if (brain.IsAlive())
-        {
-            brain.updateMethod = d.lookAtTargetType == FishingCameraTargetType.ThrowingPoint ? BrainUpdateMethod.LateUpdate : BrainUpdateMethod.SmartUpdate;
-        }
-
+        FishingCameraDetail.Apply(this, vc, d);
         syncedDetail = d;
         UpdatePositionOffset();
     }
@@ -171,7 +112,7 @@ public sealed partial class FishingCameraController
     {
         if (LiveNoise() is { position.Count: > 0 } profile)
         {
-            PushNoise(profile.position[0], x, y, z, frequency, lerp);
+            FishingCameraDetail.PushNoise(profile.position[0], x, y, z, frequency, lerp);
         }
     }
 
@@ -179,7 +120,7 @@ public sealed partial class FishingCameraController
     {
         if (LiveNoise() is { orientation.Count: > 0 } profile)
         {
-            PushNoise(profile.orientation[0], x, y, z, frequency, lerp);
+            FishingCameraDetail.PushNoise(profile.orientation[0], x, y, z, frequency, lerp);
         }
     }
 
@@ -290,75 +231,10 @@ public sealed partial class FishingCameraController
         return new Vector3(x1, (p.Y * MathF.Cos(v)) + (z1 * MathF.Sin(v)), (z1 * MathF.Cos(v)) - (p.Y * MathF.Sin(v)));
     }
 
-    private static void Disable(Behaviour? b)
-    {
-        if (b is not null)
-        {
-            b.enabled = false;
-        }
-    }
-
-    private static void PushNoise(NoiseSettings entry, float x, float y, float z, float frequency, float lerp)
-    {
-        float k = Mathx.Clamp(lerp, 0f, 1f);
-        Push(entry.x, x);
-        Push(entry.y, y);
-        Push(entry.z, z);
-
-        void Push(NoiseParams axis, float v)
-        {
-            axis.frequency = frequency;
-            axis.amplitude = v + ((axis.amplitude - v) * k);
-        }
-    }
-
-    private void ApplyBody(VirtualCamera vc, FishingVirtualCameraCfgDetail d, Vector3 extra)
-    {
-        switch (d.followType)
-        {
-            case FishingCameraFollowType.NULL:
-                Disable(vc.GetCameraComponent<OffsetBody>());
-                Disable(vc.GetCameraComponent<ThirdPersonBody>());
-                Disable(vc.GetCameraComponent<FramingBody>());
-                break;
-            case FishingCameraFollowType.ThirdPersonFollow:
-                Disable(vc.GetCameraComponent<OffsetBody>());
-                Disable(vc.GetCameraComponent<FramingBody>());
-                ThirdPersonBody third = vc.AddCameraComponent<ThirdPersonBody>();
-                third.enabled = true;
-                third.shoulderOffset = d.followOffset + extra;
-                third.damping = new Vector3(d.xDamping, d.yawDamping, d.zDamping);
-                break;
-            case FishingCameraFollowType.Transposer:
-                Disable(vc.GetCameraComponent<ThirdPersonBody>());
-                Disable(vc.GetCameraComponent<FramingBody>());
-                OffsetBody body = vc.AddCameraComponent<OffsetBody>();
-                body.enabled = true;
-                body.bindingMode = d.bindingMode;
-                body.followOffset = d.followOffset + extra;
-
-                // The vertical damping comes from the yaw damping, as configured rigs expect.
-                (body.xDamping, body.yDamping, body.zDamping, body.yawDamping) = (d.xDamping, d.yawDamping, d.zDamping, d.yawDamping);
-                break;
-            case FishingCameraFollowType.FramingTransposer:
-                Disable(vc.GetCameraComponent<OffsetBody>());
-                Disable(vc.GetCameraComponent<ThirdPersonBody>());
-                FramingBody frame = vc.AddCameraComponent<FramingBody>();
-                frame.enabled = true;
-                (frame.lookaheadTime, frame.lookaheadSmoothing, frame.lookaheadIgnoreY) = (d.ft_lookaheadTime, d.ft_lookaheadSmoothing, d.ft_lookaheadIgnoreY);
-                (frame.xDamping, frame.yDamping, frame.zDamping, frame.targetMovementOnly) = (d.xDamping, d.yDamping, d.zDamping, d.ft_targetMovementOnly);
-                (frame.screenX, frame.screenY, frame.cameraDistance) = (d.ft_screenX, d.ft_screenY, d.ft_cameraDistance);
-                (frame.deadZoneWidth, frame.deadZoneHeight, frame.deadZoneDepth) = (d.ft_deadZoneWidth, d.ft_deadZoneHeight, d.ft_deadZoneDepth);
-                (frame.unlimitedSoftZone, frame.softZoneWidth, frame.softZoneHeight) = (d.ft_unlimitedSoftZone, d.ft_softZoneWidth, d.ft_softZoneHeight);
-                (frame.biasX, frame.biasY, frame.centerOnActivate) = (d.ft_biasX, d.ft_biasY, d.ft_centerOnActivate);
-                break;
-        }
-    }
-
     internal Transform? Target(FishingCameraTargetType type) =>
         targetDict.TryGetValue(type, out Transform? t) && t.IsAlive() ? t : null;
 
-    private FishingVirtualCameraCfgDetail? CurrentDetail() =>
+    internal FishingVirtualCameraCfgDetail? CurrentDetail() =>
         curVCCfg is { detailList.Count: > 0 } c ? c.detailList[Math.Min(curDetailIndex, c.detailList.Count - 1)] : null;
 
     private NoiseProfile? LiveNoise() =>

@@ -283,7 +283,7 @@ public sealed partial class FishingCameraController : Behaviour
     protected override void LateUpdate()
     {
         CheckRuntimeCfg();
-        CheckRotate();
+        FishingCameraDrag.Check(this);
         if (speedLine.IsAlive())
         {
             // The picture's camera: a scripted camera state may be live in place of this controller's.
@@ -455,35 +455,10 @@ public sealed partial class FishingCameraController : Behaviour
 
     private void SetButtonObject(GameObject? value)
     {
-        if (ReferenceEquals(value, button))
+        if (!ReferenceEquals(value, button))
         {
-            return;
+            FishingCameraButton.Move(this, button, value);
+            button = value;
         }
-
-        if (button.IsAlive() && button.GetComponent<EventTrigger>() is { } old)
-        {
-            foreach (EventTrigger.Entry e in eventEntries)
-            {
-                old.triggers.Remove(e);
-            }
-        }
-
-        eventEntries.Clear();
-        isPressing = false;
-        button = value;
-        if (!value.IsAlive())
-        {
-            return;
-        }
-
-        EventTrigger trigger = value.GetComponent<EventTrigger>() ?? value.AddComponent<EventTrigger>();
-        var down = new EventTrigger.Entry { eventID = EventTriggerType.PointerDown };
-        down.callback.AddListener(_ => isPressing = true);
-        var up = new EventTrigger.Entry { eventID = EventTriggerType.PointerUp };
-        up.callback.AddListener(_ => isPressing = false);
-        trigger.triggers.Add(down);
-        trigger.triggers.Add(up);
-        eventEntries.Add(down);
-        eventEntries.Add(up);
     }
 }
