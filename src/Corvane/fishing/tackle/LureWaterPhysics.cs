@@ -7,11 +7,11 @@ namespace FishingGame;
 /// <summary>The lure in the water: buoyancy, drag, the water's resistance and the line's pull summed into its speed, position and heading, and the bottom it cannot go through.</summary>
 internal sealed class LureWaterPhysics
 {
+    private const float NoPull = 1e-10f;
+
     private readonly LurePhysicsPlayer lure;
 
     public LureWaterPhysics(LurePhysicsPlayer lure) => this.lure = lure;
-
-    private const float NoPull = 1e-10f;
 
     /// <summary>One swimming step on the slowed clock: forces, velocity, limits, position, turn and bottom contact.</summary>
     public void UpdateSwimming()

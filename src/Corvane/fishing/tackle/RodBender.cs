@@ -8,11 +8,11 @@ namespace FishingGame;
 /// <summary>The rod's answer to the line: its bend and jitter towards the lure or the fish, the frozen bend after the cast, the sway by the stick, the reel's spin and the pull on a hooked fish.</summary>
 internal sealed class RodBender
 {
+    private static readonly Vector3 BoneRestDirection = new(-1f, 0f, 0f);
+
     private readonly RodControlPlayer rod;
 
     public RodBender(RodControlPlayer rod) => this.rod = rod;
-
-    private static readonly Vector3 BoneRestDirection = new(-1f, 0f, 0f);
 
     /// <summary>Finds the configured bend preset; every bend step waits until there is one.</summary>
     public bool CheckBendPreset()

@@ -7,16 +7,15 @@ namespace FishingGame;
 /// <summary>The rod's cast: the throw presets chosen by the drag, the preview that sweeps out, the grade of the cast and the swing that launches the lure.</summary>
 internal sealed class RodCaster
 {
-    private readonly RodControlPlayer rod;
-
-    public RodCaster(RodControlPlayer rod) => this.rod = rod;
-
     private const string NoScene = "可能是加载顺序出错：竿初始化时没有场景";
-
     private const string SwingNeverReleases = "可能是抛竿配置有问题，这个竿可能抛不出去";
 
-
     private static bool flightTimeWarned;
+
+    private readonly RodControlPlayer rod;
+    private bool presetIndexReported;
+
+    public RodCaster(RodControlPlayer rod) => this.rod = rod;
 
     /// <summary>Asks the scene to load the preview of every throw preset.</summary>
     public void InitCastPreview()
@@ -247,8 +246,6 @@ internal sealed class RodCaster
     public float GetCastDistance() => rod.castDistance;
 
     public Vector3 GetCastPosition() => GetCastPoint()?.position ?? Vector3.Zero;
-
-    private bool presetIndexReported;
 
     private float StartDistance(RodThrowPreset preset) => rod.DistanceAt(preset.throwStartCoef);
 
