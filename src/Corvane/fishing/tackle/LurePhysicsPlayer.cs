@@ -67,6 +67,13 @@ public partial class LurePhysicsPlayer : FishingPlayerBase
     private static readonly Quaternion BarbRest = Mathx.Euler(180f, -90f, 270f);
     private static readonly SceneBasicCfg DefaultScene = new();
 
+    private readonly LureWaterPhysics swimming;
+
+    public LurePhysicsPlayer()
+    {
+        swimming = new LureWaterPhysics(this);
+    }
+
     /// <summary>The line attachment, kept under the name the rod binds to.</summary>
     public BaitMountPoint? mountComp => lureMount;
 
@@ -83,9 +90,9 @@ public partial class LurePhysicsPlayer : FishingPlayerBase
         }
     }
 
-    private SceneBasicCfg sceneCfg => sceneBasicPlayer?.cfg ?? DefaultScene;
+    internal SceneBasicCfg sceneCfg => sceneBasicPlayer?.cfg ?? DefaultScene;
 
-    private Transform mover => parentPoint ?? transform;
+    internal Transform mover => parentPoint ?? transform;
 
     public override FishingPropSourceType GetSourceType() => FishingPropSourceType.Lure;
 
@@ -457,7 +464,7 @@ public partial class LurePhysicsPlayer : FishingPlayerBase
 
     public float GetCurGroundY() => curGroundY;
 
-    private float Height() => cfg?.height ?? 5f;
+    internal float Height() => cfg?.height ?? 5f;
 
     private static float Divide(float s, float by) => by == 0f ? s : s / by;
 

@@ -5,9 +5,9 @@ namespace FishingGame;
 
 public partial class RodControlPlayer
 {
-    private void PlayMountClip(string clipName) => mountComp?.anim?.Play(clipName);
+    internal void PlayMountClip(string clipName) => mountComp?.anim?.Play(clipName);
 
-    private void SetMountClipSpeed(string clipName, float speed)
+    internal void SetMountClipSpeed(string clipName, float speed)
     {
         if (mountComp?.anim?.GetState(clipName) is { } clipState)
         {
@@ -15,7 +15,7 @@ public partial class RodControlPlayer
         }
     }
 
-    private static void SetPreviewAnimationEnabled(Transform preview, bool enabled)
+    internal static void SetPreviewAnimationEnabled(Transform preview, bool enabled)
     {
         if (preview.GetComponent<LegacyAnimation>() is { } animation)
         {
@@ -27,7 +27,7 @@ public partial class RodControlPlayer
 
 
     /// <summary>Sets the speed of the preview's clip (named like its template file) and answers the clip's length.</summary>
-    private static float SetPreviewClipSpeed(Transform preview, string path, float speed)
+    internal static float SetPreviewClipSpeed(Transform preview, string path, float speed)
     {
         if (preview.GetComponent<LegacyAnimation>()?.GetState(Path.GetFileNameWithoutExtension(path)) is not { } clipState)
         {

@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Numerics;
-using Engine;
 using Engine.Scene;
 
 namespace FishingGame;
@@ -71,8 +69,18 @@ public partial class RodControlPlayer : FishingPlayerBase
     public float previewTime;
     public float controlRatio;
 
-    private const float BendReleasedNever = 2147483648f;
-    private static readonly Vector3 HiddenPosition = new(999f, 999f, 999f);
+    internal const float BendReleasedNever = 2147483648f;
+
+    private readonly RodCaster caster;
+    private readonly RodBender bender;
+    private readonly RodPlacement placement;
+
+    public RodControlPlayer()
+    {
+        caster = new RodCaster(this);
+        bender = new RodBender(this);
+        placement = new RodPlacement(this);
+    }
 
     public RodState state
     {
@@ -212,7 +220,7 @@ public partial class RodControlPlayer : FishingPlayerBase
         }
         else if (old == RodState.CastOver)
         {
-            UnlockBend();
+            bender.UnlockBend();
         }
     }
 
@@ -244,7 +252,7 @@ public partial class RodControlPlayer : FishingPlayerBase
 
                 break;
             case RodState.CastOver:
-                OnCastOver();
+                caster.OnCastOver();
                 reelAnimSpeed = 0f;
                 break;
             case RodState.Fighting:
@@ -262,112 +270,6 @@ public partial class RodControlPlayer : FishingPlayerBase
                 HideThrowingPreview();
                 isFishAttacked = false;
                 break;
-        }
-    }
-
-    /// <summary>Eases the base offsets towards the configuration's (its Equip pose while equipping).</summary>
-    public void UpdateCfg(bool force)
-    {
-        if (cfg is null)
-        {
-            return;
-        }
-
-        bool equip = FishingPropertyWrapper.IsFishingState(FishingState.Equip);
-        Vector3 targetRotate = equip ? cfg.rodChangeRotate : cfg.rodRotate;
-        Vector3 targetPos = equip ? cfg.rodChangePos : cfg.rodPos;
-        float k = force ? 0f : Mathx.Clamp01(cfg.rodChangeLerp);
-        cfgRotate = targetRotate + ((cfgRotate - targetRotate) * k);
-        cfgPos = targetPos + ((cfgPos - targetPos) * k);
-    }
-
-    public void UpdateAiming()
-    {
-        Transform? fisher = sceneBasicPlayer?.fisher;
-        if (fisher is null || cfg is null)
-        {
-            return;
-        }
-
-        Vector3 target = fisher.position + Vector3.Transform(cfgPos, fisher.rotation);
-        Vector3 euler = Wrap360(cfgRotate) + Wrap360(Mathx.EulerAngles(fisher.rotation));
-        FishingGameUtils.ClampTo360Range(ref euler);
-        float k = Mathx.Clamp01(cfg.controlLerp);
-        aimPosition = target + ((aimPosition - target) * k);
-        aimRotation = Mathx.Lerp(Mathx.Euler(euler), aimRotation, k);
-        aimRotation_s = Wrap360(Mathx.EulerAngles(aimRotation));
-    }
-
-    public void UpdateTransform()
-    {
-        if (inThrowPreset && curThrowPreset is { } preset)
-        {
-            float a = DistanceAt(preset.throwStartCoef);
-            float b = DistanceAt(preset.throwEndCoef);
-            float ratio = MathF.Abs(b - a) < 1e-6f ? 0f : (castDistance - a) / (b - a);
-            controlRatio = (controlRatio * 0.8f) + (ratio * 0.2f);
-            float r = Mathx.Clamp01(controlRatio);
-            controlPosition = preset.rodPosOffset * r;
-            controlRotation = preset.rodRotateOffset * r;
-        }
-
-        Transform? fisher = sceneBasicPlayer?.fisher;
-        if (!hiding)
-        {
-            transform.position = aimPosition + (fisher is null ? controlPosition : Vector3.Transform(controlPosition, fisher.rotation));
-        }
-
-        Vector3 euler = Wrap360(Mathx.EulerAngles(aimRotation)) + controlRotation;
-        if (!float.IsFinite(euler.X) || !float.IsFinite(euler.Y) || !float.IsFinite(euler.Z))
-        {
-            FishingGameDebugger.LogPublic("Rotate Failed" + FormatVector(euler));
-            return;
-        }
-
-        transform.rotation = Mathx.Euler(euler);
-    }
-
-    public void InitPosition()
-    {
-        PlayMountClip("Idle");
-        UpdateCfg(true);
-        Transform? fisher = sceneBasicPlayer?.fisher;
-        Vector3 fisherPos = fisher?.position ?? Vector3.Zero;
-        Vector3 fisherEuler = fisher is null ? Vector3.Zero : Wrap360(Mathx.EulerAngles(fisher.rotation));
-        transform.position = fisherPos + cfgPos;
-        transform.rotation = Mathx.Euler(Wrap360(cfgRotate) + fisherEuler);
-    }
-
-    public void ResetAll()
-    {
-        if (hiding)
-        {
-            return;
-        }
-
-        aimPosition = Vector3.Zero;
-        aimRotation_s = Vector3.Zero;
-        controlPosition = Vector3.Zero;
-        controlRotation = Vector3.Zero;
-        aimRotation = Quaternion.Identity;
-        InitPosition();
-    }
-
-    public void HideRod()
-    {
-        if (!hiding)
-        {
-            hiding = true;
-            transform.position = HiddenPosition;
-        }
-    }
-
-    public void ShowRod()
-    {
-        if (hiding)
-        {
-            hiding = false;
-            ResetAll();
         }
     }
 
@@ -501,14 +403,5 @@ public partial class RodControlPlayer : FishingPlayerBase
 
     private float HPPercent() => maxHP <= 0f ? 0f : curHP / maxHP;
 
-    private float DistanceAt(float coef) => minDistance + ((maxDistance - minDistance) * coef);
-
-    private static Vector3 Wrap360(Vector3 v)
-    {
-        FishingGameUtils.ClampTo360Range(ref v);
-        return v;
-    }
-
-    private static string FormatVector(Vector3 v) =>
-        string.Format(CultureInfo.InvariantCulture, "({0:F2}, {1:F2}, {2:F2})", v.X, v.Y, v.Z);
+    internal float DistanceAt(float coef) => minDistance + ((maxDistance - minDistance) * coef);
 }

@@ -402,6 +402,91 @@ public sealed class TackleRoadTests : ScreenRoadWorld
         Assert.DoesNotContain(log.Entries, static e => e.level == Engine.Diagnostics.LogLevel.Error && !e.message.Contains("Snapshot refused", StringComparison.Ordinal) && !e.message.Contains("Replay record refused", StringComparison.Ordinal));
     }
 
+    // The rod hides its line while the lure is worked and while a fish is on; a line is drawn in its place, from the
+    // rod tip to the lure (hanging slack) and, once a fish has bitten and is hooked, to that fish's mouth (drawn
+    // taut), and it goes when the tackle is back.
+    [Fact]
+    public void WhereTheRodHidesItsLineADrawnLineRunsFromTheRodTipToTheLureAndThenToTheHookedFishsMouth()
+    {
+        GoFishing();
+        FishingGameMain main = FishingPropertyWrapper.gameMain!;
+        Assert.Equal(0, DrawnLine().pieces);
+        AimAtTheNearestPoint();
+        Cast();
+
+        Engine.Scene.Transform tip = rod.GetMount(RodPoint.Tip);
+        Engine.Scene.Transform head = lureBehaviourist.controlPlayer!.head!;
+        int luringFrames = 0;
+        int fishFrames = 0;
+        void Check()
+        {
+            (int pieces, Vector3 from, Vector3 to, float gap, float sag) = DrawnLine();
+            switch (main.curState)
+            {
+                case FishingState.Luring:
+                    AssertLaid("the lure", head.position, pieces, from, to, gap);
+                    Assert.True(sag > 0.015f * Vector3.Distance(from, to), $"the line to a worked lure hangs {sag} m below the straight line over {Vector3.Distance(from, to)} m");
+                    luringFrames++;
+                    break;
+                case FishingState.Hooked or FishingState.Fighting:
+                    FishAIPlayer fish = FishFilter.GetFocusedFish()!.aiPlayer!;
+                    AssertLaid("the hooked fish's mouth", fish.GetMouthCenterTrans()!.position, pieces, from, to, gap);
+                    fishFrames++;
+                    break;
+            }
+
+            void AssertLaid(string what, Vector3 end, int pieces, Vector3 from, Vector3 to, float gap)
+            {
+                Assert.True(pieces >= 2, $"{main.curState}: the drawn line has {pieces} pieces");
+                Assert.True(Vector3.Distance(from, tip.position) < 0.05f, $"{main.curState}: the line starts at {from}, the rod tip is at {tip.position}");
+                Assert.True(Vector3.Distance(to, end) < 0.05f, $"{main.curState}: the line ends at {to}, {what} is at {end}");
+                Assert.True(gap < 0.01f, $"{main.curState}: the line's pieces are {gap} m apart");
+            }
+        }
+
+        frames.Frames(2);
+        SetTheHook(Check);
+        Assert.True(frames.Until(() => { Check(); return main.curState is not (FishingState.Luring or FishingState.Hooked or FishingState.Fighting); }, 3000), "the fight never ended");
+        host.input.TouchUp(0);
+        Assert.True(luringFrames > 30 && fishFrames > 30, $"the line was checked in {luringFrames} frames of luring and {fishFrames} with the fish on");
+        Assert.True(frames.Until(() => main.curState == FishingState.Idle && lure.state == LurePhysicsState.OnRod, 1200), "the tackle never came back");
+        frames.Frame();
+        Assert.Equal(0, DrawnLine().pieces);
+    }
+
+    // The drawn line as the screen shows it: its pieces switched on, the ends of the chain, the widest gap between
+    // one piece's end and the next one's start, and how far its middle hangs below the straight line between its ends.
+    private static (int pieces, Vector3 from, Vector3 to, float gap, float sag) DrawnLine()
+    {
+        var render = (Corvane.FishLineRender)Lua("return FishingTackle.drawnLine.manager.FishLineRender")!;
+        var ends = new List<(Vector3 a, Vector3 b)>();
+        foreach (Engine.Scene.GameObject? piece in render.m_Cylinders)
+        {
+            if (piece is { activeInHierarchy: true })
+            {
+                Engine.Scene.Transform t = piece.transform;
+                Vector3 half = t.up * t.localScale.Y;
+                ends.Add((t.position - half, t.position + half));
+            }
+        }
+
+        if (ends.Count == 0)
+        {
+            return (0, Vector3.Zero, Vector3.Zero, 0f, 0f);
+        }
+
+        float gap = 0f;
+        for (int i = 1; i < ends.Count; i++)
+        {
+            gap = MathF.Max(gap, Vector3.Distance(ends[i - 1].b, ends[i].a));
+        }
+
+        Vector3 from = ends[0].a;
+        Vector3 to = ends[^1].b;
+        Vector3 middle = ends[ends.Count / 2].a;
+        return (ends.Count, from, to, gap, Vector3.Lerp(from, to, Vector3.Distance(from, middle) / Vector3.Distance(from, to)).Y - middle.Y);
+    }
+
     // A tap on the nearest fishing point aims there, so the cast is perfect and draws a fish.
     private void AimAtTheNearestPoint()
     {
@@ -420,18 +505,7 @@ public sealed class TackleRoadTests : ScreenRoadWorld
     private bool PlayTheFight(Action? fighting = null, bool letGo = false, Action? closeUp = null)
     {
         FishingGameMain main = FishingPropertyWrapper.gameMain!;
-        host.input.TouchDown(0, Stick);
-        Assert.True(frames.Until(() => Biting() is not null, 2400), "no fish bit: " + string.Join(", ", FishFilter.fishes.Select(f => f.aiPlayer!.state)));
-        host.input.TouchUp(0);
-        frames.Frame();
-        host.input.TouchDown(0, Stick);
-        frames.Frame();
-        for (int i = 1; i <= 4; i++)
-        {
-            host.input.TouchMove(0, Stick + new Vector2(0f, 40f * i));
-            frames.Frame();
-        }
-
+        SetTheHook();
         Assert.True(frames.Until(() => main.curState is FishingState.Hooked or FishingState.Fighting, 60), $"the drag never set the hook: {main.curState}");
         if (fighting is not null)
         {
@@ -471,6 +545,23 @@ public sealed class TackleRoadTests : ScreenRoadWorld
         Assert.True(frames.Until(Back, 1200), $"the tackle never came back: {main.curState} {lure.state}");
         frames.Frames(30);
         return landed;
+    }
+
+    // The held stick swims the lure until a fish bites, then an upward drag sets the hook; each frame is looked at.
+    private void SetTheHook(Action? each = null)
+    {
+        host.input.TouchDown(0, Stick);
+        Assert.True(frames.Until(() => { each?.Invoke(); return Biting() is not null; }, 2400), "no fish bit: " + string.Join(", ", FishFilter.fishes.Select(f => f.aiPlayer!.state)));
+        host.input.TouchUp(0);
+        frames.Frame();
+        host.input.TouchDown(0, Stick);
+        frames.Frame();
+        for (int i = 1; i <= 4; i++)
+        {
+            host.input.TouchMove(0, Stick + new Vector2(0f, 40f * i));
+            frames.Frame();
+            each?.Invoke();
+        }
     }
 
     // A restarted game from the module, taken over by the snapshot and the records, goes through the same steps as

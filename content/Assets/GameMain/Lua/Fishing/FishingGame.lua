@@ -198,6 +198,7 @@ function FishingCSCB.AfterGameUpdate()
   Lake.UpdateSocial()
   FishingGame.Restock()
   if FishingCatch ~= nil then FishingCatch.AfterGameUpdate() end
+  if FishingTackle ~= nil then FishingTackle.AfterGameUpdate() end
   if FishLooks ~= nil then FishLooks.Step() end
   if FishingPerks ~= nil then FishingPerks.AfterGameUpdate() end
 end

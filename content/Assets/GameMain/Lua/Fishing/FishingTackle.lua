@@ -1,5 +1,5 @@
 -- The angler's tackle in a fishing game: the rod, the lure and its two lines (rod tip to lure, control point to
--- lure), their data and start, the throw preset chosen by the drag, the aimed path, the strokes from the stick,
+-- lure), the drawn line that stands in for the rod's line while it is hidden, their data and start, the throw preset chosen by the drag, the aimed path, the strokes from the stick,
 -- and the scene's gotos taken into the game's state. The fishing game module calls the hooks below.
 
 local FishingTackle = {
@@ -11,12 +11,19 @@ local FishingTackle = {
   rodBehaviourist = nil,
   lureBehaviourist = nil,
   aimPath = nil,
+  drawnLine = nil,
+  lineState = nil,
   started = false,
 }
 
 FishingTackle.ROD = "Assets/GameMain/Prefabs/Fishing/Rod/Rod.prefab"
 FishingTackle.LURE = "Assets/GameMain/Prefabs/Fishing/Lure/Lure.prefab"
 FishingTackle.LINE = "Assets/GameMain/Prefabs/Fishing/Line/FishingLine.prefab"
+FishingTackle.LINE_SHAPE = "Assets/GameMain/Prefabs/Fishing/Line/FishingLineShape.prefab"
+
+-- Where on the drawn line's shapes it lies: slack while the lure is worked, taut once a fish pulls.
+FishingTackle.SLACK = 0
+FishingTackle.TAUT = 1
 
 -- The rod's data until the angler's equipment decides it.
 FishingTackle.rodData = { id = 1, minDistance = 5, maxDistance = 30, perfectRange = 1.5, rodType = 2 }
@@ -28,7 +35,7 @@ local B = {
   Scene_GotoIdle = 1, Scene_GotoCasting = 2, Scene_GotoLuring = 3,
   Lure_BindRod = 101, Lure_SwimmingPhysics = 104, Lure_Stroke = 109,
 }
-local STATE = { Idle = 1, Casting = 2, Luring = 3 }
+local STATE = { Idle = 1, Casting = 2, Luring = 3, Fighting = 6, Hooked = 12 }
 local PLAY_ONCE = 0
 local ROD_TIP = 1
 
@@ -64,11 +71,13 @@ function FishingTackle.OnGameStart(main, sceneBehaviourist)
   load("lure", FishingTackle.LURE)
   load("line", FishingTackle.LINE)
   load("controlLine", FishingTackle.LINE)
+  load("lineShape", FishingTackle.LINE_SHAPE)
 end
 
 function FishingTackle.TrySetup()
   local o = FishingTackle.objects
-  if FishingTackle.started or o.rod == nil or o.lure == nil or o.line == nil or o.controlLine == nil then
+  if FishingTackle.started or o.rod == nil or o.lure == nil or o.line == nil or o.controlLine == nil
+    or o.lineShape == nil then
     return
   end
   FishingTackle.started = true
@@ -94,6 +103,8 @@ function FishingTackle.TrySetup()
   if aim ~= nil then
     FishingTackle.aimPath = aim:GetComponent(CS.Corvane.ParabolaHelper)
   end
+  FishingTackle.drawnLine = o.lineShape:GetComponent(CS.Corvane.FishLineFollower)
+  FishingTackle.lineState = nil
   queue(B.Lure_BindRod)
 end
 
@@ -109,6 +120,8 @@ function FishingTackle.OnGameStop()
   FishingTackle.lureBehaviourist = nil
   FishingTackle.rod = nil
   FishingTackle.aimPath = nil
+  FishingTackle.drawnLine = nil
+  FishingTackle.lineState = nil
   FishingTackle.started = false
   -- The next game loads its own tackle; this one's objects go with the game.
   for _, handle in pairs(FishingTackle.loaded) do
@@ -118,6 +131,41 @@ function FishingTackle.OnGameStop()
   FishingTackle.loaded = {}
   FishingTackle.main = nil
   FishingTackle.scene = nil
+end
+
+-- The rod hides its line while the lure is worked and while a fish is on: the drawn line runs from the rod tip
+-- to the lure then, and to the hooked fish's mouth once one is on.
+local function layDrawnLine(state)
+  local line = FishingTackle.drawnLine
+  local rod = FishingTackle.rod
+  local lure = FishingTackle.lureBehaviourist
+  if line == nil or rod == nil or lure == nil then
+    return
+  end
+  local tip = rod:GetMount(ROD_TIP)
+  local head = lure.controlPlayer ~= nil and lure.controlPlayer.head or nil
+  if state == STATE.Luring then
+    line:Follow(tip, head, FishingTackle.SLACK)
+  elseif state == STATE.Hooked or state == STATE.Fighting then
+    local fish = CS.FishingGame.FishFilter.GetFocusedFish()
+    local mouth = fish ~= nil and fish.aiPlayer ~= nil and fish.aiPlayer:GetMouthCenterTrans() or nil
+    line:Follow(tip, mouth or head, FishingTackle.TAUT)
+  else
+    line:Stop()
+  end
+end
+
+-- Hook: after every logic step of the fishing game; the drawn line changes with the game's state.
+function FishingTackle.AfterGameUpdate()
+  local main = FishingTackle.main
+  if main == nil or not FishingTackle.started then
+    return
+  end
+  local state = main.curState
+  if state ~= FishingTackle.lineState then
+    FishingTackle.lineState = state
+    layDrawnLine(state)
+  end
 end
 
 -- Hook: the stick's normalised drag; the rod aims with the first preset the drag falls in.
