@@ -22,14 +22,16 @@ public partial class FishAIPlayer : FishingPlayerBase
     public const int PerkPolarizer = 3;
     public const int PerkRefresh = 4;
     public const int PerkAddFish = 6;
-    internal static readonly SceneBasicCfg DefaultScene = new();
-    internal static readonly FishAICfg DefaultCfg = new();
     public const string PullOutMidTrigger = "PullOutMid";
     public const string SkipClipName = "Skip";
     public const string OnHookingStartPath = "FishingCSCB.OnFishHookingStart";
     public const string OnHookingEndPath = "FishingCSCB.OnFishHookingEnd";
     /// <summary>How old the hooking gesture may be, in seconds of game time.</summary>
     public const float HookGestureAge = 0.5f;
+
+    // Stand-ins while the scene or the fish's configuration is missing.
+    internal static readonly SceneBasicCfg DefaultScene = new();
+    internal static readonly FishAICfg DefaultCfg = new();
 
     /// <summary>Every progresser type in ascending order: the order progressers run in.</summary>
     public static readonly FishProgresserType[] progresserTypeList = BuildProgresserOrder();
