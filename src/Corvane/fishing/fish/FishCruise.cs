@@ -8,9 +8,9 @@ internal sealed class FishCruise
 {
     private readonly FishAIPlayer ai;
 
-    internal readonly FishAIPlayer.Progresser cruisingProgress;
-    internal readonly FishAIPlayer.Progresser getawayProgress;
-    internal readonly FishAIPlayer.Checker getawayChecker;
+    private readonly FishAIPlayer.Progresser cruisingProgress;
+    private readonly FishAIPlayer.Progresser getawayProgress;
+    private readonly FishAIPlayer.Checker getawayChecker;
 
     public FishCruise(FishAIPlayer ai)
     {

@@ -10,9 +10,9 @@ internal sealed class FishFight
 {
     private readonly FishAIPlayer ai;
 
-    internal readonly FishAIPlayer.Progresser hookedProgress;
-    internal readonly FishAIPlayer.Progresser fightingProgress;
-    internal readonly FishAIPlayer.Progresser fightingFailProgresser;
+    private readonly FishAIPlayer.Progresser hookedProgress;
+    private readonly FishAIPlayer.Progresser fightingProgress;
+    private readonly FishAIPlayer.Progresser fightingFailProgresser;
 
     public FishFight(FishAIPlayer ai)
     {
@@ -22,7 +22,7 @@ internal sealed class FishFight
         fightingFailProgresser = ai.FightingFailProgress;
     }
 
-    internal bool emptyEscapeCurveLogged;
+    private bool emptyEscapeCurveLogged;
 
     /// <summary>Fight progress 0..1; a plan of no length counts as done.</summary>
     public float FightProgress => ai.fightingTotalTime <= 0f ? 1f : Mathx.Clamp01(ai.fightingValidTime / ai.fightingTotalTime);
@@ -641,16 +641,16 @@ internal sealed class FishFight
         }
     }
 
-    internal void ReadyEscapeValues(FishAICfg c)
+    private void ReadyEscapeValues(FishAICfg c)
     {
         ai.curRotateSpeed = c.readyEscapeCurve.Evaluate(ai.readyEscapeLevel);
         ai.MoveAngle = 0f;
         ai.curMoveSpeed = c.readyEscapeMoveSpeed;
     }
 
-    internal Vector3 FightingForce() => ai.rodControlPlayer?.GetFightingForce(ai.GetFishPosition()) ?? Vector3.Zero;
+    private Vector3 FightingForce() => ai.rodControlPlayer?.GetFightingForce(ai.GetFishPosition()) ?? Vector3.Zero;
 
-    internal float LastKeyTime(Curve curve)
+    private float LastKeyTime(Curve curve)
     {
         if (curve.length > 0)
         {
@@ -666,7 +666,7 @@ internal sealed class FishFight
         return 0f;
     }
 
-    internal void RecycleAngryVfx()
+    private void RecycleAngryVfx()
     {
         if (ai.curVfxKey > 0)
         {

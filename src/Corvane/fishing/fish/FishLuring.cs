@@ -8,8 +8,8 @@ internal sealed class FishLuring
 {
     private readonly FishAIPlayer ai;
 
-    internal readonly FishAIPlayer.Progresser followProgresser;
-    internal readonly FishAIPlayer.Progresser lookAtProgresser;
+    private readonly FishAIPlayer.Progresser followProgresser;
+    private readonly FishAIPlayer.Progresser lookAtProgresser;
 
     public FishLuring(FishAIPlayer ai)
     {

@@ -158,7 +158,7 @@ internal sealed class FishMovement
         return float.IsFinite(length) && length > 1e-5f ? sum / length : fallback;
     }
 
-    internal static float GroundLift(float r)
+    private static float GroundLift(float r)
     {
         if (r <= 0f)
         {
@@ -175,7 +175,7 @@ internal sealed class FishMovement
         return q < 0.12f ? 0.12f : q + 0.12f;
     }
 
-    internal static Vector3 Within(Vector3 p, Vector3 target)
+    private static Vector3 Within(Vector3 p, Vector3 target)
     {
         Vector3 d = target - p;
         return d.Length() > 0.1f ? p + (FishAIPlayer.Normalise(d) * 3f) : target;

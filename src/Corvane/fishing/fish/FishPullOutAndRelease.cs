@@ -10,8 +10,8 @@ internal sealed class FishPullOutAndRelease
 
     internal readonly FishAIPlayer.Progresser pulledOutProgress;
     internal readonly FishAIPlayer.Checker skipMoveChecker;
-    internal readonly FishAIPlayer.Checker skipReadyChecker;
-    internal readonly FishAIPlayer.Progresser skipAnimProgress;
+    private readonly FishAIPlayer.Checker skipReadyChecker;
+    private readonly FishAIPlayer.Progresser skipAnimProgress;
     internal readonly FishAIPlayer.Progresser swimOutOfAreaProgress;
 
     public FishPullOutAndRelease(FishAIPlayer ai)
@@ -148,7 +148,7 @@ internal sealed class FishPullOutAndRelease
         }
     }
 
-    internal void Splash(string path)
+    private void Splash(string path)
     {
         int vfx = VfxHelper.ShowVfx(path, null);
         VfxHelper.RecycleVfxAfterPlayed(vfx);
@@ -156,7 +156,7 @@ internal sealed class FishPullOutAndRelease
         VfxHelper.SetPosition(vfx, new Vector3(p.X, 0f, p.Z));
     }
 
-    internal void TurnBody(float degrees) => ai.fish?.Rotate(Vector3.UnitY, degrees, Engine.Space.Self);
+    private void TurnBody(float degrees) => ai.fish?.Rotate(Vector3.UnitY, degrees, Engine.Space.Self);
 
     /// <summary>Queues this fish's release; playing it releases the behaviourist and this player.</summary>
     public void RealRelease() => ai.QueueSelf(FishingBehaviourType.Fish_Release, FishingBehaviourPlayType.PlayOnce, FishFilterType.Key);

@@ -211,7 +211,7 @@ internal sealed class FishSnapshot
         ai.curMovePos = r.Vector(50);
     }
 
-    internal void InitAssetProptery()
+    private void InitAssetProptery()
     {
         AssetFloat("moveSpeed", c => c.moveSpeed);
         AssetFloat("rotateSpeed", c => c.rotateSpeed);
@@ -289,7 +289,7 @@ internal sealed class FishSnapshot
             v.SetVector3(read());
         });
 
-    internal void EnumProp(string name, string enumName, Func<int> read) =>
+    private void EnumProp(string name, string enumName, Func<int> read) =>
         ai.AddRuntimeEntry(name, (ref FishingPropertyValue v) =>
         {
             v.SetValueType(FishingPropValueType.Enum);
@@ -297,7 +297,7 @@ internal sealed class FishSnapshot
             v.SetInt(read());
         });
 
-    internal void AssetFloat(string name, Func<FishAICfg, float> read) =>
+    private void AssetFloat(string name, Func<FishAICfg, float> read) =>
         Asset(name, FishingPropValueType.Float, (c, ref v) => v.SetFloat(read(c)));
 
     // Without a configuration the entry leaves the value untouched.

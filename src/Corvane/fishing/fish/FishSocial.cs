@@ -7,7 +7,7 @@ internal sealed class FishSocial
 {
     private readonly FishAIPlayer ai;
 
-    internal static readonly Vector3[] ReferenceAxes = { Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitX };
+    private static readonly Vector3[] ReferenceAxes = { Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitX };
 
     public FishSocial(FishAIPlayer ai)
     {
@@ -244,7 +244,7 @@ internal sealed class FishSocial
         return bestR < bestL ? right : leftTurn;
     }
 
-    internal static Vector3 Project(Vector3 d, Vector3 axis)
+    private static Vector3 Project(Vector3 d, Vector3 axis)
     {
         float k = axis.LengthSquared();
         return k == 0f ? d : d - (axis * (Vector3.Dot(axis, d) / k));

@@ -91,7 +91,7 @@ internal sealed class FishStateTable
         }
     }
 
-    internal void EnterLuring()
+    private void EnterLuring()
     {
         ai.curIsLuringEndAttack = false;
         ai.isFirstInCamera = false;
@@ -115,7 +115,7 @@ internal sealed class FishStateTable
         ai.LookLureNum = 0;
     }
 
-    internal void LeaveLuring()
+    private void LeaveLuring()
     {
         FishFilter.RecycleFishLuringPoint(ai.luringKey);
         ai.attackLevel = 0f;
@@ -126,7 +126,7 @@ internal sealed class FishStateTable
         ai.QueueSelf(FishingBehaviourType.Fish_FollowLure, FishingBehaviourPlayType.Stop, FishFilterType.Key);
     }
 
-    internal void EnterAttacking()
+    private void EnterAttacking()
     {
         ai.attackLogicNum = 0;
         ai.attackOffset = Vector3.Zero;
@@ -138,7 +138,7 @@ internal sealed class FishStateTable
         ai.strike.RealAttack();
     }
 
-    internal void LeaveAttacking()
+    private void LeaveAttacking()
     {
         ai.curSwimSpeedRate = 1f;
         ai.curSwimMulti = 0f;
@@ -160,7 +160,7 @@ internal sealed class FishStateTable
         ai.ClearCheckers();
     }
 
-    internal void EnterPulledOut()
+    private void EnterPulledOut()
     {
         if (ai.fish is not null)
         {
@@ -181,7 +181,7 @@ internal sealed class FishStateTable
         ai.lurePhysicsPlayer?.SetPullOutRotation();
     }
 
-    internal void EnterSkip()
+    private void EnterSkip()
     {
         ai.ClearCheckers();
         ai.ClearProgressers();
@@ -199,7 +199,7 @@ internal sealed class FishStateTable
         ai.TryAddChecker(ai.leaving.skipMoveChecker);
     }
 
-    internal void EnterRelease()
+    private void EnterRelease()
     {
         ai.releasing = true;
         if (ai.releaseType == FishReleaseType.SwimOutOfArea)

@@ -7,12 +7,12 @@ internal sealed class FishStrike
 {
     private readonly FishAIPlayer ai;
 
-    internal readonly FishAIPlayer.Progresser readyAttackProgress;
-    internal readonly FishAIPlayer.Checker readyAttackChecker;
-    internal readonly FishAIPlayer.Progresser fastMoveAttackProgress;
-    internal readonly FishAIPlayer.Progresser slowMoveAttackProgress;
-    internal readonly FishAIPlayer.Checker moveAttackChecker;
-    internal readonly FishAIPlayer.Progresser attackSuccProgress;
+    private readonly FishAIPlayer.Progresser readyAttackProgress;
+    private readonly FishAIPlayer.Checker readyAttackChecker;
+    private readonly FishAIPlayer.Progresser fastMoveAttackProgress;
+    private readonly FishAIPlayer.Progresser slowMoveAttackProgress;
+    private readonly FishAIPlayer.Checker moveAttackChecker;
+    private readonly FishAIPlayer.Progresser attackSuccProgress;
 
     public FishStrike(FishAIPlayer ai)
     {
@@ -429,7 +429,7 @@ internal sealed class FishStrike
     }
 
     /// <summary>The angler sets the hook with a fresh Up, Left or Right gesture while dragging, as long as the game lures.</summary>
-    internal static bool IsHookGesture()
+    private static bool IsHookGesture()
     {
         if (FishingGameInput.joystick is not { dragging: true } joystick || !FishingPropertyWrapper.IsFishingState(FishingState.Luring))
         {
@@ -443,7 +443,7 @@ internal sealed class FishStrike
 
     // A real run has no time limit, so a lure reeled home or cast anew before the fish reached it would be chased
     // for ever, and no other fish could attack meanwhile: the fish gives up and flees instead.
-    internal bool LureLeftTheWater()
+    private bool LureLeftTheWater()
     {
         if (!ai.attackingType || ai.lurePhysicsPlayer is not { state: LurePhysicsState.OnRod or LurePhysicsState.Flying })
         {
@@ -455,7 +455,7 @@ internal sealed class FishStrike
     }
 
     // The run is over without a bite: the fish flees, and a lure still in the water that was sliding to its mouth swims again.
-    internal void GiveUpTheRun(bool freeLure)
+    private void GiveUpTheRun(bool freeLure)
     {
         ai.ClearProgressers();
         ai.ClearCheckers();
@@ -469,12 +469,12 @@ internal sealed class FishStrike
         }
     }
 
-    internal int AttackSeed() => ai.FishSeed() + ai.attackLogicNum;
+    private int AttackSeed() => ai.FishSeed() + ai.attackLogicNum;
 
-    internal float Closeness() => 1f - MathF.Min(Vector3.Distance(ai.GetFishPosition(), ai.curMovePos) / ai.readyAttackDis, 1f);
+    private float Closeness() => 1f - MathF.Min(Vector3.Distance(ai.GetFishPosition(), ai.curMovePos) / ai.readyAttackDis, 1f);
 
     // A circling or shaking target on a sphere about the bite's start, aimed up near the ground and down near the surface.
-    internal Vector3 BiteSpherePoint(float height)
+    private Vector3 BiteSpherePoint(float height)
     {
         float w = ai.movement.GetFishOverWaterDis();
         float g = ai.movement.GetFishOverGroundDis();
@@ -487,7 +487,7 @@ internal sealed class FishStrike
         return p;
     }
 
-    internal Vector3 LurePosition() => ai.lurePhysicsPlayer is not null ? ai.lurePhysicsPlayer.transform.position : Vector3.Zero;
+    private Vector3 LurePosition() => ai.lurePhysicsPlayer is not null ? ai.lurePhysicsPlayer.transform.position : Vector3.Zero;
 
     internal Vector3 MouthPosition() => ai.mouthCenter is not null ? ai.mouthCenter.position : ai.GetFishPosition();
 
