@@ -36,14 +36,14 @@ public partial class FishAIPlayer
         int seed = FishingRandomUtil.curSeed;
         if (_state != _prevState)
         {
-            Leave(_prevState);
+            states.Leave(_prevState);
         }
 
-        Enter(_state);
+        states.Enter(_state);
         DeserializeProptery(deserializeStr);
         FishingRandomUtil.curSeed = seed;
         fish.position = curPosition;
         fish.rotation = Mathx.Euler(curRotation);
-        KeepRealTargets();
+        movement.KeepRealTargets();
     }
 }

@@ -14,6 +14,24 @@ namespace FishingGame;
 public partial class FishAIPlayer : FishingPlayerBase
 {
     public const string EmissionColorName = "_EmissionColor";
+    public const int SnapshotFieldCount = 51;
+    public const string OnFightingStateChangedPath = "FishingCSCB.OnFightingStateChanged";
+    public const string OnFightingFailGetawayPath = "FishingCSCB.OnFightingFailGetaway";
+    public const string AngryVfxPath = "Assets/GameMain/Prefabs/Vfx/Fishing/vfx_fishangry_underwater.prefab";
+    public const string OnProvokePath = "FishingCS_BehaviourHandler.OnProvoke";
+    public const int PerkPolarizer = 3;
+    public const int PerkRefresh = 4;
+    public const int PerkAddFish = 6;
+    public const string PullOutMidTrigger = "PullOutMid";
+    public const string SkipClipName = "Skip";
+    public const string OnHookingStartPath = "FishingCSCB.OnFishHookingStart";
+    public const string OnHookingEndPath = "FishingCSCB.OnFishHookingEnd";
+    /// <summary>How old the hooking gesture may be, in seconds of game time.</summary>
+    public const float HookGestureAge = 0.5f;
+
+    // Stand-ins while the scene or the fish's configuration is missing.
+    internal static readonly SceneBasicCfg DefaultScene = new();
+    internal static readonly FishAICfg DefaultCfg = new();
 
     /// <summary>Every progresser type in ascending order: the order progressers run in.</summary>
     public static readonly FishProgresserType[] progresserTypeList = BuildProgresserOrder();
@@ -252,12 +270,28 @@ public partial class FishAIPlayer : FishingPlayerBase
     public Vector3 avoidWantedPos;
     public bool avoiding;
 
+    // The concerns work on the fields above, which are the fish's state for the scripts, the records and the step state.
+    internal readonly FishStateTable states;
+    internal readonly FishCruise cruise;
+    internal readonly FishLuring luring;
+    internal readonly FishStrike strike;
+    internal readonly FishFight fight;
+    internal readonly FishPullOutAndRelease leaving;
+    internal readonly FishMovement movement;
+    internal readonly FishSocial social;
+    internal readonly FishSnapshot snapshot;
+
     public FishAIPlayer()
     {
-        cruisingProgress = CruisingProgress;
-        getawayProgress = GetawayProgress;
-        getawayChecker = GetawayChecker;
-        InitRoutines();
+        states = new FishStateTable(this);
+        cruise = new FishCruise(this);
+        luring = new FishLuring(this);
+        strike = new FishStrike(this);
+        fight = new FishFight(this);
+        leaving = new FishPullOutAndRelease(this);
+        movement = new FishMovement(this);
+        social = new FishSocial(this);
+        snapshot = new FishSnapshot(this);
     }
 
     /// <summary>A per-state routine kept by its type.</summary>
@@ -279,8 +313,8 @@ public partial class FishAIPlayer : FishingPlayerBase
             FishState old = _state;
             _prevState = old;
             _state = value;
-            Leave(old);
-            Enter(value);
+            states.Leave(old);
+            states.Enter(value);
         }
     }
 
@@ -297,60 +331,6 @@ public partial class FishAIPlayer : FishingPlayerBase
     {
         cfg = aiCfg;
         InitAttrs();
-    }
-
-    /// <summary>Draws the per-fish intervals; the order of the draws is part of the behaviour.</summary>
-    public void InitAttrs()
-    {
-        if (cfg is null)
-        {
-            return;
-        }
-
-        followTime = FishingRandomUtil.RandomBetween(cfg.followOnceMinTime, cfg.followOnceMaxTime);
-        followThreshold = FishingRandomUtil.RandomBetween(cfg.followMinInterval, cfg.followMaxInterval);
-        lookAtTime = FishingRandomUtil.RandomBetween(cfg.lookAtOnceMinTime, cfg.lookAtOnceMaxTime);
-        lookAtThreshold = FishingRandomUtil.RandomBetween(cfg.lookAtMinInterval, cfg.lookAtMaxInterval);
-        attackThreshold = FishingRandomUtil.RandomBetween(attackMinInterval, attackMaxInterval);
-        changeCubeThreshold = FishingRandomUtil.RandomBetween(changeCubeMinTime, changeCubeMaxTime);
-        curIsTriggerAttract = false;
-        curIsAttackLure = false;
-        curIsLuringEndAttack = false;
-        curProgresserList.Remove(FishProgresserType.Follow);
-        curProgresserList.Remove(FishProgresserType.LookAt);
-    }
-
-    /// <summary>Takes the allowed spawn depths and draws one; an empty list keeps the current one.</summary>
-    public void InitBornTags(List<int>? tags)
-    {
-        bornTags.Clear();
-        if (tags is null || tags.Count == 0)
-        {
-            // Nothing to draw from: the spawn keeps its depth tag.
-            FishingGameDebugger.LogWarningPublic("InitBornTags: no tags, born tag stays " + bornTag.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            return;
-        }
-
-        foreach (int tag in tags)
-        {
-            bornTags.Add((SceneTag)tag);
-        }
-
-        bornTag = (int)bornTags[FishingRandomUtil.RandomInt(0, bornTags.Count - 1)];
-    }
-
-    public void InitCruiseTags(List<int>? tags)
-    {
-        cruiseTags.Clear();
-        if (tags is null)
-        {
-            return;
-        }
-
-        foreach (int tag in tags)
-        {
-            cruiseTags.Add((SceneTag)tag);
-        }
     }
 
     public void InitFish()
@@ -386,15 +366,6 @@ public partial class FishAIPlayer : FishingPlayerBase
         }
     }
 
-    public void OnResetBoardData()
-    {
-        QueueSelf(FishingBehaviourType.Fish_LookAtLure, FishingBehaviourPlayType.Stop, FishFilterType.Key);
-        QueueSelf(FishingBehaviourType.Fish_FollowLure, FishingBehaviourPlayType.Stop, FishFilterType.Key);
-        curIsTriggerAttract = false;
-        curIsAttackLure = false;
-        curIsLuringEndAttack = false;
-    }
-
     public void OnRegisterConditionCfg() => cfg?.conditionCfg?.DoEnable(key);
 
     public void OnUnRegisterConditionCfg() => cfg?.conditionCfg?.DoDisable(key);
@@ -424,44 +395,7 @@ public partial class FishAIPlayer : FishingPlayerBase
 
     public Transform? GetMouthRightTrans() => mouthRight;
 
-    /// <summary>Height above the ground below; without a Ground or Rock hit the scene's lowest ground counts.</summary>
-    public float GetFishOverGroundDis()
-    {
-        Vector3 p = GetFishPosition();
-        float groundY = SceneCfg().groundY;
-        float ground = FishingGameUtils.GetRayDistance(p, -Vector3.UnitY, 100f, -1, out bool hit) is var d && hit
-            ? MathF.Max(groundY, p.Y - d)
-            : groundY;
-        return MathF.Abs(p.Y - ground) - 0.1f;
-    }
-
-    public float GetFishOverWaterDis() => MathF.Abs(GetFishPosition().Y - SceneCfg().waterY) - 0.1f;
-
-    public float GetFishRealOverWaterDis() => SceneCfg().waterY - GetFishPosition().Y;
-
-    public void Flicker(bool on)
-    {
-        if (meshRenderers is null)
-        {
-            return;
-        }
-
-        foreach (SkinnedMeshRenderer mesh in meshRenderers)
-        {
-            mesh.material.SetKeyword("_FLICKER", on);
-        }
-    }
-
     public void Scan(bool on) => scanned = on;
-
-    public void StopAttracted()
-    {
-        if (attracted)
-        {
-            attracted = false;
-            Flicker(false);
-        }
-    }
 
     public void UpdateContinuousBehaviour() => UpdateLuring();
 
@@ -538,12 +472,12 @@ public partial class FishAIPlayer : FishingPlayerBase
         }
 
         float dt = FishingGameTicker.deltaTime;
-        MeasureLure();
+        luring.MeasureLure();
         followLevel += dt;
         lookAtLevel += dt;
         UpdateLuring();
         RunProgressers();
-        Move(dt);
+        movement.Move(dt);
         fishBasicMotion?.StepBody(dt);
         Vector3 p = GetFishPosition();
         fishDeep = p.Y - SceneCfg().waterY;
@@ -553,8 +487,8 @@ public partial class FishAIPlayer : FishingPlayerBase
             curCheckerList[i]();
         }
 
-        Breathe();
-        UpdateHighlight();
+        movement.Breathe();
+        movement.UpdateHighlight();
     }
 
     protected override void OnRelease()
@@ -564,14 +498,14 @@ public partial class FishAIPlayer : FishingPlayerBase
         fishBasicMotion?.OnMotionDisable();
     }
 
-    private static FishProgresserType[] BuildProgresserOrder()
+    internal static FishProgresserType[] BuildProgresserOrder()
     {
         FishProgresserType[] all = Enum.GetValues<FishProgresserType>();
         Array.Sort(all);
         return all;
     }
 
-    private static float Angle(Vector3 a, Vector3 b)
+    internal static float Angle(Vector3 a, Vector3 b)
     {
         float lengths = a.Length() * b.Length();
         if (lengths < 1e-15f)
@@ -582,31 +516,17 @@ public partial class FishAIPlayer : FishingPlayerBase
         return MathF.Acos(Math.Clamp(Vector3.Dot(a, b) / lengths, -1f, 1f)) * Mathx.Rad2Deg;
     }
 
-    private static Vector3 Normalise(Vector3 v)
+    internal static Vector3 Normalise(Vector3 v)
     {
         float length = v.Length();
         return length < 1e-5f ? Vector3.Zero : v / length;
     }
 
-    private static bool IsZero(Vector3 v) => v.LengthSquared() < 1e-10f;
+    internal static bool IsZero(Vector3 v) => v.LengthSquared() < 1e-10f;
 
-    private SceneBasicCfg SceneCfg() => sceneBasicPlayer?.cfg ?? DefaultScene;
+    internal SceneBasicCfg SceneCfg() => sceneBasicPlayer?.cfg ?? DefaultScene;
 
-    private void MeasureLure()
-    {
-        if (lurePhysicsPlayer is null || fish is null)
-        {
-            return;
-        }
-
-        Vector3 lure = lurePhysicsPlayer.transform.position;
-        Vector3 body = fish.position;
-        lureDistance = Vector3.Distance(body, lure);
-        lureAngle = Angle(fish.forward, lure - body);
-        lureHorizontalDis = MathF.Abs(lure.Y - body.Y);
-    }
-
-    private void RunProgressers()
+    internal void RunProgressers()
     {
         foreach (FishProgresserType type in progresserTypeList)
         {
@@ -617,57 +537,17 @@ public partial class FishAIPlayer : FishingPlayerBase
         }
     }
 
-    private void Move(float dt)
-    {
-        if (_state == FishState.Idle)
-        {
-            curMovePos = Vector3.Zero;
-            FlashToPos();
-            return;
-        }
-
-        fishBasicMotion?.OnMotionTick(dt);
-        if (!moveEnabled)
-        {
-            return;
-        }
-
-        CheckMoveAndRotate();
-        if (fishBasicMotion is { } motion)
-        {
-            motion.SetIsFishFrontMove(curIsFront);
-            motion.SetFishMotionTarget(_realMovePos, _realRotatePos, _realMoveSpeed, _realRotateSpeed);
-            motion.SetFishSwimShake(curShakeSpeed);
-            motion.SetFishMouthSize(curMouthSize);
-            motion.SetFishSwimSpeedRate(curSwimSpeedRate);
-            motion.SetFishSwimMulti(curSwimMulti);
-            motion.SetFishSelfRotationAngle(curZRotate);
-        }
-
-        KeepRealTargets();
-    }
-
-    private void KeepRealTargets()
-    {
-        _prevMovePos = _realMovePos;
-        _prevRotatePos = _realRotatePos;
-        _prevMoveSpeed = _realMoveSpeed;
-        _prevRotateSpeed = _realRotateSpeed;
-    }
-
-    private void Breathe()
-    {
-        if (_state is FishState.Hooked or FishState.Fighting)
-        {
-            curMouthSize = 0f;
-        }
-        else if (!isAttackOpenMouth)
-        {
-            float phase = FishingGameTicker.gameTime % 2f;
-            curMouthSize = 0.3f * (1f - MathF.Abs(phase - 1f));
-        }
-    }
-
-    private void QueueSelf(FishingBehaviourType type, FishingBehaviourPlayType playType, FishFilterType filter) =>
+    internal void QueueSelf(FishingBehaviourType type, FishingBehaviourPlayType playType, FishFilterType filter) =>
         FishingBehaviourWrapper.QueueFilterBehaviour(type, FishingPropertyWrapper.NULLProp, playType, filter, FishingPropertyWrapper.NULLValue, key);
+
+    internal void QueueSelf(FishingBehaviourType type, IFishingProperty prop, FishingBehaviourPlayType playType, FishFilterType filter) =>
+        FishingBehaviourWrapper.QueueFilterBehaviour(type, prop, playType, filter, FishingPropertyWrapper.NULLValue, key);
+
+    /// <summary>Clears the routines of the old activity.</summary>
+    public void ClearProgressers() => curProgresserList.Clear();
+
+    public void ClearCheckers() => curCheckerList.Clear();
+
+    /// <summary>The per-fish seed of this stage: key plus the stage seed's last three digits.</summary>
+    internal int FishSeed() => (int)(key + (FishingRandomUtil.stageSeed % 1000));
 }

@@ -242,6 +242,35 @@ public sealed class CatchRoadTests : FishingRoadWorld
         Assert.True(StepUntil(() => (next = FishFilter.GetFishByKey(key)?.aiPlayer) is { borned: true } && next != biter, 1200), "the landed fish was not replaced");
         Assert.True(StepUntil(() => next!.lockedMovePos != Vector3.Zero, 60), "the new fish did not swim in");
         host.Step(30);
+        AssertReplaysStepForStep(snapshot, live, step);
+    }
+
+    // The refresh perk tapped at the lake: its marked fish swim out and go, fish of their kinds swim in, and the round
+    // replayed from its snapshot and records into a fresh game goes through the same steps.
+    [Fact]
+    public void ARefreshThatSendsFishOutAndTheFishSwimmingInReplayIntoAFreshGameStepForStep()
+    {
+        GoFishing();
+        string snapshot = FishingGameSerializer.serializedRecord;
+        var live = new List<string>();
+        Action step = FishingGameTicker.afterGameUpdate!;
+        FishingGameTicker.afterGameUpdate = () =>
+        {
+            step();
+            live.Add(Summary());
+        };
+        var form = (Corvane.UI.UIFormProxy)Lua("return FishingForm.form")!;
+        Tap(ScreenPoint(Proxy<Corvane.UI.UIButtonProxy>(form, "perkRefreshButton")));
+        var leaving = FishFilter.fishes.Where(f => f.aiPlayer!.state == FishState.Release).ToList();
+        Assert.NotEmpty(leaving);
+        Assert.True(StepUntil(() => leaving.TrueForAll(f => f.IsReleased()), 300), "the fish sent out never went");
+        Assert.True(StepUntil(() => Stocked() == 3 && FishFilter.fishes.Any(f => f.aiPlayer!.lockedMovePos != Vector3.Zero), 300), "no fish swam in");
+        host.Step(30);
+        AssertReplaysStepForStep(snapshot, live, step);
+    }
+
+    private void AssertReplaysStepForStep(string snapshot, List<string> live, Action step)
+    {
         float until = FishingGameTicker.gameTime;
         FishingGameSerializer.StopRecord();
         string behaviours = FishingGameSerializer.behaviourRecord;

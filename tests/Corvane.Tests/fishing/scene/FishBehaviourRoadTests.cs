@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Scene;
 using Corvane.Testing;
 using FishingGame;
 
@@ -64,6 +65,56 @@ public sealed class FishBehaviourRoadTests : FishingRoadWorld
         Assert.True(seen.Take(2).SequenceEqual([FishState.Skip, FishState.Cruising]), string.Join(" ", seen));
         Assert.True(leaper.isUpWaterPlay && leaper.isDownWaterPlay, "the leap made no splash out of the water and back in");
         Assert.True(highest > waterY + 0.05f, $"the fish never left the water: its mouth rose to {highest} (water at {waterY}) body at {leaper.GetFishPosition()}");
+        Assert.True(Errors().Length == 0, Errors());
+    }
+
+    // The refresh perk, tapped on the fishing screen's perk bar, marks the first fish of each fishing point and sends
+    // it swimming out of the area: it leaves the area, its mark goes, the second scan lets it go, and a fish of its
+    // kind takes its place and swims in, marked as it comes.
+    [Fact]
+    public void TheRefreshSendsItsMarkedFishOutOfTheAreaAndTheLakeIsRestockedWithFishSwimmingIn()
+    {
+        ScenePointsPlayer points = GoFishing();
+        SceneBasicCfg area = Basic().cfg!;
+        int full = FishingLakeGame.fishCount;
+        var form = (Corvane.UI.UIFormProxy)Lua("return FishingForm.form")!;
+        Tap(ScreenPoint(Proxy<Corvane.UI.UIButtonProxy>(form, "perkRefreshButton")));
+
+        var marked = FishFilter.fishes.Where(f => f.aiPlayer!.swimOutHudKey > 0 && points.GetHUD(f.aiPlayer.swimOutHudKey) is { type: FishingHUDType.FishesSwimOut }).ToList();
+        Assert.NotEmpty(marked);
+        var leaving = marked.Select(f => (Fish: f.aiPlayer!, Brain: f, Body: f.transform.parent!, From: f.aiPlayer!.GetFishPosition())).ToList();
+        bool Outside(Vector3 p)
+        {
+            var h = new Vector3(p.X, 0f, p.Z);
+            float beta = MathF.Acos(Math.Clamp(h.Z / h.Length(), -1f, 1f)) * 180f / MathF.PI;
+            return h.Length() > area.maxDistance || h.Length() < area.minDistance || beta < area.minEyeRotate.X || beta > area.maxEyeRotate.X;
+        }
+
+        Assert.All(leaving, l => Assert.False(Outside(l.From), $"fish {l.Fish.key} began outside the area at {l.From}"));
+        Assert.True(StepUntil(() => leaving.TrueForAll(l => l.Fish.state == FishState.Release), 10), string.Join(" ", leaving.Select(l => l.Fish.state)));
+        var seenOut = new HashSet<int>();
+        var trail = new List<string>();
+        Assert.True(
+            StepUntil(
+                () =>
+                {
+                    trail.Add(string.Join(";", leaving.Select(l => $"{l.Fish.key}:{l.Fish.state}:{l.Fish.GetFishPosition():F1}:{l.Fish.curMovePos:F1}:{l.Fish.curProgresserList.Count}")));
+                    foreach (var l in leaving.Where(l => l.Body.IsAlive() && Outside(l.Body.position)))
+                    {
+                        seenOut.Add(l.Fish.key);
+                    }
+
+                    return leaving.TrueForAll(l => l.Brain.IsReleased());
+                },
+                300),
+            "the marked fish were never let go: " + string.Join(" ", leaving.Select(l => $"{l.Fish.key} {l.Fish.state} at {l.Fish.GetFishPosition()}")));
+        Assert.True(leaving.Select(l => l.Fish.key).Order().SequenceEqual(seenOut.Order()), string.Join("\n", trail.TakeLast(5)));
+        Assert.DoesNotContain(points.HUDList, h => h.type == FishingHUDType.FishesSwimOut);
+
+        // The lake fills up again: a new fish under each key, swimming in from outside and marked as it comes.
+        Assert.True(StepUntil(() => FishingLakeGame.fishCount == full && leaving.TrueForAll(l => FishFilter.GetFishByKey(l.Fish.key) is { } f && !f.IsReleased() && f.aiPlayer != l.Fish), 120), "the lake was not restocked");
+        Assert.True(StepUntil(() => points.HUDList.Any(h => h.type == FishingHUDType.FishesSwimIn), 120), "the fish swimming in were not marked");
+        Assert.All(leaving, l => Assert.False(l.Body.IsAlive() && l.Body.gameObject.activeInHierarchy, $"the body of fish {l.Fish.key} is still in the lake"));
         Assert.True(Errors().Length == 0, Errors());
     }
 

@@ -26,7 +26,7 @@ local B = {
   Lure_StartReeling = 108, Fish_Skip = 212, Fish_TryAttract = 214,
 }
 local STATE = { Idle = 1, Luring = 3, Fighting = 6, PulledOut = 7, Reeling = 8, Hooked = 12 }
-local FISH_LURING = 3
+local FISH_ATTACKING = 3
 local FISH_CRUISING = 1
 local FISH_SKIP = 8
 local LURE_SWIMMING = 2
@@ -127,7 +127,7 @@ local function attractNearLure()
     elseif leaping[key] == 2 and fish.state ~= FISH_SKIP then
       leaping[key] = nil
     end
-    if not FishingCatch.asked[key] and leaping[key] == nil and fish.state ~= FISH_LURING
+    if not FishingCatch.asked[key] and leaping[key] == nil and fish.state ~= FISH_ATTACKING
       and not fish.curIsTriggerAttract and fish.lureDistance <= range then
       FishingCatch.asked[key] = true
       queueForFish(B.Fish_TryAttract, key)

@@ -24,6 +24,11 @@ FishingPerks.ICON = "Assets/GameMain/Textures/Fishing/HUD/FishIcon.png"
 FishingPerks.POINT_VALUE = 1
 local STATE = { Idle = 1, PulledOut = 7 }
 local POINT_SMALL = 1
+local PERK_REFRESH = 4
+local HUD_SWIM_OUT = 4
+local FISHES_SWIM_OUT = 298
+local PLAY_ONCE = 0
+local FILTER_KEY = 2
 
 -- The fishing points are told which fish live at them (each fish's home point), so the finder, the drone and the
 -- angler see where the fish are.
@@ -141,8 +146,34 @@ end
 
 FishingCSCB = FishingCSCB or {}
 
+-- The refresh sends the fish it marked swimming out of the area; its second scan lets them go, and the lake is
+-- restocked with fish that swim in.
+local function sendMarkedFishOut()
+  local spot = Lake.spotBehaviourist
+  local points = spot ~= nil and spot.pointsPlayer or nil
+  local perk = FishingPerks.player ~= nil and FishingPerks.player:GetPerk(PERK_REFRESH) or nil
+  if points == nil or perk == nil then
+    return
+  end
+  local timing = perk.cfg.performTiming
+  local seconds = timing.Count > 1 and timing[1] or perk.cfg.performTime
+  local W = G.FishingPropertyWrapper
+  local fishes = G.FishFilter.fishes
+  for i = 0, fishes.Count - 1 do
+    local fish = fishes[i].aiPlayer
+    local hud = fish ~= nil and fish.swimOutHudKey > 0 and points:GetHUD(fish.swimOutHudKey) or nil
+    if hud ~= nil and hud.type == HUD_SWIM_OUT then
+      G.FishingBehaviourWrapper.QueueFilterBehaviour(FISHES_SWIM_OUT, W.CreateCustomProperty(seconds, 0, 0, 0, ""),
+        PLAY_ONCE, FILTER_KEY, W.NULLValue, fishes[i].key)
+    end
+  end
+end
+
 function FishingCSCB.OnPerkUsed(kind, performTime)
   FishingPerks.performing = true
+  if kind == PERK_REFRESH then
+    sendMarkedFishOut()
+  end
   FishingPerkBar.Refresh()
 end
 

@@ -2,34 +2,41 @@ using System.Numerics;
 
 namespace FishingGame;
 
-// Social avoidance: a fish bends its move target away from fish that come too close.
-public partial class FishAIPlayer
+/// <summary>Social avoidance: a fish bends its move target away from fish that come too close.</summary>
+internal sealed class FishSocial
 {
+    private readonly FishAIPlayer ai;
+
     private static readonly Vector3[] ReferenceAxes = { Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitX };
+
+    public FishSocial(FishAIPlayer ai)
+    {
+        this.ai = ai;
+    }
 
     /// <summary>One logic step of avoidance; the scripts call it once per step.</summary>
     public void UpdateSocial()
     {
-        if (_state is FishState.Luring or FishState.Attacking or FishState.Fighting)
+        if (ai._state is FishState.Luring or FishState.Attacking or FishState.Fighting)
         {
             return;
         }
 
         float dt = FishingGameTicker.deltaTime;
-        safeLevel += dt;
-        if (safeLevel > safeTime)
+        ai.safeLevel += dt;
+        if (ai.safeLevel > ai.safeTime)
         {
-            safeKeys.Clear();
-            safeLevel = 0f;
+            ai.safeKeys.Clear();
+            ai.safeLevel = 0f;
         }
 
-        socialLevel += dt;
-        if (socialLevel > socialTime)
+        ai.socialLevel += dt;
+        if (ai.socialLevel > ai.socialTime)
         {
-            avoiding = false;
+            ai.avoiding = false;
             CheckSocial();
             TryAvoid();
-            socialLevel = 0f;
+            ai.socialLevel = 0f;
         }
 
         ActSocial();
@@ -37,86 +44,86 @@ public partial class FishAIPlayer
 
     public void CheckSocial()
     {
-        dangerDirList.Clear();
-        FishAICfg own = cfg ?? DefaultCfg;
-        Vector3 p = GetFishPosition();
+        ai.dangerDirList.Clear();
+        FishAICfg own = ai.cfg ?? FishAIPlayer.DefaultCfg;
+        Vector3 p = ai.GetFishPosition();
         List<FishBehaviourist> all = FishFilter.fishes;
         for (int i = 0; i < all.Count; i++)
         {
             FishAIPlayer? other = all[i].aiPlayer;
-            if (other is null || other.key == key || safeKeys.Contains(other.key))
+            if (other is null || other.key == ai.key || ai.safeKeys.Contains(other.key))
             {
                 continue;
             }
 
             Vector3 toOther = other.GetFishPosition() - p;
-            float gap = toOther.Length() - (other.cfg ?? DefaultCfg).socialSize - own.socialSize - own.socialDistance;
+            float gap = toOther.Length() - (other.cfg ?? FishAIPlayer.DefaultCfg).socialSize - own.socialSize - own.socialDistance;
             if (gap > 1f)
             {
-                safeKeys.Add(other.key);
+                ai.safeKeys.Add(other.key);
             }
             else
             {
-                safeKeys.Remove(other.key);
+                ai.safeKeys.Remove(other.key);
             }
 
             if (gap < 0f)
             {
-                dangerDirList.Add(toOther);
+                ai.dangerDirList.Add(toOther);
             }
         }
 
-        avoidPrevPos = curMovePos;
+        ai.avoidPrevPos = ai.curMovePos;
     }
 
     public void TryAvoid()
     {
-        if (dangerDirList.Count == 0)
+        if (ai.dangerDirList.Count == 0)
         {
-            avoidPrevPos = curMovePos;
-            avoidWantedPos = curMovePos;
+            ai.avoidPrevPos = ai.curMovePos;
+            ai.avoidWantedPos = ai.curMovePos;
             return;
         }
 
-        Vector3 p = GetFishPosition();
-        Vector3 dir = avoidPrevPos - p;
+        Vector3 p = ai.GetFishPosition();
+        Vector3 dir = ai.avoidPrevPos - p;
         Vector3 reference = ReferenceAxes[0];
         for (int i = 1; i < ReferenceAxes.Length; i++)
         {
             // Each axis is compared with the one before it, not with the best so far.
-            if (Angle(dir, ReferenceAxes[i]) < Angle(dir, ReferenceAxes[i - 1]))
+            if (FishAIPlayer.Angle(dir, ReferenceAxes[i]) < FishAIPlayer.Angle(dir, ReferenceAxes[i - 1]))
             {
                 reference = ReferenceAxes[i];
             }
         }
 
-        Vector3 a1 = Normalise(Vector3.Cross(dir, reference));
-        Vector3 a2 = Normalise(Vector3.Cross(dir, a1));
-        horizontalDangerAngles.Clear();
-        verticalDangerAngles.Clear();
-        foreach (Vector3 d in dangerDirList)
+        Vector3 a1 = FishAIPlayer.Normalise(Vector3.Cross(dir, reference));
+        Vector3 a2 = FishAIPlayer.Normalise(Vector3.Cross(dir, a1));
+        ai.horizontalDangerAngles.Clear();
+        ai.verticalDangerAngles.Clear();
+        foreach (Vector3 d in ai.dangerDirList)
         {
-            horizontalDangerAngles.Add(Angle(dir, Project(d, a1)));
-            verticalDangerAngles.Add(Angle(dir, Project(d, a2)));
+            ai.horizontalDangerAngles.Add(FishAIPlayer.Angle(dir, Project(d, a1)));
+            ai.verticalDangerAngles.Add(FishAIPlayer.Angle(dir, Project(d, a2)));
         }
 
-        horizontalDangerAngles.Sort();
-        verticalDangerAngles.Sort();
-        float h = GetMinDangerAngle(horizontalDangerAngles, 110f);
-        float v = GetMinDangerAngle(verticalDangerAngles, 20f);
+        ai.horizontalDangerAngles.Sort();
+        ai.verticalDangerAngles.Sort();
+        float h = GetMinDangerAngle(ai.horizontalDangerAngles, 110f);
+        float v = GetMinDangerAngle(ai.verticalDangerAngles, 20f);
         Vector3 turned = Rotate(Rotate(dir, a1, h), a2, v);
-        avoidWantedPos = p + (Normalise(turned) * dir.Length());
-        float t = Math.Clamp((cfg ?? DefaultCfg).avoidLerp, 0f, 1f);
-        curMovePos = Vector3.Lerp(curMovePos, avoidWantedPos, t);
-        curRotatePos = curMovePos;
-        avoiding = true;
+        ai.avoidWantedPos = p + (FishAIPlayer.Normalise(turned) * dir.Length());
+        float t = Math.Clamp((ai.cfg ?? FishAIPlayer.DefaultCfg).avoidLerp, 0f, 1f);
+        ai.curMovePos = Vector3.Lerp(ai.curMovePos, ai.avoidWantedPos, t);
+        ai.curRotatePos = ai.curMovePos;
+        ai.avoiding = true;
     }
 
     public void ActSocial()
     {
-        if (avoiding)
+        if (ai.avoiding)
         {
-            curMovePos = avoidWantedPos;
+            ai.curMovePos = ai.avoidWantedPos;
         }
     }
 
@@ -244,7 +251,7 @@ public partial class FishAIPlayer
     }
 
     /// <summary>v turned by degrees about the unit axis k (Rodrigues).</summary>
-    private static Vector3 Rotate(Vector3 v, Vector3 k, float degrees)
+    internal static Vector3 Rotate(Vector3 v, Vector3 k, float degrees)
     {
         float a = degrees * Engine.Mathx.Deg2Rad;
         float cos = MathF.Cos(a);
