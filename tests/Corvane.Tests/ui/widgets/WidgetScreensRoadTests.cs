@@ -274,7 +274,7 @@ public sealed class WidgetScreensRoadTests : ScreenRoadWorld, IDisposable
     public void TheTitlesMascotFlicksItsTailAsTheTitleOpensThenSwimsInPlaceAndItsHintLetsTapsThrough()
     {
         StartGame();
-        Assert.True(StepUntil(() => LuaComponent.LuaEnv?.DoString("return TitleForm and TitleForm.opened")[0] is true, 240),
+        Assert.True(StepUntil(() => LuaComponent.LuaEnv?.DoString("return TitleForm and TitleForm.form ~= nil")[0] is true, 240),
             "the title never opened:\n" + string.Join("\n", log.Lines));
         var title = (UIFormProxy)Lua("return TitleForm.form")!;
         var state = Proxy<UISpineProxy>(title, "mascotSpine").m_skeletonGraphicComp!.AnimationState;

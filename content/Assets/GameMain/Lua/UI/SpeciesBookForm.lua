@@ -2,26 +2,18 @@
 -- catch on its own row below its kind in a recycling list, a rod rack whose selected rod slides to the front, and a
 -- strip of lure colours that snaps one into its middle. Before the first catch it says so.
 
-local UIResourceHandler = CS.Corvane.UI.UIResourceHandler
+local Form = require "UI/Form"
 local Species = require "Data/Species"
 
-local SpeciesBookForm = {
-  opened = false,
-  form = nil,
-  rows = {},
-  shown = 0,
-  rack = nil,
-  rod = 0,
-  lure = 0,
-}
-
-SpeciesBookForm.FORM = "Assets/GameMain/Prefabs/UI/UIForms/SpeciesBook.prefab"
+local SpeciesBookForm = Form.Define({ rows = {}, shown = 0, rack = nil, rod = 0, lure = 0 }, {
+  name = "SpeciesBookForm", key = "SpeciesBook", path = "Assets/GameMain/Prefabs/UI/UIForms/SpeciesBook.prefab",
+  order = 1400,
+})
 SpeciesBookForm.HEADER = "Assets/GameMain/Prefabs/UI/UIWidgets/BookHeader.prefab"
 SpeciesBookForm.ENTRY = "Assets/GameMain/Prefabs/UI/UIWidgets/BookEntry.prefab"
 SpeciesBookForm.EMPTY = "No fish landed yet: each one you land is kept here."
 
 local CLICK = 1
-local ORDER = 1400
 
 -- A header per kind with its count and best, and a row per catch of it, the newest first.
 local function buildRows()
@@ -62,17 +54,7 @@ function SpeciesBookForm.SetLabel(label, text)
   CS.Corvane.UIWidgetText.Set(label, text)
 end
 
-function SpeciesBookForm.Open()
-  if SpeciesBookForm.opened then
-    return
-  end
-  SpeciesBookForm.opened = true
-  UIResourceHandler.LuaLoadForm(SpeciesBookForm.FORM, "SpeciesBookForm.OnLoaded", "SpeciesBook")
-end
-
-function SpeciesBookForm.OnLoaded(key, form)
-  SpeciesBookForm.form = form
-  form:SetSortingOrder(ORDER)
+function SpeciesBookForm.OnShow(form)
   local root = form.transform
   SpeciesBookForm.rows = buildRows()
   SpeciesBookForm.list = CS.Corvane.LuaScrollRectInitializer.FindIn(root)
@@ -122,16 +104,6 @@ function SpeciesBookForm.OnButton(key, kind)
   elseif key == "closeButton" then
     SpeciesBookForm.Close()
   end
-end
-
-function SpeciesBookForm.Close()
-  local form = SpeciesBookForm.form
-  if form == nil then
-    return
-  end
-  SpeciesBookForm.form = nil
-  SpeciesBookForm.opened = false
-  form:Recycle()
 end
 
 return SpeciesBookForm
