@@ -1,5 +1,5 @@
 -- The catch result: the landed fish in its own model view (a drag turns it, a pinch or the wheel zooms it),
--- its name and weight, reward coins flying to the counter, a coin on a path, a new-species badge and a record badge;
+-- its name and weight, the coins it earned flying to the counter, a coin on a path, a new-species badge and a record badge;
 -- the card's show fades the glow in, grows the rays and pops the counter.
 
 local Form = require "UI/Form"
@@ -10,7 +10,7 @@ local CatchResultForm = Form.Define({ fish = "perch", weight = 0, coins = 0, arr
   name = "CatchResultForm", key = "CatchResult", path = "Assets/GameMain/Prefabs/UI/UIForms/CatchResult.prefab",
   order = 1500,
   proxies = { "fishModel", "fishNameText", "weightText", "coinsText", "rewardParticle", "coinBezier", "newRedPoint",
-    "recordAnimator", "shareButton", "closeButton", "showAnim" },
+    "recordAnimator", "closeButton", "showAnim" },
 })
 
 local CLICK = 1
@@ -27,7 +27,6 @@ function CatchResultForm.Open(fish, weight, coins)
 end
 
 function CatchResultForm.OnShow(form, p)
-  p.shareButton:SetLuaFuncAndKey("CatchResultForm.OnButton", "share")
   p.closeButton:SetLuaFuncAndKey("CatchResultForm.OnButton", "close")
   p.rewardParticle:SetLuaFuncAndKey("UIParticleAttractorCommon.OnCallback", "reward")
   p.coinBezier:SetLuaFuncAndKey("CatchResultForm.OnCoinPath", "coin")
@@ -59,11 +58,6 @@ function CatchResultForm.Show()
   -- The show's tracks name their targets on the card; they are bound here, where the card exists.
   p.showAnim.gameObject:GetComponent(TimelineBindingTool):Bind()
   p.showAnim:PlayAnim(true, nil)
-  -- Sharing needs a signed-in account, which the desktop game does not have: the button stays grey.
-  local gray = CS.Corvane.SetGrayBtn.FindIn(p.shareButton.transform)
-  if gray ~= nil then
-    gray:SetGrayButton(false)
-  end
 end
 
 function CatchResultForm.OnModelReady(model)
@@ -82,8 +76,13 @@ end
 function CatchResultForm.OnCoinPath(key, path)
 end
 
+-- The coin has reached the counter: it is counted there and leaves the card.
 function CatchResultForm.OnCoinLanded(done)
   CatchResultForm.coinLanded = done
+  local path = CatchResultForm.proxies.coinBezier
+  if path ~= nil then
+    path:Stop()
+  end
 end
 
 function CatchResultForm.OnRecordShown(stateName)
