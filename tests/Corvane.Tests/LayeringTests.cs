@@ -49,7 +49,7 @@ public sealed partial class LayeringTests
     // The fishing screen's HUD: the only fishing files that drive UI proxies.
     private static readonly (string file, string reason)[] HudFiles =
     {
-        ("fishing/scene/FishingSceneHUD.Overlay.cs", "the HUD's overlay: markers that follow the game's objects"),
+        ("fishing/scene/SceneHUDOverlay.cs", "the HUD's overlay: markers that follow the game's objects"),
         ("fishing/scene/FishingSceneHUD.UIHUDControler.cs", "the HUD's controls: buttons, images and presets of the fishing screen"),
         ("fishing/scene/FishingLineGauge.cs", "the fishing screen's line and landing bars"),
         ("fishing/scene/FishingHudSound.cs", "the fishing screen's cues, played through the UI's sound"),

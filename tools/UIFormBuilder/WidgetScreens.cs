@@ -79,6 +79,10 @@ internal static class WidgetScreens
         return (form, panel.transform);
     }
 
+    // Slots of the rack and of the strip, and the colour of a slot.
+    private const int Slots = 5;
+    private static readonly Color SlotColour = new(0.2f, 0.28f, 0.38f, 1f);
+
     public static GameObject SpeciesBook()
     {
         var (form, p) = SafeForm("UIForm_SpeciesBook", new Color(0.03f, 0.06f, 0.1f, 1f));
@@ -102,7 +106,8 @@ internal static class WidgetScreens
         scroll.m_Space = new Vector2(0f, 6f);
         list.AddComponent<LuaScrollRectInitializer>();
 
-        // The rod rack: a carousel whose selected rod slides to the front.
+        // The rod rack: a carousel of rod slots whose selected one slides to the front. The slots are labelled
+        // empty here; the book writes the player's own rods into them.
         var rack = Element("RodRack", p, new Vector2(480f, 260f), new Vector2(360f, 140f));
         Panel(rack, new Color(0.1f, 0.16f, 0.24f, 0.9f));
         rack.AddComponent<RectMask2D>();
@@ -112,14 +117,13 @@ internal static class WidgetScreens
         scroller.movementType = MovementType.Clamped;
         rack.AddComponent<ScrollMangaer>().cellSpace = 0.15f;
         var controller = AssetStore.Load<AnimatorController>(ItemAnimController);
-        var rodColours = new[] { new Color(0.8f, 0.5f, 0.2f, 1f), new Color(0.3f, 0.7f, 0.4f, 1f), new Color(0.3f, 0.5f, 0.9f, 1f), new Color(0.8f, 0.3f, 0.6f, 1f), new Color(0.9f, 0.8f, 0.3f, 1f) };
         var rods = Element("Rods", rack.transform, new Vector2(480f, 260f));
-        for (int i = 0; i < rodColours.Length; i++)
+        for (int i = 0; i < Slots; i++)
         {
             var rod = Element("Rod" + i, rods.transform, new Vector2(120f, 200f));
             var body = Element("Body", rod.transform, new Vector2(120f, 200f));
-            Panel(body, rodColours[i], raycast: false);
-            Label("Label", body.transform, new Vector2(110f, 60f), "Rod " + (i + 1), 26f).color = InkOnLight;
+            Panel(body, SlotColour, raycast: false);
+            Label("Label", body.transform, new Vector2(110f, 60f), "Empty", 26f);
             rod.AddComponent<Animator>().runtimeAnimatorController = controller;
             rod.AddComponent<ScrollItem>();
         }
@@ -127,7 +131,7 @@ internal static class WidgetScreens
         Button("Btn_rackLeft", p, new Vector2(80f, 64f), new Vector2(180f, -30f), "<").isDynamic = true;
         Button("Btn_rackRight", p, new Vector2(80f, 64f), new Vector2(540f, -30f), ">").isDynamic = true;
 
-        // The lure colours: a strip that snaps one colour into its middle.
+        // The lure slots: a strip that snaps one into its middle; the book writes the player's lures into them.
         var strip = Element("LureStrip", p, new Vector2(480f, 120f), new Vector2(360f, -170f));
         Panel(strip, new Color(0.1f, 0.16f, 0.24f, 0.9f));
         var stripView = Element("Viewport", strip.transform, new Vector2(480f, 120f));
@@ -144,10 +148,11 @@ internal static class WidgetScreens
         grid.spacing = new Vector2(20f, 0f);
         grid.constraint = GridLayoutGroup.Constraint.FixedRowCount;
         grid.constraintCount = 1;
-        var lureColours = new[] { Color.red, new Color(1f, 0.6f, 0f, 1f), new Color(1f, 0.9f, 0.2f, 1f), new Color(0.2f, 0.8f, 0.3f, 1f), new Color(0.2f, 0.5f, 1f, 1f) };
-        for (int i = 0; i < lureColours.Length; i++)
+        for (int i = 0; i < Slots; i++)
         {
-            Panel(Element("Lure" + i, stripContent.transform, new Vector2(100f, 100f)), lureColours[i], raycast: false);
+            var cell = Element("Lure" + i, stripContent.transform, new Vector2(100f, 100f));
+            Panel(cell, SlotColour, raycast: false);
+            Label("Label", cell.transform, new Vector2(96f, 40f), "Empty", 20f);
         }
 
         var stripScroll = strip.AddComponent<ScrollRect>();
@@ -235,11 +240,14 @@ internal static class WidgetScreens
         TextProxy("Txt_fishName", c, new Vector2(500f, 50f), "Perch", 40f, new Vector2(0f, -140f)).isDynamic = true;
         TextProxy("Txt_weight", c, new Vector2(500f, 40f), "0.0 kg", 30f, new Vector2(0f, -185f)).isDynamic = true;
 
-        // The coin counter the rewards fly to.
-        var counter = Element("Counter", c, new Vector2(180f, 60f), new Vector2(250f, 240f));
+        // The coin counter the rewards fly to: the coins this fish earned, with what they are.
+        var counter = Element("Counter", c, new Vector2(220f, 60f), new Vector2(230f, 240f));
         Panel(counter, new Color(0.95f, 0.75f, 0.2f, 1f), raycast: false);
         counter.AddComponent<Corvane.Rendering.UIRenderQueue>().RenderQueue = 3000;
-        var coinsText = TextProxy("Txt_coins", counter.transform, new Vector2(170f, 56f), "0", 30f);
+        var caption = Label("Txt_caption", counter.transform, new Vector2(100f, 56f), "Coins", 26f, new Vector2(-55f, 0f));
+        caption.color = InkOnLight;
+        caption.gameObject.AddComponent<UITextLocalize>().m_Key = "Catch.Coins";
+        var coinsText = TextProxy("Txt_coins", counter.transform, new Vector2(100f, 56f), "0", 30f, new Vector2(55f, 0f));
         coinsText.isDynamic = true;
         coinsText.GetComponent<RichText>()!.color = InkOnLight;
         var show = Element("Anim_show", c, Vector2.Zero);
@@ -305,14 +313,9 @@ internal static class WidgetScreens
         record.AddComponent<Animator>().runtimeAnimatorController = AssetStore.Load<AnimatorController>(RecordBadgeController);
         record.AddComponent<UIAnimatorProxy>().isDynamic = true;
 
-        var share = Button("Btn_share", c, new Vector2(200f, 70f), new Vector2(-120f, -240f), "Share");
-        share.isDynamic = true;
-        share.gameObject.AddComponent<SetGrayBtn>();
-        share.gameObject.AddComponent<ButtonScale>();
-        var close = Button("Btn_close", c, new Vector2(200f, 70f), new Vector2(120f, -240f), "Close");
+        var close = Button("Btn_close", c, new Vector2(200f, 70f), new Vector2(0f, -240f), "Close");
         close.isDynamic = true;
         close.gameObject.AddComponent<ButtonScale>();
-        share.transform.Find("Label")!.gameObject.AddComponent<UITextLocalize>().m_Key = "Catch.Share";
         close.transform.Find("Label")!.gameObject.AddComponent<UITextLocalize>().m_Key = "Catch.Close";
         return form;
     }

@@ -172,8 +172,9 @@ public static class UIResourceHandler
                 Log.Error("卸载资源异常 " + resource.path + "<<:" + e);
             }
         }
-        else
+        else if (resource.loaded)
         {
+            // One still on its way has nothing to unload yet: a form sent back as it arrived lets go of it so.
             Log.Error("某资源被卸载时为空? " + resource.path);
         }
 

@@ -52,7 +52,7 @@ public sealed class StartupRoadTests : StartupWorld
         Assert.Equal("OK", GameEntry.Localization!.GetString("Dialog.ConfirmButton"));
         Assert.NotNull(GameObject.Find("CameraRoot"));
         Assert.True(GameEntry.Scene!.SceneIsLoaded("Assets/GameMain/Scenes/Main.scene"));
-        Assert.True(StepUntil(() => LuaComponent.LuaEnv!.DoString("return TitleForm.opened")[0] is true, 10), "the main script did not open the title form");
+        Assert.True(StepUntil(() => LuaComponent.LuaEnv!.DoString("return TitleForm.form ~= nil")[0] is true, 10), "the main script did not open the title form");
         var title = (Corvane.UI.UIFormProxy)LuaComponent.LuaEnv!.DoString("return TitleForm.form")[0]!;
         Assert.Equal("Go fishing", title.transform.Find("Panel/Btn_goFishing/Label")!.GetComponent<Engine.Text.RichText>()!.text);
     }

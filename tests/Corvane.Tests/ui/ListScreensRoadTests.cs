@@ -263,10 +263,11 @@ public sealed class ListScreensRoadTests : ScreenRoadWorld, IDisposable
     {
         // Risen into place, still settling: the opening has not ended.
         var form = OpenFromTitle(button, formTable, 10);
-        Assert.Equal(true, Lua($"return {formTable}.proxies.formAnim:IsPlaying()"));
+        var anim = Proxy<UIAnimProxy>(form, "formAnim");
+        Assert.True(anim.IsPlaying());
         Tap(ScreenPoint(Proxy<UIButtonProxy>(form, "closeButton")));
 
-        Assert.True(StepUntil(() => Lua($"return {formTable}.form") is null, 240), "the window never closed: asked " + Lua($"return tostring({formTable}.closeAsked)") + " playing " + Lua($"return tostring({formTable}.proxies.formAnim:IsPlaying())"));
+        Assert.True(StepUntil(() => Lua($"return {formTable}.form") is null, 240), "the window never closed: asked " + Lua($"return tostring({formTable}.closeAsked)") + " playing " + anim.IsPlaying());
         Assert.Equal(false, Lua($"return {formTable}.opened"));
         Assert.False(form.gameObject.activeInHierarchy);
         NoErrors();

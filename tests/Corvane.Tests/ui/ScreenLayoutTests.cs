@@ -21,7 +21,7 @@ public sealed class ScreenLayoutTests : ScreenRoadWorld, IDisposable
         folder.Dispose();
     }
 
-    public static TheoryData<string> Screens => new() { "title", "settings sound", "settings about", "settings frame rate chosen", "catch log", "species book", "catch result" };
+    public static TheoryData<string> Screens => new() { "title", "settings sound", "settings about", "settings frame rate chosen", "catch log", "species book", "catch result", "pause" };
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -132,6 +132,14 @@ public sealed class ScreenLayoutTests : ScreenRoadWorld, IDisposable
                 Assert.True(StepUntil(() => Lua("return SpeciesBookForm.form") is UIFormProxy, 60));
                 host.RunFor(1f);
                 return ((UIFormProxy)Lua("return SpeciesBookForm.form")!, null);
+            case "pause":
+                // Over the fishing screen, from its pause button.
+                var fishing = OpenFromTitle("goFishingButton", "FishingForm", 60);
+                Tap(ScreenPoint(Proxy<UIButtonProxy>(fishing, "pauseButton")));
+                Assert.True(StepUntil(() => Lua("return PauseForm.form") is UIFormProxy, 60), string.Join("\n", log.Lines));
+                host.Step(10);
+                form = (UIFormProxy)Lua("return PauseForm.form")!;
+                return (form, (RectTransform)form.transform.Find("Window")!);
             default:
                 OpenFromTitle("settingsButton", "SettingsForm", 40);
 

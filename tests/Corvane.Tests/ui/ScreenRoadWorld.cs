@@ -1,7 +1,9 @@
 using System.Numerics;
 using Corvane.Tests.App;
 using Corvane.UI;
+using Engine;
 using Engine.Scene;
+using Engine.UI;
 
 namespace Corvane.Tests.UI;
 
@@ -14,6 +16,27 @@ public abstract class ScreenRoadWorld : StartupWorld
         where T : UIProxyBase => (T)form.gatherer!.FindProxy(name)!;
 
     protected static Vector2 ScreenPoint(Component element) => Corvane.Testing.ScreenPoints.Of(element);
+
+    // On screen as a player sees it: active, every group above it opaque enough to see, its centre inside the screen.
+    protected static bool OnScreen(Component element)
+    {
+        if (!element.gameObject.activeInHierarchy)
+        {
+            return false;
+        }
+
+        float alpha = 1f;
+        for (var t = element.transform; t != null; t = t.parent)
+        {
+            if (t.GetComponent<CanvasGroup>() is { } group)
+            {
+                alpha *= group.alpha;
+            }
+        }
+
+        Vector2 at = ScreenPoint(element);
+        return alpha > 0.5f && at.X >= 0 && at.Y >= 0 && at.X < Screen.width && at.Y < Screen.height;
+    }
 
     /// <summary>Starts a fresh game, taps a title button and waits for the screen table's form to load.</summary>
     protected UIFormProxy OpenFromTitle(string button, string formTable, int settleFrames = 3)

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Corvane.UI;
-using Engine;
 using Engine.Input;
 using Engine.Scene;
-using Engine.UI;
 
 namespace Corvane.Tests.UI;
 
@@ -19,7 +17,7 @@ public sealed class WayBackRoadTests : ScreenRoadWorld
         Assert.True(StepUntil(() => LuaComponent.LuaEnv?.DoString("return TitleForm and TitleForm.form")[0] is UIFormProxy, 240), string.Join("\n", log.Lines));
         host.Step(3);
         var title = (UIFormProxy)Lua("return TitleForm.form")!;
-        Assert.True(Shown(Proxy<UIButtonProxy>(title, "goFishingButton")), "the title's Go fishing is not on screen");
+        Assert.True(OnScreen(Proxy<UIButtonProxy>(title, "goFishingButton")), "the title's Go fishing is not on screen");
         Tap(ScreenPoint(Proxy<UIButtonProxy>(title, "goFishingButton")));
         Assert.True(StepUntil(() => Lua("return FishingForm.form ~= nil and FishingGame.running and TitleForm.form == nil") is true, 120),
             string.Join("\n", log.Lines));
@@ -42,27 +40,6 @@ public sealed class WayBackRoadTests : ScreenRoadWorld
         host.Step(1);
     }
 
-    // On screen as a player sees it: active, every group above it opaque enough to see, its centre inside the screen.
-    private static bool Shown(Component element)
-    {
-        if (!element.gameObject.activeInHierarchy)
-        {
-            return false;
-        }
-
-        float alpha = 1f;
-        for (var t = element.transform; t != null; t = t.parent)
-        {
-            if (t.GetComponent<CanvasGroup>() is { } group)
-            {
-                alpha *= group.alpha;
-            }
-        }
-
-        Vector2 at = ScreenPoint(element);
-        return alpha > 0.5f && at.X >= 0 && at.Y >= 0 && at.X < Screen.width && at.Y < Screen.height;
-    }
-
     // The fishing points' off-screen overlays on the screen now.
     private static List<GameObject> OffScreenTips() =>
         [.. EngineObject.FindObjectsOfType<RectTransform>().Select(r => r.gameObject).Where(g => g.activeInHierarchy && g.name.StartsWith("UIWidget_OffScreenTip", StringComparison.Ordinal))];
@@ -77,7 +54,7 @@ public sealed class WayBackRoadTests : ScreenRoadWorld
 
         PressEscape();
         var menu = PauseMenu();
-        Assert.True(Shown(Proxy<UIButtonProxy>(menu, "resumeButton")));
+        Assert.True(OnScreen(Proxy<UIButtonProxy>(menu, "resumeButton")));
         Assert.True(menu.GetSortingOrder() > fishing.GetSortingOrder());
         Assert.Equal(0f, Engine.Time.timeScale);
 
@@ -96,7 +73,7 @@ public sealed class WayBackRoadTests : ScreenRoadWorld
 
         var again = GoFishing();
         Assert.True(again.gameObject.activeInHierarchy);
-        Assert.True(Shown(Proxy<UIButtonProxy>(again, "pauseButton")));
+        Assert.True(OnScreen(Proxy<UIButtonProxy>(again, "pauseButton")));
         Assert.NotSame(firstGame, Lua("return FishingGame.main"));
         Assert.DoesNotContain(log.Entries, e => e.level == Engine.Diagnostics.LogLevel.Error);
     }
@@ -108,7 +85,7 @@ public sealed class WayBackRoadTests : ScreenRoadWorld
         var fishing = GoFishing();
         Tap(ScreenPoint(Proxy<UIButtonProxy>(fishing, "pauseButton")));
         var menu = PauseMenu();
-        Assert.True(Shown(Proxy<UITMPProxy>(menu, "titleText")));
+        Assert.True(OnScreen(Proxy<UITMPProxy>(menu, "titleText")));
         Assert.Equal("Paused", Proxy<UITMPProxy>(menu, "titleText").GetText());
         float frozen = Engine.Time.time;
         host.Step(10);
@@ -144,7 +121,7 @@ public sealed class WayBackRoadTests : ScreenRoadWorld
             var confirm = Assert.IsType<UIFormProxy>(Lua("return TitleForm.confirm"));
             foreach (string name in new[] { "questionText", "yesButton", "noButton" })
             {
-                Assert.True(Shown(confirm.FindProxy(name)!), $"opening {opening}: {name} is not on screen");
+                Assert.True(OnScreen(confirm.FindProxy(name)!), $"opening {opening}: {name} is not on screen");
             }
 
             Assert.Equal(Vector3.Zero, confirm.transform.localPosition);

@@ -41,7 +41,7 @@ local Main = {
 function Main.OpenTitle()
   local handler = CS.Corvane.UI.UIResourceHandler
   handler.Init()
-  handler.LuaLoadForm(Title.FORM, "TitleForm.OnLoaded", "Title")
+  Title.Open()
 end
 
 -- Forms the scripts know about, by name, with the group they opened in; the UI bridge keeps it current.

@@ -9,10 +9,15 @@ namespace FishingGame;
 /// One scene marker: a pooled effect that stays at a place or follows a player, plays its start, jump, idle and end
 /// animations through its <see cref="AnimHelper"/>, and turns a click into a move of the throwing point.
 /// </summary>
+/// <remarks>
+/// Its screen overlay (<see cref="SceneHUDOverlay"/>), the touches on its effect (<see cref="SceneHUDTouches"/>) and
+/// its pictures (<see cref="SceneHUDSprites"/>) are collaborators; the marker keeps the names scripts and tests use.
+/// </remarks>
 [Scripting.ScriptVisible]
 public partial class FishingSceneHUD
 {
     public const string dragItemName = "DragItem";
+    public const string HUDParentName = "SceneHUDs";
 
     /// <summary>Seconds after asking for "End" when a recycled marker goes back to its pool anyway.</summary>
     public const float RecycleFallback = 3f;
@@ -32,10 +37,18 @@ public partial class FishingSceneHUD
     public bool showing;
     public bool recycled;
 
+    /// <summary>The overlay's instance under "SceneHUDs", once it has loaded and while the marker keeps it.</summary>
+    public Transform? uiHUD;
+
+    [Scripting.HiddenFromScripts]
+    public UIHUDControler UIhudControler;
+
     private readonly FishingHUDType hudType;
     private string customImage = string.Empty;
     private float recycleAskedAt = -1f;
     private bool recycleDone;
+    private readonly SceneHUDOverlay overlay;
+    private readonly SceneHUDTouches touches;
 
     public FishingSceneHUD(int key, FishingHUDType type, FishingPropSourceType targetSource, int targetKey, Vector3 targetPos, RuntimePointCube? parentCube)
         : this(key, type, parentCube)
@@ -58,6 +71,8 @@ public partial class FishingSceneHUD
         hudType = type;
         cfg = FishingPropertyWrapper.GetCommonCfg().hudCfg?.Find(type);
         runtimePointCube = parentCube;
+        overlay = new SceneHUDOverlay(this);
+        touches = new SceneHUDTouches(this);
     }
 
     public FishingHUDType type => cfg?.type ?? hudType;
@@ -107,7 +122,7 @@ public partial class FishingSceneHUD
         }
 
         VfxHelper.SetPosition(showedVfxKey, GetPosition());
-        ShowOverlay();
+        overlay.Show();
         SetTrigger("Start");
     }
 
@@ -124,7 +139,7 @@ public partial class FishingSceneHUD
             anim.SetTrigger("End");
         }
 
-        HideOverlay();
+        overlay.Hide();
         showing = false;
     }
 
@@ -205,7 +220,7 @@ public partial class FishingSceneHUD
             OnVfxLoaded();
         }
 
-        StepOverlay();
+        overlay.Step();
         CheckNearPoints();
     }
 
@@ -219,7 +234,7 @@ public partial class FishingSceneHUD
             return;
         }
 
-        FollowEffect(t);
+        overlay.Follow(t);
         anim = t.GetComponent<AnimHelper>();
         if (t.GetComponent<EventTrigger>() is { } trigger)
         {
@@ -266,6 +281,35 @@ public partial class FishingSceneHUD
         }
     }
 
+    /// <summary>Creates "SceneHUDs" under "UI Group - Main": a stretched rectangle with a position pusher.</summary>
+    public Transform? InitUIHUDParent() => SceneHUDOverlay.MakeParent();
+
+    /// <summary>The overlay button's click: the rod's range decides whether the throwing point goes there.</summary>
+    public void OverlayButtonClick() => UIhudControler.Click();
+
+    public void InitShow()
+    {
+        if (GetTransform() is { } t)
+        {
+            SceneHUDSprites.Show(this, t);
+        }
+    }
+
+    [Scripting.HiddenFromScripts]
+    public List<RaycastResult> m_RaycastResultCache => touches.hits;
+
+    /// <summary>The ordering of the UI event system's hits, shared with the scene raycasters.</summary>
+    public static int RaycastComparer(RaycastResult a, RaycastResult b) => Engine.UI.RaycastComparer.Compare(a, b);
+
+    public void OnPointerDown(BaseEventData? eventData) => touches.Down(eventData);
+
+    public void OnDrag(BaseEventData? eventData) => touches.Drag(eventData);
+
+    public void OnPointerUp(BaseEventData? eventData) => touches.Up(eventData);
+
+    /// <summary>A click on the marker: a UI element beneath it takes it, else it is a click on the marker's point.</summary>
+    public void OnClick(BaseEventData? eventData) => touches.Click(eventData);
+
     /// <summary>The overlay's inner click, also replayed from the record: the throwing point goes to the marker.</summary>
     public void OverlayClick()
     {
@@ -293,6 +337,6 @@ public partial class FishingSceneHUD
             VfxHelper.RecycleVfx(showedVfxKey);
         }
 
-        RecycleOverlay();
+        overlay.Recycle();
     }
 }

@@ -94,6 +94,25 @@ public sealed class WidgetScreensRoadTests : ScreenRoadWorld, IDisposable
         Assert.DoesNotContain(log.Entries, e => e.level == Engine.Diagnostics.LogLevel.Error);
     }
 
+    // The game has one rod and one lure: the rack opens on the player's rod and the strip on the Minnow, and every
+    // other slot says it is empty.
+    [Fact]
+    public void TheRackAndTheStripHoldThePlayersOwnTackleAndSayTheirOtherSlotsAreEmpty()
+    {
+        var form = Book();
+        host.RunFor(0.5f);
+        static string Label(Transform slot, string path) => slot.Find(path)!.GetComponent<Engine.Text.RichText>()!.text;
+        var rods = form.transform.Find("Panel/RodRack/Rods")!;
+        var front = rods.GetChild(rods.childCount - 1);
+        Assert.Equal("Rod", Label(front, "Body/Label"));
+        Assert.Equal(["Empty", "Empty", "Empty", "Empty"], Enumerable.Range(0, rods.childCount).Select(rods.GetChild).Where(r => r != front).Select(r => Label(r, "Body/Label")));
+
+        var strip = form.transform.Find("Panel/LureStrip")!;
+        var lures = strip.Find("Viewport/Content")!;
+        Assert.Equal(0, CentredLure(strip));
+        Assert.Equal(["Minnow", "Empty", "Empty", "Empty", "Empty"], Enumerable.Range(0, lures.childCount).Select(i => Label(lures, "Lure" + i + "/Label")));
+    }
+
     [Fact]
     public void TheRodRackSlidesTheChosenRodToTheFrontAndTheStripCentresALure()
     {
@@ -222,7 +241,11 @@ public sealed class WidgetScreensRoadTests : ScreenRoadWorld, IDisposable
         host.RunFor(3.5f);
         Assert.Equal("120", Proxy<UITMPProxy>(form, "coinsText").forceString);
         Assert.Equal(true, Lua("return CatchResultForm.coinLanded"));
-        Assert.False(Proxy<UIButtonProxy>(form, "shareButton").GetComponent<Button>()!.interactable);
+        Assert.False(form.transform.Find("Panel/Card/Bezier_coin")!.gameObject.activeInHierarchy, "the coin stayed on the card after it landed");
+        // The count says what it is, and the card's one control is the Close that acts: no Share that cannot.
+        Assert.Equal("Coins", form.transform.Find("Panel/Card/Counter/Txt_caption")!.GetComponent<Engine.Text.RichText>()!.text);
+        Assert.Null(form.gatherer!.FindProxy("shareButton"));
+        Assert.Equal(["Btn_close"], form.GetComponentsInChildren<Button>().Select(b => b.name));
     }
 
     // The round asks the card to close while the card still loads (the player left at the landing): no card may
@@ -274,7 +297,7 @@ public sealed class WidgetScreensRoadTests : ScreenRoadWorld, IDisposable
     public void TheTitlesMascotFlicksItsTailAsTheTitleOpensThenSwimsInPlaceAndItsHintLetsTapsThrough()
     {
         StartGame();
-        Assert.True(StepUntil(() => LuaComponent.LuaEnv?.DoString("return TitleForm and TitleForm.opened")[0] is true, 240),
+        Assert.True(StepUntil(() => LuaComponent.LuaEnv?.DoString("return TitleForm and TitleForm.form ~= nil")[0] is true, 240),
             "the title never opened:\n" + string.Join("\n", log.Lines));
         var title = (UIFormProxy)Lua("return TitleForm.form")!;
         var state = Proxy<UISpineProxy>(title, "mascotSpine").m_skeletonGraphicComp!.AnimationState;

@@ -9,7 +9,8 @@ Species.kinds = {
   { key = "pike", name = "Pike", family = "Pikes" },
 }
 
--- The lure the rod fishes with, the one the content holds; the box's other cells are empty.
+-- The rod and the lure it fishes with, the ones the content holds; the box's and the book's other slots are empty.
+Species.rods = { "Rod" }
 Species.lures = { "Minnow" }
 
 Species.featured = { "Spoon", "Popper", "Spinner" }

@@ -2,53 +2,29 @@
 -- that follow the list and jump it, a looping banner of featured lures, and a header that switches between two
 -- layouts. Without a catch it says so.
 
-local UIResourceHandler = CS.Corvane.UI.UIResourceHandler
+local Form = require "UI/Form"
 local UIListCommon = require "UI/UIListCommon"
 local Species = require "Data/Species"
 
-local CatchLogForm = {
-  opened = false,
-  form = nil,
-  proxies = {},
+local CatchLogForm = Form.Define({
   records = {},
   starts = {},
   texts = {},
   banner = {},
   selected = nil,
   layout = "compact",
-}
+}, {
+  name = "CatchLogForm", key = "CatchLog", path = "Assets/GameMain/Prefabs/UI/UIForms/CatchLog.prefab", order = 1300,
+  proxies = { "catchesScroll", "featuredScroll", "speciesToggleGroup", "headerPresetSwitcher", "layoutButton",
+    "closeButton", "selectedText", "emptyText" },
+  anim = "formAnim",
+})
 
-CatchLogForm.FORM = "Assets/GameMain/Prefabs/UI/UIForms/CatchLog.prefab"
 CatchLogForm.EMPTY = "No catches yet: every fish you land is kept here."
 
 local CLICK = 1
-local ORDER = 1300
 
-local function find(form, names)
-  local found = {}
-  for _, name in ipairs(names) do
-    found[name] = form.gatherer:FindProxy(name)
-    if found[name] == nil then
-      print("CatchLogForm: the form has no proxy " .. name)
-    end
-  end
-  return found
-end
-
-function CatchLogForm.Open()
-  if CatchLogForm.opened then
-    return
-  end
-  CatchLogForm.opened = true
-  UIResourceHandler.LuaLoadForm(CatchLogForm.FORM, "CatchLogForm.OnLoaded", "CatchLog")
-end
-
-function CatchLogForm.OnLoaded(key, form)
-  CatchLogForm.form = form
-  form:SetSortingOrder(ORDER)
-  local p = find(form, { "catchesScroll", "featuredScroll", "speciesToggleGroup", "headerPresetSwitcher", "layoutButton",
-    "closeButton", "selectedText", "emptyText", "formAnim" })
-  CatchLogForm.proxies = p
+function CatchLogForm.OnShow(form, p)
   CatchLogForm.records, CatchLogForm.starts = Species.Records()
   CatchLogForm.selected = nil
   CatchLogForm.layout = p.headerPresetSwitcher:GetPresetState()
@@ -77,9 +53,6 @@ function CatchLogForm.OnLoaded(key, form)
   p.headerPresetSwitcher:SetLuaFuncAndKey("CatchLogForm.OnLayout", "header")
   p.layoutButton:SetLuaFuncAndKey("CatchLogForm.OnButton", "layout")
   p.closeButton:SetLuaFuncAndKey("CatchLogForm.OnButton", "close")
-  p.formAnim:SetLuaFuncAndKey("CatchLogForm.OnAnim", "form")
-  CatchLogForm.closeAsked = false
-  p.formAnim:PlayAnim("open", true, nil)
 end
 
 CatchLogForm.Catches = {}
@@ -141,43 +114,14 @@ function CatchLogForm.OnButton(key, kind)
   end
 end
 
--- Plays the form's "close"; the form goes back to the pool when it reports its end.
-function CatchLogForm.Close()
-  local p = CatchLogForm.proxies
-  if CatchLogForm.form == nil or p.formAnim == nil then
-    return
-  end
-  -- The opening refuses a close: a close tapped while the form still opens is played when it has opened.
-  if p.formAnim:IsPlaying() then
-    CatchLogForm.closeAsked = true
-    return
-  end
-  p.formAnim:PlayAnim("close", true, nil)
-end
-
-function CatchLogForm.OnAnim(key, what, name)
-  if what == "UI_ANIM_FINISH" and name == "close" then
-    CatchLogForm.Recycle()
-  elseif what == "UI_ANIM_FINISH" and name == "open" and CatchLogForm.closeAsked then
-    CatchLogForm.closeAsked = false
-    CatchLogForm.Close()
-  end
-end
-
-function CatchLogForm.Recycle()
-  local form = CatchLogForm.form
-  if form == nil then
-    return
-  end
+-- The lists let go of their widgets before the form goes back.
+function CatchLogForm.OnRecycled(form)
   local p = CatchLogForm.proxies
   p.catchesScroll:OnFormClose()
   p.featuredScroll:OnFormClose()
   UIListCommon.Unregister("catches")
   UIListCommon.Unregister("featured")
   CatchLogForm.texts = {}
-  CatchLogForm.form = nil
-  CatchLogForm.opened = false
-  form:Recycle()
 end
 
 return CatchLogForm

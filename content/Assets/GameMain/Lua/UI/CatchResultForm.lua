@@ -1,73 +1,32 @@
 -- The catch result: the landed fish in its own model view (a drag turns it, a pinch or the wheel zooms it),
--- its name and weight, reward coins flying to the counter, a coin on a path, a new-species badge and a record badge;
+-- its name and weight, the coins it earned flying to the counter, a coin on a path, a new-species badge and a record badge;
 -- the card's show fades the glow in, grows the rays and pops the counter.
 
-local UIResourceHandler = CS.Corvane.UI.UIResourceHandler
+local Form = require "UI/Form"
 local TimelineBindingTool = CS.Corvane.TimelineBindingTool
 local Texts = require "UI/Texts"
 
-local CatchResultForm = {
-  opened = false,
-  form = nil,
-  proxies = {},
-  fish = "perch",
-  weight = 0,
-  coins = 0,
-  arrived = 0,
-  shown = nil,
-  pending = nil,
-  closeAsked = false,
-}
-
-CatchResultForm.FORM = "Assets/GameMain/Prefabs/UI/UIForms/CatchResult.prefab"
+local CatchResultForm = Form.Define({ fish = "perch", weight = 0, coins = 0, arrived = 0, shown = nil, pending = nil }, {
+  name = "CatchResultForm", key = "CatchResult", path = "Assets/GameMain/Prefabs/UI/UIForms/CatchResult.prefab",
+  order = 1500,
+  proxies = { "fishModel", "fishNameText", "weightText", "coinsText", "rewardParticle", "coinBezier", "newRedPoint",
+    "recordAnimator", "closeButton", "showAnim" },
+})
 
 local CLICK = 1
-local ORDER = 1500
 local FISH_NAMES = { perch = "Fish.perch", bass = "Fish.bass", pike = "Fish.pike" }
-
-local NAMED = { "fishModel", "fishNameText", "weightText", "coinsText", "rewardParticle", "coinBezier",
-  "newRedPoint", "recordAnimator", "shareButton", "closeButton", "showAnim" }
-
-local function find(form)
-  local found = {}
-  for _, name in ipairs(NAMED) do
-    found[name] = form.gatherer:FindProxy(name)
-    if found[name] == nil then
-      print("CatchResultForm: the form has no proxy " .. name)
-    end
-  end
-  return found
-end
 
 -- Shows a landed fish: its key ("perch", "pike", "bass"), its weight in kg and the coins it earned.
 function CatchResultForm.Open(fish, weight, coins)
   CatchResultForm.pending = { fish = fish or "perch", weight = weight or 0, coins = coins or 0 }
-  CatchResultForm.closeAsked = false
   if CatchResultForm.form ~= nil then
     CatchResultForm.Show()
     return
   end
-  if CatchResultForm.opened then
-    return
-  end
-  CatchResultForm.opened = true
-  UIResourceHandler.LuaLoadForm(CatchResultForm.FORM, "CatchResultForm.OnLoaded", "CatchResult")
+  Form.Open(CatchResultForm)
 end
 
-function CatchResultForm.OnLoaded(key, form)
-  CatchResultForm.form = form
-  -- A form that comes back from the pool is still parked inactive; its model view and routines need it active.
-  form.gameObject:SetActive(true)
-  form:SetSortingOrder(ORDER)
-  -- Closed while it loaded (the player left the round): it goes straight back instead of showing.
-  if CatchResultForm.closeAsked then
-    CatchResultForm.closeAsked = false
-    CatchResultForm.Close()
-    return
-  end
-  local p = find(form)
-  CatchResultForm.proxies = p
-  p.shareButton:SetLuaFuncAndKey("CatchResultForm.OnButton", "share")
+function CatchResultForm.OnShow(form, p)
   p.closeButton:SetLuaFuncAndKey("CatchResultForm.OnButton", "close")
   p.rewardParticle:SetLuaFuncAndKey("UIParticleAttractorCommon.OnCallback", "reward")
   p.coinBezier:SetLuaFuncAndKey("CatchResultForm.OnCoinPath", "coin")
@@ -99,11 +58,6 @@ function CatchResultForm.Show()
   -- The show's tracks name their targets on the card; they are bound here, where the card exists.
   p.showAnim.gameObject:GetComponent(TimelineBindingTool):Bind()
   p.showAnim:PlayAnim(true, nil)
-  -- Sharing needs a signed-in account, which the desktop game does not have: the button stays grey.
-  local gray = CS.Corvane.SetGrayBtn.FindIn(p.shareButton.transform)
-  if gray ~= nil then
-    gray:SetGrayButton(false)
-  end
 end
 
 function CatchResultForm.OnModelReady(model)
@@ -122,8 +76,13 @@ end
 function CatchResultForm.OnCoinPath(key, path)
 end
 
+-- The coin has reached the counter: it is counted there and leaves the card.
 function CatchResultForm.OnCoinLanded(done)
   CatchResultForm.coinLanded = done
+  local path = CatchResultForm.proxies.coinBezier
+  if path ~= nil then
+    path:Stop()
+  end
 end
 
 function CatchResultForm.OnRecordShown(stateName)
@@ -133,6 +92,9 @@ end
 -- Each coin particle that reaches the counter adds its share of the reward.
 function CatchResultForm.OnReward(key, what)
   local p = CatchResultForm.proxies
+  if p.coinsText == nil then
+    return
+  end
   if what == "PerAttractOver" then
     CatchResultForm.arrived = CatchResultForm.arrived + 1
     local share = math.min(CatchResultForm.coins, CatchResultForm.arrived * math.ceil(CatchResultForm.coins / 12))
@@ -149,17 +111,6 @@ function CatchResultForm.OnButton(key, kind)
   if key == "close" then
     CatchResultForm.Close()
   end
-end
-
-function CatchResultForm.Close()
-  local form = CatchResultForm.form
-  if form == nil then
-    CatchResultForm.closeAsked = CatchResultForm.opened
-    return
-  end
-  CatchResultForm.form = nil
-  CatchResultForm.opened = false
-  form:Recycle()
 end
 
 -- The particle proxies report here by key.

@@ -3,14 +3,12 @@
 -- gauge), the hint of the moment, the bite's alert, the round's messages, the stroke mark, the "?" bubble and
 -- the buoy's marker. The fishing game's callbacks move it: FishingGame and FishingCatch call the hooks below.
 
-local UIResourceHandler = CS.Corvane.UI.UIResourceHandler
+local Form = require "UI/Form"
 local Sound = CS.FishingGame.FishingHudSound
 local Texts = require "UI/Texts"
 
-local FishingForm = {
-  opened = false,
-  form = nil,
-  proxies = {},
+-- The screen goes at once when the round ends: the title's opening takes its place.
+local FishingForm = Form.Define({
   stick = nil,
   state = nil,
   hint = nil,
@@ -23,12 +21,14 @@ local FishingForm = {
   strokeFrames = 0,
   strokes = 0,
   triggered = false,
-}
-
-FishingForm.FORM = "Assets/GameMain/Prefabs/UI/UIForms/Fishing.prefab"
+}, {
+  name = "FishingForm", key = "Fishing", path = "Assets/GameMain/Prefabs/UI/UIForms/Fishing.prefab", order = 1200,
+  proxies = { "castButton", "reelButton", "helpButton", "tensionSlider", "staminaSlider", "phasePresetSwitcher",
+    "phaseText", "helpTips", "buoyHud", "hintText", "alertText", "messageText", "strokeMarkTrans" },
+  optional = { "pauseButton" }, anim = "formAnim", closeAtOnce = true,
+})
 
 local CLICK = 1
-local ORDER = 1200
 -- Frames a message and the stroke mark stay up.
 local MESSAGE_FRAMES = 180
 local STROKE_FRAMES = 30
@@ -59,49 +59,18 @@ local REEL_STATES = { [S.Luring] = true, [S.Hooked] = true, [S.Fighting] = true 
 local BOX_STATES = { [S.Idle] = true, [S.Viewing] = true }
 local NO_STICK = { [S.PulledOut] = true, [S.Equip] = true, [S.ZoomIn] = true }
 
-local function find(form, names)
-  local found = {}
-  for _, name in ipairs(names) do
-    found[name] = form.gatherer:FindProxy(name)
-    if found[name] == nil then
-      print("FishingForm: the form has no proxy " .. name)
-    end
-  end
-  return found
-end
-
 local function joystick()
   return CS.FishingGame.FishingGameInput.joystick
 end
 
-function FishingForm.Open()
-  if FishingForm.opened then
-    return
-  end
-  FishingForm.opened = true
-  UIResourceHandler.LuaLoadForm(FishingForm.FORM, "FishingForm.OnLoaded", "Fishing")
-end
-
-function FishingForm.OnLoaded(key, form)
-  FishingForm.form = form
-  -- A form that comes back from the pool is still parked inactive; its model view and routines need it active.
-  form.gameObject:SetActive(true)
-  form:SetSortingOrder(ORDER)
+function FishingForm.OnShow(form, p)
   -- The lake is seen through the fishing screen alone: the title goes back to the pool.
   if TitleForm ~= nil and TitleForm.form ~= nil then
     TitleForm.Close()
   end
-  local p = find(form, { "castButton", "reelButton", "helpButton", "tensionSlider", "staminaSlider",
-    "phasePresetSwitcher", "phaseText", "helpTips", "buoyHud", "hintText", "alertText", "messageText", "strokeMarkTrans" })
-  FishingForm.proxies = p
-  local anim = form.gatherer:FindProxy("formAnim")
-  if anim ~= nil then
-    anim:PlayAnim("open", true, nil)
-  end
   p.castButton:SetLuaFuncAndKey("FishingForm.OnButton", "castButton")
   p.reelButton:SetLuaFuncAndKey("FishingForm.OnButton", "reelButton")
-  local pause = form.gatherer:FindProxy("pauseButton")
-  if pause ~= nil then pause:SetLuaFuncAndKey("PauseForm.OnButton", "pause") end
+  if p.pauseButton ~= nil then p.pauseButton:SetLuaFuncAndKey("PauseForm.OnButton", "pause") end
   p.tensionSlider:SetLuaFuncAndKey("FishingForm.OnBar", "tension")
   p.staminaSlider:SetLuaFuncAndKey("FishingForm.OnBar", "stamina")
   p.phasePresetSwitcher:SetLuaFuncAndKey("FishingForm.OnPhase", "phase")
@@ -358,6 +327,10 @@ function FishingForm.Tick()
       FishingForm.proxies.strokeMarkTrans.gameObject:SetActive(false)
     end
   end
+end
+
+function FishingForm.OnRecycled(form)
+  FishingForm.stick = nil
 end
 
 function FishingForm.Release()

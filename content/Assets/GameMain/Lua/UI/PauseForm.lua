@@ -1,22 +1,17 @@
 -- The pause menu over the fishing screen: opened by its button or Escape, it stops the game's clock; Resume goes
 -- on where the round was, "Back to the title" ends the fishing game and opens the title again.
 
-local UIResourceHandler = CS.Corvane.UI.UIResourceHandler
+local Form = require "UI/Form"
 local Input = CS.Engine.Input.Input
 local ESCAPE = CS.Engine.Input.KeyCode.Escape
 
-local PauseForm = {
-  opened = false,
-  form = nil,
-  proxies = {},
-  paused = false,
-}
-
-PauseForm.FORM = "Assets/GameMain/Prefabs/UI/UIForms/Pause.prefab"
+-- Above the fishing screen and the catch card.
+local PauseForm = Form.Define({ paused = false }, {
+  name = "PauseForm", key = "Pause", path = "Assets/GameMain/Prefabs/UI/UIForms/Pause.prefab", order = 1600,
+  proxies = { "titleText", "resumeButton", "toTitleButton" },
+})
 
 local CLICK = 1
--- Above the fishing screen and the catch card.
-local ORDER = 1600
 
 local function base()
   local entry = CS.Corvane.GameEntry
@@ -42,30 +37,14 @@ function PauseForm.CanOpen()
 end
 
 function PauseForm.Open()
-  if PauseForm.opened or not PauseForm.CanOpen() then
+  if not PauseForm.CanOpen() then
     return
   end
-  PauseForm.opened = true
   setPaused(true)
-  UIResourceHandler.LuaLoadForm(PauseForm.FORM, "PauseForm.OnLoaded", "Pause")
+  Form.Open(PauseForm)
 end
 
-function PauseForm.OnLoaded(key, form)
-  -- Asked to close before the form arrived: it goes straight back.
-  if not PauseForm.opened then
-    form:Recycle()
-    return
-  end
-  PauseForm.form = form
-  form:SetSortingOrder(ORDER)
-  local p = {}
-  for _, name in ipairs({ "titleText", "resumeButton", "toTitleButton" }) do
-    p[name] = form.gatherer:FindProxy(name)
-    if p[name] == nil then
-      print("PauseForm: the form has no proxy " .. name)
-    end
-  end
-  PauseForm.proxies = p
+function PauseForm.OnShow(form, p)
   p.resumeButton:SetLuaFuncAndKey("PauseForm.OnButton", "resume")
   p.toTitleButton:SetLuaFuncAndKey("PauseForm.OnButton", "toTitle")
 end
@@ -85,38 +64,23 @@ end
 
 function PauseForm.Close()
   setPaused(false)
-  PauseForm.opened = false
-  local form = PauseForm.form
-  PauseForm.form = nil
-  PauseForm.proxies = {}
-  if form ~= nil then
-    form:Recycle()
-  end
+  Form.Close(PauseForm)
 end
 
 -- Ends the fishing game and its screens, and opens the title; "Go fishing" then starts a fresh game.
 function PauseForm.BackToTitle()
   PauseForm.Close()
-  if CatchResultForm ~= nil and CatchResultForm.form ~= nil then
+  if CatchResultForm ~= nil then
     CatchResultForm.Close()
   end
   if FishingGame ~= nil then
     FishingGame.Stop()
   end
   if FishingForm ~= nil then
-    if FishingForm.Close ~= nil then
-      FishingForm.Close()
-    elseif FishingForm.form ~= nil then
-      local form = FishingForm.form
-      FishingForm.form = nil
-      FishingForm.opened = false
-      FishingForm.stick = nil
-      form:Recycle()
-    end
+    FishingForm.Close()
   end
-  if TitleForm ~= nil and not TitleForm.opened and TitleForm.form == nil then
-    TitleForm.opened = true
-    UIResourceHandler.LuaLoadForm(TitleForm.FORM, "TitleForm.OnLoaded", "Title")
+  if TitleForm ~= nil then
+    TitleForm.Open()
   end
 end
 
@@ -125,11 +89,11 @@ function PauseForm.Tick()
   if not Input.GetKeyDown(ESCAPE) then
     return
   end
-  if PauseForm.opened then
+  if PauseForm.opened and not PauseForm.closeAsked then
     PauseForm.Close()
   elseif PauseForm.CanOpen() then
     PauseForm.Open()
-  elseif TitleForm ~= nil and TitleForm.confirm then
+  elseif TitleForm ~= nil and TitleForm.Quit.opened and not TitleForm.Quit.closeAsked then
     TitleForm.CloseQuitConfirm()
   end
 end

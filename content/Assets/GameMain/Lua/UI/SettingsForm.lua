@@ -1,22 +1,17 @@
 -- The settings screen: tabs that switch between the sound and about panels, a volume bar stepped by - and +,
 -- and a window that opens on its own timeline.
 
-local UIResourceHandler = CS.Corvane.UI.UIResourceHandler
+local Form = require "UI/Form"
 local QualityChoice = require "UI/QualityChoice"
 local Texts = require "UI/Texts"
 
-local SettingsForm = {
-  opened = false,
-  form = nil,
-  proxies = {},
-  volume = 8,
-  tab = "",
-}
-
-SettingsForm.FORM = "Assets/GameMain/Prefabs/UI/UIForms/Settings.prefab"
+local SettingsForm = Form.Define({ volume = 8, tab = "" }, {
+  name = "SettingsForm", key = "Settings", path = "Assets/GameMain/Prefabs/UI/UIForms/Settings.prefab", order = 1300,
+  proxies = { "minusButton", "plusButton", "closeButton", "volumeSlider", "tabsPresetSwitcher", "tabsToggleGroup" },
+  optional = { "bookButton" }, anim = "formAnim",
+})
 
 local CLICK = 1
-local ORDER = 1300
 local MAX_VOLUME = 10
 local UI_SOUND = "UISound"
 -- The host starts at the level kept here (the sign-in's old-player check reads the same key).
@@ -41,52 +36,23 @@ function SettingsForm.Restore()
   applyVolume()
 end
 
-local function find(form, names)
-  local found = {}
-  for _, name in ipairs(names) do
-    found[name] = form.gatherer:FindProxy(name)
-    if found[name] == nil then
-      print("SettingsForm: the form has no proxy " .. name)
-    end
-  end
-  return found
-end
-
-function SettingsForm.Open()
-  if SettingsForm.opened then
-    return
-  end
-  SettingsForm.opened = true
+-- The lake blurs behind the window from its opening until its close starts.
+function SettingsForm.OnOpening()
   QualityChoice.DialogOpened()
-  UIResourceHandler.LuaLoadForm(SettingsForm.FORM, "SettingsForm.OnLoaded", "Settings")
 end
 
-function SettingsForm.OnLoaded(key, form)
-  SettingsForm.form = form
-  form:SetSortingOrder(ORDER)
-  local p = find(form, { "minusButton", "plusButton", "closeButton", "volumeSlider", "tabsPresetSwitcher", "tabsToggleGroup" })
-  SettingsForm.proxies = p
+function SettingsForm.OnClosing()
+  QualityChoice.DialogClosed()
+end
+
+function SettingsForm.OnShow(form, p)
   p.minusButton:SetLuaFuncAndKey("SettingsForm.OnButton", "minus")
   p.plusButton:SetLuaFuncAndKey("SettingsForm.OnButton", "plus")
   p.closeButton:SetLuaFuncAndKey("SettingsForm.OnButton", "close")
   p.tabsPresetSwitcher:SetLuaFuncAndKey("SettingsForm.OnTab", "tabs")
   SettingsForm.tab = p.tabsPresetSwitcher:GetPresetState()
   p.volumeSlider:SetValue(SettingsForm.volume)
-  p.formAnim = form.gatherer:FindProxy("formAnim")
-  if p.formAnim ~= nil then
-    p.formAnim:SetLuaFuncAndKey("SettingsForm.OnAnim", "settings")
-    p.formAnim:PlayAnim("open", true, nil)
-  end
   SettingsForm.BindExtras(form)
-end
-
-function SettingsForm.OnAnim(key, what, name)
-  if what == "UI_ANIM_FINISH" and name == "close" then
-    SettingsForm.Recycle()
-  elseif what == "UI_ANIM_FINISH" and name == "open" and SettingsForm.closing then
-    -- Asked to close while still opening: the opening refused the close, so close now it has ended.
-    SettingsForm.proxies.formAnim:PlayAnim("close", true, nil)
-  end
 end
 
 local QUALITY_KEYS = { "Settings.QualityLow", "Settings.QualityMiddle", "Settings.QualityHigh" }
@@ -115,7 +81,7 @@ function SettingsForm.BindExtras(form)
   if progress ~= nil then
     progress.value = SettingsForm.speciesFound or 1
   end
-  local book = form.gatherer:FindProxy("bookButton")
+  local book = SettingsForm.proxies.bookButton
   if book ~= nil then
     book:SetLuaFuncAndKey("SettingsForm.OnButton", "book")
   end
@@ -162,33 +128,6 @@ function SettingsForm.SetVolume(volume)
   SettingsForm.proxies.volumeSlider:GotoValue(volume)
   applyVolume()
   DataStorage.Set(VOLUME_KEY, tostring(volume))
-end
-
--- Plays the window's "close"; the form goes back to the pool when it reports its end.
-function SettingsForm.Close()
-  local anim = SettingsForm.proxies.formAnim
-  if SettingsForm.form == nil or SettingsForm.closing then
-    return
-  end
-  -- The lake stops blurring as the window leaves.
-  SettingsForm.closing = true
-  QualityChoice.DialogClosed()
-  if anim ~= nil then
-    anim:PlayAnim("close", true, nil)
-  else
-    SettingsForm.Recycle()
-  end
-end
-
-function SettingsForm.Recycle()
-  local form = SettingsForm.form
-  if form == nil then
-    return
-  end
-  SettingsForm.form = nil
-  SettingsForm.opened = false
-  SettingsForm.closing = false
-  form:Recycle()
 end
 
 return SettingsForm

@@ -1,27 +1,42 @@
 -- The species book: the lake's kinds, each with what the player landed of it (how many, the best, when), every
--- catch on its own row below its kind in a recycling list, a rod rack whose selected rod slides to the front, and a
--- strip of lure colours that snaps one into its middle. Before the first catch it says so.
+-- catch on its own row below its kind in a recycling list, a rack of the player's rods whose selected slot slides to
+-- the front, and a strip of the player's lures that snaps one into its middle; slots the player has nothing for say
+-- they are empty. Before the first catch it says so.
 
-local UIResourceHandler = CS.Corvane.UI.UIResourceHandler
+local Form = require "UI/Form"
 local Species = require "Data/Species"
+local Texts = require "UI/Texts"
 
-local SpeciesBookForm = {
-  opened = false,
-  form = nil,
-  rows = {},
-  shown = 0,
-  rack = nil,
-  rod = 0,
-  lure = 0,
-}
-
-SpeciesBookForm.FORM = "Assets/GameMain/Prefabs/UI/UIForms/SpeciesBook.prefab"
+local SpeciesBookForm = Form.Define({ rows = {}, shown = 0, rack = nil, rod = 0, lure = 0 }, {
+  name = "SpeciesBookForm", key = "SpeciesBook", path = "Assets/GameMain/Prefabs/UI/UIForms/SpeciesBook.prefab",
+  order = 1400,
+})
 SpeciesBookForm.HEADER = "Assets/GameMain/Prefabs/UI/UIWidgets/BookHeader.prefab"
 SpeciesBookForm.ENTRY = "Assets/GameMain/Prefabs/UI/UIWidgets/BookEntry.prefab"
 SpeciesBookForm.EMPTY = "No fish landed yet: each one you land is kept here."
 
 local CLICK = 1
-local ORDER = 1400
+-- The rack opens on its middle slot, where the player's first rod sits.
+local FIRST_ROD_SLOT = 2
+
+-- Colours of a slot that holds the player's rod or lure; an empty one keeps the template's.
+local ROD_COLOUR = CS.Engine.Color(0.3, 0.5, 0.9, 1)
+local LURE_COLOUR = CS.Engine.Color(0.25, 0.5, 0.45, 1)
+
+-- Each slot says what it holds: the player's tackle where it has some, "Empty" elsewhere.
+local function fillSlots(parent, prefix, path, owned, first, colour)
+  local empty = Texts.Get("LureBox.Empty", "Empty")
+  for i = 0, parent.childCount - 1 do
+    local slot = parent:Find(prefix .. i .. path)
+    local name = owned[i - first + 1]
+    if slot ~= nil then
+      SpeciesBookForm.SetLabel(slot:Find("Label"), name or empty)
+      if name ~= nil then
+        slot:GetComponent(CS.Engine.UI.Image).color = colour
+      end
+    end
+  end
+end
 
 -- A header per kind with its count and best, and a row per catch of it, the newest first.
 local function buildRows()
@@ -62,17 +77,7 @@ function SpeciesBookForm.SetLabel(label, text)
   CS.Corvane.UIWidgetText.Set(label, text)
 end
 
-function SpeciesBookForm.Open()
-  if SpeciesBookForm.opened then
-    return
-  end
-  SpeciesBookForm.opened = true
-  UIResourceHandler.LuaLoadForm(SpeciesBookForm.FORM, "SpeciesBookForm.OnLoaded", "SpeciesBook")
-end
-
-function SpeciesBookForm.OnLoaded(key, form)
-  SpeciesBookForm.form = form
-  form:SetSortingOrder(ORDER)
+function SpeciesBookForm.OnShow(form)
   local root = form.transform
   SpeciesBookForm.rows = buildRows()
   SpeciesBookForm.list = CS.Corvane.LuaScrollRectInitializer.FindIn(root)
@@ -80,11 +85,14 @@ function SpeciesBookForm.OnLoaded(key, form)
 
   local rack = CS.Corvane.ScrollMangaer.FindIn(root)
   SpeciesBookForm.rack = rack
-  rack:ScrollInitChildren(root:Find("Panel/RodRack/Rods"))
+  local rods = root:Find("Panel/RodRack/Rods")
+  fillSlots(rods, "Rod", "/Body", Species.rods, FIRST_ROD_SLOT, ROD_COLOUR)
+  rack:ScrollInitChildren(rods)
   rack:AddSelectionEvent(SpeciesBookForm.OnRod)
-  rack:SelectItem(2)
-  SpeciesBookForm.rod = 2
+  rack:SelectItem(FIRST_ROD_SLOT)
+  SpeciesBookForm.rod = FIRST_ROD_SLOT
 
+  fillSlots(root:Find("Panel/LureStrip/Viewport/Content"), "Lure", "", Species.lures, 0, LURE_COLOUR)
   local strip = CS.Corvane.CenterOnChild.FindIn(root)
   SpeciesBookForm.strip = strip
   strip.IsChildCenter = true
@@ -122,16 +130,6 @@ function SpeciesBookForm.OnButton(key, kind)
   elseif key == "closeButton" then
     SpeciesBookForm.Close()
   end
-end
-
-function SpeciesBookForm.Close()
-  local form = SpeciesBookForm.form
-  if form == nil then
-    return
-  end
-  SpeciesBookForm.form = nil
-  SpeciesBookForm.opened = false
-  form:Recycle()
 end
 
 return SpeciesBookForm

@@ -1,28 +1,31 @@
 -- The title screen: the game's name, the logo, the version line and three buttons.
 -- Opened by Main through the UI resource pool; every element is a proxy found by its name in the form's gatherer.
 
-local UIResourceHandler = CS.Corvane.UI.UIResourceHandler
+local Form = require "UI/Form"
 local UIExtensionMethods = CS.Corvane.UI.UIExtensionMethods
 local Texts = require "UI/Texts"
-
-local TitleForm = {
-  opened = false,
-  pressed = 0,
-  versionTaps = 0,
-  form = nil,
-  proxies = {},
-  confirm = nil,
-}
-
-TitleForm.FORM = "Assets/GameMain/Prefabs/UI/UIForms/Title.prefab"
-TitleForm.CONFIRM_FORM = "Assets/GameMain/Prefabs/UI/UIForms/QuitConfirm.prefab"
-TitleForm.LOGO = "Assets/GameMain/Textures/UI/Logo.png"
 
 -- Sorting orders of the title, the dimming overlay, the click blocker and the confirm form above them.
 local ORDER_TITLE = 1100
 local ORDER_DIM = 2090
 local ORDER_BLOCK = 2095
 local ORDER_CONFIRM = 2100
+
+local TitleForm = Form.Define({ pressed = 0, versionTaps = 0, confirm = nil }, {
+  name = "TitleForm", key = "Title", path = "Assets/GameMain/Prefabs/UI/UIForms/Title.prefab", order = ORDER_TITLE,
+  proxies = { "nameText", "versionText", "statusText", "serverText", "logoImage", "goFishingButton", "settingsButton",
+    "quitButton", "catchLogButton", "lureBoxButton" },
+  optional = { "watchAnglerButton", "mascotSpine" }, anim = "formAnim",
+})
+
+-- The quit question over the title; `TitleForm.confirm` is its form while it is up.
+TitleForm.Quit = Form.Define({}, {
+  name = "TitleForm.Quit", key = "QuitConfirm", path = "Assets/GameMain/Prefabs/UI/UIForms/QuitConfirm.prefab",
+  order = ORDER_CONFIRM, proxies = { "questionText", "yesButton", "noButton" },
+})
+
+TitleForm.CONFIRM_FORM = TitleForm.Quit.FORM
+TitleForm.LOGO = "Assets/GameMain/Textures/UI/Logo.png"
 
 local CLICK = 1
 
@@ -47,25 +50,7 @@ function TitleForm.VersionLine()
   return Texts.Fill(format, app .. " (" .. res .. ")")
 end
 
--- The proxies of a form by the names the scripts know them by.
-local function find(form, names)
-  local found = {}
-  local gatherer = form.gatherer
-  for _, name in ipairs(names) do
-    found[name] = gatherer:FindProxy(name)
-    if found[name] == nil then
-      print("TitleForm: the form has no proxy " .. name)
-    end
-  end
-  return found
-end
-
-function TitleForm.OnLoaded(key, form)
-  TitleForm.form = form
-  TitleForm.opened = true
-  form:SetSortingOrder(ORDER_TITLE)
-  local p = find(form, { "nameText", "versionText", "statusText", "serverText", "logoImage", "goFishingButton", "settingsButton", "quitButton", "catchLogButton", "lureBoxButton", "watchAnglerButton" })
-  TitleForm.proxies = p
+function TitleForm.OnShow(form, p)
   p.versionText:ForceSetText(TitleForm.VersionLine())
   p.statusText:ForceSetText("")
   p.logoImage:SetImage(TitleForm.LOGO)
@@ -75,12 +60,7 @@ function TitleForm.OnLoaded(key, form)
   p.catchLogButton:SetLuaFuncAndKey("TitleForm.OnButton", "catchLog")
   p.lureBoxButton:SetLuaFuncAndKey("TitleForm.OnButton", "lureBox")
   if p.watchAnglerButton ~= nil then p.watchAnglerButton:SetLuaFuncAndKey("TitleForm.OnButton", "watchAngler") end
-  local anim = form.gatherer:FindProxy("formAnim")
-  if anim ~= nil then
-    anim:SetLuaFuncAndKey("TitleForm.OnAnim", "title")
-    anim:PlayAnim("open", true, nil)
-  end
-  local mascot = form.gatherer:FindProxy("mascotSpine")
+  local mascot = p.mascotSpine
   if mascot ~= nil then
     -- The fish flicks its tail as the title opens, then swims in place (its resting animation).
     mascot:SetProperty(CS.Corvane.UI.ProxyPropertyName.Spine_Play, CS.Corvane.UI.ProxyPropertyValue.FromString("flick"))
@@ -107,45 +87,6 @@ function TitleForm.OnButton(key, kind)
   end
 end
 
--- Plays the title's "close"; the form goes back to the pool when it reports its end (at once without one).
-function TitleForm.Close()
-  local form = TitleForm.form
-  if form == nil then
-    return
-  end
-  TitleForm.form = nil
-  TitleForm.opened = false
-  TitleForm.closing = form
-  local anim = form.gatherer:FindProxy("formAnim")
-  if anim == nil or not TitleForm.HasAnim(anim, "close") then
-    TitleForm.closing = nil
-    form:Recycle()
-    return
-  end
-  anim:PlayAnim("close", true, nil)
-end
-
-function TitleForm.HasAnim(anim, name)
-  local names = anim:GetEventNames()
-  for i = 0, names.Count - 1 do
-    if names[i] == name then
-      return true
-    end
-  end
-  return false
-end
-
-function TitleForm.OnAnim(key, what, name)
-  if what == "UI_ANIM_FINISH" and name == "close" and TitleForm.closing ~= nil then
-    local form = TitleForm.closing
-    TitleForm.closing = nil
-    form:Recycle()
-  elseif what == "UI_ANIM_FINISH" and name == "open" and TitleForm.closing ~= nil then
-    -- Asked to close while still opening: the opening's end took the close's place, so close now.
-    TitleForm.closing.gatherer:FindProxy("formAnim"):PlayAnim("close", true, nil)
-  end
-end
-
 function TitleForm.GoFishing()
   TitleForm.pressed = TitleForm.pressed + 1
   if TitleForm.onGoFishing ~= nil then
@@ -166,25 +107,26 @@ function TitleForm.ShowHint(text)
 end
 
 function TitleForm.OpenQuitConfirm()
-  if TitleForm.confirm ~= nil then
-    return
-  end
-  TitleForm.confirm = false
-  UIResourceHandler.LuaLoadForm(TitleForm.CONFIRM_FORM, "TitleForm.OnConfirmLoaded", "QuitConfirm")
+  TitleForm.Quit.Open()
 end
 
-function TitleForm.OnConfirmLoaded(key, form)
+-- The screen dims and takes no tap beside the question while it is up.
+function TitleForm.Quit.OnShow(form, p)
   TitleForm.confirm = form
-  form:SetSortingOrder(ORDER_CONFIRM)
   local dim = UIExtensionMethods.GetBgAlphaCanvas()
   dim.sortingOrder = ORDER_DIM
   dim.gameObject:SetActive(true)
   local block = UIExtensionMethods.GetBlockCanvas()
   block.sortingOrder = ORDER_BLOCK
   block.gameObject:SetActive(true)
-  local p = find(form, { "questionText", "yesButton", "noButton" })
   p.yesButton:SetLuaFuncAndKey("TitleForm.OnConfirmButton", "yes")
   p.noButton:SetLuaFuncAndKey("TitleForm.OnConfirmButton", "no")
+end
+
+function TitleForm.Quit.OnRecycled(form)
+  TitleForm.confirm = nil
+  UIExtensionMethods.GetBgAlphaCanvas().gameObject:SetActive(false)
+  UIExtensionMethods.GetBlockCanvas().gameObject:SetActive(false)
 end
 
 function TitleForm.OnConfirmButton(key, kind)
@@ -199,14 +141,7 @@ function TitleForm.OnConfirmButton(key, kind)
 end
 
 function TitleForm.CloseQuitConfirm()
-  local form = TitleForm.confirm
-  if not form then
-    return
-  end
-  TitleForm.confirm = nil
-  UIExtensionMethods.GetBgAlphaCanvas().gameObject:SetActive(false)
-  UIExtensionMethods.GetBlockCanvas().gameObject:SetActive(false)
-  form:Recycle()
+  TitleForm.Quit.Close()
 end
 
 -- The server line: online with the last ping time, or offline; the status line shows how sign-in went.

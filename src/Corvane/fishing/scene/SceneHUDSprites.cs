@@ -9,23 +9,20 @@ using Log = Engine.Diagnostics.Log;
 
 namespace FishingGame;
 
-/// <summary>The marker's own pictures: the target at child 3/0/0 and the frame at 3/0/1 of its effect.</summary>
-public partial class FishingSceneHUD
+/// <summary>A marker's own pictures: the target at child 3/0/0 and the frame at 3/0/1 of its effect.</summary>
+public static class SceneHUDSprites
 {
     private static LoadAssetCallbacks? spriteCallbacks;
 
-    public void InitShow()
+    /// <summary>Puts the marker's target and frame pictures on its effect; the overlay's edge arrow follows the frame.</summary>
+    public static void Show(FishingSceneHUD hud, Transform t)
     {
-        if (GetTransform() is not { } t)
-        {
-            return;
-        }
-
+        SceneHUDCfg? cfg = hud.cfg;
         SpriteRenderer? targetRenderer = Renderer(t, 0);
         SpriteRenderer? frameRenderer = Renderer(t, 1);
         if (frameRenderer is not null)
         {
-            UIhudControler.SetFollowRender(frameRenderer);
+            hud.UIhudControler.SetFollowRender(frameRenderer);
         }
 
         if (t.childCount > 0)
@@ -33,7 +30,7 @@ public partial class FishingSceneHUD
             t.GetChild(0).gameObject.SetActive(false);
         }
 
-        string image = customImagePath.Length > 0 ? customImagePath : cfg?.imagePath ?? string.Empty;
+        string image = hud.customImagePath.Length > 0 ? hud.customImagePath : cfg?.imagePath ?? string.Empty;
         LoadSprite(image, targetRenderer);
         LoadSprite(cfg?.framePath ?? string.Empty, frameRenderer);
     }

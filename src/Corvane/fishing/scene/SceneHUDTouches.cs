@@ -3,9 +3,16 @@ using Engine.UI;
 
 namespace FishingGame;
 
-/// <summary>Touches on the marker's effect go on to what lies beneath it: a UI element, or the drag item that aims.</summary>
-public partial class FishingSceneHUD
+/// <summary>
+/// Touches on a marker's effect go on to what lies beneath it: a UI element, or the drag item that aims; a click
+/// that nothing beneath takes is a click on the marker's fishing point.
+/// </summary>
+public sealed class SceneHUDTouches
 {
+    private readonly FishingSceneHUD hud;
+
+    public SceneHUDTouches(FishingSceneHUD hud) => this.hud = hud;
+
     private enum PassKind
     {
         Down,
@@ -13,19 +20,16 @@ public partial class FishingSceneHUD
         Up,
     }
 
-    [Scripting.HiddenFromScripts]
-    public List<RaycastResult> m_RaycastResultCache => raycastCache ??= new List<RaycastResult>();
+    /// <summary>The hits of the last touch, reused from touch to touch.</summary>
+    public List<RaycastResult> hits => raycastCache ??= new List<RaycastResult>();
 
     private List<RaycastResult>? raycastCache;
 
-    /// <summary>The ordering of the UI event system's hits, shared with the scene raycasters.</summary>
-    public static int RaycastComparer(RaycastResult a, RaycastResult b) => Engine.UI.RaycastComparer.Compare(a, b);
+    public void Down(BaseEventData? eventData) => PassEvent(eventData as PointerEventData, PassKind.Down);
 
-    public void OnPointerDown(BaseEventData? eventData) => PassEvent(eventData as PointerEventData, PassKind.Down);
+    public void Drag(BaseEventData? eventData) => PassEvent(eventData as PointerEventData, PassKind.Drag);
 
-    public void OnDrag(BaseEventData? eventData) => PassEvent(eventData as PointerEventData, PassKind.Drag);
-
-    public void OnPointerUp(BaseEventData? eventData) => PassEvent(eventData as PointerEventData, PassKind.Up);
+    public void Up(BaseEventData? eventData) => PassEvent(eventData as PointerEventData, PassKind.Up);
 
     private void PassEvent(PointerEventData? e, PassKind kind)
     {
@@ -34,8 +38,8 @@ public partial class FishingSceneHUD
             return;
         }
 
-        List<RaycastResult> hits = m_RaycastResultCache;
-        GameObject? own = GetTransform()?.gameObject;
+        List<RaycastResult> hits = this.hits;
+        GameObject? own = hud.GetTransform()?.gameObject;
         for (int i = 0; i < hits.Count; i++)
         {
             RaycastResult hit = hits[i];
@@ -45,7 +49,7 @@ public partial class FishingSceneHUD
                 continue;
             }
 
-            if (go!.name == dragItemName)
+            if (go!.name == FishingSceneHUD.dragItemName)
             {
                 e.pointerCurrentRaycast = hit;
                 hits.Clear();
@@ -101,7 +105,7 @@ public partial class FishingSceneHUD
     /// <summary>Every UI and scene hit at the pointer, in the event system's order; false with fewer than two.</summary>
     private bool Raycast(PointerEventData e)
     {
-        List<RaycastResult> hits = m_RaycastResultCache;
+        List<RaycastResult> hits = this.hits;
         hits.Clear();
         if (EventSystem.current is not { } events)
         {
@@ -119,9 +123,9 @@ public partial class FishingSceneHUD
     }
 
     /// <summary>A click on the marker: a UI element beneath it takes it, else it is a click on the marker's point.</summary>
-    public void OnClick(BaseEventData? eventData)
+    public void Click(BaseEventData? eventData)
     {
-        if (FishingGameInput.replaying || !FishingGameInput.draggerEnabled || runtimePointCube is null
+        if (FishingGameInput.replaying || !FishingGameInput.draggerEnabled || hud.runtimePointCube is not { } cube
             || EventSystem.current?.currentSelectedGameObject is not null)
         {
             return;
@@ -129,13 +133,13 @@ public partial class FishingSceneHUD
 
         if (eventData is PointerEventData e && Raycast(e))
         {
-            List<RaycastResult> hits = m_RaycastResultCache;
-            GameObject? own = GetTransform()?.gameObject;
+            List<RaycastResult> hits = this.hits;
+            GameObject? own = hud.GetTransform()?.gameObject;
             for (int i = 0; i < hits.Count; i++)
             {
                 RaycastResult hit = hits[i];
                 GameObject? go = hit.gameObject;
-                if (go.IsAlive() && go!.name != dragItemName && !ReferenceEquals(go, own) && hit.module is not PhysicsRaycaster)
+                if (go.IsAlive() && go!.name != FishingSceneHUD.dragItemName && !ReferenceEquals(go, own) && hit.module is not PhysicsRaycaster)
                 {
                     e.pointerCurrentRaycast = hit;
                     e.pointerClick = go;
@@ -148,6 +152,6 @@ public partial class FishingSceneHUD
             hits.Clear();
         }
 
-        runtimePointCube._Click();
+        cube._Click();
     }
 }

@@ -4,22 +4,23 @@ using Engine.Scene;
 
 namespace FishingGame;
 
-/// <summary>The marker's screen overlay: loaded once, spawned from the UI pool under "SceneHUDs", following the effect.</summary>
-public partial class FishingSceneHUD
+/// <summary>
+/// A marker's screen overlay: loaded once, spawned from the UI pool under "SceneHUDs", following the marker's effect,
+/// shown while the angler aims at the water. The instance and its binding stay on the marker, where scripts and tests
+/// read them as <see cref="FishingSceneHUD.uiHUD"/> and <see cref="FishingSceneHUD.UIhudControler"/>.
+/// </summary>
+public sealed class SceneHUDOverlay
 {
-    public const string HUDParentName = "SceneHUDs";
-
-    public Transform? uiHUD;
-
-    [Scripting.HiddenFromScripts]
-    public UIHUDControler UIhudControler;
+    private readonly FishingSceneHUD hud;
 
     // Only one load of the overlay is ever asked for; a later Show waits on it.
-    private bool overlayLoading;
-    private Action<object, string>? overlayLoaded;
+    private bool loading;
+    private Action<object, string>? loaded;
+
+    public SceneHUDOverlay(FishingSceneHUD hud) => this.hud = hud;
 
     /// <summary>Creates "SceneHUDs" under "UI Group - Main": a stretched rectangle with a position pusher.</summary>
-    public Transform? InitUIHUDParent()
+    public static Transform? MakeParent()
     {
         GameObject? group = GameObject.Find(FishingGameInput.MainGroupName);
         if (group is null)
@@ -27,7 +28,7 @@ public partial class FishingSceneHUD
             return null;
         }
 
-        var go = new GameObject(HUDParentName) { layer = group.layer };
+        var go = new GameObject(FishingSceneHUD.HUDParentName) { layer = group.layer };
         RectTransform rect = go.AddComponent<RectTransform>();
         rect.SetParent(group.transform, false);
         rect.localPosition = Vector3.Zero;
@@ -40,32 +41,29 @@ public partial class FishingSceneHUD
         return rect;
     }
 
-    /// <summary>The overlay button's click: the rod's range decides whether the throwing point goes there.</summary>
-    public void OverlayButtonClick() => UIhudControler.Click();
-
-    private void ShowOverlay()
+    public void Show()
     {
-        if (uiHUD.IsAlive())
+        if (hud.uiHUD.IsAlive())
         {
-            uiHUD!.gameObject.SetActive(true);
+            hud.uiHUD!.gameObject.SetActive(true);
             RestartPush();
             return;
         }
 
-        if (overlayLoading || cfg is null || string.IsNullOrEmpty(cfg.uiHUDPath))
+        if (loading || hud.cfg is not { } cfg || string.IsNullOrEmpty(cfg.uiHUDPath))
         {
             return;
         }
 
-        overlayLoading = true;
-        overlayLoaded ??= OnOverlayLoaded;
-        UIResourceHandler.Load(cfg.uiHUDPath, UIResourceType.Prefab, null, overlayLoaded);
+        loading = true;
+        loaded ??= OnLoaded;
+        UIResourceHandler.Load(cfg.uiHUDPath, UIResourceType.Prefab, null, loaded);
     }
 
-    private void OnOverlayLoaded(object asset, string path)
+    private void OnLoaded(object asset, string path)
     {
-        overlayLoading = false;
-        if (!showing || recycled || cfg is null)
+        loading = false;
+        if (!hud.showing || hud.recycled || hud.cfg is not { } cfg)
         {
             return;
         }
@@ -76,13 +74,14 @@ public partial class FishingSceneHUD
             return;
         }
 
-        if (uiHUD.IsAlive())
+        if (hud.uiHUD.IsAlive())
         {
             UIResourceHandler.Unspawn(instance);
             return;
         }
 
-        uiHUD = instance.transform;
+        Transform uiHUD = instance.transform;
+        hud.uiHUD = uiHUD;
 
         // A parked instance comes back inactive; its proxies bind their components when the gatherer starts.
         instance.SetActive(true);
@@ -92,7 +91,7 @@ public partial class FishingSceneHUD
             proxy.DoReset();
             proxy.OffsetV3 = cfg.uiOffset;
             proxy.FollowType = cfg.uiFollowType;
-            if (vfxLoaded && GetTransform() is { childCount: > 0 } effect)
+            if (hud.vfxLoaded && hud.GetTransform() is { childCount: > 0 } effect)
             {
                 proxy.SetFollowTarget(effect.GetChild(0));
             }
@@ -105,7 +104,7 @@ public partial class FishingSceneHUD
             return;
         }
 
-        Transform? parent = group.transform.Find(HUDParentName) ?? InitUIHUDParent();
+        Transform? parent = group.transform.Find(FishingSceneHUD.HUDParentName) ?? MakeParent();
         if (parent is null)
         {
             FishingGameDebugger.LogErrorPublic("HUD根节点初始化失败！");
@@ -121,22 +120,23 @@ public partial class FishingSceneHUD
         }
 
         RestartPush();
-        UIhudControler.Init(this);
+        hud.UIhudControler.Init(hud);
     }
 
     private UIHudProxy? HudProxy() =>
-        uiHUD.IsAlive() && uiHUD!.childCount > 0 ? uiHUD.GetChild(0).GetComponent<UIHudProxy>() : null;
+        hud.uiHUD is { } uiHUD && uiHUD.IsAlive() && uiHUD.childCount > 0 ? uiHUD.GetChild(0).GetComponent<UIHudProxy>() : null;
 
     private void RestartPush()
     {
-        if (uiHUD.IsAlive() && uiHUD!.childCount > 0 && uiHUD.GetChild(0).GetComponent<UIFollow>() is { } follow)
+        if (hud.uiHUD is { } uiHUD && uiHUD.IsAlive() && uiHUD.childCount > 0 && uiHUD.GetChild(0).GetComponent<UIFollow>() is { } follow)
         {
             follow.StopPush();
             follow.StartPush();
         }
     }
 
-    private void FollowEffect(Transform effect)
+    /// <summary>The effect has loaded: the overlay follows its first child.</summary>
+    public void Follow(Transform effect)
     {
         if (HudProxy() is { } proxy && effect.childCount > 0)
         {
@@ -144,39 +144,41 @@ public partial class FishingSceneHUD
         }
     }
 
-    private void StepOverlay()
+    /// <summary>Shown only while the angler aims at a marker on the water; the edge arrow turns with it.</summary>
+    public void Step()
     {
-        if (!uiHUD.IsAlive() || cfg is null)
+        if (hud.uiHUD is not { } uiHUD || !uiHUD.IsAlive() || hud.cfg is not { } cfg)
         {
             return;
         }
 
         bool active = cfg.followType == FishingHUDFollowType.OnWater
             && FishingPropertyWrapper.IsFishingState(FishingState.Idle, FishingState.Viewing);
-        if (uiHUD!.gameObject.activeSelf != active)
+        if (uiHUD.gameObject.activeSelf != active)
         {
             uiHUD.gameObject.SetActive(active);
         }
 
-        UIhudControler.OnUpdate();
+        hud.UIhudControler.OnUpdate();
     }
 
-    private void HideOverlay()
+    public void Hide()
     {
-        if (uiHUD.IsAlive())
+        if (hud.uiHUD.IsAlive())
         {
-            uiHUD!.gameObject.SetActive(false);
+            hud.uiHUD!.gameObject.SetActive(false);
         }
     }
 
-    private void RecycleOverlay()
+    /// <summary>The instance goes back to the UI pool and the marker lets go of its binding.</summary>
+    public void Recycle()
     {
-        if (uiHUD.IsAlive())
+        if (hud.uiHUD.IsAlive())
         {
-            UIResourceHandler.Unspawn(uiHUD!.gameObject);
+            UIResourceHandler.Unspawn(hud.uiHUD!.gameObject);
         }
 
-        uiHUD = null;
-        UIhudControler = default;
+        hud.uiHUD = null;
+        hud.UIhudControler = default;
     }
 }
