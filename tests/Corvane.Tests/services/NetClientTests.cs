@@ -225,7 +225,8 @@ public sealed class NetClientTests : NetWorld
     [Fact]
     public void ReportedLogLinesBecomeNetclientEventsWithoutPayloadBytes()
     {
-        var events = Path.Combine(Directory.CreateTempSubdirectory("corvane-netclient-").FullName, "events.jsonl");
+        using var temp = new TempFolder("corvane-netclient-");
+        var events = temp["events.jsonl"];
         Platform.Analytics.AnalyticsService.Default = new Platform.Analytics.AnalyticsService(events);
         try
         {
