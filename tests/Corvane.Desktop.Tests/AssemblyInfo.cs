@@ -2,3 +2,12 @@
 // that share this process's engine or the display's pointer take turns (Collections.cs). Eight games at a time
 // keep a software renderer's frames from starving each other.
 [assembly: CollectionBehavior(MaxParallelThreads = 8)]
+
+/// <summary>Before the first test of this process: a data folder of its own and the repository's content (tests/Shared).</summary>
+internal static class TestProcessStart
+{
+#pragma warning disable CA2255 // a test assembly is the one place a module initializer belongs
+    [System.Runtime.CompilerServices.ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void Start() => Corvane.TestSupport.TestDataFolder.Initialize();
+}

@@ -1,3 +1,4 @@
+using Corvane.TestSupport;
 using StbImageSharp;
 
 namespace Corvane.Desktop.Tests;
@@ -5,11 +6,9 @@ namespace Corvane.Desktop.Tests;
 /// <summary>The two fish-body scenes opened with --scene in the real window.</summary>
 public sealed class FishSceneWindowTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "corvane-fish-window-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("corvane-fish-window-");
 
-    public FishSceneWindowTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose() => Directory.Delete(folder, true);
+    public void Dispose() => folder.Dispose();
 
     [DisplayFact]
     public void TheMotionSceneShowsAGreenFishInTheMiddleOfTheWater()
@@ -35,8 +34,8 @@ public sealed class FishSceneWindowTests : IDisposable
 
     private ImageResult Shoot(string scene, string name)
     {
-        string shot = Path.Combine(folder, name);
-        (int code, string output) = GameProcess.Run(Path.Combine(folder, "data"), "--scene", scene, "--frames", "120", "--screenshot", shot);
+        string shot = Path.Combine(folder.path, name);
+        (int code, string output) = GameProcess.Run(Path.Combine(folder.path, "data"), "--scene", scene, "--frames", "120", "--screenshot", shot);
         Assert.True(code == 0, $"exit code {code}\n{output}");
         Assert.DoesNotContain("no such scene", output, StringComparison.Ordinal);
         return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.TestSupport;
 using StbImageSharp;
 using static Corvane.Desktop.Tests.PictureRegions;
 
@@ -10,11 +11,9 @@ namespace Corvane.Desktop.Tests;
 /// </summary>
 public sealed class FishingSpotWindowTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "corvane-spot-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("corvane-spot-");
 
-    public FishingSpotWindowTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose() => Directory.Delete(folder, true);
+    public void Dispose() => folder.Dispose();
 
     [DisplayFact]
     public void TheAnglersViewShowsTheThrowingPointTheBoundaryHintMarkersAndAnEdgeOverlay()
@@ -49,7 +48,7 @@ public sealed class FishingSpotWindowTests : IDisposable
 
     private ImageResult Shoot(string name)
     {
-        string content = ContentCopy.Make(folder);
+        string content = ContentCopy.Make(folder.path);
         string main = Path.Combine(content, "Assets", "GameMain", "Lua", "Main.lua");
         File.WriteAllText(main, File.ReadAllText(main).Replace("return Main", """
             local loaded = TitleForm.OnLoaded
@@ -59,8 +58,8 @@ public sealed class FishingSpotWindowTests : IDisposable
             end
             return Main
             """, StringComparison.Ordinal));
-        string shot = Path.Combine(folder, name + ".png");
-        (int code, string output) = GameProcess.Run(Path.Combine(folder, "data"), "--frames", "300", "--screenshot", shot, "--content", content);
+        string shot = Path.Combine(folder.path, name + ".png");
+        (int code, string output) = GameProcess.Run(Path.Combine(folder.path, "data"), "--frames", "300", "--screenshot", shot, "--content", content);
         Assert.True(code == 0, $"exit code {code}\n{output}");
         Assert.False(output.Contains("traceback", StringComparison.Ordinal) || output.Contains("HUD ERROR", StringComparison.Ordinal), output);
         return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);

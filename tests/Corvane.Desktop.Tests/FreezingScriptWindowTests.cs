@@ -1,3 +1,4 @@
+using Corvane.TestSupport;
 using StbImageSharp;
 
 namespace Corvane.Desktop.Tests;
@@ -7,11 +8,9 @@ namespace Corvane.Desktop.Tests;
 // off, and runs its frames to the end: the last frame is the title, and the process quits by itself.
 public sealed class FreezingScriptWindowTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "corvane-freeze-window-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("corvane-freeze-window-");
 
-    public FreezingScriptWindowTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose() => Directory.Delete(folder, true);
+    public void Dispose() => folder.Dispose();
 
     [DisplayTheory]
     [InlineData("while true do end")]
@@ -19,15 +18,15 @@ public sealed class FreezingScriptWindowTests : IDisposable
     [InlineData("string.rep('a', 2000):find('.-.-.-.-b')")]
     public void AFreezingMainUpdateCostsOneSlowFrameAndTheGameGoesOn(string body)
     {
-        string content = ContentCopy.Make(folder);
+        string content = ContentCopy.Make(folder.path);
         string main = Path.Combine(content, "Assets", "GameMain", "Lua", "Main.lua");
         string script = File.ReadAllText(main);
         int end = script.LastIndexOf("return Main", StringComparison.Ordinal);
         string freeze = "local frozenUpdate = MainUpdate\nfunction MainUpdate()\n  frozenUpdate()\n  " + body + "\nend\n";
         File.WriteAllText(main, script[..end] + freeze + script[end..]);
-        string shot = Path.Combine(folder, "after.png");
+        string shot = Path.Combine(folder.path, "after.png");
 
-        (int code, string output) = GameProcess.Run(Path.Combine(folder, "data"), "--frames", "90", "--screenshot", shot, "--content", content);
+        (int code, string output) = GameProcess.Run(Path.Combine(folder.path, "data"), "--frames", "90", "--screenshot", shot, "--content", content);
 
         Assert.True(code == 0, $"exit code {code}\n{output}");
         Assert.Equal(1, Count(output, "ran past the time limit of one call ("));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.TestSupport;
 using StbImageSharp;
 using static Corvane.Desktop.Tests.PictureRegions;
 
@@ -12,17 +13,15 @@ namespace Corvane.Desktop.Tests;
 /// </summary>
 public abstract class GameScreensWindow : IDisposable
 {
-    protected readonly string folder = Path.Combine(Path.GetTempPath(), "corvane-screens-" + Guid.NewGuid().ToString("N"));
+    protected readonly TempFolder folder = new("corvane-screens-");
 
-    protected GameScreensWindow() => Directory.CreateDirectory(folder);
-
-    public void Dispose() => Directory.Delete(folder, true);
+    public void Dispose() => folder.Dispose();
 
     protected ImageResult Shoot(string press, string name) => Shoot(press, name, "", out _);
 
     protected ImageResult Shoot(string press, string name, string script, out string output)
     {
-        string content = ContentCopy.Make(folder);
+        string content = ContentCopy.Make(folder.path);
         string main = Path.Combine(content, "Assets", "GameMain", "Lua", "Main.lua");
         File.WriteAllText(main, File.ReadAllText(main).Replace("return Main", $$"""
             local loaded = TitleForm.OnLoaded
@@ -34,10 +33,10 @@ public abstract class GameScreensWindow : IDisposable
             return Main
             """, StringComparison.Ordinal));
 
-        string shot = Path.Combine(folder, name + ".png");
+        string shot = Path.Combine(folder.path, name + ".png");
         int code;
         // Steady frames, long enough for the view to glide from the title to the angler's place and rest there.
-        (code, output) = GameProcess.Run(Path.Combine(folder, "data"), "--frames", "240", "--frame-time", "0.0166667", "--screenshot", shot, "--content", content);
+        (code, output) = GameProcess.Run(Path.Combine(folder.path, "data"), "--frames", "240", "--frame-time", "0.0166667", "--screenshot", shot, "--content", content);
         Assert.True(code == 0, $"exit code {code}\n{output}");
         Assert.False(output.Contains("has no proxy", StringComparison.Ordinal) || output.Contains("traceback", StringComparison.Ordinal), output);
         return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
@@ -67,7 +66,7 @@ public abstract class GameScreensWindow : IDisposable
     // starts with.
     protected void LandInTheDataFolder(params (string Kind, float Kg)[] landings)
     {
-        Engine.PersistentData.Configure([Engine.PersistentData.DataDirFlag, Path.Combine(folder, "data")]);
+        Engine.PersistentData.Configure([Engine.PersistentData.DataDirFlag, Path.Combine(folder.path, "data")]);
         CatchRecords.ResetForTests();
         try
         {

@@ -1,3 +1,4 @@
+using Corvane.TestSupport;
 using Engine;
 
 namespace Corvane.Desktop.Tests;
@@ -8,14 +9,12 @@ namespace Corvane.Desktop.Tests;
 /// </summary>
 public sealed class KeptQualityWindowTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "corvane-kept-quality-" + Guid.NewGuid().ToString("N"));
-
-    public KeptQualityWindowTests() => Directory.CreateDirectory(folder);
+    private readonly TempFolder folder = new("corvane-kept-quality-");
 
     public void Dispose()
     {
         Settings.ResetForTests();
-        Directory.Delete(folder, true);
+        folder.Dispose();
     }
 
     [DisplayTheory]
@@ -25,7 +24,7 @@ public sealed class KeptQualityWindowTests : IDisposable
     [InlineData("9", null, "Low")]
     public void TheWindowStartsAtTheKeptLevelUnlessOneIsAsked(string kept, string? asked, string expected)
     {
-        string data = Path.Combine(folder, "data");
+        string data = Path.Combine(folder.path, "data");
         PersistentData.Configure([PersistentData.DataDirFlag, data]);
         Settings.ResetForTests();
         Settings.SetString("QualityLevel", kept);

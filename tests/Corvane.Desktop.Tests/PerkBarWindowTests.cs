@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.TestSupport;
 using StbImageSharp;
 
 namespace Corvane.Desktop.Tests;
@@ -15,11 +16,9 @@ public sealed class PerkBarWindowTests : IDisposable
     private static readonly Vector3 FishIcon = new(0.55f, 0.85f, 1f);
     private static readonly Vector3 DroneRing = new(0.45f, 1f, 0.6f);
 
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "corvane-perkbar-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("corvane-perkbar-");
 
-    public PerkBarWindowTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose() => Directory.Delete(folder, true);
+    public void Dispose() => folder.Dispose();
 
     [DisplayFact]
     public void TheFinderTheDroneAndTheRefreshMarkTheLakeAndTheirButtonsShowSpent()
@@ -58,7 +57,7 @@ public sealed class PerkBarWindowTests : IDisposable
     // the picture is the frame two seconds later, while the perk still performs and after its marks showed.
     private ImageResult Shoot(int kind, string name)
     {
-        string content = ContentCopy.Make(Path.Combine(folder, name));
+        string content = ContentCopy.Make(Path.Combine(folder.path, name));
         string main = Path.Combine(content, "Assets", "GameMain", "Lua", "Main.lua");
         File.WriteAllText(main, File.ReadAllText(main).Replace("return Main", $$"""
             local loaded = TitleForm.OnLoaded
@@ -80,8 +79,8 @@ public sealed class PerkBarWindowTests : IDisposable
             return Main
             """, StringComparison.Ordinal));
 
-        string shot = Path.Combine(folder, name + ".png");
-        (int code, string output) = GameProcess.Run(Path.Combine(folder, "data-" + name), "--frames", "420", "--frame-time", "0.0166667", "--screenshot", shot, "--content", content);
+        string shot = Path.Combine(folder.path, name + ".png");
+        (int code, string output) = GameProcess.Run(Path.Combine(folder.path, "data-" + name), "--frames", "420", "--frame-time", "0.0166667", "--screenshot", shot, "--content", content);
         Assert.True(code == 0, $"exit code {code}\n{output}");
         Assert.False(output.Contains("has no proxy", StringComparison.Ordinal) || output.Contains("traceback", StringComparison.Ordinal), output);
         Assert.True(kind == 0 || output.Contains("perk pressed at frame 300", StringComparison.Ordinal), output);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Corvane.TestSupport;
 using StbImageSharp;
 
 namespace Corvane.Desktop.Tests;
@@ -18,22 +19,20 @@ public sealed class PlatformServicesWindowTests : IDisposable
 
         """;
 
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "corvane-platform-window-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("corvane-platform-window-");
 
-    public PlatformServicesWindowTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose() => Directory.Delete(folder, true);
+    public void Dispose() => folder.Dispose();
 
     [DisplayFact]
     public void TheConsoleShowsTheServicesStartLinesAndTheRecordsHoldTheUuidAndTheError()
     {
-        string content = ContentCopy.Make(folder);
+        string content = ContentCopy.Make(folder.path);
         string main = Path.Combine(content, "Assets", "GameMain", "Lua", "Main.lua");
         string script = File.ReadAllText(main);
         int end = script.LastIndexOf("return Main", StringComparison.Ordinal);
         File.WriteAllText(main, script[..end] + Probe + script[end..]);
-        string data = Path.Combine(folder, "data");
-        string shot = Path.Combine(folder, "console.png");
+        string data = Path.Combine(folder.path, "data");
+        string shot = Path.Combine(folder.path, "console.png");
 
         (int code, string output) = GameProcess.Run(data, "--frames", "120", "--screenshot", shot, "--content", content);
         Assert.True(code == 0, $"exit code {code}\n{output}");

@@ -1,3 +1,4 @@
+using Corvane.TestSupport;
 using StbImageSharp;
 
 namespace Corvane.Desktop.Tests;
@@ -8,11 +9,9 @@ namespace Corvane.Desktop.Tests;
 /// </summary>
 public sealed class QualityWindowTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "corvane-quality-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("corvane-quality-");
 
-    public QualityWindowTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose() => Directory.Delete(folder, true);
+    public void Dispose() => folder.Dispose();
 
     [DisplayFact]
     public void AtHighTheLakeIsBlurredBehindTheOpenDialogAndAtLowItIsOnlyDimmed()
@@ -26,7 +25,7 @@ public sealed class QualityWindowTests : IDisposable
 
     private ImageResult Shoot(string level)
     {
-        string run = Path.Combine(folder, level);
+        string run = Path.Combine(folder.path, level);
         string content = ContentCopy.Make(run);
         string main = Path.Combine(content, "Assets", "GameMain", "Lua", "Main.lua");
         File.WriteAllText(main, File.ReadAllText(main).Replace("return Main", """

@@ -12,11 +12,9 @@ namespace Corvane.Desktop.Tests;
 [Collection(DisplayPointer.Name)]
 public sealed class QuickClickWindowTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "corvane-click-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("corvane-click-");
 
-    public QuickClickWindowTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose() => Directory.Delete(folder, true);
+    public void Dispose() => folder.Dispose();
 
     [DisplayFact]
     public void AOneMillisecondClickIsSeen()
@@ -51,7 +49,7 @@ public sealed class QuickClickWindowTests : IDisposable
     private string PlayUntilQuit(Action<XTestMouse> act)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string a in new[] { Path.Combine(AppContext.BaseDirectory, "Corvane.Desktop.dll"), "--content", TestPaths.Content, "--data-dir", Path.Combine(folder, "data") })
+        foreach (string a in new[] { Path.Combine(AppContext.BaseDirectory, "Corvane.Desktop.dll"), "--content", TestPaths.Content, "--data-dir", Path.Combine(folder.path, "data") })
         {
             start.ArgumentList.Add(a);
         }

@@ -7,14 +7,14 @@ namespace Corvane.Desktop.Tests;
 [Collection(InProcessEngine.Name)]
 public sealed class ShaderFolderNamesTests : IDisposable
 {
-    private readonly string root = Path.Combine(Path.GetTempPath(), "corvane-shader-names-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder root = new("corvane-shader-names-");
     private readonly string folder;
 
     public ShaderFolderNamesTests()
     {
-        folder = Path.Combine(root, "Shaders");
+        folder = Path.Combine(root.path, "Shaders");
         Directory.CreateDirectory(Path.Combine(folder, "UI"));
-        File.WriteAllText(Path.Combine(root, "Outside.vert"), "#version 330\n");
+        File.WriteAllText(Path.Combine(root.path, "Outside.vert"), "#version 330\n");
         File.WriteAllText(Path.Combine(folder, "Common.glsl"), "float common;");
         File.WriteAllText(Path.Combine(folder, "Lit.vert"), "#version 330\n");
         File.WriteAllText(Path.Combine(folder, "Lit.frag"), "#version 330\n");
@@ -23,7 +23,7 @@ public sealed class ShaderFolderNamesTests : IDisposable
         File.WriteAllText(Path.Combine(folder, "UI", "VertexOnly.vert"), "#version 330\n");
     }
 
-    public void Dispose() => Directory.Delete(root, true);
+    public void Dispose() => root.Dispose();
 
     [Fact]
     public void ShadersInSubFoldersAreListedAndTheirIncludesComeFromTheShaderFolder()

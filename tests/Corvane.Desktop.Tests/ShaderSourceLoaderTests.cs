@@ -1,15 +1,14 @@
 using Corvane.Desktop.RaylibBackend;
+using Corvane.TestSupport;
 
 namespace Corvane.Desktop.Tests;
 
 [Collection(InProcessEngine.Name)]
 public sealed class ShaderSourceLoaderTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "corvane-shaders-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("corvane-shaders-");
 
-    public ShaderSourceLoaderTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose() => Directory.Delete(folder, true);
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void IncludesAreExpandedInPlaceOncePerStage()
@@ -18,7 +17,7 @@ public sealed class ShaderSourceLoaderTests : IDisposable
         Write("Inner.glsl", "float inner;\n#include \"Common.glsl\"");
         Write("S.frag", "#version 330\r\n#include \"Common.glsl\"\n#include \"Inner.glsl\"\nvoid main() {}");
 
-        string source = new ShaderSourceLoader(folder).Load("S", ".frag");
+        string source = new ShaderSourceLoader(folder.path).Load("S", ".frag");
 
         Assert.Equal("#version 330\nfloat common;\nfloat inner;\n\n\nvoid main() {}", source);
     }
@@ -32,16 +31,16 @@ public sealed class ShaderSourceLoaderTests : IDisposable
     public void BadIncludesAreRefusedWithTheLineAndReason(string line, string reason)
     {
         Write("S.vert", "#version 330\n" + line + "\n");
-        var e = Assert.Throws<ShaderLoadException>(() => new ShaderSourceLoader(folder).Load("S", ".vert"));
+        var e = Assert.Throws<ShaderLoadException>(() => new ShaderSourceLoader(folder.path).Load("S", ".vert"));
         Assert.Contains(reason, e.Message, StringComparison.Ordinal);
     }
 
     [Fact]
     public void AMissingStageNamesItsFile()
     {
-        var e = Assert.Throws<ShaderLoadException>(() => new ShaderSourceLoader(folder).Load("Nope", ".vert"));
+        var e = Assert.Throws<ShaderLoadException>(() => new ShaderSourceLoader(folder.path).Load("Nope", ".vert"));
         Assert.Contains("Nope.vert not found", e.Message, StringComparison.Ordinal);
     }
 
-    private void Write(string name, string text) => File.WriteAllText(Path.Combine(folder, name), text);
+    private void Write(string name, string text) => File.WriteAllText(Path.Combine(folder.path, name), text);
 }

@@ -10,30 +10,28 @@ namespace Corvane.Desktop.Tests;
 /// </summary>
 public sealed class SignInWindowTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "corvane-signin-window-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("corvane-signin-window-");
 
     // A loopback port this test holds but never listens on: the game's login request is refused there, whatever
     // else runs on this machine (the development login service takes the build record's default port).
     private readonly RefusingPort noService = new();
 
-    public SignInWindowTests() => Directory.CreateDirectory(folder);
-
     public void Dispose()
     {
         noService.Dispose();
-        Directory.Delete(folder, true);
+        folder.Dispose();
     }
 
     [DisplayFact]
     public void TheTitleSaysSignedInAndASecondStartIsTheSameAccount()
     {
-        string content = ContentCopy.Make(folder);
+        string content = ContentCopy.Make(folder.path);
         string record = Path.Combine(content, "Assets", "GameMain", "Configs", "BuildInfo.txt");
         JsonNode build = JsonNode.Parse(File.ReadAllText(record))!;
         build["CustomLoginAddress"] = "http://" + noService.address;
         File.WriteAllText(record, build.ToJsonString());
 
-        string data = Path.Combine(folder, "data");
+        string data = Path.Combine(folder.path, "data");
         string first = SignInLine(data, content);
         string second = SignInLine(data, content);
 

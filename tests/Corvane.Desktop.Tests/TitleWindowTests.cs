@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.TestSupport;
 using StbImageSharp;
 using static Corvane.Desktop.Tests.PictureRegions;
 
@@ -15,18 +16,16 @@ public sealed class TitleWindowTests : IDisposable
 
     private static readonly Vector3 ButtonColour = new(0.85f, 0.55f, 0.2f);
 
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "corvane-title-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("corvane-title-");
 
-    public TitleWindowTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose() => Directory.Delete(folder, true);
+    public void Dispose() => folder.Dispose();
 
     [DisplayFact]
     public void TheTitleFormShowsOverTheLake()
     {
-        string shot = Path.Combine(folder, "title.png");
+        string shot = Path.Combine(folder.path, "title.png");
         // At a fixed game time (the title picture test's moment), however slowly a busy machine draws the frames.
-        (int code, string output) = GameProcess.Run(Path.Combine(folder, "data"), "--frames", "120", "--frame-time", "0.0166667", "--screenshot", shot);
+        (int code, string output) = GameProcess.Run(Path.Combine(folder.path, "data"), "--frames", "120", "--frame-time", "0.0166667", "--screenshot", shot);
         Assert.True(code == 0, $"exit code {code}\n{output}");
         Assert.Contains("require 'Main.lua' ok", output, StringComparison.Ordinal);
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
@@ -68,7 +67,7 @@ public sealed class TitleWindowTests : IDisposable
     [DisplayFact]
     public void QuittingAtTheTitleReleasesTheScriptsAndShutsTheFrameworkDown()
     {
-        (int code, string output) = GameProcess.Run(Path.Combine(folder, "data"), "--frames", "30");
+        (int code, string output) = GameProcess.Run(Path.Combine(folder.path, "data"), "--frames", "30");
         Assert.True(code == 0, $"exit code {code}\n{output}");
 
         string[] quit = ["MainRelease", "LuaComponent OnDestroy", "Shutdown Game Framework (Quit)..."];
@@ -84,7 +83,7 @@ public sealed class TitleWindowTests : IDisposable
     public void TheQuitQuestionShowsOverTheDimmedTitle()
     {
         // The same game with a main script that asks the quit question as soon as the title is up.
-        string content = ContentCopy.Make(folder);
+        string content = ContentCopy.Make(folder.path);
         string main = Path.Combine(content, "Assets", "GameMain", "Lua", "Main.lua");
         string text = File.ReadAllText(main);
         File.WriteAllText(main, text.Replace("return Main", """
@@ -96,8 +95,8 @@ public sealed class TitleWindowTests : IDisposable
             return Main
             """, StringComparison.Ordinal));
 
-        string shot = Path.Combine(folder, "quit.png");
-        (int code, string output) = GameProcess.Run(Path.Combine(folder, "data"), "--frames", "90", "--screenshot", shot, "--content", content);
+        string shot = Path.Combine(folder.path, "quit.png");
+        (int code, string output) = GameProcess.Run(Path.Combine(folder.path, "data"), "--frames", "90", "--screenshot", shot, "--content", content);
         Assert.True(code == 0, $"exit code {code}\n{output}");
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
 

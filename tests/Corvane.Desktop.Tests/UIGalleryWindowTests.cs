@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.TestSupport;
 using StbImageSharp;
 using static Corvane.Desktop.Tests.PictureRegions;
 
@@ -12,17 +13,15 @@ public sealed class UIGalleryWindowTests : IDisposable
 {
     private const string Scene = "Assets/GameMain/Scenes/UIGallery.scene";
 
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "corvane-gallery-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("corvane-gallery-");
 
-    public UIGalleryWindowTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose() => Directory.Delete(folder, true);
+    public void Dispose() => folder.Dispose();
 
     [DisplayFact]
     public void TheGalleryShowsItsControlsTextAndImagesWhereTheLayoutPutsThem()
     {
-        string shot = Path.Combine(folder, "gallery.png");
-        (int code, string output) = GameProcess.Run(Path.Combine(folder, "data"), "--frames", "30", "--screenshot", shot, "--scene", Scene);
+        string shot = Path.Combine(folder.path, "gallery.png");
+        (int code, string output) = GameProcess.Run(Path.Combine(folder.path, "data"), "--frames", "30", "--screenshot", shot, "--scene", Scene);
         Assert.True(code == 0, $"exit code {code}\n{output}");
         ImageResult image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
         Assert.Equal((DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight), (image.Width, image.Height));

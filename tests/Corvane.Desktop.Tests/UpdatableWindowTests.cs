@@ -16,10 +16,8 @@ public sealed class UpdatableWindowTests : IDisposable
 {
     private const string Note = "Assets/GameMain/Configs/UpdateNote.txt";
 
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "corvane-updatable-window-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("corvane-updatable-window-");
     private Process? server;
-
-    public UpdatableWindowTests() => Directory.CreateDirectory(folder);
 
     public void Dispose()
     {
@@ -29,23 +27,23 @@ public sealed class UpdatableWindowTests : IDisposable
         }
 
         server?.Dispose();
-        Directory.Delete(folder, true);
+        folder.Dispose();
     }
 
     [DisplayFact]
     public void TheUpdatableStartDownloadsItsPacksAndReachesTheTitleScreen()
     {
-        string root = Path.Combine(folder, "served");
+        string root = Path.Combine(folder.path, "served");
         PrepareService(Path.Combine(root, "corvane", Corvane.VersionUtility.GetPlatformPath(), Corvane.ApplicationInfo.version));
         int port = StartServer(root);
-        string record = Path.Combine(folder, "BuildInfo.txt");
+        string record = Path.Combine(folder.path, "BuildInfo.txt");
         File.WriteAllText(record, JsonSerializer.Serialize(new Corvane.BuildInfo
         {
             GameVersion = Corvane.ApplicationInfo.version, InternalGameVersion = 1, InternalResourceVersion = 1, CheckVersionUrl = $"http://127.0.0.1:{port}/corvane",
         }));
 
-        string updated = Path.Combine(folder, "updated.png");
-        (int code, string output) = GameProcess.Run(Path.Combine(folder, "updated"), "--frames", "400", "--screenshot", updated, "--dev", "--build-info", record);
+        string updated = Path.Combine(folder.path, "updated.png");
+        (int code, string output) = GameProcess.Run(Path.Combine(folder.path, "updated"), "--frames", "400", "--screenshot", updated, "--dev", "--build-info", record);
 
         Assert.True(code == 0, $"exit code {code}\n{output}");
         foreach (string line in new[] { "Updatable resource mode detected.", "Download All Packs complete.", "Load scene 'Assets/GameMain/Scenes/Main.scene' OK." })
@@ -53,10 +51,10 @@ public sealed class UpdatableWindowTests : IDisposable
             Assert.Contains(line, output, StringComparison.Ordinal);
         }
 
-        Assert.Contains("\"ResourceVersion\": 3", File.ReadAllText(Path.Combine(folder, "updated", "LocalVersion.txt")), StringComparison.Ordinal);
+        Assert.Contains("\"ResourceVersion\": 3", File.ReadAllText(Path.Combine(folder.path, "updated", "LocalVersion.txt")), StringComparison.Ordinal);
 
-        string plain = Path.Combine(folder, "plain.png");
-        (int plainCode, string plainOutput) = GameProcess.Run(Path.Combine(folder, "plain"), "--frames", "400", "--screenshot", plain);
+        string plain = Path.Combine(folder.path, "plain.png");
+        (int plainCode, string plainOutput) = GameProcess.Run(Path.Combine(folder.path, "plain"), "--frames", "400", "--screenshot", plain);
         Assert.True(plainCode == 0, $"exit code {plainCode}\n{plainOutput}");
         Shot a = Shot.Read(updated);
         Shot b = Shot.Read(plain);
@@ -92,7 +90,7 @@ public sealed class UpdatableWindowTests : IDisposable
 
     private string Pack(string served, int from, int to, string text)
     {
-        string temp = Path.Combine(folder, "pack.tmp");
+        string temp = Path.Combine(folder.path, "pack.tmp");
         UpdatePackWriter.Write(temp, new[] { (ResourceComponent.GameDataFileSystemName, Note, Encoding.UTF8.GetBytes(text)) });
         byte[] bytes = File.ReadAllBytes(temp);
         string name = $"Pack-1_0_0_{from}-1_0_0_{to}-{Convert.ToHexStringLower(SHA256.HashData(bytes))}-{bytes.Length}.pack";

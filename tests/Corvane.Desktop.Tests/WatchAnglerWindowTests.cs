@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.TestSupport;
 using StbImageSharp;
 
 namespace Corvane.Desktop.Tests;
@@ -11,16 +12,14 @@ namespace Corvane.Desktop.Tests;
 /// </summary>
 public sealed class WatchAnglerWindowTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "corvane-watch-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("corvane-watch-");
 
-    public WatchAnglerWindowTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose() => Directory.Delete(folder, true);
+    public void Dispose() => folder.Dispose();
 
     [DisplayFact]
     public void TheAnglerFishesAloneToALandingAndThePauseMenuTakesItBackToTheTitle()
     {
-        string content = ContentCopy.Make(folder);
+        string content = ContentCopy.Make(folder.path);
         string main = Path.Combine(content, "Assets", "GameMain", "Lua", "Main.lua");
         File.WriteAllText(main, File.ReadAllText(main).Replace("return Main", """
             local loaded = TitleForm.OnLoaded
@@ -63,8 +62,8 @@ public sealed class WatchAnglerWindowTests : IDisposable
             return Main
             """, StringComparison.Ordinal));
 
-        string shot = Path.Combine(folder, "title.png");
-        (int code, string output) = GameProcess.Run(Path.Combine(folder, "data"), "--frames", "1800", "--frame-time", "0.0333333", "--screenshot", shot, "--content", content);
+        string shot = Path.Combine(folder.path, "title.png");
+        (int code, string output) = GameProcess.Run(Path.Combine(folder.path, "data"), "--frames", "1800", "--frame-time", "0.0333333", "--screenshot", shot, "--content", content);
         Assert.True(code == 0, $"exit code {code}\n{output}");
         Assert.DoesNotContain("traceback", output, StringComparison.Ordinal);
 

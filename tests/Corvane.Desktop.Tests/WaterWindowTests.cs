@@ -1,3 +1,4 @@
+using Corvane.TestSupport;
 using StbImageSharp;
 
 namespace Corvane.Desktop.Tests;
@@ -5,11 +6,9 @@ namespace Corvane.Desktop.Tests;
 /// <summary>The lake seen from a camera across the surface and from one under it, in the real window.</summary>
 public sealed class WaterWindowTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "corvane-water-window-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("corvane-water-window-");
 
-    public WaterWindowTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose() => Directory.Delete(folder, true);
+    public void Dispose() => folder.Dispose();
 
     [DisplayFact]
     public void ACameraAcrossTheSurfaceShowsSkyAboveTheWaterlineAndTheTintedFoggedViewBelowIt()
@@ -78,8 +77,8 @@ public sealed class WaterWindowTests : IDisposable
 
     private ImageResult Shoot(string scene, string name, params string[] more)
     {
-        string shot = Path.Combine(folder, name);
-        (int code, string output) = GameProcess.Run(Path.Combine(folder, "data"), ["--scene", scene, "--frames", "150", "--frame-time", "0.0166667", "--screenshot", shot, .. more]);
+        string shot = Path.Combine(folder.path, name);
+        (int code, string output) = GameProcess.Run(Path.Combine(folder.path, "data"), ["--scene", scene, "--frames", "150", "--frame-time", "0.0166667", "--screenshot", shot, .. more]);
         Assert.True(code == 0, $"exit code {code}\n{output}");
         Assert.DoesNotContain("failed to build", output, StringComparison.Ordinal);
         return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.TestSupport;
 using StbImageSharp;
 using static Corvane.Desktop.Tests.PictureRegions;
 
@@ -10,17 +11,15 @@ namespace Corvane.Desktop.Tests;
 /// </summary>
 public sealed class WidgetScreensWindowTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "corvane-widgets-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("corvane-widgets-");
 
-    public WidgetScreensWindowTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose() => Directory.Delete(folder, true);
+    public void Dispose() => folder.Dispose();
 
     public static string? KeepShotsIn => Environment.GetEnvironmentVariable("CORVANE_KEEP_SHOTS");
 
     private ImageResult Shoot(string open, string name, params string[] extra)
     {
-        string content = ContentCopy.Make(folder);
+        string content = ContentCopy.Make(folder.path);
         string main = Path.Combine(content, "Assets", "GameMain", "Lua", "Main.lua");
         File.WriteAllText(main, File.ReadAllText(main).Replace("return Main", $$"""
             local loaded = TitleForm.OnLoaded
@@ -31,8 +30,8 @@ public sealed class WidgetScreensWindowTests : IDisposable
             return Main
             """, StringComparison.Ordinal));
 
-        string shot = Path.Combine(folder, name + ".png");
-        (int code, string output) = GameProcess.Run(Path.Combine(folder, "data"), ["--frames", "150", "--screenshot", shot, "--content", content, .. extra]);
+        string shot = Path.Combine(folder.path, name + ".png");
+        (int code, string output) = GameProcess.Run(Path.Combine(folder.path, "data"), ["--frames", "150", "--screenshot", shot, "--content", content, .. extra]);
         Assert.True(code == 0, $"exit code {code}\n{output}");
         Assert.False(output.Contains("has no proxy", StringComparison.Ordinal) || output.Contains("traceback", StringComparison.Ordinal), output);
         if (KeepShotsIn is { Length: > 0 } keep)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.TestSupport;
 using StbImageSharp;
 
 namespace Corvane.Desktop.Tests;
@@ -7,17 +8,15 @@ namespace Corvane.Desktop.Tests;
 public sealed class WindowTests : IDisposable
 {
 
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "corvane-window-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("corvane-window-");
 
-    public WindowTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose() => Directory.Delete(folder, true);
+    public void Dispose() => folder.Dispose();
 
     [DisplayFact]
     public void SixtyFramesOfTheLakeShowSkyOverWaterAndGround()
     {
-        string shot = Path.Combine(folder, "lake.png");
-        (int code, string output) = GameProcess.Run(Path.Combine(folder, "data"), "--frames", "60", "--screenshot", shot);
+        string shot = Path.Combine(folder.path, "lake.png");
+        (int code, string output) = GameProcess.Run(Path.Combine(folder.path, "data"), "--frames", "60", "--screenshot", shot);
         Assert.True(code == 0, $"exit code {code}\n{output}");
 
         ImageResult image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
@@ -36,7 +35,7 @@ public sealed class WindowTests : IDisposable
     [Fact]
     public void AMissingContentFolderFailsWithTheReason()
     {
-        (int code, string output) = GameProcess.Run(Path.Combine(folder, "data"), "--frames", "1", "--content", Path.Combine(folder, "nowhere"));
+        (int code, string output) = GameProcess.Run(Path.Combine(folder.path, "data"), "--frames", "1", "--content", Path.Combine(folder.path, "nowhere"));
         Assert.NotEqual(0, code);
         Assert.Contains("content root folder does not exist", output, StringComparison.Ordinal);
     }
@@ -44,10 +43,10 @@ public sealed class WindowTests : IDisposable
     [DisplayFact]
     public void AShaderThatDoesNotCompileStopsTheStartWithTheCompilerMessage()
     {
-        string content = ContentCopy.Make(folder);
+        string content = ContentCopy.Make(folder.path);
         File.AppendAllText(Path.Combine(content, "Shaders", "Lit.frag"), "\nnot_a_type broken;\n");
 
-        (int code, string output) = GameProcess.Run(Path.Combine(folder, "data"), "--frames", "5", "--content", content);
+        (int code, string output) = GameProcess.Run(Path.Combine(folder.path, "data"), "--frames", "5", "--content", content);
 
         Assert.NotEqual(0, code);
         Assert.Contains("shader Lit failed to build", output, StringComparison.Ordinal);

@@ -10,15 +10,9 @@ namespace Corvane.Tests;
 /// </summary>
 public sealed class ContentBuildersTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "corvane-builders-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("corvane-builders-");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, true);
-        }
-    }
+    public void Dispose() => folder.Dispose();
 
     [Theory]
     [InlineData("UISpriteGenerator")]
@@ -29,7 +23,7 @@ public sealed class ContentBuildersTests : IDisposable
     [InlineData("LightmapBaker")]
     public void TheCheckedInContentIsWhatTheBuilderWrites(params string[] tools)
     {
-        string content = Path.Combine(folder, "content");
+        string content = Path.Combine(folder.path, "content");
         Copy(TestPaths.Content, content);
 
         foreach (string tool in tools)

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Corvane.TestSupport;
 using Engine;
 using Engine.Diagnostics;
 using Engine.Testing;
@@ -10,12 +11,15 @@ public abstract class PlatformWorld : IDisposable
 {
     protected PlatformWorld()
     {
+        folder = temp.path;
         EngineLoop.ResetForTests();
         PersistentData.Configure([PersistentData.DataDirFlag, folder]);
         Log.AddSink(log);
     }
 
-    protected string folder { get; } = Directory.CreateTempSubdirectory("corvane-platform-").FullName;
+    private readonly TempFolder temp = new("corvane-platform-");
+
+    protected string folder { get; }
 
     protected TestLogSink log { get; } = new();
 
@@ -38,7 +42,7 @@ public abstract class PlatformWorld : IDisposable
         Log.RemoveSink(log);
         EngineLoop.ResetForTests();
         PersistentData.ResetForTests();
-        Directory.Delete(folder, recursive: true);
+        temp.Dispose();
         GC.SuppressFinalize(this);
     }
 }

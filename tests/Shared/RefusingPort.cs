@@ -8,7 +8,7 @@ namespace Corvane.TestSupport;
 /// A loopback port this test process holds and never listens on: a connection to it is refused, as when no
 /// service runs, and no other program on the machine can take it while the test points the game there.
 /// </summary>
-internal sealed class RefusingPort : IDisposable
+public sealed class RefusingPort : IDisposable
 {
     private readonly Socket socket = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
 

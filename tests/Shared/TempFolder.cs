@@ -1,7 +1,7 @@
 namespace Corvane.TestSupport;
 
 /// <summary>A fresh folder of its own under the system's temporary folder, deleted with everything in it on dispose.</summary>
-internal sealed class TempFolder : IDisposable
+public sealed class TempFolder : IDisposable
 {
     public TempFolder(string prefix = "corvane-test-")
     {

@@ -1,18 +1,14 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 
 namespace Corvane.TestSupport;
 
-/// <summary>Prepares the environment before any test runs: the persistent data folder points at a
+/// <summary>Prepares the environment before any test runs (each test assembly calls it from its module initializer): the persistent data folder points at a
 /// fresh temporary folder, so test runs never write logs or settings into the player's own folder,
 /// and the content root points at the repository's content, wherever the build outputs are, with the
 /// game's scene and font folders.</summary>
-internal static class TestDataFolder
+public static class TestDataFolder
 {
-#pragma warning disable CA2255 // a test assembly is the one place a module initializer belongs
-    [ModuleInitializer]
-#pragma warning restore CA2255
-    internal static void Initialize()
+    public static void Initialize()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CORVANE_DATA_DIR")))
         {

@@ -6,7 +6,7 @@ namespace Corvane.TestSupport;
 /// Where the repository and its content folder are, as recorded when the tests were built: the one way every
 /// test project finds them, wherever the build outputs are placed.
 /// </summary>
-internal static class TestPaths
+public static class TestPaths
 {
     public static string RepoRoot { get; } =
         typeof(TestPaths).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()

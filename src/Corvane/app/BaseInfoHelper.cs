@@ -7,6 +7,12 @@ namespace Corvane;
 [Scripting.ScriptVisible]
 public static class BaseInfoHelper
 {
+    static BaseInfoHelper()
+    {
+        // A fresh engine reads the records again, as a new start of the game does.
+        Engine.EngineLoop.AddResetHook(static () => m_ResVersion = string.Empty);
+    }
+
     /// <summary>The cached resource version; the scripts may clear it to read the records again.</summary>
     public static string m_ResVersion { get; set; } = string.Empty;
 

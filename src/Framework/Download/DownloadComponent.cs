@@ -39,6 +39,15 @@ public sealed class DownloadComponent : FrameworkComponent
     private long speedBytes;
     private float speedSeconds;
 
+    private readonly Action<DownloadTask, float> stepTask;
+    private readonly Action<DownloadTask> startTask;
+
+    public DownloadComponent()
+    {
+        stepTask = Step;
+        startTask = Start;
+    }
+
     private TransferQueue<DownloadTask> tasks => queue ??= new TransferQueue<DownloadTask>(Math.Max(1, m_DownloadAgentCount));
 
     /// <summary>How many downloads may run at once.</summary>
@@ -58,17 +67,7 @@ public sealed class DownloadComponent : FrameworkComponent
     public float timeout
     {
         get => m_Timeout;
-        set
-        {
-            if (value > 0f && float.IsFinite(value))
-            {
-                m_Timeout = value;
-            }
-            else
-            {
-                Log.Error("Download time-out must be a finite number of seconds > 0, not {0}.", value);
-            }
-        }
+        set => m_Timeout = TransferQueue<DownloadTask>.PositiveSeconds(value, m_Timeout, "Download time-out");
     }
 
     /// <summary>Bytes per second a download must average over each span of <see cref="timeout"/> seconds.</summary>
@@ -153,16 +152,7 @@ public sealed class DownloadComponent : FrameworkComponent
             return;
         }
 
-        foreach (var task in tasks.runningTasks.ToArray())
-        {
-            Step(task, realElapseSeconds);
-        }
-
-        while (tasks.StartNext() is { } next)
-        {
-            Start(next);
-        }
-
+        tasks.Pump(stepTask, startTask, realElapseSeconds);
         MeasureSpeed(realElapseSeconds);
     }
 

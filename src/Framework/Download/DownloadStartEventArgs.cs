@@ -1,32 +1,14 @@
 namespace Framework;
 
 /// <summary>A download has started (its current length is what an earlier attempt left).</summary>
-public sealed class DownloadStartEventArgs : GameEventArgs
+public sealed class DownloadStartEventArgs : DownloadEventArgs
 {
     public static readonly int EventId = EventIds.Of(typeof(DownloadStartEventArgs));
 
     public DownloadStartEventArgs(int serialId, string downloadPath, string downloadUri, long currentLength, object? userData)
+        : base(serialId, downloadPath, downloadUri, currentLength, userData)
     {
-        this.serialId = serialId;
-        this.downloadPath = downloadPath;
-        this.downloadUri = downloadUri;
-        displayUri = TransferUriPolicy.Redact(downloadUri);
-        this.currentLength = currentLength;
-        this.userData = userData;
     }
 
     public override int id => EventId;
-
-    public int serialId { get; }
-
-    public string downloadPath { get; }
-
-    public string downloadUri { get; }
-
-    /// <summary>The address as logs, dialogs and reports show it: no user information, no query.</summary>
-    public string displayUri { get; }
-
-    public long currentLength { get; }
-
-    public object? userData { get; }
 }

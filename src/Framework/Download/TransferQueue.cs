@@ -20,7 +20,34 @@ internal sealed class TransferQueue<T>
 
     public int freeAgentCount => Math.Max(0, agentCount - running.Count);
 
-    public IReadOnlyList<T> runningTasks => running;
+    /// <summary>
+    /// One update: steps every running task (a step may finish it), then starts as many waiting ones as agents
+    /// are free. The handlers are the component's own, made once.
+    /// </summary>
+    public void Pump(Action<T, float> step, Action<T> start, float realElapseSeconds)
+    {
+        foreach (var task in running.ToArray())
+        {
+            step(task, realElapseSeconds);
+        }
+
+        while (StartNext() is { } next)
+        {
+            start(next);
+        }
+    }
+
+    /// <summary><paramref name="value"/> when it is a finite number of seconds &gt; 0; otherwise <paramref name="current"/>, with the refusal logged.</summary>
+    public static float PositiveSeconds(float value, float current, string what)
+    {
+        if (value > 0f && float.IsFinite(value))
+        {
+            return value;
+        }
+
+        Log.Error("{0} must be a finite number of seconds > 0, not {1}.", what, value);
+        return current;
+    }
 
     public void Add(T task)
     {

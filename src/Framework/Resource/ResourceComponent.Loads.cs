@@ -4,7 +4,7 @@ using Engine.Scene;
 
 namespace Framework;
 
-/// <summary>The resource component's loads, scene hooks and pack installation.</summary>
+/// <summary>The resource component's loads and scene hooks.</summary>
 public sealed partial class ResourceComponent
 {
     /// <summary>Loads a scene file beside the loaded scenes; the answer comes once the engine has built it.</summary>
@@ -86,7 +86,7 @@ public sealed partial class ResourceComponent
         object? asset = null;
         if (status == LoadResourceStatus.Success)
         {
-            (asset, status, error) = LoadServedAsset(assetName, assetType) ?? LoadNow(assetName, assetType);
+            (asset, status, error) = updatable.LoadServedAsset(assetName, assetType) ?? LoadNow(assetName, assetType);
         }
 
         if (asset is null)
@@ -98,7 +98,7 @@ public sealed partial class ResourceComponent
 
         references.Add(asset, assetName);
         callbacks.loadAssetUpdateCallback?.Invoke(assetName, 1f, userData);
-        callbacks.loadAssetSuccessCallback(assetName, asset, DurationOf(task), userData);
+        callbacks.loadAssetSuccessCallback(assetName, asset, ResourceTaskQueue.DurationOf(task), userData);
     }
 
     private static (object? Asset, LoadResourceStatus Status, string Error) LoadNow(string assetName, Type? assetType)
@@ -125,7 +125,7 @@ public sealed partial class ResourceComponent
         {
             try
             {
-                bytes = ReadServed(binaryAssetName) ?? Assets.LoadBytes(binaryAssetName);
+                bytes = updatable.ReadServed(binaryAssetName) ?? Assets.LoadBytes(binaryAssetName);
             }
             catch (Exception e) when (e is AssetException or AssetPathException)
             {
@@ -140,34 +140,6 @@ public sealed partial class ResourceComponent
             return;
         }
 
-        callbacks.loadBinarySuccessCallback(binaryAssetName, bytes, DurationOf(task), userData);
-    }
-
-    // Null on success; otherwise why the packs were refused (nothing of them is then served).
-    private string? InstallPacks()
-    {
-        var listPath = Path.Combine(readOnlyPath, PackageList.FileName);
-        try
-        {
-            if (!File.Exists(listPath))
-            {
-                return $"'{listPath}' does not exist";
-            }
-
-            var list = PackageList.Parse(File.ReadAllText(listPath));
-            var cache = Path.Combine(readWritePath, PackCacheFolder);
-            contentRootBeforePacks ??= ContentRoot.isAvailable ? ContentRoot.path : null;
-            var entries = ResourcePackInstaller.Install(readOnlyPath, list, cache);
-            ContentRoot.Set(cache);
-            packEntries = entries;
-            applicableGameVersion = list.applicableGameVersion ?? "";
-            internalResourceVersion = list.internalResourceVersion;
-            Log.Info("Resource packs checked: {0} packs, {1} assets, resource version {2}.", list.packs.Count, entries.Count, internalResourceVersion);
-            return null;
-        }
-        catch (Exception e) when (e is ResourcePackException or IOException or UnauthorizedAccessException)
-        {
-            return e.Message;
-        }
+        callbacks.loadBinarySuccessCallback(binaryAssetName, bytes, ResourceTaskQueue.DurationOf(task), userData);
     }
 }

@@ -30,14 +30,18 @@ public sealed partial class ResourceComponent : FrameworkComponent
     [SerializeField]
     private string m_ReadWritePath = "";
 
-    private readonly List<ResourceTask> tasks = new();
-    private readonly List<ResourceTask> due = new();
+    // The answers waiting for a later frame, the shipped packs and the updatable mode each keep their own state.
+    private readonly ResourceTaskQueue queue = new();
     private readonly AssetReferences references = new();
-    private Dictionary<string, string>? packEntries;
+    private readonly ResourcePacks packs = new();
+    private readonly UpdatableResources updatable;
     private ResourceAssetLoader? loader;
-    private string? contentRootBeforePacks;
-    private int nextSerialId;
     private bool initialised;
+
+    public ResourceComponent()
+    {
+        updatable = new UpdatableResources(this, queue, () => readWritePath);
+    }
 
     public ResourceMode resourceMode
     {
@@ -63,9 +67,9 @@ public sealed partial class ResourceComponent : FrameworkComponent
     }
 
     /// <summary>The game version the installed resources are made for; empty in the editor resource mode.</summary>
-    public string applicableGameVersion { get; private set; } = "";
+    public string applicableGameVersion => packs.applicableGameVersion;
 
-    public int internalResourceVersion { get; private set; }
+    public int internalResourceVersion => packs.internalResourceVersion;
 
     /// <summary>The resource variant chosen at launch ("en-us"), or null.</summary>
     public string? currentVariant { get; private set; }
@@ -74,7 +78,7 @@ public sealed partial class ResourceComponent : FrameworkComponent
     public bool isReady => editorResourceMode || initialised;
 
     /// <summary>Loads asked for and not answered yet.</summary>
-    public int loadingCount => tasks.Count;
+    public int loadingCount => queue.count;
 
     /// <summary>Asset objects handed out and not given back with <see cref="UnloadAsset"/>.</summary>
     public int referencedAssetCount => references.count;
@@ -92,7 +96,7 @@ public sealed partial class ResourceComponent : FrameworkComponent
         if (!editorResourceMode)
         {
             error = m_ResourceMode == ResourceMode.Package
-                ? InstallPacks()
+                ? packs.Install(readOnlyPath, readWritePath)
                 : $"resource mode {m_ResourceMode} is initialised by the version update, not by InitResources";
         }
 
@@ -129,14 +133,14 @@ public sealed partial class ResourceComponent : FrameworkComponent
         }
 
         var binary = BinaryExtensions.Contains(AssetPath.Extension(assetName));
-        if (!editorResourceMode && HasUpdatableAsset(assetName, binary) is { } onFileSystem)
+        if (!editorResourceMode && updatable.HasUpdatableAsset(assetName, binary) is { } onFileSystem)
         {
             return onFileSystem;
         }
 
-        if (!editorResourceMode && packEntries is not null)
+        if (!editorResourceMode && packs.Holds(assetName) is { } inPacks)
         {
-            if (!packEntries.ContainsKey(assetName))
+            if (!inPacks)
             {
                 return HasAssetResult.NotExist;
             }
@@ -219,7 +223,7 @@ public sealed partial class ResourceComponent : FrameworkComponent
             return null;
         }
 
-        if (ReadServed(binaryAssetName!) is { } fromFileSystem)
+        if (updatable.ReadServed(binaryAssetName!) is { } fromFileSystem)
         {
             return fromFileSystem;
         }
@@ -250,45 +254,13 @@ public sealed partial class ResourceComponent : FrameworkComponent
 
     protected internal override int updatePriority => 100;
 
-    protected internal override void OnFrameworkUpdate(float elapseSeconds, float realElapseSeconds)
-    {
-        var frame = Time.frameCount;
-        due.Clear();
-        foreach (var task in tasks)
-        {
-            if (task.requestedFrame < frame)
-            {
-                due.Add(task);
-            }
-        }
-
-        if (due.Count == 0)
-        {
-            return;
-        }
-
-        // A loop, not RemoveAll with a lambda: capturing the frame would allocate on every update, due or not.
-        for (int i = tasks.Count - 1; i >= 0; i--)
-        {
-            if (tasks[i].requestedFrame < frame)
-            {
-                tasks.RemoveAt(i);
-            }
-        }
-        due.Sort(static (a, b) => a.priority != b.priority ? b.priority.CompareTo(a.priority) : a.serialId.CompareTo(b.serialId));
-        foreach (var task in due)
-        {
-            Run(task);
-        }
-
-        due.Clear();
-    }
+    protected internal override void OnFrameworkUpdate(float elapseSeconds, float realElapseSeconds) => queue.RunDue();
 
     protected internal override void OnFrameworkShutdown() => LetGo();
 
     private void LetGo()
     {
-        tasks.Clear();
+        queue.Clear();
         references.Clear();
         CloseReadWriteFileSystems();
         if (loader is not null && ReferenceEquals(FrameworkAssets.loader, loader))
@@ -297,30 +269,13 @@ public sealed partial class ResourceComponent : FrameworkComponent
         }
 
         loader = null;
-        if (contentRootBeforePacks is not null)
-        {
-            ContentRoot.Set(contentRootBeforePacks);
-            contentRootBeforePacks = null;
-        }
+        packs.LetGo();
     }
 
-    private void Queue(int priority, Action<ResourceTask> run) =>
-        tasks.Add(new ResourceTask(++nextSerialId, priority, Time.frameCount, Time.realtimeSinceStartup, run));
+    private void Queue(int priority, Action<ResourceTask> run) => queue.Add(priority, run);
 
-    private static void Run(ResourceTask task)
-    {
-        try
-        {
-            task.run(task);
-        }
-        catch (Exception e)
-        {
-            // A caller's handler that throws must not stop the answers to other callers.
-            Engine.Diagnostics.Log.Exception(e, "resource callback");
-        }
-    }
-
-    private static float DurationOf(ResourceTask task) => Mathx.Max(0f, Time.realtimeSinceStartup - task.requestedAt);
+    /// <summary>Whether assets of this extension are read as bytes or text.</summary>
+    internal static bool IsBinaryExtension(string extension) => BinaryExtensions.Contains(extension);
 
     private static bool IsProcedural(string assetName) => assetName.StartsWith(ProceduralScheme, StringComparison.Ordinal);
 

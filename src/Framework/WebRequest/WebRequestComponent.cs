@@ -27,6 +27,15 @@ public sealed class WebRequestComponent : FrameworkComponent
     private TransferQueue<WebRequestTask>? queue;
     private int nextSerialId;
 
+    private readonly Action<WebRequestTask, float> stepTask;
+    private readonly Action<WebRequestTask> startTask;
+
+    public WebRequestComponent()
+    {
+        stepTask = Step;
+        startTask = Start;
+    }
+
     private TransferQueue<WebRequestTask> tasks => queue ??= new TransferQueue<WebRequestTask>(Math.Max(1, m_WebRequestAgentCount));
 
     public int totalAgentCount
@@ -45,17 +54,7 @@ public sealed class WebRequestComponent : FrameworkComponent
     public float timeout
     {
         get => m_Timeout;
-        set
-        {
-            if (value > 0f && float.IsFinite(value))
-            {
-                m_Timeout = value;
-            }
-            else
-            {
-                Log.Error("Web request time-out must be a finite number of seconds > 0, not {0}.", value);
-            }
-        }
+        set => m_Timeout = TransferQueue<WebRequestTask>.PositiveSeconds(value, m_Timeout, "Web request time-out");
     }
 
     /// <summary>The most bytes an answer may have (the documents asked for have no recorded length).</summary>
@@ -89,18 +88,8 @@ public sealed class WebRequestComponent : FrameworkComponent
 
     internal bool WaitForActivity(int milliseconds) => activity.WaitOne(milliseconds);
 
-    protected internal override void OnFrameworkUpdate(float elapseSeconds, float realElapseSeconds)
-    {
-        foreach (var task in tasks.runningTasks.ToArray())
-        {
-            Step(task, realElapseSeconds);
-        }
-
-        while (tasks.StartNext() is { } next)
-        {
-            Start(next);
-        }
-    }
+    protected internal override void OnFrameworkUpdate(float elapseSeconds, float realElapseSeconds) =>
+        tasks.Pump(stepTask, startTask, realElapseSeconds);
 
     protected internal override void OnFrameworkShutdown() => tasks.RemoveAll();
 

@@ -18,7 +18,7 @@ public sealed class LoopbackAccountServer : IDisposable
 {
     public const string CustomLoginPath = "/fl/v1/custom_login";
 
-    private readonly HttpListener listener = new();
+    private readonly HttpListener listener;
     private readonly ECDsa key;
     private readonly byte[] publicKey;
     private readonly Timer lifetime;
@@ -30,9 +30,7 @@ public sealed class LoopbackAccountServer : IDisposable
         ArgumentNullException.ThrowIfNull(signingKey);
         key = signingKey;
         publicKey = signingKey.ExportSubjectPublicKeyInfo();
-        this.port = port == 0 ? FreePort() : port;
-        listener.Prefixes.Add("http://127.0.0.1:" + this.port.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/");
-        listener.Start();
+        (listener, this.port) = port == 0 ? ListenOnAFreePort() : (Listen(port), port);
         this.lifetime = new Timer(_ => Dispose(), null, lifetime ?? TimeSpan.FromSeconds(60), Timeout.InfiniteTimeSpan);
         _ = Task.Run(Serve);
     }
@@ -99,13 +97,41 @@ public sealed class LoopbackAccountServer : IDisposable
         item.ValueKind == JsonValueKind.Object && item.TryGetProperty("idType", out var t) && t.GetString() == type
         && item.TryGetProperty("value", out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : string.Empty;
 
-    private static int FreePort()
+    // HttpListener takes no port 0: a free port is found and listened on, again when another program took it
+    // in between, so the service never shares a port with another program.
+    private static (HttpListener Listener, int Port) ListenOnAFreePort()
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int found = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return found;
+        for (int attempt = 0; ; attempt++)
+        {
+            var probe = new TcpListener(IPAddress.Loopback, 0);
+            probe.Start();
+            int found = ((IPEndPoint)probe.LocalEndpoint).Port;
+            probe.Stop();
+            try
+            {
+                return (Listen(found), found);
+            }
+            catch (Exception e) when ((e is HttpListenerException or SocketException) && attempt < 20)
+            {
+                // Taken in between: another port.
+            }
+        }
+    }
+
+    private static HttpListener Listen(int port)
+    {
+        var listening = new HttpListener();
+        listening.Prefixes.Add("http://127.0.0.1:" + port.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/");
+        try
+        {
+            listening.Start();
+            return listening;
+        }
+        catch (Exception e) when (e is HttpListenerException or SocketException)
+        {
+            listening.Close();
+            throw;
+        }
     }
 
     private async Task Serve()

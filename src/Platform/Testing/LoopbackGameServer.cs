@@ -37,16 +37,6 @@ public sealed class LoopbackGameServer : IDisposable
     /// <summary>Every request and notification received, in order: (route, payload, was a request).</summary>
     public ConcurrentQueue<(string Route, byte[] Payload, bool IsRequest)> received { get; } = new();
 
-    /// <summary>A loopback port on which nothing listens (taken from a listener that is stopped at once).</summary>
-    public static int ClosedPort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int free = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return free;
-    }
-
     /// <summary>Clients connected now.</summary>
     public int clientCount
     {

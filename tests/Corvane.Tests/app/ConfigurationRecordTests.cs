@@ -1,3 +1,4 @@
+using Corvane.TestSupport;
 using Engine;
 using Engine.Diagnostics;
 using Engine.Scene;
@@ -11,12 +12,11 @@ public sealed class ConfigurationRecordTests : IDisposable
 {
     private readonly HeadlessHost host = new(null, 1f / 30f);
     private readonly TestLogSink log = new();
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "corvane-appshell-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("corvane-appshell-");
 
     public ConfigurationRecordTests()
     {
-        Directory.CreateDirectory(folder);
-        PersistentData.Configure([PersistentData.DataDirFlag, folder]);
+        PersistentData.Configure([PersistentData.DataDirFlag, folder.path]);
         Log.AddSink(log);
     }
 
@@ -27,7 +27,7 @@ public sealed class ConfigurationRecordTests : IDisposable
         EngineLoop.ResetForTests();
         PersistentData.ResetForTests();
         BaseInfoHelper.ResetForTests();
-        Directory.Delete(folder, true);
+        folder.Dispose();
     }
 
     [Theory]

@@ -1,13 +1,13 @@
+using Corvane.TestSupport;
+
 namespace Corvane.Tests.App;
 
 /// <summary>File helpers on a scratch folder, and the byte comparison of queued requests.</summary>
 public sealed class FileUtilityTests : IDisposable
 {
-    private readonly string root = Path.Combine(Path.GetTempPath(), "corvane-files-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder root = new("corvane-files-");
 
-    public FileUtilityTests() => Directory.CreateDirectory(root);
-
-    public void Dispose() => Directory.Delete(root, true);
+    public void Dispose() => root.Dispose();
 
     [Fact]
     public void DeleteAllFileRemovesTheTopFolderFilesNamedLikeTheMatches()
@@ -18,45 +18,45 @@ public sealed class FileUtilityTests : IDisposable
         Write("sub/b.dat");
         Write("sub/c.dat");
 
-        Assert.True(FileUtility.DeleteAllFile(root, "*.dat"));
+        Assert.True(FileUtility.DeleteAllFile(root.path, "*.dat"));
 
-        Assert.False(File.Exists(Path.Combine(root, "a.dat")));
-        Assert.False(File.Exists(Path.Combine(root, "b.dat")));
-        Assert.True(File.Exists(Path.Combine(root, "keep.txt")));
-        Assert.True(File.Exists(Path.Combine(root, "sub", "b.dat")));
-        Assert.True(File.Exists(Path.Combine(root, "sub", "c.dat")));
-        Assert.False(FileUtility.DeleteAllFile(Path.Combine(root, "missing"), "*"));
+        Assert.False(File.Exists(Path.Combine(root.path, "a.dat")));
+        Assert.False(File.Exists(Path.Combine(root.path, "b.dat")));
+        Assert.True(File.Exists(Path.Combine(root.path, "keep.txt")));
+        Assert.True(File.Exists(Path.Combine(root.path, "sub", "b.dat")));
+        Assert.True(File.Exists(Path.Combine(root.path, "sub", "c.dat")));
+        Assert.False(FileUtility.DeleteAllFile(Path.Combine(root.path, "missing"), "*"));
     }
 
     [Fact]
     public void CopyFolderMakesAMissingSourceAndCopiesSubFoldersOnlyWhenAsked()
     {
-        string missing = Path.Combine(root, "none");
-        FileUtility.CopyFolder(missing, Path.Combine(root, "out0"), true);
+        string missing = Path.Combine(root.path, "none");
+        FileUtility.CopyFolder(missing, Path.Combine(root.path, "out0"), true);
         Assert.True(Directory.Exists(missing));
-        Assert.Empty(Directory.GetFileSystemEntries(Path.Combine(root, "out0")));
+        Assert.Empty(Directory.GetFileSystemEntries(Path.Combine(root.path, "out0")));
 
         Write("src/x.txt");
         Write("src/deep/er/y.txt");
-        FileUtility.CopyFolder(Path.Combine(root, "src"), Path.Combine(root, "flat"), false);
-        FileUtility.CopyFolder(Path.Combine(root, "src"), Path.Combine(root, "all"), true);
+        FileUtility.CopyFolder(Path.Combine(root.path, "src"), Path.Combine(root.path, "flat"), false);
+        FileUtility.CopyFolder(Path.Combine(root.path, "src"), Path.Combine(root.path, "all"), true);
 
-        Assert.True(File.Exists(Path.Combine(root, "flat", "x.txt")));
-        Assert.False(Directory.Exists(Path.Combine(root, "flat", "deep")));
-        Assert.True(File.Exists(Path.Combine(root, "all", "deep", "er", "y.txt")));
+        Assert.True(File.Exists(Path.Combine(root.path, "flat", "x.txt")));
+        Assert.False(Directory.Exists(Path.Combine(root.path, "flat", "deep")));
+        Assert.True(File.Exists(Path.Combine(root.path, "all", "deep", "er", "y.txt")));
     }
 
     [Fact]
     public void LinesAreReadAsUtf8UnlessAByteOrderMarkSaysOtherwise()
     {
-        string utf16 = Path.Combine(root, "u16.txt");
+        string utf16 = Path.Combine(root.path, "u16.txt");
         File.WriteAllText(utf16, "é1\nz2", new System.Text.UnicodeEncoding(false, true));
-        string empty = Path.Combine(root, "empty.txt");
+        string empty = Path.Combine(root.path, "empty.txt");
         File.WriteAllText(empty, "");
 
         Assert.Equal(["é1", "z2"], FileUtility.ReadAllLines(utf16));
         Assert.Null(FileUtility.ReadFirstLine(empty));
-        Assert.Throws<FileNotFoundException>(() => FileUtility.ReadAllLines(Path.Combine(root, "absent.txt")));
+        Assert.Throws<FileNotFoundException>(() => FileUtility.ReadAllLines(Path.Combine(root.path, "absent.txt")));
     }
 
     [Theory]
@@ -69,7 +69,7 @@ public sealed class FileUtilityTests : IDisposable
 
     private void Write(string relative)
     {
-        string path = Path.Combine(root, relative);
+        string path = Path.Combine(root.path, relative);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, relative);
     }

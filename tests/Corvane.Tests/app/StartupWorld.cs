@@ -5,7 +5,12 @@ using Log = Engine.Diagnostics.Log;
 
 namespace Corvane.Tests.App;
 
-/// <summary>A clean engine over the real content with the game's and the framework's types registered and a log catcher.</summary>
+/// <summary>
+/// A clean engine over the real content with the game's and the framework's types registered and a log catcher, on a
+/// fresh data folder of the test's own: a newcomer's game (no settings, no catches, the first cast still ahead),
+/// whatever the other tests of the process did. A test that pointed the game at a folder of its own before this
+/// runs (a catch log made in a field) keeps it.
+/// </summary>
 public abstract class StartupWorld : IDisposable
 {
     // The started game's game server, script protocol and login service are refused on ports these tests hold,
@@ -14,8 +19,17 @@ public abstract class StartupWorld : IDisposable
     private static readonly RefusingPort SprotoPort = new();
     private static readonly RefusingPort LoginPort = new();
 
+    private readonly TempFolder? data;
+
     protected StartupWorld()
     {
+        // Still on the process's own folder: no test chose one yet.
+        if (PersistentData.path == Environment.GetEnvironmentVariable(PersistentData.DataDirVariable))
+        {
+            data = new TempFolder("corvane-game-");
+            UseDataFolder(data.path);
+        }
+
         host = new HeadlessHost(TestPaths.Content, 1f / 30f);
         CustomDeviceLogin.addressOverride = "http://" + LoginPort.address;
         GameStart.Prepare(new GameStartOptions());
@@ -66,6 +80,28 @@ public abstract class StartupWorld : IDisposable
         CustomDeviceLogin.addressOverride = null;
         host.Dispose();
         EngineLoop.ResetForTests();
+        if (data is not null)
+        {
+            UseDataFolder(null);
+            data.Dispose();
+        }
+
         GC.SuppressFinalize(this);
+    }
+
+    // What the game keeps in its data folder is read again from the folder named, or the process's own when null.
+    private static void UseDataFolder(string? folder)
+    {
+        if (folder is null)
+        {
+            PersistentData.ResetForTests();
+        }
+        else
+        {
+            PersistentData.Configure([PersistentData.DataDirFlag, folder]);
+        }
+
+        Settings.ResetForTests();
+        CatchRecords.ResetForTests();
     }
 }

@@ -1,3 +1,4 @@
+using Corvane.TestSupport;
 using Engine;
 using Engine.Diagnostics;
 using Engine.Scene;
@@ -12,7 +13,7 @@ public sealed class FishingResourceHelperTests : FishingTestWorld
     private const string Bobber = "Assets/GameMain/Prefabs/Fishing/Bobber.prefab";
     private const string Note = "Assets/GameMain/Configs/Fishing/Note.txt";
 
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "corvane-fishpool-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("corvane-fishpool-");
     private readonly HeadlessHost host;
     private readonly ResourceComponent resource;
     private readonly ObjectPoolComponent pools;
@@ -22,7 +23,7 @@ public sealed class FishingResourceHelperTests : FishingTestWorld
     {
         Write(Bobber, """{ "name": "Bobber" }""");
         Write(Note, "a note");
-        host = new HeadlessHost(folder);
+        host = new HeadlessHost(folder.path);
         FrameworkEntry.ResetForTests();
         var root = new GameObject("Framework");
         root.AddComponent<BaseComponent>();
@@ -36,7 +37,7 @@ public sealed class FishingResourceHelperTests : FishingTestWorld
     protected override void OnDispose()
     {
         host.Dispose();
-        Directory.Delete(folder, true);
+        folder.Dispose();
     }
 
     [Fact]
@@ -227,7 +228,7 @@ public sealed class FishingResourceHelperTests : FishingTestWorld
 
     private void Write(string path, string text)
     {
-        string full = Path.Combine(folder, path);
+        string full = Path.Combine(folder.path, path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         File.WriteAllText(full, text);
     }

@@ -166,7 +166,8 @@ public sealed class AwaitableExtensionTests : IDisposable
     public async Task ADownloadCompletesOrFaultsOnItsOwnSerialId(bool succeeds)
     {
         var downloads = root.AddComponent<DownloadComponent>();
-        string path = Path.Combine(Path.GetTempPath(), "corvane-await-" + Guid.NewGuid().ToString("N"));
+        using var folder = new TempFolder("corvane-await-");
+        string path = folder["pack"];
         var task = Start(() => downloads.AwaitAddDownload(path, "http://127.0.0.1:9/pack"));
         int serial = downloads.AddDownload(path + ".b", "http://127.0.0.1:9/b") - 1;
         events.FireNow(this, new DownloadFailureEventArgs(serial + 1, path + ".b", "http://127.0.0.1:9/b", 0, "other", null));

@@ -1,3 +1,4 @@
+using Corvane.TestSupport;
 using Engine;
 using Engine.Diagnostics;
 using Scripting;
@@ -6,15 +7,12 @@ namespace Corvane.Tests.Script;
 
 public sealed class LuaComponentTests : ScriptWorld
 {
-    private string? dataDir;
+    private TempFolder? data;
 
     protected override void OnDispose()
     {
         PersistentData.ResetForTests();
-        if (dataDir is not null)
-        {
-            Directory.Delete(dataDir, recursive: true);
-        }
+        data?.Dispose();
     }
 
     [Fact]
@@ -73,8 +71,8 @@ public sealed class LuaComponentTests : ScriptWorld
     public void TheDebugFolderIsHonouredOnlyInADevelopmentBuild(bool development, string expected)
     {
         UseDataDir();
-        Directory.CreateDirectory(Path.Combine(dataDir!, "Lua", "UI"));
-        File.WriteAllText(Path.Combine(dataDir!, "Lua", "UI", "Title.lua"), "return { from = 'debug copy' }");
+        Directory.CreateDirectory(data!["Lua/UI"]);
+        File.WriteAllText(data!["Lua/UI/Title.lua"], "return { from = 'debug copy' }");
         Module("UI/Title", "return { from = 'content' }");
         Module("Other", "return { from = 'content' }");
         LuaComponent.developmentBuild = development;
@@ -83,7 +81,7 @@ public sealed class LuaComponentTests : ScriptWorld
 
         Assert.Equal(expected, Eval("require('UI/Title').from"));
         Assert.Equal("content", Eval("require('Other').from"));
-        Assert.Equal(development, log.Contains(LogLevel.Warning, Path.Combine(dataDir!, "Lua")));
+        Assert.Equal(development, log.Contains(LogLevel.Warning, data!["Lua"]));
     }
 
     [Fact]
@@ -188,8 +186,7 @@ public sealed class LuaComponentTests : ScriptWorld
 
     private void UseDataDir()
     {
-        dataDir = Path.Combine(Path.GetTempPath(), "corvane-scriptshell-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataDir);
-        PersistentData.Configure(["--data-dir", dataDir]);
+        data = new TempFolder("corvane-scriptshell-");
+        PersistentData.Configure(["--data-dir", data.path]);
     }
 }

@@ -1,3 +1,4 @@
+using Corvane.TestSupport;
 using Engine.Diagnostics;
 
 namespace Corvane.Tests.Script;
@@ -6,7 +7,10 @@ namespace Corvane.Tests.Script;
 // inside the sandbox, and no file appears outside the game's folders.
 public sealed class ScriptEscapeTests : ScriptWorld
 {
-    private readonly string outside = Path.Combine(Path.GetTempPath(), "corvane-escape-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new("corvane-escape-");
+
+    // Outside the game's folders, and not there: no attempt may make it.
+    private string outside => temp["outside"];
 
     public static TheoryData<string> Attempts => new()
     {
@@ -90,11 +94,5 @@ public sealed class ScriptEscapeTests : ScriptWorld
         Assert.Single(errors, e => e.text.Contains("not called again until the scripts are reloaded", StringComparison.Ordinal));
     }
 
-    protected override void OnDispose()
-    {
-        if (File.Exists(outside))
-        {
-            File.Delete(outside);
-        }
-    }
+    protected override void OnDispose() => temp.Dispose();
 }

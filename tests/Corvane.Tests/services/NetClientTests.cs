@@ -1,3 +1,4 @@
+using Corvane.TestSupport;
 using Platform.Testing;
 
 namespace Corvane.Tests.Services;
@@ -153,12 +154,12 @@ public sealed class NetClientTests : NetWorld
     [MemberData(nameof(Closings))]
     public void ClosingStatesReachTheScriptsWithTheirCode(string how, int code)
     {
+        using var refusing = new RefusingPort();
         if (how == "refused")
         {
-            int closedPort = LoopbackGameServer.ClosedPort();
-            net.serverAddress = "127.0.0.1:" + closedPort.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            net.serverAddress = refusing.address;
             lua.DoString("net:Init(3, '')");
-            Assert.True(net.Connect("127.0.0.1", closedPort));
+            Assert.True(net.Connect("127.0.0.1", refusing.port));
         }
         else
         {
@@ -224,7 +225,8 @@ public sealed class NetClientTests : NetWorld
     [Fact]
     public void ReportedLogLinesBecomeNetclientEventsWithoutPayloadBytes()
     {
-        var events = Path.Combine(Directory.CreateTempSubdirectory("corvane-netclient-").FullName, "events.jsonl");
+        using var temp = new TempFolder("corvane-netclient-");
+        var events = temp["events.jsonl"];
         Platform.Analytics.AnalyticsService.Default = new Platform.Analytics.AnalyticsService(events);
         try
         {

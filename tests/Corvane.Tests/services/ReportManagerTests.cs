@@ -1,23 +1,24 @@
 using System.Text.Json;
+using Corvane.TestSupport;
 using Platform.Analytics;
 
 namespace Corvane.Tests.Services;
 
 public sealed class ReportManagerTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("corvane-events-").FullName;
+    private readonly TempFolder folder = new("corvane-events-");
     private readonly AnalyticsService service;
 
     public ReportManagerTests()
     {
-        service = new AnalyticsService(Path.Combine(folder, AnalyticsService.FileName));
+        service = new AnalyticsService(folder[AnalyticsService.FileName]);
         AnalyticsService.Default = service;
     }
 
     public void Dispose()
     {
         AnalyticsService.Default = null;
-        Directory.Delete(folder, recursive: true);
+        folder.Dispose();
     }
 
     [Fact]

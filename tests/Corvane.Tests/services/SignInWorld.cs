@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Corvane.TestSupport;
 using Corvane.Tests.App;
 using Engine;
 using Platform.Analytics;
@@ -13,12 +14,12 @@ namespace Corvane.Tests.Services;
 /// </summary>
 public abstract class SignInWorld : StartupWorld, IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "corvane-signin-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("corvane-signin-");
     private readonly System.Security.Cryptography.ECDsa signingKey = System.Security.Cryptography.ECDsa.Create();
 
     protected SignInWorld()
     {
-        PersistentData.Configure([PersistentData.DataDirFlag, folder]);
+        PersistentData.Configure([PersistentData.DataDirFlag, folder.path]);
         Settings.ResetForTests();
         // The loopback service's key, whose public half the content's build record holds.
         signingKey.ImportFromPem(File.ReadAllText(Path.Combine(Corvane.TestSupport.TestPaths.RepoRoot, "tools", "AccountServer", "custom-login-key.pem")));
@@ -44,10 +45,7 @@ public abstract class SignInWorld : StartupWorld, IDisposable
         Dispose();
         Settings.ResetForTests();
         PersistentData.ResetForTests();
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, true);
-        }
+        folder.Dispose();
     }
 
     /// <summary>Starts the game and steps until its scripts have run their first frame.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Corvane.TestSupport;
 using Corvane.Tests.Script;
 using Engine.Diagnostics;
 using Engine.Scene;
@@ -8,7 +9,7 @@ namespace Corvane.Tests.Services;
 
 public sealed class SprotoComponentTests : ScriptWorld
 {
-    private readonly RawTcpServer server = new();
+    private readonly LoopbackTcpServer server = new();
     private readonly SprotoComponent sproto;
     private readonly NetworkComponent network;
 

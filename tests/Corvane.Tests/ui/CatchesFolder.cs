@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Corvane.TestSupport;
 using Engine;
 
 namespace Corvane.Tests.UI;
@@ -10,19 +11,19 @@ namespace Corvane.Tests.UI;
 /// </summary>
 public sealed class CatchesFolder : IDisposable
 {
+    private readonly TempFolder folder = new("corvane-catches-");
+
     public CatchesFolder(params (string Kind, float Kg)[] catches)
     {
-        path = Path.Combine(Path.GetTempPath(), "corvane-catches-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(path);
         if (catches.Length > 0)
         {
-            File.WriteAllText(Path.Combine(path, CatchRecords.FileName), Json(catches));
+            folder.Write(CatchRecords.FileName, Json(catches));
         }
 
         Use();
     }
 
-    public string path { get; }
+    public string path => folder.path;
 
     /// <summary>Points the game at this folder, as a start with <c>--data-dir</c> does.</summary>
     public void Use()
@@ -48,6 +49,6 @@ public sealed class CatchesFolder : IDisposable
     {
         PersistentData.ResetForTests();
         CatchRecords.ResetForTests();
-        Directory.Delete(path, true);
+        folder.Dispose();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.TestSupport;
 using Corvane.UI;
 using Engine;
 using Engine.Scene;
@@ -15,12 +16,11 @@ namespace Corvane.Tests.UI;
 /// </summary>
 public abstract class UIWorld : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "corvane-ui-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("corvane-ui-");
 
     protected UIWorld()
     {
-        Directory.CreateDirectory(folder);
-        host = new HeadlessHost(folder, 1f / 60f);
+        host = new HeadlessHost(folder.path, 1f / 60f);
         FrameworkEntry.ResetForTests();
         Engine.Assets.TypeRegistry.Register(typeof(UIProxyBase).Assembly);
         var root = new GameObject("Framework");
@@ -70,7 +70,7 @@ public abstract class UIWorld : IDisposable
 
     protected void Write(string assetPath, string text)
     {
-        string file = Path.Combine(folder, assetPath);
+        string file = Path.Combine(folder.path, assetPath);
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllText(file, text);
     }
@@ -78,7 +78,7 @@ public abstract class UIWorld : IDisposable
     /// <summary>Copies a file of the game's content (the shipped font, say) into the small content folder.</summary>
     protected void CopyFromContent(string assetPath)
     {
-        string file = Path.Combine(folder, assetPath);
+        string file = Path.Combine(folder.path, assetPath);
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.Copy(Path.Combine(Corvane.TestSupport.TestPaths.Content, assetPath), file, true);
     }
@@ -86,7 +86,7 @@ public abstract class UIWorld : IDisposable
     /// <summary>A plain RGBA picture of the given size, written as a PNG file.</summary>
     protected void WritePng(string assetPath, int width, int height)
     {
-        string file = Path.Combine(folder, assetPath);
+        string file = Path.Combine(folder.path, assetPath);
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllBytes(file, UISpriteGenerator.Png.Encode(width, height, Enumerable.Repeat((byte)255, width * height * 4).ToArray()));
     }
@@ -114,13 +114,7 @@ public abstract class UIWorld : IDisposable
         host.Dispose();
         FrameworkEntry.ResetForTests();
         EngineLoop.ResetForTests();
-        try
-        {
-            Directory.Delete(folder, true);
-        }
-        catch (IOException)
-        {
-        }
+        folder.Dispose();
 
         GC.SuppressFinalize(this);
     }

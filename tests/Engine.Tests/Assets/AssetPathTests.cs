@@ -1,3 +1,4 @@
+using Corvane.TestSupport;
 using Engine.Assets;
 
 namespace Engine.Tests.Assets;
@@ -6,19 +7,19 @@ public sealed class AssetPathTests : IDisposable
 {
     private readonly string root;
     private readonly string outside;
+    private readonly TempFolder temp = new("corvane-paths-");
 
     public AssetPathTests()
     {
-        var temp = Directory.CreateTempSubdirectory("corvane-paths-");
-        root = Path.Combine(temp.FullName, "content");
-        outside = Path.Combine(temp.FullName, "secret");
+        root = temp["content"];
+        outside = temp["secret"];
         Directory.CreateDirectory(Path.Combine(root, "Assets", "GameMain"));
         Directory.CreateDirectory(outside);
         File.WriteAllText(Path.Combine(root, "Assets", "GameMain", "Main.prefab"), "{}");
         File.WriteAllText(Path.Combine(outside, "key.txt"), "secret");
     }
 
-    public void Dispose() => Directory.Delete(Path.GetDirectoryName(root)!, recursive: true);
+    public void Dispose() => temp.Dispose();
 
     [Theory]
     [InlineData("../x", "'..' segment")]
@@ -118,15 +119,8 @@ public sealed class AssetPathTests : IDisposable
     public void DiscoveryFindsNothingWhenNoAncestorOfTheBaseFolderHoldsContent()
     {
         // Outside the repository: no fallback may lead back to the content the engine was built beside.
-        var lone = Directory.CreateTempSubdirectory("corvane-nocontent-").FullName;
-        try
-        {
-            Assert.Null(ContentRoot.Discover(null, null, lone));
-            Assert.Null(ContentRoot.Discover(null, "  ", lone));
-        }
-        finally
-        {
-            Directory.Delete(lone);
-        }
+        using var lone = new TempFolder("corvane-nocontent-");
+        Assert.Null(ContentRoot.Discover(null, null, lone.path));
+        Assert.Null(ContentRoot.Discover(null, "  ", lone.path));
     }
 }

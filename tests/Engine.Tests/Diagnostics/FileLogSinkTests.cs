@@ -1,15 +1,19 @@
+using Corvane.TestSupport;
 using Engine.Diagnostics;
 
 namespace Engine.Tests.Diagnostics;
 
 public sealed class FileLogSinkTests : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "corvane-log-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new("corvane-log-");
+
+    // Not made yet: the sink makes it with its first line.
+    private string dir => temp["logs"];
 
     public void Dispose()
     {
         Log.ResetForTests();
-        if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        temp.Dispose();
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Corvane.TestSupport;
 using Engine.Assets;
 using Engine.Scene;
 
@@ -148,30 +149,23 @@ public sealed class SceneManagerTests : IDisposable
     [Fact]
     public void ObjectsOfASceneFileAreBuiltWithFieldsSetBeforeAwake()
     {
-        var folder = Directory.CreateTempSubdirectory("corvane-scene-");
-        try
-        {
-            var json = WriteSceneWithOneRecorder();
-            var scenes = Path.Combine(folder.FullName, "Assets", "GameMain", "Scenes");
-            Directory.CreateDirectory(scenes);
-            File.WriteAllText(Path.Combine(scenes, "Pond.scene"), json);
-            host.Dispose();
-            using var fileHost = new HeadlessHost(folder.FullName);
-            TypeRegistry.Register(typeof(Recorder).Assembly);
-            Recorder.Journal.Clear();
+        using var folder = new TempFolder("corvane-scene-");
+        var json = WriteSceneWithOneRecorder();
+        var scenes = Path.Combine(folder.path, "Assets", "GameMain", "Scenes");
+        Directory.CreateDirectory(scenes);
+        File.WriteAllText(Path.Combine(scenes, "Pond.scene"), json);
+        host.Dispose();
+        using var fileHost = new HeadlessHost(folder.path);
+        TypeRegistry.Register(typeof(Recorder).Assembly);
+        Recorder.Journal.Clear();
 
-            var pond = SceneManager.LoadScene("Pond");
+        var pond = SceneManager.LoadScene("Pond");
 
-            Assert.Equal("Pond", pond.name);
-            Assert.Equal("Assets/GameMain/Scenes/Pond.scene", pond.path);
-            Assert.Equal(["angler"], RootNames(pond));
-            Assert.Equal(["Awake", "OnEnable"], Recorder.Calls("angler"));
-            Assert.Equal("bait", pond.GetRootGameObjects()[0].transform.GetChild(0).name);
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        Assert.Equal("Pond", pond.name);
+        Assert.Equal("Assets/GameMain/Scenes/Pond.scene", pond.path);
+        Assert.Equal(["angler"], RootNames(pond));
+        Assert.Equal(["Awake", "OnEnable"], Recorder.Calls("angler"));
+        Assert.Equal("bait", pond.GetRootGameObjects()[0].transform.GetChild(0).name);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Corvane.TestSupport;
 using Engine.Assets;
 using Engine.Rendering;
 using Engine.Skeletal;
@@ -27,23 +28,23 @@ public sealed class SkeletonAssetTests : IDisposable
         }
         """;
 
-    private readonly string folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "corvane-skeleton-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("corvane-skeleton-");
     private readonly HeadlessHost host;
 
     public SkeletonAssetTests()
     {
-        Directory.CreateDirectory(System.IO.Path.Combine(folder, "Assets", "Skeletons"));
-        File.WriteAllBytes(System.IO.Path.Combine(folder, "Assets", "Skeletons", "Sheet.png"), new Texture2D(32, 32).EncodeToPNG());
-        host = new HeadlessHost(folder);
+        Directory.CreateDirectory(System.IO.Path.Combine(folder.path, "Assets", "Skeletons"));
+        File.WriteAllBytes(System.IO.Path.Combine(folder.path, "Assets", "Skeletons", "Sheet.png"), new Texture2D(32, 32).EncodeToPNG());
+        host = new HeadlessHost(folder.path);
     }
 
     public void Dispose()
     {
         host.Dispose();
-        Directory.Delete(folder, true);
+        folder.Dispose();
     }
 
-    private void Write(string json) => File.WriteAllText(System.IO.Path.Combine(folder, Path), json);
+    private void Write(string json) => File.WriteAllText(System.IO.Path.Combine(folder.path, Path), json);
 
     [Fact]
     public void AStoredSkeletonIsReadWithItsSheetAndPlays()

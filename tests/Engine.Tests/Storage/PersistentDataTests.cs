@@ -1,3 +1,5 @@
+using Corvane.TestSupport;
+
 namespace Engine.Tests.Storage;
 
 public sealed class PersistentDataTests
@@ -39,7 +41,8 @@ public sealed class PersistentDataTests
     [Fact]
     public void TheConfiguredFolderAndItsCacheAreMadeOnFirstUse()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "corvane-data-" + Guid.NewGuid().ToString("N"), "nested");
+        using var temp = new TempFolder("corvane-data-");
+        string dir = temp["nested"];
         try
         {
             PersistentData.Configure(new[] { "--data-dir", dir });
@@ -53,7 +56,6 @@ public sealed class PersistentDataTests
         finally
         {
             PersistentData.ResetForTests();
-            Directory.Delete(Path.GetDirectoryName(dir)!, recursive: true);
         }
     }
 }

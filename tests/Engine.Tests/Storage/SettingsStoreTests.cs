@@ -1,3 +1,4 @@
+using Corvane.TestSupport;
 using Engine.Diagnostics;
 using Engine.Storage;
 using Engine.Testing;
@@ -6,22 +7,21 @@ namespace Engine.Tests.Storage;
 
 public sealed class SettingsStoreTests : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "corvane-settings-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder dir = new("corvane-settings-");
     private readonly TestLogSink log = new();
 
     public SettingsStoreTests()
     {
-        Directory.CreateDirectory(dir);
         Log.ResetForTests();
         Log.AddSink(log);
     }
 
-    private string file => Path.Combine(dir, "settings.json");
+    private string file => Path.Combine(dir.path, "settings.json");
 
     public void Dispose()
     {
         Log.ResetForTests();
-        Directory.Delete(dir, recursive: true);
+        dir.Dispose();
     }
 
     [Theory]
@@ -296,7 +296,7 @@ public sealed class SettingsStoreTests : IDisposable
     [Fact]
     public void TheStaticStoreLivesInThePersistentDataFolder()
     {
-        PersistentData.Configure(new[] { "--data-dir", dir });
+        PersistentData.Configure(new[] { "--data-dir", dir.path });
         Settings.ResetForTests();
         try
         {
@@ -305,7 +305,7 @@ public sealed class SettingsStoreTests : IDisposable
             Settings.ResetForTests();
 
             Assert.Equal("fr", Settings.GetString("lang"));
-            Assert.True(File.Exists(Path.Combine(dir, Settings.FileName)));
+            Assert.True(File.Exists(Path.Combine(dir.path, Settings.FileName)));
         }
         finally
         {

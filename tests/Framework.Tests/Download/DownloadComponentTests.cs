@@ -1,7 +1,6 @@
 using System.Globalization;
 using Corvane.TestSupport;
 using Framework.Tests.Resource;
-using Framework.Tests.WebRequest;
 
 namespace Framework.Tests.Download;
 

@@ -1,4 +1,5 @@
 using System.Net;
+using Corvane.TestSupport;
 using Framework.Tests.Resource;
 
 namespace Framework.Tests.Network;
@@ -129,9 +130,10 @@ public sealed class NetworkChannelTests : IDisposable
     public void AConnectThatIsRefusedOrUnansweredEndsInOneConnectErrorAndLetsTheSocketGo(bool unanswered, System.Net.Sockets.SocketError expected)
     {
         using var silent = new UnansweredTcpPort();
+        using var refusing = new RefusingPort();
         channel.connectTimeout = 0.25f;
 
-        channel.Connect(IPAddress.Loopback, unanswered ? silent.port : LoopbackTcpServer.ClosedPort());
+        channel.Connect(IPAddress.Loopback, unanswered ? silent.port : refusing.port);
         Pump(() => errors.Count >= 1);
         world.host.Step(20);
 

@@ -131,7 +131,7 @@ public sealed class UpdatableResourceTests : IDisposable
         var listText = new UpdatableVersionList { internalResourceVersion = 2, resources = { Record("GameData", Script, "x") } }.ToJson();
         var plain = Encoding.UTF8.GetBytes(listText);
         var served = gzip ? Gzip(plain) : plain;
-        using var server = new Framework.Tests.WebRequest.LoopbackHttpServer(_ => new Framework.Tests.WebRequest.LoopbackResponse(200, served));
+        using var server = new LoopbackHttpServer(_ => new LoopbackResponse(200, served));
         var downloads = world.Add<DownloadComponent>();
         resource.updatePrefixUri = server.baseUri + "/Linux/1.0.0";
         string? ok = null, failed = null;

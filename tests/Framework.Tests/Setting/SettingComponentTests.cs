@@ -1,3 +1,4 @@
+using Corvane.TestSupport;
 using Engine;
 using Framework.Tests.Support;
 
@@ -8,10 +9,10 @@ public sealed class SettingComponentTests
     [Fact]
     public void ValuesSavedComeBackFromTheFileWithTheirTypes()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "corvane-framework-settings-" + Guid.NewGuid().ToString("N"));
+        using var data = new TempFolder("corvane-framework-settings-");
         try
         {
-            PersistentData.Configure(new[] { PersistentData.DataDirFlag, dir });
+            PersistentData.Configure(new[] { PersistentData.DataDirFlag, data.path });
             Settings.ResetForTests();
             using (var world = new FrameworkWorld())
             {
@@ -42,20 +43,16 @@ public sealed class SettingComponentTests
         {
             Settings.ResetForTests();
             PersistentData.ResetForTests();
-            if (Directory.Exists(dir))
-            {
-                Directory.Delete(dir, recursive: true);
-            }
         }
     }
 
     [Fact]
     public void AHugeValueIsRefusedAtSetAndTheShutdownSaveKeepsTheRest()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "corvane-framework-settings-" + Guid.NewGuid().ToString("N"));
+        using var data = new TempFolder("corvane-framework-settings-");
         try
         {
-            PersistentData.Configure(new[] { PersistentData.DataDirFlag, dir });
+            PersistentData.Configure(new[] { PersistentData.DataDirFlag, data.path });
             Settings.ResetForTests();
             using (var world = new FrameworkWorld())
             {
@@ -76,10 +73,6 @@ public sealed class SettingComponentTests
         {
             Settings.ResetForTests();
             PersistentData.ResetForTests();
-            if (Directory.Exists(dir))
-            {
-                Directory.Delete(dir, recursive: true);
-            }
         }
     }
 }

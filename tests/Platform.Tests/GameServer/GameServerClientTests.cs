@@ -1,4 +1,5 @@
 using System.Text;
+using Corvane.TestSupport;
 using Platform.GameServer;
 using Platform.Testing;
 
@@ -100,7 +101,8 @@ public sealed class GameServerClientTests : IDisposable
     [Fact]
     public void ConnectingWhereNothingListensFailsWithState2AndALocalDisconnectReportsClosed()
     {
-        client.Connect("127.0.0.1", LoopbackGameServer.ClosedPort());
+        using var refusing = new RefusingPort();
+        client.Connect("127.0.0.1", refusing.port);
         Pump(() => states.Contains(ClientState.FailedToConnect));
 
         Assert.Equal([ClientState.Connecting, ClientState.FailedToConnect], states);
@@ -168,7 +170,8 @@ public sealed class GameServerClientTests : IDisposable
     public void NothingIsWrittenAtTheDisabledLevel()
     {
         GameServerClient.logLevel = ClientLogLevel.Disabled;
-        client.Connect("127.0.0.1", LoopbackGameServer.ClosedPort());
+        using var refusing = new RefusingPort();
+        client.Connect("127.0.0.1", refusing.port);
         Pump(() => states.Contains(ClientState.FailedToConnect));
 
         Assert.Empty(lines);

@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using System.Net;
 using System.Net.Sockets;
+using Corvane.TestSupport;
 using Platform.GameServer;
 using Platform.Testing;
 
@@ -12,7 +12,6 @@ public sealed class HostileServerTests : IDisposable
 {
     private readonly List<ClientState> states = new();
     private readonly GameServerClient client;
-    private volatile bool stopped;
     private bool announced;
 
     public HostileServerTests()
@@ -41,13 +40,10 @@ public sealed class HostileServerTests : IDisposable
     [InlineData(Server.Flooding)]
     public void AHostileServerEndsInAnErrorOrAStateChangeWithinItsBound(Server kind)
     {
-        var server = new TcpListener(IPAddress.Loopback, 0);
-        server.Start();
-        var serving = new Thread(() => Serve(server, kind)) { IsBackground = true };
-        serving.Start();
+        using var server = new LoopbackTcpServer((stream, token) => Serve(stream, kind, token));
         int pushes = 0;
         client.On("flood", _ => pushes++);
-        client.Connect("127.0.0.1", ((IPEndPoint)server.LocalEndpoint).Port);
+        client.Connect("127.0.0.1", server.port);
         Pump(() => client.state == ClientState.Connected, 10);
 
         GameServerError? error = null;
@@ -83,9 +79,6 @@ public sealed class HostileServerTests : IDisposable
         }
 
         client.Disconnect();
-        stopped = true;
-        server.Stop();
-        Assert.True(serving.Join(TimeSpan.FromSeconds(10)));
     }
 
     // A payload that does not fit in a frame is refused before it is queued: its own error callback hears it,
@@ -112,37 +105,28 @@ public sealed class HostileServerTests : IDisposable
 
     public void Dispose() => client.Dispose();
 
-    private void Serve(TcpListener server, Server kind)
+    private async Task Serve(NetworkStream stream, Server kind, CancellationToken token)
     {
-        try
+        var writer = new FrameWriter();
+        writer.Push("flood", new byte[1 << 20]);
+        byte[] frame = writer.written.ToArray();
+        while (!token.IsCancellationRequested)
         {
-            using var peer = server.AcceptTcpClient();
-            var stream = peer.GetStream();
-            var writer = new FrameWriter();
-            writer.Push("flood", new byte[1 << 20]);
-            byte[] frame = writer.written.ToArray();
-            while (!stopped)
+            switch (kind)
             {
-                switch (kind)
-                {
-                    case Server.Silent:
-                        Thread.Sleep(20);
-                        break;
-                    case Server.Slow:
-                        // A push announced at 1000 bytes, then one byte every 100 ms.
-                        stream.Write(!announced ? [0, 0, 3, 232] : [0]);
-                        announced = true;
-                        Thread.Sleep(100);
-                        break;
-                    case Server.Flooding:
-                        stream.Write(frame);
-                        break;
-                }
+                case Server.Silent:
+                    await Task.Delay(20, token);
+                    break;
+                case Server.Slow:
+                    // A push announced at 1000 bytes, then one byte every 100 ms.
+                    await stream.WriteAsync(!announced ? new byte[] { 0, 0, 3, 232 } : [0], token);
+                    announced = true;
+                    await Task.Delay(100, token);
+                    break;
+                case Server.Flooding:
+                    await stream.WriteAsync(frame, token);
+                    break;
             }
-        }
-        catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException or InvalidOperationException)
-        {
-            // The test is over, or the client let go.
         }
     }
 

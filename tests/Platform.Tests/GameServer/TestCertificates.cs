@@ -1,5 +1,6 @@
 using System.Net;
 using System.Security.Cryptography;
+using Corvane.TestSupport;
 using System.Security.Cryptography.X509Certificates;
 
 namespace Platform.Tests.GameServer;
@@ -28,13 +29,12 @@ internal sealed class TestCertificates : IDisposable
         using var withKey = signed.CopyWithPrivateKey(serverKey);
         server = X509CertificateLoader.LoadPkcs12(withKey.Export(X509ContentType.Pfx), null);
 
-        folder = Directory.CreateTempSubdirectory("corvane-ca-").FullName;
-        caFile = Path.Combine(folder, "ca.pem");
+        caFile = folder["ca.pem"];
         File.WriteAllText(caFile, ca.ExportCertificatePem());
 
         using var otherKey = ECDsa.Create(ECCurve.NamedCurves.nistP256);
         using var other = new CertificateRequest("CN=Other CA", otherKey, HashAlgorithmName.SHA256).CreateSelfSigned(now.AddDays(-1), now.AddDays(2));
-        otherCaFile = Path.Combine(folder, "other.pem");
+        otherCaFile = folder["other.pem"];
         File.WriteAllText(otherCaFile, other.ExportCertificatePem());
     }
 
@@ -46,12 +46,12 @@ internal sealed class TestCertificates : IDisposable
 
     public string otherCaFile { get; }
 
-    private string folder { get; }
+    private TempFolder folder { get; } = new("corvane-ca-");
 
     public void Dispose()
     {
         ca.Dispose();
         server.Dispose();
-        Directory.Delete(folder, recursive: true);
+        folder.Dispose();
     }
 }

@@ -1,4 +1,5 @@
 using System.Text;
+using Corvane.TestSupport;
 using Engine.Diagnostics;
 using Engine.Testing;
 using Platform.Identity;
@@ -10,7 +11,7 @@ public sealed class LocalIdentityServiceTests : IDisposable
     // The custom-login service's key; the identity service holds only its public half.
     private static readonly System.Security.Cryptography.ECDsa Key = System.Security.Cryptography.ECDsa.Create(System.Security.Cryptography.ECCurve.NamedCurves.nistP256);
     private static readonly string PublicKey = Convert.ToBase64String(Key.ExportSubjectPublicKeyInfo());
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "corvane-identity-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("corvane-identity-");
     private readonly TestLogSink log = new();
     private readonly long clock = 1_800_000_000;
 
@@ -19,10 +20,7 @@ public sealed class LocalIdentityServiceTests : IDisposable
     public void Dispose()
     {
         Log.RemoveSink(log);
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, true);
-        }
+        folder.Dispose();
     }
 
     [Fact]
@@ -54,13 +52,13 @@ public sealed class LocalIdentityServiceTests : IDisposable
 
         if (!OperatingSystem.IsWindows())
         {
-            var mode = File.GetUnixFileMode(Path.Combine(folder, LocalIdentityService.KeyFile));
+            var mode = File.GetUnixFileMode(Path.Combine(folder.path, LocalIdentityService.KeyFile));
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, mode);
         }
 
-        string key = Convert.ToBase64String(File.ReadAllBytes(Path.Combine(folder, LocalIdentityService.KeyFile)));
+        string key = Convert.ToBase64String(File.ReadAllBytes(Path.Combine(folder.path, LocalIdentityService.KeyFile)));
         Assert.DoesNotContain(log.Lines, l => l.Contains(token, StringComparison.Ordinal) || l.Contains(key, StringComparison.Ordinal));
-        Assert.DoesNotContain(File.ReadAllText(Path.Combine(folder, LocalIdentityService.AccountsFile)), token, StringComparison.Ordinal);
+        Assert.DoesNotContain(File.ReadAllText(Path.Combine(folder.path, LocalIdentityService.AccountsFile)), token, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -118,7 +116,7 @@ public sealed class LocalIdentityServiceTests : IDisposable
     [Fact]
     public void WithoutAConfiguredKeyEveryCustomTokenIsRefused()
     {
-        var service = new LocalIdentityService(folder) { now = () => clock };
+        var service = new LocalIdentityService(folder.path) { now = () => clock };
         Assert.True(service.SignInWithCustomTokenAsync(CustomToken("device-1")).IsFaulted);
     }
 
@@ -140,16 +138,15 @@ public sealed class LocalIdentityServiceTests : IDisposable
     [Fact]
     public void AnUnreadableAccountsFileIsKeptAsideAndTheServiceStartsEmpty()
     {
-        Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, LocalIdentityService.AccountsFile), "{not json");
+        File.WriteAllText(Path.Combine(folder.path, LocalIdentityService.AccountsFile), "{not json");
 
         var service = New();
 
         Assert.Null(service.currentUser);
-        Assert.Equal("{not json", File.ReadAllText(Path.Combine(folder, LocalIdentityService.AccountsFile + ".bad")));
+        Assert.Equal("{not json", File.ReadAllText(Path.Combine(folder.path, LocalIdentityService.AccountsFile + ".bad")));
     }
 
-    private LocalIdentityService New() => new(folder, PublicKey) { now = () => clock };
+    private LocalIdentityService New() => new(folder.path, PublicKey) { now = () => clock };
 
     private string CustomToken(string user) => SignedToken.CreateCustomToken(user, clock - 10, Key);
 }

@@ -172,7 +172,7 @@ public sealed class UpdateRoadFailureTests : UpdateRoadWorld
                 packs[broken] = ServeFile(1 + broken, 2 + broken, Bytes("these bytes are not an update pack at all"));
                 break;
             case PackFault.Interrupted:
-                service.cutShort[packs[broken]] = true;
+                cutShort[packs[broken]] = true;
                 break;
         }
 
@@ -242,7 +242,7 @@ public sealed class UpdateRoadFailureTests : UpdateRoadWorld
         Assert.Equal(3, Local()!.ResourceVersion);
         Assert.Equal("note of 3", Encoding.UTF8.GetString(GameEntry.Resource!.LoadBinaryFromFileSystem(Note)!));
         Assert.Equal(HasAssetResult.BinaryOnFileSystem, GameEntry.Resource.HasAsset(Extra));
-        Assert.Equal(new[] { second }, service.requests.Where(r => r.EndsWith(".pack", StringComparison.Ordinal)).Select(r => r[(r.LastIndexOf('/') + 1)..]));
+        Assert.Equal(new[] { second }, service.requests.Select(r => r.path).Where(r => r.EndsWith(".pack", StringComparison.Ordinal)).Select(r => r[(r.LastIndexOf('/') + 1)..]));
     }
 
     [Theory]
@@ -262,7 +262,7 @@ public sealed class UpdateRoadFailureTests : UpdateRoadWorld
             host.Step(5);
             var dialog = Assert.Single(dialogs);
             Assert.Equal((2, "Download on mobile data", "The update is 1.00 MB. Download it over mobile data?"), (dialog.Mode, dialog.Title, dialog.Message));
-            Assert.DoesNotContain(service.requests, r => r.EndsWith(".pack", StringComparison.Ordinal));
+            Assert.DoesNotContain(service.requests, r => r.path.EndsWith(".pack", StringComparison.Ordinal));
             dialog.OnClickConfirm!(null);
         }
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
@@ -20,7 +21,7 @@ public abstract class UpdateRoadWorld : IDisposable
 {
     public const string StoreUrl = "https://store.example/corvane";
 
-    private readonly string temp = Path.Combine(Path.GetTempPath(), "corvane-road-tests", Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new("corvane-road-tests-");
     private readonly Func<string, IReadOnlyList<string>, bool> savedLauncher = StoreOpener.launcher;
 
     protected UpdateRoadWorld()
@@ -28,7 +29,7 @@ public abstract class UpdateRoadWorld : IDisposable
         Directory.CreateDirectory(device);
         Directory.CreateDirectory(serverFolder);
         PersistentData.Configure(new[] { "--data-dir", device });
-        service = new LoopbackVersionService(Path.Combine(temp, "server"));
+        service = new LoopbackHttpServer(LoopbackHttpServer.Folder(temp["server"], cutShort.ContainsKey));
         host = new HeadlessHost(TestPaths.Content, 1f / 30f);
         GameStart.Prepare(new GameStartOptions());
         log = new TestLogSink();
@@ -45,12 +46,16 @@ public abstract class UpdateRoadWorld : IDisposable
 
     protected TestLogSink log { get; }
 
-    internal LoopbackVersionService service { get; }
+    /// <summary>The version service: GET answers with the files of the server folder.</summary>
+    internal LoopbackHttpServer service { get; }
 
-    protected string device => Path.Combine(temp, "device");
+    /// <summary>File names whose answers the service breaks off after half their bytes, as a dropped line does.</summary>
+    protected ConcurrentDictionary<string, bool> cutShort { get; } = new(StringComparer.Ordinal);
+
+    protected string device => temp["device"];
 
     /// <summary>The folder the service serves for this build: base/platform/application version.</summary>
-    protected string serverFolder => Path.Combine(temp, "server", "corvane", VersionUtility.GetPlatformPath(), ApplicationInfo.version);
+    protected string serverFolder => Path.Combine(temp.path, "server", "corvane", VersionUtility.GetPlatformPath(), ApplicationInfo.version);
 
     protected string serviceUrl => $"http://127.0.0.1:{service.port}/corvane";
 
@@ -125,7 +130,7 @@ public abstract class UpdateRoadWorld : IDisposable
     /// <summary>Writes an update pack of GameData entries from one version to the next; returns its listed name.</summary>
     protected string ServePack(int from, int to, params (string Name, byte[] Bytes)[] entries)
     {
-        var path = Path.Combine(temp, "pack.tmp");
+        var path = temp["pack.tmp"];
         UpdatePackWriter.Write(path, entries.Select(e => (ResourceComponent.GameDataFileSystemName, e.Name, e.Bytes)));
         return ServeFile(from, to, File.ReadAllBytes(path));
     }
@@ -141,7 +146,7 @@ public abstract class UpdateRoadWorld : IDisposable
     /// <summary>Serves a scene pack of one entry; returns its pack string (32-bit code and length in the name).</summary>
     protected string ServeScenePack(string place, string name, byte[] bytes)
     {
-        var path = Path.Combine(temp, "scene.tmp");
+        var path = temp["scene.tmp"];
         UpdatePackWriter.Write(path, new[] { ("Scene_" + place, name, bytes) });
         var pack = File.ReadAllBytes(path);
         var full = string.Create(CultureInfo.InvariantCulture, $"DLC_Scene_{place}.{UpdatableFileCheck.HashCodeOf(pack):x8}.{pack.Length}.pack");
@@ -221,13 +226,7 @@ public abstract class UpdateRoadWorld : IDisposable
         EngineLoop.ResetForTests();
         service.Dispose();
         PersistentData.ResetForTests();
-        try
-        {
-            Directory.Delete(temp, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        temp.Dispose();
 
         GC.SuppressFinalize(this);
     }

@@ -1,6 +1,5 @@
-using System.Net;
-using System.Net.Sockets;
 using System.Text;
+using Corvane.TestSupport;
 using Engine;
 using Engine.Scene;
 using Engine.Testing;
@@ -10,26 +9,23 @@ namespace Corvane.Tests.App.Update;
 
 public sealed class UpdateScenePackTests : IDisposable
 {
-    private readonly string data = Path.Combine(Path.GetTempPath(), "corvane-update-tests", Guid.NewGuid().ToString("N"));
+    private readonly TempFolder data = new("corvane-update-tests-");
     private readonly string served;
     private readonly HeadlessHost host;
-    private readonly TcpListener listener = new(IPAddress.Loopback, 0);
-    private readonly CancellationTokenSource stop = new(TimeSpan.FromSeconds(60));
+    private readonly LoopbackHttpServer service;
     private readonly List<UpdateDialogParams> dialogs = new();
     private readonly DownloadComponent downloads;
     private readonly Dictionary<string, string> digests = new(StringComparer.Ordinal);
 
     public UpdateScenePackTests()
     {
-        served = Path.Combine(data, "server");
-        Directory.CreateDirectory(Path.Combine(data, "device"));
+        served = data["server"];
+        Directory.CreateDirectory(data["device"]);
         host = new HeadlessHost();
-        PersistentData.Configure(new[] { "--data-dir", Path.Combine(data, "device") });
-        listener.Start();
-        stop.Token.Register(listener.Stop);
+        PersistentData.Configure(new[] { "--data-dir", data["device"] });
         var root = Path.Combine(served, "corvane", VersionUtility.GetPlatformPath(), ApplicationInfo.version);
         Directory.CreateDirectory(root);
-        _ = UpdateFolderServer.Serve(listener, Path.GetFullPath(served), stop.Token);
+        service = new LoopbackHttpServer(LoopbackHttpServer.Folder(served));
         var holder = new GameObject("Framework");
         holder.AddComponent<BaseComponent>().editorResourceMode = false;
         holder.AddComponent<EventComponent>();
@@ -38,7 +34,7 @@ public sealed class UpdateScenePackTests : IDisposable
         resource.resourceMode = ResourceMode.Updatable;
         resource.readWritePath = PersistentData.path;
         var builtin = holder.AddComponent<BuiltinDataComponent>();
-        builtin.buildInfoText = $"{{\"GameVersion\":\"{ApplicationInfo.version}\",\"CheckVersionUrl\":\"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/corvane\"}}";
+        builtin.buildInfoText = $"{{\"GameVersion\":\"{ApplicationInfo.version}\",\"CheckVersionUrl\":\"{service.baseUri}/corvane\"}}";
         builtin.InitBuildInfo();
         holder.AddComponent<GameEntry>();
         host.Step();
@@ -51,20 +47,12 @@ public sealed class UpdateScenePackTests : IDisposable
 
     public void Dispose()
     {
-        stop.Cancel();
-        listener.Dispose();
-        stop.Dispose();
+        service.Dispose();
         UpdateScreens.Reset();
         NetworkReachabilitySetting.Reset();
         host.Dispose();
         PersistentData.ResetForTests();
-        try
-        {
-            Directory.Delete(data, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        data.Dispose();
     }
 
     [Fact]
@@ -250,7 +238,7 @@ public sealed class UpdateScenePackTests : IDisposable
 
     private string Offer(string place, string text)
     {
-        var temp = Path.Combine(data, "pack.tmp");
+        var temp = data["pack.tmp"];
         UpdatePackWriter.Write(temp, new[] { ("Scene_" + place, $"Assets/GameMain/DLC/Scene_{place}/a.txt", Encoding.UTF8.GetBytes(text)) });
         var bytes = File.ReadAllBytes(temp);
         var name = $"DLC_Scene_{place}.{UpdatableFileCheck.HashCodeOf(bytes):x8}.{bytes.Length}.pack";
@@ -263,7 +251,7 @@ public sealed class UpdateScenePackTests : IDisposable
     // a search over 32 bits finds in minutes.
     private string Forge(string genuine, string asset, string text)
     {
-        var temp = Path.Combine(data, "forged.tmp");
+        var temp = data["forged.tmp"];
         UpdatePackWriter.Write(temp, new[] { ("Scene_Norway", asset, Encoding.UTF8.GetBytes(text)) });
         var bytes = File.ReadAllBytes(temp);
         var name = $"DLC_Scene_Norway.{UpdatableFileCheck.HashCodeOf(bytes):x8}.{bytes.Length}.pack";

@@ -36,7 +36,7 @@ public sealed class UpdateStoreTests : UpdateRoadWorld
 
         Assert.True(StepUntil(IsIn<ProcedureMain>), Trace());
         Assert.Contains(log.Lines, l => l.Contains("The read-write store does not hold resource version", StringComparison.Ordinal));
-        Assert.Contains(service.requests, r => r.EndsWith("/" + pack, StringComparison.Ordinal));
+        Assert.Contains(service.requests, r => r.path.EndsWith("/" + pack, StringComparison.Ordinal));
         Assert.Equal("note of 2", Encoding.UTF8.GetString(GameEntry.Resource!.LoadBinaryFromFileSystem(Note)!));
         Assert.Equal(2, Local()!.ResourceVersion);
         Assert.Contains("update_complete:0", steps);
@@ -75,7 +75,7 @@ public sealed class UpdateStoreTests : UpdateRoadWorld
         Launch();
 
         Assert.True(StepUntil(IsIn<ProcedureMain>), Trace());
-        Assert.Contains(service.requests, r => r.EndsWith("/" + pack, StringComparison.Ordinal));
+        Assert.Contains(service.requests, r => r.path.EndsWith("/" + pack, StringComparison.Ordinal));
         Assert.Equal("note of 2", Encoding.UTF8.GetString(GameEntry.Resource!.LoadBinaryFromFileSystem(Note)!));
         Assert.Equal(2, Local()!.ResourceVersion);
         Assert.Empty(dialogs);
@@ -85,7 +85,7 @@ public sealed class UpdateStoreTests : UpdateRoadWorld
         service.requests.Clear();
         Launch();
         Assert.True(StepUntil(IsIn<ProcedureMain>), Trace());
-        Assert.DoesNotContain(service.requests, r => r.EndsWith("/" + pack, StringComparison.Ordinal));
+        Assert.DoesNotContain(service.requests, r => r.path.EndsWith("/" + pack, StringComparison.Ordinal));
         Assert.Empty(dialogs);
     }
 
@@ -99,7 +99,7 @@ public sealed class UpdateStoreTests : UpdateRoadWorld
         Launch();
 
         Assert.True(StepUntil(IsIn<ProcedureMain>), Trace());
-        Assert.DoesNotContain(service.requests, r => r.EndsWith("/" + pack, StringComparison.Ordinal));
+        Assert.DoesNotContain(service.requests, r => r.path.EndsWith("/" + pack, StringComparison.Ordinal));
         Assert.Equal("note of 2", Encoding.UTF8.GetString(GameEntry.Resource!.LoadBinaryFromFileSystem(Note)!));
         Assert.DoesNotContain(log.Lines, l => l.Contains("The read-write store does not hold", StringComparison.Ordinal));
     }

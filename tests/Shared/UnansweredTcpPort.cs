@@ -1,13 +1,13 @@
 using System.Net;
 using System.Net.Sockets;
 
-namespace Framework.Tests.Network;
+namespace Corvane.TestSupport;
 
 /// <summary>
 /// A port on 127.0.0.1 whose listener never accepts and whose one-place queue is already taken, so a further
 /// connect gets no answer and stays pending until it is given up. Everything closes when disposed.
 /// </summary>
-internal sealed class UnansweredTcpPort : IDisposable
+public sealed class UnansweredTcpPort : IDisposable
 {
     private readonly Socket listener = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
     private readonly Socket filler = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
