@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using Corvane.TestSupport;
+using StbImageSharp;
+
+namespace Corvane.Desktop.Tests;
+
+/// <summary>
+/// A catch played by touches in the real window at each quality level (the scripted round of tools/WindowShots, on a
+/// fresh data folder), and the pictures of its moments looked at: the angler's view shows the fishing points'
+/// markers on the lake; the lure's and the hooked fish's views under the surface show the lake's underwater look with
+/// no marker and no foam trail of the surface drawn across it.
+/// </summary>
+public sealed class RoundPicturesWindowTests : IDisposable
+{
+    private readonly TempFolder folder = new("corvane-round-pictures-");
+
+    public void Dispose() => folder.Dispose();
+
+    [DisplayTheory]
+    [InlineData("0")]
+    [InlineData("1")]
+    [InlineData("2")]
+    public void TheRoundsPicturesShowMarkersAboveTheSurfaceAndNeitherMarkersNorTrailsUnderIt(string level)
+    {
+        string shots = Play(level);
+
+        // Left of x 0.1 the screen's own pointer to the lake's buoy is yellow too: only the lake is looked at.
+        ImageResult ready = Load(shots, "ready-1.png");
+        Assert.True(PictureRegions.Share(ready, 0.1f, 0.8f, 0.5f, 0.75f, IsMarker) > 0.0005f, "no fishing-point marker on the lake in the angler's view");
+
+        foreach (string name in new[] { "luring-1.png", "hooked-1.png" })
+        {
+            ImageResult under = Load(shots, name);
+            float look = PictureRegions.Share(under, 0.1f, 0.9f, 0.7f, 0.85f, IsUnderwater);
+            Assert.True(look > 0.6f, $"{name}: only {look:P1} of the lower view has the underwater look at quality {level}");
+            float markers = PictureRegions.Share(under, 0.1f, 0.9f, 0.15f, 0.85f, IsMarker);
+            Assert.True(markers < 0.0005f, $"{name}: {markers:P2} of the underwater view has a marker's yellow at quality {level}");
+            float foam = PictureRegions.Share(under, 0f, 1f, 0.15f, 0.85f, IsFoamSeenFromBelow);
+            Assert.True(foam < 0.002f, $"{name}: {foam:P2} of the underwater view has a surface trail's pale streak at quality {level}");
+        }
+    }
+
+    // The markers' crosshair yellow.
+    private static bool IsMarker(int r, int g, int b) => r > 200 && g > 150 && b < 90;
+
+    // Seen through the water: green well above red and not sky-blue (the fog and the lit bed alike).
+    private static bool IsUnderwater(int r, int g, int b) => g > r + 30 && r < 130 && b < g + 20;
+
+    // A trail's foam drawn on the underside of the surface: pale, green as high as blue, over the blue water above.
+    private static bool IsFoamSeenFromBelow(int r, int g, int b) => r > 90 && g > 165 && b > 165 && Math.Abs(g - b) < 12 && r < g - 50;
+
+    private static ImageResult Load(string shots, string name)
+    {
+        string path = Path.Combine(shots, name);
+        Assert.True(File.Exists(path), $"the round kept no {name}");
+        return ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+    }
+
+    // Built beside the tests' own output: artifacts/bin/WindowShots/<configuration>/WindowShots.dll.
+    private string Play(string level)
+    {
+        string configuration = Path.GetFileName(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory));
+        string dll = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "WindowShots", configuration, "WindowShots.dll"));
+        Assert.True(File.Exists(dll), $"WindowShots is not built at {dll}");
+        string shots = folder["q" + level];
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string a in new[] { dll, "catch", shots, "--quality", level, "--content", TestPaths.Content, "--data-dir", folder["data-" + level] })
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        using Process process = Process.Start(start)!;
+        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
+        Task<string> stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(600_000))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the scripted round did not end in ten minutes");
+        }
+
+        process.WaitForExit();
+        Assert.True(process.ExitCode == 0, $"the round failed ({process.ExitCode})\n{stdout.Result[^Math.Min(stdout.Result.Length, 4000)..]}{stderr.Result}");
+        return shots;
+    }
+}
