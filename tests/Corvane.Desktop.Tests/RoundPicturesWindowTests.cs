@@ -7,7 +7,7 @@ namespace Corvane.Desktop.Tests;
 /// <summary>
 /// A catch played by touches in the real window at each quality level (the scripted round of tools/WindowShots, on a
 /// fresh data folder), and the pictures of its moments looked at: the angler's view shows the fishing points'
-/// markers on the lake; the lure's and the hooked fish's views under the surface show the lake's underwater look with
+/// markers on the lake and an arrow at the screen's edge pointing to the lake's buoy off the screen; the lure's and the hooked fish's views under the surface show the lake's underwater look with
 /// no marker and no foam trail of the surface drawn across it.
 /// </summary>
 public sealed class RoundPicturesWindowTests : IDisposable
@@ -27,6 +27,7 @@ public sealed class RoundPicturesWindowTests : IDisposable
         // Left of x 0.1 the screen's own pointer to the lake's buoy is yellow too: only the lake is looked at.
         ImageResult ready = Load(shots, "ready-1.png");
         Assert.True(PictureRegions.Share(ready, 0.1f, 0.8f, 0.5f, 0.75f, IsMarker) > 0.0005f, "no fishing-point marker on the lake in the angler's view");
+        AssertPointsLeft(ready);
 
         foreach (string name in new[] { "luring-1.png", "hooked-1.png" })
         {
@@ -38,6 +39,29 @@ public sealed class RoundPicturesWindowTests : IDisposable
             float foam = PictureRegions.Share(under, 0f, 1f, 0.15f, 0.85f, IsFoamSeenFromBelow);
             Assert.True(foam < 0.002f, $"{name}: {foam:P2} of the underwater view has a surface trail's pale streak at quality {level}");
         }
+    }
+
+    // The lake's buoy lies left of the angler's view: its pointer, pinned to the left edge, is an arrow whose tip
+    // points off the screen, narrow at the left and wide at the right.
+    private static void AssertPointsLeft(ImageResult image)
+    {
+        var columns = new int[100];
+        for (int y = 440; y < 535; y++)
+        {
+            for (int x = 0; x < columns.Length; x++)
+            {
+                int p = ((y * image.Width) + x) * 4;
+                columns[x] += image.Data[p] > 200 && image.Data[p + 1] > 170 && image.Data[p + 2] < 120 ? 1 : 0;
+            }
+        }
+
+        int first = Array.FindIndex(columns, c => c > 0);
+        int last = Array.FindLastIndex(columns, c => c > 0);
+        Assert.True(first >= 0 && last - first > 12, $"no pointer to the buoy at the left edge: columns {string.Join(",", columns)}");
+        int quarter = (last - first + 1) / 4;
+        int tip = columns.Skip(first).Take(quarter).Sum();
+        int tail = columns.Skip(last - quarter + 1).Take(quarter).Sum();
+        Assert.True(tip * 2 < tail, $"the buoy's pointer does not point left: {tip} pixels at its left quarter, {tail} at its right");
     }
 
     // The markers' crosshair yellow.
