@@ -8,7 +8,8 @@ namespace Corvane.Desktop.Tests;
 /// A catch played by touches in the real window at each quality level (the scripted round of tools/WindowShots, on a
 /// fresh data folder), and the pictures of its moments looked at: the angler's view shows the fishing points'
 /// markers on the lake and an arrow at the screen's edge pointing to the lake's buoy off the screen; the lure's and the hooked fish's views under the surface show the lake's underwater look with
-/// no marker and no foam trail of the surface drawn across it.
+/// no marker and no foam trail of the surface drawn across it; and a press on the lake starts the wave ring at the
+/// levels that have one.
 /// </summary>
 public sealed class RoundPicturesWindowTests : IDisposable
 {
@@ -22,7 +23,7 @@ public sealed class RoundPicturesWindowTests : IDisposable
     [InlineData("2")]
     public void TheRoundsPicturesShowMarkersAboveTheSurfaceAndNeitherMarkersNorTrailsUnderIt(string level)
     {
-        string shots = Play(level);
+        string shots = Play("catch", level);
 
         // Left of x 0.1 the screen's own pointer to the lake's buoy is yellow too: only the lake is looked at.
         ImageResult ready = Load(shots, "ready-1.png");
@@ -41,6 +42,49 @@ public sealed class RoundPicturesWindowTests : IDisposable
         }
     }
 
+    // A finger held on open water and let go (the scripted wave round): at Middle and High the wave ring runs out from
+    // it across the picture, banding the smooth sky left of the stick; Low has no wave ring.
+    [DisplayTheory]
+    [InlineData("0", false)]
+    [InlineData("1", true)]
+    [InlineData("2", true)]
+    public void APressOnTheLakeStartsTheWaveRingAtTheLevelsThatHaveIt(string level, bool ring)
+    {
+        string shots = Play("wave", level);
+        float before = SkyDetail(Load(shots, "wave-before.png"));
+        float released = SkyDetail(Load(shots, "wave-released.png"));
+        if (ring)
+        {
+            Assert.True(released > before * 3f, $"no ring over the sky after the press at quality {level}: detail {released} after, {before} before");
+        }
+        else
+        {
+            Assert.True(released < (before * 1.5f) + 0.01f, $"the sky banded after the press at quality {level}, which has no wave ring: detail {released} after, {before} before");
+        }
+    }
+
+    // The mean difference between horizontal neighbours over the sky between the title bar and the Aim panel.
+    private static float SkyDetail(ImageResult image)
+    {
+        double detail = 0;
+        int n = 0;
+        for (int y = 120; y < 280; y += 2)
+        {
+            for (int x = 100; x < 520; x++)
+            {
+                int p = ((y * image.Width) + x) * 4;
+                for (int c = 0; c < 3; c++)
+                {
+                    detail += Math.Abs(image.Data[p + c] - image.Data[p + 4 + c]);
+                }
+
+                n++;
+            }
+        }
+
+        return (float)(detail / n);
+    }
+
     // The lake's buoy lies left of the angler's view: its pointer, pinned to the left edge, is an arrow whose tip
     // points off the screen, narrow at the left and wide at the right.
     private static void AssertPointsLeft(ImageResult image)
@@ -55,8 +99,14 @@ public sealed class RoundPicturesWindowTests : IDisposable
             }
         }
 
+        // The pointer is the first run of yellow columns from the edge; a fishing point's marker may follow it.
         int first = Array.FindIndex(columns, c => c > 0);
-        int last = Array.FindLastIndex(columns, c => c > 0);
+        int last = first;
+        while (first >= 0 && last + 1 < columns.Length && columns[last + 1] > 0)
+        {
+            last++;
+        }
+
         Assert.True(first >= 0 && last - first > 12, $"no pointer to the buoy at the left edge: columns {string.Join(",", columns)}");
         int quarter = (last - first + 1) / 4;
         int tip = columns.Skip(first).Take(quarter).Sum();
@@ -81,14 +131,14 @@ public sealed class RoundPicturesWindowTests : IDisposable
     }
 
     // Built beside the tests' own output: artifacts/bin/WindowShots/<configuration>/WindowShots.dll.
-    private string Play(string level)
+    private string Play(string round, string level)
     {
         string configuration = Path.GetFileName(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory));
         string dll = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "WindowShots", configuration, "WindowShots.dll"));
         Assert.True(File.Exists(dll), $"WindowShots is not built at {dll}");
-        string shots = folder["q" + level];
+        string shots = folder[round + level];
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string a in new[] { dll, "catch", shots, "--quality", level, "--content", TestPaths.Content, "--data-dir", folder["data-" + level] })
+        foreach (string a in new[] { dll, round, shots, "--quality", level, "--content", TestPaths.Content, "--data-dir", folder["data-" + round + level] })
         {
             start.ArgumentList.Add(a);
         }
