@@ -233,7 +233,8 @@ UITMPProxy KeyedText(string name, Transform parent, Vector2 size, string text, s
     Stretch(hud);
     hud.AddComponent<UIPositionPusher>();
     var marker = Element("Hud_buoy", hud.transform, new Vector2(48f, 48f));
-    Panel(marker, new Color(1f, 0.8f, 0.1f, 1f), raycast: false);
+    // An arrow: pinned to the edge, the follower turns it (0 at the right edge, 180 at the left) towards the buoy.
+    Panel(marker, Color.white, raycast: false).sprite = AssetStore.Load<Engine.UI.Sprite>("Assets/GameMain/Textures/Fishing/HUD/EdgeArrow.png");
     var follow = marker.AddComponent<UIFollow>();
     follow.m_followType = UIFollowType.SceneOutOfScreen;
     follow.pushEachOther = true;

@@ -12,18 +12,16 @@ namespace Engine.Rendering;
 public sealed partial class RenderPipeline
 {
     private static readonly Logger Logger = Log.For("RenderPipeline");
-    private static readonly Comparison<DrawItem> OpaqueOrder = DrawItem.CompareOpaque;
-    private static readonly Comparison<DrawItem> TransparentOrder = DrawItem.CompareTransparent;
 
     private readonly List<ScriptableRendererFeature> featureList = [];
-    private readonly List<DrawItem> opaque = [];
-    private readonly List<DrawItem> transparent = [];
     private readonly ScriptableRenderer renderer = new();
     private readonly CommandBuffer setupBuffer = new("CameraSetup");
-    private readonly Dictionary<int, RenderTexture> temporaries = [];
+    private readonly CulledDrawLists drawLists = new();
+    private readonly InstancedDrawQueue instanced = new();
+    private readonly CameraTargets targets;
     private Camera? currentCamera;
-    private readonly RenderTexture?[] targetList = new RenderTexture?[8];
-    private bool targetChanged;
+
+    public RenderPipeline() => targets = new CameraTargets(renderer);
 
     public IRenderBackend? backend { get; set; }
 
@@ -87,10 +85,7 @@ public sealed partial class RenderPipeline
         var stats = new RenderStats { frame = frameCount };
         backend?.BeginFrame(frameCount);
         List<Renderer> all = RendererRegistry.all;
-        for (int i = 0; i < all.Count; i++)
-        {
-            all[i].isVisible = false;
-        }
+        RendererVisibility.BeginFrame(all);
 
         List<Camera> cameras = CameraRegistry.SortedByDepth();
         for (int i = 0; i < cameras.Count; i++)
@@ -102,21 +97,11 @@ public sealed partial class RenderPipeline
             }
         }
 
-        EndVisibility(all);
-        instancedDraws.Clear();
+        RendererVisibility.EndFrame(all);
+        instanced.Clear();
         DrawAfterCameras();
         backend?.EndFrame();
         lastFrame = stats;
-    }
-
-    /// <summary>Runs a command buffer's commands against the backend, in order.</summary>
-    internal void Execute(CommandBuffer cmd)
-    {
-        IReadOnlyList<RenderCommand> list = cmd.recorded;
-        for (int i = 0; i < list.Count; i++)
-        {
-            ExecuteOne(list[i]);
-        }
     }
 
     private void DrawAfterCameras()
@@ -136,17 +121,17 @@ public sealed partial class RenderPipeline
         currentCamera = camera;
         Notify(beginCameraRendering, camera);
         var data = new RenderingData { cameraData = new CameraData(camera), frameCount = frameCount, mainLight = RenderSettings.sun };
-        Cull(camera, ref data);
+        drawLists.Cull(camera, ref data);
         CollectPasses(ref data);
-        BorrowCameraColor(ref data);
+        targets.BorrowCameraColor(ref data);
 
         backend?.BeginCamera(camera, renderer.cameraColorTarget);
         ClearForCamera(camera);
         SetupPasses(ref data);
 
         int next = RunPasses(0, (int)RenderPassEvent.BeforeRenderingOpaques, ref data);
-        DrawList(opaque);
-        DrawInstanced(camera, transparentQueues: false);
+        drawLists.DrawOpaque(backend);
+        instanced.Draw(backend, camera, transparentQueues: false);
         next = RunPasses(next, (int)RenderPassEvent.BeforeRenderingSkybox, ref data);
         if (camera.clearFlags == CameraClearFlags.Skybox && camera.renderType == CameraRenderType.Base)
         {
@@ -154,24 +139,24 @@ public sealed partial class RenderPipeline
         }
 
         // Only worth a flush when transparent work follows to overlap with.
-        if (transparent.Count > 0)
+        if (drawLists.hasTransparent)
         {
             backend?.SubmitOpaques();
         }
 
         next = RunPasses(next, (int)RenderPassEvent.BeforeRenderingTransparents, ref data);
-        DrawList(transparent);
-        DrawInstanced(camera, transparentQueues: true);
+        drawLists.DrawTransparent(backend);
+        instanced.Draw(backend, camera, transparentQueues: true);
         RunPasses(next, int.MaxValue, ref data);
         CleanupPasses();
-        ReleaseAllTemporaries();
-        PresentCameraColor(camera);
+        targets.ReleaseAllTemporaries();
+        targets.PresentCameraColor(backend, camera);
 
         backend?.EndCamera(camera);
         Notify(endCameraRendering, camera);
         stats.cameras++;
         stats.visibleRenderers += data.visibleRendererCount;
-        stats.draws += opaque.Count + transparent.Count;
+        stats.draws += drawLists.count;
         stats.passes += renderer.passes.Count;
         currentCamera = null;
     }
@@ -256,23 +241,7 @@ public sealed partial class RenderPipeline
             }
         }
 
-        RestoreCameraTarget();
-    }
-
-    // Whatever target a pass left set, the built-in steps draw into the camera's.
-    private void RestoreCameraTarget()
-    {
-        if (!targetChanged)
-        {
-            return;
-        }
-
-        targetChanged = false;
-        backend?.SetRenderTarget(renderer.cameraColorTarget);
-        if (ownColor is not null)
-        {
-            backend?.SetViewport(new Rect(0, 0, ownColor.width, ownColor.height));
-        }
+        targets.RestoreCameraTarget(backend);
     }
 
     private void CleanupPasses()
@@ -310,23 +279,9 @@ public sealed partial class RenderPipeline
                 Logger.Exception(e, $"render pass {passes[i].passName}");
             }
 
-            RestoreCameraTarget();
+            targets.RestoreCameraTarget(backend);
         }
 
         return i;
-    }
-
-    private void DrawList(List<DrawItem> items)
-    {
-        if (backend is null)
-        {
-            return;
-        }
-
-        for (int i = 0; i < items.Count; i++)
-        {
-            DrawItem d = items[i];
-            backend.DrawMesh(d.mesh, d.subMesh, d.material, in d.world, -1, d.renderer);
-        }
     }
 }

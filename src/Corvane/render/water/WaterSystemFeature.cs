@@ -73,7 +73,12 @@ public sealed class WaterSystemFeature : ScriptableRendererFeature
         if (enable)
         {
             renderer.EnqueuePass(waterFxPass!);
+            return;
         }
+
+        // Switched off, the water reads the cleared colour, not the last map taken, which the texture pool has since
+        // handed to another pass.
+        Shader.SetGlobalTexture(WaterFxPass.m_WaterFX, WaterFxPass.ClearedMap);
     }
 
     public static Mesh GenerateCausticsMesh(float size)

@@ -1,44 +1,61 @@
+using Engine.Diagnostics;
 using Engine.Scene;
 
 namespace Engine.Rendering;
 
-public sealed partial class RenderPipeline
+/// <summary>
+/// The renderers' visibility calls of a frame: a renderer a camera's culling finds in view is told it will render
+/// (and that it became visible when no camera saw it the frame before); after every camera, one no camera saw
+/// became invisible.
+/// </summary>
+internal static class RendererVisibility
 {
-    private enum VisibilityCall
+    private static readonly Logger Logger = Log.For("RenderPipeline");
+
+    private enum Call
     {
         BecameVisible,
         WillRender,
         BecameInvisible,
     }
 
+    /// <summary>Before the frame's cameras: nothing has been seen yet.</summary>
+    public static void BeginFrame(List<Renderer> all)
+    {
+        for (int i = 0; i < all.Count; i++)
+        {
+            all[i].isVisible = false;
+        }
+    }
+
     /// <summary>A camera's culling found the renderer in view.</summary>
-    private static void MarkVisible(Renderer r)
+    public static void MarkVisible(Renderer r)
     {
         if (!r.isVisible && !r.wasVisible)
         {
-            NotifyVisibility(r, VisibilityCall.BecameVisible);
+            Notify(r, Call.BecameVisible);
         }
 
         r.isVisible = true;
-        NotifyVisibility(r, VisibilityCall.WillRender);
+        Notify(r, Call.WillRender);
     }
 
     /// <summary>After every camera: renderers no camera saw this frame, though one did the frame before, became invisible.</summary>
-    private static void EndVisibility(List<Renderer> all)
+    public static void EndFrame(List<Renderer> all)
     {
         for (int i = 0; i < all.Count; i++)
         {
             Renderer r = all[i];
             if (r.wasVisible && !r.isVisible)
             {
-                NotifyVisibility(r, VisibilityCall.BecameInvisible);
+                Notify(r, Call.BecameInvisible);
             }
 
             r.wasVisible = r.isVisible;
         }
     }
 
-    private static void NotifyVisibility(Renderer r, VisibilityCall call)
+    private static void Notify(Renderer r, Call call)
     {
         if (r.isDestroyed)
         {
@@ -57,8 +74,8 @@ public sealed partial class RenderPipeline
             {
                 switch (call)
                 {
-                    case VisibilityCall.BecameVisible: receiver.OnBecameVisible(); break;
-                    case VisibilityCall.WillRender: receiver.OnWillRenderObject(); break;
+                    case Call.BecameVisible: receiver.OnBecameVisible(); break;
+                    case Call.WillRender: receiver.OnWillRenderObject(); break;
                     default: receiver.OnBecameInvisible(); break;
                 }
             }

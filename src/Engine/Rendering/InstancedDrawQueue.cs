@@ -3,37 +3,45 @@ using Engine.Scene;
 
 namespace Engine.Rendering;
 
-public sealed partial class RenderPipeline
+/// <summary>
+/// The frame's instanced draw requests: each camera draws those of its layers and of its side of the
+/// opaque/transparent split, an indirect request only while its bounds are in view, in calls of at most the
+/// backend's per-call limit.
+/// </summary>
+internal sealed class InstancedDrawQueue
 {
-    private readonly List<InstancedDraw> instancedDraws = [];
+    private readonly List<InstancedDraw> draws = [];
     private Matrix4x4[] placed = new Matrix4x4[256];
 
     /// <summary>Copies drawn by the instanced requests of the last camera, and the backend calls they took.</summary>
-    internal int lastInstancedCopies { get; private set; }
+    public int lastCopies { get; private set; }
 
-    internal int lastInstancedCalls { get; private set; }
+    public int lastCalls { get; private set; }
 
-    internal void QueueInstanced(in InstancedDraw draw) => instancedDraws.Add(draw);
+    public void Add(in InstancedDraw draw) => draws.Add(draw);
+
+    /// <summary>After the frame's cameras: requests last one frame.</summary>
+    public void Clear() => draws.Clear();
 
     /// <summary>The frame's instanced requests whose queue falls on this side of the opaque/transparent split.</summary>
-    private void DrawInstanced(Camera camera, bool transparentQueues)
+    public void Draw(IRenderBackend? backend, Camera camera, bool transparentQueues)
     {
         if (!transparentQueues)
         {
-            lastInstancedCopies = 0;
-            lastInstancedCalls = 0;
+            lastCopies = 0;
+            lastCalls = 0;
         }
 
-        if (instancedDraws.Count == 0)
+        if (draws.Count == 0)
         {
             return;
         }
 
         Frustum frustum = default;
         bool frustumMade = false;
-        for (int i = 0; i < instancedDraws.Count; i++)
+        for (int i = 0; i < draws.Count; i++)
         {
-            InstancedDraw d = instancedDraws[i];
+            InstancedDraw d = draws[i];
             if ((d.material.renderQueue >= RenderQueue.GeometryLast) != transparentQueues
                 || (d.camera is not null && d.camera != camera)
                 || (camera.cullingMask & (1 << d.layer)) == 0
@@ -44,7 +52,7 @@ public sealed partial class RenderPipeline
 
             if (d.arguments is null)
             {
-                DrawCopies(d, d.matrices.AsSpan(0, d.count));
+                DrawCopies(backend, d, d.matrices.AsSpan(0, d.count));
                 continue;
             }
 
@@ -56,7 +64,7 @@ public sealed partial class RenderPipeline
 
             if (frustum.Intersects(d.bounds))
             {
-                DrawCopies(d, PlaceIndirect(d));
+                DrawCopies(backend, d, PlaceIndirect(d));
             }
         }
     }
@@ -100,7 +108,7 @@ public sealed partial class RenderPipeline
     }
 
     /// <summary>Hands the copies to the backend in calls of at most its per-call limit.</summary>
-    private void DrawCopies(in InstancedDraw d, ReadOnlySpan<Matrix4x4> copies)
+    private void DrawCopies(IRenderBackend? backend, in InstancedDraw d, ReadOnlySpan<Matrix4x4> copies)
     {
         if (backend is null || copies.IsEmpty)
         {
@@ -112,9 +120,9 @@ public sealed partial class RenderPipeline
         {
             ReadOnlySpan<Matrix4x4> part = copies.Slice(start, Math.Min(limit, copies.Length - start));
             backend.DrawMeshInstanced(d.mesh, d.subMesh, d.material, part, -1);
-            lastInstancedCalls++;
+            lastCalls++;
         }
 
-        lastInstancedCopies += copies.Length;
+        lastCopies += copies.Length;
     }
 }
