@@ -140,8 +140,9 @@ public sealed class StageMeter
     public static string FileName(string stage) => stage.Replace(' ', '-');
 
     /// <summary>
-    /// The figures by stage. Bytes are the mean a frame over the steady frames, the mean over their second half (a
-    /// one-time load early in a stage shows in the first and not the second) and the share of frames that allocated.
+    /// The figures by stage. Bytes are the mean a frame over the steady frames, the mean over their second half but
+    /// its largest frame (a one-time load early in a stage shows in the first and not the second, and the frame that
+    /// takes the press to the next stage in neither) and the share of frames that allocated.
     /// </summary>
     public string Report()
     {
@@ -239,7 +240,10 @@ public sealed class StageMeter
         {
             double[] sorted = [.. ms.Order()];
             int half = bytes.Count / 2;
-            double late = bytes.Count - half == 0 ? 0 : bytes.Skip(half).Average();
+            // The frame that takes a press leading on loads what the next stage shows (the title's "Go fishing"
+            // loads the spot) and is still counted here: the late half leaves out its one largest frame.
+            long[] lateBytes = [.. bytes.Skip(half).Order()];
+            double late = lateBytes.Length <= 1 ? 0 : lateBytes[..^1].Average();
             return (sorted[sorted.Length / 2], sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.95))], bytes.Average(), late, bytes.Count(b => b > 0) / (double)bytes.Count);
         }
     }
