@@ -57,7 +57,11 @@ public abstract class ScriptedRound : IWindowRound
 
             if (meter != null)
             {
-                meter.Begin(StageMeter.StageNow(Lua("return TitleForm ~= nil and TitleForm.opened") is true, Lua("return CatchResultForm ~= nil and CatchResultForm.opened") is true));
+                meter.Begin(StageMeter.StageNow(
+                    Lua("return TitleForm ~= nil and TitleForm.opened") is true,
+                    Lua("return CatchResultForm ~= nil and CatchResultForm.opened") is true,
+                    Lua("return FishingCamera ~= nil and FishingCamera.fishing and FishingCamera.inWater") is true,
+                    Lua("return FishingCamera ~= nil and FishingCamera.dropsKey ~= nil") is true));
             }
 
             return true;

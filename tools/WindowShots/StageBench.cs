@@ -85,7 +85,7 @@ public static class StageBench
         text.AppendLine(CultureInfo.InvariantCulture, $"window by stage: {rounds} rounds of the catch per level, each stage's dumped frame replayed bare while the game waits; medians over the rounds");
         text.AppendLine(CultureInfo.InvariantCulture, $"load average (1 min) at the replays: {(loads.Length > 0 ? loads.Min() : double.NaN):F1} .. {(loads.Length > 0 ? loads.Max() : double.NaN):F1} on {Environment.ProcessorCount} processors");
         text.AppendLine("game ms: the stage's median frame; near: the game's frames around the dumped one, which the replay draws again (game/bare compares those)");
-        text.AppendLine("stage          level    game ms  game fps   near ms   bare ms  bare fps   game/bare   work ms: game    bare   bytes a frame: mean  late half   uploaded in the dumped frame");
+        text.AppendLine("stage                      level    game ms  game fps   near ms   bare ms  bare fps   game/bare   work ms: game    bare   bytes a frame: mean  late half   uploaded in the dumped frame");
         foreach (int level in levels)
         {
             foreach (string stage in stageOrder)
@@ -102,7 +102,7 @@ public static class StageBench
                 double near = Median(f.Select(r => Number(r[12])).Where(double.IsFinite));
                 double bareWork = Median(f.Select(r => Number(r[11])).Where(double.IsFinite));
                 text.AppendLine(CultureInfo.InvariantCulture,
-                    $"{stage,-14} {LevelNames[level],-6}{gameMs,10:F2}{1000.0 / gameMs,10:F1}{near,10:F2}{bareMs,10:F2}{1000.0 / bareMs,10:F1}{near / bareMs,12:F3}   {gameWork,13:F2}{bareWork,8:F2}   {Median(f.Select(r => Number(r[4]))),12:F0} B {Median(f.Select(r => Number(r[5]))),8:F0} B   {uploaded / 1024.0,10:F1} kB");
+                    $"{stage,-26} {LevelNames[level],-6}{gameMs,10:F2}{1000.0 / gameMs,10:F1}{near,10:F2}{bareMs,10:F2}{1000.0 / bareMs,10:F1}{near / bareMs,12:F3}   {gameWork,13:F2}{bareWork,8:F2}   {Median(f.Select(r => Number(r[4]))),12:F0} B {Median(f.Select(r => Number(r[5]))),8:F0} B   {uploaded / 1024.0,10:F1} kB");
             }
         }
 

@@ -16,9 +16,10 @@ public sealed class StageMeter
     // The first frames of a stage load what it shows: they are counted apart from its steady frames.
     private const int WarmFrames = 10;
 
-    // The stage's frame whose draw list is dumped: past the warm-up, early enough for the shortest stage. The replay
-    // is set beside the game's frames around it (a stage's look changes as it goes: a splash, the fish coming near).
-    private const int DumpFrame = WarmFrames + 10;
+    // The stage's frame whose draw list is dumped: past the warm-up, early enough for the shortest stage (the landed
+    // fish's way up to the surface lasts about 20 frames). The replay is set beside the game's frames around it (a
+    // stage's look changes as it goes: a splash, the fish coming near).
+    private const int DumpFrame = WarmFrames + 5;
     private const int NearFrames = 20;
 
     private readonly Dictionary<string, Stage> stages = [];
@@ -112,8 +113,13 @@ public sealed class StageMeter
         startTicks = Stopwatch.GetTimestamp();
     }
 
-    /// <summary>What the frame about to be drawn shows: "loading" until the title opens.</summary>
-    public static string StageNow(bool titleOpen, bool cardOpen)
+    /// <summary>
+    /// What the frame about to be drawn shows: "loading" until the title opens. The view under the surface (the
+    /// underwater passes) and drops on the lens (the screen run through the rain pass) cost a frame more than the
+    /// round's state does, so each makes a stage of its own: a stage's replayed frame then shows what the frames
+    /// around it show.
+    /// </summary>
+    public static string StageNow(bool titleOpen, bool cardOpen, bool underwater, bool lensDrops)
     {
         if (cardOpen)
         {
@@ -121,30 +127,38 @@ public sealed class StageMeter
         }
 
         FishingGameMain? main = FishingPropertyWrapper.gameMain;
-        return main is not null ? main.curState.ToString().ToLowerInvariant() : titleOpen ? "title" : "loading";
+        string stage = main is not null ? main.curState.ToString().ToLowerInvariant() : titleOpen ? "title" : "loading";
+        return (underwater, lensDrops) switch
+        {
+            (true, true) => stage + " underwater drops",
+            (true, false) => stage + " underwater",
+            (false, true) => stage + " drops",
+            _ => stage,
+        };
     }
 
     public static string FileName(string stage) => stage.Replace(' ', '-');
 
     /// <summary>
-    /// The figures by stage. Bytes are the mean a frame over the steady frames, the mean over their second half (a
-    /// one-time load early in a stage shows in the first and not the second) and the share of frames that allocated.
+    /// The figures by stage. Bytes are the mean a frame over the steady frames, the mean over their second half but
+    /// its largest frame (a one-time load early in a stage shows in the first and not the second, and the frame that
+    /// takes the press to the next stage in neither) and the share of frames that allocated.
     /// </summary>
     public string Report()
     {
         var text = new StringBuilder();
-        text.AppendLine("stage            frames   fps (median)   ms median   ms 95th   bytes a frame: mean   late half   frames allocating");
+        text.AppendLine("stage                      frames   fps (median)   ms median   ms 95th   bytes a frame: mean   late half   frames allocating");
         foreach (string name in order)
         {
             Stage s = stages[name];
             if (s.ms.Count == 0)
             {
-                text.AppendLine(CultureInfo.InvariantCulture, $"{name,-16} {s.seen,6}   (only warm-up frames)");
+                text.AppendLine(CultureInfo.InvariantCulture, $"{name,-26} {s.seen,6}   (only warm-up frames)");
                 continue;
             }
 
             (double median, double p95, double mean, double late, double share) = s.Figures();
-            text.AppendLine(CultureInfo.InvariantCulture, $"{name,-16} {s.seen,6}   {1000.0 / median,12:F1}   {median,9:F2}   {p95,7:F2}   {mean,19:F0}   {late,9:F0}   {share,16:P0}");
+            text.AppendLine(CultureInfo.InvariantCulture, $"{name,-26} {s.seen,6}   {1000.0 / median,12:F1}   {median,9:F2}   {p95,7:F2}   {mean,19:F0}   {late,9:F0}   {share,16:P0}");
         }
 
         return text.ToString();
@@ -226,7 +240,10 @@ public sealed class StageMeter
         {
             double[] sorted = [.. ms.Order()];
             int half = bytes.Count / 2;
-            double late = bytes.Count - half == 0 ? 0 : bytes.Skip(half).Average();
+            // The frame that takes a press leading on loads what the next stage shows (the title's "Go fishing"
+            // loads the spot) and is still counted here: the late half leaves out its one largest frame.
+            long[] lateBytes = [.. bytes.Skip(half).Order()];
+            double late = lateBytes.Length <= 1 ? 0 : lateBytes[..^1].Average();
             return (sorted[sorted.Length / 2], sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.95))], bytes.Average(), late, bytes.Count(b => b > 0) / (double)bytes.Count);
         }
     }

@@ -35,6 +35,8 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     private static readonly int MainTexId = Shader.PropertyToID("_MainTex");
     // Blit shaders of the water read their source as "_SourceTex".
     private static readonly int SourceTexId = Shader.PropertyToID("_SourceTex");
+    private const string BlitShaderName = "Blit";
+    private const string PlainCopyShaderName = "Hidden/Corvane/Blit";
 
     private readonly ShaderProgramCache programs;
     private readonly GpuTextures textures = new();
@@ -270,6 +272,12 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     {
         Texture? from = source ?? currentTarget;
         RenderTexture? to = destination ?? cameraTarget;
+        if (from is null && to is null && IsPlainCopy(material, pass))
+        {
+            // The screen copied onto itself is what it was: spare the screen copy and a full-screen draw.
+            return;
+        }
+
         from ??= screenCopy.Capture(textures);
 
         if (ReferenceEquals(from, to))
@@ -293,6 +301,12 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         mainTexOverride = null;
         viewProjection = savedVP;
     }
+
+    // The backend's own copy and the game's: opaque, one texture read, written unchanged.
+    private static bool IsPlainCopy(Material? material, int pass) =>
+        material is null
+        || (pass <= 0 && material.renderQueue < RenderQueue.GeometryLast && material.enabledKeywords.Count == 0
+            && material.shader.name is BlitShaderName or PlainCopyShaderName);
 
     public void SetDepthOverride(bool enabled, DepthState state) => depthOverride.Set(enabled, state);
 

@@ -8,38 +8,16 @@ public sealed partial class Animator
     private void Build()
     {
         built = true;
-        parameterByHash.Clear();
         SettlePose();
         pose.MarkTargets(null);
         pose = new AnimatorPose();
         rootMotion = null;
         transformsStale = false;
+        parameterValues.Build(controller, Logger);
         if (controller is null)
         {
-            parameterTypes = [];
-            floats = [];
-            ints = [];
-            bools = [];
             layers = [];
             return;
-        }
-
-        int n = controller.parameters.Count;
-        parameterTypes = new AnimatorControllerParameterType[n];
-        floats = new float[n];
-        ints = new int[n];
-        bools = new bool[n];
-        for (int i = 0; i < n; i++)
-        {
-            AnimatorControllerParameter p = controller.parameters[i];
-            parameterTypes[i] = p.type;
-            floats[i] = p.defaultFloat;
-            ints[i] = p.defaultInt;
-            bools[i] = p.type != AnimatorControllerParameterType.Trigger && p.defaultBool;
-            if (!parameterByHash.TryAdd(p.nameHash, i))
-            {
-                Logger.Warning("controller '{0}': parameter '{1}' is declared twice; the first is used", controller.name, p.name);
-            }
         }
 
         layers = new AnimatorLayer[controller.layers.Count];
@@ -80,7 +58,7 @@ public sealed partial class Animator
             for (int c = 0; c < conditions.Length; c++)
             {
                 AnimatorCondition cond = t.conditions[c];
-                int p = parameterByHash.TryGetValue(StringToHash(cond.parameter), out int found) ? found : -1;
+                int p = parameterValues.IndexOf(StringToHash(cond.parameter));
                 if (p < 0)
                 {
                     Logger.Warning("controller '{0}': condition names missing parameter '{1}'", controller!.name, cond.parameter);
@@ -127,8 +105,8 @@ public sealed partial class Animator
             clip = clip,
             channelBindings = channelBindings,
             speed = data.speed,
-            speedParameter = data.speedParameter.Length > 0 ? parameterByHash.GetValueOrDefault(StringToHash(data.speedParameter), -1) : -1,
-            timeParameter = data.timeParameter.Length > 0 ? parameterByHash.GetValueOrDefault(StringToHash(data.timeParameter), -1) : -1,
+            speedParameter = data.speedParameter.Length > 0 ? parameterValues.IndexOf(StringToHash(data.speedParameter)) : -1,
+            timeParameter = data.timeParameter.Length > 0 ? parameterValues.IndexOf(StringToHash(data.timeParameter)) : -1,
             behaviours = CreateBehaviours(data),
         };
     }

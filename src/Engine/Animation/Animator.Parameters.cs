@@ -9,7 +9,7 @@ public sealed partial class Animator
         int i = Checked(id, AnimatorControllerParameterType.Float);
         if (i >= 0)
         {
-            floats[i] = value;
+            parameterValues.SetFloatAt(i, value);
         }
     }
 
@@ -18,7 +18,7 @@ public sealed partial class Animator
     public float GetFloat(int id)
     {
         int i = Checked(id, AnimatorControllerParameterType.Float);
-        return i >= 0 ? floats[i] : 0f;
+        return i >= 0 ? parameterValues.FloatAt(i) : 0f;
     }
 
     public void SetInteger(string name, int value) => SetInteger(StringToHash(name), value);
@@ -28,7 +28,7 @@ public sealed partial class Animator
         int i = Checked(id, AnimatorControllerParameterType.Int);
         if (i >= 0)
         {
-            ints[i] = value;
+            parameterValues.SetIntAt(i, value);
         }
     }
 
@@ -37,7 +37,7 @@ public sealed partial class Animator
     public int GetInteger(int id)
     {
         int i = Checked(id, AnimatorControllerParameterType.Int);
-        return i >= 0 ? ints[i] : 0;
+        return i >= 0 ? parameterValues.IntAt(i) : 0;
     }
 
     public void SetBool(string name, bool value) => SetBool(StringToHash(name), value);
@@ -47,7 +47,7 @@ public sealed partial class Animator
         int i = Checked(id, AnimatorControllerParameterType.Bool);
         if (i >= 0)
         {
-            bools[i] = value;
+            parameterValues.SetBoolAt(i, value);
         }
     }
 
@@ -56,7 +56,7 @@ public sealed partial class Animator
     public bool GetBool(int id)
     {
         int i = Checked(id, AnimatorControllerParameterType.Bool);
-        return i >= 0 && bools[i];
+        return i >= 0 && parameterValues.BoolAt(i);
     }
 
     public void SetTrigger(string name) => SetTrigger(StringToHash(name));
@@ -66,7 +66,7 @@ public sealed partial class Animator
         int i = Checked(id, AnimatorControllerParameterType.Trigger);
         if (i >= 0)
         {
-            bools[i] = true;
+            parameterValues.SetBoolAt(i, true);
         }
     }
 
@@ -77,7 +77,7 @@ public sealed partial class Animator
         int i = Checked(id, AnimatorControllerParameterType.Trigger);
         if (i >= 0)
         {
-            bools[i] = false;
+            parameterValues.SetBoolAt(i, false);
         }
     }
 
@@ -85,78 +85,20 @@ public sealed partial class Animator
     public bool IsTriggerSet(string name)
     {
         int i = Checked(StringToHash(name), AnimatorControllerParameterType.Trigger);
-        return i >= 0 && bools[i];
+        return i >= 0 && parameterValues.BoolAt(i);
     }
 
-    internal int ParameterIndex(int hash)
-    {
-        Built();
-        return parameterByHash.TryGetValue(hash, out int i) ? i : -1;
-    }
+    internal int ParameterIndex(int hash) => Built().parameterValues.IndexOf(hash);
 
-    internal float GetFloatAt(int index) => floats[index];
+    internal float GetFloatAt(int index) => parameterValues.FloatAt(index);
 
-    internal void SetFloatAt(int index, float value) => floats[index] = value;
+    internal void SetFloatAt(int index, float value) => parameterValues.SetFloatAt(index, value);
 
-    internal bool ConditionsHold(Condition[] conditions)
-    {
-        foreach (Condition c in conditions)
-        {
-            if (!Holds(c))
-            {
-                return false;
-            }
-        }
+    internal bool ConditionsHold(Condition[] conditions) => parameterValues.ConditionsHold(conditions);
 
-        return true;
-    }
+    internal void ConsumeTriggers(Condition[] conditions) => parameterValues.ConsumeTriggers(conditions);
 
-    internal void ConsumeTriggers(Condition[] conditions)
-    {
-        foreach (Condition c in conditions)
-        {
-            if (c.parameter >= 0 && parameterTypes[c.parameter] == AnimatorControllerParameterType.Trigger)
-            {
-                bools[c.parameter] = false;
-            }
-        }
-    }
-
-    private bool Holds(Condition c)
-    {
-        if (c.parameter < 0)
-        {
-            return false;
-        }
-
-        float v = parameterTypes[c.parameter] switch
-        {
-            AnimatorControllerParameterType.Float => floats[c.parameter],
-            AnimatorControllerParameterType.Int => ints[c.parameter],
-            _ => bools[c.parameter] ? 1f : 0f,
-        };
-        return c.mode switch
-        {
-            AnimatorConditionMode.If => v != 0f,
-            AnimatorConditionMode.IfNot => v == 0f,
-            AnimatorConditionMode.Greater => v > c.threshold,
-            AnimatorConditionMode.Less => v < c.threshold,
-            AnimatorConditionMode.Equals => v == c.threshold,
-            AnimatorConditionMode.NotEqual => v != c.threshold,
-            _ => false,
-        };
-    }
-
-    private int Checked(int id, AnimatorControllerParameterType type)
-    {
-        Built();
-        if (parameterByHash.TryGetValue(id, out int i) && parameterTypes[i] == type)
-        {
-            return i;
-        }
-
-        return -1;
-    }
+    private int Checked(int id, AnimatorControllerParameterType type) => Built().parameterValues.IndexOf(id, type);
 
     internal readonly record struct Condition(int parameter, AnimatorConditionMode mode, float threshold);
 }

@@ -9,20 +9,7 @@ public sealed partial class Animator
     public void GetRunState(List<float> into)
     {
         Built();
-        into.Add(floats.Length);
-        into.AddRange(floats);
-        into.Add(ints.Length);
-        foreach (int i in ints)
-        {
-            into.Add(i);
-        }
-
-        into.Add(bools.Length);
-        foreach (bool b in bools)
-        {
-            into.Add(b ? 1f : 0f);
-        }
-
+        parameterValues.GetRunState(into);
         into.Add(layers.Length);
         foreach (AnimatorLayer layer in layers)
         {
@@ -38,10 +25,7 @@ public sealed partial class Animator
     {
         Built();
         int i = at;
-        if (!Fits(from, ref i, floats.Length) || !Skip(from, ref i, floats.Length) ||
-            !Fits(from, ref i, ints.Length) || !Skip(from, ref i, ints.Length) ||
-            !Fits(from, ref i, bools.Length) || !Skip(from, ref i, bools.Length) ||
-            !Fits(from, ref i, layers.Length))
+        if (!parameterValues.CanTakeRunState(from, ref i) || !AnimatorParameters.Fits(from, ref i, layers.Length))
         {
             return false;
         }
@@ -55,24 +39,8 @@ public sealed partial class Animator
             }
         }
 
-        i = at + 1;
-        for (int k = 0; k < floats.Length; k++)
-        {
-            floats[k] = from[i++];
-        }
-
-        i++;
-        for (int k = 0; k < ints.Length; k++)
-        {
-            ints[k] = (int)from[i++];
-        }
-
-        i++;
-        for (int k = 0; k < bools.Length; k++)
-        {
-            bools[k] = from[i++] != 0f;
-        }
-
+        i = at;
+        parameterValues.SetRunState(from, ref i);
         i = layerStart;
         for (int k = 0; k < layers.Length; k++)
         {
@@ -82,22 +50,5 @@ public sealed partial class Animator
 
         at = i;
         return true;
-    }
-
-    private static bool Fits(IReadOnlyList<float> from, ref int i, int count)
-    {
-        if (i >= from.Count || from[i] != count)
-        {
-            return false;
-        }
-
-        i++;
-        return true;
-    }
-
-    private static bool Skip(IReadOnlyList<float> from, ref int i, int count)
-    {
-        i += count;
-        return i <= from.Count;
     }
 }

@@ -17,11 +17,7 @@ public sealed partial class Animator : Behaviour
     [SerializeField]
     private AnimatorController? controller;
 
-    private readonly Dictionary<int, int> parameterByHash = [];
-    private AnimatorControllerParameterType[] parameterTypes = [];
-    private float[] floats = [];
-    private int[] ints = [];
-    private bool[] bools = [];
+    private readonly AnimatorParameters parameterValues = new();
     private AnimatorLayer[] layers = [];
     private AnimatorPose pose = new();
     private RootMotion? rootMotion;
@@ -83,7 +79,7 @@ public sealed partial class Animator : Behaviour
 
     public int layerCount => Built().layers.Length;
 
-    public int parameterCount => Built().parameterTypes.Length;
+    public int parameterCount => Built().parameterValues.count;
 
     public AnimatorControllerParameter[] parameters => controller is null ? [] : [.. controller.parameters];
 
