@@ -42,7 +42,7 @@ public abstract class GameScreensWindow : IDisposable
         return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
     }
 
-    // The centre and size of the marker's colour (1, 0.8, 0.1) in the picture.
+    // The centre and size of the buoy marker's amber (its yellow arrow tinted 1, 0.8, 0.1) in the picture.
     protected static (Vector2 Centre, int Count) Marker(ImageResult image)
     {
         var sum = Vector2.Zero;
@@ -51,7 +51,7 @@ public abstract class GameScreensWindow : IDisposable
         {
             for (int x = 0; x < image.Width; x++)
             {
-                if (Vector3.Distance(At(image, x, y), new Vector3(1f, 0.8f, 0.1f)) < 0.04f)
+                if (Vector3.Distance(At(image, x, y), new Vector3(1f, 0.74f, 0.035f)) < 0.04f)
                 {
                     sum += new Vector2(x + 0.5f, y + 0.5f);
                     count++;
@@ -220,11 +220,12 @@ public sealed class BuoyMarkerWindowTests : GameScreensWindow
             return;
         }
 
-        // Off screen: pinned 40 pixels in from the edge on the buoy's side, at the buoy's height.
+        // Off screen: pinned 40 pixels in from the edge on the buoy's side, at the buoy's height. The marker is an
+        // arrow whose tip points off the screen, so its pixels' middle lies a few pixels inward of its box's.
         Assert.True(side > 0 ? buoy.X > image.Width : buoy.X < 0, $"the buoy is not off the {(side > 0 ? "right" : "left")} at {buoy}");
-        Assert.True(count > 40 * 40, $"no whole marker in the picture ({count} pixels); the buoy projects to {buoy}");
+        Assert.True(count > 250, $"no whole marker in the picture ({count} pixels); the buoy projects to {buoy}");
         float edge = side > 0 ? image.Width - 40 : 40;
-        Assert.True(MathF.Abs(centre.X - edge) < 3f, $"the marker at {centre} is not pinned at x {edge}");
+        Assert.True(MathF.Abs(centre.X - edge) < 9f && (centre.X - edge) * side < 0, $"the marker at {centre} is not pinned at x {edge}");
         Assert.True(MathF.Abs(centre.Y - Math.Clamp(buoy.Y, 40f, image.Height - 40f)) < 3f, $"the marker at {centre} is not level with the buoy at {buoy}");
     }
 }

@@ -26,7 +26,8 @@ public sealed class PerkBarWindowTests : IDisposable
         var none = Shoot(0, "none");
         var finder = Shoot(5, "finder");
         var drone = Shoot(2, "drone");
-        var refresh = Shoot(4, "refresh");
+        // The refresh's marks go as their fish leave the area, so its picture is taken soon after its first scan.
+        var refresh = Shoot(4, "refresh", 340);
 
         int plainFish = Count(none, FishIcon);
         Assert.True(Count(finder, FishIcon) >= plainFish + 40, $"the finder marked no fish: {Count(finder, FishIcon)} icon pixels, {plainFish} without it");
@@ -54,8 +55,8 @@ public sealed class PerkBarWindowTests : IDisposable
     }
 
     // Starts the round from the title and at frame 300 spends the perk of the kind (none for 0) as its button does;
-    // the picture is the frame two seconds later, while the perk still performs and after its marks showed.
-    private ImageResult Shoot(int kind, string name)
+    // the picture is the last frame (by default two seconds later, while the perk still performs and after its marks showed).
+    private ImageResult Shoot(int kind, string name, int frames = 420)
     {
         string content = ContentCopy.Make(Path.Combine(folder.path, name));
         string main = Path.Combine(content, "Assets", "GameMain", "Lua", "Main.lua");
@@ -80,7 +81,7 @@ public sealed class PerkBarWindowTests : IDisposable
             """, StringComparison.Ordinal));
 
         string shot = Path.Combine(folder.path, name + ".png");
-        (int code, string output) = GameProcess.Run(Path.Combine(folder.path, "data-" + name), "--frames", "420", "--frame-time", "0.0166667", "--screenshot", shot, "--content", content);
+        (int code, string output) = GameProcess.Run(Path.Combine(folder.path, "data-" + name), "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frame-time", "0.0166667", "--screenshot", shot, "--content", content);
         Assert.True(code == 0, $"exit code {code}\n{output}");
         Assert.False(output.Contains("has no proxy", StringComparison.Ordinal) || output.Contains("traceback", StringComparison.Ordinal), output);
         Assert.True(kind == 0 || output.Contains("perk pressed at frame 300", StringComparison.Ordinal), output);

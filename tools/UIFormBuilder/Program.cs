@@ -136,7 +136,8 @@ UITMPProxy KeyedText(string name, Transform parent, Vector2 size, string text, s
     var bg = Element("Bg", stickRoot.transform, new Vector2(240f, 240f));
     Panel(bg, new Color(1f, 1f, 1f, 0.7f), raycast: false).sprite = AssetStore.Load<Engine.UI.Sprite>("Assets/GameMain/Textures/UI/Ring.png");
     var knob = Element("Knob", bg.transform, new Vector2(90f, 90f));
-    Panel(knob, new Color(1f, 1f, 1f, 0.85f), raycast: false).sprite = AssetStore.Load<Engine.UI.Sprite>("Assets/GameMain/Textures/UI/Disc.png");
+    // See-through: the camera keeps the lure near the middle, where a held press puts the knob.
+    Panel(knob, new Color(1f, 1f, 1f, 0.4f), raycast: false).sprite = AssetStore.Load<Engine.UI.Sprite>("Assets/GameMain/Textures/UI/Disc.png");
     var dir = Element("Dir", bg.transform, new Vector2(30f, 30f));
     Panel(dir, Color.white, raycast: false);
     var stroke = Element("Trans_strokeMark", bg.transform, new Vector2(160f, 44f), new Vector2(0f, 150f));
@@ -234,7 +235,8 @@ UITMPProxy KeyedText(string name, Transform parent, Vector2 size, string text, s
     hud.AddComponent<UIPositionPusher>();
     var marker = Element("Hud_buoy", hud.transform, new Vector2(48f, 48f));
     // An arrow: pinned to the edge, the follower turns it (0 at the right edge, 180 at the left) towards the buoy.
-    Panel(marker, Color.white, raycast: false).sprite = AssetStore.Load<Engine.UI.Sprite>("Assets/GameMain/Textures/Fishing/HUD/EdgeArrow.png");
+    // Amber, so it is told apart from the throwing point's own yellow pointer beside it.
+    Panel(marker, new Color(1f, 0.8f, 0.1f, 1f), raycast: false).sprite = AssetStore.Load<Engine.UI.Sprite>("Assets/GameMain/Textures/Fishing/HUD/EdgeArrow.png");
     var follow = marker.AddComponent<UIFollow>();
     follow.m_followType = UIFollowType.SceneOutOfScreen;
     follow.pushEachOther = true;

@@ -6,8 +6,9 @@ namespace Corvane.Tests.Fishing.AI;
 /// <summary>
 /// The angler at each skill fishing the lake alone in the started game, turn after turn: the share of its casts
 /// that end with a landed fish stays within the skill's bounds. Over 200 turns (the bench's
-/// <c>--angler --balance</c>, which prints the shares) every skill lands about two casts in five; twelve turns
-/// lie within a wide band around that, and never all or none.
+/// <c>--angler --balance</c>, which prints the shares) every skill lands about two casts in five; twelve turns are
+/// too few to hold tighter than never all or none (at a share of 0.35, one landing in twelve comes about one time
+/// in twenty), so the band is at least one and at most eleven.
 /// </summary>
 public sealed class AnglerBalanceTests : ScreenRoadWorld
 {
@@ -15,9 +16,9 @@ public sealed class AnglerBalanceTests : ScreenRoadWorld
 
     public static TheoryData<string, double, double> Skills() => new()
     {
-        { "Rookie", 0.1, 0.75 },
-        { "Normal", 0.1, 0.75 },
-        { "Master", 0.1, 0.75 },
+        { "Rookie", 0.05, 0.95 },
+        { "Normal", 0.05, 0.95 },
+        { "Master", 0.05, 0.95 },
     };
 
     [Theory]
