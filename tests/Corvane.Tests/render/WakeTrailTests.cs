@@ -79,6 +79,22 @@ public sealed class WakeTrailTests : IDisposable
         Assert.False(strip.enabled, "the trail stayed on the surface above a swimmer 2 m down");
     }
 
+    [Theory]
+    [InlineData(1.5f, false)] // the lure's or the bite's view, beside the swimmer at the waterline
+    [InlineData(12f, true)] // the angler's view of the lake
+    public void ATrailShowsOnlyToACameraThatIsNotBesideIt(float away, bool shows)
+    {
+        var eye = new GameObject("Eye");
+        eye.AddComponent<Camera>();
+        eye.tag = Camera.MainCameraTag;
+        (Transform swimmer, Renderer strip) = Place("Assets/GameMain/DLC/Lake/Prefabs/Fish/Bass.prefab");
+        eye.transform.position = new Vector3(1.2f, Surface + 0.05f, away);
+
+        Swim(swimmer, new Vector3(0f, Surface - 0.1f, 0f), Vector3.UnitX, 1f, 12);
+
+        Assert.True(strip.enabled == shows, $"a camera {away} m from the swimmer sees its trail: {strip.enabled}");
+    }
+
     private static (Transform Swimmer, Renderer Strip) Place(string prefab)
     {
         GameObject body = EngineObject.Instantiate(Assets.Load<GameObject>(prefab));

@@ -33,6 +33,12 @@ public sealed class WakeTrail : Behaviour
     /// <summary>The foam written at full strength.</summary>
     public float foam = 3f;
 
+    /// <summary>
+    /// Nearer than this to the camera (metres) the parent leaves no trail, and at twice it a full one: seen from
+    /// beside it at the waterline, as the lure's and the bite's views see it, the foam reads as a flat pale slab.
+    /// </summary>
+    public float nearFade = 3f;
+
     [NonSerialized]
     private Renderer? strip;
 
@@ -94,6 +100,10 @@ public sealed class WakeTrail : Behaviour
         float speed = velocity.Length();
         float depthFade = depth < -maxHeight ? 0f : Math.Clamp(1f - (depth / maxDepth), 0f, 1f);
         strength = Math.Clamp(speed / fullSpeed, 0f, 1f) * depthFade;
+        if (nearFade > 0f && Camera.main is { } eye)
+        {
+            strength *= Math.Clamp((Vector3.Distance(eye.transform.position, at) - nearFade) / nearFade, 0f, 1f);
+        }
         bool show = strength > 0.02f;
         if (strip.enabled != show)
         {
