@@ -212,7 +212,7 @@ public sealed class ListScreensRoadTests : ScreenRoadWorld, IDisposable
 
         host.Step(60 * 10);
         Assert.InRange(banner.BannerShowIndex, 1, 3);
-        Assert.Contains(Text(banner.dataList[banner.BannerShowIndex].bindedProxy!, "nameText"), new[] { "Featured: Spoon", "Featured: Popper", "Featured: Spinner" });
+        Assert.Contains(Text(banner.dataList[banner.BannerShowIndex].bindedProxy!, "nameText"), new[] { "In the lake: Perch", "In the lake: Bass", "In the lake: Pike" });
 
         var header = form.transform.Find("Window/Preset_header")!;
         Assert.Equal(480f, ((RectTransform)header).sizeDelta.X);

@@ -13,7 +13,11 @@ Species.kinds = {
 Species.rods = { "Rod" }
 Species.lures = { "Minnow" }
 
-Species.featured = { "Spoon", "Popper", "Spinner" }
+-- The catch log's banner names the lake's kinds in turn (the game has no other lures to feature).
+Species.featured = {}
+for _, kind in ipairs(Species.kinds) do
+  Species.featured[#Species.featured + 1] = kind.name
+end
 
 -- The player's catches, kind after kind and the newest first in each, and the record at which each kind starts.
 function Species.Records()

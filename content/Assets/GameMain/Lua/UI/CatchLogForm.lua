@@ -1,5 +1,5 @@
 -- The catch log: the fish the player landed (kind, weight, when) on a scroll grid of reused cards, species tabs
--- that follow the list and jump it, a looping banner of featured lures, and a header that switches between two
+-- that follow the list and jump it, a looping banner of the lake's kinds, and a header that switches between two
 -- layouts. Without a catch it says so.
 
 local Form = require "UI/Form"
@@ -39,13 +39,13 @@ function CatchLogForm.OnShow(form, p)
   p.catchesScroll:SetDataList(#CatchLogForm.records)
   p.catchesScroll:BindToggleGroup(p.speciesToggleGroup, CatchLogForm.starts)
 
-  -- A copy of the last lure in front and of the first behind, so the banner loops without a visible jump.
-  local lures = Species.featured
-  CatchLogForm.banner = { lures[#lures] }
-  for _, name in ipairs(lures) do
+  -- A copy of the last name in front and of the first behind, so the banner loops without a visible jump.
+  local names = Species.featured
+  CatchLogForm.banner = { names[#names] }
+  for _, name in ipairs(names) do
     CatchLogForm.banner[#CatchLogForm.banner + 1] = name
   end
-  CatchLogForm.banner[#CatchLogForm.banner + 1] = lures[1]
+  CatchLogForm.banner[#CatchLogForm.banner + 1] = names[1]
   p.featuredScroll:SetLuaFuncAndKey("UIScrollViewCommon.OnWidgetLoaded", "featured")
   p.featuredScroll:SetBannerShowIndex(1)
   p.featuredScroll:SetDataList(#CatchLogForm.banner)
@@ -94,7 +94,7 @@ function CatchLogForm.Featured.OnBinded(key, data)
   local texts = CatchLogForm.texts[key]
   local name = CatchLogForm.banner[data.dataIndex + 1]
   if texts ~= nil and name ~= nil then
-    texts.name:ForceSetText("Featured: " .. name)
+    texts.name:ForceSetText("In the lake: " .. name)
   end
 end
 
