@@ -13,6 +13,15 @@ internal static class ContentCopy
         return content;
     }
 
+    /// <summary>A fresh copy whose main script runs the given Lua before it returns; the Lua ends in "return Main".</summary>
+    public static string WithMainScript(string folder, string script)
+    {
+        string content = Make(folder);
+        string main = Path.Combine(content, "Assets", "GameMain", "Lua", "Main.lua");
+        File.WriteAllText(main, File.ReadAllText(main).Replace("return Main", script, StringComparison.Ordinal));
+        return content;
+    }
+
     private static void CopyFolder(string from, string to)
     {
         foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))

@@ -48,16 +48,14 @@ public sealed class FishingSpotWindowTests : IDisposable
 
     private ImageResult Shoot(string name)
     {
-        string content = ContentCopy.Make(folder.path);
-        string main = Path.Combine(content, "Assets", "GameMain", "Lua", "Main.lua");
-        File.WriteAllText(main, File.ReadAllText(main).Replace("return Main", """
+        string content = ContentCopy.WithMainScript(folder.path, """
             local loaded = TitleForm.OnLoaded
             function TitleForm.OnLoaded(key, form)
               loaded(key, form)
               TitleForm.GoFishing()
             end
             return Main
-            """, StringComparison.Ordinal));
+            """);
         string shot = Path.Combine(folder.path, name + ".png");
         (int code, string output) = GameProcess.Run(Path.Combine(folder.path, "data"), "--frames", "300", "--screenshot", shot, "--content", content);
         Assert.True(code == 0, $"exit code {code}\n{output}");

@@ -21,9 +21,7 @@ public abstract class GameScreensWindow : IDisposable
 
     protected ImageResult Shoot(string press, string name, string script, out string output)
     {
-        string content = ContentCopy.Make(folder.path);
-        string main = Path.Combine(content, "Assets", "GameMain", "Lua", "Main.lua");
-        File.WriteAllText(main, File.ReadAllText(main).Replace("return Main", $$"""
+        string content = ContentCopy.WithMainScript(folder.path, $$"""
             local loaded = TitleForm.OnLoaded
             function TitleForm.OnLoaded(key, form)
               loaded(key, form)
@@ -31,7 +29,7 @@ public abstract class GameScreensWindow : IDisposable
             end
             {{script}}
             return Main
-            """, StringComparison.Ordinal));
+            """);
 
         string shot = Path.Combine(folder.path, name + ".png");
         int code;

@@ -44,9 +44,7 @@ public sealed class LensDropsWindowTests : IDisposable
 
     private ImageResult Shoot(string name, bool drops)
     {
-        string content = ContentCopy.Make(Path.Combine(folder, name));
-        string main = Path.Combine(content, "Assets", "GameMain", "Lua", "Main.lua");
-        File.WriteAllText(main, File.ReadAllText(main).Replace("return Main", $$"""
+        string content = ContentCopy.WithMainScript(Path.Combine(folder, name), $$"""
             local loaded = TitleForm.OnLoaded
             function TitleForm.OnLoaded(key, form)
               loaded(key, form)
@@ -62,7 +60,7 @@ public sealed class LensDropsWindowTests : IDisposable
               end
             end
             return Main
-            """, StringComparison.Ordinal));
+            """);
         string shot = Path.Combine(folder, name + ".png");
         (int code, string output) = GameProcess.Run(Path.Combine(folder, name, "data"), "--frames", "300", "--frame-time", "0.0166667", "--screenshot", shot, "--content", content);
         Assert.True(code == 0, $"exit code {code}\n{output}");

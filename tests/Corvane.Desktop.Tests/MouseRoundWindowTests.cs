@@ -20,9 +20,7 @@ public sealed class MouseRoundWindowTests : IDisposable
     [DisplayFact]
     public void AMouseAloneCastsGetsABiteAndHooksTheFish()
     {
-        string content = ContentCopy.Make(folder.path);
-        string main = Path.Combine(content, "Assets", "GameMain", "Lua", "Main.lua");
-        File.WriteAllText(main, File.ReadAllText(main).Replace("return Main", """
+        string content = ContentCopy.WithMainScript(folder.path, """
             local seen = {}
             local lastHint = nil
             local after = FishingPerks.AfterGameUpdate
@@ -45,7 +43,7 @@ public sealed class MouseRoundWindowTests : IDisposable
               print("mouse: bite")
             end
             return Main
-            """));
+            """);
 
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (string a in new[] { Path.Combine(AppContext.BaseDirectory, "Corvane.Desktop.dll"), "--content", content, "--data-dir", folder["data"] })

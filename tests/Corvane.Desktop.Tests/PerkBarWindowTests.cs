@@ -58,9 +58,7 @@ public sealed class PerkBarWindowTests : IDisposable
     // the picture is the last frame (by default two seconds later, while the perk still performs and after its marks showed).
     private ImageResult Shoot(int kind, string name, int frames = 420)
     {
-        string content = ContentCopy.Make(Path.Combine(folder.path, name));
-        string main = Path.Combine(content, "Assets", "GameMain", "Lua", "Main.lua");
-        File.WriteAllText(main, File.ReadAllText(main).Replace("return Main", $$"""
+        string content = ContentCopy.WithMainScript(Path.Combine(folder.path, name), $$"""
             local loaded = TitleForm.OnLoaded
             function TitleForm.OnLoaded(key, form)
               loaded(key, form)
@@ -78,7 +76,7 @@ public sealed class PerkBarWindowTests : IDisposable
               end
             end
             return Main
-            """, StringComparison.Ordinal));
+            """);
 
         string shot = Path.Combine(folder.path, name + ".png");
         (int code, string output) = GameProcess.Run(Path.Combine(folder.path, "data-" + name), "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frame-time", "0.0166667", "--screenshot", shot, "--content", content);

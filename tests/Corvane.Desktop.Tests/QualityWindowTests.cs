@@ -26,16 +26,14 @@ public sealed class QualityWindowTests : IDisposable
     private ImageResult Shoot(string level)
     {
         string run = Path.Combine(folder.path, level);
-        string content = ContentCopy.Make(run);
-        string main = Path.Combine(content, "Assets", "GameMain", "Lua", "Main.lua");
-        File.WriteAllText(main, File.ReadAllText(main).Replace("return Main", """
+        string content = ContentCopy.WithMainScript(run, """
             local loaded = TitleForm.OnLoaded
             function TitleForm.OnLoaded(key, form)
               loaded(key, form)
               TitleForm.onSettings()
             end
             return Main
-            """, StringComparison.Ordinal));
+            """);
         string shot = Path.Combine(run, "settings.png");
         (int code, string output) = GameProcess.Run(Path.Combine(run, "data"), "--frames", "90", "--quality", level, "--screenshot", shot, "--content", content);
         Assert.True(code == 0, $"exit code {code}\n{output}");

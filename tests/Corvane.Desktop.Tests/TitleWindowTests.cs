@@ -83,17 +83,14 @@ public sealed class TitleWindowTests : IDisposable
     public void TheQuitQuestionShowsOverTheDimmedTitle()
     {
         // The same game with a main script that asks the quit question as soon as the title is up.
-        string content = ContentCopy.Make(folder.path);
-        string main = Path.Combine(content, "Assets", "GameMain", "Lua", "Main.lua");
-        string text = File.ReadAllText(main);
-        File.WriteAllText(main, text.Replace("return Main", """
+        string content = ContentCopy.WithMainScript(folder.path, """
             local loaded = TitleForm.OnLoaded
             function TitleForm.OnLoaded(key, form)
               loaded(key, form)
               TitleForm.OpenQuitConfirm()
             end
             return Main
-            """, StringComparison.Ordinal));
+            """);
 
         string shot = Path.Combine(folder.path, "quit.png");
         (int code, string output) = GameProcess.Run(Path.Combine(folder.path, "data"), "--frames", "90", "--screenshot", shot, "--content", content);

@@ -92,9 +92,7 @@ public sealed class WakeWindowTests : IDisposable
     private (ImageResult Image, string Output) Shoot(string level, bool effects)
     {
         string run = folder[level + (effects ? "-on" : "-off")];
-        string content = ContentCopy.Make(run);
-        string main = Path.Combine(content, "Assets", "GameMain", "Lua", "Main.lua");
-        File.WriteAllText(main, File.ReadAllText(main).Replace("return Main", $$"""
+        string content = ContentCopy.WithMainScript(run, $$"""
             local loaded = TitleForm.OnLoaded
             function TitleForm.OnLoaded(key, form)
               loaded(key, form)
@@ -116,7 +114,7 @@ public sealed class WakeWindowTests : IDisposable
               end
             end
             return Main
-            """, StringComparison.Ordinal));
+            """);
         string shot = Path.Combine(run, "spot.png");
         (int code, string output) = GameProcess.Run(Path.Combine(run, "data"), "--frames", "900", "--frame-time", "0.0166667", "--quality", level, "--screenshot", shot, "--content", content);
         Assert.True(code == 0, $"exit code {code}\n{output}");

@@ -19,9 +19,7 @@ public sealed class WatchAnglerWindowTests : IDisposable
     [DisplayFact]
     public void TheAnglerFishesAloneToALandingAndThePauseMenuTakesItBackToTheTitle()
     {
-        string content = ContentCopy.Make(folder.path);
-        string main = Path.Combine(content, "Assets", "GameMain", "Lua", "Main.lua");
-        File.WriteAllText(main, File.ReadAllText(main).Replace("return Main", """
+        string content = ContentCopy.WithMainScript(folder.path, """
             local loaded = TitleForm.OnLoaded
             local titles = 0
             function TitleForm.OnLoaded(key, form)
@@ -60,7 +58,7 @@ public sealed class WatchAnglerWindowTests : IDisposable
               end
             end
             return Main
-            """, StringComparison.Ordinal));
+            """);
 
         string shot = Path.Combine(folder.path, "title.png");
         (int code, string output) = GameProcess.Run(Path.Combine(folder.path, "data"), "--frames", "1800", "--frame-time", "0.0333333", "--screenshot", shot, "--content", content);

@@ -19,16 +19,14 @@ public sealed class WidgetScreensWindowTests : IDisposable
 
     private ImageResult Shoot(string open, string name, params string[] extra)
     {
-        string content = ContentCopy.Make(folder.path);
-        string main = Path.Combine(content, "Assets", "GameMain", "Lua", "Main.lua");
-        File.WriteAllText(main, File.ReadAllText(main).Replace("return Main", $$"""
+        string content = ContentCopy.WithMainScript(folder.path, $$"""
             local loaded = TitleForm.OnLoaded
             function TitleForm.OnLoaded(key, form)
               loaded(key, form)
               {{open}}
             end
             return Main
-            """, StringComparison.Ordinal));
+            """);
 
         string shot = Path.Combine(folder.path, name + ".png");
         (int code, string output) = GameProcess.Run(Path.Combine(folder.path, "data"), ["--frames", "150", "--screenshot", shot, "--content", content, .. extra]);
