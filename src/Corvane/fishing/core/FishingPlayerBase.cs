@@ -215,6 +215,30 @@ public abstract class FishingPlayerBase : Behaviour
     protected void AddAssetProp(string name, SetPropertyAction fill) =>
         (assetPropDict ??= new Dictionary<string, SetPropertyAction>(StringComparer.Ordinal))[name] = fill;
 
+    /// <summary>Adds an asset entry read from the player's configuration, left unset while it has none.</summary>
+    protected void AddCfgFloat<TCfg>(string name, Func<TCfg, float> read)
+        where TCfg : FishingCfgBase =>
+        AddAssetProp(name, (ref FishingPropertyValue v) =>
+        {
+            if (GetCfg() is TCfg c)
+            {
+                v.SetValueType(FishingPropValueType.Float);
+                v.SetFloat(read(c));
+            }
+        });
+
+    /// <inheritdoc cref="AddCfgFloat"/>
+    protected void AddCfgVector3<TCfg>(string name, Func<TCfg, System.Numerics.Vector3> read)
+        where TCfg : FishingCfgBase =>
+        AddAssetProp(name, (ref FishingPropertyValue v) =>
+        {
+            if (GetCfg() is TCfg c)
+            {
+                v.SetValueType(FishingPropValueType.Vector3);
+                v.SetVector3(read(c));
+            }
+        });
+
     protected virtual void BeforeSerialize()
     {
     }

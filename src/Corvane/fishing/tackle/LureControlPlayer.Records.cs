@@ -106,23 +106,7 @@ public partial class LureControlPlayer
             v.SetInt(read());
         });
 
-    private void CfgFloat(string name, Func<LureControlCfg, float> read) =>
-        AddAssetProp(name, (ref FishingPropertyValue v) =>
-        {
-            if (cfg is { } c)
-            {
-                v.SetValueType(FishingPropValueType.Float);
-                v.SetFloat(read(c));
-            }
-        });
+    private void CfgFloat(string name, Func<LureControlCfg, float> read) => AddCfgFloat(name, read);
 
-    private void CfgV3(string name, Func<LureControlCfg, Vector3> read) =>
-        AddAssetProp(name, (ref FishingPropertyValue v) =>
-        {
-            if (cfg is { } c)
-            {
-                v.SetValueType(FishingPropValueType.Vector3);
-                v.SetVector3(read(c));
-            }
-        });
+    private void CfgV3(string name, Func<LureControlCfg, Vector3> read) => AddCfgVector3(name, read);
 }
