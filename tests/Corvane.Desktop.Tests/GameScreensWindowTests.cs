@@ -70,7 +70,7 @@ public abstract class GameScreensWindow : IDisposable
         {
             foreach ((string kind, float kg) in landings)
             {
-                Assert.True(CatchRecords.Add(kind, kg), $"the {kind} was not kept");
+                Assert.True(CatchRecords.Add(kind, kg, 0), $"the {kind} was not kept");
             }
         }
         finally

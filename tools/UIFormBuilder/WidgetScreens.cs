@@ -240,7 +240,7 @@ internal static class WidgetScreens
         TextProxy("Txt_fishName", c, new Vector2(500f, 50f), "Perch", 40f, new Vector2(0f, -140f)).isDynamic = true;
         TextProxy("Txt_weight", c, new Vector2(500f, 40f), "0.0 kg", 30f, new Vector2(0f, -185f)).isDynamic = true;
 
-        // The coin counter the rewards fly to: the coins this fish earned, with what they are.
+        // The coin counter the rewards fly to: the player's coins, this fish's added as they land, with what they are.
         var counter = Element("Counter", c, new Vector2(220f, 60f), new Vector2(230f, 240f));
         Panel(counter, new Color(0.95f, 0.75f, 0.2f, 1f), raycast: false);
         counter.AddComponent<Corvane.Rendering.UIRenderQueue>().RenderQueue = 3000;

@@ -9,7 +9,7 @@ using Log = Engine.Diagnostics.Log;
 namespace Corvane;
 
 /// <summary>
-/// The fish the player landed (kind, weight, when), kept in "catches.json" in the persistent data folder and written
+/// The fish the player landed (kind, weight, when, the coins it earned), kept in "catches.json" in the persistent data folder and written
 /// whole after every landing (temporary file, flush, rename), so a crash never loses the catches before it. The
 /// catch log and the species book read it; a landing in a replay is not the player's and is not kept.
 /// </summary>
@@ -20,6 +20,7 @@ public static class CatchRecords
     public const string BadSuffix = ".bad";
     public const int MaxKindLength = 32;
     public const float MaxWeight = 1000f;
+    public const int MaxCoins = 1_000_000;
 
     private static readonly List<Catch> catches = new();
     private static string? loadedFrom;
@@ -36,6 +37,22 @@ public static class CatchRecords
         }
     }
 
+    /// <summary>The player's coins: what every kept catch earned.</summary>
+    public static long coins
+    {
+        get
+        {
+            EnsureLoaded();
+            long sum = 0;
+            for (int i = 0; i < catches.Count; i++)
+            {
+                sum += catches[i].coins;
+            }
+
+            return sum;
+        }
+    }
+
     /// <summary>Whether the last landing beat every earlier catch of its kind.</summary>
     public static bool lastWasBest { get; private set; }
 
@@ -43,10 +60,11 @@ public static class CatchRecords
     public static bool lastWasFirst { get; private set; }
 
     /// <summary>
-    /// Keeps a landed fish and writes the file; false when the kind or weight is not a fish's (nothing kept) or the
-    /// game is replaying. A kind is 1 to 32 letters, digits or "_"; a weight is finite, above 0 and at most 1000 kg.
+    /// Keeps a landed fish and the coins it earned and writes the file; false when the kind, weight or coins are not a
+    /// catch's (nothing kept) or the game is replaying. A kind is 1 to 32 letters, digits or "_"; a weight is finite,
+    /// above 0 and at most 1000 kg; coins are 0 to 1,000,000.
     /// </summary>
-    public static bool Add(string kind, float weight)
+    public static bool Add(string kind, float weight, int coins)
     {
         lastWasBest = false;
         lastWasFirst = false;
@@ -55,9 +73,9 @@ public static class CatchRecords
             return false;
         }
 
-        if (!IsKind(kind) || !float.IsFinite(weight) || weight <= 0f || weight > MaxWeight)
+        if (!IsCatch(kind, weight, coins))
         {
-            Log.Warning("CatchRecords: refused a catch of '{0}' weighing {1}", kind ?? "null", weight.ToString("G7", CultureInfo.InvariantCulture));
+            Log.Warning("CatchRecords: refused a catch of '{0}' weighing {1} for {2} coins", kind ?? "null", weight.ToString("G7", CultureInfo.InvariantCulture), coins);
             return false;
         }
 
@@ -65,7 +83,7 @@ public static class CatchRecords
         float best = BestOf(kind);
         lastWasFirst = CountOf(kind) == 0;
         lastWasBest = !lastWasFirst && weight > best;
-        catches.Add(new Catch(kind, weight, Clock.UtcNow));
+        catches.Add(new Catch(kind, weight, Clock.UtcNow, coins));
         Save();
         return true;
     }
@@ -140,6 +158,9 @@ public static class CatchRecords
 
     private static string When(DateTime utc) => utc.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
 
+    private static bool IsCatch(string? kind, float weight, int coins) =>
+        IsKind(kind) && float.IsFinite(weight) && weight > 0f && weight <= MaxWeight && coins >= 0 && coins <= MaxCoins;
+
     private static bool IsKind(string? kind)
     {
         if (string.IsNullOrEmpty(kind) || kind.Length > MaxKindLength)
@@ -213,12 +234,14 @@ public static class CatchRecords
                 string? kind = entry.GetProperty("kind").GetString();
                 float weight = entry.GetProperty("weight").GetSingle();
                 DateTime landed = DateTime.Parse(entry.GetProperty("landed").GetString()!, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);
-                if (!IsKind(kind) || !float.IsFinite(weight) || weight <= 0f || weight > MaxWeight)
+                // Logs written before coins were kept have none on their catches.
+                int coins = entry.TryGetProperty("coins", out var c) ? c.GetInt32() : 0;
+                if (!IsCatch(kind, weight, coins))
                 {
                     return null;
                 }
 
-                list.Add(new Catch(kind!, weight, landed.ToUniversalTime()));
+                list.Add(new Catch(kind!, weight, landed.ToUniversalTime(), coins));
             }
 
             return list;
@@ -246,6 +269,7 @@ public static class CatchRecords
                     json.WriteString("kind", c.kind);
                     json.WriteNumber("weight", c.weight);
                     json.WriteString("landed", c.landed.ToString("o", CultureInfo.InvariantCulture));
+                    json.WriteNumber("coins", c.coins);
                     json.WriteEndObject();
                 }
 
@@ -262,5 +286,5 @@ public static class CatchRecords
         }
     }
 
-    private sealed record Catch(string kind, float weight, DateTime landed);
+    private sealed record Catch(string kind, float weight, DateTime landed, int coins);
 }

@@ -6,7 +6,8 @@ namespace Corvane.Tests.UI;
 
 /// <summary>
 /// The player's records: a fresh data folder shows empty lists that say so; a landed fish is in the catch log and the
-/// species book of a fresh game started again on the same folder; "Record!" shows only for a new best.
+/// species book of a fresh game started again on the same folder, and its coins are the player's; "Record!" shows only
+/// for a new best.
 /// </summary>
 public sealed class RecordsRoadTests : IDisposable
 {
@@ -65,6 +66,14 @@ public sealed class RecordsRoadTests : IDisposable
             return (float)(double)Lua("return FishingCatch.lastCatch.weight")!;
         }
 
+        // The counter once the card's coins have flown to it, and what this fish earned.
+        public (string Counter, long Earned) CardCoins()
+        {
+            var card = (UIFormProxy)Lua("return CatchResultForm.form")!;
+            host.RunFor(3.5f);
+            return (Text(card, "coinsText"), (long)Lua("return FishingCatch.lastCatch.coins")!);
+        }
+
         public (bool Record, bool First) CardBadges()
         {
             var card = (UIFormProxy)Lua("return CatchResultForm.form")!;
@@ -93,10 +102,14 @@ public sealed class RecordsRoadTests : IDisposable
     public void ALandedFishIsInTheLogAndTheBookAfterARestart()
     {
         float kg;
+        long earned;
         using (var game = new Game())
         {
             kg = game.LandThePerch();
             Assert.Equal((false, true), game.CardBadges());
+            (string counter, earned) = game.CardCoins();
+            Assert.True(earned > 0);
+            Assert.Equal(earned.ToString(System.Globalization.CultureInfo.InvariantCulture), counter);
         }
 
         // The game starts again on the same folder, with nothing of the last run in memory.
@@ -122,12 +135,16 @@ public sealed class RecordsRoadTests : IDisposable
             Assert.Equal("Bass: not landed yet", rows[2]);
         }
 
-        // The same perch again is no new best: no "Record!", and no first-of-its-kind mark.
+        // The same perch again is no new best: no "Record!", and no first-of-its-kind mark; its coins go on top of the
+        // ones the first perch earned.
         folder.Use();
         using (var game = new Game())
         {
             game.LandThePerch();
             Assert.Equal((false, false), game.CardBadges());
+            (string counter, long again) = game.CardCoins();
+            Assert.Equal((earned + again).ToString(System.Globalization.CultureInfo.InvariantCulture), counter);
+            Assert.Equal(earned + again, CatchRecords.coins);
         }
     }
 
@@ -136,28 +153,30 @@ public sealed class RecordsRoadTests : IDisposable
     [Fact]
     public void OnlyAHeavierCatchThanEveryEarlierOneOfItsKindIsARecord()
     {
-        var cases = new (string Kind, float Kg, bool Kept, bool Best, bool First)[]
+        var cases = new (string Kind, float Kg, int Coins, bool Kept, bool Best, bool First)[]
         {
-            ("perch", 0.5f, true, false, true),
-            ("perch", 0.4f, true, false, false),
-            ("perch", 0.5f, true, false, false),
-            ("perch", 0.7f, true, true, false),
-            ("bass", 1.2f, true, false, true),
-            ("perch", float.NaN, false, false, false),
-            ("perch", -1f, false, false, false),
-            ("../x", 1f, false, false, false),
-            (string.Empty, 1f, false, false, false),
+            ("perch", 0.5f, 10, true, false, true),
+            ("perch", 0.4f, 8, true, false, false),
+            ("perch", 0.5f, 0, true, false, false),
+            ("perch", 0.7f, 14, true, true, false),
+            ("bass", 1.2f, 36, true, false, true),
+            ("perch", float.NaN, 10, false, false, false),
+            ("perch", -1f, 10, false, false, false),
+            ("perch", 1f, -5, false, false, false),
+            ("perch", 1f, CatchRecords.MaxCoins + 1, false, false, false),
+            ("../x", 1f, 10, false, false, false),
+            (string.Empty, 1f, 10, false, false, false),
         };
         foreach (var c in cases)
         {
-            Assert.Equal((c.Kept, c.Best, c.First), (CatchRecords.Add(c.Kind, c.Kg), CatchRecords.lastWasBest, CatchRecords.lastWasFirst));
+            Assert.Equal((c.Kept, c.Best, c.First), (CatchRecords.Add(c.Kind, c.Kg, c.Coins), CatchRecords.lastWasBest, CatchRecords.lastWasFirst));
         }
 
-        Assert.Equal((5, 4, 0.7f, 1.2f), (CatchRecords.count, CatchRecords.CountOf("perch"), CatchRecords.BestOf("perch"), CatchRecords.BestOf("bass")));
+        Assert.Equal((5, 4, 0.7f, 1.2f, 68L), (CatchRecords.count, CatchRecords.CountOf("perch"), CatchRecords.BestOf("perch"), CatchRecords.BestOf("bass"), CatchRecords.coins));
 
         // Read again from the file, as after a restart.
         CatchRecords.ResetForTests();
-        Assert.Equal(("bass", 1.2f, 5), (CatchRecords.KindAt(4), CatchRecords.WeightAt(4), CatchRecords.count));
+        Assert.Equal(("bass", 1.2f, 5, 68L), (CatchRecords.KindAt(4), CatchRecords.WeightAt(4), CatchRecords.count, CatchRecords.coins));
     }
 
     [Fact]
@@ -167,9 +186,17 @@ public sealed class RecordsRoadTests : IDisposable
         File.WriteAllText(file, "{ \"catches\": [ { \"kind\": \"perch\", ");
         Assert.Equal(0, CatchRecords.count);
         Assert.True(File.Exists(file + CatchRecords.BadSuffix));
-        Assert.True(CatchRecords.Add("pike", 3f));
+        Assert.True(CatchRecords.Add("pike", 3f, 20));
         CatchRecords.ResetForTests();
         Assert.Equal(1, CatchRecords.count);
+
+        // A log written before coins were kept reads with none on its catches; one whose coins are not a count is unreadable.
+        File.WriteAllText(file, CatchesFolder.Json([("perch", 0.5f), ("bass", 1f)]));
+        CatchRecords.ResetForTests();
+        Assert.Equal((2, 0L), (CatchRecords.count, CatchRecords.coins));
+        File.WriteAllText(file, CatchesFolder.Json([("perch", 0.5f)]).Replace("\"kind\"", "\"coins\": 1.5, \"kind\"", StringComparison.Ordinal));
+        CatchRecords.ResetForTests();
+        Assert.Equal(0, CatchRecords.count);
 
         // A save cut short before its first rename leaves only the temporary file: it is the newest whole list.
         File.Delete(file);

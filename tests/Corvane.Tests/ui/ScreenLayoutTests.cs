@@ -144,7 +144,7 @@ public sealed class ScreenLayoutTests : ScreenRoadWorld, IDisposable
                 OpenFromTitle("settingsButton", "SettingsForm", 40);
 
                 // A new best: its badge shows beside what it marks.
-                Assert.True(CatchRecords.Add("perch", 1.25f));
+                Assert.True(CatchRecords.Add("perch", 1.25f, 120));
                 Lua("CatchResultForm.Open('perch', 1.25, 120)");
                 Assert.True(StepUntil(() => Lua("return CatchResultForm.shown") is GameObject, 120), string.Join("\n", log.Lines));
                 host.RunFor(4f);

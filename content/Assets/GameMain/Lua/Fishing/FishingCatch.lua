@@ -168,13 +168,14 @@ local function releaseLanded(toIdle)
   end
   local coins = math.floor(weight * FishingCatch.COINS_PER_KG * math.max(fish.star, 1) + 0.5)
   FishingCatch.lastCatch = { fish = luaKey, weight = weight, coins = coins }
-  -- The player's own records keep the fish before its card shows what they say of it.
-  CS.Corvane.CatchRecords.Add(luaKey or "", weight)
+  -- The player's own records keep the fish and its coins before its card shows what they say of it.
+  local records = CS.Corvane.CatchRecords
+  local purse = records.Add(luaKey or "", weight, coins) and records.coins or nil
   if Feedback ~= nil then
     Feedback.OnLand(luaKey)
   end
   if CatchResultForm ~= nil then
-    CatchResultForm.Open(luaKey, weight, coins)
+    CatchResultForm.Open(luaKey, weight, coins, purse)
   end
 end
 

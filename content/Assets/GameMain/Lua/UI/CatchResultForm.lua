@@ -1,12 +1,12 @@
 -- The catch result: the landed fish in its own model view (a drag turns it, a pinch or the wheel zooms it),
--- its name and weight, the coins it earned flying to the counter, a coin on a path, a new-species badge and a record badge;
+-- its name and weight, the coins it earned flying to the player's coins on the counter, a coin on a path, a new-species badge and a record badge;
 -- the card's show fades the glow in, grows the rays and pops the counter.
 
 local Form = require "UI/Form"
 local TimelineBindingTool = CS.Corvane.TimelineBindingTool
 local Texts = require "UI/Texts"
 
-local CatchResultForm = Form.Define({ fish = "perch", weight = 0, coins = 0, arrived = 0, shown = nil, pending = nil }, {
+local CatchResultForm = Form.Define({ fish = "perch", weight = 0, coins = 0, purse = 0, arrived = 0, shown = nil, pending = nil }, {
   name = "CatchResultForm", key = "CatchResult", path = "Assets/GameMain/Prefabs/UI/UIForms/CatchResult.prefab",
   order = 1500,
   proxies = { "fishModel", "fishNameText", "weightText", "coinsText", "rewardParticle", "coinBezier", "newRedPoint",
@@ -16,9 +16,11 @@ local CatchResultForm = Form.Define({ fish = "perch", weight = 0, coins = 0, arr
 local CLICK = 1
 local FISH_NAMES = { perch = "Fish.perch", bass = "Fish.bass", pike = "Fish.pike" }
 
--- Shows a landed fish: its key ("perch", "pike", "bass"), its weight in kg and the coins it earned.
-function CatchResultForm.Open(fish, weight, coins)
-  CatchResultForm.pending = { fish = fish or "perch", weight = weight or 0, coins = coins or 0 }
+-- Shows a landed fish: its key ("perch", "pike", "bass"), its weight in kg, the coins it earned and the player's
+-- coins with them (the counter counts up to those; without them, the catch's own).
+function CatchResultForm.Open(fish, weight, coins, purse)
+  coins = coins or 0
+  CatchResultForm.pending = { fish = fish or "perch", weight = weight or 0, coins = coins, purse = purse or coins }
   if CatchResultForm.form ~= nil then
     CatchResultForm.Show()
     return
@@ -39,11 +41,12 @@ function CatchResultForm.Show()
   CatchResultForm.fish = catch.fish
   CatchResultForm.weight = catch.weight
   CatchResultForm.coins = catch.coins
+  CatchResultForm.purse = catch.purse
   CatchResultForm.arrived = 0
   local name = FISH_NAMES[catch.fish]
   p.fishNameText:ForceSetText(name ~= nil and Texts.Get(name, catch.fish) or catch.fish)
   p.weightText:ForceSetText(Texts.Fill(Texts.Get("Catch.Weight", "{0} kg"), string.format("%.2f", catch.weight)))
-  p.coinsText:ForceSetText("0")
+  p.coinsText:ForceSetText(tostring(math.max(catch.purse - catch.coins, 0)))
   p.fishModel:CreateModelByKey(catch.fish, CatchResultForm.OnModelReady, CatchResultForm.OnModelFailed)
   p.rewardParticle:SetAttractTargetPosition(p.coinsText.transform.parent)
   p.rewardParticle:Attract()
@@ -89,7 +92,7 @@ function CatchResultForm.OnRecordShown(stateName)
   CatchResultForm.recordShown = stateName
 end
 
--- Each coin particle that reaches the counter adds its share of the reward.
+-- Each coin particle that reaches the counter adds its share of the reward to the player's coins.
 function CatchResultForm.OnReward(key, what)
   local p = CatchResultForm.proxies
   if p.coinsText == nil then
@@ -97,10 +100,11 @@ function CatchResultForm.OnReward(key, what)
   end
   if what == "PerAttractOver" then
     CatchResultForm.arrived = CatchResultForm.arrived + 1
-    local share = math.min(CatchResultForm.coins, CatchResultForm.arrived * math.ceil(CatchResultForm.coins / 12))
-    p.coinsText:ForceSetText(tostring(share))
+    local coins = CatchResultForm.coins
+    local share = math.min(coins, CatchResultForm.arrived * math.ceil(coins / 12))
+    p.coinsText:ForceSetText(tostring(math.max(CatchResultForm.purse - coins, 0) + share))
   elseif what == "AllAttractOver" then
-    p.coinsText:ForceSetText(tostring(CatchResultForm.coins))
+    p.coinsText:ForceSetText(tostring(CatchResultForm.purse))
   end
 end
 
