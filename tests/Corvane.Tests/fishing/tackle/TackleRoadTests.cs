@@ -437,6 +437,8 @@ public sealed class TackleRoadTests : ScreenRoadWorld
 
             void AssertLaid(string what, Vector3 end, int pieces, Vector3 from, Vector3 to, float gap)
             {
+                // The drawn line is the one line on screen: neither the rod's rope nor the lure's control rope draws.
+                Assert.Equal((0, 0), (RopePieces(rod.rope), RopePieces(lureBehaviourist.controlPlayer!.rope)));
                 Assert.True(pieces >= 2, $"{main.curState}: the drawn line has {pieces} pieces");
                 Assert.True(Vector3.Distance(from, tip.position) < 0.05f, $"{main.curState}: the line starts at {from}, the rod tip is at {tip.position}");
                 Assert.True(Vector3.Distance(to, end) < 0.05f, $"{main.curState}: the line ends at {to}, {what} is at {end}");
@@ -453,6 +455,10 @@ public sealed class TackleRoadTests : ScreenRoadWorld
         frames.Frame();
         Assert.Equal(0, DrawnLine().pieces);
     }
+
+    // How many rope renderers draw the rope (a rope with no renderer, or one drawn at no thickness, draws nothing).
+    private static int RopePieces(RopeHelper? rope) =>
+        rope is null ? 0 : rope.gameObject.GetComponents<Engine.Rope.RopeRenderer>().Count(r => r.enabled && r.thicknessScale > 0f);
 
     // The drawn line as the screen shows it: its pieces switched on, the ends of the chain, the widest gap between
     // one piece's end and the next one's start, and how far its middle hangs below the straight line between its ends.

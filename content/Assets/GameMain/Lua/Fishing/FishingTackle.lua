@@ -96,6 +96,13 @@ function FishingTackle.TrySetup()
   FishingTackle.lureBehaviourist:LogicStart(0)
   local control = FishingTackle.lureBehaviourist.controlPlayer
   control:BindRope(o.controlLine)
+  -- The control rope only pulls the lure: where the rod hides its line the drawn line shows it, so this one is
+  -- never drawn (a second line beside it).
+  local controlRope = control.rope
+  if controlRope ~= nil then
+    controlRope:Hide()
+    controlRope.extrudedRenderer = nil
+  end
   control:StartControl()
   FishingTackle.rodBehaviourist:OnSyncData()
   FishingTackle.lureBehaviourist:OnSyncData()
