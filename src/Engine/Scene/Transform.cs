@@ -23,10 +23,12 @@ public class Transform : Component, IEnumerable<Transform>
     private long worldMatrixAt;
     private long inverseMatrixAt;
     private long worldRotationAt;
+    private long worldPositionAt;
     private Matrix4x4 localMatrixKept;
     private Matrix4x4 worldMatrixKept;
     private Matrix4x4 inverseMatrixKept;
     private Quaternion worldRotationKept;
+    private Vector3 worldPositionKept;
 
     /// <summary>An animator whose latest pose of this transform is not written yet; any look at the placement settles it.</summary>
     internal Animation.Animator? pendingPose;
@@ -120,7 +122,23 @@ public class Transform : Component, IEnumerable<Transform>
 
     public Vector3 position
     {
-        get => parentValue is null ? localPosition : Vector3.Transform(localPosition, parentValue.localToWorldMatrix);
+        get
+        {
+            if (parentValue is null)
+            {
+                return localPosition;
+            }
+
+            if (IsKept(worldPositionAt))
+            {
+                return worldPositionKept;
+            }
+
+            worldPositionKept = Vector3.Transform(localPositionValue, parentValue.localToWorldMatrix);
+            worldPositionAt = stampCounter;
+            return worldPositionKept;
+        }
+
         set => localPosition = parentValue is null ? value : Vector3.Transform(value, parentValue.worldToLocalMatrix);
     }
 

@@ -9,6 +9,9 @@ internal sealed class FishSocial
 
     private static readonly Vector3[] ReferenceAxes = { Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitX };
 
+    // The checking fish's safe keys during one check; the logic runs on one thread.
+    private static readonly HashSet<int> SafeScratch = new();
+
     public FishSocial(FishAIPlayer ai)
     {
         this.ai = ai;
@@ -48,10 +51,20 @@ internal sealed class FishSocial
         FishAICfg own = ai.cfg ?? FishAIPlayer.DefaultCfg;
         Vector3 p = ai.GetFishPosition();
         List<FishBehaviourist> all = FishFilter.fishes;
+        List<int> safe = ai.safeKeys;
+
+        // Asked once for every other fish: the list is mirrored into a set for this check, so the check stays
+        // linear in the fish. A key found missing is not in the list, so only additions need mirroring.
+        SafeScratch.Clear();
+        for (int i = 0; i < safe.Count; i++)
+        {
+            SafeScratch.Add(safe[i]);
+        }
+
         for (int i = 0; i < all.Count; i++)
         {
             FishAIPlayer? other = all[i].aiPlayer;
-            if (other is null || other.key == ai.key || ai.safeKeys.Contains(other.key))
+            if (other is null || other.key == ai.key || SafeScratch.Contains(other.key))
             {
                 continue;
             }
@@ -60,11 +73,8 @@ internal sealed class FishSocial
             float gap = toOther.Length() - (other.cfg ?? FishAIPlayer.DefaultCfg).socialSize - own.socialSize - own.socialDistance;
             if (gap > 1f)
             {
-                ai.safeKeys.Add(other.key);
-            }
-            else
-            {
-                ai.safeKeys.Remove(other.key);
+                safe.Add(other.key);
+                SafeScratch.Add(other.key);
             }
 
             if (gap < 0f)
