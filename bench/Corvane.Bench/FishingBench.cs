@@ -186,6 +186,7 @@ public static class FishingBench
             GC.Collect();
             GC.WaitForPendingFinalizers();
             double start = Clock.MonotonicSeconds;
+            double processorStart = ThreadClock.Seconds();
             FishingGameReplayer.StartReplay(until);
             int first = FishingGameTicker.logicFrame;
             while (FishingGameReplayer.replaying && FishingGameTicker.logicFrame - first < steps)
@@ -194,9 +195,11 @@ public static class FishingBench
             }
 
             double seconds = Clock.MonotonicSeconds - start;
+            double processor = ThreadClock.Seconds() - processorStart;
             bool same = FishingGameSerializer.Serialize().Split(';')[0] == liveEnd;
             Print("lake replay: steps replayed", (FishingGameTicker.logicFrame - first).ToString(CultureInfo.InvariantCulture));
             Print("lake replay: seconds", FloatText.Fixed((float)seconds, 3));
+            Print("lake replay: processor seconds", FloatText.Fixed((float)processor, 3));
             Print("lake replay: ends where the live round did", same.ToString());
             FishingLakeGame.Stop();
             FishingLuaHelper.host = null;

@@ -25,6 +25,9 @@ public sealed partial class Animator : Behaviour
     private bool deferTransforms;
     private bool transformsStale;
     private LayerPose[] layerPoses = [];
+    private IAnimatorMoveHandler? moveHandler;
+    private GameObject? moveHandlerOwner;
+    private int moveHandlerVersion;
 
     public float speed = 1f;
 
@@ -214,6 +217,8 @@ public sealed partial class Animator : Behaviour
         copy.layers = [];
         copy.pose = new AnimatorPose();
         copy.rootMotion = null;
+        copy.moveHandler = null;
+        copy.moveHandlerOwner = null;
         return copy;
     }
 
@@ -226,8 +231,7 @@ public sealed partial class Animator : Behaviour
         deltaRotation = rotDelta;
         rootPosition = transform.position + deltaPosition;
         rootRotation = Quaternion.Normalize(rot * rotDelta);
-        // Looked up every update (without allocating), so a handler added or removed later is heard.
-        IAnimatorMoveHandler? handler = gameObject.GetComponent<IAnimatorMoveHandler>();
+        IAnimatorMoveHandler? handler = MoveHandler();
         if (handler is Behaviour { enabled: true })
         {
             handler.OnAnimatorMove();
@@ -236,6 +240,22 @@ public sealed partial class Animator : Behaviour
         {
             ApplyBuiltinRootMotion();
         }
+    }
+
+    // Looked up again whenever the object's components change or the one found is destroyed, so a handler added
+    // or removed later is heard.
+    private IAnimatorMoveHandler? MoveHandler()
+    {
+        GameObject owner = gameObject;
+        if (!ReferenceEquals(owner, moveHandlerOwner) || owner.componentsVersion != moveHandlerVersion ||
+            moveHandler is Component { isDestroyed: true })
+        {
+            moveHandler = owner.GetComponent<IAnimatorMoveHandler>();
+            moveHandlerOwner = owner;
+            moveHandlerVersion = owner.componentsVersion;
+        }
+
+        return moveHandler;
     }
 
     /// <summary>Writes the transforms of the latest update's pose if they are still waiting.</summary>
@@ -293,10 +313,17 @@ public sealed partial class Animator : Behaviour
         }
 
         PoseParts parts = deferTransforms ? PoseParts.Parameters : PoseParts.All;
-        pose.Begin();
+
+        // With the transforms waiting and no clip driving a parameter, only the clip times are kept.
+        bool sample = parts != PoseParts.Parameters || pose.drivesParameters;
+        if (sample)
+        {
+            pose.Begin();
+        }
+
         AnimatorLayer.State cur = layer.states[layer.current];
         float currentTime = layer.ClipTime(layer.current, layer.currentTime);
-        if (cur.clip is not null)
+        if (cur.clip is not null && sample)
         {
             pose.Sample(cur.clip, cur.channelBindings, currentTime, intoB: false, parts);
         }
@@ -307,7 +334,7 @@ public sealed partial class Animator : Behaviour
         {
             AnimatorLayer.State nxt = layer.states[layer.next];
             nextTime = layer.ClipTime(layer.next, layer.nextTime);
-            if (nxt.clip is not null)
+            if (nxt.clip is not null && sample)
             {
                 pose.Sample(nxt.clip, nxt.channelBindings, nextTime, intoB: true, parts);
             }
@@ -315,7 +342,10 @@ public sealed partial class Animator : Behaviour
             weight = layer.weight;
         }
 
-        pose.Write(this, weight, baseLayer, parts);
+        if (sample)
+        {
+            pose.Write(this, weight, baseLayer, parts);
+        }
         if (deferTransforms && index < layerPoses.Length)
         {
             layerPoses[index] = new LayerPose(layer.current, currentTime, layer.inTransition ? layer.next : -1, nextTime, weight);

@@ -19,7 +19,12 @@ internal sealed class AnimatorLayer
         this.states = states;
         this.transitions = transitions;
         current = defaultState;
+        (anyState, byState) = Sort(transitions, states.Length);
     }
+
+    // The transitions in the order they are tried: the any-state ones, and each state's own, each in asset order.
+    private readonly Transition[] anyState;
+    private readonly Transition[][] byState;
 
     public string name { get; }
 
@@ -240,28 +245,40 @@ internal sealed class AnimatorLayer
     private void TryTransitions()
     {
         // Any-state transitions come first, then those of the current state, each list in asset order.
-        for (int pass = 0; pass < 2; pass++)
+        if (!TryTransitions(anyState, any: true) && (uint)current < (uint)byState.Length)
         {
-            for (int i = 0; i < transitions.Length; i++)
-            {
-                Transition t = transitions[i];
-                bool any = t.from < 0;
-                if (any != (pass == 0) || (!any && t.from != current) || (any && t.to == current && !t.data.canTransitionToSelf))
-                {
-                    continue;
-                }
-
-                if (!Holds(t))
-                {
-                    continue;
-                }
-
-                animator.ConsumeTriggers(t.conditions);
-                float seconds = t.data.fixedDuration ? t.data.duration : t.data.duration * Length(current);
-                Begin(t.to, seconds, t.data.offset);
-                return;
-            }
+            TryTransitions(byState[current], any: false);
         }
+    }
+
+    private bool TryTransitions(Transition[] list, bool any)
+    {
+        for (int i = 0; i < list.Length; i++)
+        {
+            Transition t = list[i];
+            if ((any && t.to == current && !t.data.canTransitionToSelf) || !Holds(t))
+            {
+                continue;
+            }
+
+            animator.ConsumeTriggers(t.conditions);
+            float seconds = t.data.fixedDuration ? t.data.duration : t.data.duration * Length(current);
+            Begin(t.to, seconds, t.data.offset);
+            return true;
+        }
+
+        return false;
+    }
+
+    private static (Transition[] any, Transition[][] byState) Sort(Transition[] transitions, int stateCount)
+    {
+        var byState = new Transition[stateCount][];
+        for (int s = 0; s < stateCount; s++)
+        {
+            byState[s] = [.. transitions.Where(t => t.from == s)];
+        }
+
+        return ([.. transitions.Where(t => t.from < 0)], byState);
     }
 
     private bool Holds(Transition t)

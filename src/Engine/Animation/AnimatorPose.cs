@@ -20,6 +20,9 @@ internal sealed class AnimatorPose
 
     public int count => bindings.Count;
 
+    /// <summary>Whether any clip drives a parameter; without one a parameters-only write has nothing to do.</summary>
+    public bool drivesParameters => parameterBindings.Length > 0;
+
     /// <summary>The binding index of a channel, or -1 when its object is missing or it is root motion.</summary>
     public int Bind(Transform root, Animator animator, AnimationChannel channel)
     {

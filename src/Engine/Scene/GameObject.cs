@@ -6,6 +6,9 @@ namespace Engine.Scene;
 public sealed class GameObject : EngineObject
 {
     internal readonly List<Component> components = new(4);
+
+    /// <summary>Counts the changes of <see cref="components"/>, so a component found once may be kept until it changes.</summary>
+    internal int componentsVersion;
     private Transform transformValue;
     private bool activeSelfValue = true;
     private string tagValue = "Untagged";
@@ -249,6 +252,7 @@ public sealed class GameObject : EngineObject
         component.Attach(this);
         component.underConstruction = underConstruction;
         components.Add(component);
+        componentsVersion++;
         if (component is Behaviour behaviour)
         {
             BehaviourRegistry.Add(behaviour);
@@ -261,7 +265,11 @@ public sealed class GameObject : EngineObject
         }
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        components.Remove(component);
+        componentsVersion++;
+    }
 
     private void AddRequired(Type type)
     {
@@ -295,6 +303,7 @@ public sealed class GameObject : EngineObject
         replacement.TakePlaceOf(transformValue);
         transformValue.isDestroyed = true;
         components[0] = replacement;
+        componentsVersion++;
         transformValue = replacement;
         replacement.OnAttached();
         return replacement;

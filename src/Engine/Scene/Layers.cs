@@ -7,6 +7,9 @@ public static class Layers
 
     private static readonly string[] Names = new string[Count];
 
+    /// <summary>Counts the namings, so a caller may keep a looked-up layer until the names change.</summary>
+    public static int version { get; private set; }
+
     static Layers() => Reset();
 
     public static int NameToLayer(string layerName)
@@ -45,10 +48,12 @@ public static class Layers
         }
 
         Names[layer] = layerName ?? "";
+        version++;
     }
 
     internal static void Reset()
     {
+        version++;
         Array.Fill(Names, "");
         Names[0] = "Default";
         Names[1] = "TransparentFX";

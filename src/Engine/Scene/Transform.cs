@@ -15,6 +15,21 @@ public class Transform : Component, IEnumerable<Transform>
     private Vector3 localScaleValue = Vector3.One;
     private Transform? parentValue;
 
+    // World values are kept between reads: each is valid while no transform of the chain changed after it was
+    // composed (every change takes a new stamp). Composed in the same order as without keeping, so the bits agree.
+    private static long stampCounter = 1;
+    private long changedAt = NextStamp();
+    private long localMatrixAt;
+    private long worldMatrixAt;
+    private long inverseMatrixAt;
+    private long worldRotationAt;
+    private long worldPositionAt;
+    private Matrix4x4 localMatrixKept;
+    private Matrix4x4 worldMatrixKept;
+    private Matrix4x4 inverseMatrixKept;
+    private Quaternion worldRotationKept;
+    private Vector3 worldPositionKept;
+
     /// <summary>An animator whose latest pose of this transform is not written yet; any look at the placement settles it.</summary>
     internal Animation.Animator? pendingPose;
 
@@ -52,6 +67,7 @@ public class Transform : Component, IEnumerable<Transform>
         {
             Settle();
             localPositionValue = value;
+            Changed();
             OnPlacementChanged();
         }
     }
@@ -68,6 +84,7 @@ public class Transform : Component, IEnumerable<Transform>
         {
             Settle();
             localRotationValue = Quaternion.Normalize(value);
+            Changed();
             OnPlacementChanged();
         }
     }
@@ -82,6 +99,7 @@ public class Transform : Component, IEnumerable<Transform>
         localPositionValue = position;
         localRotationValue = MathF.Abs(rotation.LengthSquared() - 1f) < 1e-3f ? rotation : Quaternion.Normalize(rotation);
         localScaleValue = scale;
+        Changed();
         OnPlacementChanged();
     }
 
@@ -97,13 +115,30 @@ public class Transform : Component, IEnumerable<Transform>
         {
             Settle();
             localScaleValue = value;
+            Changed();
             OnPlacementChanged();
         }
     }
 
     public Vector3 position
     {
-        get => parentValue is null ? localPosition : Vector3.Transform(localPosition, parentValue.localToWorldMatrix);
+        get
+        {
+            if (parentValue is null)
+            {
+                return localPosition;
+            }
+
+            if (IsKept(worldPositionAt))
+            {
+                return worldPositionKept;
+            }
+
+            worldPositionKept = Vector3.Transform(localPositionValue, parentValue.localToWorldMatrix);
+            worldPositionAt = stampCounter;
+            return worldPositionKept;
+        }
+
         set => localPosition = parentValue is null ? value : Vector3.Transform(value, parentValue.worldToLocalMatrix);
     }
 
@@ -111,12 +146,19 @@ public class Transform : Component, IEnumerable<Transform>
     {
         get
         {
-            var q = localRotation;
-            for (var p = parentValue; p is not null; p = p.parentValue)
+            if (IsKept(worldRotationAt))
             {
-                q = p.localRotation * q;
+                return worldRotationKept;
             }
 
+            var q = localRotationValue;
+            for (var p = parentValue; p is not null; p = p.parentValue)
+            {
+                q = p.localRotationValue * q;
+            }
+
+            worldRotationKept = q;
+            worldRotationAt = stampCounter;
             return q;
         }
         set => localRotation = parentValue is null ? value : Quaternion.Inverse(parentValue.rotation) * value;
@@ -171,12 +213,19 @@ public class Transform : Component, IEnumerable<Transform>
     {
         get
         {
+            if (IsKept(worldMatrixAt))
+            {
+                return worldMatrixKept;
+            }
+
             var m = LocalMatrix();
             for (var p = parentValue; p is not null; p = p.parentValue)
             {
                 m *= p.LocalMatrix();
             }
 
+            worldMatrixKept = m;
+            worldMatrixAt = stampCounter;
             return m;
         }
     }
@@ -185,12 +234,19 @@ public class Transform : Component, IEnumerable<Transform>
     {
         get
         {
+            if (IsKept(inverseMatrixAt))
+            {
+                return inverseMatrixKept;
+            }
+
             var m = InverseLocalMatrix();
             for (var p = parentValue; p is not null; p = p.parentValue)
             {
                 m = p.InverseLocalMatrix() * m;
             }
 
+            inverseMatrixKept = m;
+            inverseMatrixAt = stampCounter;
             return m;
         }
     }
@@ -218,6 +274,7 @@ public class Transform : Component, IEnumerable<Transform>
             localPositionValue = parentValue is null ? worldPosition : Vector3.Transform(worldPosition, parentValue.worldToLocalMatrix);
             localRotationValue = parentValue is null ? worldRotation : Quaternion.Normalize(Quaternion.Inverse(parentValue.rotation) * worldRotation);
             localScaleValue = parentValue is null ? worldScale : Divide(worldScale, parentValue.lossyScale);
+            Changed();
         }
 
         OnParentChanged(worldPositionStays);
@@ -378,6 +435,7 @@ public class Transform : Component, IEnumerable<Transform>
     {
         Settle();
         localRotationValue = Quaternion.Normalize(newLocalRotation);
+        Changed();
         localPosition = newLocalPosition;
     }
 
@@ -402,6 +460,7 @@ public class Transform : Component, IEnumerable<Transform>
         localPositionValue = source.localPositionValue;
         localRotationValue = source.localRotationValue;
         localScaleValue = source.localScaleValue;
+        Changed();
     }
 
     /// <summary>Sets the local position without the change notification (rectangles placing themselves).</summary>
@@ -409,6 +468,7 @@ public class Transform : Component, IEnumerable<Transform>
     {
         Settle();
         localPositionValue = value;
+        Changed();
     }
 
     /// <summary>Takes over another transform's placement, parent slot and children when a component type replaces it.</summary>
@@ -419,6 +479,7 @@ public class Transform : Component, IEnumerable<Transform>
         localRotationValue = old.localRotationValue;
         localScaleValue = old.localScaleValue;
         parentValue = old.parentValue;
+        Changed();
         var siblings = old.Siblings();
         var slot = siblings?.IndexOf(old) ?? -1;
         if (siblings is not null && slot >= 0)
@@ -429,11 +490,13 @@ public class Transform : Component, IEnumerable<Transform>
         foreach (var child in old.children)
         {
             child.parentValue = this;
+            child.Changed();
             children.Add(child);
         }
 
         old.children.Clear();
         old.parentValue = null;
+        old.Changed();
     }
 
     /// <summary>Takes the transform out of its parent's children or its scene's roots.</summary>
@@ -443,6 +506,7 @@ public class Transform : Component, IEnumerable<Transform>
         {
             parentValue.children.Remove(this);
             parentValue = null;
+            Changed();
         }
         else
         {
@@ -454,6 +518,7 @@ public class Transform : Component, IEnumerable<Transform>
     internal void AttachTo(Transform? newParent, int slot)
     {
         parentValue = newParent;
+        Changed();
         if (newParent is null)
         {
             var roots = gameObject.sceneValue?.roots;
@@ -494,8 +559,43 @@ public class Transform : Component, IEnumerable<Transform>
     private Matrix4x4 LocalMatrix()
     {
         Settle();
-        return Matrix4x4.CreateScale(localScaleValue) * Matrix4x4.CreateFromQuaternion(localRotationValue) *
-            Matrix4x4.CreateTranslation(localPositionValue);
+        if (localMatrixAt < changedAt)
+        {
+            localMatrixKept = Matrix4x4.CreateScale(localScaleValue) * Matrix4x4.CreateFromQuaternion(localRotationValue) *
+                Matrix4x4.CreateTranslation(localPositionValue);
+            localMatrixAt = stampCounter;
+        }
+
+        return localMatrixKept;
+    }
+
+    private static long NextStamp() => ++stampCounter;
+
+    private void Changed() => changedAt = NextStamp();
+
+    // Whether a world value composed at that stamp still holds: every transform of the chain settled (a waiting
+    // pose is written first, as composing would) and none changed since.
+    private bool IsKept(long keptAt)
+    {
+        for (var t = this; t is not null; t = t.parentValue)
+        {
+            t.Settle();
+        }
+
+        if (keptAt == 0)
+        {
+            return false;
+        }
+
+        for (var t = this; t is not null; t = t.parentValue)
+        {
+            if (t.changedAt > keptAt)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private Matrix4x4 InverseLocalMatrix()

@@ -151,6 +151,12 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(before, animator.transform.position);
         Assert.Equal(1, handler.calls);
         Assert.Equal(-0.7f, handler.delta.Z, 4);
+
+        // Once the handler is gone the animator moves the object again.
+        Engine.Scene.EngineObject.DestroyImmediate(handler);
+        animator.Update(0.2f);
+        Assert.Equal(1, handler.calls);
+        Assert.Equal(before.Z - 0.2f, animator.transform.position.Z, 4);
     }
 
     [Fact]

@@ -266,4 +266,69 @@ public sealed class TransformTests : IDisposable
         t.localEulerAngles = new Vector3(-30, -90, 0);
         SceneAssert.Near(new Vector3(330, 270, 0), t.localEulerAngles, 1e-2f);
     }
+
+    public static TheoryData<string> ChainChanges => new()
+    {
+        "grand position", "grand rotation", "grand scale", "parent position", "parent rotation", "parent scale",
+        "child position", "child rotation", "new grand", "reparented to the root", "restored pose",
+    };
+
+    [Theory]
+    [MemberData(nameof(ChainChanges))]
+    public void WorldValuesFollowAChangeAnywhereUpTheChainAfterBeingRead(string change)
+    {
+        // Read first, then changed: what the reads give must be what a chain built already changed gives, bit for bit.
+        (Transform grand, Transform parent, Transform child) = Chain();
+        _ = (child.position, child.rotation, child.localToWorldMatrix, child.worldToLocalMatrix, parent.position);
+        Change(change, grand, parent, child);
+        (Transform freshGrand, Transform freshParent, Transform fresh) = Chain();
+        Change(change, freshGrand, freshParent, fresh);
+
+        Assert.Equal(fresh.position, child.position);
+        Assert.Equal(fresh.rotation, child.rotation);
+        Assert.Equal(fresh.localToWorldMatrix, child.localToWorldMatrix);
+        Assert.Equal(fresh.worldToLocalMatrix, child.worldToLocalMatrix);
+        Assert.Equal(freshParent.position, parent.position);
+        Assert.Equal(fresh.TransformPoint(Vector3.One), child.TransformPoint(Vector3.One));
+    }
+
+    private static (Transform grand, Transform parent, Transform child) Chain()
+    {
+        var grand = new GameObject("grand").transform;
+        grand.localPosition = new Vector3(1, -2, 3);
+        grand.localEulerAngles = new Vector3(10, 20, 30);
+        var parent = new GameObject("parent").transform;
+        parent.SetParent(grand, false);
+        parent.localPosition = new Vector3(0.5f, 4, -1);
+        parent.localEulerAngles = new Vector3(0, 75, 5);
+        parent.localScale = new Vector3(1, 2, 1);
+        var child = new GameObject("child").transform;
+        child.SetParent(parent, false);
+        child.localPosition = new Vector3(0.3f, 0.1f, 2);
+        child.localEulerAngles = new Vector3(15, 0, -40);
+        return (grand, parent, child);
+    }
+
+    private static void Change(string change, Transform grand, Transform parent, Transform child)
+    {
+        switch (change)
+        {
+            case "grand position": grand.position += new Vector3(0.25f, 1, -3); break;
+            case "grand rotation": grand.Rotate(new Vector3(5, -60, 12)); break;
+            case "grand scale": grand.localScale = new Vector3(2, 0.5f, 3); break;
+            case "parent position": parent.localPosition = new Vector3(-7, 0.125f, 2); break;
+            case "parent rotation": parent.rotation = Mathx.Euler(33, 44, 55); break;
+            case "parent scale": parent.localScale = new Vector3(0.5f, 0.5f, 4); break;
+            case "child position": child.position = new Vector3(9, 8, 7); break;
+            case "child rotation": child.localEulerAngles = new Vector3(1, 2, 3); break;
+            case "new grand":
+                var other = new GameObject("other").transform;
+                other.localPosition = new Vector3(-4, 6, 1);
+                grand.SetParent(other, false);
+                break;
+            case "reparented to the root": parent.SetParent(null, false); break;
+            case "restored pose": parent.RestoreLocalPose(new Vector3(3, 3, 3), Mathx.Euler(0, 10, 0), Vector3.One); break;
+            default: throw new ArgumentOutOfRangeException(nameof(change), change, null);
+        }
+    }
 }

@@ -13,10 +13,14 @@ public static class FishingGameUtils
 
     private static readonly RaycastHit[] Hits = new RaycastHit[5];
 
+    // The default layer's mask, kept until the layers are named again.
+    private static int defaultMask;
+    private static int defaultMaskVersion = -1;
+
     /// <summary>
     /// The distance along the ray to the nearest hit tagged Ground or Rock among the five nearest hits, 0 when
-    /// there is none. A mask of −1 stands for the layer named SceneObject1 (looked up at each call, since the
-    /// game names its layers after start).
+    /// there is none. A mask of −1 stands for the layer named SceneObject1 (looked up again whenever the layers
+    /// are named, since the game names them after start).
     /// </summary>
     public static float GetRayDistance(Vector3 origin, Vector3 direction, float maxDistance, int layerMask = -1) =>
         GetRayDistance(origin, direction, maxDistance, layerMask, out _);
@@ -26,8 +30,14 @@ public static class FishingGameUtils
     {
         if (layerMask == -1)
         {
-            int layer = Layers.NameToLayer(DefaultLayerName);
-            layerMask = layer < 0 ? 0 : 1 << layer;
+            if (defaultMaskVersion != Layers.version)
+            {
+                int layer = Layers.NameToLayer(DefaultLayerName);
+                defaultMask = layer < 0 ? 0 : 1 << layer;
+                defaultMaskVersion = Layers.version;
+            }
+
+            layerMask = defaultMask;
         }
 
         int count = Physics.RaycastNonAlloc(origin, direction, Hits, maxDistance, layerMask);

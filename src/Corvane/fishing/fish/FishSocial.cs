@@ -9,6 +9,70 @@ internal sealed class FishSocial
 
     private static readonly Vector3[] ReferenceAxes = { Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitX };
 
+    // The checking fish's safe keys during one check, marked by key (fish keys are small; others go to a set);
+    // the logic runs on one thread.
+    private const int MarkedKeys = 1 << 16;
+    private static readonly HashSet<int> SafeFarKeys = new();
+    private static int[] safeMarks = new int[64];
+    private static int safeMark;
+
+    // Every fish's key, place and size, read once for a whole social step: nothing in it moves a body, and each
+    // check then reads one array instead of every other fish's objects.
+    private static Neighbour[] Gathered = [];
+    private static List<FishBehaviourist>? gatheredFrom;
+    private static int gatheredCount;
+
+    /// <summary>Reads every fish of the list once for the social step that follows; <see cref="ForgetNeighbours"/> ends it.</summary>
+    internal static void GatherNeighbours(List<FishBehaviourist> all)
+    {
+        if (Gathered.Length < all.Count)
+        {
+            Gathered = new Neighbour[Math.Max(all.Count, Gathered.Length * 2)];
+        }
+
+        for (int i = 0; i < all.Count; i++)
+        {
+            FishAIPlayer? other = all[i].aiPlayer;
+            Gathered[i] = other is null
+                ? default
+                : new Neighbour(true, other.key, other.GetFishPosition(), (other.cfg ?? FishAIPlayer.DefaultCfg).socialSize);
+        }
+
+        gatheredFrom = all;
+        gatheredCount = all.Count;
+    }
+
+    private static void BeginSafeMarks()
+    {
+        safeMark++;
+        SafeFarKeys.Clear();
+    }
+
+    private static void MarkSafe(int key)
+    {
+        if ((uint)key >= MarkedKeys)
+        {
+            SafeFarKeys.Add(key);
+            return;
+        }
+
+        if (key >= safeMarks.Length)
+        {
+            Array.Resize(ref safeMarks, Math.Max(key + 1, Math.Min(MarkedKeys, safeMarks.Length * 2)));
+        }
+
+        safeMarks[key] = safeMark;
+    }
+
+    private static bool IsMarkedSafe(int key) =>
+        (uint)key < (uint)safeMarks.Length ? safeMarks[key] == safeMark : (uint)key >= MarkedKeys && SafeFarKeys.Contains(key);
+
+    internal static void ForgetNeighbours()
+    {
+        gatheredFrom = null;
+        gatheredCount = 0;
+    }
+
     public FishSocial(FishAIPlayer ai)
     {
         this.ai = ai;
@@ -48,23 +112,55 @@ internal sealed class FishSocial
         FishAICfg own = ai.cfg ?? FishAIPlayer.DefaultCfg;
         Vector3 p = ai.GetFishPosition();
         List<FishBehaviourist> all = FishFilter.fishes;
+        List<int> safe = ai.safeKeys;
+        EnsureRoom(all.Count);
+
+        // Asked once for every other fish: the list is mirrored into marks for this check, so the check stays
+        // linear in the fish. A key found missing is not in the list, so only additions need mirroring.
+        BeginSafeMarks();
+        for (int i = 0; i < safe.Count; i++)
+        {
+            MarkSafe(safe[i]);
+        }
+
+        bool gathered = ReferenceEquals(gatheredFrom, all) && gatheredCount == all.Count;
         for (int i = 0; i < all.Count; i++)
         {
-            FishAIPlayer? other = all[i].aiPlayer;
-            if (other is null || other.key == ai.key || ai.safeKeys.Contains(other.key))
+            int key;
+            Vector3 at;
+            float size;
+            if (gathered)
+            {
+                Neighbour n = Gathered[i];
+                if (!n.present)
+                {
+                    continue;
+                }
+
+                (key, at, size) = (n.key, n.position, n.socialSize);
+            }
+            else
+            {
+                FishAIPlayer? other = all[i].aiPlayer;
+                if (other is null)
+                {
+                    continue;
+                }
+
+                (key, at, size) = (other.key, other.GetFishPosition(), (other.cfg ?? FishAIPlayer.DefaultCfg).socialSize);
+            }
+
+            if (key == ai.key || IsMarkedSafe(key))
             {
                 continue;
             }
 
-            Vector3 toOther = other.GetFishPosition() - p;
-            float gap = toOther.Length() - (other.cfg ?? FishAIPlayer.DefaultCfg).socialSize - own.socialSize - own.socialDistance;
+            Vector3 toOther = at - p;
+            float gap = toOther.Length() - size - own.socialSize - own.socialDistance;
             if (gap > 1f)
             {
-                ai.safeKeys.Add(other.key);
-            }
-            else
-            {
-                ai.safeKeys.Remove(other.key);
+                safe.Add(key);
+                MarkSafe(key);
             }
 
             if (gap < 0f)
@@ -74,6 +170,23 @@ internal sealed class FishSocial
         }
 
         ai.avoidPrevPos = ai.curMovePos;
+    }
+
+    // Room for every other fish in the lists a check fills, taken when the population grows, so that fish
+    // drawing together later in the round do not grow them step by step.
+    private void EnsureRoom(int fishes)
+    {
+        if (ai.safeKeys.Capacity < fishes)
+        {
+            ai.safeKeys.Capacity = fishes;
+        }
+
+        if (ai.dangerDirList.Capacity < fishes)
+        {
+            ai.dangerDirList.Capacity = fishes;
+            ai.horizontalDangerAngles.Capacity = Math.Max(ai.horizontalDangerAngles.Capacity, fishes);
+            ai.verticalDangerAngles.Capacity = Math.Max(ai.verticalDangerAngles.Capacity, fishes);
+        }
     }
 
     public void TryAvoid()
@@ -257,4 +370,6 @@ internal sealed class FishSocial
         float cos = MathF.Cos(a);
         return (v * cos) + (Vector3.Cross(k, v) * MathF.Sin(a)) + (k * Vector3.Dot(k, v) * (1f - cos));
     }
+
+    private readonly record struct Neighbour(bool present, int key, Vector3 position, float socialSize);
 }

@@ -175,9 +175,17 @@ public static class FishingLakeGame
     public static void UpdateSocial()
     {
         List<FishBehaviourist> fishes = FishFilter.fishes;
-        for (int i = 0; i < fishes.Count; i++)
+        FishSocial.GatherNeighbours(fishes);
+        try
         {
-            fishes[i].aiPlayer?.UpdateSocial();
+            for (int i = 0; i < fishes.Count; i++)
+            {
+                fishes[i].aiPlayer?.UpdateSocial();
+            }
+        }
+        finally
+        {
+            FishSocial.ForgetNeighbours();
         }
     }
 

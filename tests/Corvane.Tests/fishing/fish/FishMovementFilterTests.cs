@@ -123,8 +123,10 @@ public sealed class FishMovementFilterTests : FishBrainWorld
         Assert.Equal(expected, FishAIPlayer.GetMinDangerAngle(list, w), 3);
     }
 
-    [Fact]
-    public void AFishTooCloseIsAvoidedKeepingTheLengthOfTheWishedMove()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFishTooCloseIsAvoidedKeepingTheLengthOfTheWishedMove(bool theLakesSocialStep)
     {
         FishAIPlayer one = MakeBrain(1, new Vector3(0f, -2f, 10f), new FishAICfg());
         FishAIPlayer two = MakeBrain(2, new Vector3(0f, -2f, 10.5f), new FishAICfg());
@@ -133,7 +135,15 @@ public sealed class FishMovementFilterTests : FishBrainWorld
         one.curMovePos = new Vector3(0f, -2f, 12f);
         FishingGameTicker.deltaTime = 0.31f;
 
-        one.UpdateSocial();
+        // The fish alone, or the whole lake's step as the game's script runs it (every fish read once up front).
+        if (theLakesSocialStep)
+        {
+            FishingLakeGame.UpdateSocial();
+        }
+        else
+        {
+            one.UpdateSocial();
+        }
 
         Assert.True(one.avoiding);
         Assert.Equal(2f, Vector3.Distance(one.avoidWantedPos, one.GetFishPosition()), 3);
