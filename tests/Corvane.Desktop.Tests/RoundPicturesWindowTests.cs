@@ -138,6 +138,7 @@ public sealed class RoundPicturesWindowTests : IDisposable
         Assert.True(File.Exists(dll), $"WindowShots is not built at {dll}");
         string shots = folder[round + level];
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        GameProcess.ShareTheRenderer(start);
         foreach (string a in new[] { dll, round, shots, "--quality", level, "--content", TestPaths.Content, "--data-dir", folder["data-" + round + level] })
         {
             start.ArgumentList.Add(a);
