@@ -7,8 +7,8 @@ namespace Corvane.Desktop.Tests;
 internal static class GameProcess
 {
     // Generous: a software GPU on a machine busy with the other window tests' games draws the long rounds (900 and
-    // 1800 frames) slowly; this only catches a game that never quits.
-    private const int ExitWaitMilliseconds = 600_000;
+    // 1800 frames) slowly, over nine minutes at a load of 130; this only catches a game that never quits.
+    private const int ExitWaitMilliseconds = 1_200_000;
 
     /// <summary>
     /// Two rasterizer threads a game for Mesa's software renderer (unless the environment chose): the window tests run

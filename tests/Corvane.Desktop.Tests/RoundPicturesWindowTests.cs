@@ -147,10 +147,12 @@ public sealed class RoundPicturesWindowTests : IDisposable
         using Process process = Process.Start(start)!;
         Task<string> stdout = process.StandardOutput.ReadToEndAsync();
         Task<string> stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(600_000))
+        // Only a round that never ends: on a machine busy with the other window tests' games a whole catch at High
+        // can take over ten minutes.
+        if (!process.WaitForExit(1_200_000))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail("the scripted round did not end in ten minutes");
+            Assert.Fail("the scripted round did not end in twenty minutes");
         }
 
         process.WaitForExit();

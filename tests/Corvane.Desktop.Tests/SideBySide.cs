@@ -72,6 +72,7 @@ public sealed class SideBySide(IMessageSink messageSink) : XunitTestFramework(me
             }
 
             using var slots = new SemaphoreSlim(Math.Max(1, most));
+            var once = new OpenOnce(messageBus);
             var running = new List<Task<RunSummary>>();
             foreach ((ITestCollection collection, List<IXunitTestCase> cases) in beside)
             {
@@ -80,7 +81,7 @@ public sealed class SideBySide(IMessageSink messageSink) : XunitTestFramework(me
                 {
                     try
                     {
-                        return await RunTestCollectionAsync(messageBus, collection, cases, cancellationTokenSource);
+                        return await RunTestCollectionAsync(once, collection, cases, cancellationTokenSource);
                     }
                     finally
                     {
@@ -101,5 +102,56 @@ public sealed class SideBySide(IMessageSink messageSink) : XunitTestFramework(me
 
             return summary;
         }
+    }
+
+    /// <summary>
+    /// Cases of one class or one theory now run at the same time, each in a collection of its own, and each run says
+    /// its class and method start and finish; a runner keeps one record of an open class or method, so only the first
+    /// start and the last finish of those that overlap go on.
+    /// </summary>
+    private sealed class OpenOnce(IMessageBus inner) : IMessageBus
+    {
+        private readonly Dictionary<string, int> open = new(StringComparer.Ordinal);
+        private readonly Lock gate = new();
+
+        public bool QueueMessage(IMessageSinkMessage message)
+        {
+            (string? key, bool starting) = message switch
+            {
+                ITestClassStarting m => (Key(m.TestClass), true),
+                ITestClassFinished m => (Key(m.TestClass), false),
+                ITestMethodStarting m => (Key(m.TestClass) + "." + m.TestMethod.Method.Name, true),
+                ITestMethodFinished m => (Key(m.TestClass) + "." + m.TestMethod.Method.Name, false),
+                _ => (null, false),
+            };
+            if (key is not null)
+            {
+                lock (gate)
+                {
+                    int count = open.GetValueOrDefault(key) + (starting ? 1 : -1);
+                    bool passOn = starting ? count == 1 : count == 0;
+                    if (count == 0)
+                    {
+                        open.Remove(key);
+                    }
+                    else
+                    {
+                        open[key] = count;
+                    }
+
+                    // Passed on under the lock, so a finish and the next start keep their order.
+                    return !passOn || inner.QueueMessage(message);
+                }
+            }
+
+            return inner.QueueMessage(message);
+        }
+
+        // The bus outlives every run.
+        public void Dispose()
+        {
+        }
+
+        private static string Key(ITestClass testClass) => testClass.TestCollection.UniqueID.ToString("N") + "/" + testClass.Class.Name;
     }
 }
