@@ -1,6 +1,6 @@
-// Test classes run side by side: each window test launches its own game on its own data folder; the tests
-// that share this process's engine or the display's pointer take turns (Collections.cs). Eight games at a time
-// keep a software renderer's frames from starving each other.
+// Test cases run side by side, the costliest first (SideBySide.cs): each window test launches its own game on its
+// own data folder; the tests that share this process's engine or the display's pointer take turns (Collections.cs).
+// Eight at a time, two rasterizer threads a game (GameProcess), keep the processors busy without starving a game.
 [assembly: CollectionBehavior(MaxParallelThreads = 8)]
 
 /// <summary>Before the first test of this process: a data folder of its own and the repository's content (tests/Shared).</summary>

@@ -41,6 +41,7 @@ public sealed class FrameReplayWindowTests : IDisposable
         string configuration = Path.GetFileName(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory));
         string dll = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "FrameReplay", configuration, "FrameReplay.dll"));
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        GameProcess.ShareTheRenderer(start);
         start.ArgumentList.Add(dll);
         foreach (string a in args)
         {

@@ -19,9 +19,12 @@ public abstract class GameScreensWindow : IDisposable
 
     protected ImageResult Shoot(string press, string name) => Shoot(press, name, "", out _);
 
-    protected ImageResult Shoot(string press, string name, string script, out string output)
+    protected ImageResult Shoot(string press, string name, string script, out string output) => Shoot(folder.path, press, name, script, out output);
+
+    // In a folder of its own (content, data and picture), for starts that run side by side.
+    protected ImageResult Shoot(string place, string press, string name, string script, out string output)
     {
-        string content = ContentCopy.WithMainScript(folder.path, $$"""
+        string content = ContentCopy.WithMainScript(place, $$"""
             local loaded = TitleForm.OnLoaded
             function TitleForm.OnLoaded(key, form)
               loaded(key, form)
@@ -31,10 +34,10 @@ public abstract class GameScreensWindow : IDisposable
             return Main
             """);
 
-        string shot = Path.Combine(folder.path, name + ".png");
+        string shot = Path.Combine(place, name + ".png");
         int code;
         // Steady frames, long enough for the view to glide from the title to the angler's place and rest there.
-        (code, output) = GameProcess.Run(Path.Combine(folder.path, "data"), "--frames", "240", "--frame-time", "0.0166667", "--screenshot", shot, "--content", content);
+        (code, output) = GameProcess.Run(Path.Combine(place, "data"), "--frames", "240", "--frame-time", "0.0166667", "--screenshot", shot, "--content", content);
         Assert.True(code == 0, $"exit code {code}\n{output}");
         Assert.False(output.Contains("has no proxy", StringComparison.Ordinal) || output.Contains("traceback", StringComparison.Ordinal), output);
         return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
@@ -147,10 +150,13 @@ public sealed class GameScreensWindowTests : GameScreensWindow
     // The lake's fish cruise 12..17 m out, before the jetty (which starts at x 780), below the angler's horizon;
     // the same start without fish gives the water they are seen against.
     [DisplayFact]
-    public void GoFishingShowsFishUnderTheWaterBeforeTheJetty()
+    public async Task GoFishingShowsFishUnderTheWaterBeforeTheJetty()
     {
-        var withFish = Shoot("TitleForm.GoFishing", "lake-fish");
-        var without = Shoot(";(function() FishingGame.FISH = {}; TitleForm.GoFishing() end)", "lake-empty");
+        // Each start from its own copy of the content, side by side.
+        Task<ImageResult> withShot = Task.Run(() => Shoot(Path.Combine(folder.path, "fish"), "TitleForm.GoFishing", "lake-fish", "", out _));
+        Task<ImageResult> withoutShot = Task.Run(() => Shoot(Path.Combine(folder.path, "empty"), ";(function() FishingGame.FISH = {}; TitleForm.GoFishing() end)", "lake-empty", "", out _));
+        await Task.WhenAll(withShot, withoutShot);
+        ImageResult withFish = withShot.Result, without = withoutShot.Result;
 
         int changed = 0;
         for (int y = 450; y < 640; y++)

@@ -5,8 +5,10 @@ namespace Corvane.Desktop.Tests;
 
 /// <summary>
 /// The window starts at the quality level the player chose in an earlier run's settings (software GL alone would
-/// start at Low); a level asked on the command line still wins for that run.
+/// start at Low); a level asked on the command line still wins for that run. The kept level is written through this
+/// process's settings, which every case reconfigures, so the cases take turns with the others that use them.
 /// </summary>
+[Collection(InProcessEngine.Name)]
 public sealed class KeptQualityWindowTests : IDisposable
 {
     private readonly TempFolder folder = new("corvane-kept-quality-");

@@ -17,10 +17,13 @@ public sealed class LensDropsWindowTests : IDisposable
     public void Dispose() => Directory.Delete(folder, true);
 
     [DisplayFact]
-    public void DropsOnTheLensBendSmallSpotsOfTheViewAndLeaveTheRestAsItWas()
+    public async Task DropsOnTheLensBendSmallSpotsOfTheViewAndLeaveTheRestAsItWas()
     {
-        ImageResult plain = Shoot("plain", drops: false);
-        ImageResult wet = Shoot("wet", drops: true);
+        // Two games of their own, side by side.
+        Task<ImageResult> plainShot = Task.Run(() => Shoot("plain", drops: false));
+        Task<ImageResult> wetShot = Task.Run(() => Shoot("wet", drops: true));
+        await Task.WhenAll(plainShot, wetShot);
+        ImageResult plain = plainShot.Result, wet = wetShot.Result;
 
         int changed = 0;
         int dark = 0;

@@ -33,10 +33,13 @@ public sealed class MascotWindowTests : IDisposable
     }
 
     [DisplayFact]
-    public void TheMascotSwimsOnTheTitleItsTailFinMovingBetweenTwoTimes()
+    public async Task TheMascotSwimsOnTheTitleItsTailFinMovingBetweenTwoTimes()
     {
-        var early = Shoot(150);
-        var late = Shoot(172);
+        // Two games of their own, side by side.
+        Task<ImageResult> earlyShot = Task.Run(() => Shoot(150));
+        Task<ImageResult> lateShot = Task.Run(() => Shoot(172));
+        await Task.WhenAll(earlyShot, lateShot);
+        ImageResult early = earlyShot.Result, late = lateShot.Result;
 
         foreach (var image in new[] { early, late })
         {

@@ -21,13 +21,16 @@ public sealed class PerkBarWindowTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [DisplayFact]
-    public void TheFinderTheDroneAndTheRefreshMarkTheLakeAndTheirButtonsShowSpent()
+    public async Task TheFinderTheDroneAndTheRefreshMarkTheLakeAndTheirButtonsShowSpent()
     {
-        var none = Shoot(0, "none");
-        var finder = Shoot(5, "finder");
-        var drone = Shoot(2, "drone");
+        // Four games of their own, side by side.
+        Task<ImageResult> noneShot = Task.Run(() => Shoot(0, "none"));
+        Task<ImageResult> finderShot = Task.Run(() => Shoot(5, "finder"));
+        Task<ImageResult> droneShot = Task.Run(() => Shoot(2, "drone"));
         // The refresh's marks go as their fish leave the area, so its picture is taken soon after its first scan.
-        var refresh = Shoot(4, "refresh", 340);
+        Task<ImageResult> refreshShot = Task.Run(() => Shoot(4, "refresh", 340));
+        await Task.WhenAll(noneShot, finderShot, droneShot, refreshShot);
+        ImageResult none = noneShot.Result, finder = finderShot.Result, drone = droneShot.Result, refresh = refreshShot.Result;
 
         int plainFish = Count(none, FishIcon);
         Assert.True(Count(finder, FishIcon) >= plainFish + 40, $"the finder marked no fish: {Count(finder, FishIcon)} icon pixels, {plainFish} without it");

@@ -138,6 +138,7 @@ public sealed class RoundPicturesWindowTests : IDisposable
         Assert.True(File.Exists(dll), $"WindowShots is not built at {dll}");
         string shots = folder[round + level];
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        GameProcess.ShareTheRenderer(start);
         foreach (string a in new[] { dll, round, shots, "--quality", level, "--content", TestPaths.Content, "--data-dir", folder["data-" + round + level] })
         {
             start.ArgumentList.Add(a);
@@ -146,10 +147,12 @@ public sealed class RoundPicturesWindowTests : IDisposable
         using Process process = Process.Start(start)!;
         Task<string> stdout = process.StandardOutput.ReadToEndAsync();
         Task<string> stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(600_000))
+        // Only a round that never ends: on a machine busy with the other window tests' games a whole catch at High
+        // can take over ten minutes.
+        if (!process.WaitForExit(1_200_000))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail("the scripted round did not end in ten minutes");
+            Assert.Fail("the scripted round did not end in twenty minutes");
         }
 
         process.WaitForExit();

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
@@ -82,7 +83,8 @@ internal static class FullStateTrace
                 continue;
             }
 
-            text.Append(player.GetPlayerType()).Append('@').Append(player.key).Append(" node=").Append(Pose(player.transform));
+            text.Append(player.GetPlayerType()).Append('@').Append(player.key).Append(" node=");
+            Pose(player.transform, text);
             Fields(player, typeof(object), text, 0);
             if (player is CameraPlayer { controller: { } rig })
             {
@@ -234,6 +236,17 @@ internal static class FullStateTrace
         return live[from..Math.Min(live.Length, at + 60)] + "  replayed  " + replayed[from..Math.Min(replayed.Length, at + 60)];
     }
 
+    // A type's own fields that are traced, each with whether it is an effect handle or an owned component; found
+    // once a type, since every step walks the same players.
+    private sealed record TracedField(FieldInfo field, bool effectKey, bool owned);
+
+    private static readonly ConcurrentDictionary<Type, TracedField[]> DeclaredFields = new();
+    private static readonly ConcurrentDictionary<Type, TracedField[]> RecordFields = new();
+
+    private static TracedField[] Traced(Type type, ConcurrentDictionary<Type, TracedField[]> cache, BindingFlags flags) =>
+        cache.GetOrAdd(type, static (t, flags) => t.GetFields(flags).Where(static f => !LeftOut.ContainsKey(f.Name))
+            .Select(static f => new TracedField(f, EffectKeys.Contains(f.Name), Owned.Contains(f.Name))).ToArray(), flags);
+
     // Every field declared from the object's type down to (not including) the stop type.
     private static void Fields(object owner, Type stop, StringBuilder text, int depth)
     {
@@ -244,86 +257,234 @@ internal static class FullStateTrace
                 break;
             }
 
-            foreach (FieldInfo field in t.GetFields(Instance))
+            foreach (TracedField traced in Traced(t, DeclaredFields, Instance))
             {
-                if (LeftOut.ContainsKey(field.Name))
-                {
-                    continue;
-                }
-
-                object? value = field.GetValue(owner);
-                if (EffectKeys.Contains(field.Name))
+                object? value = traced.field.GetValue(owner);
+                if (traced.effectKey)
                 {
                     value = Shown(value);
                 }
 
-                if (Owned.Contains(field.Name) && value is not null && depth == 0)
+                if (traced.owned && value is not null && depth == 0)
                 {
-                    text.Append(' ').Append(field.Name).Append("={");
+                    text.Append(' ').Append(traced.field.Name).Append("={");
                     Fields(value, typeof(Component), text, depth + 1);
                     text.Append(" }");
                     continue;
                 }
 
-                if (Value(value) is { } written)
-                {
-                    text.Append(' ').Append(field.Name).Append('=').Append(written);
-                }
+                text.Append(' ').Append(traced.field.Name).Append('=');
+                Value(value, text);
             }
         }
     }
 
+    private static string Value(object? value)
+    {
+        var text = new StringBuilder();
+        Value(value, text);
+        return text.ToString();
+    }
+
     // A value's text; "ref" for references that are handles (players, configurations, scripts): their state is
     // traced where it lives, or is not game state.
-    private static string? Value(object? value) => value switch
+    private static void Value(object? value, StringBuilder text)
     {
-        null => "null",
-        float f => R(f),
-        double d => d.ToString("R", CultureInfo.InvariantCulture),
-        int or long or bool or Enum or string => Convert.ToString(value, CultureInfo.InvariantCulture),
-        Vector2 v => R(v.X) + "," + R(v.Y),
-        Vector3 v => V(v),
-        Vector4 v => R(v.X) + "," + R(v.Y) + "," + R(v.Z) + "," + R(v.W),
-        Quaternion q => Q(q),
-        Transform node => node.IsAlive() ? Pose(node) : "gone",
-        RopeHelper line => Line(line),
-        Delegate routine => routine.Method.Name,
-        IDictionary table => "[" + string.Join(";", table.Keys.Cast<object>().Select(k => Value(k) + ":" + Value(table[k]))) + "]",
-        IEnumerable list when value is not string => "[" + string.Join(";", list.Cast<object?>().Select(Item)) + "]",
-        _ => value.GetType().IsValueType ? Record(value) : "ref",
-    };
+        switch (value)
+        {
+            case null:
+                text.Append("null");
+                break;
+            case float f:
+                R(f, text);
+                break;
+            case double d:
+                text.Append(CultureInfo.InvariantCulture, $"{d:R}");
+                break;
+            case int or long or bool or Enum or string:
+                text.Append(Convert.ToString(value, CultureInfo.InvariantCulture));
+                break;
+            case Vector2 v:
+                R(v.X, text);
+                R(v.Y, text.Append(','));
+                break;
+            case Vector3 v:
+                V(v, text);
+                break;
+            case Vector4 v:
+                R(v.X, text);
+                R(v.Y, text.Append(','));
+                R(v.Z, text.Append(','));
+                R(v.W, text.Append(','));
+                break;
+            case Quaternion q:
+                Q(q, text);
+                break;
+            case Transform node:
+                if (node.IsAlive())
+                {
+                    Pose(node, text);
+                }
+                else
+                {
+                    text.Append("gone");
+                }
 
-    private static string Item(object? item) =>
-        item is not null && !item.GetType().IsValueType && item is not (string or Delegate or EngineObject or IEnumerable) && item.GetType().Assembly != typeof(Component).Assembly
-            ? Record(item)
-            : Value(item) ?? "ref";
+                break;
+            case RopeHelper line:
+                Line(line, text);
+                break;
+            case Delegate routine:
+                text.Append(routine.Method.Name);
+                break;
+            case IDictionary table:
+                text.Append('[');
+                bool firstKey = true;
+                foreach (object k in table.Keys)
+                {
+                    if (!firstKey)
+                    {
+                        text.Append(';');
+                    }
+
+                    firstKey = false;
+                    Value(k, text);
+                    Value(table[k], text.Append(':'));
+                }
+
+                text.Append(']');
+                break;
+            case IEnumerable list:
+                text.Append('[');
+                bool firstItem = true;
+                foreach (object? item in list)
+                {
+                    if (!firstItem)
+                    {
+                        text.Append(';');
+                    }
+
+                    firstItem = false;
+                    Item(item, text);
+                }
+
+                text.Append(']');
+                break;
+            default:
+                if (value.GetType().IsValueType)
+                {
+                    Record(value, text);
+                }
+                else
+                {
+                    text.Append("ref");
+                }
+
+                break;
+        }
+    }
+
+    private static void Item(object? item, StringBuilder text)
+    {
+        if (item is not null && !item.GetType().IsValueType && item is not (string or Delegate or EngineObject or IEnumerable) && item.GetType().Assembly != typeof(Component).Assembly)
+        {
+            Record(item, text);
+        }
+        else
+        {
+            Value(item, text);
+        }
+    }
 
     // A small record kept in a list (a tuple, a table entry): its value fields.
-    private static string Record(object value) =>
-        "(" + string.Join(",", value.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
-            .Where(static f => !LeftOut.ContainsKey(f.Name))
-            .Select(f => f.GetValue(value) is var v && v is Component or EngineObject ? "ref" : Value(EffectKeys.Contains(f.Name) ? Shown(v) : v) ?? "ref")) + ")";
+    private static void Record(object value, StringBuilder text)
+    {
+        text.Append('(');
+        bool first = true;
+        foreach (TracedField traced in Traced(value.GetType(), RecordFields, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            if (!first)
+            {
+                text.Append(',');
+            }
 
-    private static string Line(RopeHelper line)
+            first = false;
+            object? v = traced.field.GetValue(value);
+            if (v is Component or EngineObject)
+            {
+                text.Append("ref");
+            }
+            else
+            {
+                Value(traced.effectKey ? Shown(v) : v, text);
+            }
+        }
+
+        text.Append(')');
+    }
+
+    private static void Line(RopeHelper line, StringBuilder text)
     {
         if (!line.IsAlive() || line.rope is not { } rope)
         {
-            return "no line";
+            text.Append("no line");
+            return;
         }
 
         var particles = new List<Vector3>();
         rope.GetParticles(particles);
-        return "length " + R(rope.restLength) + " pins " + End(line.startAttach) + "/" + End(line.endAttach) + " at " + string.Join(";", particles.Select(V));
+        R(rope.restLength, text.Append("length "));
+        End(line.startAttach, text.Append(" pins "));
+        End(line.endAttach, text.Append('/'));
+        text.Append(" at ");
+        for (int i = 0; i < particles.Count; i++)
+        {
+            V(particles[i], i > 0 ? text.Append(';') : text);
+        }
     }
 
-    private static string End(RopeAttachment? end) =>
-        end is null ? "none" : end.enabled + "@" + (end.target is { } t ? V(t.position) : "-");
+    private static void End(RopeAttachment? end, StringBuilder text)
+    {
+        if (end is null)
+        {
+            text.Append("none");
+            return;
+        }
 
-    private static string Pose(Transform node) => V(node.position) + "/" + Q(node.rotation);
+        text.Append(end.enabled).Append('@');
+        if (end.target is { } t)
+        {
+            V(t.position, text);
+        }
+        else
+        {
+            text.Append('-');
+        }
+    }
+
+    private static void Pose(Transform node, StringBuilder text)
+    {
+        V(node.position, text);
+        Q(node.rotation, text.Append('/'));
+    }
 
     private static string R(float f) => f.ToString("R", CultureInfo.InvariantCulture);
 
-    private static string V(Vector3 v) => R(v.X) + "," + R(v.Y) + "," + R(v.Z);
+    // Written into the text as ToString("R") writes it, without a string of its own.
+    private static void R(float f, StringBuilder text) => text.Append(CultureInfo.InvariantCulture, $"{f:R}");
 
-    private static string Q(Quaternion q) => R(q.X) + "," + R(q.Y) + "," + R(q.Z) + "," + R(q.W);
+    private static void V(Vector3 v, StringBuilder text)
+    {
+        R(v.X, text);
+        R(v.Y, text.Append(','));
+        R(v.Z, text.Append(','));
+    }
+
+    private static void Q(Quaternion q, StringBuilder text)
+    {
+        R(q.X, text);
+        R(q.Y, text.Append(','));
+        R(q.Z, text.Append(','));
+        R(q.W, text.Append(','));
+    }
 }
