@@ -111,17 +111,34 @@ public sealed unsafe class ShaderProgramCache : IDisposable
         }
 
         Logger.Debug("built shader {0} as program {1}", label, id);
-        return new GpuProgram(id, label, UniformDeclaration.Parse(vs + "\n" + fs), shaderName, variantKey);
+        return new GpuProgram(id, label, UniformDeclaration.Parse(vs, fs), shaderName, variantKey);
     }
 
-    private static uint LoadCode(string vs, string fs)
+    // A variant first drawn mid-round is built in that frame: its sources go to the GL through kept buffers.
+    private byte[] vertexBytes = [];
+    private byte[] fragmentBytes = [];
+
+    private uint LoadCode(string vs, string fs)
     {
-        byte[] v = Encoding.UTF8.GetBytes(vs + "\0");
-        byte[] f = Encoding.UTF8.GetBytes(fs + "\0");
-        fixed (byte* pv = v)
-        fixed (byte* pf = f)
+        Terminate(vs, ref vertexBytes);
+        Terminate(fs, ref fragmentBytes);
+        fixed (byte* pv = vertexBytes)
+        fixed (byte* pf = fragmentBytes)
         {
             return Rlgl.LoadShaderCode((sbyte*)pv, (sbyte*)pf);
         }
+    }
+
+    // The text as UTF-8 with a closing zero, in the kept buffer (grown when too small).
+    private static void Terminate(string text, ref byte[] buffer)
+    {
+        int length = Encoding.UTF8.GetByteCount(text);
+        if (buffer.Length < length + 1)
+        {
+            buffer = new byte[Math.Max(length + 1, buffer.Length * 2)];
+        }
+
+        Encoding.UTF8.GetBytes(text, buffer);
+        buffer[length] = 0;
     }
 }
