@@ -94,12 +94,13 @@ public sealed unsafe class ShaderProgramCache : IDisposable
         }
 
         programs.Clear();
+        sources.Clear();
     }
 
     private GpuProgram Compile(string shaderName, string variantKey)
     {
-        string vs = ShaderVariantSource.Apply(loader.Load(shaderName, ".vert"), variantKey);
-        string fs = ShaderVariantSource.Apply(loader.Load(shaderName, ".frag"), variantKey);
+        string vs = ShaderVariantSource.Apply(Source(shaderName, ".vert"), variantKey);
+        string fs = ShaderVariantSource.Apply(Source(shaderName, ".frag"), variantKey);
         string label = variantKey.Length == 0 ? shaderName : $"{shaderName} [{variantKey}]";
         int problemsBefore = RaylibLog.problemCount;
         uint id = LoadCode(vs, fs);
@@ -112,6 +113,21 @@ public sealed unsafe class ShaderProgramCache : IDisposable
 
         Logger.Debug("built shader {0} as program {1}", label, id);
         return new GpuProgram(id, label, UniformDeclaration.Parse(vs, fs), shaderName, variantKey);
+    }
+
+    // Each stage's text as read at start-up (all of them, about 0.1 MB): a variant first drawn mid-round is built
+    // from it without reading and expanding the files again in that frame.
+    private readonly Dictionary<(string Name, string Extension), string> sources = [];
+
+    private string Source(string shaderName, string extension)
+    {
+        if (!sources.TryGetValue((shaderName, extension), out string? source))
+        {
+            source = loader.Load(shaderName, extension);
+            sources.Add((shaderName, extension), source);
+        }
+
+        return source;
     }
 
     // A variant first drawn mid-round is built in that frame: its sources go to the GL through kept buffers.
