@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Scripting;
@@ -16,8 +15,6 @@ internal sealed class LuaBoundMethod
 {
     private static readonly ConcurrentDictionary<MethodBase, LuaInvoker?> Compiled = new();
 
-    private static readonly MethodInfo ReadMethod = typeof(LuaMarshal).GetMethod(nameof(LuaMarshal.Read))!;
-    private static readonly MethodInfo PushMethod = typeof(LuaMarshal).GetMethod(nameof(LuaMarshal.PushValue))!;
 
     public LuaBoundMethod(MethodBase method)
     {
@@ -66,29 +63,6 @@ internal sealed class LuaBoundMethod
             return null;
         }
 
-        var lua = Expression.Parameter(typeof(KeraLua.Lua), "lua");
-        var marshal = Expression.Parameter(typeof(LuaMarshal), "marshal");
-        var self = Expression.Parameter(typeof(object), "self");
-        var first = Expression.Parameter(typeof(int), "first");
-        var args = parameters.Select((p, i) => (Expression)Expression.Call(
-            marshal, ReadMethod.MakeGenericMethod(p.ParameterType), lua, Expression.Add(first, Expression.Constant(i))));
-        Expression call;
-        Type result;
-        if (method is ConstructorInfo constructor)
-        {
-            call = Expression.New(constructor, args);
-            result = constructor.DeclaringType!;
-        }
-        else
-        {
-            var info = (MethodInfo)method;
-            call = info.IsStatic ? Expression.Call(info, args) : Expression.Call(Expression.Convert(self, info.DeclaringType!), info, args);
-            result = info.ReturnType;
-        }
-
-        Expression body = result == typeof(void)
-            ? Expression.Block(call, Expression.Constant(0))
-            : Expression.Block(Expression.Call(marshal, PushMethod.MakeGenericMethod(result), lua, call), Expression.Constant(1));
-        return Expression.Lambda<LuaInvoker>(body, lua, marshal, self, first).Compile();
+        return LuaEmit.Invoker(method, parameters);
     }
 }

@@ -125,7 +125,9 @@ internal sealed partial class LuaEntryPoints
         _memory.Guarded = false;
         try
         {
+            long probeMark = Engine.Diagnostics.AllocationProbe.Mark();
             int count = body(lua);
+            Engine.Diagnostics.AllocationProbe.Count(typeof(LuaEntryPoints), body.Method.Name, probeMark);
             lua.PushBoolean(true);
             lua.Insert(-(count + 1));
             return count + 1;

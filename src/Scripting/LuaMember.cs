@@ -17,7 +17,6 @@ internal sealed class LuaMember
     private static readonly ConcurrentDictionary<MemberInfo, LuaGetter> Getters = new();
     private static readonly ConcurrentDictionary<MemberInfo, LuaSetter?> Setters = new();
     private static readonly MethodInfo PushMethod = typeof(LuaMarshal).GetMethod(nameof(LuaMarshal.PushValue))!;
-    private static readonly MethodInfo ReadMethod = typeof(LuaMarshal).GetMethod(nameof(LuaMarshal.Read))!;
 
     private LuaMember(string name)
     {
@@ -118,7 +117,10 @@ internal sealed class LuaMember
         marshal.Push(lua, value);
     };
 
-    private static LuaGetter CompileGetter(MemberInfo member)
+    private static LuaGetter CompileGetter(MemberInfo member) => LuaEmit.Getter(member) ?? ExpressionGetter(member);
+
+    // A constant field: the expression compiler reads its value.
+    private static LuaGetter ExpressionGetter(MemberInfo member)
     {
         var lua = Expression.Parameter(typeof(KeraLua.Lua), "lua");
         var marshal = Expression.Parameter(typeof(LuaMarshal), "marshal");
@@ -150,13 +152,6 @@ internal sealed class LuaMember
             return null;
         }
 
-        var lua = Expression.Parameter(typeof(KeraLua.Lua), "lua");
-        var marshal = Expression.Parameter(typeof(LuaMarshal), "marshal");
-        var target = Expression.Parameter(typeof(object), "target");
-        var index = Expression.Parameter(typeof(int), "index");
-        Expression? instance = isStatic ? null : Expression.Convert(target, declaring);
-        Expression place = member is FieldInfo field ? Expression.Field(instance, field) : Expression.Property(instance, (PropertyInfo)member);
-        var value = Expression.Call(marshal, ReadMethod.MakeGenericMethod(type), lua, index);
-        return Expression.Lambda<LuaSetter>(Expression.Assign(place, value), lua, marshal, target, index).Compile();
+        return LuaEmit.Setter(member);
     }
 }

@@ -46,12 +46,12 @@ internal sealed class LuaOverloads
 
         try
         {
-            if (best.Typed is { } typed && top - first + 1 == best.Parameters.Length)
-            {
-                return InvokeTyped(typed, lua, name, self, first);
-            }
-
-            return InvokeReflected(lua, best, self, first, top);
+            long probeMark = Engine.Diagnostics.AllocationProbe.Mark();
+            int pushed = best.Typed is { } typed && top - first + 1 == best.Parameters.Length
+                ? InvokeTyped(typed, lua, name, self, first)
+                : InvokeReflected(lua, best, self, first, top);
+            Engine.Diagnostics.AllocationProbe.Count(typeof(LuaOverloads), name, probeMark);
+            return pushed;
         }
         catch (TargetInvocationException e) when (e.InnerException is not null)
         {

@@ -99,4 +99,26 @@ public class VariantKeyCacheTests
 
         Assert.Equal(plain, cache.KeyOf(material));
     }
+
+    [Fact]
+    public void AKeyNamesTheMaterialsTheGlobalAndTheCachesOwnKeywordsSortedOnceEach()
+    {
+        var cache = new VariantKeyCache("INSTANCING_ON");
+        var material = new Material(Shader.Find("Corvane/UI/Default"));
+        material.EnableKeyword("ZETA_ON");
+        material.EnableKeyword("ALPHA_ON");
+        material.EnableKeyword("INSTANCING_ON");
+        material.EnableKeyword("1NOT_A_NAME");
+        Shader.EnableKeyword("VARIANT_CACHE_GLOBAL");
+        try
+        {
+            Assert.Equal("ALPHA_ON INSTANCING_ON VARIANT_CACHE_GLOBAL ZETA_ON", cache.KeyOf(material));
+        }
+        finally
+        {
+            Shader.DisableKeyword("VARIANT_CACHE_GLOBAL");
+        }
+
+        Assert.Equal("ALPHA_ON INSTANCING_ON ZETA_ON", cache.KeyOf(material));
+    }
 }

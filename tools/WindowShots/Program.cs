@@ -20,7 +20,7 @@ public static class Program
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         if (args.Length < 2 || args[0] is not ("catch" or "wave" or "stages" or "bench"))
         {
-            Console.Error.WriteLine("usage: WindowShots catch|wave|stages|bench OUTPUT-FOLDER [--dump-stages [--replay-with FRAMEREPLAY]] [--alloc-types] [--rounds N] [--levels 0,1,2] [window options]");
+            Console.Error.WriteLine("usage: WindowShots catch|wave|stages|bench OUTPUT-FOLDER [--dump-stages [--replay-with FRAMEREPLAY]] [--alloc-types] [--alloc-sites] [--rounds N] [--levels 0,1,2] [window options]");
             return 2;
         }
 
@@ -40,6 +40,8 @@ public static class Program
         }
 
         using AllocationSampler? sampler = windowArgs.Remove("--alloc-types") ? new AllocationSampler() : null;
+        SiteMeter? sites = windowArgs.Remove("--alloc-sites") ? new SiteMeter() : null;
+        Engine.Diagnostics.AllocationProbe.sink = sites;
         if (!windowArgs.Exists(a => a.StartsWith("--frame-time", StringComparison.Ordinal)))
         {
             windowArgs.Add("--frame-time=0.0166667");
@@ -69,7 +71,7 @@ public static class Program
             return 2;
         }
 
-        ScriptedRound round = args[0] == "wave" ? new WaveRound(folder) : new CatchRound(folder) { meter = stages ? new StageMeter(dumpStages ? folder : null, replayWith) { sampler = sampler } : null };
+        ScriptedRound round = args[0] == "wave" ? new WaveRound(folder) : new CatchRound(folder) { meter = stages ? new StageMeter(dumpStages ? folder : null, replayWith) { sampler = sampler, sites = sites } : null };
         Directory.CreateDirectory(folder);
         int code = new DesktopHost(options, round).Run();
         if (round.meter is { } meter)
@@ -81,6 +83,12 @@ public static class Program
             if (sampler != null)
             {
                 Console.Write(sampler.Report());
+            }
+
+            if (sites != null)
+            {
+                Console.Write(sites.Report());
+                File.WriteAllText(Path.Combine(folder, "frames-allocating.txt"), sites.FrameLog());
             }
             Console.Write(report);
         }

@@ -45,6 +45,9 @@ public sealed class StageMeter
     /// <summary>Told the stage of every frame, when allocations are sampled.</summary>
     public AllocationSampler? sampler { get; init; }
 
+    /// <summary>Told each steady frame's bytes by the part of the frame, when sites are counted.</summary>
+    public SiteMeter? sites { get; init; }
+
     /// <summary>Whether each dump is replayed (and then deleted) at once.</summary>
     public bool replays => replayProgram != null;
 
@@ -76,6 +79,7 @@ public sealed class StageMeter
             File.Delete(dumped);
         }
 
+        sites?.End(bytes);
         current = null;
     }
 
@@ -109,6 +113,11 @@ public sealed class StageMeter
         dumpOfThisFrame = skipped ? Path.Combine(dumpFolder!, FileName(stage) + ".cvdl") : null;
         dumped = dumpOfThisFrame;
         workMs = double.NaN;
+        if (sites != null && !skipped && s.seen > WarmFrames)
+        {
+            sites.Begin(stage);
+        }
+
         startBytes = GC.GetAllocatedBytesForCurrentThread();
         startTicks = Stopwatch.GetTimestamp();
     }

@@ -30,10 +30,15 @@ public sealed unsafe class GpuMesh : IDisposable
     private int vertexTotal;
     private int[] subMeshStart = [];
     private int[] subMeshCount = [];
-    private ushort[] indexScratch = [];
-    private Vector2[] uvFallback = [];
-    private Vector3[] normalFallback = [];
-    private Color[] colorFallback = [];
+
+    // Shared by every mesh (uploads run on the one GL thread, and each holds one value throughout): a mesh
+    // without normals or colours, such as an effect's quads, costs no array of its own when it first draws.
+    private static Vector2[] uvFallback = [];
+    private static Vector3[] normalFallback = [];
+    private static Color[] colorFallback = [];
+
+    // The indices gathered for one upload, sent before the next mesh gathers its own.
+    private static ushort[] indexScratch = [];
     private uint vao;
     private bool indexed;
 
@@ -351,7 +356,7 @@ public sealed unsafe class GpuMesh : IDisposable
     }
 
     // Every sub-mesh's indices, in order, into the kept scratch buffer; returns how many.
-    private int GatherIndices(Mesh mesh)
+    private static int GatherIndices(Mesh mesh)
     {
         int total = TotalIndices(mesh);
         if (indexScratch.Length < total)

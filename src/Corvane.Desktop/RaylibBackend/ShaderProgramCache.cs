@@ -94,12 +94,13 @@ public sealed unsafe class ShaderProgramCache : IDisposable
         }
 
         programs.Clear();
+        sources.Clear();
     }
 
     private GpuProgram Compile(string shaderName, string variantKey)
     {
-        string vs = ShaderVariantSource.Apply(loader.Load(shaderName, ".vert"), variantKey);
-        string fs = ShaderVariantSource.Apply(loader.Load(shaderName, ".frag"), variantKey);
+        string vs = ShaderVariantSource.Apply(Source(shaderName, ".vert"), variantKey);
+        string fs = ShaderVariantSource.Apply(Source(shaderName, ".frag"), variantKey);
         string label = variantKey.Length == 0 ? shaderName : $"{shaderName} [{variantKey}]";
         int problemsBefore = RaylibLog.problemCount;
         uint id = LoadCode(vs, fs);
@@ -111,17 +112,49 @@ public sealed unsafe class ShaderProgramCache : IDisposable
         }
 
         Logger.Debug("built shader {0} as program {1}", label, id);
-        return new GpuProgram(id, label, UniformDeclaration.Parse(vs + "\n" + fs), shaderName, variantKey);
+        return new GpuProgram(id, label, UniformDeclaration.Parse(vs, fs), shaderName, variantKey);
     }
 
-    private static uint LoadCode(string vs, string fs)
+    // Each stage's text as read at start-up (all of them, about 0.1 MB): a variant first drawn mid-round is built
+    // from it without reading and expanding the files again in that frame.
+    private readonly Dictionary<(string Name, string Extension), string> sources = [];
+
+    private string Source(string shaderName, string extension)
     {
-        byte[] v = Encoding.UTF8.GetBytes(vs + "\0");
-        byte[] f = Encoding.UTF8.GetBytes(fs + "\0");
-        fixed (byte* pv = v)
-        fixed (byte* pf = f)
+        if (!sources.TryGetValue((shaderName, extension), out string? source))
+        {
+            source = loader.Load(shaderName, extension);
+            sources.Add((shaderName, extension), source);
+        }
+
+        return source;
+    }
+
+    // A variant first drawn mid-round is built in that frame: its sources go to the GL through kept buffers.
+    private byte[] vertexBytes = [];
+    private byte[] fragmentBytes = [];
+
+    private uint LoadCode(string vs, string fs)
+    {
+        Terminate(vs, ref vertexBytes);
+        Terminate(fs, ref fragmentBytes);
+        fixed (byte* pv = vertexBytes)
+        fixed (byte* pf = fragmentBytes)
         {
             return Rlgl.LoadShaderCode((sbyte*)pv, (sbyte*)pf);
         }
+    }
+
+    // The text as UTF-8 with a closing zero, in the kept buffer (grown when too small).
+    private static void Terminate(string text, ref byte[] buffer)
+    {
+        int length = Encoding.UTF8.GetByteCount(text);
+        if (buffer.Length < length + 1)
+        {
+            buffer = new byte[Math.Max(length + 1, buffer.Length * 2)];
+        }
+
+        Encoding.UTF8.GetBytes(text, buffer);
+        buffer[length] = 0;
     }
 }

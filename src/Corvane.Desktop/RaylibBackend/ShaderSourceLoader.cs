@@ -27,14 +27,21 @@ public sealed class ShaderSourceLoader
     private string Expand(string file, string source, HashSet<string> included)
     {
         var result = new StringBuilder(source.Length);
-        string[] lines = source.Split('\n');
-        for (int i = 0; i < lines.Length; i++)
+        // Line by line over the text itself: a variant built mid-round reads its stages again.
+        int i = 0;
+        int start = 0;
+        while (start <= source.Length)
         {
-            string trimmed = lines[i].Trim();
+            int end = source.IndexOf('\n', start);
+            bool last = end < 0;
+            ReadOnlySpan<char> line = source.AsSpan(start, (last ? source.Length : end) - start);
+            start = last ? source.Length + 1 : end + 1;
+            i++;
+            ReadOnlySpan<char> trimmed = line.Trim();
             if (!trimmed.StartsWith("#include", StringComparison.Ordinal))
             {
-                result.Append(lines[i]);
-                if (i < lines.Length - 1)
+                result.Append(line);
+                if (!last)
                 {
                     result.Append('\n');
                 }
@@ -42,7 +49,7 @@ public sealed class ShaderSourceLoader
                 continue;
             }
 
-            string name = IncludeName(trimmed, file, i + 1);
+            string name = IncludeName(trimmed.ToString(), file, i);
             if (included.Add(name))
             {
                 result.Append(Expand(name, ReadFile(name, file), included)).Append('\n');

@@ -21,10 +21,20 @@ public enum UniformType
 public readonly partial record struct UniformDeclaration(UniformType type, string name)
 {
     /// <summary>The uniforms declared in a (preprocessed-enough) source, each name once, in order.</summary>
-    public static List<UniformDeclaration> Parse(string source)
+    public static List<UniformDeclaration> Parse(string source) => Parse(source, "");
+
+    /// <summary>The uniforms of a program's two stages, each name once, in order (without joining the sources).</summary>
+    public static List<UniformDeclaration> Parse(string vertex, string fragment)
     {
         var result = new List<UniformDeclaration>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
+        Add(vertex, result, seen);
+        Add(fragment, result, seen);
+        return result;
+    }
+
+    private static void Add(string source, List<UniformDeclaration> result, HashSet<string> seen)
+    {
         foreach (Match m in UniformLine().Matches(source))
         {
             UniformType? type = m.Groups[1].Value switch
@@ -44,8 +54,6 @@ public readonly partial record struct UniformDeclaration(UniformType type, strin
                 result.Add(new UniformDeclaration(t, name));
             }
         }
-
-        return result;
     }
 
     [GeneratedRegex(@"^[ \t]*uniform[ \t]+(?:(?:lowp|mediump|highp)[ \t]+)?(\w+)[ \t]+(\w+)[ \t]*;", RegexOptions.Multiline)]

@@ -43,11 +43,55 @@ public sealed class VariantKeyCache(string? extraKeyword = null)
             entry.variants.Clear();
         }
 
-        IEnumerable<string> keywords = material.enabledKeywords.Concat(Shader.globalKeywords);
-        string key = ShaderVariantSource.Key(extraKeyword is null ? keywords : keywords.Append(extraKeyword));
+        string key = MakeKey(material);
         entry.last = new Variant([.. material.enabledKeywords], globals, key);
         entry.variants.Add(entry.last);
         return key;
+    }
+
+    // The key a pass's switch makes for every material drawn after it is built in one kept list, so a new key
+    // costs its string and the kept keywords, not a sorted set and enumerators.
+    private readonly List<string> scratch = [];
+
+    private string MakeKey(Material material)
+    {
+        scratch.Clear();
+        IReadOnlyList<string> own = material.enabledKeywords;
+        for (int i = 0; i < own.Count; i++)
+        {
+            Keep(own[i]);
+        }
+
+        foreach (string k in Shader.globalKeywords)
+        {
+            Keep(k);
+        }
+
+        if (extraKeyword is not null)
+        {
+            Keep(extraKeyword);
+        }
+
+        scratch.Sort(StringComparer.Ordinal);
+        int kept = 0;
+        for (int i = 0; i < scratch.Count; i++)
+        {
+            if (kept == 0 || !string.Equals(scratch[kept - 1], scratch[i], StringComparison.Ordinal))
+            {
+                scratch[kept++] = scratch[i];
+            }
+        }
+
+        scratch.RemoveRange(kept, scratch.Count - kept);
+        return string.Join(' ', System.Runtime.InteropServices.CollectionsMarshal.AsSpan(scratch));
+    }
+
+    private void Keep(string keyword)
+    {
+        if (ShaderVariantSource.IsIdentifier(keyword))
+        {
+            scratch.Add(keyword);
+        }
     }
 
     /// <summary>Forgets the materials the engine destroyed.</summary>

@@ -136,7 +136,11 @@ public sealed class UISliderProxy : UIProxyBase
         forceDynamic = true;
     }
 
-    public override void OnStart() => ForceRefresh();
+    public override void OnStart()
+    {
+        MakeNumberTexts();
+        ForceRefresh();
+    }
 
     public override void CheckValid()
     {
@@ -164,13 +168,12 @@ public sealed class UISliderProxy : UIProxyBase
         }
     }
 
-    private float Ratio
+    private float Ratio => RatioOf(value);
+
+    private float RatioOf(float v)
     {
-        get
-        {
-            var range = maxValue - minValue;
-            return (value - minValue) / (range == 0f ? 1f : range);
-        }
+        var range = maxValue - minValue;
+        return (v - minValue) / (range == 0f ? 1f : range);
     }
 
     private void Refresh()
@@ -291,15 +294,7 @@ public sealed class UISliderProxy : UIProxyBase
             var key = (value, minValue, maxValue, textType);
             if (!numberTexts.TryGetValue(key, out shown))
             {
-                shown = textType switch
-                {
-                    UISliderTextType.Custom => (value >= maxValue ? filledCustomText : customText)
-                        .Replace("{value}", FloatText.Fixed(value, 0), StringComparison.Ordinal)
-                        .Replace("{maxvalue}", FloatText.Fixed(maxValue, 0), StringComparison.Ordinal),
-                    UISliderTextType.Percent => MathF.Floor(r * 100f).ToString(CultureInfo.InvariantCulture) + "%",
-                    UISliderTextType.Fraction => FloatText.Fixed(value, 0) + "/" + FloatText.Fixed(maxValue, 0),
-                    _ => null,
-                };
+                shown = NumberText(value);
                 Remember(key, shown);
             }
         }
@@ -308,6 +303,37 @@ public sealed class UISliderProxy : UIProxyBase
         if (shown != null && !text!.ShowsForced(shown))
         {
             text.forceString = shown;
+        }
+    }
+
+    private string? NumberText(float shownValue) => textType switch
+    {
+        UISliderTextType.Custom => (shownValue >= maxValue ? filledCustomText : customText)
+            .Replace("{value}", FloatText.Fixed(shownValue, 0), StringComparison.Ordinal)
+            .Replace("{maxvalue}", FloatText.Fixed(maxValue, 0), StringComparison.Ordinal),
+        UISliderTextType.Percent => MathF.Floor(RatioOf(shownValue) * 100f).ToString(CultureInfo.InvariantCulture) + "%",
+        UISliderTextType.Fraction => FloatText.Fixed(shownValue, 0) + "/" + FloatText.Fixed(maxValue, 0),
+        _ => null,
+    };
+
+    // A bar counting in whole points (the fishing screen's gauges) has one text a point: they are made as the bar
+    // starts, so moving it formats nothing.
+    private void MakeNumberTexts()
+    {
+        if (textType is not (UISliderTextType.Fraction or UISliderTextType.Percent) || !text.IsAlive()
+            || minValue != MathF.Floor(minValue) || maxValue != MathF.Floor(maxValue)
+            || maxValue < minValue || maxValue - minValue >= MaxNumberTexts - numberTexts.Count)
+        {
+            return;
+        }
+
+        for (float v = minValue; v <= maxValue; v++)
+        {
+            var key = (v, minValue, maxValue, textType);
+            if (!numberTexts.ContainsKey(key))
+            {
+                Remember(key, NumberText(v));
+            }
         }
     }
 

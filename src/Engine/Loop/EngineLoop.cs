@@ -11,6 +11,7 @@ public static class EngineLoop
     private const int StageCount = 9;
     private static readonly List<Action<float>>[] Stages = CreateStages();
     private static readonly Action<float>[]?[] StageSnapshots = new Action<float>[]?[StageCount];
+    private static readonly string[] StageNames = Enum.GetNames<FrameStage>();
     private static readonly List<Action> ResetHooks = new();
     private static float fixedAccumulator;
 
@@ -143,11 +144,21 @@ public static class EngineLoop
         var index = (int)stage;
         var steps = StageSnapshots[index] ??= Stages[index].ToArray();
         var delta = Time.deltaTime;
+        var probe = Diagnostics.AllocationProbe.sink;
         foreach (var step in steps)
         {
             try
             {
-                step(delta);
+                if (probe is null)
+                {
+                    step(delta);
+                }
+                else
+                {
+                    var before = GC.GetAllocatedBytesForCurrentThread();
+                    step(delta);
+                    probe.Add(step, StageNames[index], GC.GetAllocatedBytesForCurrentThread() - before);
+                }
             }
             catch (Exception e)
             {

@@ -97,6 +97,22 @@ public sealed partial class ParticleSystem
         }
     }
 
+    // The steady rate over one life plus every burst of a cycle, within the system's bound.
+    private int ExpectedPeak()
+    {
+        float lifetime = MathF.Max(main.startLifetime, 0f);
+        int count = emission.enabled ? (int)MathF.Ceiling(MathF.Max(emission.rateOverTime, 0f) * lifetime) + 1 : 0;
+        if (emission.enabled)
+        {
+            foreach (ParticleBurst burst in emission.bursts)
+            {
+                count += Math.Max(burst.count, 0);
+            }
+        }
+
+        return Math.Clamp(count, 0, Math.Max(main.maxParticles, 0));
+    }
+
     private void EnsureCapacity(int needed)
     {
         if (needed <= particles.Length)

@@ -90,6 +90,15 @@ public sealed partial class ParticleSystem : Behaviour
         Step(seconds);
     }
 
+    // The buffers for the most particles the effect keeps alive at once are made when it first wakes (as its
+    // scene or prefab comes in), not grown in the frames where it starts emitting.
+    protected override void Awake()
+    {
+        int peak = ExpectedPeak();
+        EnsureCapacity(peak);
+        GetComponent<ParticleSystemRenderer>()?.Reserve(peak);
+    }
+
     protected override void OnEnable()
     {
         if (main.playOnAwake && !playing)

@@ -55,6 +55,23 @@ public sealed class ParticleSystemRenderer : Renderer
         return copy;
     }
 
+    /// <summary>Makes the batch's buffers for up to <paramref name="particles"/> quads now.</summary>
+    internal void Reserve(int particles)
+    {
+        if (particles <= 0)
+        {
+            return;
+        }
+
+        if (quads is null)
+        {
+            quads = new Mesh("Particles");
+            quads.MarkDynamic();
+        }
+
+        quads.EnsureQuads(Capacity(particles));
+    }
+
     private void Build()
     {
         builtFrame = Time.frameCount;

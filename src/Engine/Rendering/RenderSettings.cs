@@ -48,8 +48,11 @@ public static class RenderSettings
             return sun;
         }
 
-        foreach (Light l in Light.activeLights)
+        // Indexed: a foreach over the read-only list boxes its enumerator every frame.
+        IReadOnlyList<Light> lights = Light.activeLights;
+        for (int i = 0; i < lights.Count; i++)
         {
+            Light l = lights[i];
             if (l.type == LightType.Directional && l.isActiveAndEnabled)
             {
                 return l;

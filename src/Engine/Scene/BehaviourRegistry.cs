@@ -8,6 +8,7 @@ internal static class BehaviourRegistry
     private static readonly List<Behaviour> All = new();
     private static readonly Dictionary<Type, int> Orders = new();
     private static bool needsCompaction;
+    private static readonly string[] EventNames = Enum.GetNames<LifeCycleEvent>();
 
     public static int count => All.Count;
 
@@ -73,12 +74,22 @@ internal static class BehaviourRegistry
     {
         var items = SnapshotBuffer<Behaviour>.Rent(All);
         var n = All.Count;
+        var probe = Diagnostics.AllocationProbe.sink;
         for (var i = 0; i < n; i++)
         {
             var b = items[i];
             if (b.receivesUpdates)
             {
-                b.Call(e);
+                if (probe is null)
+                {
+                    b.Call(e);
+                }
+                else
+                {
+                    var before = GC.GetAllocatedBytesForCurrentThread();
+                    b.Call(e);
+                    probe.Add(b, EventNames[(int)e], GC.GetAllocatedBytesForCurrentThread() - before);
+                }
             }
         }
 

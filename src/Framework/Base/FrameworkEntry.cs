@@ -51,7 +51,9 @@ public static class FrameworkEntry
             // Caught here rather than through a guard delegate: a closure per component per frame is garbage.
             try
             {
+                long probeMark = Engine.Diagnostics.AllocationProbe.Mark();
                 component.OnFrameworkUpdate(elapseSeconds, realElapseSeconds);
+                Engine.Diagnostics.AllocationProbe.Count(component, "framework update", probeMark);
             }
             catch (Exception e)
             {

@@ -16,6 +16,36 @@ public static class HapticCalls
 
     public static void Clear() => Recent.Clear();
 
+    /// <summary>
+    /// Records the call named by <paramref name="key"/>: the players repeat the same few calls (a clip loaded and
+    /// played from its start, the same pulse), so each text is made once, up to a bound, not on every call.
+    /// </summary>
+    internal static void Add<TKey>(TKey key, Func<TKey, string> text)
+        where TKey : notnull
+    {
+        Dictionary<TKey, string> made = Texts<TKey>.made;
+        if (!made.TryGetValue(key, out string? call))
+        {
+            if (made.Count >= MaxTexts)
+            {
+                made.Clear();
+            }
+
+            call = text(key);
+            made.Add(key, call);
+        }
+
+        Add(call);
+    }
+
+    private const int MaxTexts = 256;
+
+    private static class Texts<TKey>
+        where TKey : notnull
+    {
+        public static readonly Dictionary<TKey, string> made = [];
+    }
+
     internal static void Add(string call)
     {
         if (Recent.Count == Capacity)

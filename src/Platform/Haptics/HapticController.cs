@@ -47,12 +47,12 @@ public static class HapticController
         pendingSeek = 0f;
         clipLevel = 1f;
         clipFrequencyShift = 0f;
-        HapticCalls.Add("Load " + clip.name);
+        HapticCalls.Add(("Load", clip.name), static k => k.Item1 + " " + k.Item2);
     }
 
     public static void Play()
     {
-        HapticCalls.Add("Play " + (loaded?.name ?? "(none)") + " from " + pendingSeek.ToString("G7", CultureInfo.InvariantCulture));
+        HapticCalls.Add(("Play", loaded?.name ?? "(none)", pendingSeek), static k => k.Item1 + " " + k.Item2 + " from " + k.Item3.ToString("G7", CultureInfo.InvariantCulture));
         if (loaded is null || !hapticsEnabled)
         {
             return;
@@ -73,7 +73,7 @@ public static class HapticController
 
     public static void Seek(float seconds)
     {
-        HapticCalls.Add("Seek " + seconds.ToString("G7", CultureInfo.InvariantCulture));
+        HapticCalls.Add(("Seek", seconds), ValueText);
         float at = float.IsFinite(seconds) ? Math.Max(0f, seconds) : 0f;
         if (playing)
         {
@@ -104,13 +104,13 @@ public static class HapticController
 
     public static void SetClipLevel(float level)
     {
-        HapticCalls.Add("ClipLevel " + level.ToString("G7", CultureInfo.InvariantCulture));
+        HapticCalls.Add(("ClipLevel", level), ValueText);
         clipLevel = level;
     }
 
     public static void SetClipFrequencyShift(float shift)
     {
-        HapticCalls.Add("FrequencyShift " + shift.ToString("G7", CultureInfo.InvariantCulture));
+        HapticCalls.Add(("FrequencyShift", shift), ValueText);
         clipFrequencyShift = shift;
     }
 
@@ -136,4 +136,7 @@ public static class HapticController
         hapticsEnabled = true;
         applicationFocused = true;
     }
+
+    private static readonly Func<(string Verb, float Value), string> ValueText =
+        static k => k.Verb + " " + k.Value.ToString("G7", CultureInfo.InvariantCulture);
 }

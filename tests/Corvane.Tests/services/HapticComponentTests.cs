@@ -65,6 +65,10 @@ public sealed class HapticComponentTests : StartupWorld
 
         Haptic.PlayClip(Strike, 0f, true);
         Assert.Equal(["Load Land", "Play Land from 0", "Stop", "Load Strike", "Play Strike from 0"], HapticCalls.recent);
+
+        // The reel plays its clip again on every turn of a fight: a cached clip played again allocates nothing.
+        Assert.Equal(0, Corvane.Tests.Script.SteadyAllocations.Measure(() => Haptic.PlayClip(Strike, 0f, true)));
+        Assert.Equal(["Stop", "Load Strike", "Play Strike from 0"], HapticCalls.recent.TakeLast(3));
     }
 
     [Theory]

@@ -119,6 +119,31 @@ public sealed class FishingScreenRoadTests : ScreenRoadWorld
         { "perkPopUpButton", "a tap on a perk spends it" },
     };
 
+    // The gauges take a new whole point every few frames of a fight: each shows its number as "57/100" and
+    // moving through all of them formats nothing.
+    [Fact]
+    public void TheBarsShowEveryWholePointOfTheirRangeWithoutMakingATextAsTheyMove()
+    {
+        GoFishing();
+        foreach (string bar in new[] { "tensionSlider", "staminaSlider" })
+        {
+            var slider = Proxy<UISliderProxy>(form, bar);
+            Assert.Equal(100f, slider.maxValue);
+
+            // Its first move binds the bar's call to the scripts, once a run, as the gauge's first change does.
+            slider.SetValue(slider.value);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int point = 0; point <= 100; point++)
+            {
+                slider.SetValue(point);
+            }
+
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            slider.SetValue(57);
+            Assert.Equal("57/100", slider.text!.forceString);
+        }
+    }
+
     [Fact]
     public void TheScreenHasNoControlBeyondTheTable()
     {

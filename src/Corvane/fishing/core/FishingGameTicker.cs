@@ -222,7 +222,9 @@ public static class FishingGameTicker
     {
         try
         {
+            long probeMark = Engine.Diagnostics.AllocationProbe.Mark();
             call();
+            Engine.Diagnostics.AllocationProbe.Count(typeof(FishingGameTicker), name, probeMark);
         }
         catch (Exception e)
         {
