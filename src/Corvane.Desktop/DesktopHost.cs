@@ -58,11 +58,11 @@ public sealed class DesktopHost
             return 1;
         }
 
-        // The shaders build on this thread while the first scene still loads on the other.
+        // The shaders are checked on this thread while the first scene still loads on the other; programs link when first drawn.
         var renderer = new RaylibRenderer(shaderFolder);
         try
         {
-            bool compiled = CompileShaders(renderer);
+            bool compiled = CheckShaders(renderer);
             LaunchTimeline.current?.Mark("shaders");
             bool started = Started(starting);
             LaunchTimeline.current?.Mark("started");
@@ -150,12 +150,12 @@ public sealed class DesktopHost
     // Opened on the first sound, closed with the window.
     private static readonly RaylibAudioDevice AudioDevice = new();
 
-    private static bool CompileShaders(RaylibRenderer renderer)
+    private static bool CheckShaders(RaylibRenderer renderer)
     {
         double before = Clock.MonotonicSeconds;
         try
         {
-            renderer.CompileAllShaders();
+            renderer.CheckAllShaders();
         }
         catch (Exception e) when (e is ShaderLoadException or FormatException or IOException)
         {
@@ -163,7 +163,7 @@ public sealed class DesktopHost
             return false;
         }
 
-        Logger.Info("built the shaders in {0} s", (Clock.MonotonicSeconds - before).ToString("F2", CultureInfo.InvariantCulture));
+        Logger.Info("checked the shaders in {0} s", (Clock.MonotonicSeconds - before).ToString("F2", CultureInfo.InvariantCulture));
         return true;
     }
 
