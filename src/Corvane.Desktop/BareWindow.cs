@@ -39,7 +39,7 @@ internal static class BareWindow
         using Process self = Process.GetCurrentProcess();
         Console.Out.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"{FrameProbe.LinePrefix}interactive_s={shown:F3} peak_mb={self.PeakWorkingSet64 / (1024.0 * 1024.0):F1} managed_mb={GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0):F1} size={Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}"));
+            $"{FrameProbe.LinePrefix}interactive_s={shown:F3} peak_mb={self.PeakWorkingSet64 / (1024.0 * 1024.0):F1} size={Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}"));
         Raylib.CloseWindow();
         return 0;
     }

@@ -17,7 +17,7 @@ public static class WindowBenchmark
     private static readonly string[] Figures = ["fps", "ms", "cpu_ms", "draws", "triangles", "fragments", "first_frame_s", "interactive_s", "peak_mb", "managed_mb", "bytes_per_frame"];
 
     // The anchor: the same program opening a bare window, with nothing of the game.
-    private static readonly string[] BareFigures = ["interactive_s", "peak_mb", "managed_mb"];
+    private static readonly string[] BareFigures = ["interactive_s", "peak_mb"];
 
     public static int Run(DesktopOptions options)
     {
