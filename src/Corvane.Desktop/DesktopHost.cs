@@ -39,23 +39,33 @@ public sealed class DesktopHost
         }
 
         RaylibLog.Install();
+        LaunchTimeline.current = options.measure ? new LaunchTimeline() : null;
+        LaunchTimeline.current?.Mark("main");
 
         // The game's first scene loads while the window and its GL context open: neither waits for the other.
         Screen.SetSize(options.width, options.height);
-        Task<bool> starting = Task.Run(() => GameStart.Start(new GameStartOptions { scene = options.scenePath, development = options.development, buildInfoPath = options.buildInfoPath, water = options.water }));
+        Task<bool> starting = Task.Run(() =>
+        {
+            bool ok = GameStart.Start(new GameStartOptions { scene = options.scenePath, development = options.development, buildInfoPath = options.buildInfoPath, water = options.water });
+            LaunchTimeline.current?.Mark("scene_loaded");
+            return ok;
+        });
         bool windowOpen = OpenWindow();
+        LaunchTimeline.current?.Mark("window");
         if (!windowOpen)
         {
             Started(starting);
             return 1;
         }
 
-        // The shaders build on this thread while the first scene still loads on the other.
+        // The shaders are checked on this thread while the first scene still loads on the other; programs link when first drawn.
         var renderer = new RaylibRenderer(shaderFolder);
         try
         {
-            bool compiled = CompileShaders(renderer);
+            bool compiled = CheckShaders(renderer);
+            LaunchTimeline.current?.Mark("shaders");
             bool started = Started(starting);
+            LaunchTimeline.current?.Mark("started");
             if (!started || !compiled || !Start(renderer))
             {
                 return 1;
@@ -140,12 +150,12 @@ public sealed class DesktopHost
     // Opened on the first sound, closed with the window.
     private static readonly RaylibAudioDevice AudioDevice = new();
 
-    private static bool CompileShaders(RaylibRenderer renderer)
+    private static bool CheckShaders(RaylibRenderer renderer)
     {
         double before = Clock.MonotonicSeconds;
         try
         {
-            renderer.CompileAllShaders();
+            renderer.CheckAllShaders();
         }
         catch (Exception e) when (e is ShaderLoadException or FormatException or IOException)
         {
@@ -153,7 +163,7 @@ public sealed class DesktopHost
             return false;
         }
 
-        Logger.Info("built the shaders in {0} s", (Clock.MonotonicSeconds - before).ToString("F2", CultureInfo.InvariantCulture));
+        Logger.Info("checked the shaders in {0} s", (Clock.MonotonicSeconds - before).ToString("F2", CultureInfo.InvariantCulture));
         return true;
     }
 
@@ -189,6 +199,11 @@ public sealed class DesktopHost
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             probe?.BeforeFrame();
+            if (rendered == 0)
+            {
+                LaunchTimeline.current?.Mark("first_frame_begin");
+            }
+
             string? dump = round?.DumpOfThisFrame() ?? (rendered + 1 == options.frames ? options.dumpFramePath : null);
             if (dump != null)
             {
@@ -205,6 +220,9 @@ public sealed class DesktopHost
             {
                 // The launch figure: from the process's start to the first frame the player can use.
                 interactive = true;
+                probe?.Interactive();
+                LaunchTimeline.current?.Mark("interactive");
+                LaunchTimeline.current?.Print();
                 Logger.Info("interactive after {0} s (frame {1})", Clock.MonotonicSeconds.ToString("F2", CultureInfo.InvariantCulture), rendered + 1);
             }
 
@@ -224,6 +242,11 @@ public sealed class DesktopHost
             }
 
             Raylib.EndDrawing();
+            if (!interactive)
+            {
+                LaunchTimeline.current?.Mark(string.Create(CultureInfo.InvariantCulture, $"frame{rendered}"));
+            }
+
             if (last)
             {
                 break;

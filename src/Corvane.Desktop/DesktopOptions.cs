@@ -42,6 +42,9 @@ public sealed class DesktopOptions
     /// <summary>One measured launch: settle, time a fixed number of frames, print the figures and quit.</summary>
     public bool measure { get; private set; }
 
+    /// <summary>With --measure: a bare Raylib window instead of the game, the launch figure's anchor.</summary>
+    public bool bareWindow { get; private set; }
+
     /// <summary>False with --no-water: the scene renderer runs without its water features (for the window benchmark's comparison).</summary>
     public bool water { get; private set; } = true;
 
@@ -116,6 +119,9 @@ public sealed class DesktopOptions
                     break;
                 case "--measure":
                     options.measure = inline == null ? true : throw new FormatException($"{arg}: --measure takes no value");
+                    break;
+                case "--bare-window":
+                    options.bareWindow = inline == null ? true : throw new FormatException($"{arg}: --bare-window takes no value");
                     break;
                 case "--build-info":
                     options.buildInfoPath = Value();

@@ -26,7 +26,8 @@ internal sealed class FrameProbe
 
     private readonly List<(double Seconds, int Draws)> early = [];
     private readonly double[] frameSeconds = new double[MeasuredFrames];
-    private readonly double launchOffset;
+    private readonly double launchOffset = LaunchClock.Offset();
+    private double interactiveAt = double.NaN;
     private double lastStamp;
     private int settled;
     private int measured;
@@ -35,15 +36,10 @@ internal sealed class FrameProbe
     private long bytesAtStart;
     private uint sampleQuery;
 
-    public FrameProbe()
-    {
-        // Seconds from the process's start to the monotonic clock's zero, so frames can be placed after launch.
-        using Process self = Process.GetCurrentProcess();
-        double sinceLaunch = (Clock.UtcNow - self.StartTime.ToUniversalTime()).TotalSeconds;
-        launchOffset = sinceLaunch - Clock.MonotonicSeconds;
-    }
-
     private bool lastFrame => settled >= SettleFrames && measured == MeasuredFrames - 1;
+
+    /// <summary>The first frame the player can use was just drawn.</summary>
+    public void Interactive() => interactiveAt = Clock.MonotonicSeconds + launchOffset;
 
     /// <summary>Called after the frame's clear, before the game draws.</summary>
     public void BeforeFrame()
@@ -109,11 +105,14 @@ internal sealed class FrameProbe
         using Process self = Process.GetCurrentProcess();
         long peakBytes = self.PeakWorkingSet64;
 
+        // The managed heap's share of the memory (the rest is native: the runtime, the GL and its textures, Lua).
+        long managedBytes = GC.GetGCMemoryInfo().TotalCommittedBytes;
+
         // Processor time of all the process's threads (the GL's workers too): the cost a busy machine cannot hide.
         double cpuMs = (self.TotalProcessorTime - cpuAtStart).TotalMilliseconds / MeasuredFrames;
         Console.Out.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"{LinePrefix}fps={MeasuredFrames / seconds:F1} ms={medianMs:F2} cpu_ms={cpuMs:F2} draws={renderer.drawCalls} triangles={renderer.triangles} fragments={fragments} first_frame_s={firstFrame:F3} peak_mb={peakBytes / (1024.0 * 1024.0):F1} bytes_per_frame={bytesPerFrame:F0} size={Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} renderer={GlNative.RendererName()}"));
+            $"{LinePrefix}fps={MeasuredFrames / seconds:F1} ms={medianMs:F2} cpu_ms={cpuMs:F2} draws={renderer.drawCalls} triangles={renderer.triangles} fragments={fragments} first_frame_s={firstFrame:F3} interactive_s={interactiveAt:F3} peak_mb={peakBytes / (1024.0 * 1024.0):F1} managed_mb={managedBytes / (1024.0 * 1024.0):F1} bytes_per_frame={bytesPerFrame:F0} size={Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} renderer={GlNative.RendererName()}"));
         Console.Out.Flush();
     }
 }

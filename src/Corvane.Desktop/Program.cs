@@ -27,7 +27,9 @@ public static class Program
             return 2;
         }
 
-        int code = options.bench ? WindowBenchmark.Run(options) : new DesktopHost(options).Run();
+        int code = options.bench ? WindowBenchmark.Run(options)
+            : options.bareWindow ? BareWindow.Run(options)
+            : new DesktopHost(options).Run();
         Log.Shutdown();
         return code;
     }

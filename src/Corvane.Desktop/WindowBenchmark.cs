@@ -14,7 +14,10 @@ public static class WindowBenchmark
     private const int Runs = 5;
     private const int RunWaitMilliseconds = 300_000;
 
-    private static readonly string[] Figures = ["fps", "ms", "cpu_ms", "draws", "triangles", "fragments", "first_frame_s", "peak_mb", "bytes_per_frame"];
+    private static readonly string[] Figures = ["fps", "ms", "cpu_ms", "draws", "triangles", "fragments", "first_frame_s", "interactive_s", "peak_mb", "managed_mb", "bytes_per_frame"];
+
+    // The anchor: the same program opening a bare window, with nothing of the game.
+    private static readonly string[] BareFigures = ["interactive_s", "peak_mb"];
 
     public static int Run(DesktopOptions options)
     {
@@ -29,7 +32,8 @@ public static class WindowBenchmark
                 return 1;
             }
 
-            bool ok = Scene(options, "title", null, data);
+            bool ok = Scene(options, "bare window", null, data, "--bare-window", BareFigures);
+            ok &= Scene(options, "title", null, data);
             ok &= Scene(options, "title, water off", null, data, "--no-water");
             ok &= Scene(options, "title, quality Low", null, data, "--quality=0");
             ok &= Scene(options, "title, quality Middle", null, data, "--quality=1");
@@ -46,7 +50,7 @@ public static class WindowBenchmark
         }
     }
 
-    private static bool Scene(DesktopOptions options, string label, string? scene, string data, string? extra = null)
+    private static bool Scene(DesktopOptions options, string label, string? scene, string data, string? extra = null, string[]? figureNames = null)
     {
         var runs = new List<Dictionary<string, string>>();
         for (int i = 0; i < Runs; i++)
@@ -60,14 +64,27 @@ public static class WindowBenchmark
             runs.Add(figures);
         }
 
-        Console.Out.WriteLine($"{label} ({runs[0]["size"]}, {runs[0]["renderer"]})");
-        foreach (string name in Figures)
+        Console.Out.WriteLine($"{label} ({runs[0]["size"]}, {runs[0]["renderer"]}, load average {LoadAverage()})");
+        foreach (string name in figureNames ?? Figures)
         {
             double[] values = runs.Select(r => double.Parse(r[name], NumberStyles.Float, CultureInfo.InvariantCulture)).Order().ToArray();
             Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {name,-14} {values[values.Length / 2],12:0.###}   ({values[0]:0.###}..{values[^1]:0.###})"));
         }
 
         return true;
+    }
+
+    // The machine's one-minute load average after the runs, for figures taken on a shared machine.
+    private static string LoadAverage()
+    {
+        try
+        {
+            return File.ReadAllText("/proc/loadavg").Split(' ')[0];
+        }
+        catch (IOException)
+        {
+            return "unknown";
+        }
     }
 
     private static Dictionary<string, string>? Measure(DesktopOptions options, string? scene, string data, string? extra = null)

@@ -35,6 +35,25 @@ public sealed class MeasuredRunTests : IDisposable
         Assert.InRange(fill, 1280 * 720, 1280 * 720 * 4 * 16);
         Assert.InRange(Number(figures, "first_frame_s"), 0.0, 240.0);
         Assert.True(Number(figures, "peak_mb") > 10, output);
+        Assert.InRange(Number(figures, "managed_mb"), 0.1, Number(figures, "peak_mb"));
+        if (scene is null)
+        {
+            // The title is the player's first use of the game: its launch figure and the timeline that leads to it.
+            Assert.InRange(Number(figures, "interactive_s"), 0.0, 240.0);
+            Assert.Contains("\nlaunch main=", "\n" + output, StringComparison.Ordinal);
+        }
+    }
+
+    [DisplayFact]
+    public void ABareWindowPrintsTheLaunchAnchor()
+    {
+        (int code, string output) = GameProcess.Run(folder["data"], "--measure", "--bare-window");
+        Assert.True(code == 0, $"exit code {code}\n{output}");
+        Dictionary<string, string>? figures = WindowBenchmark.ReadMeasured(output);
+        Assert.True(figures is not null, output);
+        Assert.Equal("1280x720", figures["size"]);
+        Assert.InRange(Number(figures, "interactive_s"), 0.0, 240.0);
+        Assert.True(Number(figures, "peak_mb") > 10, output);
     }
 
     private static double Number(Dictionary<string, string> figures, string name) =>

@@ -17,6 +17,7 @@ public static unsafe class GlNative
     private static bool loaded;
     private static delegate* unmanaged<uint, byte*> getString;
     private static delegate* unmanaged<void> flush;
+    private static delegate* unmanaged<uint, void> deleteShader;
     private static delegate* unmanaged<void> finish;
     private static delegate* unmanaged<uint, void> depthFunc;
     private static delegate* unmanaged<uint, uint, void> bindFramebuffer;
@@ -61,6 +62,16 @@ public static unsafe class GlNative
         if (flush != null)
         {
             flush();
+        }
+    }
+
+    /// <summary>Frees a compiled shader stage that no program needs (rlgl has no call for it).</summary>
+    public static void DeleteShader(uint shader)
+    {
+        Load();
+        if (deleteShader != null && shader != 0)
+        {
+            deleteShader(shader);
         }
     }
 
@@ -193,6 +204,7 @@ public static unsafe class GlNative
         getString = (delegate* unmanaged<uint, byte*>)Find(lib, procAddress, "glGetString");
         flush = (delegate* unmanaged<void>)Find(lib, procAddress, "glFlush");
         finish = (delegate* unmanaged<void>)Find(lib, procAddress, "glFinish");
+        deleteShader = (delegate* unmanaged<uint, void>)Find(lib, procAddress, "glDeleteShader");
         depthFunc = (delegate* unmanaged<uint, void>)Find(lib, procAddress, "glDepthFunc");
         bindFramebuffer = (delegate* unmanaged<uint, uint, void>)Find(lib, procAddress, "glBindFramebuffer");
         blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Find(lib, procAddress, "glBlitFramebuffer");

@@ -92,11 +92,12 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     public GpuTextures gpuTextures => textures;
 
     /// <summary>Builds every shader of the folder once, so a broken shader stops the start with its reason.</summary>
-    public void CompileAllShaders()
+    /// <summary>Checks that every shader in the folder compiles; their programs link when first drawn.</summary>
+    public void CheckAllShaders()
     {
         foreach (string name in programs.AvailableShaders())
         {
-            programs.Require(name);
+            programs.Check(name);
         }
     }
 

@@ -59,6 +59,27 @@ public sealed unsafe class ShaderProgramCache : IDisposable
         return program;
     }
 
+    /// <summary>
+    /// Compiles both stages of a shader's plain variant and frees them: a shader that does not compile stops the start
+    /// with the compiler's message, while its programs link on first use (a linked program the title never draws holds
+    /// several hundred kB of the software GL's memory). Throws <see cref="ShaderLoadException"/> when a stage fails.
+    /// </summary>
+    public void Check(string shaderName)
+    {
+        string vs = ShaderVariantSource.Apply(Source(shaderName, ".vert"), "");
+        string fs = ShaderVariantSource.Apply(Source(shaderName, ".frag"), "");
+        int problemsBefore = RaylibLog.problemCount;
+        uint v = CompileStage(vs, (int)ShaderType.Vertex);
+        uint f = v == 0 ? 0 : CompileStage(fs, (int)ShaderType.Fragment);
+        GlNative.DeleteShader(v);
+        GlNative.DeleteShader(f);
+        if (f == 0)
+        {
+            string reason = RaylibLog.ProblemsSince(problemsBefore);
+            throw new ShaderLoadException($"shader {shaderName} failed to build: {(reason.Length > 0 ? reason : "compile failed")}");
+        }
+    }
+
     /// <summary>The shader names with both stages in the folder or its sub-folders ("UI/Default"), sorted.</summary>
     public IReadOnlyList<string> AvailableShaders()
     {
@@ -113,6 +134,15 @@ public sealed unsafe class ShaderProgramCache : IDisposable
 
         Logger.Debug("built shader {0} as program {1}", label, id);
         return new GpuProgram(id, label, UniformDeclaration.Parse(vs, fs), shaderName, variantKey);
+    }
+
+    private static uint CompileStage(string source, int type)
+    {
+        byte[] code = Encoding.UTF8.GetBytes(source + "\0");
+        fixed (byte* p = code)
+        {
+            return Rlgl.CompileShader((sbyte*)p, type);
+        }
     }
 
     // Each stage's text as read at start-up (all of them, about 0.1 MB): a variant first drawn mid-round is built

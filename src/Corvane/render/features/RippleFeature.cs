@@ -41,8 +41,6 @@ public sealed class RippleFeature : ScriptableRendererFeature
         private static readonly Color Cleared = new(0f, 0f, 0f, 0f);
         private readonly Settings settings;
         private RenderTexture? normals;
-        private RenderTexture? temp1;
-        private RenderTexture? temp2;
 
         public RippleRenderPass(Settings settings)
         {
@@ -62,17 +60,13 @@ public sealed class RippleFeature : ScriptableRendererFeature
         public override void OnCameraSetup(CommandBuffer cmd, ref RenderingData renderingData)
         {
             ArgumentNullException.ThrowIfNull(cmd);
-            RenderTextureDescriptor camera = renderingData.cameraData.cameraTargetDescriptor;
-            var d = camera with { colorFormat = RenderTextureFormat.Default };
+            // No depth buffer: the splash particles write no depth, so against a cleared one every fragment passed anyway.
+            var d = FeatureTargets.Shifted(renderingData.cameraData.cameraTargetDescriptor, 0) with { colorFormat = RenderTextureFormat.Default };
             normals = FeatureTargets.Take(d, FilterMode.Bilinear, "_ParticalNormalRT");
-            temp1 = FeatureTargets.Take(d, FilterMode.Bilinear, "_TempCameraColor1");
-            temp2 = FeatureTargets.Take(d, FilterMode.Bilinear, "_TempCameraColor2");
             cmd.SetRenderTarget(normals);
             cmd.SetGlobalTexture(ParticleNormalId, normals);
             cmd.SetGlobalCameraColor(SourceTexId);
-
-            // Its depth buffer is its own and never drawn before: cleared too, or the particles' depth test reads garbage.
-            cmd.ClearRenderTarget(true, true, Cleared);
+            cmd.ClearRenderTarget(false, true, Cleared);
         }
 
         public override void Execute(ScriptableRenderContext context, ref RenderingData renderingData)
@@ -85,10 +79,10 @@ public sealed class RippleFeature : ScriptableRendererFeature
                 Material? m = settings.material;
                 if (m is not null)
                 {
-                    RenderTexture? color = renderingData.cameraColorTarget;
-                    cmd.Blit(color, temp1, m, 0);
-                    cmd.Blit(temp1, temp2, m, 1);
-                    cmd.Blit(temp2, color);
+                    // Through the camera's second buffer and back: the bent image, then its lit crests, in the camera's image.
+                    cmd.SetRenderTarget(RenderTargetIdentifier.cameraTarget, 0);
+                    cmd.SwapBlit(m, 0);
+                    cmd.SwapBlit(m, 1);
                 }
 
                 context.ExecuteCommandBuffer(cmd);
@@ -99,11 +93,6 @@ public sealed class RippleFeature : ScriptableRendererFeature
             }
         }
 
-        public override void OnCameraCleanup(CommandBuffer cmd)
-        {
-            FeatureTargets.Release(ref normals);
-            FeatureTargets.Release(ref temp1);
-            FeatureTargets.Release(ref temp2);
-        }
+        public override void OnCameraCleanup(CommandBuffer cmd) => FeatureTargets.Release(ref normals);
     }
 }

@@ -55,7 +55,6 @@ public sealed class WaterWaveEffectFeature : ScriptableRendererFeature
         private static readonly int StartPosId = Shader.PropertyToID("_startPos");
         private static readonly int RadiusId = Shader.PropertyToID("_radius");
         private readonly Settings settings;
-        private RenderTexture? temp;
 
         public WaterWaveEffectPass(Settings settings)
         {
@@ -71,9 +70,6 @@ public sealed class WaterWaveEffectFeature : ScriptableRendererFeature
         public float WaveDistanceAt(float gameTime) => (gameTime - settings.waveStartTime) * settings.waveSpeed;
 
         public void Setup(RenderTexture? destination) => cameraColorTarget = destination;
-
-        public override void OnCameraSetup(CommandBuffer cmd, ref RenderingData renderingData) =>
-            temp = FeatureTargets.Take(renderingData.cameraData.cameraTargetDescriptor, FilterMode.Bilinear, "_TempCameraColor");
 
         public override void Execute(ScriptableRenderContext context, ref RenderingData renderingData)
         {
@@ -93,9 +89,10 @@ public sealed class WaterWaveEffectFeature : ScriptableRendererFeature
             CommandBuffer cmd = CommandBufferPool.Get(ProfilingName);
             try
             {
-                RenderTexture? color = renderingData.cameraColorTarget;
-                cmd.Blit(color, temp, m, -1);
-                cmd.Blit(temp, color);
+                // Through the camera's second buffer, then copied back so the image stays in the buffer later passes read.
+                cmd.SetRenderTarget(RenderTargetIdentifier.cameraTarget, 0);
+                cmd.SwapBlit(m, -1);
+                cmd.SwapBlit(FeatureTargets.plainBlit, 0);
                 context.ExecuteCommandBuffer(cmd);
             }
             finally
@@ -103,7 +100,5 @@ public sealed class WaterWaveEffectFeature : ScriptableRendererFeature
                 CommandBufferPool.Release(cmd);
             }
         }
-
-        public override void OnCameraCleanup(CommandBuffer cmd) => FeatureTargets.Release(ref temp);
     }
 }
