@@ -44,6 +44,11 @@ public sealed unsafe partial class RaylibRenderer
             meshes.Add(mesh, gpu);
         }
 
+        if (currentTarget is null)
+        {
+            screenImage = null;
+        }
+
         ApplyRenderState(material);
         gpu.Sync(mesh);
         UploadInstances(matrices);

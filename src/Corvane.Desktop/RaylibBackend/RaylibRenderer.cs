@@ -67,6 +67,9 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     private RenderTexture? depthSource;
     // What "_MainTex" reads instead of the material's texture: the blit source, or a UI batch's texture.
     private Texture? mainTexOverride;
+    // The camera image presented over the whole screen, while nothing has drawn over the screen or into the image
+    // since: a blit from the screen reads it instead of copying the screen (a full-screen copy on a software GL).
+    private RenderTexture? screenImage;
 
     public RaylibRenderer(string shaderFolder)
     {
@@ -135,6 +138,11 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
 
         currentTarget = target;
         multipleTargets = false;
+        if (ReferenceEquals(target, screenImage))
+        {
+            screenImage = null;
+        }
+
         Rlgl.DisableScissorTest();
         if (target is null)
         {
@@ -164,6 +172,11 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
 
         currentTarget = first;
         multipleTargets = true;
+        if (colors.Contains(screenImage))
+        {
+            screenImage = null;
+        }
+
         Rlgl.DisableScissorTest();
         Rlgl.EnableFramebuffer(textures.Framebuffer(colors, depth));
         Rlgl.Viewport(0, 0, first.width, first.height);
@@ -207,6 +220,9 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         mainTexOverride = null;
         viewProjection = savedVP;
         depthSource = null;
+        bool wholeScreen = destination is null && color.width == Rlgl.GetFramebufferWidth() && color.height == Rlgl.GetFramebufferHeight()
+            && cam.rect is { x: 0f, y: 0f, width: 1f, height: 1f };
+        screenImage = wholeScreen ? color : null;
     }
 
     public void Clear(bool clearDepth, bool clearColor, EngineColor backgroundColor)
@@ -214,6 +230,11 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         if (!clearDepth && !clearColor)
         {
             return;
+        }
+
+        if (clearColor && currentTarget is null)
+        {
+            screenImage = null;
         }
 
         Color32 c = backgroundColor;
@@ -256,6 +277,11 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
 
     private void DrawWith(GpuProgram program, GpuMesh gpu, Mesh mesh, int subMesh, Material material, in Matrix4x4 world)
     {
+        if (currentTarget is null)
+        {
+            screenImage = null;
+        }
+
         gpu.Sync(mesh);
         Rlgl.EnableShader(program.id);
         FrameDump.active?.BeginDraw(program);
@@ -278,7 +304,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
             return;
         }
 
-        from ??= screenCopy.Capture(textures);
+        from ??= screenImage is { } shown && shown.IsAlive() ? shown : screenCopy.Capture(textures);
 
         if (ReferenceEquals(from, to))
         {
@@ -323,9 +349,14 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.SetCullFace(GlCullFaceBack);
         currentTarget = null;
         cameraTarget = null;
+        screenImage = null;
     }
 
-    public void BeginUI(int screenWidth, int screenHeight) => ui.Begin(screenWidth, screenHeight);
+    public void BeginUI(int screenWidth, int screenHeight)
+    {
+        screenImage = null;
+        ui.Begin(screenWidth, screenHeight);
+    }
 
     public void SubmitOpaques()
     {
