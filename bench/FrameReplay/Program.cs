@@ -155,7 +155,7 @@ public static unsafe class Program
                 CommandKind.Draw => list.programs.First(p => p.id == c.program).label + $" {c.count} indices" + (c.instances is null ? "" : $" x{c.instances.Length / 16}"),
                 CommandKind.Clear => $"Clear{(c.clearColor ? " colour" : "")}{(c.clearDepth ? " depth" : "")}",
                 CommandKind.CopyScreen => $"CopyScreen to texture {c.program}",
-                CommandKind.UiTriangles => $"UiTriangles texture {c.texture} {c.vertices?.Length / 4} vertices",
+                CommandKind.UiTriangles => $"UiTriangles texture {c.texture} {c.vertices?.Length / 4} vertices{UiExtent(c)}",
                 _ => c.kind.ToString(),
             };
             string reads = string.Join(",", c.uniforms.Where(u => u.texture != 0).Select(u => $"{u.name}={u.texture}"));
@@ -164,6 +164,24 @@ public static unsafe class Program
         }
 
         return text.ToString();
+    }
+
+    // A UI batch's box on screen and its colours' largest alpha: a wide batch that shows nothing is still filled.
+    private static string UiExtent(Command c)
+    {
+        if (c.vertices is not { Length: >= 4 } v || c.colors is not { } colors)
+        {
+            return "";
+        }
+
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = 0; i + 3 < v.Length; i += 4)
+        {
+            (x0, y0, x1, y1) = (Math.Min(x0, v[i]), Math.Min(y0, v[i + 1]), Math.Max(x1, v[i]), Math.Max(y1, v[i + 1]));
+        }
+
+        uint alpha = colors.Length == 0 ? 0 : colors.Max(k => k >> 24);
+        return string.Create(CultureInfo.InvariantCulture, $" box {x0:F0},{y0:F0} to {x1:F0},{y1:F0} alpha up to {alpha}");
     }
 
     private static int BytesPerPixel(TextureEntry t) => t.depth ? 4 : (PixelFormat)t.format switch
