@@ -44,6 +44,7 @@ public sealed unsafe partial class RaylibRenderer
             meshes.Add(mesh, gpu);
         }
 
+        ShowPendingPresentBeforeScreenDraw();
         if (currentTarget is null)
         {
             screenImage = null;
