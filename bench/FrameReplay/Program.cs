@@ -11,7 +11,7 @@ namespace FrameReplay;
 
 /// <summary>
 /// The window benchmark's anchor: replays one dumped frame's draw list with Raylib-cs alone, every frame, and prints
-/// its frame time: <c>FrameReplay DUMP [--frames N] [--settle N] [--screenshot PNG] [--profile] [--describe] [--rewrite]</c>. Everything is loaded before the first frame and
+/// its frame time: <c>FrameReplay DUMP [--frames N] [--settle N] [--screenshot PNG] [--profile] [--describe] [--list] [--rewrite]</c>. Everything is loaded before the first frame and
 /// nothing is uploaded while it runs, so the figure is what the frame's draws cost the GL and nothing else.
 /// </summary>
 public static unsafe class Program
@@ -22,7 +22,7 @@ public static unsafe class Program
     {
         if (args.Length < 1)
         {
-            Console.Error.WriteLine("usage: FrameReplay DUMP [--frames N] [--settle N] [--screenshot PNG] [--profile] [--describe] [--rewrite]");
+            Console.Error.WriteLine("usage: FrameReplay DUMP [--frames N] [--settle N] [--screenshot PNG] [--profile] [--describe] [--list] [--rewrite]");
             return 2;
         }
 
@@ -42,6 +42,12 @@ public static unsafe class Program
         if (Array.IndexOf(args, "--describe") >= 0)
         {
             Console.Out.Write(Describe(list));
+            return 0;
+        }
+
+        if (Array.IndexOf(args, "--list") >= 0)
+        {
+            Console.Out.Write(ListCommands(list));
             return 0;
         }
 
@@ -135,6 +141,47 @@ public static unsafe class Program
         long images = list.textures.Where(t => t.pixels is not null).Sum(t => (long)t.pixels!.Length);
         text.AppendLine(CultureInfo.InvariantCulture, $"render targets {targets / 1048576.0:F1} MiB; {list.textures.Count(t => t.pixels is not null)} images {images / 1048576.0:F1} MiB; {list.meshes.Count} meshes {list.meshes.Sum(m => m.attributes.Sum(a => a?.Length ?? 0) + (m.indices?.Length ?? 0)) / 1048576.0:F1} MiB");
         return text.ToString();
+    }
+
+    // Every command in order with its target, viewport, blending and the textures it samples: which pass reads what.
+    private static string ListCommands(DrawListFile list)
+    {
+        var text = new StringBuilder();
+        for (int i = 0; i < list.commands.Count; i++)
+        {
+            Command c = list.commands[i];
+            string what = c.kind switch
+            {
+                CommandKind.Draw => list.programs.First(p => p.id == c.program).label + $" {c.count} indices" + (c.instances is null ? "" : $" x{c.instances.Length / 16}"),
+                CommandKind.Clear => $"Clear{(c.clearColor ? " colour" : "")}{(c.clearDepth ? " depth" : "")}",
+                CommandKind.CopyScreen => $"CopyScreen to texture {c.program}",
+                CommandKind.UiTriangles => $"UiTriangles texture {c.texture} {c.vertices?.Length / 4} vertices{UiExtent(c)}",
+                _ => c.kind.ToString(),
+            };
+            string reads = string.Join(",", c.uniforms.Where(u => u.texture != 0).Select(u => $"{u.name}={u.texture}"));
+            State s = c.state;
+            text.AppendLine(CultureInfo.InvariantCulture, $"#{i,-4} fbo {s.fbo,-3} view {s.viewW}x{s.viewH} {(s.blend ? "blend " : "")}{(s.depthTest ? "ztest " : "")}{(s.depthMask ? "zwrite " : "")}{what} {reads}");
+        }
+
+        return text.ToString();
+    }
+
+    // A UI batch's box on screen and its colours' largest alpha: a wide batch that shows nothing is still filled.
+    private static string UiExtent(Command c)
+    {
+        if (c.vertices is not { Length: >= 4 } v || c.colors is not { } colors)
+        {
+            return "";
+        }
+
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = 0; i + 3 < v.Length; i += 4)
+        {
+            (x0, y0, x1, y1) = (Math.Min(x0, v[i]), Math.Min(y0, v[i + 1]), Math.Max(x1, v[i]), Math.Max(y1, v[i + 1]));
+        }
+
+        uint alpha = colors.Length == 0 ? 0 : colors.Max(k => k >> 24);
+        return string.Create(CultureInfo.InvariantCulture, $" box {x0:F0},{y0:F0} to {x1:F0},{y1:F0} alpha up to {alpha}");
     }
 
     private static int BytesPerPixel(TextureEntry t) => t.depth ? 4 : (PixelFormat)t.format switch

@@ -6,7 +6,6 @@ out vec4 finalColor;
 
 void main()
 {
-#ifdef SHADER_PASS_1
     vec2 p = fragUV * 2.0 - 1.0;
     float r2 = dot(p, p);
     if (r2 > 1.0)
@@ -17,7 +16,4 @@ void main()
     // A lens: the normal leans out towards the rim, the coverage falls off at it.
     float cover = (1.0 - r2 * r2) * fragColor.a;
     finalColor = vec4(p * 0.5 + 0.5, 0.0, cover);
-#else
-    discard;
-#endif
 }

@@ -1,12 +1,12 @@
 #version 330
 // @queue Transparent
-// @pass 1 RainDrop
+// @pass 0 RainDrop
 // @property _Color color 1 1 1 1
 // @property _MainTex texture white
 // @property _MainTex_ST vector 1 1 0 0
 // @property _Cull float 0
 // @property _ZWrite float 0
-// Rain drops on the screen: nothing in the view itself, a small lens each in the rain-drop map.
+// Rain drops on the screen: only a small lens each in the rain-drop map; no pass draws them into the view.
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec4 vertexColor;

@@ -209,6 +209,14 @@ public sealed unsafe class GpuTextures : IDisposable
         if (targets.TryGetValue(rt, out TargetEntry entry)
             && entry.Width == rt.width && entry.Height == rt.height && entry.Format == rt.format && entry.DepthBits == rt.depth)
         {
+            // A pooled texture taken again may be read with another filter than its last user's.
+            if (entry.Color != 0 && (entry.Filter != Filter(rt) || entry.Wrap != Wrap(rt)))
+            {
+                ApplySampling(entry.Color, rt);
+                entry = entry with { Filter = Filter(rt), Wrap = Wrap(rt) };
+                targets[rt] = entry;
+            }
+
             return entry;
         }
 
@@ -246,7 +254,7 @@ public sealed unsafe class GpuTextures : IDisposable
         }
 
         CheckComplete(fbo, rt.name);
-        return new TargetEntry(fbo, color, depth, rt.width, rt.height, rt.format, rt.depth);
+        return new TargetEntry(fbo, color, depth, rt.width, rt.height, rt.format, rt.depth, Filter(rt), Wrap(rt));
     }
 
     // The desktop keeps the packed and two-channel half formats as three half floats.
@@ -331,7 +339,7 @@ public sealed unsafe class GpuTextures : IDisposable
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, wrap);
     }
 
-    private readonly record struct TargetEntry(uint Fbo, uint Color, uint Depth, int Width, int Height, RenderTextureFormat Format, int DepthBits);
+    private readonly record struct TargetEntry(uint Fbo, uint Color, uint Depth, int Width, int Height, RenderTextureFormat Format, int DepthBits, int Filter, int Wrap);
 
     private readonly record struct TargetSet(RenderTexture? C0, RenderTexture? C1, RenderTexture? C2, RenderTexture? C3, RenderTexture? D)
     {

@@ -44,6 +44,12 @@ public sealed unsafe partial class RaylibRenderer
             meshes.Add(mesh, gpu);
         }
 
+        ShowPendingPresentBeforeScreenDraw();
+        if (currentTarget is null)
+        {
+            screenImage = null;
+        }
+
         ApplyRenderState(material);
         gpu.Sync(mesh);
         UploadInstances(matrices);

@@ -67,6 +67,14 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     private RenderTexture? depthSource;
     // What "_MainTex" reads instead of the material's texture: the blit source, or a UI batch's texture.
     private Texture? mainTexOverride;
+    // The camera image presented over the whole screen, while nothing has drawn over the screen or into the image
+    // since: a blit from the screen reads it instead of copying the screen (a full-screen copy on a software GL).
+    private RenderTexture? screenImage;
+    // That image not drawn to the screen yet: shown when anything else reaches the screen or the image is drawn into,
+    // and never drawn when an opaque full-screen blit of it replaces every pixel first (the lens drops read it).
+    private RenderTexture? pendingPresent;
+    private Rect viewportRect;
+    private bool viewportWhole = true;
 
     public RaylibRenderer(string shaderFolder)
     {
@@ -134,8 +142,19 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
             target = null;
         }
 
+        if (target is not null && ReferenceEquals(target, pendingPresent))
+        {
+            ShowPendingPresent();
+        }
+
         currentTarget = target;
         multipleTargets = false;
+        viewportWhole = true;
+        if (ReferenceEquals(target, screenImage))
+        {
+            screenImage = null;
+        }
+
         Rlgl.DisableScissorTest();
         if (target is null)
         {
@@ -163,8 +182,19 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
             return;
         }
 
+        if (pendingPresent is not null && colors.Contains(pendingPresent))
+        {
+            ShowPendingPresent();
+        }
+
         currentTarget = first;
         multipleTargets = true;
+        viewportWhole = true;
+        if (colors.Contains(screenImage))
+        {
+            screenImage = null;
+        }
+
         Rlgl.DisableScissorTest();
         Rlgl.EnableFramebuffer(textures.Framebuffer(colors, depth));
         Rlgl.Viewport(0, 0, first.width, first.height);
@@ -185,6 +215,8 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
             return;
         }
 
+        ShowPendingPresentBeforeScreenDraw();
+
         // The full-screen triangle covers what the quad covers; the quad's UVs are the triangle's on screen.
         Matrix4x4 savedVP = viewProjection;
         viewProjection = Matrix4x4.Identity;
@@ -196,9 +228,26 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
 
     public void PresentCamera(Camera cam, RenderTexture color, RenderTexture? destination)
     {
+        ShowPendingPresent();
         cameraTarget = destination;
         SetRenderTarget(destination);
         ApplyViewport(cam.pixelRect);
+        depthSource = null;
+        bool wholeScreen = destination is null && color.width == Rlgl.GetFramebufferWidth() && color.height == Rlgl.GetFramebufferHeight()
+            && cam.rect is { x: 0f, y: 0f, width: 1f, height: 1f };
+        if (wholeScreen)
+        {
+            pendingPresent = color;
+            screenImage = color;
+            return;
+        }
+
+        DrawPresent(color);
+        screenImage = null;
+    }
+
+    private void DrawPresent(RenderTexture color)
+    {
         Matrix4x4 savedVP = viewProjection;
         viewProjection = Matrix4x4.Identity;
         mainTexOverride = color;
@@ -207,7 +256,55 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.EnableDepthTest();
         mainTexOverride = null;
         viewProjection = savedVP;
-        depthSource = null;
+    }
+
+    // Draws the waiting camera image over the whole screen, then brings back the target and viewport in use.
+    private void ShowPendingPresent()
+    {
+        if (pendingPresent is not { } color)
+        {
+            return;
+        }
+
+        pendingPresent = null;
+        if (!color.IsAlive())
+        {
+            return;
+        }
+
+        RenderTexture? target = currentTarget;
+        bool multi = multipleTargets;
+        bool whole = viewportWhole;
+        Rect rect = viewportRect;
+        if (target is not null || !whole)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableFramebuffer();
+            Rlgl.DisableScissorTest();
+            Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+            currentTarget = null;
+            multipleTargets = false;
+        }
+
+        DrawPresent(color);
+        if (target is not null)
+        {
+            // Only a single target is ever rebound here: a target set is bound again by the pass that set it.
+            SetRenderTarget(multi ? null : target);
+        }
+
+        if (!whole)
+        {
+            ApplyViewport(rect);
+        }
+    }
+
+    private void ShowPendingPresentBeforeScreenDraw()
+    {
+        if (pendingPresent is not null && currentTarget is null)
+        {
+            ShowPendingPresent();
+        }
     }
 
     public void Clear(bool clearDepth, bool clearColor, EngineColor backgroundColor)
@@ -217,6 +314,12 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
             return;
         }
 
+        if (clearColor && currentTarget is null)
+        {
+            ShowPendingPresent();
+            screenImage = null;
+        }
+
         Color32 c = backgroundColor;
         FrameDump.active?.Clear(clearColor, clearDepth, c);
         RlglSteps.Clear(clearDepth, clearColor, c.r, c.g, c.b, c.a);
@@ -224,6 +327,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
 
     public void DrawSkybox(Camera cam)
     {
+        ShowPendingPresentBeforeScreenDraw();
         Material material = RenderSettings.skybox ?? (skyMaterial ??= new Material(Shader.Find("Sky")) { name = "Sky (built in)" });
         DrawMesh(skyMesh, 0, material, Matrix4x4.Identity, -1, null);
     }
@@ -235,6 +339,8 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         {
             return;
         }
+
+        ShowPendingPresentBeforeScreenDraw();
 
         GpuProgram? program = programs.Get(material.shader.name, PassKey(VariantKey(material), pass));
         if (program is null)
@@ -257,6 +363,11 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
 
     private void DrawWith(GpuProgram program, GpuMesh gpu, Mesh mesh, int subMesh, Material material, in Matrix4x4 world)
     {
+        if (currentTarget is null)
+        {
+            screenImage = null;
+        }
+
         gpu.Sync(mesh);
         Rlgl.EnableShader(program.id);
         FrameDump.active?.BeginDraw(program);
@@ -279,7 +390,22 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
             return;
         }
 
-        from ??= screenCopy.Capture(textures);
+        if (to is null && pendingPresent is not null)
+        {
+            // An opaque full-screen blit of the waiting image into the screen replaces every pixel the image would.
+            bool replaces = (from is null || ReferenceEquals(from, pendingPresent)) && !multipleTargets
+                && (material is null || material.renderQueue < RenderQueue.GeometryLast);
+            if (replaces)
+            {
+                pendingPresent = null;
+            }
+            else
+            {
+                ShowPendingPresent();
+            }
+        }
+
+        from ??= screenImage is { } shown && shown.IsAlive() ? shown : screenCopy.Capture(textures);
 
         if (ReferenceEquals(from, to))
         {
@@ -319,14 +445,21 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
 
     public void EndFrame()
     {
+        ShowPendingPresent();
         FrameDump.active?.EndFrame();
         RlglSteps.HandBackToRaylib();
         Rlgl.SetCullFace(GlCullFaceBack);
         currentTarget = null;
         cameraTarget = null;
+        screenImage = null;
     }
 
-    public void BeginUI(int screenWidth, int screenHeight) => ui.Begin(screenWidth, screenHeight);
+    public void BeginUI(int screenWidth, int screenHeight)
+    {
+        ShowPendingPresent();
+        screenImage = null;
+        ui.Begin(screenWidth, screenHeight);
+    }
 
     public void SubmitOpaques()
     {
@@ -420,6 +553,8 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         // A camera that covers part of its target clears only its part.
         int fullW = currentTarget?.width ?? Rlgl.GetFramebufferWidth();
         int fullH = currentTarget?.height ?? Rlgl.GetFramebufferHeight();
+        viewportRect = r;
+        viewportWhole = x == 0 && y == 0 && w == fullW && h == fullH;
         if (x > 0 || y > 0 || w < fullW || h < fullH)
         {
             Rlgl.EnableScissorTest();

@@ -47,6 +47,11 @@ public sealed class RaylibUiRenderer
         Rlgl.Begin(DrawMode.Triangles);
         for (var i = 0; i + 2 < indices.Length; i += 3)
         {
+            if (Invisible(vertices, indices, i))
+            {
+                continue;
+            }
+
             // A full rlgl batch is flushed here rather than in the middle of a triangle.
             if (Rlgl.CheckRenderBatchLimit(3))
             {
@@ -89,6 +94,11 @@ public sealed class RaylibUiRenderer
 
     private static void Bind(uint texture) => RlglSteps.BindBatchTexture(texture);
 
+    // Under alpha blending a triangle whose corners are all fully transparent leaves the screen as it was, yet a
+    // software GL fills it: the fishing screen's full-screen touch catchers were three such passes a frame.
+    private static bool Invisible(ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices, int i) =>
+        vertices[indices[i]].color.a == 0 && vertices[indices[i + 1]].color.a == 0 && vertices[indices[i + 2]].color.a == 0;
+
     private void ApplyScissor(bool on, Rect r)
     {
         if (on == scissorOn && (!on || r == scissor))
@@ -120,14 +130,28 @@ public sealed class RaylibUiRenderer
 
     private static void Record(FrameDump dump, uint texture, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices)
     {
-        int n = indices.Length - (indices.Length % 3);
+        int n = 0;
+        for (int i = 0; i + 2 < indices.Length; i += 3)
+        {
+            n += Invisible(vertices, indices, i) ? 0 : 3;
+        }
+
         var xyuv = new float[n * 4];
         var colors = new uint[n];
-        for (int i = 0; i < n; i++)
+        int at = 0;
+        for (int t = 0; t + 2 < indices.Length; t += 3)
         {
-            ref readonly UIVertex v = ref vertices[indices[i]];
-            (xyuv[i * 4], xyuv[(i * 4) + 1], xyuv[(i * 4) + 2], xyuv[(i * 4) + 3]) = (v.position.X, v.position.Y, v.uv0.X, v.uv0.Y);
-            colors[i] = (uint)(v.color.r | (v.color.g << 8) | (v.color.b << 16) | (v.color.a << 24));
+            if (Invisible(vertices, indices, t))
+            {
+                continue;
+            }
+
+            for (int k = 0; k < 3; k++, at++)
+            {
+                ref readonly UIVertex v = ref vertices[indices[t + k]];
+                (xyuv[at * 4], xyuv[(at * 4) + 1], xyuv[(at * 4) + 2], xyuv[(at * 4) + 3]) = (v.position.X, v.position.Y, v.uv0.X, v.uv0.Y);
+                colors[at] = (uint)(v.color.r | (v.color.g << 8) | (v.color.b << 16) | (v.color.a << 24));
+            }
         }
 
         dump.UiTriangles(texture, xyuv, colors);

@@ -83,7 +83,7 @@ internal sealed class CameraTargets
         }
 
         targetChanged = false;
-        backend?.SetRenderTarget(renderer.cameraColorTarget);
+        BindCameraImage(backend);
         if (ownColor is not null)
         {
             backend?.SetViewport(new Rect(0, 0, ownColor.width, ownColor.height));
@@ -95,7 +95,15 @@ internal sealed class CameraTargets
         targetChanged = true;
         if (c.colorTargets is null && c.depthTarget.isEmpty)
         {
-            backend?.SetRenderTarget(Resolve(c.colorTarget, c.target));
+            if (c.colorTarget.kind == RenderTargetKind.CameraTarget)
+            {
+                BindCameraImage(backend);
+            }
+            else
+            {
+                backend?.SetRenderTarget(Resolve(c.colorTarget, c.target));
+            }
+
             return;
         }
 
@@ -136,6 +144,21 @@ internal sealed class CameraTargets
         }
 
         temporaries.Clear();
+    }
+
+    // The swap buffer has no depth of its own: drawn into, it keeps the camera's depth test with the own colour's.
+    private void BindCameraImage(IRenderBackend? backend)
+    {
+        RenderTexture? image = renderer.cameraColorTarget;
+        if (image is null || !ReferenceEquals(image, swapColor))
+        {
+            backend?.SetRenderTarget(image);
+            return;
+        }
+
+        targetList[0] = image;
+        backend?.SetRenderTargets(targetList.AsSpan(0, 1), ownColor);
+        targetList[0] = null;
     }
 
     private bool AnyPassReadsColor()

@@ -195,7 +195,11 @@ internal sealed class CulledDrawLists
         for (int i = 0; i < items.Count; i++)
         {
             DrawItem d = items[i];
-            backend.DrawMesh(d.mesh, d.subMesh, d.material, in d.world, -1, d.renderer);
+            // A shader whose every pass carries a tag is drawn only by the passes that ask for the tag.
+            if (d.material.shader.hasUntaggedFirstPass)
+            {
+                backend.DrawMesh(d.mesh, d.subMesh, d.material, in d.world, -1, d.renderer);
+            }
         }
     }
 

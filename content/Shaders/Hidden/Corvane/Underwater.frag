@@ -25,11 +25,9 @@ void main()
 {
     vec4 src = texture(_SourceTex, fragUV);
     vec3 nearP = WorldAt(fragUV, 0.0);
-    vec3 offset;
-    vec3 n;
-    Waves(nearP.xz, _Time.y, offset, n);
-    float level = _WaterLevel + offset.y;
-    if (nearP.y > level)
+    // The four waves together rise and fall at most this far: outside the band the surface's height is not needed.
+    float reach = abs(_WaveAmplitude) * 2.16;
+    if (nearP.y > _WaterLevel + reach)
     {
         finalColor = src;
         return;
@@ -37,8 +35,23 @@ void main()
 
     vec3 farP = WorldAt(fragUV, texture(_CameraDepthTexture, fragUV).r);
     vec3 ray = farP - nearP;
-    // A view that comes up through the surface is under water only as far as the surface.
-    float t = ray.y > 1e-4 ? clamp((level - nearP.y) / ray.y, 0.0, 1.0) : 1.0;
+    float t = 1.0;
+    if (nearP.y > _WaterLevel - reach || (ray.y > 1e-4 && farP.y > _WaterLevel - reach))
+    {
+        vec3 offset;
+        vec3 n;
+        Waves(nearP.xz, _Time.y, offset, n);
+        float level = _WaterLevel + offset.y;
+        if (nearP.y > level)
+        {
+            finalColor = src;
+            return;
+        }
+
+        // A view that comes up through the surface is under water only as far as the surface.
+        t = ray.y > 1e-4 ? clamp((level - nearP.y) / ray.y, 0.0, 1.0) : 1.0;
+    }
+
     float dist = length(ray) * t;
     float fog = 1.0 - exp(-dist / max(_FogDensityTest, 0.01)) * clamp(_FogBase, 0.0, 1.0);
     vec3 seen = src.rgb * mix(vec3(1.0), _RefractionColor.rgb, clamp(_RefractionColor.a * 2.0, 0.0, 1.0));

@@ -76,8 +76,12 @@ public sealed class RippleFeature : ScriptableRendererFeature
             {
                 cmd.SetRenderTarget(normals);
                 cmd.DrawRenderers(ShaderTag, RenderQueueRange.transparent.lowerBound, RenderQueueRange.transparent.upperBound, settings.layerMask, true);
+                context.ExecuteCommandBuffer(cmd);
+                cmd.Clear();
                 Material? m = settings.material;
-                if (m is not null)
+
+                // With no ring drawn the map holds no slope and both passes give back the image as it was.
+                if (m is not null && context.lastDrawRenderersCount > 0)
                 {
                     // Through the camera's second buffer and back: the bent image, then its lit crests, in the camera's image.
                     cmd.SetRenderTarget(RenderTargetIdentifier.cameraTarget, 0);

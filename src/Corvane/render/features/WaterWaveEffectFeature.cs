@@ -86,6 +86,13 @@ public sealed class WaterWaveEffectFeature : ScriptableRendererFeature
             m.SetFloat(CurWaveDisId, WaveDistanceAt(Time.time));
             m.SetVector(StartPosId, settings.startPos);
             m.SetFloat(RadiusId, settings.radius);
+
+            // Past five radii the ring has faded to nothing: the pass would give back the image as it was.
+            if (settings.radius > 0f && WaveDistanceAt(Time.time) >= settings.radius * 5f)
+            {
+                return;
+            }
+
             CommandBuffer cmd = CommandBufferPool.Get(ProfilingName);
             try
             {

@@ -58,14 +58,15 @@ public abstract class RenderPass : ScriptableRenderPass
     {
     }
 
-    /// <summary>Copies the camera image aside, then draws it back through the pass material.</summary>
+    /// <summary>
+    /// Draws the camera image through the pass material into the camera's second buffer, which becomes the image:
+    /// the blit binds the image it reads as "_SourceTex", so no copy of it is needed first.
+    /// </summary>
     protected void BlitToCamera(CommandBuffer cmd, ref RenderingData renderingData)
     {
         _ = renderingData;
         cmd.SetGlobalVector(BlitScaleBiasRtId, ScaleBias);
         cmd.SetGlobalVector(BlitScaleBiasId, ScaleBias);
-        cmd.SwapBlit(m_BlitMaterial!, 0);
-        cmd.SetGlobalCameraColor(sourceTexID);
         if (Material is not null)
         {
             cmd.SwapBlit(Material, 0);

@@ -62,8 +62,13 @@ public sealed class UnderwaterRenderFeature : ScriptableRendererFeature
 
         keywordStates = active.materialKeywordStates;
         EnsureInitialized();
-        underWaterMaskPass!.InitWaterInstance(waterInstance!);
-        underWaterMaskPass.Setup(settings, renderer);
+        // The game's renderers list no mask shader: no shader of the game reads the mask.
+        if (resources.watermaskShader is not null)
+        {
+            underWaterMaskPass!.InitWaterInstance(waterInstance!);
+            underWaterMaskPass.Setup(settings, renderer);
+        }
+
         bool submerged = active.CameraSubmerged(cam);
         underwaterShadingPass!.InitWaterInstance(waterInstance!);
         underwaterShadingPass.Setup(settings, renderer);
